@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Shooter.Engine;
+
+/// <summary>
+/// Copies an object tree with its components. Each component is copied field by field; references that
+/// point inside the tree (muzzle lists, child renderers, a hit part's boss) are remapped to the copies,
+/// lists and arrays get their own copies, delegates are not carried over. The plan of which fields need
+/// that care is worked out once per component type.
+/// </summary>
+internal static class Cloner
+{
+    private enum FieldCare { Ref, RefArray, RefList, ValueArray, ValueList, Delegate }
+
+    private sealed class Plan
+    {
+        public readonly List<(FieldInfo Field, FieldCare Care)> Fields = new();
+    }
+
+    private static readonly ConcurrentDictionary<Type, Plan> Plans = new();
+
+    public static Node Clone(World world, Node source)
+    {
+        var nodeMap = new Dictionary<Node, Node>();
+        var compMap = new Dictionary<Component, Component>();
+        var root = CopyTree(world, source, null, nodeMap, compMap);
+        foreach (var (src, copy) in compMap) Remap(src, copy, nodeMap, compMap);
+        return root;
+    }
+
+    private static Node CopyTree(World world, Node src, Node? parent, Dictionary<Node, Node> nodeMap, Dictionary<Component, Component> compMap)
+    {
+        var n = new Node(world, src.Name) { Tag = src.Tag, Layer = src.Layer };
+        if (!src.ActiveSelf) n.SetActive(false);
+        n.CopyLocal(src);
+        nodeMap[src] = n;
+        if (parent != null) { n.parent = parent; parent.children.Add(n); }
+        foreach (var c in src.components)
+        {
+            var copy = c.CloneRaw();
+            copy.Node = n;
+            n.components.Add(copy);
+            compMap[c] = copy;
+        }
+        foreach (var ch in src.children) CopyTree(world, ch, n, nodeMap, compMap);
+        return n;
+    }
+
+    private static void Remap(Component src, Component copy, Dictionary<Node, Node> nodeMap, Dictionary<Component, Component> compMap)
+    {
+        var plan = Plans.GetOrAdd(src.GetType(), BuildPlan);
+        foreach (var (f, care) in plan.Fields)
+        {
+            var value = f.GetValue(src);
+            if (value == null) continue;
+            switch (care)
+            {
+                case FieldCare.Ref:
+                    var mapped = Map(value, nodeMap, compMap);
+                    if (!ReferenceEquals(mapped, value)) f.SetValue(copy, mapped);
+                    break;
+                case FieldCare.RefArray:
+                {
+                    var arr = (Array)value;
+                    var na = (Array)arr.Clone();
+                    for (int i = 0; i < na.Length; i++) na.SetValue(Map(na.GetValue(i), nodeMap, compMap), i);
+                    f.SetValue(copy, na);
+                    break;
+                }
+                case FieldCare.ValueArray:
+                    f.SetValue(copy, ((Array)value).Clone());
+                    break;
+                case FieldCare.RefList:
+                case FieldCare.ValueList:
+                {
+                    var list = (IList)value;
+                    var nl = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list) nl.Add(care == FieldCare.RefList ? Map(item, nodeMap, compMap) : item);
+                    f.SetValue(copy, nl);
+                    break;
+                }
+                case FieldCare.Delegate:
+                    f.SetValue(copy, null);
+                    break;
+            }
+        }
+    }
+
+    private static object? Map(object? v, Dictionary<Node, Node> nodeMap, Dictionary<Component, Component> compMap) => v switch
+    {
+        Node n when nodeMap.TryGetValue(n, out var cn) => cn,
+        Component c when compMap.TryGetValue(c, out var cc) => cc,
+        _ => v,
+    };
+
+    private static bool IsRefType(Type t) => typeof(Node).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
+
+    private static Plan BuildPlan(Type type)
+    {
+        var plan = new Plan();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var ft = f.FieldType;
+                if (ft.IsValueType || ft == typeof(string)) continue;
+                if (typeof(Delegate).IsAssignableFrom(ft)) plan.Fields.Add((f, FieldCare.Delegate));
+                else if (IsRefType(ft) || ft == typeof(object)) plan.Fields.Add((f, FieldCare.Ref));
+                else if (ft.IsArray) plan.Fields.Add((f, IsRefType(ft.GetElementType()!) ? FieldCare.RefArray : FieldCare.ValueArray));
+                else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
+                    plan.Fields.Add((f, IsRefType(ft.GetGenericArguments()[0]) ? FieldCare.RefList : FieldCare.ValueList));
+            }
+        }
+        return plan;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Shooter.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="Node"/>. The engine calls the virtual hooks a subclass overrides:
+/// created once when its node first becomes active, enabled/disabled with the node's active state and
+/// <see cref="Enabled"/>, started once before its first frame call, then frame, physics step and late
+/// frame calls; trigger and view calls arrive from the physics world and the camera.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+    internal bool created, started, live, pendingStart, destroyed;
+    internal int frameSlot = -1, stepSlot = -1, lateSlot = -1;
+    internal List<Sequence>? sequences;
+    internal ComponentTypeInfo? info;
+
+    /// <summary>The object this component is attached to.</summary>
+    public Node Node { get; internal set; } = null!;
+
+    /// <summary>The world the node lives in.</summary>
+    public World World => Node.World;
+
+    internal ComponentTypeInfo Info => info ??= ComponentTypeInfo.Of(GetType());
+
+    /// <summary>Whether the component takes part in callbacks; switching it calls enabled/disabled when its node is active.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (destroyed) return;
+            if (value && Node.ActiveInHierarchy) World.GoLive(this);
+            else if (!value && live) World.GoDormant(this);
+        }
+    }
+
+    /// <summary>Enabled and on an active object.</summary>
+    public bool IsActiveAndEnabled => live;
+
+    // Convenience access to the node's transform.
+    /// <summary>World position of the node.</summary>
+    public Vector3 Position { get => Node.Position; set => Node.Position = value; }
+
+    /// <summary>Called once, when the node first becomes active (also for pooled copies switched off right after).</summary>
+    protected internal virtual void OnCreated() { }
+
+    /// <summary>Called each time the component becomes enabled on an active node.</summary>
+    protected internal virtual void OnEnabled() { }
+
+    /// <summary>Called once, before the first frame call.</summary>
+    protected internal virtual void OnStarted() { }
+
+    /// <summary>Called every frame, also at time scale 0.</summary>
+    protected internal virtual void OnFrame() { }
+
+    /// <summary>Called at every physics step.</summary>
+    protected internal virtual void OnStep() { }
+
+    /// <summary>Called every frame after sequences have resumed.</summary>
+    protected internal virtual void OnLateFrame() { }
+
+    /// <summary>Called when the component stops being enabled on an active node.</summary>
+    protected internal virtual void OnDisabled() { }
+
+    /// <summary>Called when the node is destroyed (only for components that were created).</summary>
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>A trigger on this node started touching <paramref name="other"/>.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>A trigger on this node still touches <paramref name="other"/> at this step.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>A trigger on this node stopped touching <paramref name="other"/>.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>A renderer on this node left the camera's view.</summary>
+    protected internal virtual void OnLeftView() { }
+
+    /// <summary>A renderer on this node entered the camera's view.</summary>
+    protected internal virtual void OnEnteredView() { }
+
+    /// <summary>
+    /// Starts a timed sequence owned by this component. Its first step runs now, up to its first wait.
+    /// Refused (with a log line) when the node is inactive.
+    /// </summary>
+    public Sequence StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
+
+    /// <summary>Stops one sequence; a no-op for null, finished or foreign handles.</summary>
+    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+
+    /// <summary>Stops every sequence this component runs.</summary>
+    public void StopAllSequences() => World.Sequences.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
+    public void Defer(Action action, float seconds) => World.Deferred.Add(this, action, seconds);
+
+    /// <summary>Cancels every pending deferred call of this component.</summary>
+    public void CancelDeferred() => World.Deferred.CancelAll(this);
+
+    /// <summary>Whether a deferred call of this component is pending.</summary>
+    public bool HasDeferred => World.Deferred.HasAny(this);
+
+    /// <summary>First component of type T on this node.</summary>
+    public T? Get<T>() where T : class => Node.Get<T>();
+
+    /// <summary>Engine components reset their run-time state on a fresh clone here.</summary>
+    internal virtual void ResetClonedState() { }
+
+    internal Component CloneRaw()
+    {
+        var c = (Component)MemberwiseClone();
+        c.created = c.started = c.live = c.pendingStart = c.destroyed = false;
+        c.frameSlot = c.stepSlot = c.lateSlot = -1;
+        c.sequences = null;
+        c.ResetClonedState();
+        return c;
+    }
+
+    internal void AddSequence(Sequence s) => (sequences ??= new List<Sequence>(2)).Add(s);
+
+    internal void RemoveSequence(Sequence s)
+    {
+        var list = sequences;
+        if (list == null) return;
+        int i = list.IndexOf(s);
+        if (i < 0) return;
+        int last = list.Count - 1;
+        list[i] = list[last];
+        list.RemoveAt(last);
+    }
+
+    /// <inheritdoc/>
+    public override string ToString() => $"{GetType().Name} on '{Node?.Name}'";
+}

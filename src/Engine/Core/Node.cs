@@ -1,0 +1,292 @@
+using System.Numerics;
+
+namespace Shooter.Engine;
+
+/// <summary>
+/// A scene object: name, tag, layer, active flag, parent and ordered children, components, and its
+/// placement (position, rotation about the screen's normal in degrees, scale). Created through
+/// <see cref="World.CreateNode"/>, <see cref="World.CreateTemplate"/> or World.Spawn.
+/// </summary>
+public sealed partial class Node
+{
+    internal readonly List<Node> children = new();
+    internal readonly List<Component> components = new();
+    internal Node? parent;
+    internal Scene? scene;
+    private bool activeSelf = true;
+    internal bool activeInHierarchy;
+    internal bool destroyPending;
+
+    internal Node(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Id = world.NextNodeId();
+    }
+
+    /// <summary>The world this node belongs to.</summary>
+    public World World { get; }
+
+    /// <summary>Stable identity, unique within the world.</summary>
+    public int Id { get; }
+
+    /// <summary>The object's name.</summary>
+    public string Name { get; set; }
+
+    /// <summary>The object's tag ("Untagged" by default).</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Layer index (0..31); see <see cref="World.Layers"/>.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>Layer by name; unknown names are registered.</summary>
+    public string LayerName
+    {
+        get => World.Layers.NameOf(Layer);
+        set => Layer = World.Layers.IndexOf(value);
+    }
+
+    /// <summary>Whether the object was made as a template (kept outside the scenes).</summary>
+    public bool IsTemplate { get; internal set; }
+
+    /// <summary>Whether the object has been destroyed (true from the end of the frame of the destroy call).</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Whether a destroy call is waiting for the end of the frame.</summary>
+    public bool IsDestroying => destroyPending;
+
+    /// <summary>The scene holding this object, or null for templates.</summary>
+    public Scene? Scene => scene;
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself, under active parents, in a loaded scene.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    /// <summary>The parent, or null for a root.</summary>
+    public Node? Parent => parent;
+
+    /// <summary>Children in order.</summary>
+    public IReadOnlyList<Node> Children => children;
+
+    /// <summary>Number of children.</summary>
+    public int ChildCount => children.Count;
+
+    /// <summary>Child by index.</summary>
+    public Node GetChild(int index) => children[index];
+
+    /// <summary>Components in the order they were added.</summary>
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Switches the object on or off. Switching off ends the timed sequences of every component below it.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed) return;
+        activeSelf = value;
+        RefreshActive();
+    }
+
+    internal bool ComputeActive() =>
+        activeSelf && !IsDestroyed && (parent != null ? parent.activeInHierarchy : scene != null && scene.IsLoaded);
+
+    /// <summary>Recomputes the hierarchy flag and runs the enable/disable calls of this subtree.</summary>
+    internal void RefreshActive()
+    {
+        bool now = ComputeActive();
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        if (now)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (!activeInHierarchy) break;
+                var c = components[i];
+                World.Wake(c);
+                if (c.Enabled && activeInHierarchy && !c.destroyed) World.GoLive(c);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                World.Sequences.StopAll(c);
+                if (c.live) World.GoDormant(c);
+            }
+        }
+        for (int i = 0; i < children.Count; i++) children[i].RefreshActive();
+    }
+
+    /// <summary>Adds a component (also to a template, so later copies carry it).</summary>
+    public T Add<T>() where T : Component, new() => (T)Attach(new T());
+
+    /// <summary>Adds a component made by the caller.</summary>
+    public T Add<T>(T component) where T : Component => (T)Attach(component);
+
+    private Component Attach(Component c)
+    {
+        if (c.Node != null) throw new InvalidOperationException($"{c.GetType().Name} is already attached to '{c.Node.Name}'.");
+        c.Node = this;
+        components.Add(c);
+        if (activeInHierarchy)
+        {
+            World.Wake(c);
+            if (c.Enabled && activeInHierarchy) World.GoLive(c);
+        }
+        return c;
+    }
+
+    /// <summary>First component of type T (base classes and interfaces match), or null.</summary>
+    public T? Get<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t) return t;
+        return null;
+    }
+
+    /// <summary>Whether a component of type T is present.</summary>
+    public bool Has<T>() where T : class => Get<T>() != null;
+
+    /// <summary>Adds every component of type T on this node to <paramref name="results"/>.</summary>
+    public void GetAll<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t) results.Add(t);
+    }
+
+    /// <summary>First T on this node or below it, depth first, self first; inactive children only when asked.</summary>
+    public T? GetInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && !IsTemplateTree) return null;
+        var own = Get<T>();
+        if (own != null) return own;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var ch = children[i];
+            if (!includeInactive && !ch.activeSelf) continue;
+            var r = ch.GetInChildren<T>(includeInactive);
+            if (r != null) return r;
+        }
+        return null;
+    }
+
+    /// <summary>Every T on this node and below it, depth first, self first.</summary>
+    public List<T> GetAllInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetAllInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Adds every T on this node and below it to <paramref name="results"/>, depth first, self first.</summary>
+    public void GetAllInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeSelf) return;
+        GetAll(results);
+        for (int i = 0; i < children.Count; i++) children[i].GetAllInChildren(results, includeInactive);
+    }
+
+    /// <summary>First T on this node or its ancestors.</summary>
+    public T? GetInParents<T>() where T : class
+    {
+        for (var n = this; n != null; n = n.parent)
+        {
+            var c = n.Get<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    private bool IsTemplateTree => Root.IsTemplate;
+
+    /// <summary>The top of this object's hierarchy.</summary>
+    public Node Root
+    {
+        get
+        {
+            var n = this;
+            while (n.parent != null) n = n.parent;
+            return n;
+        }
+    }
+
+    /// <summary>Direct child by name, or null.</summary>
+    public Node? FindChild(string name)
+    {
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Name == name) return children[i];
+        return null;
+    }
+
+    /// <summary>Descendant by a slash-separated path of names ("Panel/Button").</summary>
+    public Node? FindPath(string path)
+    {
+        var n = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            n = n.FindChild(part);
+            if (n == null) return null;
+        }
+        return n;
+    }
+
+    /// <summary>The slash-separated path of names from the root to this object.</summary>
+    public string PathName => parent == null ? Name : parent.PathName + "/" + Name;
+
+    /// <summary>Whether this object is <paramref name="other"/> or lies below it.</summary>
+    public bool IsUnder(Node other)
+    {
+        for (var n = this; n != null; n = n.parent)
+            if (n == other) return true;
+        return false;
+    }
+
+    /// <summary>Marks this object for destruction at the end of the frame; harmless when already destroyed.</summary>
+    public void Destroy() => World.Destroy(this);
+
+    /// <summary>Keeps this object across every later scene load.</summary>
+    public void SurviveLoads() => World.Scenes.MarkSurvivor(this);
+
+    /// <inheritdoc/>
+    public override string ToString() => $"Node '{Name}' #{Id}";
+
+    internal void DispatchTriggerEnter(Collider other)
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.live && c.Info.HasTriggerEnter) World.Guard(c, static (c, o) => c.OnTriggerEnter(o), other);
+        }
+    }
+
+    internal void DispatchTriggerStay(Collider other)
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.live && c.Info.HasTriggerStay) World.Guard(c, static (c, o) => c.OnTriggerStay(o), other);
+        }
+    }
+
+    internal void DispatchTriggerExit(Collider other)
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.live && c.Info.HasTriggerExit) World.Guard(c, static (c, o) => c.OnTriggerExit(o), other);
+        }
+    }
+
+    internal void DispatchView(bool entered)
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.live) continue;
+            if (entered && c.Info.HasEnteredView) World.Guard(c, static c => c.OnEnteredView());
+            else if (!entered && c.Info.HasLeftView) World.Guard(c, static c => c.OnLeftView());
+        }
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+
+namespace Shooter.Engine;
+
+/// <summary>The placement half of a scene object: local values are stored, world values composed through the parents.</summary>
+public sealed partial class Node
+{
+    private Vector3 localPosition;
+    private float localRotation;
+    private Vector3 localScale = Vector3.One;
+    private bool worldDirty = true;
+    private Vector3 worldPosition;
+    private float worldRotation;
+    private Vector3 worldScale = Vector3.One;
+    // Columns of the world linear part: where local +x and +y land (rotation and scale together).
+    private Vector2 axisX = Vector2.UnitX, axisY = Vector2.UnitY;
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    /// <summary>Rotation relative to the parent, degrees counter-clockwise, read in [0, 360).</summary>
+    public float LocalRotation
+    {
+        get => MathX.Normalize360(localRotation);
+        set { localRotation = value; MarkDirty(); }
+    }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get { Refresh(); return worldPosition; }
+        set
+        {
+            if (parent == null) LocalPosition = value;
+            else LocalPosition = parent.InverseTransformPoint(value);
+        }
+    }
+
+    /// <summary>World position in the screen plane.</summary>
+    public Vector2 Position2 => Position.XY();
+
+    /// <summary>World rotation in degrees, normalised to [0, 360).</summary>
+    public float Rotation
+    {
+        get { Refresh(); return MathX.Normalize360(worldRotation); }
+        set
+        {
+            if (parent == null) LocalRotation = value;
+            else
+            {
+                parent.Refresh();
+                float sign = parent.Mirrored ? -1f : 1f;
+                LocalRotation = sign * (value - parent.worldRotation);
+            }
+        }
+    }
+
+    /// <summary>Product of the scales down the hierarchy (lossy under rotated non-uniform parents).</summary>
+    public Vector3 WorldScale
+    {
+        get { Refresh(); return worldScale; }
+    }
+
+    private bool Mirrored => axisX.X * axisY.Y - axisX.Y * axisY.X < 0f;
+
+    /// <summary>Local +y in world space (unit length).</summary>
+    public Vector2 Up { get { Refresh(); return MathX.Normalize(axisY); } }
+
+    /// <summary>Local -y in world space: the direction of a heading (0 is straight down).</summary>
+    public Vector2 Down => -Up;
+
+    /// <summary>Local +x in world space (unit length).</summary>
+    public Vector2 Right { get { Refresh(); return MathX.Normalize(axisX); } }
+
+    /// <summary>Local -x in world space.</summary>
+    public Vector2 Left => -Right;
+
+    /// <summary>Sets world position and rotation at once.</summary>
+    public void SetPlacement(Vector3 position, float rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Moves by <paramref name="delta"/>, in local axes (default) or world axes.</summary>
+    public void Translate(Vector3 delta, bool worldSpace = false)
+    {
+        if (worldSpace) { Position += delta; return; }
+        Refresh();
+        var d = Right * delta.X + Up * delta.Y;
+        Position += new Vector3(d.X, d.Y, delta.Z);
+    }
+
+    /// <summary>Turns by <paramref name="degrees"/> counter-clockwise.</summary>
+    public void Rotate(float degrees) => LocalRotation = localRotation + degrees;
+
+    /// <summary>Orbits the world <paramref name="point"/> by <paramref name="degrees"/>, turning the object with it.</summary>
+    public void RotateAround(Vector3 point, float degrees)
+    {
+        var p = Position;
+        var rel = MathX.Rotate(new Vector2(p.X - point.X, p.Y - point.Y), degrees);
+        Position = new Vector3(point.X + rel.X, point.Y + rel.Y, p.Z);
+        Rotation = Rotation + degrees;
+    }
+
+    /// <summary>World point of a point given in this object's local space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Refresh();
+        var v = axisX * local.X + axisY * local.Y;
+        return new Vector3(worldPosition.X + v.X, worldPosition.Y + v.Y, worldPosition.Z + local.Z * worldScale.Z);
+    }
+
+    /// <summary>World direction of a local direction (rotation and scale, no translation).</summary>
+    public Vector2 TransformVector(Vector2 local)
+    {
+        Refresh();
+        return axisX * local.X + axisY * local.Y;
+    }
+
+    /// <summary>Local point of a world point.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Refresh();
+        float det = axisX.X * axisY.Y - axisY.X * axisX.Y;
+        float dx = world.X - worldPosition.X, dy = world.Y - worldPosition.Y;
+        float z = worldScale.Z != 0f ? (world.Z - worldPosition.Z) / worldScale.Z : 0f;
+        if (MathF.Abs(det) < 1e-12f) return new Vector3(0f, 0f, z);
+        float lx = (dx * axisY.Y - dy * axisY.X) / det;
+        float ly = (axisX.X * dy - axisX.Y * dx) / det;
+        return new Vector3(lx, ly, z);
+    }
+
+    /// <summary>Moves this object under <paramref name="newParent"/> (null for a root), keeping its world placement or its local values.</summary>
+    public void SetParent(Node? newParent, bool keepWorld = true)
+    {
+        if (newParent == parent || IsDestroyed) return;
+        if (newParent != null && newParent.IsUnder(this)) throw new InvalidOperationException("A node cannot be parented under itself.");
+        Vector3 pos = default; float rot = 0f; Vector3 scale = default;
+        if (keepWorld) { pos = Position; rot = Rotation; scale = WorldScale; }
+        if (parent != null) parent.children.Remove(this);
+        else scene?.roots.Remove(this);
+        parent = newParent;
+        if (newParent != null)
+        {
+            newParent.children.Add(this);
+            SetSceneRecursive(newParent.scene);
+        }
+        else
+        {
+            var target = scene ?? World.Scenes.ActiveScene;
+            SetSceneRecursive(target);
+            target?.roots.Add(this);
+        }
+        MarkDirty();
+        if (keepWorld)
+        {
+            var ps = newParent?.WorldScale ?? Vector3.One;
+            localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            Position = pos;
+            Rotation = rot;
+        }
+        RefreshActive();
+    }
+
+    private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    internal void SetSceneRecursive(Scene? s)
+    {
+        scene = s;
+        for (int i = 0; i < children.Count; i++) children[i].SetSceneRecursive(s);
+    }
+
+    /// <summary>Index among the parent's children.</summary>
+    public int SiblingIndex => parent?.children.IndexOf(this) ?? scene?.roots.IndexOf(this) ?? 0;
+
+    private void MarkDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyDeep();
+    }
+
+    private void MarkDirtyDeep()
+    {
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyDeep();
+    }
+
+    internal void CopyLocal(Node source)
+    {
+        localPosition = source.localPosition;
+        localRotation = source.localRotation;
+        localScale = source.localScale;
+        worldDirty = true;
+    }
+
+    private void Refresh()
+    {
+        if (!worldDirty) return;
+        float r = localRotation * MathX.Deg2Rad;
+        float c = MathF.Cos(r), s = MathF.Sin(r);
+        var lx = new Vector2(c, s) * localScale.X;
+        var ly = new Vector2(-s, c) * localScale.Y;
+        if (parent == null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+            axisX = lx;
+            axisY = ly;
+        }
+        else
+        {
+            parent.Refresh();
+            var px = parent.axisX; var py = parent.axisY;
+            var off = px * localPosition.X + py * localPosition.Y;
+            worldPosition = new Vector3(parent.worldPosition.X + off.X, parent.worldPosition.Y + off.Y,
+                parent.worldPosition.Z + localPosition.Z * parent.worldScale.Z);
+            worldRotation = parent.worldRotation + (parent.Mirrored ? -localRotation : localRotation);
+            worldScale = parent.worldScale * localScale;
+            axisX = px * lx.X + py * lx.Y;
+            axisY = px * ly.X + py * ly.Y;
+        }
+        worldDirty = false;
+    }
+}

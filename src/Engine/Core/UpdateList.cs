@@ -1,0 +1,65 @@
+namespace Shooter.Engine;
+
+/// <summary>
+/// Components that get one kind of callback, in the order they joined. Removal leaves a hole that is
+/// closed after the pass, so a callback that switches objects off never skips the others in that pass.
+/// </summary>
+internal sealed class UpdateList
+{
+    private readonly int kind;
+    private Component?[] items = new Component?[128];
+    private int count, holes;
+
+    public UpdateList(int kind) => this.kind = kind;
+
+    public int Count => count - holes;
+
+    private ref int Slot(Component c)
+    {
+        if (kind == 0) return ref c.frameSlot;
+        if (kind == 1) return ref c.stepSlot;
+        return ref c.lateSlot;
+    }
+
+    public void Add(Component c)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count] = c;
+        Slot(c) = count++;
+    }
+
+    public void Remove(Component c)
+    {
+        ref int slot = ref Slot(c);
+        if (slot < 0) return;
+        items[slot] = null;
+        slot = -1;
+        holes++;
+    }
+
+    public void Run(World world, Action<Component> call)
+    {
+        if (holes > 0) Compact();
+        int n = count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = items[i];
+            if (c != null) world.Guard(c, call);
+        }
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < count; r++)
+        {
+            var c = items[r];
+            if (c == null) continue;
+            items[w] = c;
+            Slot(c) = w++;
+        }
+        for (int r = w; r < count; r++) items[r] = null;
+        count = w;
+        holes = 0;
+    }
+}

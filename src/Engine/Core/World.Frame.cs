@@ -1,0 +1,118 @@
+namespace Shooter.Engine;
+
+/// <summary>
+/// The frame loop. Each frame, in this order: the clock advances (1/60 s real, 1/60 x scale game);
+/// posted callbacks run; physics steps run as scaled time accrues (per step: step calls, step waits,
+/// body motion, contacts and trigger calls); started calls; frame calls; deferred calls; sequence
+/// resumes; late frame calls; camera view changes; end-of-frame destruction and scene operations.
+/// </summary>
+public sealed partial class World
+{
+    /// <summary>Most physics steps in one frame, so a long step length cannot stall the loop.</summary>
+    public const int MaxStepsPerFrame = 8;
+
+    private static readonly Action<Component> CallFrame = static c => c.OnFrame();
+    private static readonly Action<Component> CallStep = static c => c.OnStep();
+    private static readonly Action<Component> CallLate = static c => c.OnLateFrame();
+
+    /// <summary>Runs one frame.</summary>
+    public void RunFrame()
+    {
+        current = this;
+        var clock = Clock;
+        clock.Frame++;
+        clock.RealTime += FrameClock.FrameSeconds;
+        double dt = FrameClock.FrameSeconds * clock.Scale;
+        clock.Time += dt;
+        clock.FrameDelta = clock.Delta = (float)dt;
+
+        Input.BeginFrame();
+        MainThread.Drain(this);
+        Services.Update();
+
+        RunPhysics(dt);
+        RunStarts();
+        frameList.Run(this, CallFrame);
+        Deferred.RunDue();
+        Sequences.ResumeDue();
+        lateList.Run(this, CallLate);
+        Render.UpdateViews();
+        Audio.Update(clock.RealDelta);
+        EndOfFrame();
+        Input.EndFrame();
+    }
+
+    private void RunPhysics(double dt)
+    {
+        var clock = Clock;
+        float len = clock.StepLength;
+        if (len <= 0f || clock.Scale <= 0f) return;
+        clock.StepAccumulator += dt;
+        int steps = 0;
+        while (clock.StepAccumulator >= len - 1e-7 && steps < MaxStepsPerFrame)
+        {
+            clock.StepAccumulator -= len;
+            steps++;
+            clock.StepCount++;
+            clock.InStep = true;
+            clock.Delta = len;
+            stepList.Run(this, CallStep);
+            Sequences.ResumeStepWaits();
+            Physics.Step(len);
+            clock.InStep = false;
+            clock.Delta = clock.FrameDelta;
+        }
+        if (steps == MaxStepsPerFrame && clock.StepAccumulator > len) clock.StepAccumulator = 0;
+    }
+
+    private void RunStarts()
+    {
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            c.pendingStart = false;
+            if (!c.live || c.started) continue;
+            c.started = true;
+            Guard(c, static c => c.OnStarted());
+            if (c.live) Register(c);
+        }
+        pendingStart.Clear();
+    }
+
+    private void EndOfFrame()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var n = destroyQueue[i];
+            if (!n.IsDestroyed) DestroyNow(n);
+        }
+        destroyQueue.Clear();
+        Scenes.RunPending();
+    }
+
+    // ---- helpers for tests, the host and the benchmark ----------------------------------
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Advance(int frames)
+    {
+        for (int i = 0; i < frames; i++) RunFrame();
+    }
+
+    /// <summary>Runs frames until the condition holds (checked before each frame); false when maxFrames ran out.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            RunFrame();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs frames until the game time has advanced by at least <paramref name="seconds"/> (or maxFrames ran out).</summary>
+    public bool RunForGameSeconds(double seconds, int maxFrames = 60 * 600)
+    {
+        double end = Clock.Time + seconds - 0.0001;
+        return RunUntil(() => Clock.Time >= end, maxFrames);
+    }
+}

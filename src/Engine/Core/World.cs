@@ -1,0 +1,365 @@
+using System.Numerics;
+
+namespace Shooter.Engine;
+
+/// <summary>Settings a world is made with.</summary>
+public sealed record WorldOptions
+{
+    /// <summary>Seed of the world's random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Screen width in pixels.</summary>
+    public int ScreenWidth { get; init; } = 1080;
+
+    /// <summary>Screen height in pixels.</summary>
+    public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>Rethrow exceptions from callbacks instead of logging them (tests that want to fail fast).</summary>
+    public bool RethrowErrors { get; init; }
+}
+
+/// <summary>
+/// Everything that lives while a game runs: scenes and objects, the clock, sequences, physics, input,
+/// audio, interface, storage, platform services, the random source and the log. Nothing is shared
+/// between worlds; static conveniences resolve through <see cref="Current"/>, the world of the thread.
+/// </summary>
+public sealed partial class World
+{
+    [ThreadStatic] private static World? current;
+
+    private int nextNodeId;
+    private readonly UpdateList frameList = new(0), stepList = new(1), lateList = new(2);
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Node> destroyQueue = new();
+    private object?[] singletons = new object?[16];
+
+    /// <summary>Makes a world and makes it the current one on this thread.</summary>
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        current = this;
+        Clock = new FrameClock();
+        Log = new Log(() => Clock.Frame);
+        Random = new GameRandom(Options.Seed);
+        Layers = new Layers();
+        Sequences = new SequenceRunner(this);
+        Deferred = new DeferredCalls(this);
+        Scenes = new SceneDirector(this);
+        MainThread = new MainThreadQueue();
+        InitSubsystems();
+    }
+
+    /// <summary>The world of the current thread (the one last made, entered or stepped on it).</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world on this thread.");
+
+    /// <summary>The current world, or null.</summary>
+    public static World? CurrentOrNull => current;
+
+    /// <summary>Makes this world the current one on this thread.</summary>
+    public void Enter() => current = this;
+
+    /// <summary>Settings this world was made with.</summary>
+    public WorldOptions Options { get; }
+
+    /// <summary>Frame and game time.</summary>
+    public FrameClock Clock { get; }
+
+    /// <summary>The log.</summary>
+    public Log Log { get; }
+
+    /// <summary>The seeded random source.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>Layer names.</summary>
+    public Layers Layers { get; }
+
+    /// <summary>Timed sequences.</summary>
+    public SequenceRunner Sequences { get; }
+
+    /// <summary>Deferred calls.</summary>
+    public DeferredCalls Deferred { get; }
+
+    /// <summary>Scenes.</summary>
+    public SceneDirector Scenes { get; }
+
+    /// <summary>Callbacks from other threads, run at the start of a frame.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>Components waiting for their started call.</summary>
+    public int PendingStartCount => pendingStart.Count;
+
+    /// <summary>Components getting frame calls.</summary>
+    public int FrameCallCount => frameList.Count;
+
+    /// <summary>Every object made so far, for tests and tools watching what was created.</summary>
+    public event Action<Node>? Created;
+
+    internal int NextNodeId() => ++nextNodeId;
+
+    // ---- objects -------------------------------------------------------------------------
+
+    /// <summary>Makes an active object at the root of the scene being built or the active scene, or under a parent.</summary>
+    public Node CreateNode(string name, Node? parent = null)
+    {
+        var n = new Node(this, name);
+        if (parent != null)
+        {
+            n.parent = parent;
+            parent.children.Add(n);
+            n.scene = parent.scene;
+            n.IsTemplate = false;
+        }
+        else
+        {
+            var s = Scenes.SceneForNewRoot();
+            n.scene = s;
+            s?.roots.Add(n);
+        }
+        Created?.Invoke(n);
+        n.RefreshActive();
+        return n;
+    }
+
+    /// <summary>Makes a template: an object kept outside the scenes that never runs; copies are made with Spawn.</summary>
+    public Node CreateTemplate(string name) => new(this, name) { IsTemplate = true };
+
+    /// <summary>Makes a child object of a template (or of any object, without running it yet).</summary>
+    public Node CreateChild(Node parent, string name) => CreateNode(name, parent);
+
+    /// <summary>Copies an object tree (a template or a live object) at a world position and rotation, optionally under a parent.</summary>
+    public Node Spawn(Node source, Vector3 position, float rotation = 0f, Node? parent = null)
+    {
+        var copy = Cloner.Clone(this, source);
+        if (parent != null)
+        {
+            copy.parent = parent;
+            parent.children.Add(copy);
+            copy.SetSceneRecursive(parent.scene);
+        }
+        else
+        {
+            var s = Scenes.SceneForNewRoot();
+            copy.SetSceneRecursive(s);
+            s?.roots.Add(copy);
+        }
+        copy.SetPlacement(position, rotation);
+        Created?.Invoke(copy);
+        copy.RefreshActive();
+        return copy;
+    }
+
+    /// <summary>Copies an object tree keeping the source's local placement, under a parent.</summary>
+    public Node Spawn(Node source, Node? parent = null)
+    {
+        var copy = Spawn(source, Vector3.Zero, 0f, parent);
+        copy.CopyLocal(source);
+        return copy;
+    }
+
+    /// <summary>Marks an object for destruction at the end of the frame; harmless when already destroyed or marked.</summary>
+    public void Destroy(Node node)
+    {
+        if (node.IsDestroyed || node.destroyPending) return;
+        node.destroyPending = true;
+        destroyQueue.Add(node);
+    }
+
+    /// <summary>Destroys at once (scene unloads and the end-of-frame queue).</summary>
+    internal void DestroyNow(Node node)
+    {
+        if (node.IsDestroyed) return;
+        bool wasActive = node.activeInHierarchy;
+        if (node.parent != null) node.parent.children.Remove(node);
+        else node.scene?.roots.Remove(node);
+        node.parent = null;
+        TearDown(node, wasActive);
+    }
+
+    private void TearDown(Node node, bool wasActive)
+    {
+        node.IsDestroyed = true;
+        node.destroyPending = false;
+        node.activeInHierarchy = false;
+        foreach (var c in node.components)
+        {
+            Sequences.StopAll(c);
+            if (c.live) GoDormant(c);
+            Deferred.CancelAll(c);
+            if (c.created && !c.destroyed) Guard(c, static c => c.OnDestroyed());
+            c.destroyed = true;
+        }
+        for (int i = node.children.Count - 1; i >= 0; i--) TearDown(node.children[i], wasActive);
+        node.scene = null;
+    }
+
+    /// <summary>First object of that name among the loaded scenes (active ones only unless asked).</summary>
+    public Node? FindNode(string name, bool includeInactive = false) => FindNode(n => n.Name == name, includeInactive);
+
+    /// <summary>First active object with that tag.</summary>
+    public Node? FindWithTag(string tag) => FindNode(n => n.Tag == tag, false);
+
+    /// <summary>Every active object with that tag.</summary>
+    public List<Node> FindAllWithTag(string tag)
+    {
+        var list = new List<Node>();
+        ForEachNode(n => { if (n.Tag == tag && n.activeInHierarchy) list.Add(n); });
+        return list;
+    }
+
+    /// <summary>First component of type T among all loaded scenes (on active objects unless asked).</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        T? found = null;
+        FindNode(n => (found = n.Get<T>()) != null, includeInactive);
+        return found;
+    }
+
+    /// <summary>An object by its slash-separated path from a root of a loaded scene ("Canvas/Panel/Button").</summary>
+    public Node? FindPath(string path)
+    {
+        int slash = path.IndexOf('/');
+        string rootName = slash < 0 ? path : path[..slash];
+        foreach (var s in AllScenes())
+            foreach (var r in s.roots)
+                if (r.Name == rootName)
+                {
+                    var n = slash < 0 ? r : r.FindPath(path[(slash + 1)..]);
+                    if (n != null) return n;
+                }
+        return null;
+    }
+
+    private IEnumerable<Scene> AllScenes()
+    {
+        foreach (var s in Scenes.LoadedScenes) yield return s;
+        yield return Scenes.Survivors;
+    }
+
+    private Node? FindNode(Func<Node, bool> match, bool includeInactive)
+    {
+        foreach (var s in AllScenes())
+            for (int i = 0; i < s.roots.Count; i++)
+            {
+                var r = Search(s.roots[i], match, includeInactive);
+                if (r != null) return r;
+            }
+        return null;
+    }
+
+    private static Node? Search(Node n, Func<Node, bool> match, bool includeInactive)
+    {
+        if (!includeInactive && !n.activeInHierarchy) return null;
+        if (match(n)) return n;
+        for (int i = 0; i < n.children.Count; i++)
+        {
+            var r = Search(n.children[i], match, includeInactive);
+            if (r != null) return r;
+        }
+        return null;
+    }
+
+    /// <summary>Visits every object in the loaded scenes, active or not.</summary>
+    public void ForEachNode(Action<Node> visit)
+    {
+        foreach (var s in AllScenes())
+            for (int i = 0; i < s.roots.Count; i++) Visit(s.roots[i], visit);
+    }
+
+    private static void Visit(Node n, Action<Node> visit)
+    {
+        visit(n);
+        for (int i = 0; i < n.children.Count; i++) Visit(n.children[i], visit);
+    }
+
+    // ---- single instances ----------------------------------------------------------------
+
+    /// <summary>Registers the single instance of T in this world (a manager registering itself).</summary>
+    public void SetSingleton<T>(T? instance) where T : class
+    {
+        int i = SingletonSlot<T>.Index;
+        if (i >= singletons.Length) Array.Resize(ref singletons, Math.Max(i + 1, singletons.Length * 2));
+        singletons[i] = instance;
+    }
+
+    /// <summary>The single instance of T, or null.</summary>
+    public T? GetSingleton<T>() where T : class
+    {
+        int i = SingletonSlot<T>.Index;
+        return i < singletons.Length ? (T?)singletons[i] : null;
+    }
+
+    private static class SingletonSlot<T>
+    {
+        public static readonly int Index = SingletonCounter.Next();
+    }
+
+    private static class SingletonCounter
+    {
+        private static int next = -1;
+        public static int Next() => Interlocked.Increment(ref next);
+    }
+
+    // ---- component life ------------------------------------------------------------------
+
+    internal void Wake(Component c)
+    {
+        if (c.created || c.destroyed) return;
+        c.created = true;
+        Guard(c, static c => c.OnCreated());
+    }
+
+    internal void GoLive(Component c)
+    {
+        if (c.live || c.destroyed || !c.Enabled) return;
+        c.live = true;
+        Guard(c, static c => c.OnEnabled());
+        if (!c.live) return;
+        if (!c.started)
+        {
+            if (!c.pendingStart) { c.pendingStart = true; pendingStart.Add(c); }
+        }
+        else Register(c);
+    }
+
+    internal void GoDormant(Component c)
+    {
+        if (!c.live) return;
+        c.live = false;
+        Unregister(c);
+        Guard(c, static c => c.OnDisabled());
+    }
+
+    private void Register(Component c)
+    {
+        var info = c.Info;
+        if (info.HasFrame && c.frameSlot < 0) frameList.Add(c);
+        if (info.HasStep && c.stepSlot < 0) stepList.Add(c);
+        if (info.HasLate && c.lateSlot < 0) lateList.Add(c);
+    }
+
+    private void Unregister(Component c)
+    {
+        if (c.frameSlot >= 0) frameList.Remove(c);
+        if (c.stepSlot >= 0) stepList.Remove(c);
+        if (c.lateSlot >= 0) lateList.Remove(c);
+    }
+
+    /// <summary>Runs a callback, logging (or rethrowing, when asked) what it throws.</summary>
+    internal void Guard(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { ReportError(c, e); }
+    }
+
+    internal void Guard<T>(Component c, Action<Component, T> call, T arg)
+    {
+        try { call(c, arg); }
+        catch (Exception e) { ReportError(c, e); }
+    }
+
+    internal void ReportError(Component? c, Exception e)
+    {
+        Log.Error(c == null ? $"Exception: {e}" : $"Exception in {c}: {e}");
+        if (Options.RethrowErrors) throw new InvalidOperationException("A callback failed: " + e.Message, e);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Shooter.Engine;
+
+/// <summary>Application facts.</summary>
+public sealed class AppFacts
+{
+}

@@ -1,0 +1,52 @@
+namespace Shooter.Engine;
+
+/// <summary>
+/// Calls made after a delay of game time, kept in due order (ties in the order they were asked for).
+/// A call is due in the first later frame at which the game time has reached its due time (0.0001 s of
+/// slack, as for waits). Calls of a destroyed component are dropped; an inactive one still gets them.
+/// </summary>
+public sealed class DeferredCalls
+{
+    private struct Entry
+    {
+        public Component Owner;
+        public Action Action;
+        public double Due;
+        public long Frame;
+    }
+
+    private readonly World world;
+    private readonly List<Entry> entries = new();
+
+    internal DeferredCalls(World world) => this.world = world;
+
+    /// <summary>Calls pending.</summary>
+    public int PendingCount => entries.Count;
+
+    internal void Add(Component owner, Action action, float seconds)
+    {
+        var e = new Entry { Owner = owner, Action = action, Due = world.Clock.Time + Math.Max(0f, seconds), Frame = world.Clock.Frame };
+        int i = entries.Count;
+        while (i > 0 && entries[i - 1].Due > e.Due) i--;
+        entries.Insert(i, e);
+    }
+
+    internal void CancelAll(Component owner) => entries.RemoveAll(e => e.Owner == owner);
+
+    internal bool HasAny(Component owner) => entries.Exists(e => e.Owner == owner);
+
+    internal void RunDue()
+    {
+        var clock = world.Clock;
+        int i = 0;
+        while (i < entries.Count)
+        {
+            var e = entries[i];
+            if (e.Due - 0.0001 > clock.Time) break;
+            if (e.Frame >= clock.Frame) { i++; continue; }
+            entries.RemoveAt(i);
+            if (e.Owner.destroyed) continue;
+            world.Guard(e.Owner, static (c, a) => a(), e.Action);
+        }
+    }
+}

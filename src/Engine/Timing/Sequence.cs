@@ -1,0 +1,66 @@
+using System.Collections;
+
+namespace Shooter.Engine;
+
+/// <summary>
+/// Handle of a running timed sequence. Stopping it ends it where it waits; when it stops itself from
+/// inside a step, the rest of that step runs and it ends at its next wait.
+/// </summary>
+public sealed class Sequence
+{
+    /// <summary>A handle that is already finished (returned when a start is refused).</summary>
+    public static readonly Sequence Refused = new(null, null, -1) { finished = true };
+
+    internal readonly Component? owner;
+    internal IEnumerator[] stack = new IEnumerator[4];
+    internal int depth;
+    internal bool finished, stopRequested;
+    internal readonly long order;
+    internal WaitKind kind;
+    internal long waitFrame, waitStepCount;
+    internal double waitStart;
+    internal float waitSeconds;
+    internal Func<bool>? condition;
+    internal Sequence? awaited;
+
+    internal Sequence(Component? owner, IEnumerator? routine, long order)
+    {
+        this.owner = owner;
+        this.order = order;
+        if (routine != null) { stack[0] = routine; depth = 1; }
+    }
+
+    /// <summary>The component that runs the sequence.</summary>
+    public Component? Owner => owner;
+
+    /// <summary>Whether the sequence has ended (ran out, was stopped, or its owner was switched off).</summary>
+    public bool IsFinished => finished;
+
+    /// <summary>Whether the sequence is still running.</summary>
+    public bool IsRunning => !finished;
+
+    /// <summary>Stops the sequence; a no-op when it has already finished.</summary>
+    public void Stop()
+    {
+        if (finished) return;
+        if (owner != null && owner.World.Sequences.IsStepping(this)) { stopRequested = true; return; }
+        Finish();
+    }
+
+    internal void Finish()
+    {
+        if (finished) return;
+        finished = true;
+        for (int i = 0; i < depth; i++) stack[i] = null!;
+        depth = 0;
+        condition = null;
+        awaited = null;
+        owner?.RemoveSequence(this);
+    }
+
+    internal void Push(IEnumerator e)
+    {
+        if (depth == stack.Length) Array.Resize(ref stack, depth * 2);
+        stack[depth++] = e;
+    }
+}

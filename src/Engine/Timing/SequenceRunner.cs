@@ -1,0 +1,205 @@
+using System.Collections;
+
+namespace Shooter.Engine;
+
+/// <summary>
+/// Runs the world's timed sequences. Due sequences resume in the order they were started; a sequence
+/// started during a frame has already run its first step and resumes from the next due check on.
+/// </summary>
+public sealed class SequenceRunner
+{
+    private readonly World world;
+    private Sequence?[] items = new Sequence?[256];
+    private int count, holes;
+    private long nextOrder;
+    private Sequence? stepping;
+    private readonly Stack<WaitSeconds> waitPool = new();
+    private const double Tolerance = 0.0001;
+
+    internal SequenceRunner(World world) => this.world = world;
+
+    /// <summary>Number of sequences running.</summary>
+    public int RunningCount { get; private set; }
+
+    internal bool IsStepping(Sequence s) => stepping == s;
+
+    internal Sequence Start(Component owner, IEnumerator routine)
+    {
+        if (owner.destroyed || !owner.Node.ActiveInHierarchy)
+        {
+            world.Log.Warning($"Sequence refused: '{owner.Node?.Name}' is inactive ({owner.GetType().Name})");
+            return Sequence.Refused;
+        }
+        var s = new Sequence(owner, routine, nextOrder++);
+        owner.AddSequence(s);
+        if (count == items.Length) Compact(grow: true);
+        items[count++] = s;
+        RunningCount++;
+        Advance(s);
+        return s;
+    }
+
+    internal void StopAll(Component c)
+    {
+        var list = c.sequences;
+        if (list == null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (i >= list.Count) continue;
+            list[i].Stop();
+        }
+    }
+
+    internal WaitSeconds RentWait(float seconds, bool realTime)
+    {
+        var w = waitPool.Count > 0 ? waitPool.Pop() : new WaitSeconds(0f) { pooled = true };
+        w.Seconds = seconds;
+        w.RealTime = realTime;
+        return w;
+    }
+
+    internal void ReturnWait(WaitSeconds w) => waitPool.Push(w);
+
+    /// <summary>Resumes every sequence waiting for a physics step.</summary>
+    internal void ResumeStepWaits()
+    {
+        int n = count;
+        for (int i = 0; i < n; i++)
+        {
+            var s = items[i];
+            if (s == null) continue;
+            if (s.finished) { Drop(i); continue; }
+            if (s.kind == WaitKind.Step && world.Clock.StepCount > s.waitStepCount) Advance(s);
+            if (s.finished) Drop(i);
+        }
+    }
+
+    /// <summary>Resumes every sequence whose wait has ended in this frame.</summary>
+    internal void ResumeDue()
+    {
+        var clock = world.Clock;
+        long frame = clock.Frame;
+        int n = count;
+        for (int i = 0; i < n; i++)
+        {
+            var s = items[i];
+            if (s == null) continue;
+            if (s.finished) { Drop(i); continue; }
+            if (s.waitFrame >= frame) continue;
+            bool due = s.kind switch
+            {
+                WaitKind.Frame => true,
+                WaitKind.GameSeconds => clock.Time - s.waitStart >= s.waitSeconds - Tolerance,
+                WaitKind.RealSeconds => clock.RealTime - s.waitStart >= s.waitSeconds - Tolerance,
+                WaitKind.Until => Check(s, true),
+                WaitKind.While => Check(s, false),
+                WaitKind.Sequence => s.awaited == null || s.awaited.finished,
+                _ => false,
+            };
+            if (due) Advance(s);
+            if (s.finished) Drop(i);
+        }
+        if (holes > 64 && holes > count / 4) Compact(grow: false);
+    }
+
+    private bool Check(Sequence s, bool wanted)
+    {
+        try { return s.condition == null || s.condition() == wanted; }
+        catch (Exception e)
+        {
+            world.ReportError(s.owner, e);
+            s.Finish();
+            return false;
+        }
+    }
+
+    private void Drop(int i)
+    {
+        items[i] = null;
+        holes++;
+        RunningCount--;
+    }
+
+    private void Compact(bool grow)
+    {
+        int w = 0;
+        for (int r = 0; r < count; r++)
+        {
+            var s = items[r];
+            if (s == null) continue;
+            if (s.finished) { RunningCount--; continue; }
+            items[w++] = s;
+        }
+        for (int r = w; r < count; r++) items[r] = null;
+        count = w;
+        holes = 0;
+        if (grow && count > items.Length / 2) Array.Resize(ref items, items.Length * 2);
+    }
+
+    /// <summary>Runs the sequence up to its next wait (through nested sequences), or to its end.</summary>
+    private void Advance(Sequence s)
+    {
+        var previous = stepping;
+        stepping = s;
+        try
+        {
+            while (!s.finished)
+            {
+                var top = s.stack[s.depth - 1];
+                bool more;
+                try { more = top.MoveNext(); }
+                catch (Exception e)
+                {
+                    world.ReportError(s.owner, e);
+                    s.Finish();
+                    break;
+                }
+                if (s.stopRequested || s.finished) { s.Finish(); break; }
+                if (!more)
+                {
+                    s.stack[--s.depth] = null!;
+                    if (s.depth == 0) { s.Finish(); break; }
+                    continue; // the parent goes on in the same instant
+                }
+                if (Park(s, top.Current)) break;
+            }
+        }
+        finally { stepping = previous; }
+    }
+
+    /// <summary>Records what the sequence waits for; false when it goes on at once (a nested sequence).</summary>
+    private bool Park(Sequence s, object? yielded)
+    {
+        var clock = world.Clock;
+        s.waitFrame = clock.Frame;
+        s.waitStepCount = clock.StepCount;
+        s.condition = null;
+        s.awaited = null;
+        switch (yielded)
+        {
+            case null:
+                s.kind = WaitKind.Frame;
+                return true;
+            case WaitOrder order:
+                s.kind = order.Kind;
+                if (order is WaitSeconds ws)
+                {
+                    s.waitSeconds = ws.Seconds;
+                    s.waitStart = ws.RealTime ? clock.RealTime : clock.Time;
+                    if (ws.Transient) ws.Release(this);
+                }
+                else if (order is WaitCondition wc) s.condition = wc.Condition;
+                return true;
+            case IEnumerator nested:
+                s.Push(nested);
+                return false;
+            case Sequence other:
+                s.kind = WaitKind.Sequence;
+                s.awaited = other;
+                return true;
+            default:
+                s.kind = WaitKind.Frame;
+                return true;
+        }
+    }
+}
