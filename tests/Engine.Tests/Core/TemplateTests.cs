@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Shooter.Engine.Tests.Core;
+
+public class TemplateTests
+{
+    private sealed class Gun : Component
+    {
+        public List<Node> Muzzles = new();
+        public Node[] Spare = Array.Empty<Node>();
+        public Part? Part;
+        public Node? Outside;
+        public float[] Pattern = { 1f, 2f };
+        public Action? Callback;
+        public int Shots;
+    }
+
+    private sealed class Part : Component
+    {
+        public Gun? Owner;
+    }
+
+    [Fact]
+    public void CopiesRemapReferencesInsideTheTreeAndKeepThoseOutside()
+    {
+        var w = TestWorld.WithScene();
+        var outside = w.CreateNode("outside");
+        var tpl = w.CreateTemplate("boss");
+        var m1 = w.CreateChild(tpl, "m1");
+        var m2 = w.CreateChild(tpl, "m2");
+        var hit = w.CreateChild(tpl, "hit");
+        var gun = tpl.Add<Gun>();
+        gun.Muzzles.Add(m1);
+        gun.Muzzles.Add(m2);
+        gun.Spare = new[] { m2 };
+        gun.Outside = outside;
+        gun.Callback = () => { };
+        gun.Shots = 3;
+        gun.Part = hit.Add<Part>();
+        gun.Part.Owner = gun;
+        Assert.False(tpl.ActiveInHierarchy);
+
+        var copy = w.Spawn(tpl, new Vector3(1, 2, 0), 90f);
+        var g = copy.Get<Gun>()!;
+        Assert.NotSame(gun, g);
+        Assert.Equal(new[] { copy.FindChild("m1"), copy.FindChild("m2") }, g.Muzzles);
+        Assert.NotSame(gun.Muzzles, g.Muzzles);
+        Assert.Same(copy.FindChild("m2"), g.Spare[0]);
+        Assert.Same(copy.FindChild("hit")!.Get<Part>(), g.Part);
+        Assert.Same(g, g.Part!.Owner);
+        Assert.Same(outside, g.Outside);
+        Assert.NotSame(gun.Pattern, g.Pattern);
+        Assert.Equal(gun.Pattern, g.Pattern);
+        Assert.Null(g.Callback);
+        Assert.Equal(3, g.Shots);
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.Equal(new Vector3(1, 2, 0), copy.Position);
+        Assert.Equal(90f, copy.Rotation, 3);
+        // the template itself is untouched
+        Assert.Same(m1, gun.Muzzles[0]);
+        Assert.Same(gun, gun.Part.Owner);
+    }
+
+    [Fact]
+    public void ComponentsAddedToATemplateLaterAreCarriedByLaterCopies()
+    {
+        var w = TestWorld.WithScene();
+        var tpl = w.CreateTemplate("t");
+        var first = w.Spawn(tpl, Vector3.Zero);
+        var probe = tpl.Add<Probe>();
+        Assert.Empty(probe.Calls); // templates never run
+        var second = w.Spawn(tpl, Vector3.Zero);
+        Assert.Null(first.Get<Probe>());
+        Assert.Equal(new[] { "created", "enabled" }, second.Get<Probe>()!.Calls);
+    }
+
+    [Fact]
+    public void AnInactiveTemplateRootGivesAnInactiveCopyThatIsCreatedWhenSwitchedOn()
+    {
+        var w = TestWorld.WithScene();
+        var tpl = w.CreateTemplate("t");
+        tpl.Add<Probe>();
+        tpl.SetActive(false);
+        var copy = w.Spawn(tpl, Vector3.Zero);
+        var p = copy.Get<Probe>()!;
+        Assert.Empty(p.Calls);
+        copy.SetActive(true);
+        copy.SetActive(false);
+        copy.SetActive(true);
+        Assert.Equal(new[] { "created", "enabled", "disabled", "enabled" }, p.Calls);
+    }
+
+    [Fact]
+    public void DestroyIsDeferredToTheEndOfTheFrameAndHarmlessTwice()
+    {
+        var w = TestWorld.WithScene();
+        var n = w.CreateNode("n");
+        var child = w.CreateNode("c", n);
+        var p = child.Add<Probe>();
+        n.Destroy();
+        n.Destroy();
+        Assert.False(n.IsDestroyed);
+        Assert.True(n.IsDestroying);
+        w.Advance(1);
+        Assert.True(n.IsDestroyed && child.IsDestroyed);
+        Assert.Equal(1, p.Calls.Count(c => c == "destroyed"));
+        n.Destroy();
+        w.Advance(1);
+        Assert.Null(w.FindNode("n", includeInactive: true));
+    }
+}

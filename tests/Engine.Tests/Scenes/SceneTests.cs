@@ -1,0 +1,88 @@
+namespace Shooter.Engine.Tests.Scenes;
+
+public class SceneTests
+{
+    private static World Make(List<string> log, out Probe? homeProbe)
+    {
+        var w = TestWorld.Make();
+        Probe? p = null;
+        w.Scenes.Register("01.MainScene", _ =>
+        {
+            p = w.CreateNode("home").Add<Probe>();
+            p.Label = "home";
+            log.Add("home built");
+        });
+        w.Scenes.Register("02.StageScene", _ =>
+        {
+            var s = w.CreateNode("stage").Add<Probe>();
+            s.Label = "stage";
+            s.Calls.Add("stage.made");
+        });
+        homeProbe = null;
+        w.Scenes.LoadNow("01.MainScene");
+        homeProbe = p;
+        return w;
+    }
+
+    [Fact]
+    public void LoadedEventFiresAfterCreatedAndEnabledAndBeforeStarted()
+    {
+        var log = new List<string>();
+        var w = Make(log, out _);
+        var events = new List<string>();
+        Probe? stage = null;
+        w.Scenes.Loaded += (s, mode) =>
+        {
+            stage = w.FindFirst<Probe>(includeInactive: true) is { Label: "home" } ? w.FindNode("stage")!.Get<Probe>() : null;
+            events.Add($"loaded {s.Name} {mode} with [{string.Join(",", stage!.Calls)}]");
+        };
+        Assert.Equal(0, w.Scenes.IndexOf("01.MainScene"));
+        w.Scenes.Load("02.StageScene", LoadMode.Additive);
+        Assert.False(w.Scenes.IsLoaded("02.StageScene"));
+        w.Advance(1); // asked between frames 0 and 1: carried out at the end of frame 1
+        Assert.Equal(new[] { "loaded 02.StageScene Additive with [stage.made,stage.created,stage.enabled]" }, events);
+        Assert.Equal(2, w.Scenes.LoadedCount);
+        w.Advance(1);
+        Assert.Equal(new[] { "stage.made", "stage.created", "stage.enabled", "stage.started", "stage.frame" }, stage!.Calls);
+    }
+
+    [Fact]
+    public void ScenesLoadAtTimeScaleZeroAndHandlersMayUnsubscribeThemselves()
+    {
+        var w = Make(new List<string>(), out _);
+        w.Clock.Scale = 0f;
+        int calls = 0;
+        void Once(Scene s, LoadMode m) { calls++; w.Scenes.Loaded -= Once; }
+        w.Scenes.Loaded += Once;
+        w.Scenes.Load("02.StageScene", LoadMode.Additive);
+        w.Advance(2);
+        w.Scenes.Unload("02.StageScene");
+        w.Scenes.Load("02.StageScene", LoadMode.Additive);
+        w.Advance(2);
+        Assert.Equal(1, calls);
+        Assert.True(w.Scenes.IsLoaded("02.StageScene"));
+        Assert.Equal(2, w.Scenes.LoadedCount);
+    }
+
+    [Fact]
+    public void ASingleLoadReplacesEverySceneButSurvivors()
+    {
+        var log = new List<string>();
+        var w = Make(log, out var home);
+        var keeper = w.CreateNode("service");
+        keeper.SurviveLoads();
+        w.Scenes.Load("02.StageScene", LoadMode.Additive);
+        w.Advance(2);
+        var unloaded = new List<string>();
+        w.Scenes.Unloaded += s => unloaded.Add(s.Name);
+        w.Scenes.Load("01.MainScene");
+        w.Advance(2);
+        Assert.Contains("home.destroyed", home!.Calls);
+        Assert.Equal(new[] { "01.MainScene", "02.StageScene" }, unloaded.OrderBy(x => x));
+        Assert.Equal(2, log.Count(l => l == "home built"));
+        Assert.False(keeper.IsDestroyed);
+        Assert.Same(keeper, w.FindNode("service"));
+        Assert.Equal(1, w.Scenes.LoadedCount);
+        Assert.Equal("01.MainScene", w.Scenes.ActiveScene!.Name);
+    }
+}

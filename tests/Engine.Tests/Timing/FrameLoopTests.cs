@@ -1,0 +1,174 @@
+using System.Collections;
+
+namespace Shooter.Engine.Tests.Timing;
+
+public class FrameLoopTests
+{
+    private sealed class StepCounter : Component
+    {
+        public readonly List<long> StepFrames = new();
+        protected internal override void OnStep() => StepFrames.Add(World.Clock.Frame);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.02f, 6, 5)]
+    [InlineData(1f, 0.02f, 60, 50)]
+    [InlineData(0.1f, 0.002f, 60, 50)]
+    [InlineData(0.1f, 0.02f, 60, 5)]
+    [InlineData(0f, 0.02f, 60, 0)]
+    [InlineData(1f, 0f, 60, 0)]
+    public void PhysicsStepsRunAsScaledTimeAccrues(float scale, float stepLength, int frames, int steps)
+    {
+        var w = TestWorld.WithScene();
+        w.Clock.Scale = scale;
+        w.Clock.StepLength = stepLength;
+        var c = w.MakeOn<StepCounter>();
+        w.Advance(1); // started
+        c.StepFrames.Clear();
+        long before = w.Clock.StepCount;
+        w.Advance(frames);
+        Assert.Equal(steps, c.StepFrames.Count);
+        Assert.Equal(steps, w.Clock.StepCount - before);
+    }
+
+    [Fact]
+    public void StepsFallOnTheExpectedFrames()
+    {
+        var w = TestWorld.WithScene();
+        var c = w.MakeOn<StepCounter>();
+        w.Advance(12);
+        // started in frame 1 after that frame's physics; steps at frames where 0.02 s accrued
+        Assert.Equal(new long[] { 2, 3, 4, 5, 6, 8, 9, 10, 11, 12 }, c.StepFrames);
+    }
+
+    [Fact]
+    public void StepWaitsResumeInsideTheNextStepAndDeltaIsTheStepLength()
+    {
+        var w = TestWorld.WithScene();
+        var seen = new List<(long, float, bool)>();
+        IEnumerator Body()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                yield return Wait.Step;
+                seen.Add((w.Clock.StepCount, w.Clock.Delta, w.Clock.InStep));
+            }
+        }
+        w.MakeOn<Runner>().StartSequence(Body());
+        w.Advance(6);
+        Assert.Equal(new[] { (1L, 0.02f, true), (2L, 0.02f, true), (3L, 0.02f, true) }, seen);
+    }
+
+    [Fact]
+    public void ComponentLifeRunsInOrderAndFrameCallsGoOnAtTimeScaleZero()
+    {
+        var w = TestWorld.WithScene();
+        w.Clock.Scale = 0f;
+        var p = w.MakeOn<Probe>();
+        Assert.Equal(new[] { "created", "enabled" }, p.Calls);
+        w.Advance(2);
+        Assert.Equal(new[] { "created", "enabled", "started", "frame", "frame" }, p.Calls);
+        Assert.Equal(0f, w.Clock.Delta);
+        p.Enabled = false;
+        p.Enabled = true;
+        p.Node.SetActive(false);
+        p.Node.Destroy();
+        w.Advance(1);
+        Assert.Equal(new[] { "created", "enabled", "started", "frame", "frame", "disabled", "enabled", "disabled", "destroyed" }, p.Calls);
+    }
+
+    [Fact]
+    public void ObjectsMadeDuringAFrameFirstUpdateInTheNext()
+    {
+        var w = TestWorld.WithScene();
+        Probe? late = null;
+        var maker = w.MakeOn<Probe>();
+        maker.OnFrameAction = p =>
+        {
+            if (late == null) { late = p.World.MakeOn<Probe>("late"); late.Label = "L"; }
+        };
+        w.Advance(1); // maker starts and makes "late" in its first frame call
+        Assert.Equal(new[] { "created", "enabled" }, late!.Calls);
+        w.Advance(1);
+        Assert.Equal(new[] { "created", "enabled", "L.started", "L.frame" }, late.Calls);
+    }
+
+    [Fact]
+    public void SwitchingAnObjectOffInACallbackDoesNotSkipTheOthersOfThatPass()
+    {
+        var w = TestWorld.WithScene();
+        var a = w.MakeOn<Probe>("a");
+        var b = w.MakeOn<Probe>("b");
+        var c = w.MakeOn<Probe>("c");
+        a.OnFrameAction = _ => b.Node.SetActive(false);
+        w.Advance(1);
+        Assert.Equal(new[] { "created", "enabled", "started", "frame" }, a.Calls);
+        Assert.DoesNotContain("frame", b.Calls);
+        Assert.Contains("frame", c.Calls);
+    }
+
+    [Fact]
+    public void DeferredCallsFireInDueOrderAndCancelTogether()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var other = w.MakeOn<Runner>();
+        var log = new List<string>();
+        r.Defer(() => log.Add($"b@{w.Clock.Frame}"), 0.2f);
+        r.Defer(() => log.Add($"a@{w.Clock.Frame}"), 0.1f);
+        other.Defer(() => log.Add($"c@{w.Clock.Frame}"), 0.1f);
+        r.Defer(() => log.Add("cancelled"), 0.5f);
+        w.Advance(13);
+        r.CancelDeferred();
+        w.Advance(60);
+        Assert.Equal(new[] { "a@6", "c@6", "b@12" }, log);
+    }
+
+    [Fact]
+    public void SameSeedGivesTheSameRandomDrawsAndAnotherSeedDiffers()
+    {
+        int[] Draw(int seed)
+        {
+            var w = TestWorld.Make(seed);
+            return Enumerable.Range(0, 32).Select(_ => w.Random.Range(0, 1000)).ToArray();
+        }
+        Assert.Equal(Draw(7), Draw(7));
+        Assert.NotEqual(Draw(7), Draw(8));
+        var r = new GameRandom(3);
+        for (int i = 0; i < 1000; i++)
+        {
+            int v = r.Range(-2, 3);
+            Assert.InRange(v, -2, 2);
+            Assert.InRange(r.Range(1f, 2f), 1f, 2f);
+            Assert.True(r.InsideUnitSphere().LengthSquared() <= 1f);
+        }
+        Assert.Equal(5, r.Range(5, 5));
+    }
+
+    [Fact]
+    public void SteadyFramesWithSequencesAndCallbacksAllocateNothing()
+    {
+        var w = TestWorld.WithScene();
+        IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(0.05f);
+                yield return null;
+                yield return Wait.Step;
+            }
+        }
+        for (int i = 0; i < 50; i++)
+        {
+            var n = w.CreateNode("n" + i);
+            n.Add<StepCounter>();
+            n.Add<Runner>().StartSequence(Loop());
+        }
+        w.Advance(120);
+        foreach (var n in w.Scenes.ActiveScene!.Roots) n.Get<StepCounter>()?.StepFrames.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Advance(30);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
+}

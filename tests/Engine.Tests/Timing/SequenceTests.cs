@@ -1,0 +1,253 @@
+using System.Collections;
+
+namespace Shooter.Engine.Tests.Timing;
+
+public class SequenceTests
+{
+    private static IEnumerator WaitThenMark(Func<WaitOrder?> wait, List<long> marks, World w)
+    {
+        yield return wait();
+        marks.Add(w.Clock.Frame);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.001f, 1)]
+    [InlineData(0.01f, 1)]
+    [InlineData(0.04f, 3)]
+    [InlineData(0.05f, 3)]
+    [InlineData(0.1f, 6)]
+    [InlineData(0.3f, 18)]
+    [InlineData(1f, 60)]
+    [InlineData(2.5f, 150)]
+    public void GameTimeWaitEndsInTheFirstFrameWithEnoughElapsedTime(float seconds, int frames)
+    {
+        var w = TestWorld.WithScene();
+        w.Advance(7); // start mid-run, not at time 0
+        var marks = new List<long>();
+        var r = w.MakeOn<Runner>();
+        long start = w.Clock.Frame;
+        r.StartSequence(WaitThenMark(() => Wait.Seconds(seconds), marks, w));
+        w.Advance(frames + 5);
+        Assert.Equal(new[] { start + frames }, marks);
+    }
+
+    [Fact]
+    public void ChainedWaitsAccumulateFromEachResume()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var marks = new List<long>();
+        IEnumerator Script()
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                yield return Wait.Seconds(0.1f);
+                marks.Add(w.Clock.Frame);
+            }
+        }
+        r.StartSequence(Script());
+        w.Advance(30);
+        Assert.Equal(new long[] { 6, 12, 18, 24 }, marks);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.1f, 60)]
+    [InlineData(0.3f, 0.5f, 36)]
+    [InlineData(0.1f, 2f, 3)]
+    public void TimeScaleStretchesGameWaits(float seconds, float scale, int frames)
+    {
+        var w = TestWorld.WithScene();
+        w.Clock.Scale = scale;
+        var marks = new List<long>();
+        w.MakeOn<Runner>().StartSequence(WaitThenMark(() => Wait.Seconds(seconds), marks, w));
+        w.Advance(200);
+        Assert.Equal(new long[] { frames }, marks);
+    }
+
+    [Fact]
+    public void AtTimeScaleZeroGameWaitsStandStillWhileFrameAndRealWaitsRun()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var game = new List<long>();
+        var real = new List<long>();
+        var frame = new List<long>();
+        w.Clock.Scale = 0f;
+        r.StartSequence(WaitThenMark(() => Wait.Seconds(0.1f), game, w));
+        r.StartSequence(WaitThenMark(() => Wait.RealSeconds(0.1f), real, w));
+        r.StartSequence(WaitThenMark(() => null, frame, w));
+        w.Advance(100);
+        Assert.Empty(game);
+        Assert.Equal(new long[] { 6 }, real);
+        Assert.Equal(new long[] { 1 }, frame);
+        w.Clock.Scale = 1f;
+        w.Advance(6);
+        Assert.Equal(new long[] { 106 }, game);
+    }
+
+    [Fact]
+    public void FirstStepRunsInsideStartAndNestedSequencesRunInTheirParentsPlace()
+    {
+        var w = TestWorld.WithScene();
+        var log = new List<string>();
+        IEnumerator Child()
+        {
+            log.Add("B start");
+            yield return Wait.Seconds(0.05f);
+            log.Add("B end");
+        }
+        IEnumerator Parent()
+        {
+            log.Add("A start");
+            yield return Child();
+            log.Add($"A end @{w.Clock.Frame}");
+        }
+        w.MakeOn<Runner>().StartSequence(Parent());
+        Assert.Equal(new[] { "A start", "B start" }, log);
+        w.Advance(5);
+        Assert.Equal(new[] { "A start", "B start", "B end", "A end @3" }, log);
+    }
+
+    [Fact]
+    public void YieldingAHandleWaitsForThatSequence()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var log = new List<string>();
+        IEnumerator Slow() { yield return Wait.Seconds(0.1f); log.Add($"slow @{w.Clock.Frame}"); }
+        IEnumerator Waiter(Sequence s) { yield return s; log.Add($"waiter @{w.Clock.Frame}"); }
+        var slow = r.StartSequence(Slow());
+        r.StartSequence(Waiter(slow));
+        w.Advance(10);
+        // the waiter was started later, so it resumes in the same frame the awaited one ends
+        Assert.Equal(new[] { "slow @6", "waiter @6" }, log);
+    }
+
+    [Fact]
+    public void StopByHandleSelfStopAndStaleHandles()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var log = new List<string>();
+        Sequence? self = null;
+        IEnumerator Looper(string name)
+        {
+            while (true) { log.Add(name); yield return null; }
+        }
+        IEnumerator SelfStopper()
+        {
+            log.Add("S1");
+            yield return null;
+            self!.Stop();
+            log.Add("S2 rest of step");
+            yield return null;
+            log.Add("S3 never");
+        }
+        var a = r.StartSequence(Looper("A"));
+        self = r.StartSequence(SelfStopper());
+        w.Advance(1);
+        a.Stop();
+        Assert.True(a.IsFinished);
+        w.Advance(3);
+        a.Stop(); // stale: no-op
+        Sequence.Refused.Stop();
+        Assert.Equal(new[] { "A", "S1", "A", "S2 rest of step" }, log);
+        Assert.True(self.IsFinished);
+        Assert.Equal(0, w.Sequences.RunningCount);
+    }
+
+    [Fact]
+    public void SwitchingOffOrDestroyingEndsSequencesOfTheObjectAndItsChildren()
+    {
+        var w = TestWorld.WithScene();
+        var parent = w.CreateNode("parent");
+        var child = w.CreateNode("child", parent);
+        var onParent = parent.Add<Runner>();
+        var onChild = child.Add<Runner>();
+        IEnumerator Forever() { while (true) yield return null; }
+        var s1 = onParent.StartSequence(Forever());
+        var s2 = onChild.StartSequence(Forever());
+        w.Advance(2);
+        parent.SetActive(false);
+        Assert.True(s1.IsFinished && s2.IsFinished);
+
+        parent.SetActive(true);
+        var s3 = onChild.StartSequence(Forever());
+        child.Destroy();
+        Assert.True(s3.IsRunning); // destruction waits for the end of the frame
+        w.Advance(1);
+        Assert.True(s3.IsFinished);
+    }
+
+    [Fact]
+    public void StartingOnAnInactiveObjectIsRefusedWithALogLine()
+    {
+        var w = TestWorld.WithScene();
+        var n = w.CreateNode("sleeper");
+        var r = n.Add<Runner>();
+        n.SetActive(false);
+        bool ran = false;
+        IEnumerator Body() { ran = true; yield break; }
+        var s = r.StartSequence(Body());
+        Assert.False(ran);
+        Assert.True(s.IsFinished);
+        Assert.True(w.Log.ContainsPart("Sequence refused: 'sleeper'"));
+    }
+
+    [Fact]
+    public void DueSequencesResumeInStartOrder()
+    {
+        var w = TestWorld.WithScene();
+        var log = new List<string>();
+        IEnumerator Mark(string name, float t) { yield return Wait.Seconds(t); log.Add(name); }
+        var r1 = w.MakeOn<Runner>();
+        var r2 = w.MakeOn<Runner>();
+        r2.StartSequence(Mark("first", 0.1f));
+        r1.StartSequence(Mark("second", 0.1f));
+        r2.StartSequence(Mark("third", 0.09f));
+        w.Advance(6);
+        Assert.Equal(new[] { "first", "second", "third" }, log);
+    }
+
+    [Fact]
+    public void AnUnstartedSequenceCanBeMadeByOneComponentAndRunByAnother()
+    {
+        var w = TestWorld.WithScene();
+        var maker = w.MakeOn<Runner>("maker");
+        var runner = w.MakeOn<Runner>("runner");
+        var log = new List<string>();
+        IEnumerator Built() { log.Add("go"); yield return Wait.Seconds(0.1f); log.Add("done"); }
+        var routine = Built();
+        Assert.Empty(log);
+        maker.Node.SetActive(false);
+        var s = runner.StartSequence(routine);
+        Assert.Same(runner, s.Owner);
+        w.Advance(6);
+        Assert.Equal(new[] { "go", "done" }, log);
+    }
+
+    [Fact]
+    public void UntilAndWhileConditionsAreCheckedFromTheNextFrame()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        bool flag = true;
+        var marks = new List<long>();
+        r.StartSequence(WaitThenMark(() => Wait.Until(() => flag), marks, w));
+        r.StartSequence(WaitThenMark(() => Wait.While(() => w.Clock.Frame < 4), marks, w));
+        w.Advance(6);
+        Assert.Equal(new long[] { 1, 4 }, marks);
+    }
+
+    [Fact]
+    public void AThrowingSequenceEndsAndIsLogged()
+    {
+        var w = TestWorld.WithScene();
+        IEnumerator Bad() { yield return null; throw new InvalidOperationException("boom"); }
+        var s = w.MakeOn<Runner>().StartSequence(Bad());
+        w.Advance(2);
+        Assert.True(s.IsFinished);
+        Assert.Equal(1, w.Log.ErrorCount);
+    }
+}
