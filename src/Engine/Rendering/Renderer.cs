@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Shooter.Engine;
+
+/// <summary>
+/// Something the screen would draw, kept as data. While live it is registered with
+/// <see cref="RenderSystem"/>, which tests its <see cref="Bounds"/> against the main camera once a
+/// frame and tells its node when it enters or leaves the view.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private string sortingLayer = SortingLayers.DefaultName;
+    private int sortingLayerId = -1;
+
+    // Registry bookkeeping, owned by RenderSystem.
+    internal int renderSlot = -1;
+    internal long renderSeq;
+    internal bool viewKnown, inView;
+    internal int sortRank;
+
+    private protected Renderer() { }
+
+    /// <summary>Name of the sorting layer ("Default" unless set).</summary>
+    public string SortingLayer
+    {
+        get => sortingLayer;
+        set { sortingLayer = value; sortingLayerId = -1; }
+    }
+
+    /// <summary>Order within the sorting layer; higher draws on top.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Id of the sorting layer in the world's <see cref="SortingLayers"/>.</summary>
+    public int SortingLayerId => sortingLayerId >= 0 ? sortingLayerId : sortingLayerId = World.Render.SortingLayers.IdOf(sortingLayer);
+
+    /// <summary>The area it covers, in world units.</summary>
+    public abstract WorldRect Bounds { get; }
+
+    /// <summary>Whether it was inside the main camera's view at the last view test.</summary>
+    public bool IsInView => inView;
+
+    /// <inheritdoc/>
+    protected internal override void OnEnabled() => World.Render.AddRenderer(this);
+
+    /// <inheritdoc/>
+    protected internal override void OnDisabled() => World.Render.RemoveRenderer(this);
+
+    /// <summary>World bounds of a box of a local size centred on the node, after its rotation and scale.</summary>
+    private protected static WorldRect BoxAround(Node node, Vector2 size)
+    {
+        var half = size * 0.5f;
+        var ex = node.TransformVector(new Vector2(half.X, 0f));
+        var ey = node.TransformVector(new Vector2(0f, half.Y));
+        var extent = new Vector2(MathF.Abs(ex.X) + MathF.Abs(ey.X), MathF.Abs(ex.Y) + MathF.Abs(ey.Y));
+        var c = node.Position.XY();
+        return new WorldRect(c - extent, c + extent);
+    }
+
+    internal override void ResetClonedState()
+    {
+        renderSlot = -1;
+        renderSeq = 0;
+        viewKnown = inView = false;
+    }
+}

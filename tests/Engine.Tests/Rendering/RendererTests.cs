@@ -1,0 +1,180 @@
+using System.Numerics;
+
+namespace Shooter.Engine.Tests.Rendering;
+
+public class RendererTests
+{
+    private const float Tol = 1e-4f;
+
+    [Theory]
+    // sprite w, h, scale x, y, rotation, expected bounds w, h
+    [InlineData(2f, 1f, 1f, 1f, 0f, 2f, 1f)]
+    [InlineData(2f, 1f, 2f, 3f, 0f, 4f, 3f)]
+    [InlineData(2f, 1f, 2f, 3f, 90f, 3f, 4f)]
+    [InlineData(2f, 1f, -1f, 1f, 0f, 2f, 1f)]
+    [InlineData(1f, 1f, 1f, 1f, 45f, 1.41421f, 1.41421f)]
+    public void Simple_bounds_follow_sprite_size_scale_and_rotation(float w, float h, float sx, float sy, float rot, float bw, float bh)
+    {
+        var world = RenderFixture.NewWorld();
+        var node = world.CreateNode("s");
+        node.Position = new Vector3(3f, -2f, 0f);
+        node.LocalScale = new Vector3(sx, sy, 1f);
+        node.Rotation = rot;
+        var r = node.Add<SpriteRenderer>();
+        r.Sprite = new Sprite("k", w, h);
+
+        var b = r.Bounds;
+        Assert.Equal(bw, b.Width, Tol);
+        Assert.Equal(bh, b.Height, Tol);
+        Assert.Equal(3f, b.Center.X, Tol);
+        Assert.Equal(-2f, b.Center.Y, Tol);
+    }
+
+    [Fact]
+    public void Tiled_bounds_use_the_drawn_size_times_the_world_scale()
+    {
+        var world = RenderFixture.NewWorld();
+        var parent = world.CreateNode("owner");
+        parent.LocalScale = new Vector3(2f, 0.5f, 1f);
+        var node = world.CreateNode("laser", parent);
+        node.LocalPosition = new Vector3(0f, 4f, 0f);
+        var r = node.Add<SpriteRenderer>();
+        r.Sprite = new Sprite("beam", 0.5f, 1f);
+
+        r.DrawMode = SpriteDrawMode.Tiled;
+        Assert.Equal(new Vector2(0.5f, 1f), r.Size);
+
+        r.Size = new Vector2(0.2f, 15f);
+        var b = r.Bounds;
+        Assert.Equal(0.4f, b.Width, Tol);
+        Assert.Equal(7.5f, b.Height, Tol);
+        Assert.Equal(2f, b.Center.Y, Tol);
+
+        // Back to simple: the sprite's own size again, the tiled size kept for later.
+        r.DrawMode = SpriteDrawMode.Simple;
+        Assert.Equal(new Vector2(0.5f, 1f), r.Size);
+        r.DrawMode = SpriteDrawMode.Tiled;
+        Assert.Equal(new Vector2(0.2f, 15f), r.Size);
+    }
+
+    [Fact]
+    public void Material_is_shared_until_read_then_a_private_copy()
+    {
+        var world = RenderFixture.NewWorld();
+        var shared = new Material("enemy");
+        shared.SetFloat("_FlashAmount", 0.25f);
+        var a = world.CreateNode("a").Add<SpriteRenderer>();
+        var b = world.CreateNode("b").Add<SpriteRenderer>();
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+        Assert.Same(a.DrawnMaterial, b.DrawnMaterial);
+        Assert.False(a.HasOwnMaterial);
+
+        var own = a.Material;
+        Assert.NotSame(shared, own);
+        Assert.Same(own, a.Material);
+        Assert.Same(own, a.DrawnMaterial);
+        Assert.Same(shared, a.SharedMaterial);
+        Assert.Equal(0.25f, own.GetFloat("_FlashAmount"));
+
+        own.SetFloat("_FlashAmount", 1f);
+        Assert.Equal(0.25f, shared.GetFloat("_FlashAmount"));
+        Assert.Same(shared, b.DrawnMaterial);
+
+        // Setting a shared material drops the private copy.
+        var gray = new Material("gray");
+        a.SharedMaterial = gray;
+        Assert.False(a.HasOwnMaterial);
+        Assert.Same(gray, a.DrawnMaterial);
+        Assert.Equal("gray", a.Material.Name);
+        Assert.NotSame(gray, a.Material);
+    }
+
+    [Fact]
+    public void Unset_material_is_the_world_default_and_copies_never_share_their_own()
+    {
+        var world = RenderFixture.NewWorld();
+        var template = world.CreateTemplate("enemy");
+        var tr = template.Add<SpriteRenderer>();
+        Assert.Same(world.Render.DefaultMaterial, tr.SharedMaterial);
+        tr.Material.SetFloat("_FlashAmount", 0.5f);
+
+        var r1 = world.Spawn(template, Vector3.Zero).Get<SpriteRenderer>()!;
+        var r2 = world.Spawn(template, Vector3.Zero).Get<SpriteRenderer>()!;
+        Assert.NotSame(tr.Material, r1.Material);
+        Assert.NotSame(r1.Material, r2.Material);
+        Assert.Equal(0.5f, r1.Material.GetFloat("_FlashAmount"));
+
+        r1.Material.SetFloat("_FlashAmount", 1f);
+        Assert.Equal(0.5f, r2.Material.GetFloat("_FlashAmount"));
+        Assert.Equal(0.5f, tr.Material.GetFloat("_FlashAmount"));
+        Assert.Equal(0f, world.Render.DefaultMaterial.GetFloat("_FlashAmount"));
+    }
+
+    [Fact]
+    public void Line_bounds_cover_the_points_in_their_space_and_half_the_width()
+    {
+        var world = RenderFixture.NewWorld();
+        var node = world.CreateNode("line");
+        node.Position = new Vector3(10f, 0f, 0f);
+        var line = node.Add<LineRenderer>();
+        line.Width = 0.5f;
+        line.SetPositions([new Vector3(0, 0, 0), new Vector3(2, 3, 0), new Vector3(-1, 1, 0)]);
+
+        Assert.Equal(new WorldRect(new Vector2(-1.25f, -0.25f), new Vector2(2.25f, 3.25f)), line.Bounds);
+
+        line.WorldSpace = false;
+        Assert.Equal(new Vector3(12, 3, 0), line.GetWorldPosition(1));
+        Assert.Equal(new WorldRect(new Vector2(8.75f, -0.25f), new Vector2(12.25f, 3.25f)), line.Bounds);
+    }
+
+    [Fact]
+    public void Copies_of_a_live_renderer_register_on_their_own()
+    {
+        var world = RenderFixture.NewWorld();
+        RenderFixture.AddCamera(world, new Vector3(0, 0, -10));
+        var (node, _, _) = RenderFixture.AddSprite(world, Vector3.Zero);
+        world.Advance(1);
+
+        var copy = world.Spawn(node, new Vector3(1, 0, 0));
+        Assert.Equal(2, world.Render.RendererCount);
+        var probe = copy.Get<ViewProbe>()!;
+        probe.Entered = 0; // the probe's count was copied with it
+        world.Advance(1);
+        Assert.Equal(1, probe.Entered);
+
+        node.SetActive(false);
+        Assert.Equal(1, world.Render.RendererCount);
+        Assert.True(copy.Get<SpriteRenderer>()!.IsInView);
+    }
+
+    [Fact]
+    public void Draw_order_is_layer_then_order_then_arrival()
+    {
+        var world = RenderFixture.NewWorld();
+        world.Render.SortingLayers.Define("Background", "Default", "Effects");
+        SpriteRenderer Make(string name, string layer, int order)
+        {
+            var r = world.CreateNode(name).Add<SpriteRenderer>();
+            r.SortingLayer = layer;
+            r.SortingOrder = order;
+            return r;
+        }
+        var fx = Make("fx", "Effects", -5);
+        var ui = Make("ui", "Overlay", 0);
+        var a = Make("a", "Default", 3);
+        var bg = Make("bg", "Background", 100);
+        var b = Make("b", "Default", 3);
+        var c = Make("c", "Default", -1);
+
+        var list = new List<Renderer>();
+        world.Render.CollectInDrawOrder(list);
+        Assert.Equal(new Renderer[] { bg, c, a, b, fx, ui }, list);
+
+        // Redefining the order moves a layer without renaming anything.
+        world.Render.SortingLayers.Define("Overlay");
+        world.Render.CollectInDrawOrder(list);
+        Assert.Same(ui, list[0]);
+        Assert.Same(fx, list[^1]);
+    }
+}
