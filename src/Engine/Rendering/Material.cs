@@ -1,7 +1,7 @@
 namespace Shooter.Engine;
 
 /// <summary>
-/// A material: a name and float parameters ("_FlashAmount"). Renderers share one unless they ask for
+/// A material: a name and float parameters ("_FlashAmount"). Visuals share one unless they ask for
 /// their own copy, as a hit flash does.
 /// </summary>
 public sealed class Material

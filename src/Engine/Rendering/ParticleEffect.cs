@@ -7,7 +7,7 @@ namespace Shooter.Engine;
 /// stands still at time scale 0; a non-looping effect stops by itself once <see cref="Duration"/> has
 /// passed. Switching it off stops it; with <see cref="PlayOnEnable"/> it starts again on each enable.
 /// </summary>
-public sealed class ParticleEffect : Renderer
+public sealed class ParticleEffect : Visual
 {
     private float duration = 1f;
     private bool playing, paused;

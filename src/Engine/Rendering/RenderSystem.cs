@@ -10,11 +10,11 @@ public sealed class RenderSystem
     private readonly World world;
     private readonly List<CameraLens> cameras = new();
     private CameraLens? chosenCamera;
-    private Renderer?[] renderers = new Renderer?[256];
+    private Visual?[] renderers = new Visual?[256];
     private int count, holes, iterating;
     private long nextSeq;
 
-    private static readonly Comparison<Renderer> DrawOrder = static (a, b) =>
+    private static readonly Comparison<Visual> DrawOrder = static (a, b) =>
     {
         int c = a.sortRank.CompareTo(b.sortRank);
         if (c != 0) return c;
@@ -59,16 +59,16 @@ public sealed class RenderSystem
     public int CameraCount => cameras.Count;
 
     /// <summary>Number of live renderers.</summary>
-    public int RendererCount => count - holes;
+    public int VisualCount => count - holes;
 
     /// <summary>The live renderers in the order they went live, without allocating (foreach over it).</summary>
-    public RendererSet Renderers => new(renderers, count);
+    public VisualSet Visuals => new(renderers, count);
 
     /// <summary>
     /// Fills <paramref name="into"/> (cleared first) with the live renderers in draw order: sorting
     /// layer, then sorting order, then the order they went live. Allocates nothing once the list is big enough.
     /// </summary>
-    public void CollectInDrawOrder(List<Renderer> into, bool inViewOnly = false)
+    public void CollectInDrawOrder(List<Visual> into, bool inViewOnly = false)
     {
         into.Clear();
         var layers = SortingLayers;
@@ -116,7 +116,7 @@ public sealed class RenderSystem
 
     internal void RemoveCamera(CameraLens camera) => cameras.Remove(camera);
 
-    internal void AddRenderer(Renderer r)
+    internal void AddVisual(Visual r)
     {
         if (r.renderSlot >= 0) return;
         if (count == renderers.Length)
@@ -130,7 +130,7 @@ public sealed class RenderSystem
         renderers[count++] = r;
     }
 
-    internal void RemoveRenderer(Renderer r)
+    internal void RemoveVisual(Visual r)
     {
         int slot = r.renderSlot;
         if (slot < 0) return;

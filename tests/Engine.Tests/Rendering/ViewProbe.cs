@@ -31,11 +31,11 @@ internal static class RenderFixture
         return lens;
     }
 
-    public static (Node Node, SpriteRenderer Renderer, ViewProbe Probe) AddSprite(World world, Vector3 position, float size = 1f)
+    public static (Node Node, SpriteVisual Visual, ViewProbe Probe) AddSprite(World world, Vector3 position, float size = 1f)
     {
         var node = world.CreateNode("Sprite");
         node.Position = position;
-        var r = node.Add<SpriteRenderer>();
+        var r = node.Add<SpriteVisual>();
         r.Sprite = new Sprite("box", size, size);
         var probe = node.Add<ViewProbe>();
         return (node, r, probe);

@@ -106,7 +106,7 @@ public class ViewTransitionTests
         cam.Node.Position = new Vector3(0, 100, -10);
         world.Advance(2);
         foreach (var p in probes) Assert.Equal((1, 1), (p.Entered, p.Left));
-        Assert.Equal(0, world.Render.RendererCount);
+        Assert.Equal(0, world.Render.VisualCount);
 
         cam.Node.Position = new Vector3(0, 0, -10);
         foreach (var p in probes) p.Node.SetActive(true);
@@ -137,7 +137,7 @@ public class ViewTransitionTests
             var (_, r, _) = RenderFixture.AddSprite(world, new Vector3(i * 0.1f - 10f, 0f, 0f));
             r.SortingOrder = i % 7;
         }
-        var sorted = new List<Renderer>(512);
+        var sorted = new List<Visual>(512);
         world.Advance(2);
         world.Render.CollectInDrawOrder(sorted);
 
@@ -147,7 +147,7 @@ public class ViewTransitionTests
             cam.Node.Position = new Vector3(MathF.Sin(f) * 8f, 0f, -10f);
             world.Render.UpdateViews();
             world.Render.CollectInDrawOrder(sorted, inViewOnly: true);
-            foreach (var r in world.Render.Renderers) _ = r.SortingOrder;
+            foreach (var r in world.Render.Visuals) _ = r.SortingOrder;
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Shooter.Engine.Tests.Rendering;
 
-public class RendererTests
+public class VisualTests
 {
     private const float Tol = 1e-4f;
 
@@ -20,7 +20,7 @@ public class RendererTests
         node.Position = new Vector3(3f, -2f, 0f);
         node.LocalScale = new Vector3(sx, sy, 1f);
         node.Rotation = rot;
-        var r = node.Add<SpriteRenderer>();
+        var r = node.Add<SpriteVisual>();
         r.Sprite = new Sprite("k", w, h);
 
         var b = r.Bounds;
@@ -38,7 +38,7 @@ public class RendererTests
         parent.LocalScale = new Vector3(2f, 0.5f, 1f);
         var node = world.CreateNode("laser", parent);
         node.LocalPosition = new Vector3(0f, 4f, 0f);
-        var r = node.Add<SpriteRenderer>();
+        var r = node.Add<SpriteVisual>();
         r.Sprite = new Sprite("beam", 0.5f, 1f);
 
         r.DrawMode = SpriteDrawMode.Tiled;
@@ -63,8 +63,8 @@ public class RendererTests
         var world = RenderFixture.NewWorld();
         var shared = new Material("enemy");
         shared.SetFloat("_FlashAmount", 0.25f);
-        var a = world.CreateNode("a").Add<SpriteRenderer>();
-        var b = world.CreateNode("b").Add<SpriteRenderer>();
+        var a = world.CreateNode("a").Add<SpriteVisual>();
+        var b = world.CreateNode("b").Add<SpriteVisual>();
         a.SharedMaterial = shared;
         b.SharedMaterial = shared;
         Assert.Same(a.DrawnMaterial, b.DrawnMaterial);
@@ -95,12 +95,12 @@ public class RendererTests
     {
         var world = RenderFixture.NewWorld();
         var template = world.CreateTemplate("enemy");
-        var tr = template.Add<SpriteRenderer>();
+        var tr = template.Add<SpriteVisual>();
         Assert.Same(world.Render.DefaultMaterial, tr.SharedMaterial);
         tr.Material.SetFloat("_FlashAmount", 0.5f);
 
-        var r1 = world.Spawn(template, Vector3.Zero).Get<SpriteRenderer>()!;
-        var r2 = world.Spawn(template, Vector3.Zero).Get<SpriteRenderer>()!;
+        var r1 = world.Spawn(template, Vector3.Zero).Get<SpriteVisual>()!;
+        var r2 = world.Spawn(template, Vector3.Zero).Get<SpriteVisual>()!;
         Assert.NotSame(tr.Material, r1.Material);
         Assert.NotSame(r1.Material, r2.Material);
         Assert.Equal(0.5f, r1.Material.GetFloat("_FlashAmount"));
@@ -117,7 +117,7 @@ public class RendererTests
         var world = RenderFixture.NewWorld();
         var node = world.CreateNode("line");
         node.Position = new Vector3(10f, 0f, 0f);
-        var line = node.Add<LineRenderer>();
+        var line = node.Add<LineVisual>();
         line.Width = 0.5f;
         line.SetPositions([new Vector3(0, 0, 0), new Vector3(2, 3, 0), new Vector3(-1, 1, 0)]);
 
@@ -137,15 +137,15 @@ public class RendererTests
         world.Advance(1);
 
         var copy = world.Spawn(node, new Vector3(1, 0, 0));
-        Assert.Equal(2, world.Render.RendererCount);
+        Assert.Equal(2, world.Render.VisualCount);
         var probe = copy.Get<ViewProbe>()!;
         probe.Entered = 0; // the probe's count was copied with it
         world.Advance(1);
         Assert.Equal(1, probe.Entered);
 
         node.SetActive(false);
-        Assert.Equal(1, world.Render.RendererCount);
-        Assert.True(copy.Get<SpriteRenderer>()!.IsInView);
+        Assert.Equal(1, world.Render.VisualCount);
+        Assert.True(copy.Get<SpriteVisual>()!.IsInView);
     }
 
     [Fact]
@@ -153,9 +153,9 @@ public class RendererTests
     {
         var world = RenderFixture.NewWorld();
         world.Render.SortingLayers.Define("Background", "Default", "Effects");
-        SpriteRenderer Make(string name, string layer, int order)
+        SpriteVisual Make(string name, string layer, int order)
         {
-            var r = world.CreateNode(name).Add<SpriteRenderer>();
+            var r = world.CreateNode(name).Add<SpriteVisual>();
             r.SortingLayer = layer;
             r.SortingOrder = order;
             return r;
@@ -167,9 +167,9 @@ public class RendererTests
         var b = Make("b", "Default", 3);
         var c = Make("c", "Default", -1);
 
-        var list = new List<Renderer>();
+        var list = new List<Visual>();
         world.Render.CollectInDrawOrder(list);
-        Assert.Equal(new Renderer[] { bg, c, a, b, fx, ui }, list);
+        Assert.Equal(new Visual[] { bg, c, a, b, fx, ui }, list);
 
         // Redefining the order moves a layer without renaming anything.
         world.Render.SortingLayers.Define("Overlay");

@@ -7,7 +7,7 @@ namespace Shooter.Engine;
 /// <see cref="RenderSystem"/>, which tests its <see cref="Bounds"/> against the main camera once a
 /// frame and tells its node when it enters or leaves the view.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Visual : Component
 {
     private string sortingLayer = SortingLayers.DefaultName;
     private int sortingLayerId = -1;
@@ -18,7 +18,7 @@ public abstract class Renderer : Component
     internal bool viewKnown, inView;
     internal int sortRank;
 
-    private protected Renderer() { }
+    private protected Visual() { }
 
     /// <summary>Name of the sorting layer ("Default" unless set).</summary>
     public string SortingLayer
@@ -40,10 +40,10 @@ public abstract class Renderer : Component
     public bool IsInView => inView;
 
     /// <inheritdoc/>
-    protected internal override void OnEnabled() => World.Render.AddRenderer(this);
+    protected internal override void OnEnabled() => World.Render.AddVisual(this);
 
     /// <inheritdoc/>
-    protected internal override void OnDisabled() => World.Render.RemoveRenderer(this);
+    protected internal override void OnDisabled() => World.Render.RemoveVisual(this);
 
     /// <summary>World bounds of a box of a local size centred on the node, after its rotation and scale.</summary>
     private protected static WorldRect BoxAround(Node node, Vector2 size)

@@ -6,7 +6,7 @@ namespace Shooter.Engine;
 /// A polyline through <see cref="Positions"/>, <see cref="Width"/> wide, in world space or in the
 /// node's local space.
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineVisual : Visual
 {
     private readonly List<Vector3> positions = new();
 

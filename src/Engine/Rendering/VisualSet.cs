@@ -1,12 +1,12 @@
 namespace Shooter.Engine;
 
 /// <summary>The live renderers as a view that foreach walks without allocating.</summary>
-public readonly struct RendererSet
+public readonly struct VisualSet
 {
-    private readonly Renderer?[] items;
+    private readonly Visual?[] items;
     private readonly int count;
 
-    internal RendererSet(Renderer?[] items, int count)
+    internal VisualSet(Visual?[] items, int count)
     {
         this.items = items;
         this.count = count;
@@ -18,11 +18,11 @@ public readonly struct RendererSet
     /// <summary>Walks the renderers, skipping the ones that went dormant.</summary>
     public struct Enumerator
     {
-        private readonly Renderer?[] items;
+        private readonly Visual?[] items;
         private readonly int count;
         private int index;
 
-        internal Enumerator(Renderer?[] items, int count)
+        internal Enumerator(Visual?[] items, int count)
         {
             this.items = items;
             this.count = count;
@@ -30,7 +30,7 @@ public readonly struct RendererSet
         }
 
         /// <summary>The renderer at the current place.</summary>
-        public readonly Renderer Current => items[index]!;
+        public readonly Visual Current => items[index]!;
 
         /// <summary>Moves to the next live renderer.</summary>
         public bool MoveNext()

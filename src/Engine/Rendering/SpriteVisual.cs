@@ -8,16 +8,16 @@ public enum SpriteDrawMode
     /// <summary>The sprite at its own size (times the node's scale).</summary>
     Simple,
 
-    /// <summary>The sprite repeated to fill <see cref="SpriteRenderer.Size"/> (beams, lasers).</summary>
+    /// <summary>The sprite repeated to fill <see cref="SpriteVisual.Size"/> (beams, lasers).</summary>
     Tiled,
 }
 
 /// <summary>
-/// Draws a sprite centred on its node: colour with alpha, sorting, flips, simple or tiled. Renderers
+/// Draws a sprite centred on its node: colour with alpha, sorting, flips, simple or tiled. Visuals
 /// share <see cref="SharedMaterial"/> until <see cref="Material"/> is read, which gives this renderer a
 /// copy of its own (a hit flash drives "_FlashAmount" on it without touching the others).
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteVisual : Visual
 {
     private SpriteDrawMode drawMode;
     private Vector2 tiledSize;
