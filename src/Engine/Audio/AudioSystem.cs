@@ -1,13 +1,149 @@
 namespace Shooter.Engine;
 
-/// <summary>Audio sources and the mixer.</summary>
-public sealed class AudioSystem
+/// <summary>
+/// Audio as data: the clip catalog (key and length, registered by the content), the playing sources and
+/// one-shots, advanced each frame in real time, the mixer's exposed volume parameters, and what played:
+/// a bounded history of play events and a count per clip key.
+/// </summary>
+public sealed partial class AudioSystem
 {
+    private struct Voice
+    {
+        public AudioSource Source;
+        public string Clip;
+        public double Left;
+        public float Volume;
+        public long StartFrame;
+    }
+
     private readonly World world;
+    private readonly Dictionary<string, float> clips = new();
+    private readonly HashSet<string> warnedClips = new();
+    private AudioSource?[] playing = new AudioSource?[64];
+    private int playingCount;
+    private Voice[] voices = new Voice[32];
+    private int voiceCount;
 
     internal AudioSystem(World world) => this.world = world;
 
     internal World World => world;
 
-    internal void Update(float realDelta) { }
+    /// <summary>While true nothing advances (sources marked to ignore it excepted); sources keep their places.</summary>
+    public bool PauseAll { get; set; }
+
+    // ---- clip catalog --------------------------------------------------------------------------
+
+    /// <summary>Registers (or re-registers) a clip and its length in seconds.</summary>
+    public void RegisterClip(string key, float lengthSeconds)
+    {
+        clips[key] = MathF.Max(0f, lengthSeconds);
+        warnedClips.Remove(key);
+    }
+
+    /// <summary>Whether the catalog knows the clip.</summary>
+    public bool HasClip(string key) => clips.ContainsKey(key);
+
+    /// <summary>Length of a clip in seconds; an unknown key gives 0 and one warning per key.</summary>
+    public float ClipLength(string key)
+    {
+        if (clips.TryGetValue(key, out var len)) return len;
+        if (warnedClips.Add(key)) world.Log.Warning($"Unknown audio clip '{key}'.");
+        return 0f;
+    }
+
+    // ---- playing -------------------------------------------------------------------------------
+
+    /// <summary>Sources playing now (paused ones included).</summary>
+    public int PlayingCount => playingCount;
+
+    /// <summary>One-shots sounding now, over all sources.</summary>
+    public int OneShotCount => voiceCount;
+
+    /// <summary>Stops every source and one-shot.</summary>
+    public void StopAll()
+    {
+        for (int i = playingCount - 1; i >= 0; i--) playing[i]!.Stop();
+        Array.Clear(voices, 0, voiceCount);
+        voiceCount = 0;
+    }
+
+    internal void Track(AudioSource s)
+    {
+        if (s.slot >= 0) return;
+        if (playingCount == playing.Length) Array.Resize(ref playing, playing.Length * 2);
+        s.slot = playingCount;
+        playing[playingCount++] = s;
+    }
+
+    internal void Untrack(AudioSource s)
+    {
+        int i = s.slot;
+        if (i < 0) return;
+        var last = playing[--playingCount]!;
+        playing[i] = last;
+        last.slot = i;
+        playing[playingCount] = null;
+        s.slot = -1;
+    }
+
+    internal void StartOneShot(AudioSource s, string clip, float volume)
+    {
+        double length = ClipLength(clip);
+        Record(clip, s, true);
+        if (length <= 0) return;
+        if (voiceCount == voices.Length) Array.Resize(ref voices, voices.Length * 2);
+        voices[voiceCount++] = new Voice { Source = s, Clip = clip, Left = length, Volume = volume, StartFrame = world.Clock.Frame };
+    }
+
+    internal void StopOneShots(AudioSource s)
+    {
+        for (int i = voiceCount - 1; i >= 0; i--)
+            if (ReferenceEquals(voices[i].Source, s)) RemoveVoice(i);
+    }
+
+    internal int OneShotsOf(AudioSource s)
+    {
+        int n = 0;
+        for (int i = 0; i < voiceCount; i++)
+            if (ReferenceEquals(voices[i].Source, s)) n++;
+        return n;
+    }
+
+    private void RemoveVoice(int i)
+    {
+        voices[i] = voices[--voiceCount];
+        voices[voiceCount] = default;
+    }
+
+    // Below this a clip counts as finished, so float frame times never leave a sliver playing.
+    private const double EndSlack = 1e-5;
+
+    internal void Update(float realDelta)
+    {
+        long frame = world.Clock.Frame;
+        bool held = PauseAll;
+        for (int i = playingCount - 1; i >= 0; i--)
+        {
+            var s = playing[i]!;
+            // A sound asked for during this frame starts sounding from the next one.
+            if (s.paused || s.startFrame == frame || (held && !s.IgnorePauseAll)) continue;
+            double length = s.length;
+            s.time += realDelta;
+            if (s.time < length - EndSlack) continue;
+            if (s.Loop)
+            {
+                if (length <= 0) { s.time = 0; continue; }
+                while (s.time >= length - EndSlack) { s.time -= length; s.Loops++; }
+                if (s.time < 0) s.time = 0;
+            }
+            else s.Finish();
+        }
+        for (int i = voiceCount - 1; i >= 0; i--)
+        {
+            ref var v = ref voices[i];
+            if (v.StartFrame == frame || (held && !v.Source.IgnorePauseAll)) continue;
+            v.Left -= realDelta;
+            if (v.Left <= EndSlack) RemoveVoice(i);
+        }
+    }
 }

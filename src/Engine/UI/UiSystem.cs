@@ -1,11 +1,184 @@
+using System.Numerics;
+
 namespace Shooter.Engine;
 
-/// <summary>The interface toolkit.</summary>
-public sealed class UiSystem
+/// <summary>
+/// The interface toolkit: the live canvases, clicks by path, pointer events and hit tests of screen
+/// points against images, routing of touches to the elements they land on, and the immediate-mode
+/// labels of the current frame.
+/// </summary>
+public sealed partial class UiSystem
 {
     private readonly World world;
+    private UiCanvas?[] canvases = new UiCanvas?[8];
+    private int canvasCount;
+    private UiLabel[] labels = new UiLabel[8];
+    private int labelCount;
+    private long labelFrame = -1;
 
     internal UiSystem(World world) => this.world = world;
 
     internal World World => world;
+
+    /// <summary>Live canvases.</summary>
+    public int CanvasCount => canvasCount;
+
+    /// <summary>Live canvas by index, in the order they were enabled.</summary>
+    public UiCanvas GetCanvas(int index)
+    {
+        if ((uint)index >= (uint)canvasCount) throw new ArgumentOutOfRangeException(nameof(index));
+        return canvases[index]!;
+    }
+
+    internal void AddCanvas(UiCanvas c)
+    {
+        if (c.slot >= 0) return;
+        if (canvasCount == canvases.Length) Array.Resize(ref canvases, canvases.Length * 2);
+        c.slot = canvasCount;
+        canvases[canvasCount++] = c;
+    }
+
+    internal void RemoveCanvas(UiCanvas c)
+    {
+        int i = c.slot;
+        if (i < 0) return;
+        // Shift down rather than swap: enable order decides ties in draw order.
+        for (int k = i + 1; k < canvasCount; k++)
+        {
+            canvases[k - 1] = canvases[k];
+            canvases[k - 1]!.slot = k - 1;
+        }
+        canvases[--canvasCount] = null;
+        c.slot = -1;
+    }
+
+    // ---- clicks ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Clicks the button at a path from a root of a loaded scene ("Canvas/Panel/Button"); a toggle there is
+    /// flipped. True only when a live, interactable element was found and acted.
+    /// </summary>
+    public bool Click(string path)
+    {
+        var node = world.FindPath(path);
+        if (node == null) return false;
+        var button = node.Get<UiButton>();
+        if (button != null) return button.Click();
+        var toggle = node.Get<UiToggle>();
+        return toggle != null && toggle.Flip();
+    }
+
+    /// <summary>The button at a path, or null.</summary>
+    public UiButton? FindButton(string path) => world.FindPath(path)?.Get<UiButton>();
+
+    // ---- pointer events ----------------------------------------------------------------------
+
+    /// <summary>Delivers a pointer event to every live pointer handler on the node; true when one took it.</summary>
+    public bool Pointer(Node node, PointerPhase phase, Vector2 screenPos, int touchId = 0) =>
+        Pointer(node, new PointerEvent(touchId, phase, screenPos, Vector2.Zero));
+
+    /// <summary>Delivers a pointer event to every live pointer handler on the node; true when one took it.</summary>
+    public bool Pointer(Node node, PointerEvent e)
+    {
+        bool any = false;
+        var list = node.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.live || c is not IPointerHandler) continue;
+            any = true;
+            world.Guard(c, static (c, e) => ((IPointerHandler)c).OnPointer(e), e);
+        }
+        return any;
+    }
+
+    /// <summary>The nearest node from <paramref name="node"/> up its parents with a live pointer handler, or null.</summary>
+    public static Node? HandlerNodeOf(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            var list = n.components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].live && list[i] is IPointerHandler) return n;
+            if (n.Get<UiCanvas>() != null) break;
+        }
+        return null;
+    }
+
+    // ---- hit test ----------------------------------------------------------------------------
+
+    /// <summary>
+    /// The top-most live hit-target image under a screen point, or null. Canvases go by sort order (then
+    /// enable order); inside a canvas, children are in front of their parent and later siblings in front of
+    /// earlier ones.
+    /// </summary>
+    public UiImage? HitTest(Vector2 screenPos)
+    {
+        UiImage? best = null;
+        int bestOrder = int.MinValue;
+        for (int i = 0; i < canvasCount; i++)
+        {
+            var canvas = canvases[i]!;
+            if (canvas.SortOrder < bestOrder) continue;
+            float scale = canvas.ScaleFactor;
+            UiImage? hit = null;
+            HitNode(canvas.Node, canvas.Box, scale, screenPos / scale, ref hit, true);
+            if (hit != null) { best = hit; bestOrder = canvas.SortOrder; }
+        }
+        return best;
+    }
+
+    /// <summary>Whether a screen point is on any live hit-target image.</summary>
+    public bool IsOverInterface(Vector2 screenPos) => HitTest(screenPos) != null;
+
+    private static void HitNode(Node node, UiBox box, float scale, Vector2 point, ref UiImage? hit, bool isCanvas)
+    {
+        if (!node.activeInHierarchy) return;
+        // A nested canvas is tested as a canvas of its own.
+        if (!isCanvas && node.Get<UiCanvas>() != null) return;
+        if (!isCanvas)
+        {
+            var rect = node.Get<UiRect>();
+            if (rect != null) box = rect.Place(box);
+        }
+        var list = node.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is UiImage img && img.live && img.HitTarget && box.Contains(point)) hit = img;
+        var children = node.children;
+        for (int i = 0; i < children.Count; i++) HitNode(children[i], box, scale, point, ref hit, false);
+    }
+
+    // ---- immediate-mode labels ---------------------------------------------------------------
+
+    /// <summary>Draws a label for this frame only (the frame-time overlay calls this every frame).</summary>
+    public void Label(UiBox screenRect, string text, int fontSize, Colour colour)
+    {
+        SyncLabels();
+        if (labelCount == labels.Length) Array.Resize(ref labels, labels.Length * 2);
+        labels[labelCount++] = new UiLabel(screenRect, text, fontSize, colour);
+    }
+
+    /// <summary>Labels drawn during the current (or, between frames, the last) frame.</summary>
+    public int LabelCount
+    {
+        get { SyncLabels(); return labelCount; }
+    }
+
+    /// <summary>Label by index, in drawing order.</summary>
+    public UiLabel GetLabel(int index)
+    {
+        SyncLabels();
+        if ((uint)index >= (uint)labelCount) throw new ArgumentOutOfRangeException(nameof(index));
+        return labels[index];
+    }
+
+    // Labels belong to the frame they were drawn in; a new frame starts with none.
+    private void SyncLabels()
+    {
+        long frame = world.Clock.Frame;
+        if (frame == labelFrame) return;
+        Array.Clear(labels, 0, labelCount);
+        labelCount = 0;
+        labelFrame = frame;
+    }
 }

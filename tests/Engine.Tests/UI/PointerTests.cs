@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Shooter.Engine.Tests.UI;
+
+public class PointerTests
+{
+    private sealed class Pad : Component, IPointerHandler
+    {
+        public readonly List<PointerEvent> Events = new();
+        public void OnPointer(PointerEvent e) => Events.Add(e);
+    }
+
+    // Reference 1080 x 1920 on the default screen: canvas units are pixels.
+    private sealed class Screen
+    {
+        public readonly World World = new(new WorldOptions { RethrowErrors = true });
+        public readonly Node Canvas;
+
+        public Screen() { Canvas = World.CreateNode("Canvas"); Canvas.Add<UiCanvas>(); }
+
+        public UiImage Image(string name, Node? parent, float x, float y, float size)
+        {
+            var node = World.CreateNode(name, parent ?? Canvas);
+            var rect = node.Add<UiRect>();
+            rect.SetAnchor(Vector2.Zero);
+            rect.Pivot = Vector2.Zero;
+            rect.AnchoredPosition = new Vector2(x, y);
+            rect.Size = new Vector2(size, size);
+            return node.Add<UiImage>();
+        }
+    }
+
+    [Fact]
+    public void HitTest_FindsTheTopMostLiveHitTarget()
+    {
+        var s = new Screen();
+        var back = s.Image("Back", null, 0, 0, 500);
+        var front = s.Image("Front", null, 100, 100, 100);
+        var child = s.Image("Child", back.Node, 300, 300, 100); // children are in front of their parent
+        var p = new Vector2(150, 150);
+
+        Assert.Same(front, s.World.Ui.HitTest(p));
+        Assert.Same(child, s.World.Ui.HitTest(new Vector2(350, 350)));
+        Assert.Same(back, s.World.Ui.HitTest(new Vector2(50, 450)));
+        Assert.Null(s.World.Ui.HitTest(new Vector2(900, 900)));
+
+        front.HitTarget = false;
+        Assert.Same(back, s.World.Ui.HitTest(p));
+        front.HitTarget = true;
+        front.Node.SetActive(false);
+        Assert.Same(back, s.World.Ui.HitTest(p));
+        back.Enabled = false;
+        Assert.Null(s.World.Ui.HitTest(p));
+    }
+
+    [Fact]
+    public void HitTest_PrefersTheCanvasWithTheHigherSortOrder()
+    {
+        var s = new Screen();
+        var low = s.Image("Low", null, 0, 0, 200);
+        var popup = s.World.CreateNode("Popup");
+        var popupCanvas = popup.Add<UiCanvas>();
+        var high = s.Image("High", popup, 0, 0, 200);
+        Assert.Same(high, s.World.Ui.HitTest(new Vector2(10, 10))); // later canvas on top at equal order
+        popupCanvas.SortOrder = -1;
+        Assert.Same(low, s.World.Ui.HitTest(new Vector2(10, 10)));
+        Assert.Equal(2, s.World.Ui.CanvasCount);
+        popup.SetActive(false);
+        Assert.Equal(1, s.World.Ui.CanvasCount);
+    }
+
+    [Fact]
+    public void PointerDispatch_ReachesLiveHandlersOnTheNodeOnly()
+    {
+        var s = new Screen();
+        var image = s.Image("Pad", null, 0, 0, 100);
+        var pad = image.Node.Add<Pad>();
+        Assert.True(s.World.Ui.Pointer(image.Node, PointerPhase.Down, new Vector2(5, 6)));
+        pad.Enabled = false;
+        Assert.False(s.World.Ui.Pointer(image.Node, PointerPhase.Up, new Vector2(5, 6)));
+        Assert.Equal(new[] { new PointerEvent(0, PointerPhase.Down, new Vector2(5, 6), Vector2.Zero) }, pad.Events);
+    }
+
+    [Fact]
+    public void TouchesBeginningOnAnImage_AreDeliveredToItsHandlerUntilTheFingerLifts()
+    {
+        var s = new Screen();
+        var ring = s.Image("Ring", null, 0, 0, 300);
+        var pad = ring.Node.Add<Pad>();
+        var knob = s.Image("Knob", ring.Node, 100, 100, 100); // no handler of its own: the ring takes it
+        var input = s.World.Input;
+
+        input.Press(3, new Vector2(150, 150));
+        s.World.Advance(2); // a stationary frame sends nothing
+        input.MoveTo(3, new Vector2(700, 150)); // dragging off the image keeps the events coming
+        s.World.Advance(1);
+        input.Release(3);
+        s.World.Advance(2);
+
+        Assert.Equal(new[]
+        {
+            new PointerEvent(3, PointerPhase.Down, new Vector2(150, 150), Vector2.Zero),
+            new PointerEvent(3, PointerPhase.Drag, new Vector2(700, 150), new Vector2(550, 0)),
+            new PointerEvent(3, PointerPhase.Up, new Vector2(700, 150), Vector2.Zero),
+        }, pad.Events);
+        Assert.Equal(0, s.World.Ui.CapturedTouchCount);
+        Assert.Same(knob, s.World.Ui.HitTest(new Vector2(150, 150)));
+    }
+
+    [Theory]
+    [InlineData(120f, 1)] // lifted on the button
+    [InlineData(600f, 0)] // slid off before lifting
+    public void TouchOnAButton_ClicksWhenItLiftsOnTheButton(float liftX, int clicks)
+    {
+        var s = new Screen();
+        var image = s.Image("Pause", null, 100, 100, 100);
+        var button = image.Node.Add<UiButton>();
+        s.Image("Icon", image.Node, 100, 100, 50); // a child image still counts as the button
+        int count = 0;
+        button.Clicked += () => count++;
+
+        s.World.Input.Press(1, new Vector2(110, 110));
+        s.World.Advance(1);
+        s.World.Input.MoveTo(1, new Vector2(liftX, 120));
+        s.World.Input.Release(1);
+        s.World.Advance(2);
+        Assert.Equal(clicks, count);
+    }
+
+    private sealed class FrameOverlay : Component
+    {
+        protected internal override void OnFrame()
+        {
+            int h = World.Screen.Height * 2 / 100;
+            World.Ui.Label(new UiBox(0, World.Screen.Height - h, World.Screen.Width, h), $"frame {World.Clock.Frame}", h, Colour.White);
+        }
+    }
+
+    [Fact]
+    public void Labels_BelongToTheFrameThatDrewThem()
+    {
+        var w = new World();
+        var overlay = w.CreateNode("Overlay").Add<FrameOverlay>();
+        w.Advance(3);
+        Assert.Equal(1, w.Ui.LabelCount);
+        Assert.Equal(new UiLabel(new UiBox(0, 1882, 1080, 38), "frame 3", 38, Colour.White), w.Ui.GetLabel(0));
+        overlay.Enabled = false;
+        w.Advance(1);
+        Assert.Equal(0, w.Ui.LabelCount);
+    }
+}
