@@ -86,7 +86,7 @@ public sealed partial class AudioSystem
         TotalPlays = 0;
     }
 
-    internal void Record(string clip, AudioSource source, bool oneShot)
+    internal void Record(string clip, SoundEmitter source, bool oneShot)
     {
         var e = new AudioEvent(world.Clock.Frame, clip, source.Node.Name, source.Group, oneShot);
         if (historyCount < history.Length) history[(historyStart + historyCount++) % history.Length] = e;

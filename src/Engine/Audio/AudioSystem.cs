@@ -9,7 +9,7 @@ public sealed partial class AudioSystem
 {
     private struct Voice
     {
-        public AudioSource Source;
+        public SoundEmitter Source;
         public string Clip;
         public double Left;
         public float Volume;
@@ -19,7 +19,7 @@ public sealed partial class AudioSystem
     private readonly World world;
     private readonly Dictionary<string, float> clips = new();
     private readonly HashSet<string> warnedClips = new();
-    private AudioSource?[] playing = new AudioSource?[64];
+    private SoundEmitter?[] playing = new SoundEmitter?[64];
     private int playingCount;
     private Voice[] voices = new Voice[32];
     private int voiceCount;
@@ -67,7 +67,7 @@ public sealed partial class AudioSystem
         voiceCount = 0;
     }
 
-    internal void Track(AudioSource s)
+    internal void Track(SoundEmitter s)
     {
         if (s.slot >= 0) return;
         if (playingCount == playing.Length) Array.Resize(ref playing, playing.Length * 2);
@@ -75,7 +75,7 @@ public sealed partial class AudioSystem
         playing[playingCount++] = s;
     }
 
-    internal void Untrack(AudioSource s)
+    internal void Untrack(SoundEmitter s)
     {
         int i = s.slot;
         if (i < 0) return;
@@ -86,7 +86,7 @@ public sealed partial class AudioSystem
         s.slot = -1;
     }
 
-    internal void StartOneShot(AudioSource s, string clip, float volume)
+    internal void StartOneShot(SoundEmitter s, string clip, float volume)
     {
         double length = ClipLength(clip);
         Record(clip, s, true);
@@ -95,13 +95,13 @@ public sealed partial class AudioSystem
         voices[voiceCount++] = new Voice { Source = s, Clip = clip, Left = length, Volume = volume, StartFrame = world.Clock.Frame };
     }
 
-    internal void StopOneShots(AudioSource s)
+    internal void StopOneShots(SoundEmitter s)
     {
         for (int i = voiceCount - 1; i >= 0; i--)
             if (ReferenceEquals(voices[i].Source, s)) RemoveVoice(i);
     }
 
-    internal int OneShotsOf(AudioSource s)
+    internal int OneShotsOf(SoundEmitter s)
     {
         int n = 0;
         for (int i = 0; i < voiceCount; i++)

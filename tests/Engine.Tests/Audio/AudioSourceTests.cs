@@ -2,11 +2,11 @@ namespace Shooter.Engine.Tests.Audio;
 
 public class AudioSourceTests
 {
-    private static (World World, AudioSource Source) OneSource(string clip = "Boss_bgm", float length = 1f, bool loop = false)
+    private static (World World, SoundEmitter Source) OneSource(string clip = "Boss_bgm", float length = 1f, bool loop = false)
     {
         var w = new World(new WorldOptions { RethrowErrors = true });
         w.Audio.RegisterClip(clip, length);
-        var s = w.CreateNode(clip).Add<AudioSource>();
+        var s = w.CreateNode(clip).Add<SoundEmitter>();
         s.Clip = clip;
         s.Loop = loop;
         return (w, s);
@@ -30,7 +30,7 @@ public class AudioSourceTests
 
     private sealed class Player : Component
     {
-        public AudioSource Source = null!;
+        public SoundEmitter Source = null!;
         public long PlayAt;
 
         protected internal override void OnFrame()
@@ -91,7 +91,7 @@ public class AudioSourceTests
     {
         var (w, music) = OneSource("Main_bgm", 1f);
         w.Audio.RegisterClip("Button_Close", 0.2f);
-        var ui = w.CreateNode("Close").Add<AudioSource>();
+        var ui = w.CreateNode("Close").Add<SoundEmitter>();
         ui.Clip = "Button_Close";
         ui.IgnorePauseAll = true;
         music.Play();
@@ -135,7 +135,7 @@ public class AudioSourceTests
     public void WithoutAClip_LengthIsZeroAndPlayDoesNothing()
     {
         var w = new World();
-        var s = w.CreateNode("Empty").Add<AudioSource>();
+        var s = w.CreateNode("Empty").Add<SoundEmitter>();
         Assert.Equal(0f, s.ClipLength);
         s.Play();
         Assert.False(s.IsPlaying);
@@ -146,7 +146,7 @@ public class AudioSourceTests
     public void UnknownClip_WarnsOnceAndEndsAtOnce()
     {
         var w = new World();
-        var s = w.CreateNode("Odd").Add<AudioSource>();
+        var s = w.CreateNode("Odd").Add<SoundEmitter>();
         s.Clip = "Missing";
         s.Play();
         s.Play();
@@ -181,7 +181,7 @@ public class AudioSourceTests
         w.Audio.RegisterClip("Shot", 0.05f);
         for (int i = 0; i < 300; i++)
         {
-            var s = w.CreateNode("S" + i).Add<AudioSource>();
+            var s = w.CreateNode("S" + i).Add<SoundEmitter>();
             s.Clip = "Loop";
             s.Loop = i % 2 == 0;
             s.Play();

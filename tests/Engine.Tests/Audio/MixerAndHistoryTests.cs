@@ -28,11 +28,11 @@ public class MixerAndHistoryTests
     {
         var w = new World();
         w.Audio.RegisterClip("P_Hit", 0.5f);
-        var hit = w.CreateNode("P_Hit").Add<AudioSource>();
+        var hit = w.CreateNode("P_Hit").Add<SoundEmitter>();
         hit.Clip = "P_Hit";
         hit.Group = "SFX";
         hit.Volume = 0.8f;
-        var click = w.CreateNode("Button_Select2").Add<AudioSource>();
+        var click = w.CreateNode("Button_Select2").Add<SoundEmitter>();
         click.Group = "UI";
 
         w.Audio.SetParameter("SFX", -80f); // the pause screen
@@ -50,7 +50,7 @@ public class MixerAndHistoryTests
         var w = new World();
         w.Audio.RegisterClip("BossStart", 0.7f);
         w.Audio.RegisterClip("E_Hit", 0.1f);
-        var banner = w.CreateNode("Warning").Add<AudioSource>();
+        var banner = w.CreateNode("Warning").Add<SoundEmitter>();
         banner.Clip = "BossStart";
         banner.Group = "SFX";
         var seen = new List<AudioEvent>();
@@ -87,7 +87,7 @@ public class MixerAndHistoryTests
         var w = new World();
         w.Audio.RegisterClip("Shot", 0.05f);
         w.Audio.HistoryCapacity = 4;
-        var s = w.CreateNode("Gun").Add<AudioSource>();
+        var s = w.CreateNode("Gun").Add<SoundEmitter>();
         for (int i = 0; i < 10; i++)
         {
             s.PlayOneShot("Shot");

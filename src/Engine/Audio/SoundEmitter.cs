@@ -6,7 +6,7 @@ namespace Shooter.Engine;
 /// all audio is paused. A non-looping clip stops by itself once its length has passed. Switching the
 /// source off stops it.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class SoundEmitter : Component
 {
     private float volume = 1f;
     internal double time, length;

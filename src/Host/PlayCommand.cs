@@ -1,0 +1,17 @@
+using Shooter.Engine;
+
+namespace Shooter.Host;
+
+/// <summary>`shooter play`: starts the game as a phone would and flies a play.</summary>
+public static class PlayCommand
+{
+    /// <summary>Runs the play; returns the exit code.</summary>
+    public static int Run(PlayOptions options, TextWriter output, TextWriter errors)
+    {
+        var world = HostWorld.Create(options);
+        long maxFrames = (long)options.MaxSeconds * 60;
+        long frames = HostLoop.Run(world, () => false, Math.Min(maxFrames, 60));
+        output.WriteLine($"ran {frames} frames, {world.Clock.Time:0.00} s of game time");
+        return 0;
+    }
+}
