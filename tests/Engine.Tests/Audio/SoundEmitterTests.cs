@@ -1,6 +1,6 @@
 namespace Shooter.Engine.Tests.Audio;
 
-public class AudioSourceTests
+public class SoundEmitterTests
 {
     private static (World World, SoundEmitter Source) OneSource(string clip = "Boss_bgm", float length = 1f, bool loop = false)
     {
