@@ -34,7 +34,7 @@ public sealed class FileStore
     /// <summary>Successful writes so far (whole-file writes, appends and deletions).</summary>
     public int WriteCount { get; private set; }
 
-    /// <summary>Accesses refused because the path was outside the data folder or no folder was set.</summary>
+    /// <summary>Accesses refused because the path was outside the data folder or no folder was set (logged, except reads without a folder).</summary>
     public int RefusedCount { get; private set; }
 
     /// <summary>The path of a file or folder inside the data folder.</summary>
@@ -83,7 +83,7 @@ public sealed class FileStore
     /// <summary>Writes the bytes atomically; false when refused or failed (the old file stays).</summary>
     public bool WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var full = Check(path, "write");
+        var full = Check(path, "write", true);
         if (full == null) return false;
         var error = AtomicFile.Write(full, bytes);
         if (error != null)
@@ -98,7 +98,7 @@ public sealed class FileStore
     /// <summary>Appends text to the end of the file, creating it (for logs; not atomic); false when refused or failed.</summary>
     public bool AppendAllText(string path, string text)
     {
-        var full = Check(path, "append to");
+        var full = Check(path, "append to", true);
         if (full == null) return false;
         try
         {
@@ -133,11 +133,13 @@ public sealed class FileStore
         }
     }
 
-    private string? Check(string path, string action)
+    private string? Check(string path, string action, bool changes = false)
     {
         var full = Resolve(path);
         if (full != null) return full;
         RefusedCount++;
+        // Without a folder there is simply nothing to find; only attempts to change files are worth a line.
+        if (!HasDataFolder && !changes) return null;
         log.Warning(HasDataFolder
             ? $"Files: refused to {action} '{path}': outside the data folder."
             : $"Files: refused to {action} '{path}': no data folder.");

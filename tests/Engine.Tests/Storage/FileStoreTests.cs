@@ -68,12 +68,15 @@ public class FileStoreTests
     }
 
     [Fact]
-    public void Without_a_data_folder_every_access_is_refused()
+    public void Without_a_data_folder_every_access_is_refused_and_only_writes_complain()
     {
         var world = new World();
         Assert.False(world.Files.HasDataFolder);
-        Assert.False(world.Files.WriteAllText("Data.json", "x"));
         Assert.False(world.Files.Exists("Data.json"));
+        Assert.Equal("", world.Files.ReadAllText("Data.json"));
+        Assert.Empty(world.Log.Lines);
+        Assert.False(world.Files.WriteAllText("Data.json", "x"));
         Assert.True(world.Log.ContainsPart("no data folder"));
+        Assert.False(File.Exists("Data.json"));
     }
 }

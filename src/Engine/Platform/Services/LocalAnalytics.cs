@@ -14,6 +14,9 @@ public sealed class LocalAnalytics : IAnalytics
     /// <summary>Longest text value; longer ones are cut.</summary>
     public const int MaxValueLength = 100;
 
+    /// <summary>The file name the host uses for the event log.</summary>
+    public const string DefaultFileName = "analytics.log";
+
     private readonly World world;
     private readonly ServiceQueue queue;
     private readonly object gate = new();
