@@ -45,9 +45,9 @@ public sealed partial class World
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Prefs = new Preferences(new MemoryPreferenceStore());
-        Clocks = new DeviceClocks();
+        Clocks = new DeviceClocks(Clock);
         App = new AppFacts();
-        Files = new FileStore(App);
+        Files = new FileStore(App, Log);
         Services = new PlatformServices(this);
     }
 

@@ -1,11 +1,180 @@
+using System.Text;
+
 namespace Shooter.Engine;
 
-/// <summary>Files under the data folder.</summary>
+/// <summary>
+/// Files under the data folder (<see cref="AppFacts.DataPath"/>). Callers pass full paths built as they
+/// like; a path that resolves outside the data folder is refused with a log line. Files directly beside
+/// the folder whose names start with the folder's own name (the folder path with a file name appended
+/// without a separator) count as the folder's too, since older saves were written there.
+/// Writes are atomic: a crash never leaves half a file.
+/// </summary>
 public sealed class FileStore
 {
+    private static readonly StringComparison PathComparison =
+        OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+
     private readonly AppFacts app;
+    private readonly Log log;
 
-    internal FileStore(AppFacts app) => this.app = app;
+    internal FileStore(AppFacts app, Log log)
+    {
+        this.app = app;
+        this.log = log;
+    }
 
-    internal AppFacts App => app;
+    internal Log Log => log;
+
+    /// <summary>The data folder ("" when none is set: every access is then refused).</summary>
+    public string DataPath => app.DataPath;
+
+    /// <summary>Whether a data folder is set.</summary>
+    public bool HasDataFolder => !string.IsNullOrEmpty(app.DataPath);
+
+    /// <summary>Successful writes so far (whole-file writes, appends and deletions).</summary>
+    public int WriteCount { get; private set; }
+
+    /// <summary>Accesses refused because the path was outside the data folder or no folder was set (logged, except reads without a folder).</summary>
+    public int RefusedCount { get; private set; }
+
+    /// <summary>The path of a file or folder inside the data folder.</summary>
+    public string PathOf(string name) => Path.Combine(app.DataPath, name);
+
+    /// <summary>Whether the path lies inside the data folder (without logging).</summary>
+    public bool IsInside(string path) => Resolve(path) != null;
+
+    /// <summary>Whether the file exists (false when refused).</summary>
+    public bool Exists(string path)
+    {
+        var full = Check(path, "look up");
+        return full != null && File.Exists(full);
+    }
+
+    /// <summary>The whole text of the file (UTF-8), or "" when missing, refused or unreadable.</summary>
+    public string ReadAllText(string path) => TryReadAllText(path, out var text) ? text : "";
+
+    /// <summary>Reads the whole text of the file; false when missing, refused or unreadable.</summary>
+    public bool TryReadAllText(string path, out string text)
+    {
+        var bytes = ReadAllBytes(path);
+        text = bytes == null ? "" : Encoding.UTF8.GetString(bytes);
+        return bytes != null;
+    }
+
+    /// <summary>The whole content of the file, or null when missing, refused or unreadable.</summary>
+    public byte[]? ReadAllBytes(string path)
+    {
+        var full = Check(path, "read");
+        if (full == null || !File.Exists(full)) return null;
+        try
+        {
+            return File.ReadAllBytes(full);
+        }
+        catch (Exception e)
+        {
+            log.Warning($"Files: cannot read '{full}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Writes the text (UTF-8, no byte-order mark) atomically; false when refused or failed (the old file stays).</summary>
+    public bool WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Writes the bytes atomically; false when refused or failed (the old file stays).</summary>
+    public bool WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var full = Check(path, "write", true);
+        if (full == null) return false;
+        var error = AtomicFile.Write(full, bytes);
+        if (error != null)
+        {
+            log.Warning($"Files: cannot write '{full}': {error}");
+            return false;
+        }
+        WriteCount++;
+        return true;
+    }
+
+    /// <summary>Appends text to the end of the file, creating it (for logs; not atomic); false when refused or failed.</summary>
+    public bool AppendAllText(string path, string text)
+    {
+        var full = Check(path, "append to", true);
+        if (full == null) return false;
+        try
+        {
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.AppendAllText(full, text, new UTF8Encoding(false));
+            WriteCount++;
+            return true;
+        }
+        catch (Exception e)
+        {
+            log.Warning($"Files: cannot append to '{full}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Deletes the file; true when it existed and is gone.</summary>
+    public bool Delete(string path)
+    {
+        var full = Check(path, "delete");
+        if (full == null || !File.Exists(full)) return false;
+        try
+        {
+            File.Delete(full);
+            WriteCount++;
+            return true;
+        }
+        catch (Exception e)
+        {
+            log.Warning($"Files: cannot delete '{full}': {e.Message}");
+            return false;
+        }
+    }
+
+    private string? Check(string path, string action, bool changes = false)
+    {
+        var full = Resolve(path);
+        if (full != null) return full;
+        RefusedCount++;
+        // Without a folder there is simply nothing to find; only attempts to change files are worth a line.
+        if (!HasDataFolder && !changes) return null;
+        log.Warning(HasDataFolder
+            ? $"Files: refused to {action} '{path}': outside the data folder."
+            : $"Files: refused to {action} '{path}': no data folder.");
+        return null;
+    }
+
+    /// <summary>The full path when it lies inside the data folder (or is one of its named neighbours), else null.</summary>
+    private string? Resolve(string path)
+    {
+        if (!HasDataFolder || string.IsNullOrEmpty(path)) return null;
+        string root, full;
+        try
+        {
+            root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(app.DataPath));
+            full = Path.GetFullPath(path, root);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+        return IsUnder(full, root) || IsNamedNeighbour(full, root) ? full : null;
+    }
+
+    private static bool IsUnder(string full, string root)
+    {
+        if (Path.EndsInDirectorySeparator(root)) return full.Length > root.Length && full.StartsWith(root, PathComparison);
+        return full.Length > root.Length + 1 && full.StartsWith(root, PathComparison)
+            && full[root.Length] == Path.DirectorySeparatorChar;
+    }
+
+    private static bool IsNamedNeighbour(string full, string root)
+    {
+        string? rootParent = Path.GetDirectoryName(root), parent = Path.GetDirectoryName(full);
+        if (rootParent == null || parent == null || !string.Equals(rootParent, parent, PathComparison)) return false;
+        string rootName = Path.GetFileName(root), name = Path.GetFileName(full);
+        return rootName.Length > 0 && name.Length > rootName.Length && name.StartsWith(rootName, PathComparison);
+    }
 }

@@ -1,0 +1,82 @@
+namespace Shooter.Engine.Tests.Storage;
+
+public class FileStoreTests
+{
+    [Fact]
+    public void Writes_reads_and_deletes_inside_the_data_folder_atomically()
+    {
+        using var folder = new TempFolder();
+        var files = folder.NewWorld().Files;
+        string path = files.PathOf(Path.Combine("saves", "slot.json"));
+
+        Assert.False(files.Exists(path));
+        Assert.Equal("", files.ReadAllText(path));
+        Assert.True(files.WriteAllText(path, "첫 번째"));
+        Assert.True(files.WriteAllText(path, "second"));
+        Assert.True(files.Exists(path));
+        Assert.Equal("second", files.ReadAllText(path));
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.True(files.AppendAllText(path, "+more"));
+        Assert.Equal("second+more", files.ReadAllText(path));
+
+        Assert.True(files.Delete(path));
+        Assert.False(files.Delete(path));
+        Assert.False(files.Exists(path));
+    }
+
+    [Fact]
+    public void A_file_named_by_appending_to_the_folder_path_is_allowed()
+    {
+        using var folder = new TempFolder();
+        var world = folder.NewWorld();
+        var files = world.Files;
+        // The old save lies beside the folder: its path is the folder path with the name appended directly.
+        string old = world.App.DataPath + "Data.json";
+
+        Assert.True(files.WriteAllText(old, "{}"));
+        Assert.True(File.Exists(Path.Combine(folder.Parent, "dataData.json")));
+        Assert.True(files.Exists(old));
+        Assert.Equal("{}", files.ReadAllText(old));
+        Assert.True(files.Delete(old));
+        Assert.Equal(0, files.RefusedCount);
+    }
+
+    [Theory]
+    [InlineData("../outside.txt")]
+    [InlineData("sub/../../outside.txt")]
+    [InlineData("{parent}/outside.txt")]
+    [InlineData("{parent}/dataX/inner.txt")]
+    [InlineData("{parent}/other.txt")]
+    [InlineData("/etc/passwd")]
+    public void Paths_that_resolve_outside_the_folder_are_refused(string pattern)
+    {
+        using var folder = new TempFolder();
+        var world = folder.NewWorld();
+        var files = world.Files;
+        string path = pattern.Replace("{parent}", folder.Parent);
+        string full = Path.GetFullPath(path, folder.DataPath);
+        bool existed = File.Exists(full);
+
+        Assert.False(files.WriteAllText(path, "x"));
+        Assert.False(files.AppendAllText(path, "x"));
+        Assert.False(files.Delete(path));
+        Assert.Equal("", files.ReadAllText(path));
+        Assert.False(files.Exists(path));
+        Assert.Equal(existed, File.Exists(full));
+        Assert.Equal(5, files.RefusedCount);
+        Assert.True(world.Log.ContainsPart("outside the data folder"));
+    }
+
+    [Fact]
+    public void Without_a_data_folder_every_access_is_refused_and_only_writes_complain()
+    {
+        var world = new World();
+        Assert.False(world.Files.HasDataFolder);
+        Assert.False(world.Files.Exists("Data.json"));
+        Assert.Equal("", world.Files.ReadAllText("Data.json"));
+        Assert.Empty(world.Log.Lines);
+        Assert.False(world.Files.WriteAllText("Data.json", "x"));
+        Assert.True(world.Log.ContainsPart("no data folder"));
+        Assert.False(File.Exists("Data.json"));
+    }
+}

@@ -1,0 +1,151 @@
+namespace Shooter.Engine.Tests.Storage;
+
+public class PreferencesTests
+{
+    [Fact]
+    public void Missing_keys_and_the_other_kind_read_as_defaults()
+    {
+        var prefs = new World().Prefs;
+        Assert.Equal(0, prefs.GetInt("Prefs_PlayCount"));
+        Assert.Equal(7, prefs.GetInt("Prefs_PlayCount", 7));
+        Assert.Equal("", prefs.GetText("Data"));
+        Assert.Equal("x", prefs.GetText("Data", "x"));
+
+        prefs.SetInt("n", 3);
+        prefs.SetText("t", "text");
+        Assert.Equal("", prefs.GetText("n"));
+        Assert.Equal(0, prefs.GetInt("t"));
+        Assert.True(prefs.HasKey("n") && prefs.HasKey("t"));
+
+        prefs.SetText("n", "now a text");
+        Assert.Equal(0, prefs.GetInt("n"));
+        Assert.Equal("now a text", prefs.GetText("n"));
+
+        prefs.DeleteKey("n");
+        prefs.DeleteKey("never there");
+        Assert.False(prefs.HasKey("n"));
+        Assert.True(prefs.HasKey("t"));
+        prefs.DeleteAll();
+        Assert.Equal(0, prefs.Count);
+    }
+
+    [Fact]
+    public void File_store_round_trips_through_a_second_world_and_only_saved_changes_last()
+    {
+        using var folder = new TempFolder();
+        var first = folder.NewWorld();
+        var store = FilePreferenceStore.OpenFor(first);
+        first.Prefs.SetInt("Prefs_PlayCount", 3);
+        first.Prefs.SetInt("negative", -12);
+        first.Prefs.SetText("Data", "{\"coin\":5,\n\"name\":\"저장 \\\"quoted\\\"\"}");
+        first.Prefs.Save();
+        first.Prefs.SetInt("unsaved", 1);
+
+        Assert.Equal(1, first.Prefs.SaveCount);
+        Assert.Equal(1, store.WriteCount);
+        Assert.False(File.Exists(store.FilePath + ".tmp"));
+
+        var second = folder.NewWorld();
+        FilePreferenceStore.OpenFor(second);
+        Assert.Equal(3, second.Prefs.GetInt("Prefs_PlayCount"));
+        Assert.Equal(-12, second.Prefs.GetInt("negative"));
+        Assert.Equal(first.Prefs.GetText("Data"), second.Prefs.GetText("Data"));
+        Assert.False(second.Prefs.HasKey("unsaved"));
+        Assert.Equal(0, second.Prefs.SaveCount);
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_from_a_crashed_write_is_ignored_and_replaced()
+    {
+        using var folder = new TempFolder();
+        var first = folder.NewWorld();
+        var store = FilePreferenceStore.OpenFor(first);
+        first.Prefs.SetInt("kept", 1);
+        first.Prefs.Save();
+        File.WriteAllText(store.FilePath + ".tmp", "{\"kept\": 99, \"half");
+
+        var second = folder.NewWorld();
+        var reopened = FilePreferenceStore.OpenFor(second);
+        Assert.False(reopened.OpenedCorrupt);
+        Assert.Equal(1, second.Prefs.GetInt("kept"));
+
+        second.Prefs.SetInt("kept", 2);
+        second.Prefs.Save();
+        Assert.False(File.Exists(store.FilePath + ".tmp"));
+        Assert.Equal(2, new FilePreferenceStore(folder.NewWorld().Files).TryGet("kept", out var v) ? v.Number : -1);
+    }
+
+    [Fact]
+    public void A_failed_write_leaves_the_old_file_whole()
+    {
+        using var folder = new TempFolder();
+        var world = folder.NewWorld();
+        var store = FilePreferenceStore.OpenFor(world);
+        world.Prefs.SetInt("coins", 10);
+        world.Prefs.Save();
+        string before = File.ReadAllText(store.FilePath);
+
+        // A folder where the temporary file must go makes the write fail before the rename.
+        Directory.CreateDirectory(store.FilePath + ".tmp");
+        world.Prefs.SetInt("coins", 20);
+        world.Prefs.Save();
+
+        Assert.Equal(2, world.Prefs.SaveCount);
+        Assert.Equal(1, world.Prefs.FailedSaveCount);
+        Assert.Equal(before, File.ReadAllText(store.FilePath));
+        Assert.True(world.Log.ContainsPart("cannot write"));
+        Assert.Equal(20, world.Prefs.GetInt("coins"));
+
+        Directory.Delete(store.FilePath + ".tmp");
+        Assert.Equal(10, new FilePreferenceStore(folder.NewWorld().Files).TryGet("coins", out var v) ? v.Number : -1);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"a\": 1, \"b\": ")]
+    [InlineData("")]
+    public void A_corrupt_file_opens_empty_with_a_log_line_and_the_next_save_replaces_it(string content)
+    {
+        using var folder = new TempFolder();
+        var world = folder.NewWorld();
+        File.WriteAllText(Path.Combine(folder.DataPath, FilePreferenceStore.DefaultFileName), content);
+
+        var store = FilePreferenceStore.OpenFor(world);
+        Assert.True(store.OpenedCorrupt);
+        Assert.Equal(0, world.Prefs.Count);
+        Assert.True(world.Log.ContainsPart("is corrupt"));
+
+        world.Prefs.SetInt("fresh", 1);
+        world.Prefs.Save();
+        var again = folder.NewWorld();
+        Assert.False(FilePreferenceStore.OpenFor(again).OpenedCorrupt);
+        Assert.Equal(1, again.Prefs.GetInt("fresh"));
+    }
+
+    [Fact]
+    public void Values_of_an_unusable_kind_are_skipped_and_the_rest_kept()
+    {
+        using var folder = new TempFolder();
+        var world = folder.NewWorld();
+        File.WriteAllText(Path.Combine(folder.DataPath, FilePreferenceStore.DefaultFileName),
+            "{\"ok\": 4, \"big\": 99999999999, \"flag\": true, \"name\": \"x\"}");
+
+        FilePreferenceStore.OpenFor(world);
+        Assert.Equal(4, world.Prefs.GetInt("ok"));
+        Assert.Equal("x", world.Prefs.GetText("name"));
+        Assert.False(world.Prefs.HasKey("big"));
+        Assert.False(world.Prefs.HasKey("flag"));
+    }
+
+    [Fact]
+    public void A_missing_file_opens_empty_without_complaint()
+    {
+        using var folder = new TempFolder();
+        var world = folder.NewWorld();
+        var store = FilePreferenceStore.OpenFor(world);
+        Assert.False(store.OpenedCorrupt);
+        Assert.Equal(0, world.Prefs.Count);
+        Assert.Empty(world.Log.Lines);
+    }
+}

@@ -1,0 +1,32 @@
+namespace Shooter.Engine.Tests.Storage;
+
+/// <summary>A data folder of its own for one test, removed afterwards (with its appended-name neighbours).</summary>
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Parent = Path.Combine(Path.GetTempPath(), "shooter-tests", Guid.NewGuid().ToString("N"));
+        DataPath = Path.Combine(Parent, "data");
+        Directory.CreateDirectory(DataPath);
+    }
+
+    /// <summary>The folder that holds the data folder (nothing else lives there).</summary>
+    public string Parent { get; }
+
+    /// <summary>The data folder.</summary>
+    public string DataPath { get; }
+
+    /// <summary>A world whose data folder is this one.</summary>
+    public World NewWorld()
+    {
+        var world = new World();
+        world.App.DataPath = DataPath;
+        return world;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Parent, recursive: true); }
+        catch (IOException) { }
+    }
+}
