@@ -14,7 +14,7 @@ public static class HostLoop
             world.RunFrame();
             frames++;
             afterFrame?.Invoke(world);
-            // quit check arrives with the app facts
+            if (world.App.QuitRequested) break;
         }
         return frames;
     }

@@ -10,6 +10,12 @@ public static class HostWorld
     {
         Directory.CreateDirectory(options.DataFolder);
         var world = new World(new WorldOptions { Seed = options.Seed });
+        world.App.DataPath = Path.GetFullPath(options.DataFolder);
+        world.App.SystemLanguage = options.Language;
+        world.App.Version = Cli.Version;
+        world.Clocks.StartFromSystemClock();
+        FilePreferenceStore.OpenFor(world);
+        world.Services.Local.Analytics.FileName = LocalAnalytics.DefaultFileName;
         return world;
     }
 }

@@ -23,7 +23,7 @@ public sealed record WorldOptions
 /// audio, interface, storage, platform services, the random source and the log. Nothing is shared
 /// between worlds; static conveniences resolve through <see cref="Current"/>, the world of the thread.
 /// </summary>
-public sealed partial class World
+public sealed partial class World : IDisposable
 {
     [ThreadStatic] private static World? current;
 
@@ -57,6 +57,13 @@ public sealed partial class World
 
     /// <summary>Makes this world the current one on this thread.</summary>
     public void Enter() => current = this;
+
+    /// <summary>Stops what outlives frames (network workers); the world runs no more frames after this.</summary>
+    public void Dispose()
+    {
+        Services.Network.StopWorkers();
+        if (current == this) current = null;
+    }
 
     /// <summary>Settings this world was made with.</summary>
     public WorldOptions Options { get; }
