@@ -14,13 +14,13 @@ public sealed class BoxCollider : Collider
     /// <summary>Half of the box's local x side in world space (rotated and scaled).</summary>
     public Vector2 WorldHalfWidth
     {
-        get { UpdateShape(); return halfU; }
+        get { UpdateShape(); return shape.HalfU; }
     }
 
     /// <summary>Half of the box's local y side in world space (rotated and scaled).</summary>
     public Vector2 WorldHalfHeight
     {
-        get { UpdateShape(); return halfV; }
+        get { UpdateShape(); return shape.HalfV; }
     }
 
     internal override void UpdateShape()
@@ -30,12 +30,15 @@ public sealed class BoxCollider : Collider
         var ay = node.TransformVector(Vector2.UnitY);
         var off = Offset;
         var size = Size;
-        isCircle = false;
-        center = node.Position2 + ax * off.X + ay * off.Y;
-        halfU = ax * (MathF.Abs(size.X) * 0.5f);
-        halfV = ay * (MathF.Abs(size.Y) * 0.5f);
-        float ex = MathF.Abs(halfU.X) + MathF.Abs(halfV.X);
-        float ey = MathF.Abs(halfU.Y) + MathF.Abs(halfV.Y);
-        SetBounds(center.X - ex, center.Y - ey, center.X + ex, center.Y + ey);
+        var c = node.Position2 + ax * off.X + ay * off.Y;
+        var u = ax * (MathF.Abs(size.X) * 0.5f);
+        var v = ay * (MathF.Abs(size.Y) * 0.5f);
+        float ex = MathF.Abs(u.X) + MathF.Abs(v.X);
+        float ey = MathF.Abs(u.Y) + MathF.Abs(v.Y);
+        shape.IsCircle = false;
+        shape.Center = c;
+        shape.HalfU = u;
+        shape.HalfV = v;
+        shape.SetBounds(c.X - ex, c.Y - ey, c.X + ex, c.Y + ey);
     }
 }

@@ -14,7 +14,7 @@ public sealed class CircleCollider : Collider
     /// <summary>Radius in world units, from the object's current scale.</summary>
     public float WorldRadius
     {
-        get { UpdateShape(); return radius; }
+        get { UpdateShape(); return shape.Radius; }
     }
 
     internal override void UpdateShape()
@@ -23,9 +23,11 @@ public sealed class CircleCollider : Collider
         var ax = node.TransformVector(Vector2.UnitX);
         var ay = node.TransformVector(Vector2.UnitY);
         var off = Offset;
-        isCircle = true;
-        center = node.Position2 + ax * off.X + ay * off.Y;
-        radius = MathF.Abs(Radius) * MathF.Max(ax.Length(), ay.Length());
-        SetBounds(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius);
+        var c = node.Position2 + ax * off.X + ay * off.Y;
+        float r = MathF.Abs(Radius) * MathF.Max(ax.Length(), ay.Length());
+        shape.IsCircle = true;
+        shape.Center = c;
+        shape.Radius = r;
+        shape.SetBounds(c.X - r, c.Y - r, c.X + r, c.Y + r);
     }
 }

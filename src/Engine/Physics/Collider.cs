@@ -15,13 +15,8 @@ public abstract class Collider : Component
     internal int serial;
     internal int slot = -1;
 
-    // World shape, refreshed by UpdateShape: a circle (center, radius) or a box (center and the two
-    // half-extent vectors, which scale and rotation turn into a parallelogram at worst).
-    internal bool isCircle;
-    internal Vector2 center, halfU, halfV;
-    internal float radius;
-    internal float minX, minY, maxX, maxY;
-    internal bool shapeValid;
+    // World shape, refreshed by UpdateShape at each step and each query.
+    internal WorldShape shape;
 
     /// <summary>Offset of the shape's centre from the object, in the object's local space.</summary>
     public Vector2 Offset { get; set; }
@@ -32,26 +27,26 @@ public abstract class Collider : Component
     /// <summary>World centre of the shape, from the object's current placement.</summary>
     public Vector2 WorldCenter
     {
-        get { UpdateShape(); return center; }
+        get { UpdateShape(); return shape.Center; }
     }
 
     /// <summary>Lower-left corner of the shape's world bounding box.</summary>
     public Vector2 BoundsMin
     {
-        get { UpdateShape(); return new Vector2(minX, minY); }
+        get { UpdateShape(); return new Vector2(shape.MinX, shape.MinY); }
     }
 
     /// <summary>Upper-right corner of the shape's world bounding box.</summary>
     public Vector2 BoundsMax
     {
-        get { UpdateShape(); return new Vector2(maxX, maxY); }
+        get { UpdateShape(); return new Vector2(shape.MaxX, shape.MaxY); }
     }
 
     /// <summary>Whether the world point lies inside the shape (edges included).</summary>
     public bool OverlapPoint(Vector2 point)
     {
         UpdateShape();
-        return shapeValid && Shapes.ContainsPoint(this, point);
+        return shape.Valid && Shapes.ContainsPoint(shape, point);
     }
 
     /// <summary>Whether the two shapes overlap now (edges included), whatever the layers.</summary>
@@ -59,7 +54,7 @@ public abstract class Collider : Component
     {
         UpdateShape();
         other.UpdateShape();
-        return shapeValid && other.shapeValid && Shapes.Bounds(this, other) && Shapes.Overlap(this, other);
+        return shape.Valid && other.shape.Valid && Shapes.Bounds(shape, other.shape) && Shapes.Overlap(shape, other.shape);
     }
 
     /// <summary>Recomputes the world shape from the object's placement.</summary>
@@ -75,12 +70,7 @@ public abstract class Collider : Component
     {
         serial = 0;
         slot = -1;
-        shapeValid = false;
+        shape = default;
     }
 
-    internal void SetBounds(float x0, float y0, float x1, float y1)
-    {
-        minX = x0; minY = y0; maxX = x1; maxY = y1;
-        shapeValid = float.IsFinite(x0) && float.IsFinite(y0) && float.IsFinite(x1) && float.IsFinite(y1);
-    }
 }

@@ -10,32 +10,50 @@ internal sealed class ContactList
     public Collider[] A = new Collider[64];
     public Collider[] B = new Collider[64];
     public int Count;
+    private Collider[] spareA = new Collider[64], spareB = new Collider[64];
+    private int[] order = new int[64];
 
     public static int LowSerial(long key) => (int)(key >> 32);
 
     public static int HighSerial(long key) => (int)(key & 0xFFFFFFFFL);
 
-    public void Add(Collider x, Collider y)
+    public void Add(Collider x, int xSerial, Collider y, int ySerial)
     {
-        if (Count == Keys.Length)
-        {
-            int size = Keys.Length * 2;
-            Array.Resize(ref Keys, size);
-            Array.Resize(ref A, size);
-            Array.Resize(ref B, size);
-        }
-        if (x.serial > y.serial) (x, y) = (y, x);
-        Keys[Count] = ((long)x.serial << 32) | (uint)y.serial;
+        if (Count == Keys.Length) Grow();
+        if (xSerial > ySerial) { (x, y) = (y, x); (xSerial, ySerial) = (ySerial, xSerial); }
+        Keys[Count] = ((long)xSerial << 32) | (uint)ySerial;
         A[Count] = x;
         B[Count] = y;
         Count++;
     }
 
+    private void Grow()
+    {
+        int size = Keys.Length * 2;
+        Array.Resize(ref Keys, size);
+        Array.Resize(ref A, size);
+        Array.Resize(ref B, size);
+        spareA = new Collider[size];
+        spareB = new Collider[size];
+        order = new int[size];
+    }
+
+    /// <summary>Sorts by key; keys are unique, so there is exactly one order.</summary>
     public void Sort()
     {
-        if (Count < 2) return;
-        // Keys are unique, so an unstable sort still gives exactly one order.
-        SortBy(0, Count - 1);
+        int n = Count;
+        if (n < 2) return;
+        for (int i = 0; i < n; i++) order[i] = i;
+        Array.Sort(Keys, order, 0, n);
+        for (int i = 0; i < n; i++)
+        {
+            spareA[i] = A[order[i]];
+            spareB[i] = B[order[i]];
+        }
+        (A, spareA) = (spareA, A);
+        (B, spareB) = (spareB, B);
+        Array.Clear(spareA, 0, n);
+        Array.Clear(spareB, 0, n);
     }
 
     public void CopyFrom(int from, int to)
@@ -54,36 +72,5 @@ internal sealed class ContactList
             Array.Clear(B, count, Count - count);
         }
         Count = count;
-    }
-
-    // Plain quicksort with insertion sort for short runs: three parallel arrays, no allocation.
-    private void SortBy(int lo, int hi)
-    {
-        while (hi - lo > 12)
-        {
-            long pivot = Median(Keys[lo], Keys[(lo + hi) >> 1], Keys[hi]);
-            int i = lo, j = hi;
-            while (i <= j)
-            {
-                while (Keys[i] < pivot) i++;
-                while (Keys[j] > pivot) j--;
-                if (i <= j) { Swap(i, j); i++; j--; }
-            }
-            // Recurse into the smaller side so the stack stays shallow.
-            if (j - lo < hi - i) { SortBy(lo, j); lo = i; }
-            else { SortBy(i, hi); hi = j; }
-        }
-        for (int i = lo + 1; i <= hi; i++)
-            for (int j = i; j > lo && Keys[j - 1] > Keys[j]; j--) Swap(j - 1, j);
-    }
-
-    private static long Median(long a, long b, long c) =>
-        a < b ? (b < c ? b : a < c ? c : a) : (a < c ? a : b < c ? c : b);
-
-    private void Swap(int i, int j)
-    {
-        (Keys[i], Keys[j]) = (Keys[j], Keys[i]);
-        (A[i], A[j]) = (A[j], A[i]);
-        (B[i], B[j]) = (B[j], B[i]);
     }
 }

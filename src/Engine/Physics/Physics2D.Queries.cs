@@ -22,8 +22,8 @@ public sealed partial class Physics2D
             var c = colliders[i];
             if (c == null || (layerMask & (1 << (c.Node.Layer & 31))) == 0) continue;
             c.UpdateShape();
-            if (!c.shapeValid) continue;
-            float t = Shapes.Ray(c, origin, dir, bestT);
+            if (!c.shape.Valid) continue;
+            float t = Shapes.Ray(c.shape, origin, dir, bestT);
             if (t < 0f || (best != null && t >= bestT)) continue;
             best = c;
             bestT = t;
@@ -43,9 +43,10 @@ public sealed partial class Physics2D
             var c = colliders[i];
             if (c == null || (layerMask & (1 << (c.Node.Layer & 31))) == 0) continue;
             c.UpdateShape();
-            if (!c.shapeValid || c.minX > center.X + radius || c.maxX < center.X - radius
-                || c.minY > center.Y + radius || c.maxY < center.Y - radius) continue;
-            if (Shapes.OverlapsCircle(c, center, radius)) results.Add(c);
+            ref readonly var s = ref c.shape;
+            if (!s.Valid || s.MinX > center.X + radius || s.MaxX < center.X - radius
+                || s.MinY > center.Y + radius || s.MaxY < center.Y - radius) continue;
+            if (Shapes.OverlapsCircle(s, center, radius)) results.Add(c);
         }
         return results.Count;
     }

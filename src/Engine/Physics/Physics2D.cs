@@ -125,10 +125,8 @@ public sealed partial class Physics2D
         CompactColliders();
         CompactBodies();
         for (int i = 0; i < bodyCount; i++) bodies[i]!.Integrate(dt, Gravity);
-        int n = colliderCount;
-        for (int i = 0; i < n; i++) colliders[i]!.UpdateShape();
         found.Truncate(0);
-        grid.Collect(colliders, n, meets, cellSize, found);
+        grid.Collect(colliders, colliderCount, meets, cellSize, found);
         found.Sort();
         Dispatch();
     }

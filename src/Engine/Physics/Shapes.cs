@@ -9,36 +9,45 @@ internal static class Shapes
 
     private static Vector2 Perp(Vector2 a) => new(-a.Y, a.X);
 
-    public static bool Bounds(Collider a, Collider b) =>
-        a.minX <= b.maxX && b.minX <= a.maxX && a.minY <= b.maxY && b.minY <= a.maxY;
+    public static bool Bounds(in WorldShape a, in WorldShape b) =>
+        a.MinX <= b.MaxX && b.MinX <= a.MaxX && a.MinY <= b.MaxY && b.MinY <= a.MaxY;
 
-    public static bool Overlap(Collider a, Collider b)
+    public static bool Overlap(in WorldShape a, in WorldShape b)
     {
-        if (a.isCircle)
+        if (a.IsCircle)
         {
-            if (b.isCircle)
+            if (b.IsCircle)
             {
-                float r = a.radius + b.radius;
-                return Vector2.DistanceSquared(a.center, b.center) <= r * r;
+                float r = a.Radius + b.Radius;
+                return Vector2.DistanceSquared(a.Center, b.Center) <= r * r;
             }
-            return BoxDistanceSquared(b, a.center) <= a.radius * a.radius;
+            return BoxDistanceSquared(b, a.Center) <= a.Radius * a.Radius;
         }
-        if (b.isCircle) return BoxDistanceSquared(a, b.center) <= b.radius * b.radius;
+        if (b.IsCircle) return BoxDistanceSquared(a, b.Center) <= b.Radius * b.Radius;
+        // Two unturned boxes are their own bounds, which the caller has already compared.
+        if (a.HalfU.Y == 0f && a.HalfV.X == 0f && b.HalfU.Y == 0f && b.HalfV.X == 0f) return Bounds(a, b);
         return BoxesOverlap(a, b);
     }
 
-    public static bool ContainsPoint(Collider c, Vector2 p) =>
-        c.isCircle ? Vector2.DistanceSquared(c.center, p) <= c.radius * c.radius : BoxDistanceSquared(c, p) <= 0f;
+    public static bool ContainsPoint(in WorldShape c, Vector2 p) =>
+        c.IsCircle ? Vector2.DistanceSquared(c.Center, p) <= c.Radius * c.Radius : BoxDistanceSquared(c, p) <= 0f;
 
-    public static bool OverlapsCircle(Collider c, Vector2 center, float radius) =>
-        c.isCircle
-            ? Vector2.DistanceSquared(c.center, center) <= (c.radius + radius) * (c.radius + radius)
+    public static bool OverlapsCircle(in WorldShape c, Vector2 center, float radius) =>
+        c.IsCircle
+            ? Vector2.DistanceSquared(c.Center, center) <= (c.Radius + radius) * (c.Radius + radius)
             : BoxDistanceSquared(c, center) <= radius * radius;
 
     /// <summary>0 inside the box, else the squared distance to its nearest edge.</summary>
-    private static float BoxDistanceSquared(Collider box, Vector2 p)
+    private static float BoxDistanceSquared(in WorldShape box, Vector2 p)
     {
-        Vector2 u = box.halfU, v = box.halfV, c = box.center, d = p - c;
+        Vector2 u = box.HalfU, v = box.HalfV, c = box.Center, d = p - c;
+        if (u.Y == 0f && v.X == 0f)
+        {
+            // Unturned boxes, the common case: distance outside the half sides.
+            float ox = MathF.Max(MathF.Abs(d.X) - MathF.Abs(u.X), 0f);
+            float oy = MathF.Max(MathF.Abs(d.Y) - MathF.Abs(v.Y), 0f);
+            return ox * ox + oy * oy;
+        }
         float det = Cross(u, v);
         if (MathF.Abs(det) > 1e-12f)
         {
@@ -61,23 +70,23 @@ internal static class Shapes
     }
 
     // Separating axes: a parallelogram has two edge directions, so four axes settle it.
-    private static bool BoxesOverlap(Collider a, Collider b)
+    private static bool BoxesOverlap(in WorldShape a, in WorldShape b)
     {
-        var d = b.center - a.center;
-        return !Separates(Perp(a.halfU), a, b, d) && !Separates(Perp(a.halfV), a, b, d)
-            && !Separates(Perp(b.halfU), a, b, d) && !Separates(Perp(b.halfV), a, b, d);
+        var d = b.Center - a.Center;
+        return !Separates(Perp(a.HalfU), a, b, d) && !Separates(Perp(a.HalfV), a, b, d)
+            && !Separates(Perp(b.HalfU), a, b, d) && !Separates(Perp(b.HalfV), a, b, d);
     }
 
-    private static bool Separates(Vector2 n, Collider a, Collider b, Vector2 d)
+    private static bool Separates(Vector2 n, in WorldShape a, in WorldShape b, Vector2 d)
     {
-        float ra = MathF.Abs(Vector2.Dot(a.halfU, n)) + MathF.Abs(Vector2.Dot(a.halfV, n));
-        float rb = MathF.Abs(Vector2.Dot(b.halfU, n)) + MathF.Abs(Vector2.Dot(b.halfV, n));
+        float ra = MathF.Abs(Vector2.Dot(a.HalfU, n)) + MathF.Abs(Vector2.Dot(a.HalfV, n));
+        float rb = MathF.Abs(Vector2.Dot(b.HalfU, n)) + MathF.Abs(Vector2.Dot(b.HalfV, n));
         return MathF.Abs(Vector2.Dot(d, n)) > ra + rb;
     }
 
     /// <summary>Distance along a unit direction to the shape (0 from inside), or -1 for a miss within maxDistance.</summary>
-    public static float Ray(Collider c, Vector2 origin, Vector2 dir, float maxDistance) =>
-        c.isCircle ? RayCircle(c.center, c.radius, origin, dir, maxDistance) : RayBox(c, origin, dir, maxDistance);
+    public static float Ray(in WorldShape c, Vector2 origin, Vector2 dir, float maxDistance) =>
+        c.IsCircle ? RayCircle(c.Center, c.Radius, origin, dir, maxDistance) : RayBox(c, origin, dir, maxDistance);
 
     private static float RayCircle(Vector2 center, float r, Vector2 o, Vector2 dir, float max)
     {
@@ -93,12 +102,12 @@ internal static class Shapes
     }
 
     // In the box's own frame the box is the square [-1, 1]^2; the ray parameter survives the mapping.
-    private static float RayBox(Collider box, Vector2 o, Vector2 dir, float max)
+    private static float RayBox(in WorldShape box, Vector2 o, Vector2 dir, float max)
     {
-        Vector2 u = box.halfU, v = box.halfV;
+        Vector2 u = box.HalfU, v = box.HalfV;
         float det = Cross(u, v);
         if (MathF.Abs(det) <= 1e-12f) return -1f;
-        var rel = o - box.center;
+        var rel = o - box.Center;
         float ox = Cross(rel, v) / det, oy = Cross(u, rel) / det;
         float dx = Cross(dir, v) / det, dy = Cross(u, dir) / det;
         float tMin = 0f, tMax = max;

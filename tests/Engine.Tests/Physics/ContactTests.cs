@@ -126,6 +126,29 @@ public class ContactTests
         Assert.Equal(new[] { "2:K enter V", "2:V enter K", "3:K exit V", "3:K enter V", "3:V enter K" }, lines);
     }
 
+    [Fact]
+    public void Copies_of_templates_and_of_live_objects_join_the_physics_world_on_their_own()
+    {
+        var world = NewWorld();
+        var lines = new List<string>();
+        var template = world.CreateTemplate("Shot");
+        template.Add<CircleCollider>().Radius = 0.5f;
+        template.Add<Body2D>().Velocity = new Vector2(0f, 50f);
+        template.Add<TriggerLog>().Lines = lines;
+        Circle(world, "Target", new Vector2(0f, 2f), 0.5f, lines);
+        var first = world.Spawn(template, Vector3.Zero);
+        first.Get<TriggerLog>()!.Lines = lines;
+        var second = world.Spawn(first, new Vector3(5f, 0f, 0f));
+        second.Get<TriggerLog>()!.Lines = lines;
+
+        Assert.Equal(3, world.Physics.ColliderCount);
+        Assert.Equal(2, world.Physics.BodyCount);
+        world.Advance(2);    // one step: the first copy moves to y = 1 and touches the target
+
+        Assert.Equal(new[] { "2:Target enter Shot", "2:Shot enter Target" }, lines);
+        Assert.Equal(new Vector2(5f, 1f), second.Position2);
+    }
+
     private static void SetOn(Node n, string how, bool on)
     {
         if (how == "collider") n.Get<Collider>()!.Enabled = on;
