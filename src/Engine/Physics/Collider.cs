@@ -72,5 +72,4 @@ public abstract class Collider : Component
         slot = -1;
         shape = default;
     }
-
 }

@@ -6,10 +6,12 @@ namespace Shooter.Engine;
 /// The world's 2D trigger physics. At every physics step bodies move first, then every registered
 /// collider's world shape is read from its object's current placement, the grid finds the touching
 /// pairs the layer matrix allows, and the trigger calls go out: enter for a new pair, stay for a kept
-/// one, exit for one that ended, each to the components of both objects (each told the other's
-/// collider), in registration order of the pair's colliders. A call goes only to a collider that is
-/// still on in the life it had when the pair formed; a collider switched off loses its contacts, the
-/// other side getting its exit at the next step.
+/// one, exit for one that ended, to the components of both objects (each told the other's collider),
+/// pairs taken in the registration order of their colliders, the earlier registered side first.
+/// Enter and stay calls of a pair go out only while both colliders are on, each side checked again
+/// just before its call; a collider switched off (or its object switched off or destroyed) loses its
+/// contacts, and the side still on gets its exit at the next step. Switched on again, a collider
+/// starts a new life with fresh enters.
 /// </summary>
 public sealed partial class Physics2D
 {
