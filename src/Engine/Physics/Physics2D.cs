@@ -1,14 +1,232 @@
+using System.Numerics;
+
 namespace Shooter.Engine;
 
-/// <summary>The world's 2D trigger physics.</summary>
-public sealed class Physics2D
+/// <summary>
+/// The world's 2D trigger physics. At every physics step bodies move first, then every registered
+/// collider's world shape is read from its object's current placement, the grid finds the touching
+/// pairs the layer matrix allows, and the trigger calls go out: enter for a new pair, stay for a kept
+/// one, exit for one that ended, to the components of both objects (each told the other's collider),
+/// pairs taken in the registration order of their colliders, the earlier registered side first.
+/// Enter and stay calls of a pair go out only while both colliders are on, each side checked again
+/// just before its call; a collider switched off (or its object switched off or destroyed) loses its
+/// contacts, and the side still on gets its exit at the next step. Switched on again, a collider
+/// starts a new life with fresh enters.
+/// </summary>
+public sealed partial class Physics2D
 {
     private readonly World world;
+    private readonly int[] meets = new int[32];
+    private readonly BroadPhaseGrid grid = new();
+    private Collider?[] colliders = new Collider?[256];
+    private Body2D?[] bodies = new Body2D?[64];
+    private int colliderCount, colliderHoles, bodyCount, bodyHoles, nextSerial;
+    private ContactList contacts = new(), found = new();
+    private float cellSize = 1f;
 
-    internal Physics2D(World world) => this.world = world;
+    internal Physics2D(World world)
+    {
+        this.world = world;
+        Array.Fill(meets, ~0);
+    }
 
     internal World World => world;
 
+    /// <summary>World gravity in units per second squared, scaled per body by its gravity scale.</summary>
+    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+
+    /// <summary>Side of a broad-phase grid cell in world units (about the size of a typical collider).</summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set => cellSize = value > 0f && float.IsFinite(value)
+            ? value : throw new ArgumentOutOfRangeException(nameof(value), "The cell size must be positive.");
+    }
+
+    /// <summary>Colliders taking part in contacts and queries.</summary>
+    public int ColliderCount => colliderCount - colliderHoles;
+
+    /// <summary>Bodies moved at each step.</summary>
+    public int BodyCount => bodyCount - bodyHoles;
+
+    /// <summary>Touching pairs after the last step.</summary>
+    public int ContactCount => contacts.Count;
+
+    /// <summary>Sets whether colliders on layers <paramref name="a"/> and <paramref name="b"/> meet (both ways).</summary>
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (collide) { meets[a] |= 1 << b; meets[b] |= 1 << a; }
+        else { meets[a] &= ~(1 << b); meets[b] &= ~(1 << a); }
+    }
+
+    /// <summary>Sets whether colliders on the two named layers meet; unknown names are registered.</summary>
+    public void SetLayerCollision(string a, string b, bool collide) =>
+        SetLayerCollision(world.Layers.IndexOf(a), world.Layers.IndexOf(b), collide);
+
+    /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> meet.</summary>
+    public bool GetLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (meets[a] & (1 << b)) != 0;
+    }
+
+    /// <summary>Whether colliders on the two named layers meet.</summary>
+    public bool GetLayerCollision(string a, string b) => GetLayerCollision(world.Layers.IndexOf(a), world.Layers.IndexOf(b));
+
+    /// <summary>Mask of the layers that <paramref name="layer"/> meets.</summary>
+    public int CollisionMask(int layer)
+    {
+        CheckLayer(layer);
+        return meets[layer];
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers run from 0 to 31.");
+    }
+
+    internal void Add(Collider c)
+    {
+        if (c.slot >= 0) return;
+        if (colliderCount == colliders.Length) Array.Resize(ref colliders, colliders.Length * 2);
+        c.serial = ++nextSerial;
+        c.slot = colliderCount;
+        colliders[colliderCount++] = c;
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.slot < 0) return;
+        colliders[c.slot] = null;
+        c.slot = -1;
+        colliderHoles++;
+    }
+
+    internal void Add(Body2D b)
+    {
+        if (b.slot >= 0) return;
+        if (bodyCount == bodies.Length) Array.Resize(ref bodies, bodies.Length * 2);
+        b.slot = bodyCount;
+        bodies[bodyCount++] = b;
+    }
+
+    internal void Remove(Body2D b)
+    {
+        if (b.slot < 0) return;
+        bodies[b.slot] = null;
+        b.slot = -1;
+        bodyHoles++;
+    }
+
     /// <summary>One physics step: body motion, then contacts and trigger calls.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        CompactColliders();
+        CompactBodies();
+        for (int i = 0; i < bodyCount; i++) bodies[i]!.Integrate(dt, Gravity);
+        found.Truncate(0);
+        grid.Collect(colliders, colliderCount, meets, cellSize, found);
+        found.Sort();
+        Dispatch();
+    }
+
+    // Walks last step's pairs and this step's side by side, both sorted by key.
+    private void Dispatch()
+    {
+        var old = contacts;
+        var now = found;
+        int i = 0, j = 0, kept = 0;
+        try
+        {
+            while (i < old.Count || j < now.Count)
+            {
+                long ok = i < old.Count ? old.Keys[i] : long.MaxValue;
+                long nk = j < now.Count ? now.Keys[j] : long.MaxValue;
+                if (ok < nk)
+                {
+                    Deliver(old.A[i], old.B[i], ok, CallKind.Exit);
+                    i++;
+                }
+                else if (ok == nk)
+                {
+                    Deliver(now.A[j], now.B[j], nk, CallKind.Stay);
+                    now.CopyFrom(j++, kept++);
+                    i++;
+                }
+                else
+                {
+                    // A pair whose enter reached neither side never happened for anyone: no exit later.
+                    if (Deliver(now.A[j], now.B[j], nk, CallKind.Enter)) now.CopyFrom(j, kept++);
+                    j++;
+                }
+            }
+        }
+        finally
+        {
+            // A failing callback (when errors are rethrown) still leaves the lists consistent.
+            while (j < now.Count) now.CopyFrom(j++, kept++);
+            now.Truncate(kept);
+            old.Truncate(0);
+            contacts = now;
+            found = old;
+        }
+    }
+
+    private enum CallKind { Enter, Stay, Exit }
+
+    // Enter and stay go out for a pair only while both colliders are on; within the pair each side is
+    // checked again, since the first call may switch the second off. An exit goes to every side still on.
+    private static bool Deliver(Collider a, Collider b, long key, CallKind kind)
+    {
+        int sa = ContactList.LowSerial(key), sb = ContactList.HighSerial(key);
+        if (kind != CallKind.Exit && !(IsCurrent(a, sa) && IsCurrent(b, sb))) return false;
+        bool any = false;
+        if (IsCurrent(a, sa)) { Call(a.Node, b, kind); any = true; }
+        if (IsCurrent(b, sb)) { Call(b.Node, a, kind); any = true; }
+        return any;
+    }
+
+    private static bool IsCurrent(Collider c, int serial) => c.live && c.slot >= 0 && c.serial == serial;
+
+    private static void Call(Node node, Collider other, CallKind kind)
+    {
+        if (kind == CallKind.Enter) node.DispatchTriggerEnter(other);
+        else if (kind == CallKind.Stay) node.DispatchTriggerStay(other);
+        else node.DispatchTriggerExit(other);
+    }
+
+    private void CompactColliders()
+    {
+        if (colliderHoles == 0) return;
+        int w = 0;
+        for (int r = 0; r < colliderCount; r++)
+        {
+            var c = colliders[r];
+            if (c == null) continue;
+            c.slot = w;
+            colliders[w++] = c;
+        }
+        Array.Clear(colliders, w, colliderCount - w);
+        colliderCount = w;
+        colliderHoles = 0;
+    }
+
+    private void CompactBodies()
+    {
+        if (bodyHoles == 0) return;
+        int w = 0;
+        for (int r = 0; r < bodyCount; r++)
+        {
+            var b = bodies[r];
+            if (b == null) continue;
+            b.slot = w;
+            bodies[w++] = b;
+        }
+        Array.Clear(bodies, w, bodyCount - w);
+        bodyCount = w;
+        bodyHoles = 0;
+    }
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Shooter.Engine;
+
+/// <summary>
+/// Moves its object at every physics step, before contacts are found: velocity grows by gravity (times
+/// <see cref="GravityScale"/>) and by the forces added since the last step, then the object moves by
+/// velocity and turns by angular velocity. A kinematic body moves only by the velocity it is given.
+/// </summary>
+public sealed class Body2D : Component
+{
+    internal int slot = -1;
+    private Vector2 force;
+    private float mass = 1f;
+
+    /// <summary>Velocity in world units per second.</summary>
+    public Vector2 Velocity { get; set; }
+
+    /// <summary>Turn rate in degrees per second, counter-clockwise.</summary>
+    public float AngularVelocity { get; set; }
+
+    /// <summary>Mass (positive); forces and impulses are divided by it.</summary>
+    public float Mass
+    {
+        get => mass;
+        set => mass = value > 0f && float.IsFinite(value)
+            ? value : throw new ArgumentOutOfRangeException(nameof(value), "A body's mass must be positive.");
+    }
+
+    /// <summary>Share of the world's gravity this body feels (0 by default: the game's objects float).</summary>
+    public float GravityScale { get; set; }
+
+    /// <summary>Moves only by its velocity: gravity, forces and impulses leave it alone.</summary>
+    public bool IsKinematic { get; set; }
+
+    /// <summary>Force added since the last step, applied over the next one.</summary>
+    public Vector2 PendingForce => force;
+
+    /// <summary>Adds a force (world units, mass units per second squared) to apply over the next step.</summary>
+    public void AddForce(Vector2 f)
+    {
+        if (!IsKinematic) force += f;
+    }
+
+    /// <summary>Changes velocity at once by impulse / mass.</summary>
+    public void AddImpulse(Vector2 impulse)
+    {
+        if (!IsKinematic) Velocity += impulse / mass;
+    }
+
+    /// <summary>Joins the physics world's moving bodies.</summary>
+    protected internal override void OnEnabled() => World.Physics.Add(this);
+
+    /// <summary>Leaves the physics world; forces not yet applied are dropped.</summary>
+    protected internal override void OnDisabled()
+    {
+        World.Physics.Remove(this);
+        force = Vector2.Zero;
+    }
+
+    internal override void ResetClonedState()
+    {
+        slot = -1;
+        force = Vector2.Zero;
+    }
+
+    internal void Integrate(float dt, Vector2 gravity)
+    {
+        if (!IsKinematic)
+        {
+            Velocity += (gravity * GravityScale + force / mass) * dt;
+            force = Vector2.Zero;
+        }
+        var v = Velocity;
+        var node = Node;
+        if (v.X != 0f || v.Y != 0f) node.Position += new Vector3(v.X * dt, v.Y * dt, 0f);
+        if (AngularVelocity != 0f) node.Rotation = node.Rotation + AngularVelocity * dt;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Shooter.Engine;
+
+/// <summary>
+/// A rectangular trigger, turned and scaled with its object (under a turned parent with uneven scale
+/// it becomes the parallelogram the transform makes of it, and is tested as such).
+/// </summary>
+public sealed class BoxCollider : Collider
+{
+    /// <summary>Width and height in the object's local units.</summary>
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    /// <summary>Half of the box's local x side in world space (rotated and scaled).</summary>
+    public Vector2 WorldHalfWidth
+    {
+        get { UpdateShape(); return shape.HalfU; }
+    }
+
+    /// <summary>Half of the box's local y side in world space (rotated and scaled).</summary>
+    public Vector2 WorldHalfHeight
+    {
+        get { UpdateShape(); return shape.HalfV; }
+    }
+
+    internal override void UpdateShape()
+    {
+        var node = Node;
+        var ax = node.TransformVector(Vector2.UnitX);
+        var ay = node.TransformVector(Vector2.UnitY);
+        var off = Offset;
+        var size = Size;
+        var c = node.Position2 + ax * off.X + ay * off.Y;
+        var u = ax * (MathF.Abs(size.X) * 0.5f);
+        var v = ay * (MathF.Abs(size.Y) * 0.5f);
+        float ex = MathF.Abs(u.X) + MathF.Abs(v.X);
+        float ey = MathF.Abs(u.Y) + MathF.Abs(v.Y);
+        shape.IsCircle = false;
+        shape.Center = c;
+        shape.HalfU = u;
+        shape.HalfV = v;
+        shape.SetBounds(c.X - ex, c.Y - ey, c.X + ex, c.Y + ey);
+    }
+}

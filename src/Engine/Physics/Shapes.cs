@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Shooter.Engine;
+
+/// <summary>Exact overlap and ray tests on the world shapes of colliders (edges count as touching).</summary>
+internal static class Shapes
+{
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    private static Vector2 Perp(Vector2 a) => new(-a.Y, a.X);
+
+    public static bool Bounds(in WorldShape a, in WorldShape b) =>
+        a.MinX <= b.MaxX && b.MinX <= a.MaxX && a.MinY <= b.MaxY && b.MinY <= a.MaxY;
+
+    public static bool Overlap(in WorldShape a, in WorldShape b)
+    {
+        if (a.IsCircle)
+        {
+            if (b.IsCircle)
+            {
+                float r = a.Radius + b.Radius;
+                return Vector2.DistanceSquared(a.Center, b.Center) <= r * r;
+            }
+            return BoxDistanceSquared(b, a.Center) <= a.Radius * a.Radius;
+        }
+        if (b.IsCircle) return BoxDistanceSquared(a, b.Center) <= b.Radius * b.Radius;
+        // Two unturned boxes are their own bounds, which the caller has already compared.
+        if (a.HalfU.Y == 0f && a.HalfV.X == 0f && b.HalfU.Y == 0f && b.HalfV.X == 0f) return Bounds(a, b);
+        return BoxesOverlap(a, b);
+    }
+
+    public static bool ContainsPoint(in WorldShape c, Vector2 p) =>
+        c.IsCircle ? Vector2.DistanceSquared(c.Center, p) <= c.Radius * c.Radius : BoxDistanceSquared(c, p) <= 0f;
+
+    public static bool OverlapsCircle(in WorldShape c, Vector2 center, float radius) =>
+        c.IsCircle
+            ? Vector2.DistanceSquared(c.Center, center) <= (c.Radius + radius) * (c.Radius + radius)
+            : BoxDistanceSquared(c, center) <= radius * radius;
+
+    /// <summary>0 inside the box, else the squared distance to its nearest edge.</summary>
+    private static float BoxDistanceSquared(in WorldShape box, Vector2 p)
+    {
+        Vector2 u = box.HalfU, v = box.HalfV, c = box.Center, d = p - c;
+        if (u.Y == 0f && v.X == 0f)
+        {
+            // Unturned boxes, the common case: distance outside the half sides.
+            float ox = MathF.Max(MathF.Abs(d.X) - MathF.Abs(u.X), 0f);
+            float oy = MathF.Max(MathF.Abs(d.Y) - MathF.Abs(v.Y), 0f);
+            return ox * ox + oy * oy;
+        }
+        float det = Cross(u, v);
+        if (MathF.Abs(det) > 1e-12f)
+        {
+            float a = Cross(d, v) / det, b = Cross(u, d) / det;
+            if (a >= -1f && a <= 1f && b >= -1f && b <= 1f) return 0f;
+        }
+        Vector2 pp = c + u + v, pm = c + u - v, mp = c - u + v, mm = c - u - v;
+        float best = SegmentDistanceSquared(p, pp, pm);
+        best = MathF.Min(best, SegmentDistanceSquared(p, mp, mm));
+        best = MathF.Min(best, SegmentDistanceSquared(p, pp, mp));
+        return MathF.Min(best, SegmentDistanceSquared(p, pm, mm));
+    }
+
+    private static float SegmentDistanceSquared(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float len = ab.LengthSquared();
+        float t = len > 0f ? MathX.Clamp01(Vector2.Dot(p - a, ab) / len) : 0f;
+        return Vector2.DistanceSquared(p, a + ab * t);
+    }
+
+    // Separating axes: a parallelogram has two edge directions, so four axes settle it.
+    private static bool BoxesOverlap(in WorldShape a, in WorldShape b)
+    {
+        var d = b.Center - a.Center;
+        return !Separates(Perp(a.HalfU), a, b, d) && !Separates(Perp(a.HalfV), a, b, d)
+            && !Separates(Perp(b.HalfU), a, b, d) && !Separates(Perp(b.HalfV), a, b, d);
+    }
+
+    private static bool Separates(Vector2 n, in WorldShape a, in WorldShape b, Vector2 d)
+    {
+        float ra = MathF.Abs(Vector2.Dot(a.HalfU, n)) + MathF.Abs(Vector2.Dot(a.HalfV, n));
+        float rb = MathF.Abs(Vector2.Dot(b.HalfU, n)) + MathF.Abs(Vector2.Dot(b.HalfV, n));
+        return MathF.Abs(Vector2.Dot(d, n)) > ra + rb;
+    }
+
+    /// <summary>Distance along a unit direction to the shape (0 from inside), or -1 for a miss within maxDistance.</summary>
+    public static float Ray(in WorldShape c, Vector2 origin, Vector2 dir, float maxDistance) =>
+        c.IsCircle ? RayCircle(c.Center, c.Radius, origin, dir, maxDistance) : RayBox(c, origin, dir, maxDistance);
+
+    private static float RayCircle(Vector2 center, float r, Vector2 o, Vector2 dir, float max)
+    {
+        var m = o - center;
+        float b = Vector2.Dot(m, dir);
+        float cc = m.LengthSquared() - r * r;
+        if (cc <= 0f) return 0f;
+        if (b > 0f) return -1f;
+        float disc = b * b - cc;
+        if (disc < 0f) return -1f;
+        float t = -b - MathF.Sqrt(disc);
+        return t <= max ? MathF.Max(t, 0f) : -1f;
+    }
+
+    // In the box's own frame the box is the square [-1, 1]^2; the ray parameter survives the mapping.
+    private static float RayBox(in WorldShape box, Vector2 o, Vector2 dir, float max)
+    {
+        Vector2 u = box.HalfU, v = box.HalfV;
+        float det = Cross(u, v);
+        if (MathF.Abs(det) <= 1e-12f) return -1f;
+        var rel = o - box.Center;
+        float ox = Cross(rel, v) / det, oy = Cross(u, rel) / det;
+        float dx = Cross(dir, v) / det, dy = Cross(u, dir) / det;
+        float tMin = 0f, tMax = max;
+        if (!Slab(ox, dx, ref tMin, ref tMax) || !Slab(oy, dy, ref tMin, ref tMax)) return -1f;
+        return tMin;
+    }
+
+    private static bool Slab(float o, float d, ref float tMin, ref float tMax)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= -1f && o <= 1f;
+        float t1 = (-1f - o) / d, t2 = (1f - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > tMin) tMin = t1;
+        if (t2 < tMax) tMax = t2;
+        return tMin <= tMax;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using static Shooter.Engine.Tests.Physics.PhysicsScene;
+
+namespace Shooter.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void Enter_stay_exit_follow_the_physics_steps_and_reach_both_objects()
+    {
+        var world = NewWorld();
+        var lines = new List<string>();
+        Circle(world, "A", Vector2.Zero, 0.6f, lines);
+        var b = Circle(world, "B", new Vector2(-3f, 0f), 0.6f, lines);
+        // One unit per step: B sits at x = -2, -1, 0, 1, 2 after steps 1..5; the circles touch within 1.2.
+        b.Add<Body2D>().Velocity = new Vector2(50f, 0f);
+
+        world.Advance(9);
+
+        // 5 steps run in 6 frames: frames 2..6 step, frame 7 does not, frame 8 steps again.
+        Assert.Equal(new[]
+        {
+            "3:A enter B", "3:B enter A",
+            "4:A stay B", "4:B stay A",
+            "5:A stay B", "5:B stay A",
+            "6:A exit B", "6:B exit A",
+        }, lines);
+        Assert.Equal(0, world.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void Objects_moved_by_their_transform_are_tested_each_step()
+    {
+        var world = NewWorld();
+        var lines = new List<string>();
+        var parent = world.CreateNode("Parent");
+        var a = Circle(world, "A", Vector2.Zero, 0.5f, lines);
+        a.SetParent(parent);
+        Circle(world, "B", new Vector2(3f, 0f), 0.5f, lines);
+        world.Advance(2);
+
+        parent.Position = new Vector3(2.5f, 0f, 0f);
+        world.Advance(1);
+        parent.Position = Vector3.Zero;
+        world.Advance(1);
+
+        Assert.Equal(new[] { "3:A enter B", "3:B enter A", "4:A exit B", "4:B exit A" }, lines);
+    }
+
+    [Theory]
+    [InlineData("collider")]
+    [InlineData("node")]
+    public void Switched_off_during_a_step_it_gets_no_more_calls_and_comes_back_with_a_fresh_enter(string how)
+    {
+        var world = NewWorld();
+        var lines = new List<string>();
+        var k = Circle(world, "K", Vector2.Zero, 1f, lines);
+        var v = Circle(world, "V", Vector2.Zero, 1f, lines);
+        Circle(world, "W", Vector2.Zero, 1f, lines);
+        bool switched = false;
+        k.Get<TriggerLog>()!.React = (_, kind, other) =>
+        {
+            if (kind != "enter" || other.Node != v || switched) return;
+            switched = true;
+            SetOn(v, how, false);
+        };
+
+        world.Advance(3);
+        SetOn(v, how, true);
+        world.Advance(1);
+
+        Assert.Equal(new[]
+        {
+            // Pairs in registration order: K-V, K-W, V-W. V goes off inside K's call: it hears nothing,
+            // and W, whose pair with V comes later, never hears of V either.
+            "2:K enter V", "2:K enter W", "2:W enter K",
+            "3:K exit V", "3:K stay W", "3:W stay K",
+            // Back on: a new life, so a fresh enter on both sides.
+            "4:K stay W", "4:W stay K",
+            "4:K enter V", "4:V enter K", "4:W enter V", "4:V enter W",
+        }, lines);
+    }
+
+    [Theory]
+    [InlineData("collider")]
+    [InlineData("node")]
+    [InlineData("parent")]
+    [InlineData("destroy")]
+    public void Switched_off_between_steps_the_other_side_alone_gets_the_exit(string how)
+    {
+        var world = NewWorld();
+        var lines = new List<string>();
+        Circle(world, "K", Vector2.Zero, 1f, lines);
+        var holder = world.CreateNode("Holder");
+        var v = Circle(world, "V", Vector2.Zero, 1f, lines);
+        v.SetParent(holder);
+        world.Advance(2);
+
+        if (how == "destroy") v.Destroy();
+        else SetOn(how == "parent" ? holder : v, how, false);
+        world.Advance(1);
+        if (how != "destroy") SetOn(how == "parent" ? holder : v, how, true);
+        world.Advance(1);
+
+        // A destroyed object lives to the end of the frame of the call, then it is gone like one switched off.
+        string[] expected = how == "destroy"
+            ? new[] { "2:K enter V", "2:V enter K", "3:K stay V", "3:V stay K", "4:K exit V" }
+            : new[] { "2:K enter V", "2:V enter K", "3:K exit V", "4:K enter V", "4:V enter K" };
+        Assert.Equal(expected, lines);
+    }
+
+    [Fact]
+    public void Off_and_on_again_between_two_steps_ends_the_old_contact_and_starts_a_new_one()
+    {
+        var world = NewWorld();
+        var lines = new List<string>();
+        Circle(world, "K", Vector2.Zero, 1f, lines);
+        var v = Circle(world, "V", Vector2.Zero, 1f, lines);
+        world.Advance(2);
+
+        // A pooled object handed out again in the same frame it went back.
+        v.SetActive(false);
+        v.SetActive(true);
+        world.Advance(1);
+
+        Assert.Equal(new[] { "2:K enter V", "2:V enter K", "3:K exit V", "3:K enter V", "3:V enter K" }, lines);
+    }
+
+    [Fact]
+    public void Copies_of_templates_and_of_live_objects_join_the_physics_world_on_their_own()
+    {
+        var world = NewWorld();
+        var lines = new List<string>();
+        var template = world.CreateTemplate("Shot");
+        template.Add<CircleCollider>().Radius = 0.5f;
+        template.Add<Body2D>().Velocity = new Vector2(0f, 50f);
+        template.Add<TriggerLog>().Lines = lines;
+        Circle(world, "Target", new Vector2(0f, 2f), 0.5f, lines);
+        var first = world.Spawn(template, Vector3.Zero);
+        first.Get<TriggerLog>()!.Lines = lines;
+        var second = world.Spawn(first, new Vector3(5f, 0f, 0f));
+        second.Get<TriggerLog>()!.Lines = lines;
+
+        Assert.Equal(3, world.Physics.ColliderCount);
+        Assert.Equal(2, world.Physics.BodyCount);
+        world.Advance(2);    // one step: the first copy moves to y = 1 and touches the target
+
+        Assert.Equal(new[] { "2:Target enter Shot", "2:Shot enter Target" }, lines);
+        Assert.Equal(new Vector2(5f, 1f), second.Position2);
+    }
+
+    private static void SetOn(Node n, string how, bool on)
+    {
+        if (how == "collider") n.Get<Collider>()!.Enabled = on;
+        else n.SetActive(on);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using System.Text;
+
+namespace Shooter.Engine.Tests.Physics;
+
+public class GridTests
+{
+    private sealed class PairSink : Component
+    {
+        public HashSet<(int, int)>? Pairs;
+        public StringBuilder? Log;
+
+        protected internal override void OnTriggerEnter(Collider other) => Note("+", other);
+
+        protected internal override void OnTriggerStay(Collider other) => Note("=", other);
+
+        protected internal override void OnTriggerExit(Collider other) => Log!.Append(Node.Id).Append('-').Append(other.Node.Id).Append(' ');
+
+        private void Note(string kind, Collider other)
+        {
+            int a = Node.Id, b = other.Node.Id;
+            Pairs!.Add((Math.Min(a, b), Math.Max(a, b)));
+            Log!.Append(a).Append(kind).Append(b).Append(' ');
+        }
+    }
+
+    [Fact]
+    public void The_grid_finds_exactly_the_touching_pairs_whatever_the_cell_size()
+    {
+        string? reference = null;
+        foreach (float cell in new[] { 0.25f, 1f, 6f })
+        {
+            string log = RunRandomScene(cell);
+            reference ??= log;
+            Assert.Equal(reference, log);
+        }
+    }
+
+    // Circles and turned, scaled boxes of many sizes (some far larger than a cell), drifting on bodies.
+    private static string RunRandomScene(float cellSize)
+    {
+        var world = new World(new WorldOptions { Seed = 7, RethrowErrors = true });
+        var rnd = world.Random;
+        var physics = world.Physics;
+        physics.CellSize = cellSize;
+        physics.SetLayerCollision("A", "B", false);
+        physics.SetLayerCollision("C", "C", false);
+        string[] layers = { "A", "B", "C" };
+        var pairs = new HashSet<(int, int)>();
+        var log = new StringBuilder();
+        var all = new List<Collider>();
+        for (int i = 0; i < 250; i++)
+        {
+            var n = world.CreateNode("n" + i);
+            n.LayerName = layers[rnd.Range(0, 3)];
+            n.Position = new Vector3(rnd.Range(-15f, 15f), rnd.Range(-15f, 15f), 0f);
+            n.Rotation = rnd.Range(0f, 360f);
+            n.LocalScale = new Vector3(rnd.Range(0.5f, 2f), rnd.Range(0.5f, 2f), 1f);
+            bool large = rnd.Range(0, 20) == 0;
+            if (rnd.Range(0, 2) == 0 && !large)
+                n.Add<CircleCollider>().Radius = rnd.Range(0.1f, 1f);
+            else
+                n.Add<BoxCollider>().Size = large
+                    ? new Vector2(rnd.Range(5f, 12f), rnd.Range(5f, 12f))
+                    : new Vector2(rnd.Range(0.1f, 2f), rnd.Range(0.1f, 2f));
+            n.Get<Collider>()!.Offset = new Vector2(rnd.Range(-0.5f, 0.5f), rnd.Range(-0.5f, 0.5f));
+            if (rnd.Range(0, 10) < 7)
+            {
+                var body = n.Add<Body2D>();
+                body.Velocity = new Vector2(rnd.Range(-20f, 20f), rnd.Range(-20f, 20f));
+                body.AngularVelocity = rnd.Range(-180f, 180f);
+            }
+            var sink = n.Add<PairSink>();
+            sink.Pairs = pairs;
+            sink.Log = log;
+            all.Add(n.Get<Collider>()!);
+        }
+
+        int checkedPairs = 0;
+        for (int frame = 0; frame < 24; frame++)
+        {
+            long steps = world.Clock.StepCount;
+            pairs.Clear();
+            world.Advance(1);
+            if (world.Clock.StepCount == steps) continue;
+            log.Append('|');
+            var expected = new HashSet<(int, int)>();
+            for (int i = 0; i < all.Count; i++)
+                for (int j = i + 1; j < all.Count; j++)
+                {
+                    Collider a = all[i], b = all[j];
+                    if (physics.GetLayerCollision(a.Node.Layer, b.Node.Layer) && a.Overlaps(b))
+                        expected.Add((Math.Min(a.Node.Id, b.Node.Id), Math.Max(a.Node.Id, b.Node.Id)));
+                }
+            Assert.True(expected.SetEquals(pairs), $"cell {cellSize}, frame {world.Clock.Frame}: grid found {pairs.Count}, brute force {expected.Count}");
+            checkedPairs += expected.Count;
+        }
+        Assert.True(checkedPairs > 500, $"only {checkedPairs} pairs were compared");
+        return log.ToString();
+    }
+}
