@@ -62,25 +62,25 @@ internal static class Cloner
                     if (!ReferenceEquals(mapped, value)) f.SetValue(copy, mapped);
                     break;
                 case FieldCare.RefArray:
-                {
-                    var arr = (Array)value;
-                    var na = (Array)arr.Clone();
-                    for (int i = 0; i < na.Length; i++) na.SetValue(Map(na.GetValue(i), nodeMap, compMap), i);
-                    f.SetValue(copy, na);
-                    break;
-                }
+                    {
+                        var arr = (Array)value;
+                        var na = (Array)arr.Clone();
+                        for (int i = 0; i < na.Length; i++) na.SetValue(Map(na.GetValue(i), nodeMap, compMap), i);
+                        f.SetValue(copy, na);
+                        break;
+                    }
                 case FieldCare.ValueArray:
                     f.SetValue(copy, ((Array)value).Clone());
                     break;
                 case FieldCare.RefList:
                 case FieldCare.ValueList:
-                {
-                    var list = (IList)value;
-                    var nl = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) nl.Add(care == FieldCare.RefList ? Map(item, nodeMap, compMap) : item);
-                    f.SetValue(copy, nl);
-                    break;
-                }
+                    {
+                        var list = (IList)value;
+                        var nl = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                        foreach (var item in list) nl.Add(care == FieldCare.RefList ? Map(item, nodeMap, compMap) : item);
+                        f.SetValue(copy, nl);
+                        break;
+                    }
                 case FieldCare.Delegate:
                     f.SetValue(copy, null);
                     break;

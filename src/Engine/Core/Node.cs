@@ -36,8 +36,14 @@ public sealed partial class Node
     /// <summary>The object's tag ("Untagged" by default).</summary>
     public string Tag { get; set; } = "Untagged";
 
+    private int layer;
+
     /// <summary>Layer index (0..31); see <see cref="World.Layers"/>.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+    }
 
     /// <summary>Layer by name; unknown names are registered.</summary>
     public string LayerName
