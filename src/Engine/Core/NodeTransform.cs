@@ -7,6 +7,7 @@ public sealed partial class Node
 {
     private Vector3 localPosition;
     private float localRotation;
+    private float localCos = 1f, localSin;
     private Vector3 localScale = Vector3.One;
     private bool worldDirty = true;
     private Vector3 worldPosition;
@@ -26,7 +27,17 @@ public sealed partial class Node
     public float LocalRotation
     {
         get => MathX.Normalize360(localRotation);
-        set { localRotation = value; MarkDirty(); }
+        set
+        {
+            if (value != localRotation)
+            {
+                localRotation = value;
+                float r = value * MathX.Deg2Rad;
+                localCos = MathF.Cos(r);
+                localSin = MathF.Sin(r);
+            }
+            MarkDirty();
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
@@ -202,6 +213,8 @@ public sealed partial class Node
     {
         localPosition = source.localPosition;
         localRotation = source.localRotation;
+        localCos = source.localCos;
+        localSin = source.localSin;
         localScale = source.localScale;
         worldDirty = true;
     }
@@ -209,8 +222,7 @@ public sealed partial class Node
     private void Refresh()
     {
         if (!worldDirty) return;
-        float r = localRotation * MathX.Deg2Rad;
-        float c = MathF.Cos(r), s = MathF.Sin(r);
+        float c = localCos, s = localSin;
         var lx = new Vector2(c, s) * localScale.X;
         var ly = new Vector2(-s, c) * localScale.Y;
         if (parent == null)

@@ -37,14 +37,22 @@ internal sealed class UpdateList
         holes++;
     }
 
-    public void Run(World world, Action<Component> call)
+    /// <summary>Calls the list's hook on every member that was in it when the pass began.</summary>
+    public void Run(World world)
     {
         if (holes > 0) Compact();
         int n = count;
         for (int i = 0; i < n; i++)
         {
             var c = items[i];
-            if (c != null) world.Guard(c, call);
+            if (c == null) continue;
+            try
+            {
+                if (kind == 0) c.OnFrame();
+                else if (kind == 1) c.OnStep();
+                else c.OnLateFrame();
+            }
+            catch (Exception e) { world.ReportError(c, e); }
         }
     }
 

@@ -11,10 +11,6 @@ public sealed partial class World
     /// <summary>Most physics steps in one frame, so a long step length cannot stall the loop.</summary>
     public const int MaxStepsPerFrame = 8;
 
-    private static readonly Action<Component> CallFrame = static c => c.OnFrame();
-    private static readonly Action<Component> CallStep = static c => c.OnStep();
-    private static readonly Action<Component> CallLate = static c => c.OnLateFrame();
-
     /// <summary>Runs one frame.</summary>
     public void RunFrame()
     {
@@ -32,10 +28,10 @@ public sealed partial class World
 
         RunPhysics(dt);
         RunStarts();
-        frameList.Run(this, CallFrame);
+        frameList.Run(this);
         Deferred.RunDue();
         Sequences.ResumeDue();
-        lateList.Run(this, CallLate);
+        lateList.Run(this);
         Render.UpdateViews();
         Audio.Update(clock.RealDelta);
         EndOfFrame();
@@ -56,7 +52,7 @@ public sealed partial class World
             clock.StepCount++;
             clock.InStep = true;
             clock.Delta = len;
-            stepList.Run(this, CallStep);
+            stepList.Run(this);
             Sequences.ResumeStepWaits();
             Physics.Step(len);
             clock.InStep = false;

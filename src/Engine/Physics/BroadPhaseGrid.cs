@@ -1,13 +1,13 @@
 namespace Shooter.Engine;
 
 /// <summary>
-/// Uniform-grid broad phase. Each collider is listed in every cell its bounding box touches; cells are
-/// hashed into a bucket table that is rebuilt each step by a counting sort, so nothing is allocated
-/// once the arrays have grown to the scene. Entries are staged layer by layer, so within a bucket a run
-/// of one layer that the current entry does not meet (bullets among bullets) is skipped in one jump.
-/// A pair is reported only from the cell holding the lower corner of the two boxes' intersection, so
-/// colliders sharing several cells meet once. Colliders spanning many cells (a play-field boundary)
-/// stay out of the grid and are tested against everyone.
+/// Uniform-grid broad phase, layer by layer. For every two layers that meet (a layer with itself too),
+/// the smaller group is put in a hashed grid of cells and each member of the other group looks up the
+/// cells its bounding box touches, so a thousand bullets against fifty enemies cost a thousand short
+/// look-ups and bullets never meet bullets when their layer does not meet itself. A pair is reported
+/// only from the cell holding the lower corner of the two boxes' cell ranges, so colliders sharing
+/// several cells meet once. Colliders spanning many cells (a play-field boundary) stay out of the grid
+/// and are tested against everyone. Nothing is allocated once the arrays have grown to the scene.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
@@ -17,30 +17,38 @@ internal sealed class BroadPhaseGrid
     private const int Large = int.MinValue;
     private const float MaxCell = 1 << 24;
 
-    private struct Entry
-    {
-        public int Index, Cx, Cy, LayerBit, Meets;
-    }
-
     // Per collider, copied once per step so the pair loops stay in a few flat arrays.
     private WorldShape[] shapes = new WorldShape[64];
     private int[] layerOf = new int[64], serialOf = new int[64], cellX0 = new int[64], cellY0 = new int[64], order = new int[64];
     private readonly int[] layerStart = new int[33];
 
-    private Entry[] staged = new Entry[256], sorted = new Entry[256];
-    private int[] runEnd = new int[256];
-    private int[] bucketEnd = new int[513];
-    private int bucketCount = 512;
+    private int[] cellX1 = new int[64], cellY1 = new int[64];
+    private readonly int[] groupStart = new int[32], groupEnd = new int[32];
+
+    // The hashed grid of one group: bucket heads, and per entry its collider, cell and next entry.
+    private int[] bucketHead = new int[256];
+    private int bucketMask = 255;
+    private int[] entryCollider = new int[256], entryCx = new int[256], entryCy = new int[256], entryNext = new int[256];
+    private int entryCount;
     private int[] large = new int[8];
-    private int largeCount, entryCount, validCount;
+    private int largeCount, validCount;
 
     /// <summary>Refreshes every collider's world shape and adds each touching pair the layer matrix allows.</summary>
     public void Collect(Collider?[] items, int count, int[] meets, float cellSize, ContactList output)
     {
         ReadColliders(items, count);
-        Stage(count, meets, cellSize);
-        SortIntoBuckets();
-        PairCells(items, output);
+        Stage(count, cellSize);
+        for (int la = 0; la < 32; la++)
+        {
+            if (groupEnd[la] == groupStart[la]) continue;
+            for (int lb = la; lb < 32; lb++)
+            {
+                if (groupEnd[lb] == groupStart[lb] || (meets[la] & (1 << lb)) == 0) continue;
+                if (la == lb) PairWithin(la, items, output);
+                else if (groupEnd[la] - groupStart[la] <= groupEnd[lb] - groupStart[lb]) PairAcross(la, lb, items, output);
+                else PairAcross(lb, la, items, output);
+            }
+        }
         PairLarge(items, count, meets, output);
     }
 
@@ -54,7 +62,10 @@ internal sealed class BroadPhaseGrid
             serialOf = new int[size];
             cellX0 = new int[size];
             cellY0 = new int[size];
+            cellX1 = new int[size];
+            cellY1 = new int[size];
             order = new int[size];
+            rankOf = new int[size];
         }
         Array.Clear(layerStart);
         for (int i = 0; i < count; i++)
@@ -74,14 +85,25 @@ internal sealed class BroadPhaseGrid
             if (layerOf[i] >= 0) order[layerStart[layerOf[i]]++] = i;
     }
 
-    private void Stage(int count, int[] meets, float cellSize)
+    // Works out each collider's cell range; large ones go to their own list. Groups keep the
+    // registration order of their layer, with the large ones taken out.
+    private void Stage(int count, float cellSize)
     {
         float inv = 1f / cellSize;
-        entryCount = largeCount = 0;
+        largeCount = 0;
+        Array.Clear(groupStart);
+        Array.Clear(groupEnd);
         for (int i = 0; i < count; i++) cellX0[i] = Large;
+        int w = 0, layer = -1;
         for (int k = 0; k < validCount; k++)
         {
             int i = order[k];
+            if (layerOf[i] != layer)
+            {
+                if (layer >= 0) groupEnd[layer] = w;
+                layer = layerOf[i];
+                groupStart[layer] = w;
+            }
             ref readonly var s = ref shapes[i];
             float fx0 = MathF.Floor(s.MinX * inv), fy0 = MathF.Floor(s.MinY * inv);
             float fx1 = MathF.Floor(s.MaxX * inv), fy1 = MathF.Floor(s.MaxY * inv);
@@ -92,77 +114,104 @@ internal sealed class BroadPhaseGrid
                 large[largeCount++] = i;
                 continue;
             }
-            int x0 = (int)fx0, y0 = (int)fy0, x1 = (int)fx1, y1 = (int)fy1;
-            cellX0[i] = x0;
-            cellY0[i] = y0;
-            int layer = layerOf[i];
-            var e = new Entry { Index = i, LayerBit = 1 << layer, Meets = meets[layer] };
-            for (int cy = y0; cy <= y1; cy++)
-                for (int cx = x0; cx <= x1; cx++)
-                {
-                    if (entryCount == staged.Length) Array.Resize(ref staged, staged.Length * 2);
-                    e.Cx = cx;
-                    e.Cy = cy;
-                    staged[entryCount++] = e;
-                }
+            cellX0[i] = (int)fx0;
+            cellY0[i] = (int)fy0;
+            cellX1[i] = (int)fx1;
+            cellY1[i] = (int)fy1;
+            order[w++] = i;
         }
-        // Large colliders were left out of the sort above; keep them in registration order.
+        if (layer >= 0) groupEnd[layer] = w;
+        // Large colliders were left out of the groups; keep them in registration order.
         Array.Sort(large, 0, largeCount);
     }
 
     private int Bucket(int cx, int cy)
     {
         uint h = unchecked((uint)cx * 0x9E3779B1u ^ (uint)cy * 0x85EBCA77u);
-        return (int)((h ^ (h >> 15)) & (uint)(bucketCount - 1));
+        return (int)((h ^ (h >> 15)) & (uint)bucketMask);
     }
 
-    private void SortIntoBuckets()
+    // Puts the members of one layer group into the grid.
+    private void Build(int layer)
     {
-        int n = entryCount;
-        if (bucketCount < n * 4)
+        int cells = 0;
+        for (int k = groupStart[layer]; k < groupEnd[layer]; k++)
         {
-            while (bucketCount < n * 4) bucketCount *= 2;
-            bucketEnd = new int[bucketCount + 1];
+            int i = order[k];
+            cells += (cellX1[i] - cellX0[i] + 1) * (cellY1[i] - cellY0[i] + 1);
         }
-        if (sorted.Length < staged.Length)
+        if (entryCollider.Length < cells)
         {
-            sorted = new Entry[staged.Length];
-            runEnd = new int[staged.Length];
+            int size = Math.Max(cells, entryCollider.Length * 2);
+            entryCollider = new int[size];
+            entryCx = new int[size];
+            entryCy = new int[size];
+            entryNext = new int[size];
         }
-        Array.Clear(bucketEnd, 0, bucketCount + 1);
-        for (int k = 0; k < n; k++) bucketEnd[Bucket(staged[k].Cx, staged[k].Cy)]++;
-        int run = 0;
-        for (int b = 0; b < bucketCount; b++) { run += bucketEnd[b]; bucketEnd[b] = run; }
-        bucketEnd[bucketCount] = n;
-        // Filled back to front: each bucket keeps the staging order and its end slides to its start.
-        for (int k = n - 1; k >= 0; k--) sorted[--bucketEnd[Bucket(staged[k].Cx, staged[k].Cy)]] = staged[k];
-    }
-
-    private void PairCells(Collider?[] items, ContactList output)
-    {
-        var entries = sorted;
-        var ends = runEnd;
-        for (int b = 0; b < bucketCount; b++)
+        if (bucketHead.Length < cells * 2)
         {
-            int s = bucketEnd[b], e = bucketEnd[b + 1];
-            if (e - s < 2) continue;
-            ends[e - 1] = e;
-            for (int k = e - 2; k >= s; k--) ends[k] = entries[k + 1].LayerBit == entries[k].LayerBit ? ends[k + 1] : k + 1;
-            for (int i = s; i < e - 1; i++)
-            {
-                ref readonly var ei = ref entries[i];
-                for (int j = i + 1; j < e; j++)
+            int size = bucketHead.Length;
+            while (size < cells * 2) size *= 2;
+            bucketHead = new int[size];
+            bucketMask = size - 1;
+        }
+        Array.Fill(bucketHead, -1);
+        entryCount = 0;
+        // Back to front, so each bucket's chain runs in registration order.
+        for (int k = groupEnd[layer] - 1; k >= groupStart[layer]; k--)
+        {
+            int i = order[k];
+            for (int cy = cellY0[i]; cy <= cellY1[i]; cy++)
+                for (int cx = cellX0[i]; cx <= cellX1[i]; cx++)
                 {
-                    ref readonly var ej = ref entries[j];
-                    if ((ei.Meets & ej.LayerBit) == 0) { j = ends[j] - 1; continue; }
-                    if (ej.Cx != ei.Cx || ej.Cy != ei.Cy) continue;
-                    int a = ei.Index, c = ej.Index;
-                    if (Math.Max(cellX0[a], cellX0[c]) != ei.Cx || Math.Max(cellY0[a], cellY0[c]) != ei.Cy) continue;
-                    if (Shapes.Bounds(shapes[a], shapes[c]) && Shapes.Overlap(shapes[a], shapes[c]))
-                        output.Add(items[a]!, serialOf[a], items[c]!, serialOf[c]);
+                    int e = entryCount++;
+                    int b = Bucket(cx, cy);
+                    entryCollider[e] = i;
+                    entryCx[e] = cx;
+                    entryCy[e] = cy;
+                    entryNext[e] = bucketHead[b];
+                    bucketHead[b] = e;
+                }
+        }
+    }
+
+    // Members of the query group look up the grid of the (smaller) built group.
+    private void PairAcross(int built, int query, Collider?[] items, ContactList output)
+    {
+        Build(built);
+        for (int k = groupStart[query]; k < groupEnd[query]; k++) Query(order[k], -1, items, output);
+    }
+
+    // Pairs inside one group: each member meets only those registered before it in the group.
+    private void PairWithin(int layer, Collider?[] items, ContactList output)
+    {
+        Build(layer);
+        for (int k = groupStart[layer]; k < groupEnd[layer]; k++)
+        {
+            rankOf[order[k]] = k;
+        }
+        for (int k = groupStart[layer]; k < groupEnd[layer]; k++) Query(order[k], k, items, output);
+    }
+
+    private int[] rankOf = new int[64];
+
+    private void Query(int q, int rankLimit, Collider?[] items, ContactList output)
+    {
+        int qx0 = cellX0[q], qy0 = cellY0[q], qx1 = cellX1[q], qy1 = cellY1[q];
+        ref readonly var qs = ref shapes[q];
+        for (int cy = qy0; cy <= qy1; cy++)
+            for (int cx = qx0; cx <= qx1; cx++)
+            {
+                for (int e = bucketHead[Bucket(cx, cy)]; e >= 0; e = entryNext[e])
+                {
+                    if (entryCx[e] != cx || entryCy[e] != cy) continue;
+                    int c = entryCollider[e];
+                    if (rankLimit >= 0 && rankOf[c] >= rankLimit) continue;
+                    if (Math.Max(qx0, cellX0[c]) != cx || Math.Max(qy0, cellY0[c]) != cy) continue;
+                    if (Shapes.Bounds(qs, shapes[c]) && Shapes.Overlap(qs, shapes[c]))
+                        output.Add(items[q]!, serialOf[q], items[c]!, serialOf[c]);
                 }
             }
-        }
     }
 
     private void PairLarge(Collider?[] items, int count, int[] meets, ContactList output)

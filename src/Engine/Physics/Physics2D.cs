@@ -147,19 +147,19 @@ public sealed partial class Physics2D
                 long nk = j < now.Count ? now.Keys[j] : long.MaxValue;
                 if (ok < nk)
                 {
-                    Deliver(old.A[i], old.B[i], ok, CallKind.Exit);
+                    Deliver(old.Pairs[i].A, old.Pairs[i].B, ok, CallKind.Exit);
                     i++;
                 }
                 else if (ok == nk)
                 {
-                    Deliver(now.A[j], now.B[j], nk, CallKind.Stay);
+                    Deliver(now.Pairs[j].A, now.Pairs[j].B, nk, CallKind.Stay);
                     now.CopyFrom(j++, kept++);
                     i++;
                 }
                 else
                 {
                     // A pair whose enter reached neither side never happened for anyone: no exit later.
-                    if (Deliver(now.A[j], now.B[j], nk, CallKind.Enter)) now.CopyFrom(j, kept++);
+                    if (Deliver(now.Pairs[j].A, now.Pairs[j].B, nk, CallKind.Enter)) now.CopyFrom(j, kept++);
                     j++;
                 }
             }

@@ -1,0 +1,2 @@
+global using Shooter.Engine;
+global using Shooter.Game.Core;
