@@ -1,0 +1,120 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Shooter.Game.Core;
+
+public sealed partial class DataController
+{
+    private const int RankMin = 0;
+    private const int RankMax = 5;
+
+    private static readonly JsonDocumentOptions Lenient = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    // What a cloud slot must hold: the record itself, not null and not left out.
+    private sealed class CloudText
+    {
+        public GameData? gameData { get; set; }
+        public int TimeMissionTimer { get; set; }
+    }
+
+    /// <summary>Reads a saved record; false with the reason when the text is not a record.</summary>
+    internal static bool TryReadRecord(string? text, out GameData data, out string error)
+    {
+        data = null!;
+        if (!Json.TryRead<GameData>(DropNulls(text), out var read, out error)) return false;
+        Mend(read);
+        data = read;
+        return true;
+    }
+
+    /// <summary>Reads a cloud record; false with the reason when it is not one or holds no game record.</summary>
+    internal static bool TryReadCloud(string? text, out CloudGameData cloud, out string error)
+    {
+        cloud = null!;
+        if (!Json.TryRead<CloudText>(DropNulls(text), out var read, out error)) return false;
+        if (read.gameData == null)
+        {
+            error = "no game record in it";
+            return false;
+        }
+        Mend(read.gameData);
+        cloud = new CloudGameData { gameData = read.gameData, TimeMissionTimer = read.TimeMissionTimer };
+        return true;
+    }
+
+    // A key written as null reads as missing, so it keeps its fresh value instead of failing the whole record.
+    private static string? DropNulls(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return text;
+        try
+        {
+            var root = JsonNode.Parse(text, null, Lenient);
+            if (root is not JsonObject obj) return text;
+            DropNulls(obj);
+            return obj.ToJsonString();
+        }
+        catch (JsonException)
+        {
+            return text;
+        }
+        catch (ArgumentException)
+        {
+            // Repeated keys: let the record reader settle them as it does.
+            return text;
+        }
+        catch (InvalidOperationException)
+        {
+            return text;
+        }
+    }
+
+    private static void DropNulls(JsonNode? node)
+    {
+        if (node is JsonObject obj)
+        {
+            List<string>? empty = null;
+            foreach (var (key, value) in obj)
+            {
+                if (value == null) (empty ??= new List<string>()).Add(key);
+                else DropNulls(value);
+            }
+            if (empty != null)
+                foreach (var key in empty) obj.Remove(key);
+        }
+        else if (node is JsonArray array)
+        {
+            foreach (var item in array) DropNulls(item);
+        }
+    }
+
+    // Whatever the text held, the live record has all its parts, no null entries and ranks on the scale.
+    private static void Mend(GameData d)
+    {
+        d.missionData ??= new MissionData();
+        d.playerData ??= new PlayerData();
+        d.stageRankData ??= new StageRankData();
+        d.upgradeData ??= new UpgradeData();
+        d.stageProgressRewardData ??= new StageProgressRewardData();
+
+        var pd = d.playerData;
+        pd.plane_key ??= new List<string>();
+        pd.plane_open ??= new List<int>();
+        for (int i = 0; i < pd.plane_key.Count; i++) pd.plane_key[i] ??= "";
+
+        var ranks = d.stageRankData.stageRankClasses ??= new List<StageRankClass>();
+        ranks.RemoveAll(r => r == null);
+        foreach (var r in ranks)
+        {
+            r.stage ??= "";
+            r.stage_rank = Math.Clamp(r.stage_rank, RankMin, RankMax);
+        }
+
+        var rewards = d.stageProgressRewardData.stageRewardClasses ??= new List<StageProgressRewardClass>();
+        rewards.RemoveAll(r => r == null);
+        foreach (var r in rewards) r.stage ??= "";
+    }
+}
