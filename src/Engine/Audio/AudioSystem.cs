@@ -19,8 +19,7 @@ public sealed partial class AudioSystem
     private readonly World world;
     private readonly Dictionary<string, float> clips = new();
     private readonly HashSet<string> warnedClips = new();
-    private SoundEmitter?[] playing = new SoundEmitter?[64];
-    private int playingCount;
+    private readonly SlotList<SoundEmitter> playing = new(64, static s => ref s.slot);
     private Voice[] voices = new Voice[32];
     private int voiceCount;
 
@@ -54,7 +53,7 @@ public sealed partial class AudioSystem
     // ---- playing -------------------------------------------------------------------------------
 
     /// <summary>Sources playing now (paused ones included).</summary>
-    public int PlayingCount => playingCount;
+    public int PlayingCount => playing.Count;
 
     /// <summary>One-shots sounding now, over all sources.</summary>
     public int OneShotCount => voiceCount;
@@ -62,29 +61,15 @@ public sealed partial class AudioSystem
     /// <summary>Stops every source and one-shot.</summary>
     public void StopAll()
     {
-        for (int i = playingCount - 1; i >= 0; i--) playing[i]!.Stop();
+        for (int i = playing.Count - 1; i >= 0; i--) playing[i]!.Stop();
         Array.Clear(voices, 0, voiceCount);
         voiceCount = 0;
     }
 
-    internal void Track(SoundEmitter s)
-    {
-        if (s.slot >= 0) return;
-        if (playingCount == playing.Length) Array.Resize(ref playing, playing.Length * 2);
-        s.slot = playingCount;
-        playing[playingCount++] = s;
-    }
+    internal void Track(SoundEmitter s) => playing.Add(s);
 
-    internal void Untrack(SoundEmitter s)
-    {
-        int i = s.slot;
-        if (i < 0) return;
-        var last = playing[--playingCount]!;
-        playing[i] = last;
-        last.slot = i;
-        playing[playingCount] = null;
-        s.slot = -1;
-    }
+    // Order among sources does not matter: the last one fills the gap.
+    internal void Untrack(SoundEmitter s) => playing.RemoveSwap(s);
 
     internal void StartOneShot(SoundEmitter s, string clip, float volume)
     {
@@ -122,7 +107,7 @@ public sealed partial class AudioSystem
     {
         long frame = world.Clock.Frame;
         bool held = PauseAll;
-        for (int i = playingCount - 1; i >= 0; i--)
+        for (int i = playing.Count - 1; i >= 0; i--)
         {
             var s = playing[i]!;
             // A sound asked for during this frame starts sounding from the next one.

@@ -17,7 +17,7 @@ public sealed partial class Physics2D
         var dir = direction / MathF.Sqrt(sq);
         Collider? best = null;
         float bestT = length;
-        for (int i = 0; i < colliderCount; i++)
+        for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (c == null || (layerMask & (1 << (c.Node.Layer & 31))) == 0) continue;
@@ -38,7 +38,7 @@ public sealed partial class Physics2D
     public int OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider> results)
     {
         results.Clear();
-        for (int i = 0; i < colliderCount; i++)
+        for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (c == null || (layerMask & (1 << (c.Node.Layer & 31))) == 0) continue;
@@ -54,7 +54,7 @@ public sealed partial class Physics2D
     /// <summary>The first registered collider on the masked layers that contains the point, or null.</summary>
     public Collider? OverlapPoint(Vector2 point, int layerMask = Layers.All)
     {
-        for (int i = 0; i < colliderCount; i++)
+        for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (c == null || (layerMask & (1 << (c.Node.Layer & 31))) == 0) continue;

@@ -18,9 +18,11 @@ public sealed partial class Physics2D
     private readonly World world;
     private readonly int[] meets = new int[32];
     private readonly BroadPhaseGrid grid = new();
-    private Collider?[] colliders = new Collider?[256];
-    private Body2D?[] bodies = new Body2D?[64];
-    private int colliderCount, colliderHoles, bodyCount, bodyHoles, nextSerial;
+    // Removal leaves a hole, closed at the next step: registration order stays and a walk under way
+    // skips no one.
+    private readonly SlotList<Collider> colliders = new(256, static c => ref c.slot);
+    private readonly SlotList<Body2D> bodies = new(64, static b => ref b.slot);
+    private int nextSerial;
     private ContactList contacts = new(), found = new();
     private float cellSize = 1f;
 
@@ -44,10 +46,10 @@ public sealed partial class Physics2D
     }
 
     /// <summary>Colliders taking part in contacts and queries.</summary>
-    public int ColliderCount => colliderCount - colliderHoles;
+    public int ColliderCount => colliders.LiveCount;
 
     /// <summary>Bodies moved at each step.</summary>
-    public int BodyCount => bodyCount - bodyHoles;
+    public int BodyCount => bodies.LiveCount;
 
     /// <summary>Touching pairs after the last step.</summary>
     public int ContactCount => contacts.Count;
@@ -90,45 +92,23 @@ public sealed partial class Physics2D
 
     internal void Add(Collider c)
     {
-        if (c.slot >= 0) return;
-        if (colliderCount == colliders.Length) Array.Resize(ref colliders, colliders.Length * 2);
-        c.serial = ++nextSerial;
-        c.slot = colliderCount;
-        colliders[colliderCount++] = c;
+        if (colliders.Add(c)) c.serial = ++nextSerial;
     }
 
-    internal void Remove(Collider c)
-    {
-        if (c.slot < 0) return;
-        colliders[c.slot] = null;
-        c.slot = -1;
-        colliderHoles++;
-    }
+    internal void Remove(Collider c) => colliders.RemoveLeavingHole(c);
 
-    internal void Add(Body2D b)
-    {
-        if (b.slot >= 0) return;
-        if (bodyCount == bodies.Length) Array.Resize(ref bodies, bodies.Length * 2);
-        b.slot = bodyCount;
-        bodies[bodyCount++] = b;
-    }
+    internal void Add(Body2D b) => bodies.Add(b);
 
-    internal void Remove(Body2D b)
-    {
-        if (b.slot < 0) return;
-        bodies[b.slot] = null;
-        b.slot = -1;
-        bodyHoles++;
-    }
+    internal void Remove(Body2D b) => bodies.RemoveLeavingHole(b);
 
     /// <summary>One physics step: body motion, then contacts and trigger calls.</summary>
     internal void Step(float dt)
     {
-        CompactColliders();
-        CompactBodies();
-        for (int i = 0; i < bodyCount; i++) bodies[i]!.Integrate(dt, Gravity);
+        colliders.CloseHoles();
+        bodies.CloseHoles();
+        for (int i = 0; i < bodies.Count; i++) bodies[i]!.Integrate(dt, Gravity);
         found.Truncate(0);
-        grid.Collect(colliders, colliderCount, meets, cellSize, found);
+        grid.Collect(colliders.Items, colliders.Count, meets, cellSize, found);
         found.Sort();
         Dispatch();
     }
@@ -196,37 +176,5 @@ public sealed partial class Physics2D
         if (kind == CallKind.Enter) node.DispatchTriggerEnter(other);
         else if (kind == CallKind.Stay) node.DispatchTriggerStay(other);
         else node.DispatchTriggerExit(other);
-    }
-
-    private void CompactColliders()
-    {
-        if (colliderHoles == 0) return;
-        int w = 0;
-        for (int r = 0; r < colliderCount; r++)
-        {
-            var c = colliders[r];
-            if (c == null) continue;
-            c.slot = w;
-            colliders[w++] = c;
-        }
-        Array.Clear(colliders, w, colliderCount - w);
-        colliderCount = w;
-        colliderHoles = 0;
-    }
-
-    private void CompactBodies()
-    {
-        if (bodyHoles == 0) return;
-        int w = 0;
-        for (int r = 0; r < bodyCount; r++)
-        {
-            var b = bodies[r];
-            if (b == null) continue;
-            b.slot = w;
-            bodies[w++] = b;
-        }
-        Array.Clear(bodies, w, bodyCount - w);
-        bodyCount = w;
-        bodyHoles = 0;
     }
 }

@@ -10,8 +10,7 @@ namespace Shooter.Engine;
 public sealed partial class UiSystem
 {
     private readonly World world;
-    private UiCanvas?[] canvases = new UiCanvas?[8];
-    private int canvasCount;
+    private readonly SlotList<UiCanvas> canvases = new(8, static c => ref c.slot);
     private UiLabel[] labels = new UiLabel[8];
     private int labelCount;
     private long labelFrame = -1;
@@ -21,36 +20,19 @@ public sealed partial class UiSystem
     internal World World => world;
 
     /// <summary>Live canvases.</summary>
-    public int CanvasCount => canvasCount;
+    public int CanvasCount => canvases.Count;
 
     /// <summary>Live canvas by index, in the order they were enabled.</summary>
     public UiCanvas GetCanvas(int index)
     {
-        if ((uint)index >= (uint)canvasCount) throw new ArgumentOutOfRangeException(nameof(index));
+        if ((uint)index >= (uint)canvases.Count) throw new ArgumentOutOfRangeException(nameof(index));
         return canvases[index]!;
     }
 
-    internal void AddCanvas(UiCanvas c)
-    {
-        if (c.slot >= 0) return;
-        if (canvasCount == canvases.Length) Array.Resize(ref canvases, canvases.Length * 2);
-        c.slot = canvasCount;
-        canvases[canvasCount++] = c;
-    }
+    internal void AddCanvas(UiCanvas c) => canvases.Add(c);
 
-    internal void RemoveCanvas(UiCanvas c)
-    {
-        int i = c.slot;
-        if (i < 0) return;
-        // Shift down rather than swap: enable order decides ties in draw order.
-        for (int k = i + 1; k < canvasCount; k++)
-        {
-            canvases[k - 1] = canvases[k];
-            canvases[k - 1]!.slot = k - 1;
-        }
-        canvases[--canvasCount] = null;
-        c.slot = -1;
-    }
+    // Shift down rather than swap: enable order decides ties in draw order.
+    internal void RemoveCanvas(UiCanvas c) => canvases.RemoveShift(c);
 
     // ---- clicks ------------------------------------------------------------------------------
 
@@ -116,7 +98,7 @@ public sealed partial class UiSystem
     {
         UiImage? best = null;
         int bestOrder = int.MinValue;
-        for (int i = 0; i < canvasCount; i++)
+        for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i]!;
             if (canvas.SortOrder < bestOrder) continue;

@@ -2,43 +2,19 @@ namespace Shooter.Engine;
 
 /// <summary>
 /// Local stand-in for the interstitial ad network: consent settles, ads load, show, stay open for
-/// <see cref="WatchFrames"/> frames and close, all on later frames. Switches make each step fail.
+/// <see cref="LocalAdNetwork.WatchFrames"/> frames and close, all on later frames. Switches make each step fail.
 /// </summary>
-public sealed class LocalInterstitialNetwork : IInterstitialAdNetwork
+public sealed class LocalInterstitialNetwork : LocalAdNetwork, IInterstitialAdNetwork
 {
-    private readonly World world;
-    private readonly ServiceQueue queue;
     private readonly List<LocalInterstitialAd> ads = new();
 
     internal LocalInterstitialNetwork(World world, ServiceQueue queue)
+        : base(world, queue)
     {
-        this.world = world;
-        this.queue = queue;
     }
-
-    internal World World => world;
-    internal ServiceQueue Queue => queue;
 
     /// <summary>The consent the user gives when initialisation completes.</summary>
     public ConsentState ConsentToGrant { get; set; } = ConsentState.Personalized;
-
-    /// <summary>Makes loads fail with <see cref="LoadErrorCode"/>.</summary>
-    public bool FailLoads { get; set; }
-
-    /// <summary>Error code of a failed load (3: no ad to show).</summary>
-    public int LoadErrorCode { get; set; } = 3;
-
-    /// <summary>Makes shows fail with <see cref="ShowErrorCode"/>.</summary>
-    public bool FailShows { get; set; }
-
-    /// <summary>Error code of a failed show.</summary>
-    public int ShowErrorCode { get; set; } = 1;
-
-    /// <summary>Frames until initialisation and loads answer (at least one).</summary>
-    public int LatencyFrames { get; set; } = 1;
-
-    /// <summary>Frames an ad stays open before the user closes it; 0 or less keeps it open until <see cref="CloseShown"/>.</summary>
-    public int WatchFrames { get; set; } = 30;
 
     /// <inheritdoc />
     public bool IsInitialized { get; private set; }
@@ -59,10 +35,7 @@ public sealed class LocalInterstitialNetwork : IInterstitialAdNetwork
     public IReadOnlyList<LocalInterstitialAd> Ads => ads;
 
     /// <summary>The ad on screen, if any.</summary>
-    public LocalInterstitialAd? Showing { get; internal set; }
-
-    /// <summary>Ads shown so far.</summary>
-    public int ShowCount { get; internal set; }
+    public LocalInterstitialAd? Showing => (LocalInterstitialAd?)ShowingAd;
 
     /// <inheritdoc />
     public void Initialize(string appId, ConsentMode mode, Action<string> completed)
@@ -71,7 +44,7 @@ public sealed class LocalInterstitialNetwork : IInterstitialAdNetwork
         AppId = appId;
         Mode = mode;
         InitializeCount++;
-        queue.Post(() =>
+        Queue.Post(() =>
         {
             IsInitialized = true;
             Consent = ConsentToGrant;
@@ -92,4 +65,9 @@ public sealed class LocalInterstitialNetwork : IInterstitialAdNetwork
 
     /// <summary>The user taps the ad on screen (its Clicked event follows on a later frame).</summary>
     public void ClickShown() => Showing?.ClickLater();
+
+    // Before initialisation every load fails, with code 0.
+    internal override bool LoadFails => !IsInitialized || base.LoadFails;
+
+    internal override int LoadFailCode => IsInitialized ? LoadErrorCode : 0;
 }

@@ -1,29 +1,12 @@
 namespace Shooter.Engine;
 
 /// <summary>A rewarded video of the local stand-in network.</summary>
-public sealed class LocalRewardedAd : IRewardedAd
+public sealed class LocalRewardedAd : LocalAd, IRewardedAd
 {
     private readonly LocalRewardedAdNetwork network;
-    private int loadTicket, showTicket;
-    private bool open;
 
     internal LocalRewardedAd(LocalRewardedAdNetwork network, string unitId)
-    {
-        this.network = network;
-        UnitId = unitId;
-    }
-
-    /// <inheritdoc />
-    public string UnitId { get; }
-
-    /// <inheritdoc />
-    public bool IsLoaded { get; private set; }
-
-    /// <summary>Whether the ad object was destroyed.</summary>
-    public bool IsDestroyed { get; private set; }
-
-    /// <summary>Whether the video is on screen.</summary>
-    public bool IsOpen => open;
+        : base(network, unitId) => this.network = network;
 
     /// <summary>The request of the last load.</summary>
     public AdRequest? Request { get; private set; }
@@ -53,66 +36,31 @@ public sealed class LocalRewardedAd : IRewardedAd
         if (IsDestroyed) return;
         Request = request;
         network.Record(request);
-        int ticket = ++loadTicket;
-        network.Queue.Post(() =>
-        {
-            if (IsDestroyed || ticket != loadTicket) return;
-            if (network.FailLoads || !network.World.App.InternetReachable)
-            {
-                IsLoaded = false;
-                LoadFailed?.Invoke(network.LoadErrorCode);
-                return;
-            }
-            IsLoaded = true;
-            Loaded?.Invoke();
-        }, network.LatencyFrames);
-    }
-
-    /// <inheritdoc />
-    public void Show()
-    {
-        if (IsDestroyed) return;
-        if (!IsLoaded || network.FailShows || open)
-        {
-            int code = network.ShowErrorCode;
-            network.Queue.Post(() => { if (!IsDestroyed) ShowFailed?.Invoke(code); });
-            return;
-        }
-        IsLoaded = false;
-        open = true;
-        showTicket++;
-        network.Showing = this;
-        network.ShowCount++;
-        network.Queue.Post(() => { if (!IsDestroyed) Opening?.Invoke(); });
-        if (network.WatchFrames > 0) EndLater(1 + network.WatchFrames, !network.UserSkips);
-    }
-
-    /// <inheritdoc />
-    public void Destroy()
-    {
-        IsDestroyed = true;
-        IsLoaded = false;
-        open = false;
-        if (network.Showing == this) network.Showing = null;
+        LoadLater();
     }
 
     internal void EndLater(int frames, bool rewarded)
     {
-        if (!open) return;
-        int ticket = showTicket;
         var reward = network.Reward;
         bool rewardFirst = network.RewardBeforeClose;
-        network.Queue.Post(() =>
+        EndShowingLater(frames, () =>
         {
-            if (IsDestroyed || !open || ticket != showTicket) return;
-            open = false;
-            if (network.Showing == this) network.Showing = null;
             if (rewarded && rewardFirst) Earn(reward);
             else Close();
             // The second of the pair comes one frame later.
             if (rewarded) network.Queue.Post(rewardFirst ? Close : () => Earn(reward));
-        }, frames);
+        });
     }
+
+    private protected override void RaiseLoaded() => Loaded?.Invoke();
+
+    private protected override void RaiseLoadFailed(int code) => LoadFailed?.Invoke(code);
+
+    private protected override void RaiseOpened() => Opening?.Invoke();
+
+    private protected override void RaiseShowFailed(int code) => ShowFailed?.Invoke(code);
+
+    private protected override void PlayOut(int frames) => EndLater(frames, !network.UserSkips);
 
     private void Earn(AdReward reward)
     {

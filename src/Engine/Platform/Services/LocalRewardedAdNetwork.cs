@@ -1,37 +1,19 @@
 namespace Shooter.Engine;
 
 /// <summary>
-/// Local stand-in for the rewarded-video network: videos load, open, play for <see cref="WatchFrames"/>
+/// Local stand-in for the rewarded-video network: videos load, open, play for <see cref="LocalAdNetwork.WatchFrames"/>
 /// frames, then earn the reward and close in the order <see cref="RewardBeforeClose"/> picks, all on
 /// later frames. Switches make each step fail or the user skip the reward.
 /// </summary>
-public sealed class LocalRewardedAdNetwork : IRewardedAdNetwork
+public sealed class LocalRewardedAdNetwork : LocalAdNetwork, IRewardedAdNetwork
 {
-    private readonly World world;
-    private readonly ServiceQueue queue;
     private readonly List<LocalRewardedAd> ads = new();
     private readonly List<AdRequest> requests = new();
 
     internal LocalRewardedAdNetwork(World world, ServiceQueue queue)
+        : base(world, queue)
     {
-        this.world = world;
-        this.queue = queue;
     }
-
-    internal World World => world;
-    internal ServiceQueue Queue => queue;
-
-    /// <summary>Makes loads fail with <see cref="LoadErrorCode"/>.</summary>
-    public bool FailLoads { get; set; }
-
-    /// <summary>Error code of a failed load (3: no video to show).</summary>
-    public int LoadErrorCode { get; set; } = 3;
-
-    /// <summary>Makes shows fail with <see cref="ShowErrorCode"/>.</summary>
-    public bool FailShows { get; set; }
-
-    /// <summary>Error code of a failed show.</summary>
-    public int ShowErrorCode { get; set; } = 1;
 
     /// <summary>Whether the reward comes one frame before the close (true) or one frame after it.</summary>
     public bool RewardBeforeClose { get; set; } = true;
@@ -41,12 +23,6 @@ public sealed class LocalRewardedAdNetwork : IRewardedAdNetwork
 
     /// <summary>The reward a finished video gives.</summary>
     public AdReward Reward { get; set; } = new("reward", 1);
-
-    /// <summary>Frames until a load answers (at least one).</summary>
-    public int LatencyFrames { get; set; } = 1;
-
-    /// <summary>Frames a video plays before it ends by itself; 0 or less waits for <see cref="FinishShown"/>.</summary>
-    public int WatchFrames { get; set; } = 30;
 
     /// <summary>Every ad object made, oldest first.</summary>
     public IReadOnlyList<LocalRewardedAd> Ads => ads;
@@ -58,10 +34,7 @@ public sealed class LocalRewardedAdNetwork : IRewardedAdNetwork
     public AdRequest? LastRequest => requests.Count > 0 ? requests[^1] : null;
 
     /// <summary>The video on screen, if any.</summary>
-    public LocalRewardedAd? Showing { get; internal set; }
-
-    /// <summary>Videos shown so far.</summary>
-    public int ShowCount { get; internal set; }
+    public LocalRewardedAd? Showing => (LocalRewardedAd?)ShowingAd;
 
     /// <summary>Rewards given so far.</summary>
     public int RewardCount { get; internal set; }
