@@ -78,6 +78,25 @@ public class PoolMendTests
     }
 
     [Fact]
+    public void OutsideAPlaySceneAScheduledReturnOnlySwitchesOffAndAReturnStillCancelsIt()
+    {
+        var w = new World(new WorldOptions { Seed = 1, RethrowErrors = true });
+        w.Scenes.Register("01.MainScene", _ => { });
+        w.Scenes.LoadNow("01.MainScene");
+        var loose = w.CreateNode("loose").Add<PoolProbe>();
+        loose.Done(0.2f);
+        w.RunForGameSeconds(0.25);
+        Assert.False(loose.Node.ActiveSelf);
+
+        loose.Node.SetActive(true);
+        loose.Done(0.2f);
+        loose.ReturnNow();
+        loose.Node.SetActive(true);
+        w.RunForGameSeconds(0.25);
+        Assert.True(loose.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void EachCopyAnswersToThePoolThatMadeIt()
     {
         var (w, pools) = PoolFixture.Make();
