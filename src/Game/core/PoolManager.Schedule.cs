@@ -1,0 +1,73 @@
+using System.Collections;
+
+namespace Shooter.Game.Core;
+
+public sealed partial class PoolManager
+{
+    private struct ScheduledDone
+    {
+        public PoolObject Target;
+        public int Generation;
+        public double Due;
+        public long Frame;
+    }
+
+    // Due order, ties in the order asked; cancelled entries stay until due and are skipped then.
+    private readonly List<ScheduledDone> scheduled = new(64);
+    private readonly List<ScheduledDone> running = new(64);
+
+    /// <summary>Scheduled returns waiting (cancelled ones included until their time comes).</summary>
+    public int ScheduledCount => scheduled.Count;
+
+    internal void ScheduleDone(PoolObject target, float time)
+    {
+        var clock = World.Clock;
+        var e = new ScheduledDone
+        {
+            Target = target,
+            Generation = target.doneGeneration,
+            Due = clock.Time + Math.Max(0f, time),
+            Frame = clock.Frame,
+        };
+        int i = scheduled.Count;
+        while (i > 0 && scheduled[i - 1].Due > e.Due) i--;
+        scheduled.Insert(i, e);
+    }
+
+    protected override void OnEnabled() => StartSequence(RunScheduled());
+
+    // A sequence resumes where the engine runs its own deferred calls, once a frame.
+    private IEnumerator RunScheduled()
+    {
+        while (true)
+        {
+            RunDue();
+            yield return null;
+        }
+    }
+
+    private void RunDue()
+    {
+        var clock = World.Clock;
+        int due = 0;
+        while (due < scheduled.Count && scheduled[due].Due - 0.0001 <= clock.Time) due++;
+        if (due == 0) return;
+        // Take the due ones out first: a return may schedule more while they run.
+        int keep = 0;
+        for (int i = 0; i < due; i++)
+        {
+            var e = scheduled[i];
+            // Never in the frame it was asked for, like any deferred call.
+            if (e.Frame >= clock.Frame) scheduled[keep++] = e;
+            else running.Add(e);
+        }
+        scheduled.RemoveRange(keep, due - keep);
+        for (int i = 0; i < running.Count; i++)
+        {
+            var target = running[i].Target;
+            if (running[i].Generation != target.doneGeneration || target.Node.IsDestroyed) continue;
+            target.RunScheduledDone();
+        }
+        running.Clear();
+    }
+}

@@ -1,0 +1,126 @@
+namespace Shooter.Game.Core;
+
+/// <summary>What a pool holds: copies out, copies free, and copies made beyond the seed.</summary>
+public readonly record struct PoolCounts(int InUse, int Free, int Grown)
+{
+    /// <summary>Every copy the pool has made.</summary>
+    public int Total => InUse + Free;
+}
+
+/// <summary>
+/// Keyed object pools of the play scene. A key keeps the first template registered under it; its
+/// copies hang under "&lt;key&gt; pool" below this object and go when the play scene goes. An empty
+/// pool grows by one copy per request; free copies are reused oldest-freed first.
+/// </summary>
+public sealed partial class PoolManager : Component
+{
+    private readonly Dictionary<string, Node> poolPrefabs = new();
+    private readonly Dictionary<string, Node> poolParents = new();
+    private readonly Dictionary<string, Queue<ObjectInstance>> poolFreeDictionary = new();
+    private readonly Dictionary<string, Dictionary<int, ObjectInstance>> poolUsedDictionary = new();
+    private readonly Dictionary<string, int> poolGrown = new();
+
+    /// <summary>The pool manager of the current play scene, found again once the cached one has gone with its scene.</summary>
+    public static PoolManager? instance
+    {
+        get
+        {
+            var world = World.CurrentOrNull;
+            if (world == null) return null;
+            var cached = world.GetSingleton<PoolManager>();
+            if (cached != null && !cached.Node.IsDestroyed) return cached;
+            var found = world.FindFirst<PoolManager>();
+            world.SetSingleton(found);
+            return found;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (World.GetSingleton<PoolManager>() == this) World.SetSingleton<PoolManager>(null);
+    }
+
+    /// <summary>Whether a pool is registered under the key.</summary>
+    public bool HasPool(string poolKey) => poolPrefabs.ContainsKey(poolKey);
+
+    /// <summary>Number of pools.</summary>
+    public int PoolCount => poolPrefabs.Count;
+
+    /// <summary>The template a key was registered with, or null.</summary>
+    public Node? TemplateOf(string poolKey) => poolPrefabs.TryGetValue(poolKey, out var t) ? t : null;
+
+    /// <summary>The parent object of a key's copies, or null.</summary>
+    public Node? ParentOf(string poolKey) => poolParents.TryGetValue(poolKey, out var p) ? p : null;
+
+    /// <summary>The counts of a pool (all zero for an unknown key).</summary>
+    public PoolCounts Counts(string poolKey) =>
+        poolPrefabs.ContainsKey(poolKey)
+            ? new PoolCounts(poolUsedDictionary[poolKey].Count, poolFreeDictionary[poolKey].Count, poolGrown[poolKey])
+            : default;
+
+    /// <summary>Copies made beyond the seeds, over every pool.</summary>
+    public int TotalGrown { get; private set; }
+
+    /// <summary>Registers a pool with <paramref name="poolSeedSize"/> copies; a key registered already keeps its first template and copies.</summary>
+    public void CreatePool(string poolKey, Node template, int poolSeedSize)
+    {
+        if (poolPrefabs.ContainsKey(poolKey)) return;
+        poolPrefabs.Add(poolKey, template);
+        var script = template.Get<PoolObject>() ?? template.Add<PoolObject>();
+        script.poolKey = poolKey;
+        poolFreeDictionary.Add(poolKey, new Queue<ObjectInstance>(Math.Max(poolSeedSize, 1)));
+        poolUsedDictionary.Add(poolKey, new Dictionary<int, ObjectInstance>(Math.Max(poolSeedSize, 1)));
+        poolGrown.Add(poolKey, 0);
+        if (!poolParents.TryGetValue(poolKey, out var parent))
+        {
+            parent = World.CreateNode(poolKey + " pool", Node);
+            poolParents.Add(poolKey, parent);
+        }
+        var free = poolFreeDictionary[poolKey];
+        for (int i = 0; i < poolSeedSize; i++) free.Enqueue(MakeCopy(poolKey, template, parent));
+    }
+
+    /// <summary>Takes a copy out of a pool: switched on, placed, woken. Null for an unregistered key.</summary>
+    public Node? GetObject(string poolKey, Vector3 position, float rotation = 0f)
+    {
+        if (!poolPrefabs.TryGetValue(poolKey, out var template)) return null;
+        var free = poolFreeDictionary[poolKey];
+        ObjectInstance? entry = null;
+        // A copy destroyed against the rules is dropped rather than handed out.
+        while (free.Count > 0 && (entry = free.Dequeue()).gameObject.IsDestroyed) entry = null;
+        if (entry == null)
+        {
+            entry = MakeCopy(poolKey, template, poolParents[poolKey]);
+            poolGrown[poolKey]++;
+            TotalGrown++;
+        }
+        poolUsedDictionary[poolKey][entry.gameObject.Id] = entry;
+        entry.TakeOut(position, rotation);
+        return entry.gameObject;
+    }
+
+    /// <summary>
+    /// Puts a copy back: switched off, its scheduled returns cancelled, queued as free when it was out.
+    /// An object without a pooled component is ignored; one that is not out is only switched off.
+    /// </summary>
+    public void ReturnObjectToQueue(Node obj)
+    {
+        var script = obj.Get<PoolObject>();
+        if (script == null) return;
+        script.CancleDone();
+        obj.SetActive(false);
+        var key = script.poolKey;
+        if (key == null || !poolUsedDictionary.TryGetValue(key, out var used)) return;
+        if (!used.Remove(obj.Id, out var entry)) return;
+        poolFreeDictionary[key].Enqueue(entry);
+    }
+
+    private ObjectInstance MakeCopy(string poolKey, Node template, Node parent)
+    {
+        var entry = new ObjectInstance(World.Spawn(template, parent));
+        // The template may serve another key too; each copy answers to its own pool.
+        entry.poolObjectScript.poolKey = poolKey;
+        entry.SetParent(parent);
+        return entry;
+    }
+}

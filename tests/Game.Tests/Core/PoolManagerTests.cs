@@ -1,0 +1,142 @@
+using System.Numerics;
+
+namespace Shooter.Game.Tests.Core;
+
+public class PoolManagerTests
+{
+    [Fact]
+    public void SeedCopiesWaitSwitchedOffUnderTheKeysParent()
+    {
+        var (w, pools) = PoolFixture.Make();
+        var template = w.CreateTemplate("spark");
+        pools.CreatePool("Item_pointget", template, 3);
+
+        Assert.Equal("Item_pointget", template.Get<PoolObject>()!.poolKey);
+        var parent = pools.ParentOf("Item_pointget")!;
+        Assert.Equal("Item_pointget pool", parent.Name);
+        Assert.Same(pools.Node, parent.Parent);
+        Assert.Equal(3, parent.ChildCount);
+        foreach (var copy in parent.Children)
+        {
+            Assert.False(copy.ActiveSelf);
+            Assert.Equal("Item_pointget", copy.Get<PoolObject>()!.poolKey);
+        }
+        Assert.Equal(new PoolCounts(0, 3, 0), pools.Counts("Item_pointget"));
+    }
+
+    [Fact]
+    public void ASecondRegistrationKeepsTheFirstTemplateAndCopies()
+    {
+        var (w, pools) = PoolFixture.Make();
+        var first = PoolFixture.Template(w, "first");
+        pools.CreatePool("enemy_bullet_t2", first, 2);
+        pools.CreatePool("enemy_bullet_t2", PoolFixture.Template(w, "second"), 5);
+
+        Assert.Same(first, pools.TemplateOf("enemy_bullet_t2"));
+        Assert.Equal(1, pools.Node.ChildCount);
+        Assert.Equal(2, pools.Counts("enemy_bullet_t2").Total);
+        Assert.Equal("first", pools.Take("enemy_bullet_t2").Name);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(3, 3, 0)]
+    [InlineData(3, 5, 2)]
+    [InlineData(200, 201, 1)]
+    public void AnEmptyPoolGrowsByOneCopyPerRequestForGood(int seed, int taken, int grown)
+    {
+        var (w, pools) = PoolFixture.Make();
+        pools.CreatePool("enemy_bullet_t1", PoolFixture.Template(w, "b"), seed);
+        var out1 = new HashSet<Node>();
+        for (int i = 0; i < taken; i++) Assert.True(out1.Add(pools.Take("enemy_bullet_t1")));
+        Assert.Equal(new PoolCounts(taken, Math.Max(seed, taken) - taken, grown), pools.Counts("enemy_bullet_t1"));
+
+        foreach (var n in out1) pools.ReturnObjectToQueue(n);
+        for (int i = 0; i < taken; i++) pools.Take("enemy_bullet_t1");
+        Assert.Equal(new PoolCounts(taken, Math.Max(seed, taken) - taken, grown), pools.Counts("enemy_bullet_t1"));
+        Assert.Equal(Math.Max(seed, taken), pools.ParentOf("enemy_bullet_t1")!.ChildCount);
+        Assert.Equal(grown, pools.TotalGrown);
+    }
+
+    [Fact]
+    public void FreeCopiesComeBackOldestFreedFirst()
+    {
+        var (w, pools) = PoolFixture.Make();
+        pools.CreatePool("k", PoolFixture.Template(w, "k"), 3);
+        var seeded = pools.ParentOf("k")!.Children.ToArray();
+        var a = pools.Take("k");
+        var b = pools.Take("k");
+        var c = pools.Take("k");
+        Assert.Equal(seeded, new[] { a, b, c });
+
+        pools.ReturnObjectToQueue(b);
+        pools.ReturnObjectToQueue(c);
+        pools.ReturnObjectToQueue(a);
+        Assert.Equal(new[] { b, c, a }, new[] { pools.Take("k"), pools.Take("k"), pools.Take("k") });
+    }
+
+    [Fact]
+    public void ATakeSwitchesOnWhereLeftThenPlacesThenWakes()
+    {
+        var (w, pools) = PoolFixture.Make();
+        pools.CreatePool("k", PoolFixture.Template(w, "k"), 1);
+
+        var n = pools.GetObject("k", new Vector3(1f, 2f, 0f), 90f)!;
+        var probe = n.Get<PoolProbe>()!;
+        Assert.True(n.ActiveSelf);
+        Assert.Equal(Vector3.Zero, probe.EnabledAt);
+        Assert.Equal(new Vector3(1f, 2f, 0f), probe.AwakeAt);
+        Assert.Equal(90f, n.Rotation, 3);
+        Assert.Equal(1, probe.Awakes);
+
+        pools.ReturnObjectToQueue(n);
+        Assert.False(n.ActiveSelf);
+        Assert.Equal(new Vector3(1f, 2f, 0f), n.Position);
+
+        Assert.Same(n, pools.GetObject("k", new Vector3(-3f, 4f, 0f), 0f));
+        Assert.Equal(new Vector3(1f, 2f, 0f), probe.EnabledAt);
+        Assert.Equal(new Vector3(-3f, 4f, 0f), probe.AwakeAt);
+        Assert.Equal(2, probe.Awakes);
+    }
+
+    [Fact]
+    public void UnknownKeysAndObjectsWithoutAPooledPartAreIgnored()
+    {
+        var (w, pools) = PoolFixture.Make();
+        Assert.Null(pools.GetObject("nothing", Vector3.Zero));
+
+        var plain = w.CreateNode("plain");
+        pools.ReturnObjectToQueue(plain);
+        Assert.True(plain.ActiveSelf);
+
+        var stray = w.CreateNode("stray");
+        stray.Add<PoolObject>().poolKey = "nothing";
+        pools.ReturnObjectToQueue(stray);
+        Assert.False(stray.ActiveSelf);
+        Assert.Equal(0, pools.PoolCount);
+    }
+
+    [Fact]
+    public void AReloadedPlaySceneFindsItsOwnPoolManager()
+    {
+        var w = new World(new WorldOptions { Seed = 1, RethrowErrors = true });
+        w.Scenes.Register("01.MainScene", _ => w.CreateNode("Home"));
+        w.Scenes.Register("02.StageScene", _ => w.CreateNode("PoolManager").Add<PoolManager>());
+        w.Scenes.LoadNow("01.MainScene");
+        w.Scenes.LoadNow("02.StageScene", LoadMode.Additive);
+        var before = PoolManager.instance!;
+        before.CreatePool("k", PoolFixture.Template(w, "k"), 2);
+        var oldCopy = before.ParentOf("k")!.GetChild(0);
+
+        w.Scenes.Unload("02.StageScene");
+        w.Scenes.Load("02.StageScene", LoadMode.Additive);
+        w.Advance(2);
+
+        var after = PoolManager.instance;
+        Assert.NotNull(after);
+        Assert.NotSame(before, after);
+        Assert.False(after.HasPool("k"));
+        Assert.Null(after.GetObject("k", Vector3.Zero));
+        Assert.True(oldCopy.IsDestroyed);
+    }
+}
