@@ -1,13 +1,16 @@
-using Shooter.Engine;
+using Shooter.Game.Scenes;
 
 namespace Shooter.Game;
 
-/// <summary>Installs the game into a world: content, scenes, and the first scene load.</summary>
+/// <summary>Installs the game into a world: its scenes, and the first scene load, as a phone starts the app.</summary>
 public static class GameSetup
 {
-    /// <summary>Registers the game's scenes and asks for the first one; returns how many scenes there are.</summary>
+    /// <summary>Registers the game's scenes (the home scene is build index 0) and asks for the home scene; returns how many scenes there are.</summary>
     public static int Install(World world)
     {
-        return 0;
+        world.Scenes.Register(MainScene.Name, _ => MainScene.Build(world));
+        world.Scenes.Register(StageScene.Name, _ => StageScene.Build(world));
+        world.Scenes.Load(MainScene.Name);
+        return 2;
     }
 }

@@ -2,7 +2,7 @@ using Shooter.Engine;
 
 namespace Shooter.Host;
 
-/// <summary>`shooter play`: starts the game as a phone would and flies a play.</summary>
+/// <summary>`shooter play`: starts the game as a phone would and runs it.</summary>
 public static class PlayCommand
 {
     /// <summary>Runs the play; returns the exit code.</summary>
@@ -10,14 +10,12 @@ public static class PlayCommand
     {
         using var world = HostWorld.Create(options);
         long maxFrames = (long)options.MaxSeconds * 60;
-        int sceneCount = Shooter.Game.GameSetup.Install(world);
-        if (sceneCount == 0)
-        {
-            errors.WriteLine("shooter: the game's scenes are not built yet; nothing to play.");
-            return 0;
-        }
+        Shooter.Game.GameSetup.Install(world);
         long frames = HostLoop.Run(world, () => false, maxFrames);
-        output.WriteLine($"ran {frames} frames, {world.Clock.Time:0.00} s of game time");
+        foreach (var line in world.Log.Lines)
+            if (line.Level != LogLevel.Info) errors.WriteLine($"[{line.Level} @{line.Frame}] {line.Text}");
+        output.WriteLine($"ran {frames} frames, {world.Clock.Time:0.00} s of game time; scenes: {string.Join(", ", world.Scenes.LoadedScenes.Select(s => s.Name))}");
+        output.WriteLine($"data folder: {world.App.DataPath}");
         return 0;
     }
 }

@@ -14,7 +14,27 @@ public sealed partial class Player : Component
     public int level = 1;
     public int planeNumber;
 
+    /// <summary>Whether the plane is flying a play (its play time and the ad timer run then).</summary>
+    public bool IsPlaying;
+
     protected override void OnCreated() => World.SetSingleton(this);
+
+    /// <summary>Readies the plane for a play in a freshly loaded play scene.</summary>
+    public void LoadPlayer()
+    {
+        Hp = 2;
+        playtime = 0f;
+        Down_enemy = 0;
+        Get_energy = 0;
+        Damege_Boss = 0;
+        level = 1;
+        var stage = StageManager.Instance;
+        if (stage != null) stage.IsBossMode = false;
+        World.Input.MultiTouch = true;
+    }
+
+    /// <summary>Brings the plane back after a continue: the touch-to-continue prompt shows.</summary>
+    public void ContinueGame() => UIManager.Instance?.TouchContinuePanel?.SetActive(true);
 
     protected override void OnDestroyed()
     {

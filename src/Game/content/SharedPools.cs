@@ -29,16 +29,6 @@ public static class SharedPools
     /// <summary>The templates as the content describes them.</summary>
     public static TemplateTable Read() => ContentFiles.Read<TemplateTable>("pools.json");
 
-    /// <summary>Makes every template and hands it to the object manager; a key it does not hold is logged and skipped.</summary>
-    public static void Build(World world, ObjectManager objects)
-    {
-        foreach (var entry in Read().templates)
-        {
-            var template = Create(world, entry);
-            if (!objects.SetTemplate(entry.key, template)) world.Log.Warning($"The object manager holds no template '{entry.key}'");
-        }
-    }
-
     /// <summary>One template: its sprite (registered when the catalog lacks it), its tag and, when pooled, a plain pooled component.</summary>
     public static Node Create(World world, TemplateEntry entry)
     {

@@ -74,6 +74,12 @@ public sealed partial class StageManager : Component
         foreach (var k in DataManager.stage_nomal) dic_stageProgressRewardClass.Add(k, new StageProgressRewardClass(k, 0, 0, 0, 0));
     }
 
+    /// <summary>Prepares a freshly loaded play scene: the shared pools first.</summary>
+    public void LoadStage() => ObjectManager.Instance?.LoadStage();
+
+    /// <summary>Prepares a reloaded play scene.</summary>
+    public void RestartStage() => ObjectManager.Instance?.LoadStage();
+
     /// <summary>The key of the selected stage in the selected mode.</summary>
     public string StageKey => DataManager.StageKey(stage_number, stage_page, stageMode);
 }

@@ -13,6 +13,9 @@ public sealed partial class UIManager : Component
     public UiText? ToastLabel;
     public Material? matGray;
 
+    /// <summary>The home picture that slides away when a play starts.</summary>
+    public Lobby? csLobby;
+
     /// <summary>One-shot operations run by <see cref="Init"/> (the stage unlock queues itself here).</summary>
     public List<Action> onEvent = new();
 

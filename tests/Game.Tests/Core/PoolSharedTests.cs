@@ -30,7 +30,7 @@ public class PoolSharedTests
     public void LoadStageMakesTheSharedPoolsInOrderWithTheirSeeds()
     {
         var (w, pools, objects) = Make();
-        SharedPools.Build(w, objects);
+        SharedTemplates.Of(w).HandTo(objects);
         objects.LoadStage();
 
         Assert.Equal(Shared.Length, pools.Node.ChildCount);
@@ -49,7 +49,7 @@ public class PoolSharedTests
     public void TheFirstTemplatesCarryTheirContentSpriteAndAPlainPooledPart()
     {
         var (w, _, objects) = Make();
-        SharedPools.Build(w, objects);
+        SharedTemplates.Of(w).HandTo(objects);
         foreach (var entry in SharedPools.Read().templates)
         {
             var template = entry.key == objects.EXPLOSINT_FINISH ? objects.explosion_finish : FindShared(objects, entry.key);

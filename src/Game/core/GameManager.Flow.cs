@@ -1,0 +1,115 @@
+namespace Shooter.Game.Core;
+
+// Starting, restarting and leaving a play, and the continue.
+public sealed partial class GameManager
+{
+    public const string HomeScene = "01.MainScene";
+    public const string StageScene = "02.StageScene";
+    public const int ContinueGemPrice = 50;
+
+    private Action<Scene>? restartUnloadHandler;
+    private bool stageLoadPending;
+
+    /// <summary>Starts a play from the home scene: loads the play scene on top of it.</summary>
+    public void InitLoadStage()
+    {
+        var scenes = World.Scenes;
+        // The scene count guards a loaded play scene; the pending flag guards a second ask in the same frame.
+        if (scenes.LoadedCount > 1 || stageLoadPending) return;
+        stageLoadPending = true;
+        scenes.Loaded += OnStageLoaded;
+        scenes.Load(StageScene, LoadMode.Additive);
+    }
+
+    /// <summary>As <see cref="InitLoadStage"/>, first logging how many scenes are loaded.</summary>
+    public void InitLoadBossStage()
+    {
+        World.Log.Info(World.Scenes.LoadedCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        InitLoadStage();
+    }
+
+    private void OnStageLoaded(Scene loaded, LoadMode mode)
+    {
+        scene = loaded;
+        stageLoadPending = false;
+        World.Scenes.Loaded -= OnStageLoaded;
+        LoadStage();
+    }
+
+    private void LoadStage()
+    {
+        Player.Instance?.LoadPlayer();
+        StageManager.Instance?.LoadStage();
+        gameState = DataManager.GameState.Stage;
+    }
+
+    /// <summary>Restarts the current stage: unloads the play scene and loads it again.</summary>
+    public void ReStartGame()
+    {
+        if (scene == null) return;
+        restartUnloadHandler = OnStageUnloaded;
+        World.Scenes.Unloaded += restartUnloadHandler;
+        World.Scenes.Unload(scene.Name);
+    }
+
+    private void OnStageUnloaded(Scene unloaded)
+    {
+        RemoveRestartHandler();
+        if (unloaded.Name != StageScene) return;
+        scene = unloaded;
+        World.Scenes.Loaded += OnStageReloaded;
+        World.Scenes.Load(StageScene, LoadMode.Additive);
+    }
+
+    private void OnStageReloaded(Scene loaded, LoadMode mode)
+    {
+        scene = loaded;
+        World.Scenes.Loaded -= OnStageReloaded;
+        Player.Instance?.LoadPlayer();
+        StageManager.Instance?.RestartStage();
+        gameState = DataManager.GameState.Stage;
+    }
+
+    /// <summary>Drops a pending restart (going home removes it before loading the home scene).</summary>
+    public void RemoveRestartHandler()
+    {
+        if (restartUnloadHandler == null) return;
+        World.Scenes.Unloaded -= restartUnloadHandler;
+        restartUnloadHandler = null;
+    }
+
+    /// <summary>Asks the rewarded-video router for a video whose reward is the continue.</summary>
+    public void ShowVideo_Continue() => ServiceManager.Instance?.ShowVideo_Continue();
+
+    /// <summary>Continue for 50 gems; too few gems shows the gem toast and changes nothing.</summary>
+    public void Gem_Continue()
+    {
+        if (gem < ContinueGemPrice)
+        {
+            UIManager.Instance?.SetToastMessage(DataManager.ToastMessageType.Gem);
+            return;
+        }
+        gem -= ContinueGemPrice;
+        ContinueGame();
+        DataController.Instance?.SaveGameData();
+    }
+
+    /// <summary>The continue itself (also the reward of the continue video).</summary>
+    public void ContinueGame()
+    {
+        Player.Instance?.ContinueGame();
+        UIManager.Instance?.OffContinuePanel();
+        gameState = DataManager.GameState.Stage;
+        World.Input.MultiTouch = true;
+    }
+
+    /// <summary>Creates an object from a template at a position, without rotation.</summary>
+    public Node CreateEffect(Node template, Vector3 position) => World.Spawn(template, position, 0f);
+
+    /// <summary>Restarts the whole game in its home scene (after a cloud load).</summary>
+    public void ClearScene()
+    {
+        World.Scenes.Unload(World.Scenes.NameOf(0));
+        World.Scenes.Load(0, LoadMode.Single);
+    }
+}
