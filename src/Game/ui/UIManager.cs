@@ -39,6 +39,8 @@ public sealed partial class UIManager : Component
         DataManager.Sfx = World.Prefs.GetInt("SFX") == 1;
         var events = onEvent.ToArray();
         foreach (var e in events) e();
+        var service = ServiceManager.Instance;
+        if (sm != null && service != null && service.IsInterstitialDue(sm.play_count)) service.ShowInterstitial();
     }
 
     public void OnTitlePanel() => TitlePanel?.SetActive(true);
