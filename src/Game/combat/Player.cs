@@ -14,8 +14,11 @@ public sealed partial class Player : Component
     public int level = 1;
     public int planeNumber;
 
-    /// <summary>Whether the plane is flying a play (its play time and the ad timer run then).</summary>
-    public bool IsPlaying;
+    /// <summary>Whether the plane is in play (touch control, play time and the ad timer run then).</summary>
+    public bool IsPlay;
+
+    /// <summary>A gauge gain from a projectile's hit at a position.</summary>
+    public void AddSkillGauge(float _value, Vector2 _pos) { }
 
     protected override void OnCreated() => World.SetSingleton(this);
 

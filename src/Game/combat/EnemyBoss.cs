@@ -1,0 +1,11 @@
+namespace Shooter.Game.Combat;
+
+/// <summary>Base of every boss: hits arrive from its main hit parts, the stage manager calls Init once.</summary>
+public partial class EnemyBoss : Component
+{
+    /// <summary>A hit of <paramref name="_damage"/> on a main part of part type <paramref name="_type"/>.</summary>
+    public virtual void Damage(int _damage, int _type, ColliderPart _collider) { }
+
+    /// <summary>Starts the boss, right after it was created from its template.</summary>
+    public virtual void Init() { }
+}
