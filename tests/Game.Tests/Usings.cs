@@ -5,5 +5,5 @@ global using Shooter.Game.Core;
 global using Shooter.Game.Core.GameSounds;
 global using Shooter.Game.Scenes;
 global using Shooter.Game.Services;
-global using Shooter.Game.UI;
 global using Shooter.Game.Stages;
+global using Shooter.Game.UI;
