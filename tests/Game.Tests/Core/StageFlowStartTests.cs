@@ -100,4 +100,31 @@ public class StageFlowStartTests
         Assert.Empty(r.Ui.onEvent);
         Assert.Equal(1, r.Stage.dic_stageRankClass["2-1N"].stage_open); // saved by the clear, loaded again
     }
+    [Theory]
+    [InlineData(1, 5f, false)]
+    [InlineData(2, 0f, false)]
+    [InlineData(3, 5f, true)]
+    [InlineData(4, 5f, false)]
+    public void EachStagePlacesItsBackgroundUnderThePoolManager(int number, float y, bool closingPiece)
+    {
+        using var r = new StageFlowRig(number, 1).Play();
+        var background = r.Stage.Background!;
+        Assert.Same(PoolManager.instance!.Node, background.Parent);
+        Assert.Equal(new Vector3(0f, y, 0f), background.Position);
+        var piece = background.GetInChildren<BackgroundST3>(includeInactive: true);
+        Assert.Equal(closingPiece, piece != null);
+        Assert.False(piece?.Node.ActiveSelf ?? false);
+    }
+
+    [Fact]
+    public void AStageNumberOutsideOneToFourCreatesNothingAndLogs()
+    {
+        using var r = new StageFlowRig().Play();
+        var data = ObjectManager.Instance!.stageData!;
+        var before = r.Stage.Background;
+        data.Init_Enemy(5);
+        data.Init_Background(0);
+        Assert.True(r.W.Log.Contains("Enemy default-----") && r.W.Log.Contains("background default-----"));
+        Assert.Same(before, r.Stage.Background);
+    }
 }
