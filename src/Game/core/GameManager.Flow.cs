@@ -8,15 +8,20 @@ public sealed partial class GameManager
     public const int ContinueGemPrice = 50;
 
     private Action<Scene>? restartUnloadHandler;
-    private bool stageLoadPending;
+
+    // Set from a load or restart request until its play scene is in: a second tap does nothing meanwhile.
+    private bool sceneOperationPending;
+
+    /// <summary>Whether a play-scene load or restart is under way.</summary>
+    public bool IsSceneOperationPending => sceneOperationPending;
 
     /// <summary>Starts a play from the home scene: loads the play scene on top of it.</summary>
     public void InitLoadStage()
     {
         var scenes = World.Scenes;
-        // The scene count guards a loaded play scene; the pending flag guards a second ask in the same frame.
-        if (scenes.LoadedCount > 1 || stageLoadPending) return;
-        stageLoadPending = true;
+        // The scene count guards a loaded play scene; the pending flag guards a second ask before it is in.
+        if (scenes.LoadedCount > 1 || sceneOperationPending) return;
+        sceneOperationPending = true;
         scenes.Loaded += OnStageLoaded;
         scenes.Load(StageScene, LoadMode.Additive);
     }
@@ -24,14 +29,16 @@ public sealed partial class GameManager
     /// <summary>As <see cref="InitLoadStage"/>, first logging how many scenes are loaded.</summary>
     public void InitLoadBossStage()
     {
+        if (sceneOperationPending) return;
         World.Log.Info(World.Scenes.LoadedCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         InitLoadStage();
     }
 
     private void OnStageLoaded(Scene loaded, LoadMode mode)
     {
+        if (loaded.Name != StageScene) return;
         scene = loaded;
-        stageLoadPending = false;
+        sceneOperationPending = false;
         World.Scenes.Loaded -= OnStageLoaded;
         LoadStage();
     }
@@ -46,7 +53,9 @@ public sealed partial class GameManager
     /// <summary>Restarts the current stage: unloads the play scene and loads it again.</summary>
     public void ReStartGame()
     {
-        if (scene == null) return;
+        if (scene == null || !scene.IsLoaded || sceneOperationPending) return;
+        sceneOperationPending = true;
+        StageManager.Instance?.StopStageClear();
         restartUnloadHandler = OnStageUnloaded;
         World.Scenes.Unloaded += restartUnloadHandler;
         World.Scenes.Unload(scene.Name);
@@ -55,7 +64,11 @@ public sealed partial class GameManager
     private void OnStageUnloaded(Scene unloaded)
     {
         RemoveRestartHandler();
-        if (unloaded.Name != StageScene) return;
+        if (unloaded.Name != StageScene)
+        {
+            sceneOperationPending = false;
+            return;
+        }
         scene = unloaded;
         World.Scenes.Loaded += OnStageReloaded;
         World.Scenes.Load(StageScene, LoadMode.Additive);
@@ -63,7 +76,9 @@ public sealed partial class GameManager
 
     private void OnStageReloaded(Scene loaded, LoadMode mode)
     {
+        if (loaded.Name != StageScene) return;
         scene = loaded;
+        sceneOperationPending = false;
         World.Scenes.Loaded -= OnStageReloaded;
         Player.Instance?.LoadPlayer();
         StageManager.Instance?.RestartStage();

@@ -74,11 +74,39 @@ public sealed partial class StageManager : Component
         foreach (var k in DataManager.stage_nomal) dic_stageProgressRewardClass.Add(k, new StageProgressRewardClass(k, 0, 0, 0, 0));
     }
 
-    /// <summary>Prepares a freshly loaded play scene: the shared pools first.</summary>
-    public void LoadStage() => ObjectManager.Instance?.LoadStage();
+    /// <summary>Prepares a freshly loaded play scene and starts the play with its take-off.</summary>
+    public void LoadStage()
+    {
+        PrepareStage();
+        StartGame();
+    }
 
-    /// <summary>Prepares a reloaded play scene.</summary>
-    public void RestartStage() => ObjectManager.Instance?.LoadStage();
+    /// <summary>Prepares a reloaded play scene and restarts the play without a take-off.</summary>
+    public void RestartStage()
+    {
+        PrepareStage();
+        ReStartGame();
+    }
+
+    // Shared pools first, then the stage's enemy pools and its background.
+    private void PrepareStage()
+    {
+        var objects = ObjectManager.Instance;
+        if (objects == null)
+        {
+            World.Log.Warning("No object manager in the play scene");
+            return;
+        }
+        objects.LoadStage();
+        var data = objects.stageData;
+        if (data == null)
+        {
+            World.Log.Warning("No stage data in the play scene");
+            return;
+        }
+        data.Init_Enemy(stage_number);
+        data.Init_Background(stage_number);
+    }
 
     /// <summary>The key of the selected stage in the selected mode.</summary>
     public string StageKey => DataManager.StageKey(stage_number, stage_page, stageMode);

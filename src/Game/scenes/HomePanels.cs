@@ -13,6 +13,22 @@ public static class HomePanels
             return n;
         }
 
+        Node Button(string name, Action onClick)
+        {
+            var n = Panel(name);
+            n.Add<UiImage>();
+            n.Add<UiButton>().Clicked += onClick;
+            return n;
+        }
+
+        static void Place(Node button, float x)
+        {
+            var rect = button.Get<UiRect>()!;
+            rect.SetAnchor(new Vector2(0.5f, 0.25f));
+            rect.AnchoredPosition = new Vector2(x, 0f);
+            rect.Size = new Vector2(400f, 160f);
+        }
+
         ui.TitlePanel = Panel("TitlePanel");
         ui.MainPanel = Panel("MainPanel");
         ui.GamePanel = Panel("GamePanel");
@@ -24,10 +40,18 @@ public static class HomePanels
         ui.DamageEffect = Panel("DamageEffect");
         ui.GameWarningPanel = Panel("GameWarningPanel");
         ui.outline_bottom = Panel("outline_bottom");
-        ui.BossCoinButton = Panel("BossCoinButton");
-        ui.BossVideoButton = Panel("BossVideoButton");
-        ui.OriginalButton = Panel("OriginalButton");
-        ui.TouchToStart = Panel("TouchToStart");
+        // The start button covers the screen, so any touch starts the run; the boss-run buttons come
+        // after it to lie in front of it, and the touch-to-start sign is part of it.
+        ui.OriginalButton = Button("OriginalButton", () => StageManager.Instance?.OriginalMode());
+        ui.OriginalButton.Get<UiRect>()!.Stretch();
+        ui.TouchToStart = world.CreateNode("TouchToStart", ui.OriginalButton);
+        ui.TouchToStart.Add<UiRect>().Size = new Vector2(600f, 120f);
+        ui.TouchToStart.Add<UiImage>().HitTarget = false;
+        ui.TouchToStart.SetActive(false);
+        ui.BossCoinButton = Button("BossCoinButton", () => StageManager.Instance?.BossModeCoin());
+        Place(ui.BossCoinButton, -220f);
+        ui.BossVideoButton = Button("BossVideoButton", () => StageManager.Instance?.ShowVideo_BossMode());
+        Place(ui.BossVideoButton, 220f);
         ui.ToastPanel = Panel("ToastPanel");
         ui.ToastLabel = ui.ToastPanel.Add<UiText>();
         ui.matGray = new Material("Gray");

@@ -3,4 +3,72 @@ namespace Shooter.Game.Stages;
 /// <summary>The play scene's stage data: each stage's enemy pools, its background and its wave scripts.</summary>
 public partial class StageData : Component
 {
+    /// <summary>The stage manager the scripts spawn through; set at every stage load and restart.</summary>
+    public StageManager? SM;
+
+    // Pool keys of the stage's ordinary enemies (bosses spawn their escorts with these too).
+    public string Enmey_T1_1 = "enemy_t1";
+    public string Enmey_T1_2 = "enemy_t1_2";
+    public string Enmey_T1_3 = "enemy_t1_3";
+    public string Enmey_T1_4 = "enemy_t1_4";
+    public string Enmey_T1_5 = "enemy_t1_5";
+    public string Enmey_T2 = "enemy_t2";
+    public string Enmey_T3 = "enemy_t3";
+    public string Enmey_T4 = "enemy_t4";
+    public string Enmey_T5 = "enemy_t5";
+    public string Enmey_T6 = "enemy_t6";
+    public string Enmey_S1 = "enemy_s1";
+    public string Enmey_S2 = "enemy_s2";
+    public string Enmey_S3 = "enemy_s3";
+
+    /// <summary>The repeated spawn a script started last (stopped by the next script's first step).</summary>
+    public Sequence? CorRepeat;
+
+    /// <summary>Name of the play-field boundary object.</summary>
+    public const string BoundaryName = "Boundary";
+
+    /// <summary>Tag of the play-field boundary (bullets and enemies leave the field through it).</summary>
+    public const string BoundaryTag = "Background";
+
+    /// <summary>Creates the enemy pools of stage <paramref name="_num"/> (1 to 4), after stopping the last run's repeated spawns.</summary>
+    public void Init_Enemy(int _num)
+    {
+        SM = StageManager.Instance;
+        StopAllSequences();
+        if (_num < 1 || _num > DataManager.stage_max)
+        {
+            World.Log.Error("Enemy default-----");
+            return;
+        }
+        CreateEnemyPools(_num);
+    }
+
+    // The enemy templates of each stage arrive with the stage scripts; their pools are made here.
+    partial void CreateEnemyPools(int stage);
+
+    /// <summary>Places the background of stage <paramref name="_num"/> and the play-field boundary under the pool manager.</summary>
+    public void Init_Background(int _num)
+    {
+        SM = StageManager.Instance;
+        var entry = Backgrounds.Of(World).Stage(_num);
+        if (entry == null)
+        {
+            World.Log.Error("background default-----");
+            return;
+        }
+        var pools = PoolManager.instance;
+        // Under the pool manager, so the background goes with the play scene.
+        var background = World.Spawn(entry.Template, entry.Position, 0f, pools?.Node);
+        if (SM != null) SM.Background = background;
+        PlaceBoundary(pools?.Node);
+    }
+
+    private void PlaceBoundary(Node? parent)
+    {
+        var area = Table(World).boundary;
+        var node = World.CreateNode(BoundaryName, parent);
+        node.Tag = BoundaryTag;
+        node.Position = new Vector3(area.x, area.y, 0f);
+        node.Add<BoxCollider>().Size = new Vector2(area.width, area.height);
+    }
 }

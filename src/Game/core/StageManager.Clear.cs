@@ -1,0 +1,78 @@
+using System.Collections;
+
+namespace Shooter.Game.Core;
+
+// The end of a won run, and the run's progress by play time.
+public sealed partial class StageManager
+{
+    /// <summary>Seconds between the boss's end and the clear panel.</summary>
+    public const float ClearPanelDelay = 2f;
+
+    /// <summary>The share of progress that play time can give; the boss gives the rest.</summary>
+    public const int PlayTimeProgress = 40;
+
+    private Sequence? corStageClear;
+
+    /// <summary>Whether a clear is waiting for its panel.</summary>
+    public bool IsClearPending => corStageClear is { IsRunning: true };
+
+    /// <summary>The boss is beaten: S, or SS with two lives or more; the clear panel follows two seconds later.</summary>
+    public void StageClaer()
+    {
+        CountMission(DataManager.Mission.BossClear);
+        var player = Player.Instance;
+        if (player == null || player.Hp < 2) rank = 4;
+        else
+        {
+            CountMission(DataManager.Mission.PerfectClear);
+            rank = 5;
+        }
+        StopStageClear();
+        corStageClear = StartSequence(CorStageClear());
+    }
+
+    private IEnumerator CorStageClear()
+    {
+        yield return Wait.Seconds(ClearPanelDelay);
+        corStageClear = null;
+        OnStageClear();
+    }
+
+    /// <summary>The finishing explosion goes, game time stops and the clear panel opens.</summary>
+    public void OnStageClear()
+    {
+        if (finish != null)
+        {
+            if (!finish.IsDestroyed) finish.Destroy();
+            finish = null;
+        }
+        var clock = World.Clock;
+        clock.Scale = 0f;
+        clock.StepLength = FixedStep * clock.Scale;
+        UIManager.Instance?.OnGameClearPanel();
+    }
+
+    // A restart drops a clear still waiting for its panel.
+    internal void StopStageClear()
+    {
+        StopSequence(corStageClear);
+        corStageClear = null;
+    }
+
+    /// <summary>
+    /// The progress by play time, for the panels and bosses: below 40 it becomes 40 × play time ÷ the
+    /// script's total time (truncated), or 40 once play time passes it. Without a total time (a boss run
+    /// sets none) any play time gives 40.
+    /// </summary>
+    public void RaiseProgressByPlayTime(float playtime)
+    {
+        if (progress >= PlayTimeProgress) return;
+        if (stage_totaltime <= 0f || float.IsNaN(stage_totaltime))
+        {
+            progress = playtime > 0f ? PlayTimeProgress : 0;
+            return;
+        }
+        float ratio = playtime / stage_totaltime;
+        progress = ratio > 1f ? PlayTimeProgress : Math.Max(0, (int)(PlayTimeProgress * ratio));
+    }
+}

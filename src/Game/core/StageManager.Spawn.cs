@@ -1,0 +1,87 @@
+using System.Collections;
+
+namespace Shooter.Game.Core;
+
+// The spawn operations of the wave scripts and bosses, and the boss itself.
+public sealed partial class StageManager
+{
+    /// <summary>Where a boss is created; each boss flies in from there.</summary>
+    public static readonly Vector3 BossSpawnPosition = new(9f, -10f, 0f);
+
+    /// <summary>
+    /// One enemy from the pool <paramref name="_enemy"/> at <paramref name="_pos"/>, unrotated: listed
+    /// among the live targets, initialised, and its move and shot patterns started on the two lists.
+    /// A key without a pool is logged and skipped.
+    /// </summary>
+    public void SpawnEnemy(string _enemy, Vector3 _pos, Pattern.Move _patternMove, float[] _moveValue, Pattern.Shot _patternShot, float[] _shotValue)
+    {
+        var pools = PoolManager.instance;
+        var obj = pools != null && pools.HasPool(_enemy) ? pools.GetObject(_enemy, _pos, 0f) : null;
+        if (obj == null)
+        {
+            World.Log.Warning($"SpawnEnemy: no pool '{_enemy}'");
+            return;
+        }
+        enemies.Add(obj);
+        var enemy = obj.Get<Enemy>();
+        if (enemy == null)
+        {
+            World.Log.Warning($"SpawnEnemy: '{_enemy}' has no enemy component");
+            return;
+        }
+        enemy.Init();
+        enemy.PlayMovePattern(_patternMove, _moveValue);
+        enemy.PlayShotPattern(_patternShot, _shotValue);
+    }
+
+    /// <summary>
+    /// A sequence, not started, that spawns <paramref name="_repeat"/> enemies with <see cref="SpawnEnemy"/>,
+    /// the first at once, waiting <paramref name="_repeatDelay"/> seconds of game time after each; the
+    /// caller starts it on a component of its choice. All its enemies share the two value lists.
+    /// </summary>
+    public IEnumerator SpawnEnemyRepeat(string _enemy, Vector3 _pos, int _repeat, float _repeatDelay, Pattern.Move _patternMove, float[] _moveValue, Pattern.Shot _patternShot, float[] _shotValue)
+    {
+        for (int i = 0; i < _repeat; i++)
+        {
+            SpawnEnemy(_enemy, _pos, _patternMove, _moveValue, _patternShot, _shotValue);
+            yield return Wait.Seconds(_repeatDelay);
+        }
+    }
+
+    /// <summary>
+    /// Creates boss <paramref name="_num"/> (1 to 8) from its template under the pool manager, so it goes
+    /// with the play scene, and starts it. A number outside the slots or an empty slot is logged and skipped.
+    /// </summary>
+    public void StartSpawnBoss(int _num)
+    {
+        if (_num < 1 || _num > boss_t1.Count)
+        {
+            World.Log.Warning($"StartSpawnBoss: no boss slot {_num}");
+            return;
+        }
+        var template = boss_t1[_num - 1];
+        if (template == null)
+        {
+            World.Log.Warning($"StartSpawnBoss: boss {_num} has no template");
+            return;
+        }
+        var pools = PoolManager.instance;
+        if (pools == null)
+        {
+            World.Log.Warning("StartSpawnBoss: no pool manager");
+            return;
+        }
+        var boss = World.Spawn(template, BossSpawnPosition, 0f, pools.Node);
+        var component = boss.Get<EnemyBoss>();
+        if (component == null) World.Log.Warning($"StartSpawnBoss: boss {_num} has no boss component");
+        else component.Init();
+    }
+
+    /// <summary>Copies the live targets into <paramref name="into"/> (cleared first), so a walk over them survives kills on the way.</summary>
+    public int SnapshotEnemies(List<Node> into)
+    {
+        into.Clear();
+        into.AddRange(enemies);
+        return into.Count;
+    }
+}

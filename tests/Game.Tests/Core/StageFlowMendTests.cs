@@ -1,0 +1,68 @@
+namespace Shooter.Game.Tests.Core;
+
+public class StageFlowMendTests
+{
+    private static int PlayScenes(World w)
+    {
+        int n = 0;
+        w.ForEachNode(x => { if (x.Get<ObjectManager>() != null) n++; });
+        return n;
+    }
+
+    [Fact]
+    public void ARestartDropsAClearStillWaitingForItsPanel()
+    {
+        using var r = new StageFlowRig().Play();
+        r.Touch();
+        r.Stage.StageClaer();
+        r.W.Advance(30);
+        r.Restart();
+        r.W.Advance(180);
+        Assert.False(r.Stage.IsClearPending);
+        Assert.False(r.Ui.ResultPanel!.ActiveSelf);
+        Assert.Equal(1f, r.W.Clock.Scale);
+        Assert.Equal(0, r.Analytics.CountOf("STAGE", "STAGE_RESULT"));
+    }
+
+    [Fact]
+    public void ADoubleTapOnRestartReloadsThePlaySceneOnce()
+    {
+        using var r = new StageFlowRig().Play();
+        r.Game.ReStartGame();
+        r.Game.ReStartGame();
+        r.Until(() => !r.Game.IsSceneOperationPending);
+        r.W.Advance(5);
+        Assert.Equal(2, r.W.Scenes.LoadedCount);
+        Assert.Equal(1, PlayScenes(r.W));
+        Assert.Equal(2, r.StagePlayEvents);
+        Assert.Equal(1, r.Stage.play_count);
+    }
+
+    [Fact]
+    public void NoLoadOrRestartStartsWhileARestartIsUnderWay()
+    {
+        using var r = new StageFlowRig().Play();
+        r.Game.ReStartGame();
+        r.Until(() => r.W.Scenes.LoadedCount == 1); // unloaded, not yet loaded again
+        r.Game.InitLoadStage();
+        r.Game.InitLoadBossStage();
+        r.Game.ReStartGame();
+        r.Until(() => !r.Game.IsSceneOperationPending);
+        r.W.Advance(5);
+        Assert.Equal(2, r.W.Scenes.LoadedCount);
+        Assert.Equal(1, PlayScenes(r.W));
+        Assert.Equal(2, r.StagePlayEvents);
+    }
+
+    [Fact]
+    public void LoadAndBossLoadInOneFrameLoadOnePlayScene()
+    {
+        using var r = new StageFlowRig();
+        r.Game.InitLoadStage();
+        r.Game.InitLoadBossStage();
+        r.W.Advance(3);
+        Assert.Equal(2, r.W.Scenes.LoadedCount);
+        Assert.Equal(1, r.StagePlayEvents);
+        Assert.False(r.W.Log.Contains("1")); // the boss load's scene count is not even logged
+    }
+}
