@@ -1,7 +1,7 @@
 namespace Shooter.Game.Core;
 
 /// <summary>One plane as the designers set it: shop terms, animation frames, skill and projectile templates.</summary>
-public sealed class PlaneScriptable
+public sealed record PlaneScriptable
 {
     /// <summary>The plane's name and its key in the ownership map and the saved record.</summary>
     public string name { get; init; } = "";
