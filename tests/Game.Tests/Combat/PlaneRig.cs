@@ -24,7 +24,20 @@ public sealed class ShotProbe : PoolObject, IPlayerShot
     public ShotLog? log;
     public int damege;
 
-    public void init() => log?.Shots.Add(new Shot(poolKey ?? "", Node.Position, Node.Rotation, World.Clock.Frame));
+    /// <summary>Frames after its launch at which the projectile goes back to its pool (0: it stays out).</summary>
+    public int life;
+    private int age;
+
+    public void init()
+    {
+        age = 0;
+        log?.Shots.Add(new Shot(poolKey ?? "", Node.Position, Node.Rotation, World.Clock.Frame));
+    }
+
+    protected override void OnFrame()
+    {
+        if (life > 0 && ++age >= life) Done();
+    }
 
     public void SetDamege(int _damege) => damege = _damege;
 }
@@ -92,11 +105,16 @@ public sealed class PlaneRig : IDisposable
             sprites_left_move = Frames("lm0", "lm1"),
             sprites_left = Frames("l0"),
             skill = skill,
-            bulletT1_1_1 = Shot("m111"), bulletT1_1_2 = Shot("m112"),
-            bulletT1_2_1 = Shot("m121"), bulletT1_2_2 = Shot("m122"),
-            bulletT1_3_1 = Shot("m131"), bulletT1_3_2 = Shot("m132"),
-            bulletT1_4_1 = Shot("m141"), bulletT1_4_2 = Shot("m142"),
-            bulletT1_5_1 = Shot("m151"), bulletT1_5_2 = Shot("m152"),
+            bulletT1_1_1 = Shot("m111"),
+            bulletT1_1_2 = Shot("m112"),
+            bulletT1_2_1 = Shot("m121"),
+            bulletT1_2_2 = Shot("m122"),
+            bulletT1_3_1 = Shot("m131"),
+            bulletT1_3_2 = Shot("m132"),
+            bulletT1_4_1 = Shot("m141"),
+            bulletT1_4_2 = Shot("m142"),
+            bulletT1_5_1 = Shot("m151"),
+            bulletT1_5_2 = Shot("m152"),
             bullet_sub = subList,
         };
         PlaneDataManager.Instance!.arr_planeDatas[planeNumber] = Plane;

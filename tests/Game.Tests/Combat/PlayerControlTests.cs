@@ -132,4 +132,33 @@ public class PlayerControlTests
         Assert.Equal(expected, rig.Player.playtime, 4);
         Assert.Equal(10f + expected, ads.adtiemr, 4);
     }
+
+    [Fact]
+    public void ASteadyPlayOfSteeringAndFiringAllocatesNothing()
+    {
+        using var rig = new PlaneRig(subTemplates: 2);
+        foreach (var pool in rig.Pools.Node.Children)
+            foreach (var copy in pool.Children) copy.Get<ShotProbe>()!.life = 20;
+        rig.Log.Shots.Capacity = 4096;
+        var player = rig.Player;
+        player.StartGame();
+        var input = rig.World.Input;
+        input.Press(0, rig.Screen(new Vector2(0f, -3f)));
+        void Fly(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                float x = (i % 40 < 20 ? i % 20 : 20 - i % 20) * 0.1f - 1f;
+                input.MoveTo(0, rig.Screen(new Vector2(x, -3f)));
+                rig.World.RunFrame();
+                player.AddSkillGauge(1f, Vector2.Zero);
+                if (player.skillgauge >= 250f) player.skillgauge = 0f;
+            }
+        }
+        Fly(240);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Fly(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rig.Log.Shots.Count > 100);
+    }
 }
