@@ -34,6 +34,7 @@ public static class MainScene
         player.Add<SpriteVisual>();
         player.Add<Player>();
         camera.Get<CameraController>()!.player = player;
+        GameDisplay.Build(world, ui, player.Get<Player>()!);
 
         var lobby = world.CreateNode("Lobby");
         lobby.Add<SpriteVisual>();

@@ -1,0 +1,185 @@
+namespace Shooter.Game.Scenes;
+
+/// <summary>
+/// The plane's own objects (collider, muzzle and sub-weapon points, shields, effects, charge animation)
+/// and the in-game display it drives (experience, skill gauge, lives, continues), from player.json;
+/// also the mission counter and the tap that resumes play after a continue.
+/// </summary>
+public static class GameDisplay
+{
+    public const string FileName = "player.json";
+
+    private sealed class Layout
+    {
+        public PlaneLayout plane { get; set; } = new();
+        public DisplayLayout display { get; set; } = new();
+    }
+
+    private sealed class Point
+    {
+        public float x { get; set; }
+        public float y { get; set; }
+    }
+
+    private sealed class EffectRow
+    {
+        public string name { get; set; } = "";
+        public string sprite { get; set; } = "";
+        public float size { get; set; }
+    }
+
+    private sealed class Charge
+    {
+        public List<string> idle { get; set; } = new();
+        public List<string> loop { get; set; } = new();
+        public float size { get; set; }
+    }
+
+    private sealed class PlaneLayout
+    {
+        public float colliderRadius { get; set; }
+        public Point muzzle { get; set; } = new();
+        public Point subLeft { get; set; } = new();
+        public Point subRight { get; set; } = new();
+        public List<EffectRow> effects { get; set; } = new();
+        public Charge charge { get; set; } = new();
+    }
+
+    private sealed class DisplayLayout
+    {
+        public int lifeIcons { get; set; }
+        public string lifeIcon { get; set; } = "";
+        public List<string> levelBadges { get; set; } = new();
+        public float badgeSize { get; set; }
+        public float lifeIconSize { get; set; }
+        public float buttonSize { get; set; }
+        public string maxBadge { get; set; } = "";
+        public string expBar { get; set; } = "";
+        public string skillButton { get; set; } = "";
+        public string skillGauge { get; set; } = "";
+        public string skillReady { get; set; } = "";
+        public string spx2 { get; set; } = "";
+        public string circle { get; set; } = "";
+    }
+
+    public static void Build(World world, UIManager ui, Player player)
+    {
+        var layout = ContentFiles.Read<Layout>(FileName);
+        BuildPlane(world, player, layout.plane);
+        if (ui.GamePanel != null) BuildDisplay(world, ui, ui.GamePanel, layout.display);
+        world.CreateNode("MissionManager").Add<MissionManager>();
+
+        var prompt = ui.TouchContinuePanel;
+        if (prompt != null)
+        {
+            (prompt.Get<UiRect>() ?? prompt.Add<UiRect>()).Stretch();
+            prompt.Add<UiImage>().Colour = Colour.Clear;
+            prompt.Add<UiButton>().Clicked += player.Play_CountinueGame;
+        }
+    }
+
+    private static void BuildPlane(World world, Player player, PlaneLayout layout)
+    {
+        var plane = player.Node;
+        plane.Add<CircleCollider>().Radius = layout.colliderRadius;
+        player.bulletspwan = PointAt(world, plane, "bulletspwan", layout.muzzle);
+        player.misslieL_spwan = PointAt(world, plane, "misslieL_spwan", layout.subLeft);
+        player.misslieR_spwan = PointAt(world, plane, "misslieR_spwan", layout.subRight);
+        foreach (var effect in layout.effects)
+        {
+            var node = world.CreateNode(effect.name, plane);
+            node.Add<SpriteVisual>().Sprite = SpriteOf(world, effect.sprite, effect.size);
+            node.SetActive(false);
+            switch (effect.name)
+            {
+                case "shield": player.shield = node; break;
+                case "shield_golden": player.shield_golden = node; break;
+                case "effect_levelup": player.effect_levelup = node; break;
+                case "effect_skill": player.effect_skill = node; break;
+                case "effect_revive": player.effect_revive = node; break;
+                case "effect_start1": player.effect_start1 = node; break;
+                case "effect_start2": player.effect_start2 = node; break;
+                case "effect_start3": player.effect_start3 = node; break;
+                case "effect_start4": player.effect_start4 = node; break;
+                case "effect_start5": player.effect_start5 = node; break;
+                default: world.Log.Warning($"{FileName}: the plane has no effect '{effect.name}'."); break;
+            }
+        }
+
+        var chargeNode = world.CreateNode("SkillCharge", plane);
+        var chargeVisual = chargeNode.Add<SpriteVisual>();
+        var charge = chargeNode.Add<PlayerSkillCharge>();
+        charge.mySpriteRenderer = chargeVisual;
+        foreach (var key in layout.charge.idle) charge.sprites_idle.Add(SpriteOf(world, key, layout.charge.size));
+        foreach (var key in layout.charge.loop) charge.sprites_loop.Add(SpriteOf(world, key, layout.charge.size));
+        chargeNode.SetActive(false);
+        player.SkillCharge = charge;
+        player.matFlash = new Material("Flash");
+        player.matGray = new Material("Gray");
+    }
+
+    private static Node PointAt(World world, Node plane, string name, Point at)
+    {
+        var node = world.CreateNode(name, plane);
+        node.LocalPosition = new Vector3(at.x, at.y, 0f);
+        return node;
+    }
+
+    private static void BuildDisplay(World world, UIManager ui, Node panel, DisplayLayout layout)
+    {
+        var exp = Element(world, panel, "ExpGauge").Add<UIexpgauge>();
+        foreach (var key in layout.levelBadges) exp.sprites_level.Add(SpriteOf(world, key, layout.badgeSize));
+        exp.img_level = Image(world, exp.Node, "Level", layout.levelBadges.Count > 0 ? layout.levelBadges[0] : "", layout.badgeSize);
+        exp.obj_max = Image(world, exp.Node, "Max", layout.maxBadge, layout.badgeSize).Node;
+        exp.img_gauge = Image(world, exp.Node, "Bar", layout.expBar, layout.badgeSize);
+        exp.InitExpGauge();
+        ui.uiExpgauge = exp;
+
+        var skill = Element(world, panel, "SkillGauge").Add<UIskillgauge>();
+        skill.img_button = Image(world, skill.Node, "Button", layout.skillButton, layout.buttonSize);
+        skill.img_button.HitTarget = true;
+        skill.img_button.Node.Add<UiButton>().Clicked += skill.StartSkill;
+        skill.img_gauge = Image(world, skill.img_button.Node, "Gauge", layout.skillGauge, layout.buttonSize);
+        skill.obj_ready = HiddenImage(world, skill.Node, "Ready", layout.skillReady, layout.buttonSize);
+        skill.SPx2effect = HiddenImage(world, skill.Node, "SPx2effect", layout.spx2, layout.buttonSize);
+        skill.circleffect = HiddenImage(world, skill.Node, "circleffect", layout.circle, layout.buttonSize);
+        skill.InitSkill();
+        ui.uiSkillgauge = skill;
+
+        var hp = Element(world, panel, "PlayerHp").Add<UIplayerhp>();
+        for (int i = 0; i < layout.lifeIcons; i++) hp.hp_icons.Add(Image(world, hp.Node, "Life" + (i + 1), layout.lifeIcon, layout.lifeIconSize).Node);
+        ui.uiPlayerhp = hp;
+
+        var revive = Element(world, panel, "PlayerRevive").Add<UIPlayerRevive>();
+        revive.txt_count = revive.Node.Add<UiText>();
+        ui.uiPlayerRevive = revive;
+    }
+
+    private static Node Element(World world, Node parent, string name)
+    {
+        var node = world.CreateNode(name, parent);
+        node.Add<UiRect>();
+        return node;
+    }
+
+    private static UiImage Image(World world, Node parent, string name, string sprite, float size)
+    {
+        var image = Element(world, parent, name).Add<UiImage>();
+        image.SetSprite(SpriteOf(world, sprite, size), nativeSize: true);
+        image.HitTarget = false;
+        return image;
+    }
+
+    private static Node HiddenImage(World world, Node parent, string name, string sprite, float size)
+    {
+        var node = Image(world, parent, name, sprite, size).Node;
+        node.SetActive(false);
+        return node;
+    }
+
+    private static Sprite SpriteOf(World world, string key, float size)
+    {
+        var sprites = world.Render.Sprites;
+        return sprites.TryGet(key, out var known) ? known : sprites.Register(key, size, size);
+    }
+}
