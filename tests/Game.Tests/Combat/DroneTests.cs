@@ -48,10 +48,11 @@ public class DroneTests
         rig.World.RunForGameSeconds(0.5);
         Assert.Equal(1, rig.InUse(DataWeapon.BULLET_T1_2_1));
 
-        // No pools exist under the missile and rocket keys: those weapons fire nothing.
+        // No pools exist under the missile and rocket keys: those weapons fire nothing, quietly.
+        int linesBefore = rig.World.Log.Lines.Count;
         drone.SetWeapon(DataDrone.Type.Rocket, 3);
         Assert.Equal(3, drone.damege);
         rig.World.RunForGameSeconds(1.1);
-        Assert.Empty(rig.World.Log.Lines);
+        Assert.Equal(linesBefore, rig.World.Log.Lines.Count);
     }
 }

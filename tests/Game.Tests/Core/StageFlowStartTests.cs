@@ -8,13 +8,8 @@ public class StageFlowStartTests
     public void APlayFromHomeTakesOffAndWaitsForTheTouchWithTheSharedPoolsBackgroundAndBoundary()
     {
         using var r = new StageFlowRig(number: 2, page: 1);
-        var plane = r.Plane.Node;
-        var effects = new Node[5];
-        for (int i = 0; i < 5; i++)
-        {
-            effects[i] = r.W.CreateNode("effect_start" + (i + 1), plane);
-            effects[i].SetActive(false);
-        }
+        var p = r.Plane;
+        var effects = new[] { p.effect_start1!, p.effect_start2!, p.effect_start3!, p.effect_start4!, p.effect_start5! };
 
         r.Game.InitLoadStage();
         r.W.Advance(2);
@@ -44,7 +39,9 @@ public class StageFlowStartTests
         r.Until(() => r.Ui.TouchToStart.ActiveSelf, 40);
 
         var pools = PoolManager.instance!;
-        Assert.Equal(ObjectManager.SharedPoolCount, pools.PoolCount); // the stage's enemies come with their scripts
+        for (int i = 0; i < ObjectManager.SharedPoolCount; i++) Assert.True(pools.HasPool(ObjectManager.Instance!.SharedKey(i)));
+        Assert.True(pools.HasPool(DataWeapon.BULLET_T1_1_1)); // the plane's own
+        Assert.False(pools.HasPool("enemy_t1")); // the stage's enemies come with their scripts
         var background = r.Stage.Background!;
         Assert.Same(pools.Node, background.Parent);
         Assert.Equal(Vector3.Zero, background.Position); // stage 2 sits at the origin, the others 5 higher
