@@ -8,6 +8,9 @@ public static class PlanesContent
 
     private sealed class PlaneFile
     {
+        public float frameWidth { get; set; } = 1f;
+        public float frameHeight { get; set; } = 1f;
+        public Dictionary<string, int> frames { get; set; } = new();
         public List<PlaneRow> planes { get; set; } = new();
     }
 
@@ -44,9 +47,23 @@ public static class PlanesContent
                 open = row.open,
                 price = row.price,
                 mission = row.mission ?? "",
+                sprites_center = Frames(file, row.name, "center"),
+                sprites_right_move = Frames(file, row.name, "right_move"),
+                sprites_right = Frames(file, row.name, "right"),
+                sprites_left_move = Frames(file, row.name, "left_move"),
+                sprites_left = Frames(file, row.name, "left"),
             });
         }
         return list;
+    }
+
+    // Frame n of a set is the sprite "<plane>_<set>_<n>", all of one size.
+    private static List<Sprite> Frames(PlaneFile file, string plane, string set)
+    {
+        int count = file.frames.TryGetValue(set, out int n) ? n : 0;
+        var frames = new List<Sprite>(count);
+        for (int i = 0; i < count; i++) frames.Add(new Sprite($"{plane}_{set}_{i}", file.frameWidth, file.frameHeight));
+        return frames;
     }
 
     private static bool IsStageKey(string? key) =>
