@@ -10,7 +10,9 @@ public sealed class SharedTemplates
 
     private SharedTemplates(World world)
     {
+        // Pickups come from pools.json; enemy bullets and every explosion from enemybullets.json.
         foreach (var entry in SharedPools.Read().templates) templates.Add((entry.key, SharedPools.Create(world, entry)));
+        foreach (var (key, template) in EnemyBulletTemplates.Create(world)) templates.Add((key, template));
     }
 
     /// <summary>The world's set, made on first use.</summary>
