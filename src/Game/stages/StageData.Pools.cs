@@ -29,9 +29,10 @@ public partial class StageData
         _ => Enmey_S3,
     };
 
-    /// <summary>The record of stage <paramref name="stage"/> (1 to 4), taken from the world's stage records when the field is empty.</summary>
+    /// <summary>The record of stage <paramref name="stage"/> (1 to 4; an empty one otherwise), taken from the world's stage records when its field is empty.</summary>
     public StageDataScriptable Record(int stage)
     {
+        if (stage < 1 || stage > DataManager.stage_max) return StageRecords.Of(World).Record(stage);
         ref var slot = ref RecordSlot(stage);
         slot ??= StageRecords.Of(World).Record(stage);
         return slot;

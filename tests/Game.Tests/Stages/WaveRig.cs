@@ -95,13 +95,15 @@ internal sealed class TestEnemy : Enemy
     private Vector3 at;
 
     /// <summary>A template source giving every kind name a template of its own.</summary>
-    public static Func<string, Node?> Templates(World w) => name =>
+    public static Func<string, Node?> Templates(World w) => name => Template(w, name);
+
+    public static Node Template(World w, string name)
     {
         var template = w.CreateTemplate(name);
         template.Tag = "Enemy";
         template.Add<TestEnemy>();
         return template;
-    };
+    }
 
     public override void Init() => at = Node.Position;
 
