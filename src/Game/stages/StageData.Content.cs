@@ -9,30 +9,77 @@ public partial class StageData
         public float x, y, width, height;
     }
 
-    /// <summary>One wave script's total time, by stage key.</summary>
+    /// <summary>One wave script as the stage flow runs it: its total time, boss, waves file and the ways it differs.</summary>
     public sealed class ScriptEntry
     {
         public string key = "";
         public float totaltime;
+
+        /// <summary>The boss the script calls for (its stage index).</summary>
+        public int boss;
+
+        /// <summary>The content file of its wave rows.</summary>
+        public string waves = "";
+
+        /// <summary>Whether its first step stops the repeated spawn held in <see cref="CorRepeat"/>.</summary>
+        public bool stopsRepeat = true;
+
+        /// <summary>Whether it switches on the stage-3 closing piece right before its boss call.</summary>
+        public bool switchesPiece;
+
+        /// <summary>Seconds a boss run waits after the last weapon raise before the boss call.</summary>
+        public float bossRunWait;
     }
 
-    /// <summary>The stage flow's numbers: boss-run price, play-field boundary, script total times.</summary>
+    /// <summary>The boss run's weapon raises: a first wait, then the raises a gap apart; the boss comes with the last.</summary>
+    public sealed class BossRun
+    {
+        public float firstWait = 0.3f;
+        public int raises = 4;
+        public float raiseGap = 0.3f;
+    }
+
+    /// <summary>One stage's enemy kinds, by name, in the order of its pools.</summary>
+    public sealed class RecordEntry
+    {
+        public int stage;
+        public List<string> enemy_t1 = new();
+        public List<string> enemy_t2 = new();
+        public List<string> enmey_special = new();
+    }
+
+    /// <summary>The stage flow's numbers: boss-run price, play-field boundary, scripts, stage records and pool seeds.</summary>
     public sealed class StageTable
     {
         public int bossRunBaseCoins;
         public int bossRunCoinsPerStage;
         public Area boundary = new();
+        public BossRun bossRun = new();
+        public int smallSeed = 20;
+        public int largeSeed = 5;
+        public List<RecordEntry> records = new();
         public List<ScriptEntry> scripts = new();
 
         /// <summary>The coins a boss run of stage number <paramref name="stageNumber"/> costs.</summary>
         public int BossRunPrice(int stageNumber) => bossRunBaseCoins + bossRunCoinsPerStage * stageNumber;
 
         /// <summary>The total time of the script of a stage key; 0 for a key the file lacks.</summary>
-        public float TotalTime(string key)
+        public float TotalTime(string key) => Script(key)?.totaltime ?? 0f;
+
+        /// <summary>The script of a stage key, or null.</summary>
+        public ScriptEntry? Script(string key)
         {
             for (int i = 0; i < scripts.Count; i++)
-                if (scripts[i].key == key) return scripts[i].totaltime;
-            return 0f;
+                if (scripts[i].key == key) return scripts[i];
+            return null;
+        }
+
+        /// <summary>The enemy kinds of stage <paramref name="stage"/>, or null.</summary>
+        public RecordEntry? Record(int stage)
+        {
+            for (int i = 0; i < records.Count; i++)
+                if (records[i].stage == stage) return records[i];
+            return null;
         }
     }
 
@@ -60,38 +107,5 @@ public partial class StageData
     public sealed class BackgroundTable
     {
         public List<BackgroundEntry> stages = new();
-    }
-
-    /// <summary>A stage's background template and where it is placed.</summary>
-    public sealed record PlacedBackground(Node Template, Vector3 Position);
-
-    // Templates outlive scenes, so each stage's is made once per world and reused by every load.
-    private sealed class Backgrounds
-    {
-        private readonly World world;
-        private readonly BackgroundTable table = ContentFiles.Read<BackgroundTable>("backgrounds.json");
-        private readonly Dictionary<int, PlacedBackground> made = new();
-
-        private Backgrounds(World world) => this.world = world;
-
-        public static Backgrounds Of(World world)
-        {
-            var set = world.GetSingleton<Backgrounds>();
-            if (set == null) { set = new Backgrounds(world); world.SetSingleton(set); }
-            return set;
-        }
-
-        public PlacedBackground? Stage(int number)
-        {
-            if (made.TryGetValue(number, out var known)) return known;
-            foreach (var entry in table.stages)
-            {
-                if (entry.stage != number) continue;
-                var placed = new PlacedBackground(BackgroundTemplate.Create(world, entry.layout), new Vector3(entry.x, entry.y, 0f));
-                made.Add(number, placed);
-                return placed;
-            }
-            return null;
-        }
     }
 }

@@ -21,6 +21,19 @@ public partial class StageData : Component
     public string Enmey_S2 = "enemy_s2";
     public string Enmey_S3 = "enemy_s3";
 
+    // Keys kept with the component that no operation reads; the live ones are the object manager's.
+    public string ENEMY_BULLET_T1 = "enemy_bullet_t1";
+    public string ENEMY_BULLET_T2 = "enemy_bullet_t2";
+    public string ENEMY_BULLET_T3 = "enemy_bullet_t3";
+    public string ENEMY_BOSST1_LASER1 = "enemy_bosst1_laser1";
+    public string EXPLOSINT_HIT_T1 = "explosion_hit1";
+    public string EXPLOSINT_DST_S1 = "explosion_s1";
+    public string EXPLOSINT_DST_S2 = "explosion_s2";
+    public string EXPLOSINT_DST_M = "explosion_m";
+
+    /// <summary>The records of stages 1 to 4; an empty one is taken from the world's stage records at first use.</summary>
+    public StageDataScriptable? stageData_st1, stageData_st2, stageData_st3, stageData_st4;
+
     /// <summary>The repeated spawn a script started last (stopped by the next script's first step).</summary>
     public Sequence? CorRepeat;
 
@@ -43,22 +56,24 @@ public partial class StageData : Component
         CreateEnemyPools(_num);
     }
 
-    // The enemy templates of each stage arrive with the stage scripts; their pools are made here.
-    partial void CreateEnemyPools(int stage);
-
     /// <summary>Places the background of stage <paramref name="_num"/> and the play-field boundary under the pool manager.</summary>
     public void Init_Background(int _num)
     {
         SM = StageManager.Instance;
-        var entry = Backgrounds.Of(World).Stage(_num);
-        if (entry == null)
+        if (_num < 1 || _num > DataManager.stage_max)
         {
             World.Log.Error("background default-----");
             return;
         }
+        var template = Record(_num).Background;
+        if (template == null)
+        {
+            World.Log.Warning($"Stage {_num} has no background template");
+            return;
+        }
         var pools = PoolManager.instance;
         // Under the pool manager, so the background goes with the play scene.
-        var background = World.Spawn(entry.Template, entry.Position, 0f, pools?.Node);
+        var background = World.Spawn(template, StageRecords.BackgroundPosition(World, _num), 0f, pools?.Node);
         if (SM != null) SM.Background = background;
         PlaceBoundary(pools?.Node);
     }

@@ -1,0 +1,6 @@
+namespace Shooter.Game.Combat;
+
+public sealed partial class Player
+{
+    public void BulletUpgrade() { }
+}
