@@ -1,6 +1,0 @@
-namespace Shooter.Game.Combat;
-
-public sealed partial class Player
-{
-    public void BulletUpgrade() { }
-}
