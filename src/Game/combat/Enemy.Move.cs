@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 
 namespace Shooter.Game.Combat;
 
@@ -36,24 +35,6 @@ public partial class Enemy
             _ => MovePatternFollow(v[0], v[1], v[2]),
         };
         corMovePattern = StartSequence(routine);
-    }
-
-    /// <summary>Whether the list holds what a pattern needs; else the enemy's key, the pattern and the list go to the log.</summary>
-    private protected bool HasValues(string pattern, float[]? values, int needed)
-    {
-        if (values != null && values.Length >= needed) return true;
-        World.Log.Warning($"{KeyText} {pattern}: needs {needed} values, got {ValuesText(values)}");
-        return false;
-    }
-
-    private protected string KeyText => $"Enemy '{poolKey ?? Node.Name}'";
-
-    private protected static string ValuesText(float[]? values)
-    {
-        if (values == null) return "none";
-        var parts = new string[values.Length];
-        for (int i = 0; i < values.Length; i++) parts[i] = values[i].ToString(CultureInfo.InvariantCulture);
-        return "[" + string.Join(", ", parts) + "]";
     }
 
     private float FrameTime => World.Clock.FrameDelta;

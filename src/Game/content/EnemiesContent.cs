@@ -19,6 +19,10 @@ public static class EnemiesContent
     public sealed class Kind
     {
         public string key = "";
+
+        /// <summary>Further pool keys this kind fills (the ship stands in the stage-2 large slots).</summary>
+        public List<string> serves = new();
+
         public int hp;
         public int hpNormal;
         public int tier;
@@ -79,6 +83,9 @@ public static class EnemiesContent
         {
             if (k == null || string.IsNullOrEmpty(k.key) || !keys.Add(k.key))
                 throw new InvalidDataException($"{FileName}: every enemy kind needs a key of its own.");
+            foreach (var alias in k.serves)
+                if (string.IsNullOrEmpty(alias) || !keys.Add(alias))
+                    throw new InvalidDataException($"{FileName}: '{k.key}' serves a key that is empty or taken.");
             if (k.idle.Count == 0) throw new InvalidDataException($"{FileName}: '{k.key}' has no idle frames.");
         }
         return kinds;

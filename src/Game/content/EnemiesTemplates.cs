@@ -3,8 +3,8 @@ namespace Shooter.Game.Content;
 /// <summary>
 /// The enemy templates, made once per world from enemies.json: templates never run and outlive
 /// scenes, so every load of the play scene hands the same ones to its pools. The small kinds fill the
-/// pools of "enemy_t1" to "enemy_t1_5", the large ones "enemy_t2" to "enemy_t4"; the ship kind suits
-/// any large slot.
+/// pools of "enemy_t1" to "enemy_t1_5", the large ones "enemy_t2" to "enemy_t4", and the ship the keys
+/// it serves ("enemy_t5", "enemy_t6"). Every stage uses the same kinds.
 /// </summary>
 public sealed class EnemiesTemplates
 {
@@ -30,6 +30,7 @@ public sealed class EnemiesTemplates
             var template = EnemiesContent.CreateTemplate(world, kind);
             byKey.Add(kind.key, template);
             keys.Add(kind.key);
+            foreach (var alias in kind.serves) byKey.Add(alias, template);
             if (kind.ship != null) continue;
             if (kind.tier <= 1) enemy_t1.Add(template);
             else enemy_t2.Add(template);
@@ -44,9 +45,17 @@ public sealed class EnemiesTemplates
         return set;
     }
 
-    /// <summary>The template of a kind key ("enemy_t1_3"), or null.</summary>
-    public Node? Get(string key) => byKey.TryGetValue(key, out var t) ? t : null;
+    /// <summary>
+    /// The template of a key ("enemy_t1_3", or a key a kind serves), or null. A stage prefix
+    /// ("st2_enemy_t5") is dropped, since every stage uses the same kinds.
+    /// </summary>
+    public Node? Get(string key)
+    {
+        if (byKey.TryGetValue(key, out var t)) return t;
+        bool staged = key.Length > 4 && key[0] == 's' && key[1] == 't' && char.IsDigit(key[2]) && key[3] == '_';
+        return staged && byKey.TryGetValue(key[4..], out t) ? t : null;
+    }
 
-    /// <summary>Every kind key, in file order.</summary>
+    /// <summary>Every kind key, in file order (not the keys a kind serves).</summary>
     public IReadOnlyList<string> Keys => keys;
 }
