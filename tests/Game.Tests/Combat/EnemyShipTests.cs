@@ -39,6 +39,7 @@ public class EnemyShipTests
         // The first muzzle, or the ship itself when it has none.
         var first = muzzles > 0 ? ship.Spwan_pos[0].Position : ship.Node.Position;
         Assert.Equal(first, shots[0].Position);
+        Assert.All(ship.Spwan_pos, m => Assert.True(m.IsUnder(ship.Node)));
     }
 
     [Fact]
@@ -95,6 +96,7 @@ public class EnemyShipTests
     public void Every_surviving_hit_sounds_the_plain_hit_and_flashes_every_part_without_a_shake(DataManager.BulletType type)
     {
         var (rig, ship) = Make(subs: 2);
+        Assert.All(ship.sr_sub, part => Assert.True(part.Node.IsUnder(ship.Node)));
         ship.Damage(10, type);
         Assert.Equal(1, rig.Plays(eSoundID_SFX.E_Hit));
         Assert.Equal(0, rig.Plays(eSoundID_SFX.E_Hit2) + rig.Plays(eSoundID_SFX.E_HitRocket) + rig.Plays(eSoundID_SFX.E_HitPiercing));
