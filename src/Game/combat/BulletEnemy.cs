@@ -6,7 +6,7 @@ namespace Shooter.Game.Combat;
 /// Hitting the plane does not use it up. Each kind resets its own fields on enable and replaces the
 /// frame step; a frame without game time (pause, continue or clear panel) changes no bullet.
 /// </summary>
-public class BulletEnemy : PoolObject
+public class BulletEnemy : PoolObject, IEnemyShot
 {
     /// <summary>The tag of every enemy bullet.</summary>
     public const string Tag = "Bullet_Enemy";

@@ -19,7 +19,8 @@ public class EnemyContentTests
         Assert.Same(set.Ship, set.Get("enemy_t5"));
         Assert.Same(set.Ship, set.Get("st2_enemy_t6"));
         Assert.Same(set.enemy_t1[2], set.Get("st3_enemy_t1_3"));
-        Assert.Null(set.Get("enemy_s1"));
+        Assert.Same(set.Get("enemy_t3"), set.Get("enemy_s1")); // the stage-2 specials borrow two large kinds
+        Assert.Same(set.Get("enemy_t4"), set.Get("enemy_s2"));
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Shooter.Game.Tests.Combat;
 
 /// <summary>One bullet as a shooter took it: its key, heading, place and the speed it was given.</summary>
-internal sealed class Shot
+internal sealed class EnemyShotRecord
 {
     public string Key = "";
     public float Heading;
@@ -12,20 +12,20 @@ internal sealed class Shot
 }
 
 /// <summary>Every bullet taken in a world, in order.</summary>
-internal sealed class ShotLog
+internal sealed class EnemyShotLog
 {
-    public readonly List<Shot> Shots = new();
+    public readonly List<EnemyShotRecord> Shots = new();
 }
 
 /// <summary>A plain pooled bullet that records its take and its launch.</summary>
-internal sealed class ShotProbe : PoolObject, IEnemyShot
+internal sealed class EnemyShotProbe : PoolObject, IEnemyShot
 {
-    private Shot? last;
+    private EnemyShotRecord? last;
 
     public override void OnAwake()
     {
-        last = new Shot { Key = poolKey ?? "", Heading = Node.Rotation, Position = Node.Position };
-        World.GetSingleton<ShotLog>()?.Shots.Add(last);
+        last = new EnemyShotRecord { Key = poolKey ?? "", Heading = Node.Rotation, Position = Node.Position };
+        World.GetSingleton<EnemyShotLog>()?.Shots.Add(last);
     }
 
     public void Launch(float speed)
@@ -46,7 +46,7 @@ internal sealed class EnemyRig
     public readonly StageManager Stage;
     public readonly Player Player;
     public readonly GameManager Game;
-    public readonly ShotLog Log = new();
+    public readonly EnemyShotLog Log = new();
     private int kinds;
 
     public EnemyRig(DataManager.StageMode mode = DataManager.StageMode.Normal, int seed = 1)
@@ -69,7 +69,7 @@ internal sealed class EnemyRig
         {
             string key = Objects.SharedKey(i);
             var t = World.CreateTemplate(key);
-            if (Objects.ENEMY_BULLETS.Contains(key)) t.Add<ShotProbe>();
+            if (Objects.ENEMY_BULLETS.Contains(key)) t.Add<EnemyShotProbe>();
             Pools.CreatePool(key, t, 0);
         }
         World.SetSingleton(Log);

@@ -11,14 +11,14 @@ public class StageFlowSpawnTests
     public void SpawnEnemyTakesFromThePoolListsTheEnemyThenStartsItsPatternsInOrder()
     {
         using var r = new StageFlowRig().Play();
-        r.AddEnemyPool("enemy_t1");
-        r.Stage.SpawnEnemy("enemy_t1", new Vector3(1.5f, 8f, 0f), Pattern.Move.Oblique_Line, Move, Pattern.Shot.TargetShot, Shot);
+        r.AddEnemyPool("test_enemy_a");
+        r.Stage.SpawnEnemy("test_enemy_a", new Vector3(1.5f, 8f, 0f), Pattern.Move.Oblique_Line, Move, Pattern.Shot.TargetShot, Shot);
 
         Assert.Equal(new[] { "Init 1.5,8", "Move Oblique_Line 3,1", "Shot TargetShot 6" }, r.Spawns.Calls);
         var enemy = Assert.Single(r.Stage.enemies);
         Assert.True(enemy.ActiveSelf);
         Assert.Equal(0f, enemy.Rotation);
-        Assert.Equal(1, PoolManager.instance!.Counts("enemy_t1").InUse);
+        Assert.Equal(1, PoolManager.instance!.Counts("test_enemy_a").InUse);
     }
 
     [Fact]
@@ -39,10 +39,10 @@ public class StageFlowSpawnTests
     public void SpawnEnemyRepeatSpawnsAtEachDelayAndEndsOneDelayAfterTheLast(int repeat, float delay)
     {
         using var r = new StageFlowRig().Play();
-        r.AddEnemyPool("enemy_t2");
+        r.AddEnemyPool("test_enemy_b");
         var data = ObjectManager.Instance!.stageData!;
         double start = r.W.Clock.Time;
-        var s = data.StartSequence(r.Stage.SpawnEnemyRepeat("enemy_t2", new Vector3(0f, 8f, 0f), repeat, delay,
+        var s = data.StartSequence(r.Stage.SpawnEnemyRepeat("test_enemy_b", new Vector3(0f, 8f, 0f), repeat, delay,
             Pattern.Move.Straight, Move, Pattern.Shot.None, Shot));
         r.Until(() => s.IsFinished, 200);
 

@@ -41,7 +41,8 @@ public class StageFlowStartTests
         var pools = PoolManager.instance!;
         for (int i = 0; i < ObjectManager.SharedPoolCount; i++) Assert.True(pools.HasPool(ObjectManager.Instance!.SharedKey(i)));
         Assert.True(pools.HasPool(DataWeapon.BULLET_T1_1_1)); // the plane's own
-        Assert.False(pools.HasPool("enemy_t1")); // the stage's enemies come with their scripts
+        foreach (var key in new[] { "enemy_t1", "enemy_t1_4", "enemy_t5", "enemy_s2" }) Assert.True(pools.HasPool(key)); // stage 2's enemies
+        Assert.False(pools.HasPool("enemy_t1_5"));
         var background = r.Stage.Background!;
         Assert.Same(pools.Node, background.Parent);
         Assert.Equal(Vector3.Zero, background.Position); // stage 2 sits at the origin, the others 5 higher
