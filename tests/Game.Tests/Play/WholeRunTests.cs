@@ -1,0 +1,35 @@
+namespace Shooter.Game.Tests.Play;
+
+public class WholeRunTests
+{
+    private sealed record Outcome(int Kills, int Energy, long BossFrame, int Errors, string BossLine, float PlayerX);
+
+    // A run of 1-1N with the plane held behind a golden shield, from the home screen to the boss call.
+    private static Outcome Fly(int seed)
+    {
+        using var g = new GameWorld(seed);
+        var w = g.World;
+        GameManager.Instance!.InitLoadStage();
+        var ui = UIManager.Instance!;
+        Assert.True(w.RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600));
+        var plane = Player.Instance!;
+        plane.HoldGoldenShield();
+        StageManager.Instance!.OriginalMode();
+        long start = w.Clock.Frame;
+        Assert.True(w.RunUntil(() => w.Log.ContainsPart("StartSpawnBoss"), 60 * 90));
+        var line = w.Log.Lines.First(l => l.Text.Contains("StartSpawnBoss", StringComparison.Ordinal));
+        return new Outcome(plane.Down_enemy, plane.Get_energy, line.Frame - start, w.Log.ErrorCount, line.Text, plane.Node.Position.X);
+    }
+
+    [Fact]
+    public void ANormalRunFightsRealWavesToItsBossCallTheSameWayForOneSeed()
+    {
+        var a = Fly(5);
+        Assert.Equal(0, a.Errors);
+        Assert.True(a.Kills > 10, $"kills {a.Kills}");
+        Assert.True(a.Energy > 0);
+        Assert.InRange(a.BossFrame, (long)(75.42 * 60) - 2, (long)(75.42 * 60) + 2); // the boss call of 1-1N
+        Assert.Contains("boss 1", a.BossLine); // its slot is still empty
+        Assert.Equal(a, Fly(5));
+    }
+}
