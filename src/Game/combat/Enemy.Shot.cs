@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Shooter.Game.Combat;
 
@@ -7,7 +8,7 @@ public partial class Enemy
     /// <summary>
     /// Starts a shot pattern with its values by position; a running one is not stopped (<see cref="Init"/> does).
     /// None, Uncommon, MultipleShot and unknown kinds start nothing; a list too short, a bullet index
-    /// without a bullet key or a ring step below one degree starts nothing and is logged.
+    /// without a bullet key starts nothing and is logged.
     /// </summary>
     public virtual void PlayShotPattern(Pattern.Shot shotType, float[] values)
     {
@@ -16,8 +17,7 @@ public partial class Enemy
         string name = shotType.ToString();
         if (!HasValues(name, values, needed)) return;
         var v = values;
-        bool ring = shotType is Pattern.Shot.CircleShot or Pattern.Shot.ZigzagShot;
-        if (!HasBullet(name, values, needed - 1) || (ring && !HasRingStep(name, values, 5))) return;
+        if (!HasBullet(name, values, needed - 1)) return;
         int b = (int)v[needed - 1];
         IEnumerator routine = shotType switch
         {
@@ -49,13 +49,6 @@ public partial class Enemy
         // Truncated toward zero, so -0.5 still means bullet 0; NaN fails both tests.
         if (b > -1f && b < count) return true;
         World.Log.Warning($"{KeyText} {pattern}: no enemy bullet {b} of {count}, values {ValuesText(values)}");
-        return false;
-    }
-
-    private bool HasRingStep(string pattern, float[] values, int at)
-    {
-        if ((int)values[at] >= 1) return true;
-        World.Log.Warning($"{KeyText} {pattern}: a ring step below one degree, values {ValuesText(values)}");
         return false;
     }
 
@@ -95,9 +88,14 @@ public partial class Enemy
     public void shot_circle(float _spd, float _angle, float _gap, float _bullet)
     {
         int step = (int)_angle;
-        // A step below a degree would never close the ring.
-        if (step < 1) return;
         var pos = Node.Position;
+        if (step < 1)
+        {
+            // A step below a degree (or NaN) would never close the ring: its first bullet only.
+            Fire(_spd, pos, _gap, (int)_bullet);
+            World.Log.Warning($"{KeyText}: a ring step of {_angle.ToString(CultureInfo.InvariantCulture)} degrees fires its first bullet only");
+            return;
+        }
         for (int s = 0; s < 360; s += step) Fire(_spd, pos, s + _gap, (int)_bullet);
     }
 

@@ -101,8 +101,6 @@ public class ShotPatternTests
     [InlineData(Pattern.Shot.StraightShot, new[] { 0f, 1f, 5f, 0.1f, 1f, 5f }, "enemy bullet 5")]
     [InlineData(Pattern.Shot.TargetShot, new[] { 0f, 1f, 5f, 0.1f, 1f, -1f }, "enemy bullet -1")]
     [InlineData(Pattern.Shot.CircleShot, new[] { 0f, 1f, 5f, 0.1f, 1f, 24f, 7f }, "enemy bullet 7")]
-    [InlineData(Pattern.Shot.CircleShot, new[] { 0f, 1f, 5f, 0.1f, 1f, 0.5f, 0f }, "ring step")]
-    [InlineData(Pattern.Shot.ZigzagShot, new[] { 0f, 1f, 5f, 0.1f, 5f, 0f, 0f }, "ring step")]
     [InlineData(Pattern.Shot.ForwardShot3, new[] { 0f, 1f, 5f, 0.1f, 1f, 15f }, "needs 7 values")]
     [InlineData(Pattern.Shot.TargetShot, new[] { 0f, 1f, 5f }, "needs 6 values")]
     public void A_bad_list_starts_nothing_and_is_logged_with_the_key_and_values(Pattern.Shot shot, float[] values, string why)
@@ -116,6 +114,20 @@ public class ShotPatternTests
         string list = "[" + string.Join(", ", values) + "]";
         Assert.Contains(rig.World.Log.Lines, l => l.Text.Contains($"'{key}'") && l.Text.Contains(shot.ToString())
             && l.Text.Contains(why) && l.Text.Contains(list));
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    [InlineData(float.NaN)]
+    public void A_ring_step_below_one_degree_fires_only_its_first_bullet_and_logs(float step)
+    {
+        var rig = new EnemyRig();
+        var e = rig.Spawn(EnemyRig.Kind(), Vector3.Zero, Pattern.Move.Straight, [0f], Pattern.Shot.CircleShot, [0f, 10f, 5f, 0.1f, 1f, step, 0f]);
+        rig.World.Advance(3);
+        Assert.NotNull(e.corBulletPattern);
+        Assert.Single(rig.Log.Shots);
+        Assert.Single(rig.World.Log.Lines, l => l.Text.Contains("fires its first bullet only"));
     }
 
     [Fact]
