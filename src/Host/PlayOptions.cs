@@ -10,10 +10,6 @@ public sealed record PlayOptions
     public string DataFolder { get; init; } = DefaultDataFolder();
     public string Language { get; init; } = "en";
     public bool BossRun { get; init; }
-    public string Continue { get; init; } = "no";
-    public bool Json { get; init; }
-    public string? FramesFolder { get; init; }
-    public int Every { get; init; } = 30;
     public int MaxSeconds { get; init; } = 600;
 
     /// <summary>Reads the options of a parsed command line.</summary>
@@ -26,10 +22,6 @@ public sealed record PlayOptions
         DataFolder = line.Text("data", DefaultDataFolder()),
         Language = line.Choice("lang", "en", "ko", "en"),
         BossRun = line.Has("boss-run"),
-        Continue = line.Choice("continue", "no", "gems", "video", "no"),
-        Json = line.Has("json"),
-        FramesFolder = line.Has("frames") ? line.Text("frames", "") : null,
-        Every = line.Int("every", 30, min: 1),
         MaxSeconds = line.Int("max-seconds", 600, min: 1),
     };
 

@@ -20,11 +20,11 @@ namespace Shooter.Host
         /// <summary>Options of `play` that take a value.</summary>
         public static readonly IReadOnlySet<string> PlayValued = new HashSet<string>
         {
-            "stage", "mode", "plane", "seed", "data", "lang", "continue", "frames", "every", "max-seconds",
+            "stage", "mode", "plane", "seed", "data", "lang", "max-seconds",
         };
 
         /// <summary>Options of `play` that take no value.</summary>
-        public static readonly IReadOnlySet<string> PlayFlags = new HashSet<string> { "boss-run", "json", "help" };
+        public static readonly IReadOnlySet<string> PlayFlags = new HashSet<string> { "boss-run", "help" };
 
         /// <summary>Version of the program.</summary>
         public static string Version =>
@@ -66,11 +66,7 @@ namespace Shooter.Host
               --seed N            seed of the run's random source (default 1)
               --data DIR          data folder for the saved record (default: the user's data folder)
               --lang ko|en        system language the game sees (default en)
-              --boss-run          start at the boss (a stage ranked A or better)
-              --continue gems|video|no   what to do at the continue offer (default no)
-              --json              print the summary as one JSON object
-              --frames DIR        write what the screen shows as PNG pictures into DIR
-              --every N           with --frames: one picture every N frames (default 30)
+              --boss-run          start at the boss
               --max-seconds S     stop after S seconds of game time (default 600)
 
             """;
