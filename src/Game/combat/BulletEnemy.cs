@@ -30,10 +30,17 @@ public class BulletEnemy : PoolObject, IEnemyShot
         fAccel = 0f;
     }
 
+    // A frame without game time changes no bullet, so no kind has to check for one.
     protected override void OnFrame()
     {
         float dt = FrameTime;
         if (dt <= 0f) return;
+        Step(dt);
+    }
+
+    /// <summary>One frame of play of <paramref name="dt"/> game seconds: speeds up by <see cref="fAccel"/>, then flies.</summary>
+    protected virtual void Step(float dt)
+    {
         fSpeed += fAccel;
         Fly(fSpeed * dt);
     }

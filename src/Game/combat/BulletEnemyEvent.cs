@@ -35,10 +35,8 @@ public class BulletEnemyEvent : BulletEnemy
         fDistance = 0f;
     }
 
-    protected override void OnFrame()
+    protected override void Step(float dt)
     {
-        float dt = FrameTime;
-        if (dt <= 0f) return;
         fTimer += dt;
         // At or below 1 it never speeds up again.
         if (fSpeed > 1f) fSpeed += fAccel;

@@ -14,14 +14,11 @@ public class BulletEnemyMissile : BulletEnemy
         timer = 0f;
     }
 
-    protected override void OnFrame()
+    protected override void Step(float dt)
     {
-        float dt = FrameTime;
-        if (dt <= 0f) return;
         timer += dt;
-        fSpeed += fAccel;
         if (timer > TurnFrom && timer < TurnUntil) TurnToPlane();
-        Fly(fSpeed * dt);
+        base.Step(dt);
     }
 
     // Turning the up axis toward the plane-to-bullet line turns the flight (down) toward the plane.

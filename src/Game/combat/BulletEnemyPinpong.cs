@@ -26,10 +26,8 @@ public class BulletEnemyPinpong : BulletEnemy
         time = 0f;
     }
 
-    protected override void OnFrame()
+    protected override void Step(float dt)
     {
-        float dt = FrameTime;
-        if (dt <= 0f) return;
         if (bChange)
         {
             if (fSpeed > SlowSpeed) fSpeed += fAccel;

@@ -26,10 +26,8 @@ public class BulletEnemyTimer : BulletEnemy
         timer = 0f;
     }
 
-    protected override void OnFrame()
+    protected override void Step(float dt)
     {
-        float dt = FrameTime;
-        if (dt <= 0f) return;
         timer += dt;
         if (fSpeed > 1f) fSpeed += fAccel;
         var p = Node.Position;

@@ -23,13 +23,10 @@ public class BulletEnemyZigzage : BulletEnemy
         fTimer = 0f;
     }
 
-    protected override void OnFrame()
+    protected override void Step(float dt)
     {
-        float dt = FrameTime;
-        if (dt <= 0f) return;
         fTimer += dt;
-        fSpeed += fAccel;
-        Fly(fSpeed * dt);
+        base.Step(dt);
         if (fTimer > fSwap_time)
         {
             fTimer = 0f;

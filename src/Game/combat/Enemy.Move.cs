@@ -59,6 +59,21 @@ public partial class Enemy
         else TurnRight();
     }
 
+    // One frame of a timed turn from origin: banks while turning, back to idle once the whole angle
+    // is turned (true from then on).
+    private bool TurnStep(ref float turned, float dt, float origin, float turnDir, float turnAngle, float turnSpeed)
+    {
+        turned += dt * turnSpeed;
+        if (turned < turnAngle)
+        {
+            Node.Rotation = origin + turnDir * turned;
+            BankToward(turnDir);
+            return false;
+        }
+        if (isTurn) TurnToIdle();
+        return true;
+    }
+
     private IEnumerator MovePatternStraight(float _speed)
     {
         while (true)
@@ -82,19 +97,9 @@ public partial class Enemy
             {
                 if (isTurn) TurnToIdle();
             }
-            else
+            else if (TurnStep(ref turned, dt, origin, _turnDir, _turnAngle, _turnSpeed))
             {
-                turned += dt * _turnSpeed;
-                if (turned < _turnAngle)
-                {
-                    Node.Rotation = origin + _turnDir * turned;
-                    BankToward(_turnDir);
-                }
-                else
-                {
-                    Node.Rotation = _angle + _turnAngle * _turnDir;
-                    if (isTurn) TurnToIdle();
-                }
+                Node.Rotation = _angle + _turnAngle * _turnDir;
             }
             MoveForward(_speed * dt);
             yield return null;
@@ -122,13 +127,7 @@ public partial class Enemy
             }
             else
             {
-                turned += dt * _turnSpeed;
-                if (turned < _turnAngle)
-                {
-                    Node.Rotation = origin + _turnDir * turned;
-                    BankToward(_turnDir);
-                }
-                else if (isTurn) TurnToIdle();
+                TurnStep(ref turned, dt, origin, _turnDir, _turnAngle, _turnSpeed);
                 MoveForward(_speed2 * dt);
             }
             yield return null;

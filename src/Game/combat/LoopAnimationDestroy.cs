@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Shooter.Game.Combat;
 
 /// <summary>
@@ -7,19 +5,10 @@ namespace Shooter.Game.Combat;
 /// (<see cref="IsDestroy"/>), returns it to its pool (<see cref="IsPoolObject"/>) or hides it. No
 /// frames: the end comes at once.
 /// </summary>
-public class LoopAnimationDestroy : Component
+public class LoopAnimationDestroy : FrameAnimation
 {
     /// <summary>The renderer it draws on; its own when not set.</summary>
     public SpriteVisual? spriteRenderer;
-
-    /// <summary>The frames, in order.</summary>
-    public List<Sprite> sprites = new();
-
-    /// <summary>Seconds of game time per frame.</summary>
-    public float speed = 0.04f;
-
-    /// <summary>The running animation, or null.</summary>
-    public Sequence? corAnimation;
 
     /// <summary>Destroy the object at the end.</summary>
     public bool IsDestroy;
@@ -30,34 +19,15 @@ public class LoopAnimationDestroy : Component
     protected override void OnEnabled()
     {
         spriteRenderer ??= Get<SpriteVisual>();
-        StopSequence(corAnimation);
-        corAnimation = null;
-        if (sprites.Count == 0)
-        {
-            End();
-            return;
-        }
-        if (spriteRenderer != null) spriteRenderer.Sprite = sprites[0];
-        corAnimation = StartSequence(Play());
+        StartOnce();
     }
 
-    protected override void OnDisabled()
+    protected override void ShowFrame(Sprite sprite)
     {
-        StopSequence(corAnimation);
-        corAnimation = null;
+        if (spriteRenderer != null) spriteRenderer.Sprite = sprite;
     }
 
-    private IEnumerator Play()
-    {
-        for (int i = 0; i < sprites.Count; i++)
-        {
-            if (spriteRenderer != null) spriteRenderer.Sprite = sprites[i];
-            yield return Wait.Seconds(speed);
-        }
-        End();
-    }
-
-    private void End()
+    protected override void End()
     {
         if (IsDestroy)
         {

@@ -1,56 +1,29 @@
-using System.Collections;
-
 namespace Shooter.Game.Combat;
 
 /// <summary>Plays frames once on an interface image from each enable, in game time, then destroys or hides its object. No frames: the end comes at once.</summary>
-public class LoopAnimationDestroyImage : Component
+public class LoopAnimationDestroyImage : FrameAnimation
 {
     /// <summary>The image it draws on; its own when not set.</summary>
     public UiImage? image;
 
-    /// <summary>The frames, in order.</summary>
-    public List<Sprite> sprites = new();
-
-    /// <summary>Seconds of game time per frame.</summary>
-    public float speed = 0.2f;
-
-    /// <summary>The running animation, or null.</summary>
-    public Sequence? corAnimation;
-
     /// <summary>Destroy the object at the end, else hide it.</summary>
     public bool IsDestroy;
+
+    /// <summary>Game seconds per frame: 0.2 unless set.</summary>
+    public LoopAnimationDestroyImage() => speed = 0.2f;
 
     protected override void OnEnabled()
     {
         image ??= Get<UiImage>();
-        StopSequence(corAnimation);
-        corAnimation = null;
-        if (sprites.Count == 0)
-        {
-            End();
-            return;
-        }
-        if (image != null) image.Sprite = sprites[0];
-        corAnimation = StartSequence(Play());
+        StartOnce();
     }
 
-    protected override void OnDisabled()
+    protected override void ShowFrame(Sprite sprite)
     {
-        StopSequence(corAnimation);
-        corAnimation = null;
+        if (image != null) image.Sprite = sprite;
     }
 
-    private IEnumerator Play()
-    {
-        for (int i = 0; i < sprites.Count; i++)
-        {
-            if (image != null) image.Sprite = sprites[i];
-            yield return Wait.Seconds(speed);
-        }
-        End();
-    }
-
-    private void End()
+    protected override void End()
     {
         if (IsDestroy) Node.Destroy();
         else Node.SetActive(false);

@@ -1,43 +1,24 @@
-using System.Collections;
-
 namespace Shooter.Game.Combat;
 
 /// <summary>Loops frames on an interface image in real time, so it runs on while the game stands still.</summary>
-public class LoopAnimationImage : Component
+public class LoopAnimationImage : FrameAnimation
 {
     /// <summary>The image it draws on; its own when not set.</summary>
     public UiImage? image;
 
-    /// <summary>The frames, in order.</summary>
-    public List<Sprite> sprites = new();
-
-    /// <summary>Real seconds per frame.</summary>
-    public float speed = 0.2f;
-
-    /// <summary>The running animation, or null.</summary>
-    public Sequence? corAnimation;
+    /// <summary>Real seconds per frame: 0.2 unless set.</summary>
+    public LoopAnimationImage() => speed = 0.2f;
 
     protected override void OnEnabled()
     {
         image ??= Get<UiImage>();
-        corAnimation = sprites.Count > 0 ? StartSequence(Play()) : null;
+        StartLoop();
     }
 
-    protected override void OnDisabled()
+    protected override void ShowFrame(Sprite sprite)
     {
-        StopSequence(corAnimation);
-        corAnimation = null;
+        if (image != null) image.Sprite = sprite;
     }
 
-    private IEnumerator Play()
-    {
-        while (true)
-        {
-            for (int i = 0; i < sprites.Count; i++)
-            {
-                if (image != null) image.Sprite = sprites[i];
-                yield return Wait.RealSeconds(speed);
-            }
-        }
-    }
+    protected override WaitOrder HoldFrame() => Wait.RealSeconds(speed);
 }

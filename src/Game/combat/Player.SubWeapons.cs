@@ -43,15 +43,20 @@ public sealed partial class Player
 
     private Vector3 SubRight => (misslieR_spwan ?? Node).Position;
 
-    private IEnumerator CorShotSub_Default()
+    private IEnumerator CorShotSub_Default() => CorShotSubPair(0.5f);
+
+    private IEnumerator CorShotSub_UFO() => CorShotSubPair(0.25f);
+
+    // One straight bullet outside each side, right first, both at the right point's height.
+    private IEnumerator CorShotSubPair(float outward)
     {
         while (true)
         {
             yield return Wait.Seconds(SubBulletPeriod);
             var l = SubLeft;
             var r = SubRight;
-            SubShot(DataWeapon.SUB_BULLET, r.X + 0.5f, r.Y);
-            SubShot(DataWeapon.SUB_BULLET, l.X - 0.5f, r.Y);
+            SubShot(DataWeapon.SUB_BULLET, r.X + outward, r.Y);
+            SubShot(DataWeapon.SUB_BULLET, l.X - outward, r.Y);
             EndVolley();
         }
     }
@@ -102,19 +107,6 @@ public sealed partial class Player
             var r = SubRight;
             SubShotTurned(DataWeapon.SUB_BULLET, l.X - 0.3f, r.Y, 1f);
             SubShotTurned(DataWeapon.SUB_BULLET2, r.X + 0.3f, r.Y, -1f);
-            EndVolley();
-        }
-    }
-
-    private IEnumerator CorShotSub_UFO()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(SubBulletPeriod);
-            var l = SubLeft;
-            var r = SubRight;
-            SubShot(DataWeapon.SUB_BULLET, r.X + 0.25f, r.Y);
-            SubShot(DataWeapon.SUB_BULLET, l.X - 0.25f, r.Y);
             EndVolley();
         }
     }
