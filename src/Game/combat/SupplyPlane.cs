@@ -44,7 +44,7 @@ public class SupplyPlane : Component
     protected override void OnEnabled() { }
 
     // Nothing calls the draw yet; it is kept with the plane it belongs to.
-    private void DrawSkills()
+    internal void DrawSkills()
     {
         var player = Player.Instance;
         if (player != null && player.bulletLevel > 1)

@@ -168,4 +168,53 @@ public class MissileTests
         Assert.Single(enemy.Hits);
         Assert.Equal(0f, rig.Player.skillgauge);
     }
+
+    [Fact]
+    public void TheGoldenHawkMissileDropsItsBurstWhichHitsAndGoesBackByItself()
+    {
+        var rig = new BulletRig();
+        var planes = PlayerProjectiles.Attach(rig.World, PlanesContent.Build());
+        var hawk = planes.Find(p => p.name == "GoldenHawk")!;
+        Assert.IsType<Missile>(planes.Find(p => p.name == "Honey")!.bullet_sub[0].Get<Missile>());
+        rig.Pools.CreatePool(DataWeapon.SUB_BULLET, hawk.bullet_sub[0], 2);
+        rig.Pools.CreatePool(DataWeapon.SUB_BULLET2, hawk.bullet_sub[1], 2);
+        var enemy = rig.Enemy(0f, 1f);
+
+        var missile = Launch<MissileEvent>(rig, 0f);
+        missile.OnBulletEvent = rig.Player.Goldenhwak_Bomb;
+        Assert.True(rig.World.RunUntil(() => rig.InUse(DataWeapon.SUB_BULLET2) == 1, 60));
+        Assert.Equal(0, rig.InUse(DataWeapon.SUB_BULLET));
+        rig.World.Advance(2);
+        Assert.Single(enemy.Hits);
+        Assert.Contains(enemy.Hits[0].Damage, new[] { 120, 240 });
+
+        rig.World.RunForGameSeconds(0.6);
+        Assert.Equal(0, rig.InUse(DataWeapon.SUB_BULLET2));
+    }
+
+    [Fact]
+    public void TheDroneLaunchesTwoMissilesTurnedThirtyEachWayWithDamageOne()
+    {
+        var rig = new BulletRig();
+        var t = rig.World.CreateTemplate(DataWeapon.MISSILE);
+        t.Add<CircleCollider>().Radius = 0.12f;
+        t.Add<Missile>().damage = 80;
+        rig.Pools.CreatePool(DataWeapon.MISSILE, t, 2);
+        var drone = rig.World.CreateNode("Drone").Add<Drone>();
+        drone.WeaponDelay = 0.5f;
+        drone.SetWeapon(DataDrone.Type.Missile, 1);
+        rig.World.RunForGameSeconds(0.51);
+
+        var turns = new List<float>();
+        rig.World.ForEachNode(n =>
+        {
+            if (!n.IsTemplate && n.ActiveSelf && n.Get<Missile>() is { } m)
+            {
+                Assert.Equal(1, m.damage);
+                turns.Add(n.Rotation);
+            }
+        });
+        turns.Sort();
+        Assert.Equal(new[] { 30f, 330f }, turns);
+    }
 }
