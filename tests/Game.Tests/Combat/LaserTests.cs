@@ -72,4 +72,41 @@ public class LaserTests
         Assert.Equal(new long[] { 6, 12, 18, 24, 30 }, stepsAtHit);
         Assert.Equal(0f, laser.attack_timer);
     }
+
+    [Fact]
+    public void TheTrailingChainHoldsThirtySixLinksThatStayCloseAndPointForward()
+    {
+        var w = new World(new WorldOptions { Seed = 1, RethrowErrors = true });
+        w.Scenes.Register("T", _ => { });
+        w.Scenes.LoadNow("T");
+        var link = w.CreateTemplate("link");
+        link.Add<SpriteVisual>();
+        var head = w.CreateNode("head");
+        var line = head.Add<LaserLine>();
+        line.Laser = link;
+        w.Advance(1);
+
+        Assert.True(line.IsReadey);
+        Assert.Equal(LaserLine.LinkCount, line.list_laser.Count);
+        Assert.Equal(35, line.list_laser.FindAll(n => n.ActiveSelf).Count);
+
+        for (int frame = 0; frame < 90; frame++)
+        {
+            head.Position = new Vector3(4f * MathF.Sin(frame * 0.2f), frame * 0.1f, 0f);
+            w.Advance(1);
+            for (int i = 1; i < line.list_laser.Count; i++)
+                Assert.True(Vector3.Distance(line.list_laser[i].Position, line.list_laser[i - 1].Position) <= 0.3601f);
+        }
+        // Each link's up points from the next link to it.
+        var a = line.list_laser[5];
+        var b = line.list_laser[6];
+        var along = MathX.Normalize((a.Position - b.Position).XY());
+        Assert.True(Vector2.Dot(a.Up, along) > 0.999f);
+
+        var links = new List<Node>(line.list_laser);
+        line.Reset();
+        w.Advance(1);
+        Assert.Empty(line.list_laser);
+        Assert.All(links, n => Assert.True(n.IsDestroyed));
+    }
 }
