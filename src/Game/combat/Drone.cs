@@ -98,8 +98,17 @@ public class Drone : Component
     /// <summary>Two missiles, launched at −30 and 30 degrees.</summary>
     public void ShootMissile()
     {
-        // Missiles arrive with their own kind: each is taken from strBullet here and launched at its
-        // angle with damage 1. Until then there is nothing to launch (no pool exists under the key).
+        LaunchMissile(-30f);
+        LaunchMissile(30f);
+    }
+
+    // No pool is made under the drone's missile key today, so this usually finds nothing to launch.
+    private void LaunchMissile(float angle)
+    {
+        var missile = PoolManager.instance?.GetObject(strBullet, Position, Node.Rotation)?.Get<Missile>();
+        if (missile == null) return;
+        missile.Init(angle);
+        missile.damage = 1;
     }
 
     /// <summary>One rocket carrying the drone's rocket damage.</summary>

@@ -20,10 +20,20 @@ public static partial class PlayerProjectiles
         visual.SortingLayer = sortingLayer;
         AddShape(template, row);
 
-        var bullet = AddKind(template, row);
-        bullet.damege = row.damage;
-        bullet.speed = row.speed;
-        bullet.bulletType = type;
+        switch (AddKind(template, row))
+        {
+            case Bullet bullet:
+                bullet.damege = row.damage;
+                bullet.speed = row.speed;
+                bullet.bulletType = type;
+                break;
+            case Missile missile:
+                // A missile's speed is its launch's; the row's speed is not used.
+                missile.damage = row.damage;
+                missile.bulletType = type;
+                break;
+        }
+        if (row.life > 0f) template.Add<MissileBurst>().life = row.life;
         return template;
     }
 
@@ -42,7 +52,7 @@ public static partial class PlayerProjectiles
         }
     }
 
-    private static Bullet AddKind(Node template, ProjectileRow row)
+    private static PoolObject AddKind(Node template, ProjectileRow row)
     {
         switch (row.kind)
         {
@@ -58,8 +68,9 @@ public static partial class PlayerProjectiles
                 var rocket = template.Add<PenetratingRocket>();
                 rocket.accel = row.accel;
                 return rocket;
-            // Homing missiles have no kind of their own yet; they fly as plain bullets until they do.
-            case "Missile": return WithBody(template).Add<Bullet>();
+            // Missiles fly by themselves; a body would only carry them off their heading.
+            case "Missile": return template.Add<Missile>();
+            case "MissileEvent": return template.Add<MissileEvent>();
             default:
                 throw new InvalidDataException($"{FileName}: '{row.name}' has the unknown kind '{row.kind}'.");
         }

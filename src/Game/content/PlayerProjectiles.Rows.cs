@@ -16,7 +16,7 @@ public static partial class PlayerProjectiles
     {
         public string name = "";
 
-        /// <summary>The projectile kind: "Bullet", "BulletSkill", "ChainBullet", "PenetratingMissle", "PenetratingRocket", "PlayerSubBombCollider" or "Missile".</summary>
+        /// <summary>The projectile kind: "Bullet", "BulletSkill", "ChainBullet", "PenetratingMissle", "PenetratingRocket", "PlayerSubBombCollider", "Missile" or "MissileEvent".</summary>
         public string kind = "";
 
         /// <summary>"Nomal", "Rocket" or "Piercing": the upgrade that raises the damage.</summary>
@@ -38,6 +38,9 @@ public static partial class PlayerProjectiles
         public float colliderWidth;
         public float colliderHeight;
         public float radius;
+
+        /// <summary>Seconds a taken copy stays out before it goes back by itself (0: it stays until something returns it).</summary>
+        public float life;
     }
 
     /// <summary>The ten main-weapon templates of a set, level 1 to 5, projectile 1 and 2 of each.</summary>

@@ -27,6 +27,13 @@ public class BulletTemplatesTests
                 Assert.True(t.IsTemplate);
                 Assert.NotNull(t.Get<SpriteVisual>()!.Sprite);
                 Assert.NotNull(t.Get<Collider>());
+                // Missiles carry their damage themselves and take their speed at launch.
+                var missile = t.Get<Missile>();
+                if (missile != null)
+                {
+                    Assert.True(missile.damage >= PlayerProjectiles.MinDamage);
+                    continue;
+                }
                 Assert.True(t.Get<Bullet>()!.damege >= PlayerProjectiles.MinDamage);
                 Assert.True(t.Get<Bullet>()!.speed > 0 || t.Has<PlayerSubBombCollider>());
             }
