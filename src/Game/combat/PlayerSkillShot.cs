@@ -72,9 +72,12 @@ public abstract class PlayerSkillShot : PlayerSkill
     /// <summary>The skill's own volley.</summary>
     protected abstract void Volley();
 
+    // Volley k is due k periods after the start, so a period that is not a whole number of frames
+    // does not stretch the run.
     private IEnumerator CorSkill()
     {
         Count = 0;
+        double start = World.Clock.Time;
         yield return Wait.Seconds(speed);
         while (true)
         {
@@ -85,7 +88,8 @@ public abstract class PlayerSkillShot : PlayerSkill
                 EndSkill();
                 yield break;
             }
-            yield return Wait.Seconds(speed);
+            double due = start + (Count + 1) * (double)speed;
+            yield return Wait.Seconds((float)(due - World.Clock.Time));
         }
     }
 
