@@ -72,8 +72,6 @@ public abstract class PlayerSkillShot : PlayerSkill
     /// <summary>The skill's own volley.</summary>
     protected abstract void Volley();
 
-    // Volley k is due k periods after the start, so a period that is not a whole number of frames
-    // does not stretch the run.
     private IEnumerator CorSkill()
     {
         Count = 0;
@@ -88,8 +86,7 @@ public abstract class PlayerSkillShot : PlayerSkill
                 EndSkill();
                 yield break;
             }
-            double due = start + (Count + 1) * (double)speed;
-            yield return Wait.Seconds((float)(due - World.Clock.Time));
+            yield return Wait.Seconds(PlayerSkillTiming.Until(World, start, Count + 1, speed));
         }
     }
 

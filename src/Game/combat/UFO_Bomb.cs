@@ -62,6 +62,7 @@ public class UFO_Bomb : Component
 
     private IEnumerator CorBomb()
     {
+        double start = World.Clock.Time;
         for (int i = 0; ; i++)
         {
             if (i >= sprites_bomb.Count)
@@ -76,18 +77,19 @@ public class UFO_Bomb : Component
                 StopSequence(corWhite);
                 corWhite = StartSequence(CorWhite());
             }
-            yield return Wait.Seconds(speed);
+            yield return Wait.Seconds(PlayerSkillTiming.Until(World, start, i + 1, speed));
         }
     }
 
     private IEnumerator CorWhite()
     {
+        double start = World.Clock.Time;
         var white = spriteRenderer_white;
         white?.Node.SetActive(true);
         for (int i = 0; i < sprites_white.Count; i++)
         {
             if (white != null) white.Sprite = sprites_white[i];
-            yield return Wait.Seconds(speed);
+            yield return Wait.Seconds(PlayerSkillTiming.Until(World, start, i + 1, speed));
         }
         white?.Node.SetActive(false);
         corWhite = null;
