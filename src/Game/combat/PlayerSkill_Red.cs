@@ -82,28 +82,31 @@ public class PlayerSkill_Red : PlayerSkill
 
     private IEnumerator CorStart()
     {
+        double start = World.Clock.Time;
+        int step = 0;
         for (int i = 0; i < sprites_start.Count; i++)
         {
             Show(sprites_start[i]);
             if (i == sprites_start.Count - 1) SetHeight(FullHeight);
-            yield return Wait.Seconds(speed);
+            yield return Wait.Seconds(PlayerSkillTiming.Until(World, start, ++step, speed));
         }
         if (sprites_start.Count == 0) SetHeight(FullHeight);
         if (sprites_loop.Count == 0) yield break;
         for (int i = 0; ; i = (i + 1) % sprites_loop.Count)
         {
             Show(sprites_loop[i]);
-            yield return Wait.Seconds(speed);
+            yield return Wait.Seconds(PlayerSkillTiming.Until(World, start, ++step, speed));
         }
     }
 
     private IEnumerator CorEnd()
     {
+        double start = World.Clock.Time;
         for (int i = 0; i < sprites_end.Count; i++)
         {
             if (i == 2) SetHeight(ShortHeight);
             Show(sprites_end[i]);
-            yield return Wait.Seconds(2f * speed);
+            yield return Wait.Seconds(PlayerSkillTiming.Until(World, start, i + 1, 2f * speed));
         }
         if (sprites_end.Count < 3) SetHeight(ShortHeight);
         StopSequence(corColor);
