@@ -61,9 +61,7 @@ public class ChainBullet : Bullet
         enemy = null;
         var stage = StageManager.Instance;
         if (stage == null || stage.enemies.Count == 0 || enemy_hit == null) return false;
-        FoundObjects.Clear();
-        FoundObjects.AddRange(stage.enemies);
-        if (IsGone(FoundObjects[0])) return false;
+        stage.SnapshotEnemies(FoundObjects);
         var from = enemy_hit.Position;
         shortDis = ChainTo;
         for (int i = 0; i < FoundObjects.Count; i++)
@@ -93,5 +91,6 @@ public class ChainBullet : Bullet
         Done();
     }
 
-    private static bool IsGone(Node? node) => node == null || node.IsDestroyed;
+    // Empty, destroyed and switched-off entries (dead pooled enemies) are passed over one by one.
+    private static bool IsGone(Node? node) => !PlayerSkillTargets.IsLive(node);
 }

@@ -47,9 +47,7 @@ public class PenetratingMissle : Bullet
             enemy = null;
             return;
         }
-        FoundObjects.Clear();
-        FoundObjects.AddRange(stage.enemies);
-        if (IsGone(FoundObjects[0])) return;
+        stage.SnapshotEnemies(FoundObjects);
         shortDis = SearchRange;
         enemy = null;
         var from = Position;
@@ -68,5 +66,6 @@ public class PenetratingMissle : Bullet
         }
     }
 
-    private static bool IsGone(Node? node) => node == null || node.IsDestroyed;
+    // Empty, destroyed and switched-off entries (dead pooled enemies) are passed over one by one.
+    private static bool IsGone(Node? node) => !PlayerSkillTargets.IsLive(node);
 }
