@@ -7,7 +7,7 @@ namespace Shooter.Game.Combat;
 /// nearest live target and turns toward it by at most 10 degrees a frame while it gains speed every
 /// frame. It goes back to its pool on a hit, on leaving the "Background" boundary or the view.
 /// </summary>
-public class Missile : PoolObject, IPlayerMissile
+public class Missile : PoolObject, IPlayerMissile, IPlayerSkillMissile
 {
     /// <summary>Homing delay of the sub fire's missiles.</summary>
     public const float HomingDelay = 0.3f;

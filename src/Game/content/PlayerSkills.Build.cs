@@ -21,14 +21,16 @@ public static partial class PlayerSkills
         }
         if (!Enum.TryParse<DataManager.BulletType>(row.bulletType, false, out var type) || !Enum.IsDefined(type))
             throw new InvalidDataException($"{FileName}: '{row.name}' has the unknown bullet type '{row.bulletType}'.");
-        template.Add<Body2D>();
-        var bullet = row.kind switch
+        if (row.kind == "MissileSkill")
         {
-            "BulletSkill" => template.Add<BulletSkill>(),
-            // The skill's homing missile flies as a skill bullet until the missile kind exists.
-            "MissileSkill" => template.Add<BulletSkill>(),
-            _ => throw new InvalidDataException($"{FileName}: '{row.name}' has the unknown kind '{row.kind}'."),
-        };
+            // Missiles steer themselves and take their speed at launch.
+            template.Add<MissileSkill>().damage = row.damage;
+            made.Templates.Add(key, template);
+            return template;
+        }
+        if (row.kind != "BulletSkill") throw new InvalidDataException($"{FileName}: '{row.name}' has the unknown kind '{row.kind}'.");
+        template.Add<Body2D>();
+        var bullet = template.Add<BulletSkill>();
         bullet.damege = row.damage;
         bullet.speed = row.speed;
         bullet.bulletType = type;

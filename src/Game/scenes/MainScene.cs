@@ -12,7 +12,7 @@ public static class MainScene
         world.CreateNode("DataController").Add<DataController>();
         var stage = world.CreateNode("StageManager").Add<StageManager>();
         stage.boss_t1 = BossTemplates.Create(world);
-        world.CreateNode("PlaneDataManager").Add<PlaneDataManager>().arr_planeDatas = PlayerProjectiles.Attach(world, PlanesContent.Build());
+        world.CreateNode("PlaneDataManager").Add<PlaneDataManager>().arr_planeDatas = PlayerSkills.Attach(world, PlayerProjectiles.Attach(world, PlanesContent.Build()));
         GameSound.Create(world);
         world.CreateNode("IOSConnect").Add<IOSConnect>();
 

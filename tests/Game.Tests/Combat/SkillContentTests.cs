@@ -34,7 +34,10 @@ public class SkillContentTests
         Assert.Equal(pool2, rig.Pools.Counts(DataWeapon.BULLET_SKILL_2).Free);
         if (skill is PlayerSkillShot shots)
         {
-            Assert.NotNull(shots.Bullet_Skill_1!.Get<Bullet>());
+            // Honey and Totem fan out homing missiles; the others fire skill bullets.
+            bool homing = plane is "Honey" or "Totem";
+            Assert.Equal(homing, shots.Bullet_Skill_1!.Get<MissileSkill>() != null);
+            Assert.Equal(!homing, shots.Bullet_Skill_1.Get<Bullet>() != null);
             Assert.Equal(pool2 > 0, shots.Bullet_Skill_2?.Get<BulletSkill>() != null);
         }
     }
