@@ -13,12 +13,6 @@ public static partial class PlayerProjectiles
     /// <summary>Number of main-weapon templates of a plane.</summary>
     public const int MainCount = 10;
 
-    private sealed class Made
-    {
-        public readonly Dictionary<string, Node> Templates = new(StringComparer.Ordinal);
-        public ProjectileFile File = null!;
-    }
-
     /// <summary>The projectiles as the content describes them.</summary>
     public static ProjectileFile Read() => ContentFiles.Read<ProjectileFile>(FileName);
 
@@ -29,41 +23,28 @@ public static partial class PlayerProjectiles
     /// </summary>
     public static List<PlaneScriptable> Attach(World world, List<PlaneScriptable> planes)
     {
-        var made = world.GetSingleton<Made>();
-        if (made == null)
-        {
-            made = new Made { File = Read() };
-            world.SetSingleton(made);
-        }
-        var list = new List<PlaneScriptable>(planes.Count);
-        foreach (var plane in planes)
-        {
-            var row = FindPlane(made.File, plane.name);
-            if (row == null)
+        var made = PlaneContentCache<ProjectileFile>.Of(world, FileName);
+        return PlaneContentCache<ProjectileFile>.ForEachPlane<PlaneRow>(world, planes, FileName, "projectiles",
+            name => FindPlane(made.File, name), (plane, row) =>
             {
-                world.Log.Warning($"{FileName}: no projectiles for the plane '{plane.name}'.");
-                list.Add(plane);
-                continue;
-            }
-            var main = MainSet(made.File, row);
-            var sub = new List<Node>(row.sub.Count);
-            foreach (var name in row.sub) sub.Add(Template(world, made, name));
-            list.Add(plane with
-            {
-                bulletT1_1_1 = Template(world, made, main[0]),
-                bulletT1_1_2 = Template(world, made, main[1]),
-                bulletT1_2_1 = Template(world, made, main[2]),
-                bulletT1_2_2 = Template(world, made, main[3]),
-                bulletT1_3_1 = Template(world, made, main[4]),
-                bulletT1_3_2 = Template(world, made, main[5]),
-                bulletT1_4_1 = Template(world, made, main[6]),
-                bulletT1_4_2 = Template(world, made, main[7]),
-                bulletT1_5_1 = Template(world, made, main[8]),
-                bulletT1_5_2 = Template(world, made, main[9]),
-                bullet_sub = sub,
+                var main = MainSet(made.File, row);
+                var sub = new List<Node>(row.sub.Count);
+                foreach (var name in row.sub) sub.Add(Template(world, made, name));
+                return plane with
+                {
+                    bulletT1_1_1 = Template(world, made, main[0]),
+                    bulletT1_1_2 = Template(world, made, main[1]),
+                    bulletT1_2_1 = Template(world, made, main[2]),
+                    bulletT1_2_2 = Template(world, made, main[3]),
+                    bulletT1_3_1 = Template(world, made, main[4]),
+                    bulletT1_3_2 = Template(world, made, main[5]),
+                    bulletT1_4_1 = Template(world, made, main[6]),
+                    bulletT1_4_2 = Template(world, made, main[7]),
+                    bulletT1_5_1 = Template(world, made, main[8]),
+                    bulletT1_5_2 = Template(world, made, main[9]),
+                    bullet_sub = sub,
+                };
             });
-        }
-        return list;
     }
 
     private static PlaneRow? FindPlane(ProjectileFile file, string name)
@@ -85,7 +66,7 @@ public static partial class PlayerProjectiles
         throw new InvalidDataException($"{FileName}: '{plane.plane}' names the unknown main set '{plane.main}'.");
     }
 
-    private static Node Template(World world, Made made, string name)
+    private static Node Template(World world, PlaneContentCache<ProjectileFile> made, string name)
     {
         if (made.Templates.TryGetValue(name, out var known)) return known;
         ProjectileRow? row = null;

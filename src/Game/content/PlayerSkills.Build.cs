@@ -2,7 +2,7 @@ namespace Shooter.Game.Content;
 
 public static partial class PlayerSkills
 {
-    private static Node Projectile(World world, Made made, string name, SkillRow skill)
+    private static Node Projectile(World world, PlaneContentCache<SkillFile> made, string name, SkillRow skill)
     {
         string key = "blt:" + name;
         if (made.Templates.TryGetValue(key, out var known)) return known;
@@ -38,7 +38,7 @@ public static partial class PlayerSkills
         return template;
     }
 
-    private static Node Bomb(World world, Made made, SkillRow skill)
+    private static Node Bomb(World world, PlaneContentCache<SkillFile> made, SkillRow skill)
     {
         string key = "bomb:" + skill.bomb;
         if (made.Templates.TryGetValue(key, out var known)) return known;

@@ -9,12 +9,6 @@ public static partial class PlayerSkills
     /// <summary>The content file of the skills.</summary>
     public const string FileName = "skills.json";
 
-    private sealed class Made
-    {
-        public readonly Dictionary<string, Node> Templates = new(StringComparer.Ordinal);
-        public SkillFile File = null!;
-    }
-
     /// <summary>The skills as the content describes them.</summary>
     public static SkillFile Read() => ContentFiles.Read<SkillFile>(FileName);
 
@@ -25,25 +19,9 @@ public static partial class PlayerSkills
     /// </summary>
     public static List<PlaneScriptable> Attach(World world, List<PlaneScriptable> planes)
     {
-        var made = world.GetSingleton<Made>();
-        if (made == null)
-        {
-            made = new Made { File = Read() };
-            world.SetSingleton(made);
-        }
-        var list = new List<PlaneScriptable>(planes.Count);
-        foreach (var plane in planes)
-        {
-            var row = FindSkill(made.File, plane.name);
-            if (row == null)
-            {
-                world.Log.Warning($"{FileName}: no skill for the plane '{plane.name}'.");
-                list.Add(plane);
-                continue;
-            }
-            list.Add(plane with { skill = Skill(world, made, row) });
-        }
-        return list;
+        var made = PlaneContentCache<SkillFile>.Of(world, FileName);
+        return PlaneContentCache<SkillFile>.ForEachPlane<SkillRow>(world, planes, FileName, "skill",
+            name => FindSkill(made.File, name), (plane, row) => plane with { skill = Skill(world, made, row) });
     }
 
     private static SkillRow? FindSkill(SkillFile file, string plane)
@@ -54,7 +32,7 @@ public static partial class PlayerSkills
     }
 
     // One skill object per kind and templates, shared by planes that name the same.
-    private static Node Skill(World world, Made made, SkillRow row)
+    private static Node Skill(World world, PlaneContentCache<SkillFile> made, SkillRow row)
     {
         string key = $"skill:{row.kind}:{row.bullet1}:{row.bullet2}:{row.bomb}";
         if (made.Templates.TryGetValue(key, out var known)) return known;
@@ -78,7 +56,7 @@ public static partial class PlayerSkills
         return template;
     }
 
-    private static void Shots(PlayerSkillShot skill, World world, Made made, SkillRow row, bool two)
+    private static void Shots(PlayerSkillShot skill, World world, PlaneContentCache<SkillFile> made, SkillRow row, bool two)
     {
         skill.Bullet_Skill_1 = Projectile(world, made, row.bullet1, row);
         if (two) skill.Bullet_Skill_2 = Projectile(world, made, row.bullet2, row);
