@@ -45,6 +45,9 @@ public class PresetBossTests
         Assert.False(r.Boss.IsWPA);
         Assert.Equal(2, r.Boss.nPhase);
         Assert.False(r.Boss.PatternEnd);
+        int hpB = r.Boss.HP_TB;
+        r.Part.Damage(10); // the next hit already counts against phase 2
+        Assert.Equal(hpB - 10, r.Boss.HP_TB);
 
         // Phase 2: exactly 0 holds, the next hit ends it.
         r.AwaitPatternEnd();
@@ -112,5 +115,17 @@ public class PresetBossTests
         Assert.Equal(clears + 1, r.BossClears);
         Assert.True(r.Stage.finish == null);
         Assert.InRange(r.Stage.rank, 4, 5);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(0, 7, true)]
+    [InlineData(0, 8, false)]
+    [InlineData(2, 9, true)]
+    [InlineData(2, 10, false)]
+    public void ABossDropsGoldMoreOftenThanAnEnemy(int level, int draw, bool gold)
+    {
+        Assert.Equal(gold, BossScheme.IsGoldDrop(level, draw));
+        Assert.False(DataManager.IsGoldPoint(level, draw) && !gold);
     }
 }
