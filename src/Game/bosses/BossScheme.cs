@@ -4,7 +4,7 @@ namespace Shooter.Game.Bosses;
 /// What every boss does the same way: the fly-in step, the hit-explosion effect with its item drop,
 /// the progress raise, the finishing explosion and the switch to the boss music.
 /// </summary>
-public static class BossScheme
+public static partial class BossScheme
 {
     /// <summary>Units per second of game time a boss flies in at.</summary>
     public const float OpeningSpeed = 1.5f;
