@@ -1,4 +1,5 @@
 global using Shooter.Engine;
+global using Shooter.Game.Bosses;
 global using Shooter.Game.Combat;
 global using Shooter.Game.Content;
 global using Shooter.Game.Core;

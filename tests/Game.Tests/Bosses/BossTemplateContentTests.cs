@@ -1,0 +1,33 @@
+namespace Shooter.Game.Tests.Bosses;
+
+public class BossTemplateContentTests
+{
+    [Fact]
+    public void EverySlotHoldsTheTemplateBossWithABodyAndAMainHitPart()
+    {
+        using var g = new GameWorld();
+        var slots = StageManager.Instance!.boss_t1;
+        Assert.Equal(BossTemplates.Count, slots.Count);
+        var first = slots[0]!;
+        Assert.All(slots, s => Assert.Same(first, s));
+        var boss = first.Get<EnemyBossPreset>()!;
+        var row = BossTemplatesContent.Read().First(b => b.key == BossTemplates.StandInKey);
+        Assert.Equal(row.hpNormal, row.hpHard); // the template boss ignores the mode
+        Assert.Equal((row.hpHard[0], row.hpHard[1]), (boss.HP_TA, boss.HP_TB));
+
+        var part = first.GetInChildren<MainColliderPart>(includeInactive: true)!;
+        Assert.NotSame(first, part.Node);
+        Assert.Equal((1, "Boss", "Enemy"), (part.nType, part.Node.Tag, part.Node.LayerName));
+        Assert.Same(boss, part.enemyBoss);
+        Assert.NotNull(part.Get<BoxCollider>());
+        Assert.NotNull(part.Get<SpriteVisual>()!.Sprite);
+    }
+
+    [Fact]
+    public void GoingHomeAgainKeepsTheSameTemplates()
+    {
+        using var g = new GameWorld();
+        var before = StageManager.Instance!.boss_t1[0];
+        Assert.Same(before, BossTemplates.Create(g.World)[7]);
+    }
+}
