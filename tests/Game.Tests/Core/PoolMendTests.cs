@@ -131,7 +131,8 @@ public class PoolMendTests
         var (w, pools) = PoolFixture.Make();
         pools.CreatePool("enemy_bullet_t1", PoolFixture.Template(w, "b"), 50);
         w.CreateNode("volleys").Add<Volleys>().Pools = pools;
-        w.Advance(120);
+        // A long warm-up: every list reaches its working size and the runtime has settled its code.
+        w.Advance(900);
         int grown = pools.TotalGrown;
         Assert.True(grown > 0);
 

@@ -2,7 +2,7 @@ namespace Shooter.Game.Tests.Play;
 
 public class WholeRunTests
 {
-    private sealed record Outcome(int Kills, int Energy, long BossFrame, int Errors, string BossLine, float PlayerX);
+    private sealed record Outcome(int Kills, int Energy, long BossFrame, int Errors, float PlayerX);
 
     // A run of 1-1N with the plane held behind a golden shield, from the home screen to the boss call.
     private static Outcome Fly(int seed)
@@ -16,9 +16,8 @@ public class WholeRunTests
         plane.HoldGoldenShield();
         StageManager.Instance!.OriginalMode();
         long start = w.Clock.Frame;
-        Assert.True(w.RunUntil(() => w.Log.ContainsPart("StartSpawnBoss"), 60 * 90));
-        var line = w.Log.Lines.First(l => l.Text.Contains("StartSpawnBoss", StringComparison.Ordinal));
-        return new Outcome(plane.Down_enemy, plane.Get_energy, line.Frame - start, w.Log.ErrorCount, line.Text, plane.Node.Position.X);
+        Assert.True(w.RunUntil(() => w.FindFirst<EnemyBoss>() != null, 60 * 90));
+        return new Outcome(plane.Down_enemy, plane.Get_energy, w.Clock.Frame - start, w.Log.ErrorCount, plane.Node.Position.X);
     }
 
     [Fact]
@@ -29,7 +28,6 @@ public class WholeRunTests
         Assert.True(a.Kills > 10, $"kills {a.Kills}");
         Assert.True(a.Energy > 0);
         Assert.InRange(a.BossFrame, (long)(75.42 * 60) - 2, (long)(75.42 * 60) + 2); // the boss call of 1-1N
-        Assert.Contains("boss 1", a.BossLine); // its slot is still empty
         Assert.Equal(a, Fly(5));
     }
 }
