@@ -178,4 +178,27 @@ public class FrameBossTests
         Assert.Equal(0f, r.W.Clock.Scale); // the clear panel stopped game time
         Assert.False(r.Boss.Node.IsDestroyed);
     }
+
+    [Fact]
+    public void CompanionPartsShowTheBodysFrameIndex()
+    {
+        using var r = new FrameRig();
+        var boss = r.Boss;
+        static Sprite[] Frames(string name) => new[] { new Sprite(name + "0", Vector2.One), new Sprite(name + "1", Vector2.One), new Sprite(name + "2", Vector2.One) };
+        boss.BodyRenderer = r.W.CreateNode("BodySprite", boss.Node).Add<SpriteVisual>();
+        boss.TailRenderer = r.W.CreateNode("TailSprite", boss.Node).Add<SpriteVisual>();
+        boss.BodyFrames = Frames("body");
+        boss.TailFrames = Frames("tail");
+        boss.PlayPattern();
+        Assert.Equal("body0", boss.BodyRenderer.Sprite!.Key);
+        Assert.Equal("tail0", boss.TailRenderer.Sprite!.Key);
+        for (int f = 0; f < 60; f++)
+        {
+            r.W.Advance(1);
+            Assert.Equal(boss.nAniNumber, boss.BodyRenderer.Sprite!.Key[4] - '0');
+            Assert.Equal("tail" + boss.nAniNumber, boss.TailRenderer.Sprite!.Key);
+        }
+        Assert.True(r.W.RunUntil(() => boss.nAniNumber == 2, 30));
+        Assert.True(r.W.RunUntil(() => boss.nAniNumber == 0, 30)); // loops back to the first frame
+    }
 }

@@ -13,6 +13,18 @@ public sealed class FrameTestBoss : EnemyBossFrame
     /// <summary>The phase scripts in the order they started.</summary>
     public readonly List<string> Scripts = new();
 
+    /// <summary>Body and tail renderers with three frames each, set before Init when a test wants them animated.</summary>
+    public SpriteVisual? BodyRenderer, TailRenderer;
+    public Sprite[] BodyFrames = Array.Empty<Sprite>(), TailFrames = Array.Empty<Sprite>();
+    public Sequence? corTail;
+
+    protected override void StartAnimations()
+    {
+        if (BodyRenderer == null) return;
+        PlayBody(BodyRenderer, BodyFrames);
+        PlayCompanion(ref corTail, TailRenderer, TailFrames);
+    }
+
     protected override Vector3 EntryPosition => Entry;
     protected override Vector3 ArrivalPosition => Arrival;
     protected override (int phase1, int phase2) PhaseHp(bool hard) => hard ? (1000, 2000) : (100, 200);

@@ -1,0 +1,52 @@
+using System.Collections;
+
+namespace Shooter.Game.Bosses;
+
+// The body animation drives the frame index; every companion part shows the same index.
+public abstract partial class EnemyBossFrame
+{
+    /// <summary>Loops the body frames forever, <paramref name="_speed"/> seconds each, writing the shown index into <see cref="nAniNumber"/>.</summary>
+    public IEnumerator CorPlayAniamtionMainSprite(SpriteVisual? _renderer, Sprite[] _sprites, float _speed)
+    {
+        if (_sprites.Length == 0) yield break;
+        int i = 0;
+        while (true)
+        {
+            if (_renderer != null) _renderer.Sprite = _sprites[i];
+            nAniNumber = i;
+            yield return Wait.Seconds(_speed);
+            i = i + 1 < _sprites.Length ? i + 1 : 0;
+        }
+    }
+
+    /// <summary>Each frame, shows the frame of <paramref name="_sprites"/> at the body's index once it changes.</summary>
+    public IEnumerator CorPlayAniamtionSprite(SpriteVisual? _renderer, Sprite[] _sprites)
+    {
+        int shown = -1;
+        while (true)
+        {
+            int index = nAniNumber;
+            // A companion with fewer frames than the body is a content fault; it holds its last frame.
+            if (index != shown && index < _sprites.Length)
+            {
+                if (_renderer != null) _renderer.Sprite = _sprites[index];
+                shown = index;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>(Re)starts the body animation into <see cref="corBody"/>.</summary>
+    protected void PlayBody(SpriteVisual? renderer, Sprite[] sprites)
+    {
+        StopSequence(corBody);
+        corBody = StartSequence(CorPlayAniamtionMainSprite(renderer, sprites, aniSpeed));
+    }
+
+    /// <summary>(Re)starts a companion part's animation into its handle.</summary>
+    protected void PlayCompanion(ref Sequence? handle, SpriteVisual? renderer, Sprite[] sprites)
+    {
+        StopSequence(handle);
+        handle = StartSequence(CorPlayAniamtionSprite(renderer, sprites));
+    }
+}
