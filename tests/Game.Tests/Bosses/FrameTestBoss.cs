@@ -1,6 +1,5 @@
-using System.Numerics;
-
 using System.Collections;
+using System.Numerics;
 
 namespace Shooter.Game.Tests.Bosses;
 
