@@ -2,7 +2,7 @@ namespace Shooter.Game.Scenes;
 
 /// <summary>
 /// The eight boss slots in stage-index order (1 bee, 2 bee-plane, 3 ship, 4 octopus, 5 UFO, 6 totem,
-/// 7 helicopter, 8 tank). Until a stage's own boss is built, its slot holds the template boss.
+/// 7 helicopter, 8 tank). Slot 1 holds the bee; until a stage's own boss is built, its slot holds the template boss.
 /// </summary>
 public static class BossTemplates
 {
@@ -15,6 +15,7 @@ public static class BossTemplates
     private sealed class Set
     {
         public readonly Dictionary<string, Node> ByKey = new(StringComparer.Ordinal);
+        public Node? Bee;
     }
 
     public static List<Node?> Create(World world)
@@ -28,11 +29,13 @@ public static class BossTemplates
                 var template = BossTemplatesContent.CreateTemplate(world, boss);
                 if (template != null) set.ByKey.Add(boss.key, template);
             }
+            set.Bee = BeeBossTemplate.Create(world);
             world.SetSingleton(set);
         }
         set.ByKey.TryGetValue(StandInKey, out var standIn);
         var list = new List<Node?>(Count);
-        for (int i = 0; i < Count; i++) list.Add(standIn);
+        list.Add(set.Bee);
+        for (int i = 1; i < Count; i++) list.Add(standIn);
         return list;
     }
 }

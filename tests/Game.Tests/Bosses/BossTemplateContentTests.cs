@@ -3,13 +3,14 @@ namespace Shooter.Game.Tests.Bosses;
 public class BossTemplateContentTests
 {
     [Fact]
-    public void EverySlotHoldsTheTemplateBossWithABodyAndAMainHitPart()
+    public void EverySlotButTheBeesHoldsTheTemplateBossWithABodyAndAMainHitPart()
     {
         using var g = new GameWorld();
         var slots = StageManager.Instance!.boss_t1;
         Assert.Equal(BossTemplates.Count, slots.Count);
-        var first = slots[0]!;
-        Assert.All(slots, s => Assert.Same(first, s));
+        Assert.NotNull(slots[0]!.Get<EnemyBossBee>());
+        var first = slots[1]!;
+        Assert.All(slots.Skip(1), s => Assert.Same(first, s));
         var boss = first.Get<EnemyBossPreset>()!;
         var row = BossTemplatesContent.Read().First(b => b.key == BossTemplates.StandInKey);
         Assert.Equal(row.hpNormal, row.hpHard); // the template boss ignores the mode
@@ -27,7 +28,9 @@ public class BossTemplateContentTests
     public void GoingHomeAgainKeepsTheSameTemplates()
     {
         using var g = new GameWorld();
-        var before = StageManager.Instance!.boss_t1[0];
-        Assert.Same(before, BossTemplates.Create(g.World)[7]);
+        var before = StageManager.Instance!.boss_t1;
+        var again = BossTemplates.Create(g.World);
+        Assert.Same(before[0], again[0]);
+        Assert.Same(before[1], again[7]);
     }
 }

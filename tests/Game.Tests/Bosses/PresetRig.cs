@@ -1,6 +1,6 @@
 namespace Shooter.Game.Tests.Bosses;
 
-/// <summary>A loaded play of 1-1 with no run started, and the template boss called into it by hand.</summary>
+/// <summary>A loaded play of 1-1 with no run started, and the template boss (slot 2) called into it by hand.</summary>
 internal sealed class PresetRig : IDisposable
 {
     public readonly GameWorld G;
@@ -16,7 +16,7 @@ internal sealed class PresetRig : IDisposable
         var ui = UIManager.Instance!;
         Assert.True(W.RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600));
         Stage.stageMode = mode;
-        Stage.StartSpawnBoss(1);
+        Stage.StartSpawnBoss(2);
         Boss = W.FindFirst<EnemyBossPreset>()!;
         Part = Boss.Node.GetInChildren<MainColliderPart>()!;
     }

@@ -1,6 +1,6 @@
 namespace Shooter.Game.Tests.Bosses;
 
-// Whole plays from the home screen to the clear of stage 1-1 with the template boss in its slot.
+// Whole plays from the home screen to the clear of stage 1-2 (boss slot 2) with the template boss in its slot.
 public class PresetRunTests
 {
     private sealed record Clear(double CallTime, double ArriveTime, double ClearTime, int Rank, float Scale, int Errors, int Openings);
@@ -14,6 +14,7 @@ public class PresetRunTests
         Assert.True(w.RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600));
         Player.Instance!.HoldGoldenShield();
         var stage = StageManager.Instance!;
+        stage.Stage_page = 2;
         if (bossRun) stage.BossMode();
         else stage.OriginalMode();
         double start = w.Clock.Time;
@@ -35,11 +36,11 @@ public class PresetRunTests
     }
 
     [Fact]
-    public void ANormalRunOf1_1MeetsTheTemplateBossAtTheScriptsTimeAndClearsItWithRankSOrSS()
+    public void ANormalRunOf1_2MeetsTheTemplateBossAtTheScriptsTimeAndClearsItWithRankSOrSS()
     {
         var c = Play(5, bossRun: false);
         Assert.Equal(0, c.Errors);
-        Assert.InRange(c.CallTime, 75.42 - 0.05, 75.42 + 0.05);
+        Assert.InRange(c.CallTime, 73.32 - 0.05, 73.32 + 0.05);
         Assert.InRange(c.ArriveTime - c.CallTime, 3.2, 3.5);
         Assert.InRange(c.ClearTime - c.ArriveTime, 3.5, 40);
         Assert.InRange(c.Rank, 4, 5);

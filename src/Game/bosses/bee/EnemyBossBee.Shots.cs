@@ -1,0 +1,140 @@
+using System.Collections;
+
+namespace Shooter.Game.Bosses;
+
+// Shot primitives: one pooled bullet per shot, placed at a muzzle, turned and launched.
+public partial class EnemyBossBee
+{
+    private const float DegPerRad = 57.29578f;
+
+    private BulletEnemy? Fire(string key, Vector3 at, float angle, float speed)
+    {
+        var pools = PoolManager.instance;
+        var bullet = pools?.GetObject(key, at, angle)?.Get<BulletEnemy>();
+        if (bullet != null) bullet.fSpeed = speed;
+        return bullet;
+    }
+
+    private Vector3 At(Node? muzzle) => muzzle != null ? muzzle.Position : Node.Position;
+
+    /// <summary>The heading from <paramref name="from"/> straight at the plane.</summary>
+    public float AimAngle(Vector3 from)
+    {
+        var plane = Player.Instance;
+        if (plane == null) return 0f;
+        var p = plane.Node.Position;
+        return MathF.Atan2(from.Y - p.Y, from.X - p.X) * DegPerRad - 90f;
+    }
+
+    /// <summary>One bullet from the left hand aimed at the plane.</summary>
+    public void Shot_turret_target(float _spd, string _bullet)
+    {
+        var at = At(leftHand_spwan);
+        Fire(_bullet, at, AimAngle(at), _spd);
+    }
+
+    /// <summary>A ring from <paramref name="_spwan"/>: <paramref name="_gap"/> + k × <paramref name="_angle"/> while below 360.</summary>
+    public int Shot_circle(float _spd, int _angle, int _gap, string _bullet, Node? _spwan)
+    {
+        if (_angle <= 0) return 0;
+        int n = 0;
+        for (int k = 0; k * _angle < 360; k++, n++) Fire(_bullet, At(_spwan), _gap + k * _angle, _spd);
+        return n;
+    }
+
+    /// <summary>A half ring from <paramref name="_spwan"/>: <paramref name="_gap"/> + a for a from -95 in steps while below 96.</summary>
+    public int Shot_halfcircle(float _spd, int _angle, int _gap, string _bullet, Node? _spwan)
+    {
+        if (_angle <= 0) return 0;
+        int n = 0;
+        for (int a = -95; a < 96; a += _angle, n++) Fire(_bullet, At(_spwan), _gap + a, _spd);
+        return n;
+    }
+
+    /// <summary>One "bbb_t1" bullet at a point.</summary>
+    public void Shot_angle(float _spd, int _angle, Vector3 _pos) => Fire(BossBee_BULLET_T1, _pos, _angle, _spd);
+
+    /// <summary>One "bbb_t2" bullet from the left hand.</summary>
+    public void Shot_LHand_angle(float _spd, float _angle) => Shot_LHand_angle(_spd, _angle, BossBee_BULLET_T2);
+
+    /// <summary>One bullet of a pool from the left hand.</summary>
+    public void Shot_LHand_angle(float _spd, float _angle, string _bullet) => Fire(_bullet, At(leftHand_spwan), _angle, _spd);
+
+    /// <summary>A rush shot of the second shared enemy bullet from 1 above the boss's centre.</summary>
+    public void Shot_Rush_angle(float _spd, float _angle)
+    {
+        var objects = ObjectManager.Instance;
+        if (objects == null || objects.ENEMY_BULLETS.Count < 2) return;
+        var p = Node.Position;
+        Fire(objects.ENEMY_BULLETS[1], new Vector3(p.X, p.Y + 1f, 0f), _angle, _spd);
+    }
+
+    /// <summary>One bullet of the text from the right hand.</summary>
+    public void Shot_text(float _spd, float _angle) => Fire(BossBee_BULLET_T1, At(rightHand_spwan), _angle, _spd);
+
+    /// <summary>A slow ring of 14 from the right hand that turns on the plane after a second.</summary>
+    public void Shot_circleTarget(float _bulletSpeed)
+    {
+        var list = new List<BulletEnemy>(14);
+        for (int a = 0; a < 360; a += 26)
+        {
+            var b = Fire(BossBee_BULLET_T1, At(rightHand_spwan), a, 4f);
+            if (b != null) list.Add(b);
+        }
+        StartSequence(BulletToTarget(list, _bulletSpeed));
+    }
+
+    /// <summary>A tail volley: small bullets that grow, stop and then fly at the plane one by one.</summary>
+    public void Shot_Target_Tail(float _bulletSpeed, float[] _angle, float _delay, float _bulletdelay)
+    {
+        Obj_TailL_effect?.SetActive(true);
+        Obj_TailR_effect?.SetActive(true);
+        var list = new List<BulletEnemy>(_angle.Length);
+        foreach (float a in _angle)
+        {
+            var b = Fire(BossBee_BULLET_T3, At(a > 0f ? rightTail_spwan : leftTail_spwan), a, 3f);
+            if (b == null) continue;
+            b.Node.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+            list.Add(b);
+        }
+        StartSequence(BulletToTarget_t2(list, _bulletSpeed, _delay, _bulletdelay));
+    }
+
+    /// <summary>After a second, every listed bullet turns on the plane at <paramref name="_spd"/>.</summary>
+    public IEnumerator BulletToTarget(List<BulletEnemy> bl, float _spd)
+    {
+        yield return Wait.Seconds(1f);
+        foreach (var b in bl) Aim(b, _spd);
+        bl.Clear();
+    }
+
+    /// <summary>Grows the bullets, stops them, then sends them at the plane one at a time.</summary>
+    public IEnumerator BulletToTarget_t2(List<BulletEnemy> bl, float _spd, float _delay, float _bulletdelay)
+    {
+        for (int j = 1; j <= 7; j++)
+        {
+            float s = 0.3f + 0.1f * j;
+            foreach (var b in bl) b.Node.LocalScale = new Vector3(s, s, 1f);
+            yield return Wait.Seconds(0.1f);
+        }
+        foreach (var b in bl)
+        {
+            b.fSpeed = 0f;
+            b.Node.Rotation = 0f;
+        }
+        yield return Wait.Seconds(_delay);
+        foreach (var b in bl)
+        {
+            Aim(b, _spd);
+            yield return Wait.Seconds(_bulletdelay);
+        }
+        bl.Clear();
+    }
+
+    private void Aim(BulletEnemy b, float speed)
+    {
+        if (b.Node.IsDestroyed || !b.Node.ActiveInHierarchy) return;
+        b.Node.Rotation = AimAngle(b.Node.Position);
+        b.fSpeed = speed;
+    }
+}
