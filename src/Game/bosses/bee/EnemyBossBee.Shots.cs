@@ -84,8 +84,8 @@ public partial class EnemyBossBee
         StartSequence(BulletToTarget(list, _bulletSpeed));
     }
 
-    /// <summary>A tail volley: small bullets that grow, stop and then fly at the plane one by one.</summary>
-    public void Shot_Target_Tail(float _bulletSpeed, float[] _angle, float _delay, float _bulletdelay)
+    /// <summary>A tail volley: small bullets that grow, stop and then fly at the plane one by one; the list its steering holds.</summary>
+    public List<BulletEnemy> Shot_Target_Tail(float _bulletSpeed, float[] _angle, float _delay, float _bulletdelay)
     {
         Obj_TailL_effect?.SetActive(true);
         Obj_TailR_effect?.SetActive(true);
@@ -98,6 +98,7 @@ public partial class EnemyBossBee
             list.Add(b);
         }
         StartSequence(BulletToTarget_t2(list, _bulletSpeed, _delay, _bulletdelay));
+        return list;
     }
 
     /// <summary>After a second, every listed bullet turns on the plane at <paramref name="_spd"/>.</summary>
