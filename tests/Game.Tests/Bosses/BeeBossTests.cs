@@ -9,7 +9,8 @@ public class BeeBossTests
     {
         using var rig = new BeeRig(mode: DataManager.StageMode.Normal);
         var bee = rig.Bee;
-        Assert.Equal((30000, 30000), (bee.HP_TA, bee.HP_TB));
+        var row = BeeBossContent.Read();
+        Assert.Equal((row.hpNormal[0], row.hpNormal[1]), (bee.HP_TA, bee.HP_TB));
         Assert.True(UIManager.Instance!.GameWarningPanel is { ActiveInHierarchy: true });
         Assert.True(rig.W.RunUntil(() => bee.corPhase != null, 60 * 10));
         Assert.Equal(new Vector3(0f, 5f, 0f), bee.Node.Position);
@@ -18,7 +19,7 @@ public class BeeBossTests
         Assert.NotNull(part.Get<BoxCollider>());
         Assert.Contains(part.Node, rig.Stage.enemies);
         part.Damage(500);
-        Assert.Equal(29500, bee.HP_TA);
+        Assert.Equal(row.hpNormal[0] - 500, bee.HP_TA);
         for (int i = 1; i <= 5; i++) Assert.Equal(i <= 2 ? 50 : 10, PoolManager.instance!.Counts("bbb_t" + i).Total);
     }
 

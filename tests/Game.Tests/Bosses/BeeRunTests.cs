@@ -5,7 +5,7 @@ namespace Shooter.Game.Tests.Bosses;
 // Whole plays of stage 1 from the home screen to the clear panel with the bee in boss slot 1.
 public class BeeRunTests
 {
-    private sealed record Run(double CallTime, List<int> Marks, int Rank, int Errors, bool NextOpen, int Phase2Scripts, bool Escorts);
+    private sealed record Run(double CallTime, double FightTime, double Phase1Time, List<int> Marks, int Rank, int Errors, bool NextOpen, int Phase2Scripts, bool Escorts);
 
     private static Run Play(int seed, bool hard)
     {
@@ -26,6 +26,7 @@ public class BeeRunTests
         double call = w.Clock.Time - start;
 
         var marks = new List<int>();
+        double arrive = -1, phase2At = -1;
         bool escorts = false;
         var plane = Player.Instance!.Node;
         // A scripted player: the plane keeps under the bee, below the limit line.
@@ -37,6 +38,8 @@ public class BeeRunTests
                 plane.Position = new Vector3(Math.Clamp(b.X, -4f, 4f), 0f, 0f);
             }
             if (marks.Count == 0 || marks[^1] != stage.progress) marks.Add(stage.progress);
+            if (arrive < 0 && bee.corPhase != null) arrive = w.Clock.Time;
+            if (phase2At < 0 && bee.nPhase == 2) phase2At = w.Clock.Time;
             if (w.FindFirst<Enemy>() != null) escorts = true;
             return stage.IsClearPending;
         }
@@ -45,7 +48,7 @@ public class BeeRunTests
         w.Advance(60);
         var next = stage.dic_stageRankClass[hard ? "1-2" : "1-2N"];
         int phase2 = w.Log.Lines.Count(l => l.Text.Contains("---PhaseEnd_01--", StringComparison.Ordinal));
-        return new Run(call, marks, stage.rank, w.Log.ErrorCount, next.stage_open == 1, phase2, escorts);
+        return new Run(call, w.Clock.Time - arrive, phase2At - arrive, marks, stage.rank, w.Log.ErrorCount, next.stage_open == 1, phase2, escorts);
     }
 
     [Theory]
@@ -56,6 +59,9 @@ public class BeeRunTests
         var r = Play(seed, hard);
         Assert.Equal(0, r.Errors);
         Assert.InRange(r.CallTime, 60, 150);
+        // Phase 1 cannot end before its first pass (34.2 s Hard, 31.1 s Normal); the whole fight stays short.
+        Assert.InRange(r.Phase1Time, hard ? 34.2 : 31.1, hard ? 120 : 80);
+        Assert.InRange(r.FightTime, r.Phase1Time + 20, hard ? 240 : 150);
         int[] expected = [45, 50, 55, 60, 65, 70, 75, 80, 85, 90, 95];
         int at = 0;
         foreach (int m in r.Marks) if (at < expected.Length && m == expected[at]) at++;

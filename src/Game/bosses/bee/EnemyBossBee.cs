@@ -37,7 +37,7 @@ public partial class EnemyBossBee : EnemyBossFrame
     public Node? Bee_BULLET_T1, Bee_BULLET_T2, Bee_BULLET_T3, Bee_BULLET_T4, Bee_BULLET_T5;
 
     /// <summary>Hit points of phase 1 and 2 by mode, set on the template.</summary>
-    public int HpHard1 = 100000, HpHard2 = 100000, HpNormal1 = 30000, HpNormal2 = 30000;
+    public int HpHard1, HpHard2, HpNormal1, HpNormal2;
 
     /// <summary>Switched off and on around each jump of a dive.</summary>
     public Node? BossT2;
