@@ -60,6 +60,20 @@ public class BeeBossTests
         Assert.Same(bee.sprites_lhandT2[bee.nAniNumber], bee.srLHandT2!.Sprite);
     }
 
+    [Theory]
+    [InlineData(6, 6)]
+    [InlineData(0, 0)]
+    public void AimedShotsFireTheirCountAtThePlane(int count, int fired)
+    {
+        using var rig = new BeeRig();
+        rig.ArriveQuiet();
+        var bee = rig.Bee;
+        int before = rig.InUse("bbb_t2");
+        var run = bee.StartSequence(bee.PatternBossTurretTarget(1f, count, 0.05f, "bbb_t2"));
+        Assert.True(rig.W.RunUntil(() => !run.IsRunning, 60 * 3));
+        Assert.Equal(before + fired, rig.InUse("bbb_t2"));
+    }
+
     [Fact]
     public void TheRightHandRaisesOnTheBodysFrameZeroAndHoldsItsLastRaiseFrame()
     {
