@@ -128,11 +128,6 @@ public partial class EnemyBossBee : EnemyBossFrame
 
     private void PauseAfterimage() => ps_afterimage?.Pause();
 
-    private static IEnumerator Frames(int n)
-    {
-        for (int i = 0; i < n; i++) yield return null;
-    }
-
     private static readonly int[,] Honey =
     {
         { 1,0,0,1,0,0,0,1,1,0,0,0,1,0,0,1,0,0,1,1,1,1,0,1,0,0,0,1,0,0 },
