@@ -26,6 +26,8 @@ public class BeeBossTests
     [Theory]
     [InlineData(18, 20)]
     [InlineData(26, 14)]
+    [InlineData(0, 1)]
+    [InlineData(-5, 1)]
     public void ARingFiresOneBulletPerStepAroundTheCircle(int step, int bullets)
     {
         using var rig = new BeeRig();
@@ -38,6 +40,7 @@ public class BeeBossTests
     [Theory]
     [InlineData(24, 8)]
     [InlineData(12, 16)]
+    [InlineData(0, 1)]
     public void AHalfRingSpansMinus95UpTo95(int step, int bullets)
     {
         using var rig = new BeeRig();

@@ -36,7 +36,8 @@ public partial class EnemyBossBee
     /// <summary>A ring from <paramref name="_spwan"/>: <paramref name="_gap"/> + k × <paramref name="_angle"/> while below 360.</summary>
     public int Shot_circle(float _spd, int _angle, int _gap, string _bullet, Node? _spwan)
     {
-        if (_angle <= 0) return 0;
+        // A step of 0 or less would never close the ring: one bullet, then stop.
+        if (_angle <= 0) { Fire(_bullet, At(_spwan), _gap, _spd); return 1; }
         int n = 0;
         for (int k = 0; k * _angle < 360; k++, n++) Fire(_bullet, At(_spwan), _gap + k * _angle, _spd);
         return n;
@@ -45,7 +46,7 @@ public partial class EnemyBossBee
     /// <summary>A half ring from <paramref name="_spwan"/>: <paramref name="_gap"/> + a for a from -95 in steps while below 96.</summary>
     public int Shot_halfcircle(float _spd, int _angle, int _gap, string _bullet, Node? _spwan)
     {
-        if (_angle <= 0) return 0;
+        if (_angle <= 0) { Fire(_bullet, At(_spwan), _gap - 95, _spd); return 1; }
         int n = 0;
         for (int a = -95; a < 96; a += _angle, n++) Fire(_bullet, At(_spwan), _gap + a, _spd);
         return n;
