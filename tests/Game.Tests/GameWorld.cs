@@ -19,6 +19,15 @@ public sealed class GameWorld : IDisposable
         World.Advance(3); // the home scene loads at the end of frame 1 and starts in frame 2
     }
 
+    /// <summary>Loads the selected stage, waits for the start button and shields the plane for the run.</summary>
+    public void TakeOffShielded()
+    {
+        GameManager.Instance!.InitLoadStage();
+        var ui = UIManager.Instance!;
+        Assert.True(World.RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600));
+        Player.Instance!.HoldGoldenShield();
+    }
+
     public T? Find<T>() where T : class => World.FindFirst<T>(includeInactive: true);
 
     public Node? Node(string path) => World.FindPath(path);

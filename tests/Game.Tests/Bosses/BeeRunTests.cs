@@ -11,10 +11,8 @@ public class BeeRunTests
     {
         using var g = new GameWorld(seed);
         var w = g.World;
-        GameManager.Instance!.InitLoadStage();
+        g.TakeOffShielded();
         var ui = UIManager.Instance!;
-        Assert.True(w.RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600));
-        Player.Instance!.HoldGoldenShield();
         var stage = StageManager.Instance!;
         // The mode the home screen's switch would have picked.
         stage.stageMode = hard ? DataManager.StageMode.Hard : DataManager.StageMode.Normal;

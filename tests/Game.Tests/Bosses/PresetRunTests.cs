@@ -9,10 +9,8 @@ public class PresetRunTests
     {
         using var g = new GameWorld(seed);
         var w = g.World;
-        GameManager.Instance!.InitLoadStage();
+        g.TakeOffShielded();
         var ui = UIManager.Instance!;
-        Assert.True(w.RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600));
-        Player.Instance!.HoldGoldenShield();
         var stage = StageManager.Instance!;
         stage.Stage_page = 2;
         if (bossRun) stage.BossMode();

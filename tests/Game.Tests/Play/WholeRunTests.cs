@@ -9,11 +9,8 @@ public class WholeRunTests
     {
         using var g = new GameWorld(seed);
         var w = g.World;
-        GameManager.Instance!.InitLoadStage();
-        var ui = UIManager.Instance!;
-        Assert.True(w.RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600));
+        g.TakeOffShielded();
         var plane = Player.Instance!;
-        plane.HoldGoldenShield();
         StageManager.Instance!.OriginalMode();
         long start = w.Clock.Frame;
         Assert.True(w.RunUntil(() => w.FindFirst<EnemyBoss>() != null, 60 * 90));
