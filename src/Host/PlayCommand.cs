@@ -40,7 +40,7 @@ public static class PlayCommand
         stage.OriginalMode();
         output.WriteLine(stage.IsBossMode ? "boss run started" : "run started");
 
-        bool Ended() => ui.ResultPanel is { ActiveInHierarchy: true } || GameManager.Instance?.gameState == DataManager.GameState.GameOver;
+        bool Ended() => ui.GameResultPanel is { ActiveInHierarchy: true } || GameManager.Instance?.gameState == DataManager.GameState.GameOver;
         frames += HostLoop.Run(world, Ended, maxFrames - frames);
         foreach (var line in world.Log.Lines)
             if (line.Level != LogLevel.Info) errors.WriteLine($"[{line.Level} @{line.Frame}] {line.Text}");

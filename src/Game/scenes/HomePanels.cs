@@ -31,14 +31,27 @@ public static class HomePanels
 
         ui.TitlePanel = Panel("TitlePanel");
         ui.MainPanel = Panel("MainPanel");
+        ui.HomePanel = Panel("HomePanel");
+        ui.PlanePanel = Panel("PlanePanel");
+        ui.ShopPanel = Panel("ShopPanel");
         ui.GamePanel = Panel("GamePanel");
         ui.PausePanel = Panel("PausePanel");
         ui.ContinuePanel = Panel("ContinuePanel");
-        ui.ResultPanel = Panel("ResultPanel");
+        ui.GameResultPanel = Panel("GameResultPanel");
+        ui.GameWarningPanel = Panel("GameWarningPanel");
+        ui.UpgradeInfoPanel = Panel("UpgradeInfoPanel");
+        ui.SettingPanel = Panel("SettingPanel");
+        ui.ExitPanel = Panel("ExitPanel");
+        ui.ReviewPanel = Panel("ReviewPanel");
+        ui.NoticePanel = Panel("NoticePanel");
+        ui.EventPanel = Panel("EventPanel");
+        ui.BonusPanel = Panel("BonusPanel");
+        ui.TimeMissionPanel = Panel("TimeMissionPanel");
+        ui.CreditPanel = Panel("CreditPanel");
+        ui.RewardPanel = Panel("RewardPanel");
         ui.WaitPanel = Panel("WaitPanel");
         ui.TouchContinuePanel = Panel("TouchContinuePanel");
         ui.DamageEffect = Panel("DamageEffect");
-        ui.GameWarningPanel = Panel("GameWarningPanel");
         ui.outline_bottom = Panel("outline_bottom");
         // The start button covers the screen, so any touch starts the run; the boss-run buttons come
         // after it to lie in front of it, and the touch-to-start sign is part of it.
@@ -52,8 +65,14 @@ public static class HomePanels
         Place(ui.BossCoinButton, -220f);
         ui.BossVideoButton = Button("BossVideoButton", () => StageManager.Instance?.ShowVideo_BossMode());
         Place(ui.BossVideoButton, 220f);
-        ui.ToastPanel = Panel("ToastPanel");
-        ui.ToastLabel = ui.ToastPanel.Add<UiText>();
+        ui.ToastMessage = Panel("ToastMessage");
+        ui.ToastLabel = ui.ToastMessage.Add<UiText>();
         ui.matGray = new Material("Gray");
+
+        // What each area puts on its panels.
+        HubPanels.Build(world, canvas, ui);
+        RunEndPanels.Build(world, ui);
+        StageCardPanels.Build(world, ui);
+        UpgradePanels.Build(world, ui);
     }
 }

@@ -35,6 +35,7 @@ public static class MainScene
         player.Add<Player>();
         camera.Get<CameraController>()!.player = player;
         GameDisplay.Build(world, ui, player.Get<Player>()!);
+        TutorialPanels.Build(world, ui);
 
         var lobby = world.CreateNode("Lobby");
         lobby.Add<SpriteVisual>();

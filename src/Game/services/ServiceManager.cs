@@ -65,7 +65,7 @@ public sealed partial class ServiceManager : Component
     /// <summary>The result panel's extra coins.</summary>
     public void ShowVideo_CoinX2()
     {
-        var panel = UIManager.Instance?.ResultPanel?.Get<UIGameResultPanel>();
+        var panel = UIManager.Instance?.GameResultPanel?.Get<UIGameResultPanel>();
         RequestVideo(panel == null ? null : new RewardVideoDelegate(panel.CoinX2), "ResultCoin", nameof(UIGameResultPanel));
     }
 

@@ -7,9 +7,13 @@ public sealed partial class UIManager : Component
     public static UIManager? Instance => World.CurrentOrNull?.GetSingleton<UIManager>();
 
     // Panels and scene objects the hub switches (set by the scene builder).
-    public Node? TitlePanel, MainPanel, GamePanel, PausePanel, ContinuePanel, ResultPanel, ToastPanel;
-    public Node? BossCoinButton, BossVideoButton, OriginalButton, TouchToStart;
-    public Node? WaitPanel, TouchContinuePanel, DamageEffect, GameWarningPanel, outline_bottom;
+    public Node? TitlePanel, MainPanel, GamePanel, HomePanel, PlanePanel, ShopPanel, ExitPanel, SettingPanel;
+    public Node? ContinuePanel, PausePanel, GameResultPanel, GameWarningPanel, RewardPanel, UpgradeInfoPanel;
+    public Node? WaitPanel, ReviewPanel, NoticePanel, EventPanel, BonusPanel, TimeMissionPanel, ToastMessage, CreditPanel;
+    public Node? BossCoinButton, BossVideoButton, OriginalButton, TouchToStart, TouchContinuePanel;
+    public Node? HomeTopPanel, MenuTopPanel, StageTopPanel;
+    public Node? outline_bottom, MissionNotice, DamageEffect, rewardGemEffect;
+    public UiText? txt_coin, txt_gem, txt_Stage;
     public UiText? ToastLabel;
     public Material? matGray;
 
@@ -55,9 +59,9 @@ public sealed partial class UIManager : Component
 
     public void OffContinuePanel() => ContinuePanel?.SetActive(false);
 
-    public void OffGameOverPanel() => ResultPanel?.SetActive(false);
+    public void OffGameOverPanel() => GameResultPanel?.SetActive(false);
 
-    public void OffGameClearPanel() => ResultPanel?.SetActive(false);
+    public void OffGameClearPanel() => GameResultPanel?.SetActive(false);
 
     public void OnWarningPanel() => GameWarningPanel?.SetActive(true);
 
@@ -68,6 +72,6 @@ public sealed partial class UIManager : Component
     {
         LastToast = DataManager.ToastText(type, text);
         if (ToastLabel != null) ToastLabel.Text = LastToast;
-        ToastPanel?.SetActive(true);
+        ToastMessage?.SetActive(true);
     }
 }

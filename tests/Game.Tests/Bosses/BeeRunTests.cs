@@ -42,7 +42,7 @@ public class BeeRunTests
             return stage.IsClearPending;
         }
         Assert.True(w.RunUntil(Step, 60 * 600), $"no clear; phase {bee.nPhase}, HP {bee.HP_TA}/{bee.HP_TB}, marks {string.Join(",", marks)}");
-        Assert.True(w.RunUntil(() => ui.ResultPanel is { ActiveInHierarchy: true }, 60 * 5));
+        Assert.True(w.RunUntil(() => ui.GameResultPanel is { ActiveInHierarchy: true }, 60 * 5));
         w.Advance(60);
         var next = stage.dic_stageRankClass[hard ? "1-2" : "1-2N"];
         int phase2 = w.Log.Lines.Count(l => l.Text.Contains("---PhaseEnd_01--", StringComparison.Ordinal));

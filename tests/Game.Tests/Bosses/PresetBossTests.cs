@@ -111,7 +111,7 @@ public class PresetBossTests
         Assert.True(r.W.RunUntil(() => r.Stage.IsClearPending, 60 * 3));
         Assert.InRange(r.W.Clock.Time - killed, 1.45, 1.55);
         r.Part.Damage(100000); // a dead boss takes hits but clears no more
-        Assert.True(r.W.RunUntil(() => UIManager.Instance!.ResultPanel is { ActiveInHierarchy: true }, 60 * 3));
+        Assert.True(r.W.RunUntil(() => UIManager.Instance!.GameResultPanel is { ActiveInHierarchy: true }, 60 * 3));
         Assert.Equal(clears + 1, r.BossClears);
         Assert.True(r.Stage.finish == null);
         Assert.InRange(r.Stage.rank, 4, 5);

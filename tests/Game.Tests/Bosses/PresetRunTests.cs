@@ -25,7 +25,7 @@ public class PresetRunTests
         Assert.Equal(EnemyBossPreset.ArrivalPosition, boss.Node.Position);
         Assert.True(w.RunUntil(() => stage.IsClearPending, 60 * 60));
         double cleared = w.Clock.Time - start;
-        Assert.True(w.RunUntil(() => ui.ResultPanel is { ActiveInHierarchy: true }, 60 * 3));
+        Assert.True(w.RunUntil(() => ui.GameResultPanel is { ActiveInHierarchy: true }, 60 * 3));
         Assert.False(stage.IsClearPending);
         w.Advance(60);
         Assert.Equal(booked + 1, GameManager.Instance!.missionData.mission_BossClear);

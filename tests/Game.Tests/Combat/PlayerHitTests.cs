@@ -101,7 +101,7 @@ public class PlayerHitTests
         player.Hit(); // after a continue one hit kills
         w.RunUntil(() => w.Clock.Scale == 0f, 200);
         Assert.Equal(secondContinue, ui.ContinuePanel.ActiveSelf);
-        Assert.Equal(!secondContinue, ui.ResultPanel!.ActiveSelf);
+        Assert.Equal(!secondContinue, ui.GameResultPanel!.ActiveSelf);
         Assert.Equal(secondContinue ? 2 : 1, StageManager.Instance.nContinue);
         if (!secondContinue) Assert.Null(player.coroutine_die);
     }

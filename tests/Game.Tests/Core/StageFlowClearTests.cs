@@ -19,7 +19,7 @@ public class StageFlowClearTests
         Assert.Equal(rank, r.Stage.rank);
         Assert.Equal((1, perfect), (missions.mission_BossClear, missions.mission_PerfectClear));
 
-        r.Until(() => r.Ui.ResultPanel!.ActiveSelf, 200);
+        r.Until(() => r.Ui.GameResultPanel!.ActiveSelf, 200);
         Assert.Equal(2.0, r.W.Clock.Time - cleared, 1);
         Assert.Equal(0f, r.W.Clock.Scale);
         Assert.Equal(0f, r.W.Clock.StepLength);

@@ -19,7 +19,7 @@ public class StageFlowMendTests
         r.Restart();
         r.W.Advance(180);
         Assert.False(r.Stage.IsClearPending);
-        Assert.False(r.Ui.ResultPanel!.ActiveSelf);
+        Assert.False(r.Ui.GameResultPanel!.ActiveSelf);
         Assert.Equal(1f, r.W.Clock.Scale);
         Assert.Equal(0, r.Analytics.CountOf("STAGE", "STAGE_RESULT"));
     }

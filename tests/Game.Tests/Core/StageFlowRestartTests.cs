@@ -14,14 +14,14 @@ public class StageFlowRestartTests
         r.Stage.progress = 55;
         r.Stage.nContinue = 1;
         r.Stage.backgroundSpd = 20f;
-        r.Ui.ResultPanel!.SetActive(true);
+        r.Ui.GameResultPanel!.SetActive(true);
 
         r.Restart();
         Assert.Equal((3, 2, DataManager.StageMode.Hard, 1234), (r.Stage.stage_number, r.Stage.stage_page, r.Stage.stageMode, r.Game.coin));
         Assert.Equal((0, 0, 0, 2f), (r.Stage.rank, r.Stage.progress, r.Stage.nContinue, r.Stage.backgroundSpd));
         Assert.Null(r.Stage.corStartStage);
         Assert.True(r.Ui.OriginalButton!.ActiveSelf && r.Ui.TouchToStart!.ActiveInHierarchy);
-        Assert.False(r.Ui.ResultPanel.ActiveSelf);
+        Assert.False(r.Ui.GameResultPanel.ActiveSelf);
         Assert.False(r.Plane.IsPlay);
         Assert.Equal(1, r.Plane.level);
         Assert.Equal(2, r.StagePlayEvents);

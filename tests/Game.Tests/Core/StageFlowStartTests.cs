@@ -86,7 +86,7 @@ public class StageFlowStartTests
         using var r = new StageFlowRig(1, 2, DataManager.StageMode.Normal).Play();
         r.Touch();
         r.Stage.StageClaer();
-        r.Until(() => r.Ui.ResultPanel!.ActiveSelf, 200);
+        r.Until(() => r.Ui.GameResultPanel!.ActiveSelf, 200);
         Assert.Equal(1, r.Stage.dic_stageRankClass["2-1"].stage_open);
         Assert.Equal(1, r.Stage.dic_stageRankClass["2-1N"].stage_open);
 

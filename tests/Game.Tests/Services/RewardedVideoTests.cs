@@ -57,7 +57,7 @@ public class RewardedVideoTests
         var s = new ServiceWorld();
         var shop = s.W.CreateNode("ShopManger").Add<ShopManger>();
         s.W.SetSingleton(shop);
-        var result = s.Ui.ResultPanel!.Add<UIGameResultPanel>();
+        var result = s.Ui.GameResultPanel!.Add<UIGameResultPanel>();
         var bonus = s.Ui.BonusPanel!.Add<UIBonusPanel>();
         object[] targets = [shop, s.Stage, s.Game, result, bonus];
 

@@ -18,7 +18,7 @@ internal sealed class ServiceWorld
         if (settings != null) W.SetSingleton(settings);
         Ui = W.CreateNode("UIManager").Add<UIManager>();
         Ui.WaitPanel = W.CreateNode("WaitPanel", Ui.Node);
-        Ui.ResultPanel = W.CreateNode("GameResultPanel", Ui.Node);
+        Ui.GameResultPanel = W.CreateNode("GameResultPanel", Ui.Node);
         Ui.BonusPanel = W.CreateNode("BonusPanel", Ui.Node);
         Ui.BossCoinButton = W.CreateNode("BossCoinButton", Ui.Node);
         Ui.BossVideoButton = W.CreateNode("BossVideoButton", Ui.Node);

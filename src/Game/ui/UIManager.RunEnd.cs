@@ -1,19 +1,8 @@
 namespace Shooter.Game.UI;
 
-// Panel hub members that the stage flow calls: the pause panel's close, the clear and the unlock.
+// The end of a run: the clear and the game over book the run and open the result panel.
 public sealed partial class UIManager
 {
-    /// <summary>Closes the pause panel: time and physics run again, effects are unmuted unless the settings mute them.</summary>
-    public void OffPausePanel()
-    {
-        var clock = World.Clock;
-        clock.Scale = 1f;
-        clock.StepLength = StageManager.FixedStep * clock.Scale;
-        PausePanel?.SetActive(false);
-        GameSound.Instance?.Play(eSoundID_UI.Button_Close);
-        if (!DataManager.Sfx) World.Audio.ClearParameter("SFX");
-    }
-
     /// <summary>
     /// Opens the result panel for a clear: books the run's rank and full progress in the stage's record,
     /// opens both modes of the next stage when both were closed (the home screen then plays the unlock),
@@ -21,7 +10,7 @@ public sealed partial class UIManager
     /// </summary>
     public void OnGameClearPanel()
     {
-        ResultPanel?.SetActive(true);
+        GameResultPanel?.SetActive(true);
         var sm = StageManager.Instance;
         if (sm == null) return;
         string key = sm.StageKey;
@@ -54,17 +43,14 @@ public sealed partial class UIManager
         sm.UnlockEvent();
     }
 
-    /// <summary>The home screen's unlock after a clear: selects the next stage, stores the selection and runs only once.</summary>
-    public void UnlockNextStage()
+    /// <summary>No continue left: the continue panel goes, the result panel opens, the plane's death sequence ends.</summary>
+    public void OnGameOverPanel()
     {
-        var sm = StageManager.Instance;
-        if (sm != null && StageManager.TryGetNextStage(sm.stage_number, sm.stage_page, out int number, out int page))
-        {
-            sm.Stage_number = number;
-            sm.Stage_page = page;
-            World.Prefs.SetInt(DataManager.Prefs_StageNumber, sm.stage_number);
-            World.Prefs.SetInt(DataManager.Prefs_StagePage, sm.stage_page);
-        }
-        onEvent.Remove(UnlockNextStage);
+        ContinuePanel?.SetActive(false);
+        GameResultPanel?.SetActive(true);
+        var player = Player.Instance;
+        if (player == null) return;
+        player.StopSequence(player.coroutine_die);
+        player.coroutine_die = null;
     }
 }
