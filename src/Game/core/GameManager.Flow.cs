@@ -121,6 +121,9 @@ public sealed partial class GameManager
     /// <summary>Creates an object from a template at a position, without rotation.</summary>
     public Node CreateEffect(Node template, Vector3 position) => World.Spawn(template, position, 0f);
 
+    /// <summary>Creates an object from a template at (x, y, z), without rotation.</summary>
+    public Node CreateEffect(Node template, float x, float y, float z) => CreateEffect(template, new Vector3(x, y, z));
+
     /// <summary>Restarts the whole game in its home scene (after a cloud load).</summary>
     public void ClearScene()
     {

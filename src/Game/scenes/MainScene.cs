@@ -15,6 +15,7 @@ public static class MainScene
         world.CreateNode("PlaneDataManager").Add<PlaneDataManager>().arr_planeDatas = PlayerSkills.Attach(world, PlayerProjectiles.Attach(world, PlanesContent.Build()));
         GameSound.Create(world);
         world.CreateNode("IOSConnect").Add<IOSConnect>();
+        world.CreateNode("TimeMissionManager").Add<TimeMissionManager>();
 
         var camera = world.CreateNode("Main Camera");
         camera.Position = new Vector3(0f, 0f, CameraLens.DefaultZ);
