@@ -30,10 +30,7 @@ public sealed partial class StageManager
 
     private static void MaxExpGauge() => UIManager.Instance?.uiExpgauge?.SetMaxGauge();
 
-    // The first play shows the tutorial; the tutorial panel hooks in here.
-    private static void StartTutorial()
-    {
-    }
+    private static void StartTutorial() => TutorialManager.Instance?.StartTutorial();
 
     private static void CountMission(DataManager.Mission mission) => MissionManager.instance?.UpdateMission(mission);
 }

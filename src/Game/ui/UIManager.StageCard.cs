@@ -16,4 +16,52 @@ public sealed partial class UIManager
         }
         onEvent.Remove(UnlockNextStage);
     }
+
+    /// <summary>The reward row under the progress bar.</summary>
+    public StageProgressReward? stageProgressReward;
+
+    // The card at a home-screen start: the stored mode and the selected stage's card.
+    private void InitStageCard()
+    {
+        var sm = StageManager.Instance;
+        if (sm != null) sm.stageMode = (DataManager.StageMode)World.Prefs.GetInt(DataManager.Prefs_StageMode);
+    }
+
+    public void CheckStageOpen()
+    {
+    }
+
+    public void SetStageRank(string key) => _ = key;
+
+    public void SetProgress(string key) => _ = key;
+
+    public void SetStageImage(int index) => _ = index;
+
+    public void SetStageText()
+    {
+    }
+
+    public void SetStageTimeMission()
+    {
+    }
+
+    public void InitStagePanel()
+    {
+    }
+
+    public void Btn_NextStage()
+    {
+    }
+
+    public void Btn_PreStage()
+    {
+    }
+
+    public void SetStageEasyMode()
+    {
+    }
+
+    public void SetStageHardMode()
+    {
+    }
 }

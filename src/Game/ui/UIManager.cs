@@ -36,8 +36,8 @@ public sealed partial class UIManager : Component
     /// <summary>Start-up: the selected mode, and any one-shot event queued for the hub.</summary>
     public void Init()
     {
+        InitStageCard();
         var sm = StageManager.Instance;
-        if (sm != null) sm.stageMode = (DataManager.StageMode)World.Prefs.GetInt(DataManager.Prefs_StageMode);
         DataManager.g_bControllMode = World.Prefs.GetInt("ControllMode") == 0;
         DataManager.Ambient = World.Prefs.GetInt("Ambient") == 1;
         DataManager.Sfx = World.Prefs.GetInt("SFX") == 1;
