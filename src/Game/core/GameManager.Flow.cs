@@ -109,9 +109,15 @@ public sealed partial class GameManager
         DataController.Instance?.SaveGameData();
     }
 
-    /// <summary>The continue itself (also the reward of the continue video).</summary>
+    /// <summary>The continue itself (also the reward of the continue video); it runs only while the continue panel is shown.</summary>
     public void ContinueGame()
     {
+        // A video's reward can arrive after the countdown has run out and booked the game over.
+        if (UIManager.Instance?.ContinuePanel is not { ActiveInHierarchy: true })
+        {
+            World.Log.Warning("Continue dropped: the continue offer is over.");
+            return;
+        }
         Player.Instance?.ContinueGame();
         UIManager.Instance?.OffContinuePanel();
         gameState = DataManager.GameState.Stage;

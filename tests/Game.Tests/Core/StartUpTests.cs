@@ -77,6 +77,7 @@ public class StartUpTests
         var gm = GameManager.Instance!;
         gm.gem = gems;
         gm.gameState = DataManager.GameState.GameOver;
+        UIManager.Instance!.OnContinuePanel(); // the gem button is on the continue offer
         gm.Gem_Continue();
         Assert.Equal(left, gm.gem);
         Assert.Equal(continued ? DataManager.GameState.Stage : DataManager.GameState.GameOver, gm.gameState);

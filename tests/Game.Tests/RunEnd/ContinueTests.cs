@@ -1,0 +1,88 @@
+namespace Shooter.Game.Tests.RunEnd;
+
+public class ContinueTests
+{
+    [Fact]
+    public void TheOfferCountsEightToOneInRealTimeAndThenEndsInTheGameOver()
+    {
+        using var r = new RunEndRig().Fly();
+        r.Die(playtime: 30f);
+        Assert.True(r.ContinueShown);
+        var panel = r.Continue;
+        double gameTime = r.W.Clock.Time;
+
+        var digits = new List<int>();
+        var framesPerDigit = new List<int>();
+        float ring = 0f;
+        while (r.ContinueShown && digits.Count <= 9)
+        {
+            int digit = panel.sprites_timer.IndexOf(panel.img_timer!.Sprite!) + 1;
+            if (digits.Count == 0 || digits[^1] != digit)
+            {
+                digits.Add(digit);
+                framesPerDigit.Add(0);
+            }
+            framesPerDigit[^1]++;
+            ring = Math.Max(ring, panel.img_countering!.FillAmount);
+            r.W.Advance(1);
+        }
+
+        Assert.Equal([8, 7, 6, 5, 4, 3, 2, 1], digits);
+        Assert.All(framesPerDigit, n => Assert.InRange(n, 59, 61)); // a second each at 60 frames a second
+        Assert.Equal(79 * 0.0125f, ring, 4);
+        Assert.Equal(8, r.Played("ui_count"));
+        Assert.Equal(gameTime, r.W.Clock.Time);
+        Assert.Equal("12%", r.G.Node(RunEndRig.ContinuePath + "/Progress/Label")!.Get<UiText>()!.Text);
+
+        Assert.True(r.ResultShown);
+        Assert.Equal(["1-1N-C"], r.Values("STAGE_RESULT"));
+        Assert.Equal(DataManager.GameState.GameOver, r.Game.gameState);
+    }
+
+    [Theory]
+    [InlineData("GemButton", 50, true)]
+    [InlineData("GemButton", 49, false)]
+    [InlineData("VideoButton", 0, true)]
+    public void AContinueHidesTheOfferAndStopsItsCountdown(string button, int gems, bool continues)
+    {
+        using var r = new RunEndRig().Fly();
+        r.Game.gem = gems;
+        r.Until(() => ADXManager.Instance!.rewardedAd is { IsLoaded: true });
+        r.Die();
+        r.W.Advance(180);
+
+        Assert.True(r.Click(RunEndRig.ContinuePath + "/" + button));
+        r.W.Advance(60);
+        Assert.Equal(!continues, r.ContinueShown);
+        Assert.Equal(continues, r.Ui.TouchContinuePanel!.ActiveSelf);
+        if (!continues) Assert.Equal("Not enough gems.", r.Ui.LastToast);
+
+        r.W.Advance(60 * 10);
+        Assert.Equal(!continues, r.ResultShown);
+        Assert.Equal(continues ? 0 : 1, r.Values("STAGE_RESULT").Count);
+        Assert.Equal(continues ? DataManager.GameState.Stage : DataManager.GameState.GameOver, r.Game.gameState);
+    }
+
+    [Fact]
+    public void AContinueRewardArrivingAfterTheGameOverIsDroppedAndLogged()
+    {
+        using var r = new RunEndRig().Fly();
+        var ads = r.W.Services.Local.RewardedAds;
+        ads.WatchFrames = 0; // the video stays up until the test ends it
+        r.Until(() => ADXManager.Instance!.rewardedAd is { IsLoaded: true });
+        r.Die();
+        Assert.True(r.Click(RunEndRig.ContinuePath + "/VideoButton"));
+        r.Until(() => r.ResultShown, 60 * 9);
+
+        ads.FinishShown();
+        r.Until(() => ads.RewardCount == 1, 10);
+        r.W.Advance(3);
+
+        Assert.Equal(DataManager.GameState.GameOver, r.Game.gameState);
+        Assert.False(r.ContinueShown || r.Ui.TouchContinuePanel!.ActiveSelf);
+        Assert.True(r.ResultShown);
+        Assert.True(r.Plane.Hp <= 0);
+        Assert.False(r.W.Input.MultiTouch);
+        Assert.True(r.W.Log.Contains("Continue dropped: the continue offer is over."));
+    }
+}
