@@ -104,6 +104,8 @@ public sealed partial class GameManager
             UIManager.Instance?.SetToastMessage(DataManager.ToastMessageType.Gem);
             return;
         }
+        // No charge once the offer is over: the continue itself would be dropped.
+        if (!IsContinueOffered) return;
         gem -= ContinueGemPrice;
         ContinueGame();
         DataController.Instance?.SaveGameData();
@@ -113,7 +115,7 @@ public sealed partial class GameManager
     public void ContinueGame()
     {
         // A video's reward can arrive after the countdown has run out and booked the game over.
-        if (UIManager.Instance?.ContinuePanel is not { ActiveInHierarchy: true })
+        if (!IsContinueOffered)
         {
             World.Log.Warning("Continue dropped: the continue offer is over.");
             return;
@@ -123,6 +125,8 @@ public sealed partial class GameManager
         gameState = DataManager.GameState.Stage;
         World.Input.MultiTouch = true;
     }
+
+    private static bool IsContinueOffered => UIManager.Instance?.ContinuePanel is { ActiveInHierarchy: true };
 
     /// <summary>Creates an object from a template at a position, without rotation.</summary>
     public Node CreateEffect(Node template, Vector3 position) => World.Spawn(template, position, 0f);

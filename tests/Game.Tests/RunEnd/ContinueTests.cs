@@ -85,4 +85,18 @@ public class ContinueTests
         Assert.False(r.W.Input.MultiTouch);
         Assert.True(r.W.Log.Contains("Continue dropped: the continue offer is over."));
     }
+
+    [Fact]
+    public void AGemContinueAfterTheOfferIsOverChargesNothing()
+    {
+        using var r = new RunEndRig().Fly();
+        r.Die();
+        r.Until(() => r.ResultShown, 60 * 9);
+        r.Game.gem = 80;
+
+        r.Game.Gem_Continue();
+
+        Assert.Equal(80, r.Game.gem);
+        Assert.Equal(DataManager.GameState.GameOver, r.Game.gameState);
+    }
 }
