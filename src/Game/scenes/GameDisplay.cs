@@ -2,7 +2,8 @@ namespace Shooter.Game.Scenes;
 
 /// <summary>
 /// The plane's own objects (collider, muzzle and sub-weapon points, shields, effects, charge animation)
-/// and the in-game display it drives (experience, skill gauge, lives, continues), from player.json;
+/// and the in-game display it drives (experience, skill gauge, lives, continues, the boss warning
+/// banner), from player.json;
 /// also the mission counter and the tap that resumes play after a continue.
 /// </summary>
 public static class GameDisplay
@@ -60,6 +61,16 @@ public static class GameDisplay
         public string skillReady { get; set; } = "";
         public string spx2 { get; set; } = "";
         public string circle { get; set; } = "";
+        public WarningLayout warning { get; set; } = new();
+    }
+
+    private sealed class WarningLayout
+    {
+        public List<string> frames { get; set; } = new();
+        public float width { get; set; }
+        public float height { get; set; }
+        public float speedOn { get; set; }
+        public float speedOff { get; set; }
     }
 
     public static void Build(World world, UIManager ui, Player player)
@@ -67,6 +78,7 @@ public static class GameDisplay
         var layout = ContentFiles.Read<Layout>(FileName);
         BuildPlane(world, player, layout.plane);
         if (ui.GamePanel != null) BuildDisplay(world, ui, ui.GamePanel, layout.display);
+        if (ui.GameWarningPanel != null) BuildWarning(world, ui.GameWarningPanel, layout.display.warning);
         world.CreateNode("MissionManager").Add<MissionManager>();
 
         var prompt = ui.TouchContinuePanel;
@@ -129,30 +141,46 @@ public static class GameDisplay
     {
         var exp = Element(world, panel, "ExpGauge").Add<UIexpgauge>();
         foreach (var key in layout.levelBadges) exp.sprites_level.Add(SpriteOf(world, key, layout.badgeSize));
-        exp.img_level = Image(world, exp.Node, "Level", layout.levelBadges.Count > 0 ? layout.levelBadges[0] : "", layout.badgeSize);
-        exp.obj_max = Image(world, exp.Node, "Max", layout.maxBadge, layout.badgeSize).Node;
-        exp.img_gauge = Image(world, exp.Node, "Bar", layout.expBar, layout.badgeSize);
+        exp.exp_level = Image(world, exp.Node, "Level", layout.levelBadges.Count > 0 ? layout.levelBadges[0] : "", layout.badgeSize);
+        exp.objLevel = exp.exp_level.Node;
+        exp.objMax = Image(world, exp.Node, "Max", layout.maxBadge, layout.badgeSize).Node;
+        exp.exp_bar = Image(world, exp.Node, "Bar", layout.expBar, layout.badgeSize);
         exp.InitExpGauge();
         ui.uiExpgauge = exp;
 
         var skill = Element(world, panel, "SkillGauge").Add<UIskillgauge>();
-        skill.img_button = Image(world, skill.Node, "Button", layout.skillButton, layout.buttonSize);
-        skill.img_button.HitTarget = true;
-        skill.img_button.Node.Add<UiButton>().Clicked += skill.StartSkill;
-        skill.img_gauge = Image(world, skill.img_button.Node, "Gauge", layout.skillGauge, layout.buttonSize);
-        skill.obj_ready = HiddenImage(world, skill.Node, "Ready", layout.skillReady, layout.buttonSize);
+        skill.skill = Image(world, skill.Node, "Button", layout.skillButton, layout.buttonSize);
+        skill.skill.HitTarget = true;
+        skill.skill.Node.Add<UiButton>().Clicked += skill.StartSkill;
+        skill.gauge = Image(world, skill.skill.Node, "Gauge", layout.skillGauge, layout.buttonSize);
+        skill.skilleffect = HiddenImage(world, skill.Node, "Ready", layout.skillReady, layout.buttonSize);
         skill.SPx2effect = HiddenImage(world, skill.Node, "SPx2effect", layout.spx2, layout.buttonSize);
         skill.circleffect = HiddenImage(world, skill.Node, "circleffect", layout.circle, layout.buttonSize);
         skill.InitSkill();
         ui.uiSkillgauge = skill;
 
         var hp = Element(world, panel, "PlayerHp").Add<UIplayerhp>();
-        for (int i = 0; i < layout.lifeIcons; i++) hp.hp_icons.Add(Image(world, hp.Node, "Life" + (i + 1), layout.lifeIcon, layout.lifeIconSize).Node);
+        hp.HP = new Node[Math.Max(0, layout.lifeIcons)];
+        for (int i = 0; i < hp.HP.Length; i++) hp.HP[i] = Image(world, hp.Node, "Life" + (i + 1), layout.lifeIcon, layout.lifeIconSize).Node;
         ui.uiPlayerhp = hp;
 
         var revive = Element(world, panel, "PlayerRevive").Add<UIPlayerRevive>();
-        revive.txt_count = revive.Node.Add<UiText>();
+        revive.textReviveCount = revive.Node.Add<UiText>();
         ui.uiPlayerRevive = revive;
+    }
+
+    // The banner lives on the hub's warning panel; it stays off until a boss calls it.
+    private static void BuildWarning(World world, Node banner, WarningLayout layout)
+    {
+        var image = banner.Get<UiImage>() ?? banner.Add<UiImage>();
+        image.HitTarget = false;
+        var warning = banner.Add<UIWarning>();
+        var sprites = world.Render.Sprites;
+        foreach (var key in layout.frames)
+            warning.sprites_on.Add(sprites.TryGet(key, out var known) ? known : sprites.Register(key, layout.width, layout.height));
+        if (warning.sprites_on.Count > 0) image.SetSprite(warning.sprites_on[0], nativeSize: true);
+        if (layout.speedOn > 0f) warning.speed_on = layout.speedOn;
+        if (layout.speedOff > 0f) warning.speed_off = layout.speedOff;
     }
 
     private static Node Element(World world, Node parent, string name)

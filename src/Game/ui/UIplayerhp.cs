@@ -3,11 +3,12 @@ namespace Shooter.Game.UI;
 /// <summary>The in-game life icons.</summary>
 public sealed class UIplayerhp : Component
 {
-    public List<Node> hp_icons = new();
+    /// <summary>One icon per life, in order.</summary>
+    public Node[] HP = Array.Empty<Node>();
 
     /// <summary>Icon i shows while i is below <paramref name="_hp"/>.</summary>
     public void SetHPgauge(int _hp)
     {
-        for (int i = 0; i < hp_icons.Count; i++) hp_icons[i].SetActive(i < _hp);
+        for (int i = 0; i < HP.Length; i++) HP[i].SetActive(i < _hp);
     }
 }

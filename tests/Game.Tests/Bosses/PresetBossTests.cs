@@ -14,7 +14,8 @@ public class PresetBossTests
         r.Arrive();
         Assert.InRange(r.W.Clock.Time - start, 3.25, 3.4); // 5 units at 1.5 a second
         Assert.Equal(EnemyBossPreset.ArrivalPosition, r.Boss.Node.Position);
-        Assert.False(ui.GameWarningPanel!.ActiveSelf);
+        // On arrival the banner plays its closing frames, then goes.
+        Assert.True(r.W.RunUntil(() => !ui.GameWarningPanel!.ActiveSelf, 60));
         Assert.Null(r.Boss.corMovePattern);
         Assert.True(r.W.Log.Contains("--PatternBossOpenning--"));
     }

@@ -28,7 +28,7 @@ public class PlayerGaugeTests
         Assert.Equal(points + golds, player.Get_energy);
         Assert.Equal(points + golds, GameManager.Instance!.missionData.mission_EnergyCount);
         Assert.Equal(0, rig.Pools.Counts("Item_point").InUse + rig.Pools.Counts("Item_goldpoint").InUse);
-        var bar = UIManager.Instance!.uiExpgauge!.img_gauge!;
+        var bar = UIManager.Instance!.uiExpgauge!.exp_bar!;
         Assert.Equal(exp / (level * 25f), bar.FillAmount, 4);
     }
 
@@ -39,15 +39,15 @@ public class PlayerGaugeTests
         var gauge = UIManager.Instance!.uiExpgauge!;
         rig.Collect("Item_goldpoint", 49);
         Assert.Equal(4, rig.Player.level);
-        Assert.False(gauge.obj_max!.ActiveSelf);
+        Assert.False(gauge.objMax!.ActiveSelf);
         rig.Collect("Item_goldpoint", 1);
         Assert.Equal(5, rig.Player.level);
         Assert.Equal(5, rig.Player.bulletLevel);
-        Assert.True(gauge.obj_max.ActiveSelf);
-        Assert.False(gauge.img_level!.Node.ActiveSelf);
+        Assert.True(gauge.objMax.ActiveSelf);
+        Assert.False(gauge.objLevel!.ActiveSelf);
         rig.Collect("Item_goldpoint", 25); // another 125 points: level held at 5
         Assert.Equal(5, rig.Player.level);
-        Assert.Equal(1f, gauge.img_gauge!.FillAmount);
+        Assert.Equal(1f, gauge.exp_bar!.FillAmount);
     }
 
     // A SkillGaugePlus of 50 doubles every gain (draws are below 100), 0 never does.
@@ -66,8 +66,8 @@ public class PlayerGaugeTests
         rig.Player.AddSkillGauge(1f, new Vector2(0.5f, 1f));
         Assert.Equal(after, rig.Player.skillgauge);
         Assert.Equal(doubled, display.SPx2effect!.ActiveSelf);
-        Assert.Equal(before >= 250f, display.obj_ready!.ActiveSelf);
-        if (before < 250f) Assert.Equal(Math.Min(1f, after * 0.004f), display.img_gauge!.FillAmount, 4);
+        Assert.Equal(before >= 250f, display.skilleffect!.ActiveSelf);
+        if (before < 250f) Assert.Equal(Math.Min(1f, after * 0.004f), display.gauge!.FillAmount, 4);
     }
 
     [Fact]
@@ -83,11 +83,11 @@ public class PlayerGaugeTests
         Assert.True(player.skillcharge);
         Assert.True(player.effect_skill!.ActiveSelf);
         Assert.True(player.SkillCharge!.Node.ActiveSelf);
-        Assert.True(display.obj_ready!.ActiveSelf);
-        Assert.Equal(200 / 255f, display.img_button!.Colour.A, 3);
-        display.obj_ready.SetActive(false);
+        Assert.True(display.skilleffect!.ActiveSelf);
+        Assert.Equal(200 / 255f, display.skill!.Colour.A, 3);
+        display.skilleffect.SetActive(false);
         player.AddSkillGauge(1f, Vector2.Zero);
-        Assert.False(display.obj_ready.ActiveSelf);
+        Assert.False(display.skilleffect.ActiveSelf);
         Assert.Equal(250f, player.skillgauge);
     }
 
@@ -113,7 +113,7 @@ public class PlayerGaugeTests
         Assert.Null(player.corShotBullet); // the skill restarts the main fire when it ends
         Assert.True(player.corShotSubBullet!.IsRunning);
         Assert.Equal(1, GameManager.Instance!.missionData.mission_SkillCount);
-        Assert.Equal(0f, UIManager.Instance!.uiSkillgauge!.img_gauge!.FillAmount);
+        Assert.Equal(0f, UIManager.Instance!.uiSkillgauge!.gauge!.FillAmount);
     }
 
     [Fact]

@@ -73,9 +73,9 @@ public class PlayerSetUpTests
         Assert.Equal((0, false), (stage.nContinue, stage.IsBossMode));
         Assert.Equal("3-1", player.str_stage);
         Assert.True(rig.World.Input.MultiTouch);
-        Assert.Equal("2", ui.uiPlayerRevive!.txt_count!.Text);
-        var icons = ui.uiPlayerhp!.hp_icons;
-        Assert.Equal(new[] { true, true, false }, icons.ConvertAll(i => i.ActiveSelf));
+        Assert.Equal("2", ui.uiPlayerRevive!.textReviveCount!.Text);
+        var icons = ui.uiPlayerhp!.HP;
+        Assert.Equal(new[] { true, true, false }, Array.ConvertAll(icons, i => i.ActiveSelf));
         Assert.Equal(2, rig.Skill.inits);
     }
 

@@ -1,0 +1,171 @@
+namespace Shooter.Game.Tests.Hub;
+
+public class BackKeyTests
+{
+    [Fact]
+    public void OnePressAtHomeClosesEveryOpenPanelInTheOrderTheyOpenedEachWithItsSound()
+    {
+        using var r = new HubRig();
+        r.Ui.OnSettingPanel();
+        r.Ui.OnNoticePanel(); // the cloud-save question asked from the settings
+        Assert.True(r.Ui.ReturnActiveUI());
+        r.W.Audio.ClearHistory();
+
+        r.Back();
+        Assert.False(r.Ui.SettingPanel!.ActiveSelf);
+        Assert.False(r.Ui.NoticePanel!.ActiveSelf);
+        // Settings close with the close sound, the notice with the select sound: one each, in that order.
+        Assert.Equal(new[] { HubRig.Close, HubRig.Select2 }, r.Clips());
+        Assert.False(r.Ui.ReturnActiveUI());
+        Assert.False(r.Ui.ExitPanel!.ActiveSelf);
+
+        r.Back();
+        Assert.True(r.Ui.ExitPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithNoPanelRegisteredThePressOffersToQuitAndTheNextOneTakesTheOfferBack()
+    {
+        using var r = new HubRig();
+        r.Ui.UpgradeInfoPanel!.SetActive(true); // shown, but it keeps no close handler
+        r.Back();
+        Assert.True(r.Ui.ExitPanel!.ActiveSelf);
+        Assert.True(r.Ui.UpgradeInfoPanel.ActiveSelf);
+
+        r.Back();
+        Assert.False(r.Ui.ExitPanel.ActiveSelf);
+        Assert.Empty(r.Ui.onBackUI);
+    }
+
+    [Fact]
+    public void APanelOpenedTwiceIsClosedTwiceByOnePress()
+    {
+        using var r = new HubRig();
+        r.Ui.OnCreditPanel();
+        r.Ui.OnCreditPanel();
+        Assert.Equal(2, r.Ui.onBackUI.Count);
+        r.W.Audio.ClearHistory();
+        r.Back();
+        Assert.Equal(new[] { HubRig.Select2, HubRig.Select2 }, r.Clips());
+        Assert.Empty(r.Ui.onBackUI);
+        Assert.False(r.Ui.ExitPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TwoPressesInARunPauseThenResumeAndThePauseSavesTheRecord()
+    {
+        using var r = new HubRig();
+        r.StartRun();
+        r.Game.coin = 1234;
+
+        r.Back();
+        Assert.True(r.Ui.PausePanel!.ActiveSelf);
+        Assert.Equal((0f, 0f), (r.Clock.Scale, r.Clock.StepLength));
+        Assert.Equal(AudioSystem.SilentDb, r.W.Audio.GetParameter("SFX"));
+        Assert.False(r.W.Audio.IsParameterSet("UI")); // the pause panel's own buttons stay audible
+        Assert.True(Json.TryRead<GameData>(r.W.Prefs.GetText("Data"), out var saved, out _));
+        Assert.Equal(1234, saved!.coin);
+        double time = r.Clock.Time;
+        r.W.Advance(30);
+        Assert.Equal(time, r.Clock.Time);
+        var skills = r.Ui.PausePanel.GetInChildren<SkillUIManager>()!;
+        Assert.Equal(skills.skill, skills.txt_skills.ConvertAll(t => t.Text));
+
+        r.Game.coin = 99;
+        r.Back();
+        Assert.False(r.Ui.PausePanel.ActiveSelf);
+        Assert.Equal((1f, 0.02f), (r.Clock.Scale, r.Clock.StepLength));
+        Assert.False(r.W.Audio.IsParameterSet("SFX"));
+        Assert.True(Json.TryRead<GameData>(r.W.Prefs.GetText("Data"), out saved, out _));
+        Assert.Equal(1234, saved!.coin); // resuming saves nothing
+        r.W.Advance(30);
+        Assert.True(r.Clock.Time > time);
+    }
+
+    [Fact]
+    public void ThePausePanelsButtonsResumeAndSwitchTheControlMode()
+    {
+        using var r = new HubRig();
+        r.StartRun();
+        r.Back();
+        Assert.True(r.W.Ui.Click("Canvas/PausePanel/ControlButton"));
+        Assert.False(DataManager.g_bControllMode);
+        Assert.True(r.W.Ui.Click("Canvas/PausePanel/ResumeButton"));
+        Assert.False(r.Ui.PausePanel!.ActiveSelf);
+        Assert.Equal(1f, r.Clock.Scale);
+    }
+
+    [Fact]
+    public void AfterAClearTheKeyLeavesTheResultAndTheStoppedTimeAlone()
+    {
+        using var r = new HubRig();
+        r.StartRun();
+        StageManager.Instance!.StageClaer();
+        r.Until(() => r.Ui.GameResultPanel!.ActiveSelf);
+        Assert.Equal(DataManager.GameState.Stage, r.Game.gameState);
+
+        double time = r.Clock.Time;
+        r.Back();
+        r.Back();
+        Assert.False(r.Ui.PausePanel!.ActiveSelf);
+        Assert.True(r.Ui.GameResultPanel!.ActiveSelf);
+        Assert.Equal((0f, 0f), (r.Clock.Scale, r.Clock.StepLength));
+        r.W.Advance(30);
+        Assert.Equal(time, r.Clock.Time);
+    }
+
+    [Fact]
+    public void AfterDeathTheKeyDoesNothingOnTheContinuePanelOrTheResult()
+    {
+        using var r = new HubRig();
+        r.Game.InitLoadStage();
+        r.Until(() => r.Ui.OriginalButton is { ActiveInHierarchy: true });
+        StageManager.Instance!.OriginalMode();
+        var plane = Player.Instance!;
+        plane.IsInvincibility = false;
+        plane.Hp = 1;
+        plane.Hit();
+        r.Until(() => r.Ui.ContinuePanel!.ActiveSelf);
+
+        r.Back();
+        Assert.False(r.Ui.PausePanel!.ActiveSelf);
+        Assert.False(r.Ui.ExitPanel!.ActiveSelf);
+        r.Ui.OnGameOverPanel();
+        r.Back();
+        Assert.False(r.Ui.PausePanel.ActiveSelf);
+        Assert.Equal(0f, r.Clock.Scale);
+    }
+
+    [Fact]
+    public void WhileLockedTheKeyNeitherPausesARunNorClosesAPanel()
+    {
+        using var r = new HubRig();
+        r.Ui.OnSettingPanel();
+        r.Ui.IsBackeyLock = true;
+        r.Back();
+        Assert.True(r.Ui.SettingPanel!.ActiveSelf);
+        r.Ui.IsBackeyLock = false;
+        r.Back();
+        Assert.False(r.Ui.SettingPanel.ActiveSelf);
+
+        r.StartRun();
+        r.Ui.IsBackeyLock = true;
+        r.Back();
+        Assert.False(r.Ui.PausePanel!.ActiveSelf);
+        Assert.Equal(1f, r.Clock.Scale);
+    }
+
+    [Fact]
+    public void TheLockStartsClearWithEveryHomeLoad()
+    {
+        using var r = new HubRig();
+        r.Ui.IsBackeyLock = true;
+        r.Ui.OnSettingPanel();
+        r.W.Scenes.Load(GameManager.HomeScene);
+        r.W.Advance(3);
+        Assert.False(r.Ui.IsBackeyLock);
+        Assert.Empty(r.Ui.onBackUI);
+        r.Back();
+        Assert.True(r.Ui.ExitPanel!.ActiveSelf);
+    }
+}
