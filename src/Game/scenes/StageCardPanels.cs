@@ -7,7 +7,7 @@ public static class StageCardPanels
     {
         var content = StageCardContent.Read();
         if (ui.MainPanel != null) BuildCard(world, ui, ui.MainPanel, content);
-        if (ui.RewardPanel != null) BuildPopup(world, ui.RewardPanel, content);
+        if (ui.RewardPanel != null) BuildPopup(world, ui, ui.RewardPanel, content);
         if (ui.BossCoinButton != null) BuildBossCoinPrice(world, ui.BossCoinButton, content);
     }
 
@@ -96,7 +96,7 @@ public static class StageCardPanels
         return rewards;
     }
 
-    private static void BuildPopup(World world, Node panel, StageCardContent content)
+    private static void BuildPopup(World world, UIManager ui, Node panel, StageCardContent content)
     {
         (panel.Get<UiRect>() ?? panel.Add<UiRect>()).Stretch();
         // A dimmed backdrop keeps taps off the card behind the popup.
@@ -107,8 +107,9 @@ public static class StageCardPanels
         manager.gemIcons = new Dictionary<string, string>(popup.gemIcons);
         manager.gemIconOther = popup.gemIconOther;
         manager.coinIcon = popup.coinIcon;
-        manager.gemFont = popup.gemFont;
-        manager.coinFont = popup.coinFont;
+        // The popup's amounts use the hub's reward fonts.
+        ui.font_gem = popup.gemFont;
+        ui.font_coin = popup.coinFont;
         manager.fontSize = popup.fontSize;
         manager.iconScale = popup.iconScale;
         manager.planeIconScale = popup.planeIconScale;

@@ -24,9 +24,6 @@ public sealed class RewardManager : Component
 
     public string gemIconOther = "", coinIcon = "";
 
-    /// <summary>Font keys of the gem and coin amounts.</summary>
-    public string gemFont = "", coinFont = "";
-
     public int fontSize = 50;
     public float iconScale = 1.5f, planeIconScale = 0.5f;
 
@@ -44,11 +41,11 @@ public sealed class RewardManager : Component
         {
             case DataManager.RewardType.Gem:
                 ShowAtlasIcon(gemIcons.TryGetValue(value, out var icon) ? icon : gemIconOther);
-                ShowAmount(value, gemFont);
+                ShowAmount(value, UIManager.Instance?.font_gem ?? "");
                 break;
             case DataManager.RewardType.Coin:
                 ShowAtlasIcon(coinIcon);
-                ShowAmount(value, coinFont);
+                ShowAmount(value, UIManager.Instance?.font_coin ?? "");
                 break;
             case DataManager.RewardType.Plane:
                 ShowPlaneIcon(value);
