@@ -56,6 +56,8 @@ public sealed partial class TutorialManager : Component
     public void StartTutorial()
     {
         ScriptPanel?.SetActive(true);
+        // A second start begins again rather than stepping twice per tap.
+        scriptAfterCallback.Remove(NextStep);
         StartTutorialText(1);
     }
 

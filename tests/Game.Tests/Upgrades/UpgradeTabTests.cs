@@ -137,15 +137,16 @@ public class UpgradeTabTests
     }
 
     [Theory]
-    [InlineData("ko", "주 무기 공격력", "주 무기의 공격력이 6% 증가합니다.")]
-    [InlineData("en", "Main Attack", "Main weapon damage +6%.")]
-    public void TappingABoughtCellShowsItsNameLevelAndEffectInTheSystemLanguage(string language, string name, string info)
+    [InlineData("ko", "주 무기 공격력", "주 무기의 공격력이 6% 증가합니다.", "업그레이드")]
+    [InlineData("en", "Main Attack", "Main weapon damage +6%.", "Upgrade")]
+    public void TappingABoughtCellShowsItsNameLevelAndEffectInTheSystemLanguage(string language, string name, string info, string button)
     {
         using var rig = new UpgradeRig(language);
         rig.Levels.upgrade_MainAttack = 3;
         rig.Open(coins: 0);
         var w = rig.W;
         var panel = rig.Ui.UpgradeInfoPanel!;
+        Assert.Equal(button, rig.G.Node(UpgradeRig.Button + "/Label")!.Get<UiText>()!.Text);
 
         Assert.True(w.Ui.Click(UpgradeRig.Tab + "/Cells/SubAttack")); // never bought: nothing opens
         Assert.False(panel.ActiveSelf);
