@@ -7,12 +7,10 @@ internal sealed class HubRig : IDisposable
 
     public HubRig(string language = "en", Action<World>? beforeStart = null, bool tutorialDone = true, string? dataFolder = null)
     {
-        G = new GameWorld(language: language, dataFolder: dataFolder, beforeStart: w =>
-        {
-            // The tutorial locks the back key for the rest of a first run.
-            if (tutorialDone) w.Prefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
-            beforeStart?.Invoke(w);
-        });
+        G = new GameWorld(language: language, dataFolder: dataFolder, beforeStart: beforeStart);
+        // The tutorial locks the back key for the rest of a first run. Set after start-up: a first
+        // start begins with empty preferences.
+        if (tutorialDone) G.World.Prefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
     }
 
     public World W => G.World;

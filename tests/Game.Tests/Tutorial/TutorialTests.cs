@@ -185,4 +185,35 @@ public class TutorialTests
         Assert.True(t.ScriptPanel.ActiveSelf);
         TypeToEnd(w, t, English[1]);
     }
+
+    [Fact]
+    public void TheBackKeyStaysLockedForTheRestOfTheFirstRunAndWorksAgainAfterGoingHome()
+    {
+        using var g = new GameWorld();
+        var w = g.World;
+        TakeOff(g);
+        StageManager.Instance!.OriginalMode();
+        w.Advance(30);
+
+        w.Input.PressBack();
+        w.Advance(1);
+        Assert.False(UIManager.Instance!.PausePanel!.ActiveSelf);
+        Assert.Equal(1f, w.Clock.Scale);
+
+        var firstHub = UIManager.Instance;
+        StageManager.Instance!.RetrunHome();
+        Assert.True(w.RunUntil(() => UIManager.Instance is { } hub && hub != firstHub, 10));
+        w.Advance(2);
+        Assert.False(UIManager.Instance!.IsBackeyLock);
+        // The tutorial was left unfinished: done now, so the next run has none to lock the key again.
+        w.Prefs.SetInt("TutorialComplete", 1);
+        TakeOff(g);
+        StageManager.Instance!.OriginalMode();
+        w.Advance(30);
+
+        w.Input.PressBack();
+        w.Advance(1);
+        Assert.True(UIManager.Instance!.PausePanel!.ActiveSelf);
+        Assert.Equal(0f, w.Clock.Scale);
+    }
 }
