@@ -1,3 +1,5 @@
+using static Shooter.Game.Scenes.UiParts;
+
 namespace Shooter.Game.Scenes;
 
 /// <summary>
@@ -141,18 +143,18 @@ public static class GameDisplay
     {
         var exp = Element(world, panel, "ExpGauge").Add<UIexpgauge>();
         foreach (var key in layout.levelBadges) exp.sprites_level.Add(SpriteOf(world, key, layout.badgeSize));
-        exp.exp_level = Image(world, exp.Node, "Level", layout.levelBadges.Count > 0 ? layout.levelBadges[0] : "", layout.badgeSize);
+        exp.exp_level = Picture(world, exp.Node, "Level", layout.levelBadges.Count > 0 ? layout.levelBadges[0] : "", layout.badgeSize);
         exp.objLevel = exp.exp_level.Node;
-        exp.objMax = Image(world, exp.Node, "Max", layout.maxBadge, layout.badgeSize).Node;
-        exp.exp_bar = Image(world, exp.Node, "Bar", layout.expBar, layout.badgeSize);
+        exp.objMax = Picture(world, exp.Node, "Max", layout.maxBadge, layout.badgeSize).Node;
+        exp.exp_bar = Picture(world, exp.Node, "Bar", layout.expBar, layout.badgeSize);
         exp.InitExpGauge();
         ui.uiExpgauge = exp;
 
         var skill = Element(world, panel, "SkillGauge").Add<UIskillgauge>();
-        skill.skill = Image(world, skill.Node, "Button", layout.skillButton, layout.buttonSize);
+        skill.skill = Picture(world, skill.Node, "Button", layout.skillButton, layout.buttonSize);
         skill.skill.HitTarget = true;
         skill.skill.Node.Add<UiButton>().Clicked += skill.StartSkill;
-        skill.gauge = Image(world, skill.skill.Node, "Gauge", layout.skillGauge, layout.buttonSize);
+        skill.gauge = Picture(world, skill.skill.Node, "Gauge", layout.skillGauge, layout.buttonSize);
         skill.skilleffect = HiddenImage(world, skill.Node, "Ready", layout.skillReady, layout.buttonSize);
         skill.SPx2effect = HiddenImage(world, skill.Node, "SPx2effect", layout.spx2, layout.buttonSize);
         skill.circleffect = HiddenImage(world, skill.Node, "circleffect", layout.circle, layout.buttonSize);
@@ -161,7 +163,7 @@ public static class GameDisplay
 
         var hp = Element(world, panel, "PlayerHp").Add<UIplayerhp>();
         hp.HP = new Node[Math.Max(0, layout.lifeIcons)];
-        for (int i = 0; i < hp.HP.Length; i++) hp.HP[i] = Image(world, hp.Node, "Life" + (i + 1), layout.lifeIcon, layout.lifeIconSize).Node;
+        for (int i = 0; i < hp.HP.Length; i++) hp.HP[i] = Picture(world, hp.Node, "Life" + (i + 1), layout.lifeIcon, layout.lifeIconSize).Node;
         ui.uiPlayerhp = hp;
 
         var revive = Element(world, panel, "PlayerRevive").Add<UIPlayerRevive>();
@@ -183,31 +185,13 @@ public static class GameDisplay
         if (layout.speedOff > 0f) warning.speed_off = layout.speedOff;
     }
 
-    private static Node Element(World world, Node parent, string name)
-    {
-        var node = world.CreateNode(name, parent);
-        node.Add<UiRect>();
-        return node;
-    }
 
-    private static UiImage Image(World world, Node parent, string name, string sprite, float size)
-    {
-        var image = Element(world, parent, name).Add<UiImage>();
-        image.SetSprite(SpriteOf(world, sprite, size), nativeSize: true);
-        image.HitTarget = false;
-        return image;
-    }
 
     private static Node HiddenImage(World world, Node parent, string name, string sprite, float size)
     {
-        var node = Image(world, parent, name, sprite, size).Node;
+        var node = Picture(world, parent, name, sprite, size).Node;
         node.SetActive(false);
         return node;
     }
 
-    private static Sprite SpriteOf(World world, string key, float size)
-    {
-        var sprites = world.Render.Sprites;
-        return sprites.TryGet(key, out var known) ? known : sprites.Register(key, size, size);
-    }
 }

@@ -1,3 +1,5 @@
+using static Shooter.Game.Scenes.UiParts;
+
 namespace Shooter.Game.Scenes;
 
 /// <summary>
@@ -172,16 +174,9 @@ public static class HubPanels
         }
     }
 
-    private static Node Element(World world, Node parent, string name)
-    {
-        var node = world.CreateNode(name, parent);
-        node.Add<UiRect>();
-        return node;
-    }
 
     private static void Sprites(World world, List<string> keys, float size, List<Sprite> into)
     {
-        var sprites = world.Render.Sprites;
-        foreach (var key in keys) into.Add(sprites.TryGet(key, out var known) ? known : sprites.Register(key, size, size));
+        foreach (var key in keys) into.Add(SpriteOf(world, key, size));
     }
 }

@@ -210,11 +210,7 @@ public static class RunEndPanels
         return text;
     }
 
-    private static Sprite SpriteOf(World world, string key, float[] size)
-    {
-        var sprites = world.Render.Sprites;
-        return sprites.TryGet(key, out var known) ? known : sprites.Register(key, At(size, 0), At(size, 1));
-    }
+    private static Sprite SpriteOf(World world, string key, float[] size) => UiParts.SpriteOf(world, key, At(size, 0), At(size, 1));
 
     private static float At(float[] values, int index) => index < values.Length ? values[index] : 1f;
 

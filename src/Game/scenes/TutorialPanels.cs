@@ -1,3 +1,5 @@
+using static Shooter.Game.Scenes.UiParts;
+
 namespace Shooter.Game.Scenes;
 
 /// <summary>
@@ -112,9 +114,4 @@ public static class TutorialPanels
         return node;
     }
 
-    private static Sprite SpriteOf(World world, string key, float size)
-    {
-        var sprites = world.Render.Sprites;
-        return sprites.TryGet(key, out var known) ? known : sprites.Register(key, size, size);
-    }
 }

@@ -1,3 +1,5 @@
+using static Shooter.Game.Scenes.UiParts;
+
 namespace Shooter.Game.Scenes;
 
 /// <summary>
@@ -189,21 +191,9 @@ public static class UpgradePanels
         close.Add<UiButton>().Clicked += info.Offpanel;
     }
 
-    private static Node Element(World world, Node parent, string name)
-    {
-        var node = world.CreateNode(name, parent);
-        node.Add<UiRect>();
-        return node;
-    }
 
-    private static Node Picture(World world, Node parent, string name, string sprite, float size)
-    {
-        var node = Element(world, parent, name);
-        var image = node.Add<UiImage>();
-        image.SetSprite(SpriteOf(world, sprite, size), nativeSize: true);
-        image.HitTarget = false;
-        return node;
-    }
+    private static Node Picture(World world, Node parent, string name, string sprite, float size) =>
+        UiParts.Picture(world, parent, name, sprite, size).Node;
 
     private static Node Placed(World world, Node parent, string name, Box box)
     {
@@ -224,9 +214,4 @@ public static class UpgradePanels
         return label;
     }
 
-    private static Sprite SpriteOf(World world, string key, float size)
-    {
-        var sprites = world.Render.Sprites;
-        return sprites.TryGet(key, out var known) ? known : sprites.Register(key, size, size);
-    }
 }

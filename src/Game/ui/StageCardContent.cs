@@ -82,11 +82,7 @@ public sealed class StageCardContent
     public static StageCardContent Read() => ContentFiles.Read<StageCardContent>(FileName);
 
     /// <summary>The sprite of a key at a size: the one already registered under the key, else a new one.</summary>
-    public static Sprite SpriteOf(World world, string key, float width, float height)
-    {
-        var catalog = world.Render.Sprites;
-        return catalog.TryGet(key, out var known) ? known : catalog.Register(key, width, height);
-    }
+    public static Sprite SpriteOf(World world, string key, float width, float height) => UiParts.SpriteOf(world, key, width, height);
 
     /// <summary>A named single sprite of the card, or null when the file lacks it.</summary>
     public Sprite? Single(World world, string name) =>
