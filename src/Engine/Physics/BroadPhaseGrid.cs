@@ -179,9 +179,29 @@ internal sealed class BroadPhaseGrid
         }
     }
 
-    // Members of the query group look up the grid of the (smaller) built group.
+    // Members of the query group look up the grid of the (smaller) built group. A group this small
+    // (the plane on its own layer) is cheaper to test member by member; the pairs found are the same,
+    // since boxes that touch always share a cell.
+    private const int DirectLimit = 8;
+
     private void PairAcross(int built, int query, Collider?[] items, ContactList output)
     {
+        int b0 = groupStart[built], b1 = groupEnd[built];
+        if (b1 - b0 <= DirectLimit)
+        {
+            for (int k = groupStart[query]; k < groupEnd[query]; k++)
+            {
+                int q = order[k];
+                ref readonly var qs = ref shapes[q];
+                for (int m = b0; m < b1; m++)
+                {
+                    int c = order[m];
+                    if (Shapes.Bounds(qs, shapes[c]) && Shapes.Overlap(qs, shapes[c]))
+                        output.Add(items[q]!, serialOf[q], items[c]!, serialOf[c]);
+                }
+            }
+            return;
+        }
         Build(built);
         for (int k = groupStart[query]; k < groupEnd[query]; k++) Query(order[k], -1, items, output);
     }
@@ -189,6 +209,22 @@ internal sealed class BroadPhaseGrid
     // Pairs inside one group: each member meets only those registered before it in the group.
     private void PairWithin(int layer, Collider?[] items, ContactList output)
     {
+        int g0 = groupStart[layer], g1 = groupEnd[layer];
+        if (g1 - g0 <= DirectLimit)
+        {
+            for (int k = g0 + 1; k < g1; k++)
+            {
+                int q = order[k];
+                ref readonly var qs = ref shapes[q];
+                for (int m = g0; m < k; m++)
+                {
+                    int c = order[m];
+                    if (Shapes.Bounds(qs, shapes[c]) && Shapes.Overlap(qs, shapes[c]))
+                        output.Add(items[q]!, serialOf[q], items[c]!, serialOf[c]);
+                }
+            }
+            return;
+        }
         Build(layer);
         for (int k = groupStart[layer]; k < groupEnd[layer]; k++)
         {
