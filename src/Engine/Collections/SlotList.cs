@@ -94,8 +94,13 @@ internal sealed class SlotList<T>
         {
             var item = items[r];
             if (item == null) continue;
-            slotOf(item) = w;
-            items[w++] = item;
+            // Everything before the first hole stays where it is.
+            if (r != w)
+            {
+                slotOf(item) = w;
+                items[w] = item;
+            }
+            w++;
         }
         Array.Clear(items, w, count - w);
         count = w;

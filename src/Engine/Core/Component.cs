@@ -91,6 +91,14 @@ public abstract class Component
     /// </summary>
     public Sequence StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed sequence as <see cref="StartSequence(IEnumerator)"/> does, carrying it on the finished
+    /// handle <paramref name="recycle"/> of this component instead of a new one when it can, so a sequence
+    /// started again on every hit costs no allocation. Only for a handle nobody else keeps: it becomes the
+    /// new sequence's. A running handle is not stopped; it is simply not taken.
+    /// </summary>
+    public Sequence StartSequence(IEnumerator routine, Sequence? recycle) => World.Sequences.Start(this, routine, recycle);
+
     /// <summary>Stops one sequence; a no-op for null, finished or foreign handles.</summary>
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
 

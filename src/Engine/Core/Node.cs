@@ -258,33 +258,6 @@ public sealed partial class Node
     /// <inheritdoc/>
     public override string ToString() => $"Node '{Name}' #{Id}";
 
-    internal void DispatchTriggerEnter(Collider other)
-    {
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.live && c.Info.HasTriggerEnter) World.Guard(c, static (c, o) => c.OnTriggerEnter(o), other);
-        }
-    }
-
-    internal void DispatchTriggerStay(Collider other)
-    {
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.live && c.Info.HasTriggerStay) World.Guard(c, static (c, o) => c.OnTriggerStay(o), other);
-        }
-    }
-
-    internal void DispatchTriggerExit(Collider other)
-    {
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.live && c.Info.HasTriggerExit) World.Guard(c, static (c, o) => c.OnTriggerExit(o), other);
-        }
-    }
-
     internal void DispatchView(bool entered)
     {
         for (int i = 0; i < components.Count; i++)

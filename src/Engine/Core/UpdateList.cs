@@ -63,8 +63,12 @@ internal sealed class UpdateList
         {
             var c = items[r];
             if (c == null) continue;
-            items[w] = c;
-            Slot(c) = w++;
+            if (r != w)
+            {
+                items[w] = c;
+                Slot(c) = w;
+            }
+            w++;
         }
         for (int r = w; r < count; r++) items[r] = null;
         count = w;

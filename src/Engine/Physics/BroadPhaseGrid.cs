@@ -23,7 +23,7 @@ internal sealed class BroadPhaseGrid
     private readonly int[] layerStart = new int[33];
 
     private int[] cellX1 = new int[64], cellY1 = new int[64];
-    private readonly int[] groupStart = new int[32], groupEnd = new int[32];
+    private readonly int[] groupStart = new int[32], groupEnd = new int[32], filledLayers = new int[32];
 
     // The hashed grid of one group: bucket heads, and per entry its collider, cell and next entry.
     private int[] bucketHead = new int[256];
@@ -38,12 +38,17 @@ internal sealed class BroadPhaseGrid
     {
         ReadColliders(items, count);
         Stage(count, cellSize);
-        for (int la = 0; la < 32; la++)
+        // Only the layers that hold someone this step, in layer order.
+        int filled = 0;
+        for (int l = 0; l < 32; l++)
+            if (groupEnd[l] != groupStart[l]) filledLayers[filled++] = l;
+        for (int a = 0; a < filled; a++)
         {
-            if (groupEnd[la] == groupStart[la]) continue;
-            for (int lb = la; lb < 32; lb++)
+            int la = filledLayers[a];
+            for (int b = a; b < filled; b++)
             {
-                if (groupEnd[lb] == groupStart[lb] || (meets[la] & (1 << lb)) == 0) continue;
+                int lb = filledLayers[b];
+                if ((meets[la] & (1 << lb)) == 0) continue;
                 if (la == lb) PairWithin(la, items, output);
                 else if (groupEnd[la] - groupStart[la] <= groupEnd[lb] - groupStart[lb]) PairAcross(la, lb, items, output);
                 else PairAcross(lb, la, items, output);
@@ -148,14 +153,13 @@ internal sealed class BroadPhaseGrid
             entryCy = new int[size];
             entryNext = new int[size];
         }
-        if (bucketHead.Length < cells * 2)
-        {
-            int size = bucketHead.Length;
-            while (size < cells * 2) size *= 2;
-            bucketHead = new int[size];
-            bucketMask = size - 1;
-        }
-        Array.Fill(bucketHead, -1);
+        // Twice as many buckets as entries, at least 256: a small group clears a small table even
+        // after a crowded moment has grown the array.
+        int buckets = 256;
+        while (buckets < cells * 2) buckets *= 2;
+        if (bucketHead.Length < buckets) bucketHead = new int[buckets];
+        bucketMask = buckets - 1;
+        Array.Fill(bucketHead, -1, 0, buckets);
         entryCount = 0;
         // Back to front, so each bucket's chain runs in registration order.
         for (int k = groupEnd[layer] - 1; k >= groupStart[layer]; k--)
@@ -175,9 +179,29 @@ internal sealed class BroadPhaseGrid
         }
     }
 
-    // Members of the query group look up the grid of the (smaller) built group.
+    // Members of the query group look up the grid of the (smaller) built group. A group this small
+    // (the plane on its own layer) is cheaper to test member by member; the pairs found are the same,
+    // since boxes that touch always share a cell.
+    private const int DirectLimit = 8;
+
     private void PairAcross(int built, int query, Collider?[] items, ContactList output)
     {
+        int b0 = groupStart[built], b1 = groupEnd[built];
+        if (b1 - b0 <= DirectLimit)
+        {
+            for (int k = groupStart[query]; k < groupEnd[query]; k++)
+            {
+                int q = order[k];
+                ref readonly var qs = ref shapes[q];
+                for (int m = b0; m < b1; m++)
+                {
+                    int c = order[m];
+                    if (Shapes.Bounds(qs, shapes[c]) && Shapes.Overlap(qs, shapes[c]))
+                        output.Add(items[q]!, serialOf[q], items[c]!, serialOf[c]);
+                }
+            }
+            return;
+        }
         Build(built);
         for (int k = groupStart[query]; k < groupEnd[query]; k++) Query(order[k], -1, items, output);
     }
@@ -185,6 +209,22 @@ internal sealed class BroadPhaseGrid
     // Pairs inside one group: each member meets only those registered before it in the group.
     private void PairWithin(int layer, Collider?[] items, ContactList output)
     {
+        int g0 = groupStart[layer], g1 = groupEnd[layer];
+        if (g1 - g0 <= DirectLimit)
+        {
+            for (int k = g0 + 1; k < g1; k++)
+            {
+                int q = order[k];
+                ref readonly var qs = ref shapes[q];
+                for (int m = g0; m < k; m++)
+                {
+                    int c = order[m];
+                    if (Shapes.Bounds(qs, shapes[c]) && Shapes.Overlap(qs, shapes[c]))
+                        output.Add(items[q]!, serialOf[q], items[c]!, serialOf[c]);
+                }
+            }
+            return;
+        }
         Build(layer);
         for (int k = groupStart[layer]; k < groupEnd[layer]; k++)
         {

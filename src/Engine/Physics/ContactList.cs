@@ -3,7 +3,8 @@ namespace Shooter.Engine;
 /// <summary>
 /// Touching collider pairs of one step, keyed by the two registration serials (lower first), so that
 /// sorting by key gives registration order and a collider's later life never matches an old contact.
-/// The pairs sit in a struct array beside the keys: no covariant array-store checks, one sort.
+/// The pairs stay where they were added; the sort moves only the keys and each entry's place in the
+/// pair array, which keeps object references out of the swaps.
 /// </summary>
 internal sealed class ContactList
 {
@@ -13,23 +14,31 @@ internal sealed class ContactList
     }
 
     public long[] Keys = new long[64];
+    public int[] Slots = new int[64];
     public Pair[] Pairs = new Pair[64];
     public int Count;
+    private int added;
 
     public static int LowSerial(long key) => (int)(key >> 32);
 
     public static int HighSerial(long key) => (int)(key & 0xFFFFFFFFL);
 
+    /// <summary>The pair of entry <paramref name="i"/> in key order.</summary>
+    public ref Pair PairAt(int i) => ref Pairs[Slots[i]];
+
     public void Add(Collider x, int xSerial, Collider y, int ySerial)
     {
-        if (Count == Keys.Length)
+        if (added == Pairs.Length || Count == Keys.Length)
         {
-            Array.Resize(ref Keys, Keys.Length * 2);
-            Array.Resize(ref Pairs, Keys.Length);
+            int size = Math.Max(Pairs.Length, Keys.Length) * 2;
+            Array.Resize(ref Keys, size);
+            Array.Resize(ref Slots, size);
+            Array.Resize(ref Pairs, size);
         }
         if (xSerial > ySerial) { (x, y) = (y, x); (xSerial, ySerial) = (ySerial, xSerial); }
         Keys[Count] = ((long)xSerial << 32) | (uint)ySerial;
-        ref var p = ref Pairs[Count];
+        Slots[Count] = added;
+        ref var p = ref Pairs[added++];
         p.A = x;
         p.B = y;
         Count++;
@@ -38,20 +47,24 @@ internal sealed class ContactList
     /// <summary>Sorts by key; keys are unique, so there is exactly one order.</summary>
     public void Sort()
     {
-        if (Count > 1) Array.Sort(Keys, Pairs, 0, Count);
+        if (Count > 1) Array.Sort(Keys, Slots, 0, Count);
     }
 
     public void CopyFrom(int from, int to)
     {
         if (from == to) return;
         Keys[to] = Keys[from];
-        Pairs[to] = Pairs[from];
+        Slots[to] = Slots[from];
     }
 
-    /// <summary>Keeps the first <paramref name="count"/> entries and lets go of the rest.</summary>
+    /// <summary>Keeps the first <paramref name="count"/> entries; emptied, the list lets go of every pair.</summary>
     public void Truncate(int count)
     {
-        if (count < Count) Array.Clear(Pairs, count, Count - count);
+        if (count == 0)
+        {
+            Array.Clear(Pairs, 0, added);
+            added = 0;
+        }
         Count = count;
     }
 }

@@ -127,19 +127,22 @@ public sealed partial class Physics2D
                 long nk = j < now.Count ? now.Keys[j] : long.MaxValue;
                 if (ok < nk)
                 {
-                    Deliver(old.Pairs[i].A, old.Pairs[i].B, ok, CallKind.Exit);
+                    ref var gone = ref old.PairAt(i);
+                    Deliver(gone.A, gone.B, ok, CallKind.Exit);
                     i++;
                 }
                 else if (ok == nk)
                 {
-                    Deliver(now.Pairs[j].A, now.Pairs[j].B, nk, CallKind.Stay);
+                    ref var stays = ref now.PairAt(j);
+                    Deliver(stays.A, stays.B, nk, CallKind.Stay);
                     now.CopyFrom(j++, kept++);
                     i++;
                 }
                 else
                 {
                     // A pair whose enter reached neither side never happened for anyone: no exit later.
-                    if (Deliver(now.Pairs[j].A, now.Pairs[j].B, nk, CallKind.Enter)) now.CopyFrom(j, kept++);
+                    ref var met = ref now.PairAt(j);
+                    if (Deliver(met.A, met.B, nk, CallKind.Enter)) now.CopyFrom(j, kept++);
                     j++;
                 }
             }

@@ -147,8 +147,12 @@ public sealed class RenderSystem
         {
             var r = renderers[i];
             if (r == null) continue;
-            renderers[w] = r;
-            r.renderSlot = w++;
+            if (i != w)
+            {
+                renderers[w] = r;
+                r.renderSlot = w;
+            }
+            w++;
         }
         Array.Clear(renderers, w, count - w);
         count = w;

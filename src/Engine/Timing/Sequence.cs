@@ -15,7 +15,10 @@ public sealed class Sequence
     internal IEnumerator[] stack = new IEnumerator[4];
     internal int depth;
     internal bool finished, stopRequested;
-    internal readonly long order;
+    internal long order;
+    // Place in the runner's list (-1 once dropped), and how many Advance calls are under way on it.
+    internal int slot = -1;
+    internal int advancing;
     internal WaitKind kind;
     internal long waitFrame, waitStepCount;
     internal double waitStart;
@@ -56,6 +59,21 @@ public sealed class Sequence
         condition = null;
         awaited = null;
         owner?.RemoveSequence(this);
+    }
+
+    // A finished handle taken over by a new run: as fresh as a new one, with a new place in the order.
+    internal void Rearm(IEnumerator routine, long newOrder)
+    {
+        finished = stopRequested = false;
+        order = newOrder;
+        kind = default;
+        waitFrame = waitStepCount = 0;
+        waitStart = 0;
+        waitSeconds = 0f;
+        condition = null;
+        awaited = null;
+        stack[0] = routine;
+        depth = 1;
     }
 
     internal void Push(IEnumerator e)

@@ -23,16 +23,25 @@ public sealed class SequenceRunner
 
     internal bool IsStepping(Sequence s) => stepping == s;
 
-    internal Sequence Start(Component owner, IEnumerator routine)
+    internal Sequence Start(Component owner, IEnumerator routine, Sequence? recycle = null)
     {
         if (owner.destroyed || !owner.Node.ActiveInHierarchy)
         {
             world.Log.Warning($"Sequence refused: '{owner.Node?.Name}' is inactive ({owner.GetType().Name})");
             return Sequence.Refused;
         }
-        var s = new Sequence(owner, routine, nextOrder++);
+        Sequence s;
+        // A finished handle of the same owner that no step is running through can carry the new run.
+        if (recycle != null && recycle.finished && recycle.owner == owner && recycle.advancing == 0)
+        {
+            Detach(recycle);
+            recycle.Rearm(routine, nextOrder++);
+            s = recycle;
+        }
+        else s = new Sequence(owner, routine, nextOrder++);
         owner.AddSequence(s);
         if (count == items.Length) Compact(grow: true);
+        s.slot = count;
         items[count++] = s;
         RunningCount++;
         Advance(s);
@@ -115,9 +124,17 @@ public sealed class SequenceRunner
 
     private void Drop(int i)
     {
+        if (items[i] is { } s) s.slot = -1;
         items[i] = null;
         holes++;
         RunningCount--;
+    }
+
+    // Takes a finished sequence out of the list before its slot is dropped by a pass.
+    private void Detach(Sequence s)
+    {
+        if (s.slot < 0) return;
+        Drop(s.slot);
     }
 
     private void Compact(bool grow)
@@ -127,7 +144,8 @@ public sealed class SequenceRunner
         {
             var s = items[r];
             if (s == null) continue;
-            if (s.finished) { RunningCount--; continue; }
+            if (s.finished) { s.slot = -1; RunningCount--; continue; }
+            s.slot = w;
             items[w++] = s;
         }
         for (int r = w; r < count; r++) items[r] = null;
@@ -141,6 +159,7 @@ public sealed class SequenceRunner
     {
         var previous = stepping;
         stepping = s;
+        s.advancing++;
         try
         {
             while (!s.finished)
@@ -164,7 +183,11 @@ public sealed class SequenceRunner
                 if (Park(s, top.Current)) break;
             }
         }
-        finally { stepping = previous; }
+        finally
+        {
+            s.advancing--;
+            stepping = previous;
+        }
     }
 
     /// <summary>Records what the sequence waits for; false when it goes on at once (a nested sequence).</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Shooter.Game.Combat;
 
 /// <summary>
@@ -20,6 +18,9 @@ public partial class ColliderPart : Component
     /// <summary>Seconds of game time a flash lasts.</summary>
     public float flashDuration = 0.1f;
 
+    // Kept across hits: a flash on every hit must not allocate.
+    private FlashFade? flashFade;
+
     /// <summary>A hit from the plane's projectiles or skills.</summary>
     public virtual void Damage(int _damage) { }
 
@@ -29,23 +30,31 @@ public partial class ColliderPart : Component
         // A hidden part cannot run a sequence; it shows nothing anyway.
         if (!Node.ActiveInHierarchy) return;
         StopSequence(corFlash);
-        corFlash = StartSequence(DoFlash());
+        if (flashFade is null or { IsStepping: true }) flashFade = new FlashFade(this);
+        corFlash = StartSequence(flashFade.Rewind(), corFlash);
     }
 
     /// <summary>Writes "_FlashAmount" on <see cref="mat"/>.</summary>
     public void SetFlashAmount(float flashAmount) => mat?.SetFloat(FlashAmount, flashAmount);
 
     /// <summary>The flash: 0.8 less the elapsed share of the duration each frame, unclamped, then 0.</summary>
-    protected IEnumerator DoFlash()
+    private sealed class FlashFade(ColliderPart part) : Routine
     {
-        float elapsed = 0f;
-        while (elapsed < flashDuration)
+        private float elapsed;
+
+        protected override bool Step(out object? wait)
         {
-            elapsed += World.Clock.FrameDelta;
-            SetFlashAmount(0.8f - elapsed / flashDuration);
-            yield return null;
+            wait = null;
+            if (StepIndex == 0) elapsed = 0f;
+            if (elapsed < part.flashDuration)
+            {
+                elapsed += part.World.Clock.FrameDelta;
+                part.SetFlashAmount(0.8f - elapsed / part.flashDuration);
+                return true;
+            }
+            part.SetFlashAmount(0f);
+            return false;
         }
-        SetFlashAmount(0f);
     }
 
     protected override void OnEnabled()

@@ -12,22 +12,25 @@ public partial class Enemy
     /// <summary>Loops <paramref name="frames"/>, each shown <paramref name="t"/> seconds.</summary>
     public void PlayAnimation(IReadOnlyList<Sprite> frames, float t)
     {
+        var last = corAnimation;
         StopAnimation();
-        corAnimation = StartSequence(AnimationLoop(frames, t));
+        corAnimation = StartSequence(Frames().Loop(frames, t), last);
     }
 
     /// <summary>Plays <paramref name="frames"/> once (forwards while turning, else backwards), then loops <paramref name="next"/>.</summary>
     public void PlayAnimation(IReadOnlyList<Sprite> frames, IReadOnlyList<Sprite> next, float t)
     {
+        var last = corAnimation;
         StopAnimation();
-        corAnimation = StartSequence(AnimationTransition(frames, next, isTurn, t));
+        corAnimation = StartSequence(Frames().Transition(frames, next, isTurn, t), last);
     }
 
     /// <summary>Shows the first of <paramref name="frames"/>, then <paramref name="idle"/>, then stays on the first of <paramref name="next"/>.</summary>
     public void PlayAnimation(IReadOnlyList<Sprite> frames, Sprite idle, IReadOnlyList<Sprite> next, float t)
     {
+        var last = corAnimation;
         StopAnimation();
-        corAnimation = StartSequence(AnimationSTurn(frames, idle, next, t));
+        corAnimation = StartSequence(Frames().STurn(frames, idle, next, t), last);
     }
 
     private void StopAnimation()
@@ -93,38 +96,98 @@ public partial class Enemy
         if (mySpriteRenderer != null) mySpriteRenderer.Sprite = frame;
     }
 
-    private IEnumerator AnimationLoop(IReadOnlyList<Sprite> frames, float t)
+    // The frame runner is kept: banks and turns restart it often, and a restart must not allocate.
+    private FrameRun Frames()
     {
-        if (frames.Count == 0) yield break;
-        for (int i = 0; ; i = (i + 1) % frames.Count)
-        {
-            Show(frames[i]);
-            yield return Wait.Seconds(t);
-        }
+        if (frameRun is null or { IsStepping: true }) frameRun = new FrameRun(this);
+        return frameRun;
     }
 
-    private IEnumerator AnimationTransition(IReadOnlyList<Sprite> frames, IReadOnlyList<Sprite> next, bool forwards, float t)
-    {
-        int n = frames.Count;
-        for (int k = 0; k < n; k++)
-        {
-            Show(frames[forwards ? k : n - 1 - k]);
-            yield return Wait.Seconds(t);
-        }
-        if (next.Count == 0) yield break;
-        for (int i = 0; ; i = (i + 1) % next.Count)
-        {
-            Show(next[i]);
-            yield return Wait.Seconds(t);
-        }
-    }
+    private FrameRun? frameRun;
 
-    private IEnumerator AnimationSTurn(IReadOnlyList<Sprite> frames, Sprite idle, IReadOnlyList<Sprite> next, float t)
+    /// <summary>
+    /// The three animations: a loop of frames; frames once (forwards or backwards) then a loop of the
+    /// next ones; the S-turn's first frame, the idle frame, then the first of the next ones. Each frame
+    /// shows for the given seconds of game time.
+    /// </summary>
+    private sealed class FrameRun(Enemy enemy) : Routine
     {
-        if (frames.Count > 0) Show(frames[0]);
-        yield return Wait.Seconds(t);
-        Show(idle);
-        yield return Wait.Seconds(t);
-        if (next.Count > 0) Show(next[0]);
+        private enum Kind { Loop, Transition, STurn }
+
+        private Kind kind;
+        private IReadOnlyList<Sprite> frames = [], next = [];
+        private Sprite? idle;
+        private bool forwards, looping;
+        private float t;
+        private int i, n;
+
+        public Routine Loop(IReadOnlyList<Sprite> frames, float t) => Set(Kind.Loop, frames, [], null, false, t);
+
+        public Routine Transition(IReadOnlyList<Sprite> frames, IReadOnlyList<Sprite> next, bool forwards, float t) =>
+            Set(Kind.Transition, frames, next, null, forwards, t);
+
+        public Routine STurn(IReadOnlyList<Sprite> frames, Sprite idle, IReadOnlyList<Sprite> next, float t) =>
+            Set(Kind.STurn, frames, next, idle, false, t);
+
+        private Routine Set(Kind kind, IReadOnlyList<Sprite> frames, IReadOnlyList<Sprite> next, Sprite? idle, bool forwards, float t)
+        {
+            this.kind = kind;
+            this.frames = frames;
+            this.next = next;
+            this.idle = idle;
+            this.forwards = forwards;
+            this.t = t;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            switch (kind)
+            {
+                case Kind.Loop:
+                    if (StepIndex == 0)
+                    {
+                        if (frames.Count == 0) return false;
+                        i = 0;
+                    }
+                    else i = (i + 1) % frames.Count;
+                    return Show(frames[i], out wait);
+                case Kind.Transition:
+                    if (StepIndex == 0)
+                    {
+                        n = frames.Count;
+                        i = 0;
+                        looping = false;
+                    }
+                    else if (looping) i = (i + 1) % next.Count;
+                    else i++;
+                    if (!looping)
+                    {
+                        if (i < n) return Show(frames[forwards ? i : n - 1 - i], out wait);
+                        if (next.Count == 0) return false;
+                        looping = true;
+                        i = 0;
+                    }
+                    return Show(next[i], out wait);
+                default:
+                    if (StepIndex == 0)
+                    {
+                        if (frames.Count > 0) enemy.Show(frames[0]);
+                        wait = Wait.Seconds(t);
+                        return true;
+                    }
+                    if (StepIndex == 1) return Show(idle!, out wait);
+                    if (next.Count > 0) enemy.Show(next[0]);
+                    return false;
+            }
+        }
+
+        private bool Show(Sprite frame, out object? wait)
+        {
+            enemy.Show(frame);
+            wait = Wait.Seconds(t);
+            return true;
+        }
     }
 }

@@ -18,7 +18,7 @@ public partial class Enemy
     {
         int kind = (int)movementType;
         if (kind < 0 || kind >= MoveValueCounts.Length) return;
-        if (!HasValues(movementType.ToString(), values, MoveValueCounts[kind])) return;
+        if (!HasValues(movementType, values, MoveValueCounts[kind])) return;
         // The list is shared by every enemy of a repeated spawn: read it, never write it.
         var v = values;
         IEnumerator routine = movementType switch
@@ -34,7 +34,7 @@ public partial class Enemy
             Pattern.Move.Around => MovePatternAround(v[0], v[1], v[2], v[3], v[4], v[5], v[6]),
             _ => MovePatternFollow(v[0], v[1], v[2]),
         };
-        corMovePattern = StartSequence(routine);
+        corMovePattern = lastMove = StartSequence(routine, lastMove);
     }
 
     private float FrameTime => World.Clock.FrameDelta;

@@ -14,10 +14,9 @@ public partial class Enemy
     {
         int needed = ShotValueCount(shotType);
         if (needed == 0) return;
-        string name = shotType.ToString();
-        if (!HasValues(name, values, needed)) return;
+        if (!HasValues(shotType, values, needed)) return;
         var v = values;
-        if (!HasBullet(name, values, needed - 1)) return;
+        if (!HasBullet(shotType, values, needed - 1)) return;
         int b = (int)v[needed - 1];
         IEnumerator routine = shotType switch
         {
@@ -29,7 +28,7 @@ public partial class Enemy
             Pattern.Shot.ForwardShot3 => PatternShotForward3(v[0], v[1], v[2], v[3], v[4], v[5], b),
             _ => PatternShotTarget3(v[0], v[1], v[2], v[3], v[4], v[5], b),
         };
-        corBulletPattern = StartSequence(routine);
+        corBulletPattern = lastShot = StartSequence(routine, lastShot);
     }
 
     /// <summary>Values a shot pattern reads; 0 for the kinds that do not shoot.</summary>
@@ -41,7 +40,7 @@ public partial class Enemy
     };
 
     /// <summary>Whether value <paramref name="at"/> names one of the enemy bullet keys; else logged.</summary>
-    private protected bool HasBullet(string pattern, float[] values, int at)
+    private protected bool HasBullet<T>(T pattern, float[] values, int at) where T : struct, Enum
     {
         var objects = ObjectManager.Instance;
         int count = objects?.ENEMY_BULLETS.Count ?? 0;

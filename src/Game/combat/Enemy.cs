@@ -163,20 +163,8 @@ public partial class Enemy : PoolObject
     private protected void RestartFlash()
     {
         if (flashCoroutine != null) StopSequence(flashCoroutine);
-        flashCoroutine = StartSequence(DoFlash());
-    }
-
-    /// <summary>The flash fade: from white back to normal over <see cref="flashDuration"/> seconds.</summary>
-    public virtual IEnumerator DoFlash()
-    {
-        float elapsed = 0f;
-        while (elapsed < flashDuration)
-        {
-            elapsed += World.Clock.FrameDelta;
-            SetFlashAmount(1f - elapsed / flashDuration);
-            yield return null;
-        }
-        SetFlashAmount(0f);
+        if (flashFade is null or { IsStepping: true }) flashFade = new FlashFade(this);
+        flashCoroutine = StartSequence(flashFade.Rewind(), flashCoroutine);
     }
 
     /// <summary>Sets how white the sprite is (1 white, 0 normal).</summary>
@@ -185,6 +173,7 @@ public partial class Enemy : PoolObject
     /// <summary>Jiggles the sprite briefly; only at a time scale of exactly 1, one shake at a time.</summary>
     public void Shake()
     {
+        var last = corShake;
         if (corShake != null)
         {
             StopSequence(corShake);
@@ -192,20 +181,8 @@ public partial class Enemy : PoolObject
         }
         // No shakes in slow motion or while paused.
         if (World.Clock.Scale != 1f) return;
-        corShake = StartSequence(CorShake());
-    }
-
-    private IEnumerator CorShake()
-    {
-        _timer = 0f;
-        while (_timer < _time)
-        {
-            _timer += World.Clock.FrameDelta;
-            _randomPos = World.Random.InsideUnitSphere() * _distance;
-            if (Sprite != null) Sprite.LocalPosition = new Vector3(_randomPos.X, _randomPos.Y, 0f);
-            yield return null;
-        }
-        if (Sprite != null) Sprite.LocalPosition = Vector3.Zero;
+        if (shakeRun is null or { IsStepping: true }) shakeRun = new ShakeRun(this);
+        corShake = StartSequence(shakeRun.Rewind(), last);
     }
 
     // The play field is one big box tagged "Background": leaving it is leaving the field.

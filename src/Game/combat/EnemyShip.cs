@@ -23,8 +23,7 @@ public class EnemyShip : Enemy
     public override void PlayShotPattern(Pattern.Shot shotType, float[] values)
     {
         if (shotType != Pattern.Shot.TargetShot) return;
-        const string name = nameof(Pattern.Shot.TargetShot);
-        if (!HasValues(name, values, 6) || !HasBullet(name, values, 5)) return;
+        if (!HasValues(shotType, values, 6) || !HasBullet(shotType, values, 5)) return;
         var v = values;
         corBulletPattern = StartSequence(PatternShotTagetSpwan(v[0], v[1], v[2], v[3], v[4], (int)v[5]));
     }
@@ -66,9 +65,6 @@ public class EnemyShip : Enemy
 
     /// <summary>Flashes every part; a ship does not shake.</summary>
     public override void Flash() => RestartFlash();
-
-    /// <summary>The enemy's fade, over every part.</summary>
-    public override IEnumerator DoFlash() => base.DoFlash();
 
     /// <summary>Sets how white the main sprite and every sub-sprite are.</summary>
     public override void SetFlashAmount(float flashAmount)

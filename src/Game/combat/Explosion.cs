@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Shooter.Game.Combat;
 
 /// <summary>A pooled explosion: plays its frames once from each take, then goes back to its pool. No frames: back at once.</summary>
@@ -17,6 +15,11 @@ public class Explosion : PoolObject
     /// <summary>The running animation, or null.</summary>
     public Sequence? corAnimation;
 
+    // Kept: effects are taken from their pools all the time, and a take must not allocate. The last
+    // handle stays here when the field lets go of it, so the next run can carry on it.
+    private PlayRun? playRun;
+    private Sequence? lastRun;
+
     public override void OnAwake()
     {
         spriteRenderer ??= Get<SpriteVisual>();
@@ -27,7 +30,8 @@ public class Explosion : PoolObject
             Done();
             return;
         }
-        corAnimation = StartSequence(Play());
+        if (playRun is null or { IsStepping: true }) playRun = new PlayRun(this);
+        corAnimation = lastRun = StartSequence(playRun.Rewind(), lastRun);
     }
 
     protected override void OnDisabled()
@@ -36,13 +40,24 @@ public class Explosion : PoolObject
         corAnimation = null;
     }
 
-    private IEnumerator Play()
+    /// <summary>Each frame for <see cref="speed"/> seconds in turn, then back to the pool.</summary>
+    private sealed class PlayRun(Explosion explosion) : Routine
     {
-        for (int i = 0; i < sprites.Count; i++)
+        private int i;
+
+        protected override bool Step(out object? wait)
         {
-            if (spriteRenderer != null) spriteRenderer.Sprite = sprites[i];
-            yield return Wait.Seconds(speed);
+            var e = explosion;
+            i = StepIndex == 0 ? 0 : i + 1;
+            if (i < e.sprites.Count)
+            {
+                if (e.spriteRenderer != null) e.spriteRenderer.Sprite = e.sprites[i];
+                wait = Wait.Seconds(e.speed);
+                return true;
+            }
+            wait = null;
+            e.Done();
+            return false;
         }
-        Done();
     }
 }

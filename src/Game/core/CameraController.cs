@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Shooter.Game.Core;
 
 /// <summary>Follows the plane sideways at a fraction of its movement and shakes briefly on request.</summary>
@@ -52,9 +50,14 @@ public sealed class CameraController : Component
     {
         // No shakes while paused, slowed by a death or stopped by a clear.
         if (World.Clock.Scale != 1f) return;
+        var last = corShake;
         StopShake();
-        corShake = StartSequence(CorShake(_time, _distance));
+        if (shakeRun is null or { IsStepping: true }) shakeRun = new ShakeRun(this);
+        corShake = StartSequence(shakeRun.Start(_time, _distance), last);
     }
+
+    // Kept: big kills shake the camera often, and a shake must not allocate.
+    private ShakeRun? shakeRun;
 
     /// <summary>Ends the running shake.</summary>
     public void StopShake()
@@ -63,16 +66,29 @@ public sealed class CameraController : Component
         corShake = null;
     }
 
-    private IEnumerator CorShake(float duration, float strength)
+    /// <summary>Each frame for the duration, a random offset of up to the strength on top of the camera's line.</summary>
+    private sealed class ShakeRun(CameraController camera) : Routine
     {
-        timer = 0f;
-        while (timer < duration)
+        private float duration, strength;
+
+        public Routine Start(float duration, float strength)
         {
-            timer += World.Clock.FrameDelta;
-            randomPos = World.Random.InsideUnitSphere() * strength;
-            var p = Node.Position;
-            Node.Position = new Vector3(p.X + randomPos.X, p.Y + randomPos.Y, CameraLens.DefaultZ);
-            yield return null;
+            this.duration = duration;
+            this.strength = strength;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            var c = camera;
+            if (StepIndex == 0) c.timer = 0f;
+            if (!(c.timer < duration)) return false;
+            c.timer += c.World.Clock.FrameDelta;
+            c.randomPos = c.World.Random.InsideUnitSphere() * strength;
+            var p = c.Node.Position;
+            c.Node.Position = new Vector3(p.X + c.randomPos.X, p.Y + c.randomPos.Y, CameraLens.DefaultZ);
+            return true;
         }
     }
 }

@@ -1,0 +1,57 @@
+using System.Collections;
+
+namespace Shooter.Engine;
+
+/// <summary>
+/// A sequence body written as a small state machine that its component keeps and starts again and again,
+/// where an iterator method would allocate a new iterator for every run (a hit flash, a shake, an effect
+/// taken from a pool). <see cref="Step"/> runs up to the next wait; <see cref="Rewind"/> puts the routine
+/// back before its first step.
+/// </summary>
+public abstract class Routine : IEnumerator
+{
+    private object? current;
+    private bool ended, inStep;
+    private int steps;
+
+    /// <summary>What the last step waits for.</summary>
+    public object? Current => current;
+
+    /// <summary>Steps taken since the last rewind: 0 while the first one runs.</summary>
+    protected int StepIndex => steps;
+
+    /// <summary>Whether a step is running now.</summary>
+    public bool IsStepping => inStep;
+
+    /// <summary>Puts the routine back before its first step and returns it, ready to start.</summary>
+    /// <exception cref="InvalidOperationException">When called from inside its own step.</exception>
+    public Routine Rewind()
+    {
+        if (inStep) throw new InvalidOperationException($"{GetType().Name} was rewound from inside its own step.");
+        current = null;
+        ended = false;
+        steps = 0;
+        return this;
+    }
+
+    /// <summary>Runs one step: true with the wait in <paramref name="wait"/> (null for a frame), false once the routine has ended.</summary>
+    protected abstract bool Step(out object? wait);
+
+    /// <summary>Runs the next step, as an iterator's MoveNext.</summary>
+    public bool MoveNext()
+    {
+        if (ended) return false;
+        inStep = true;
+        bool more;
+        try { more = Step(out current); }
+        finally { inStep = false; }
+        steps++;
+        if (more) return true;
+        current = null;
+        ended = true;
+        return false;
+    }
+
+    /// <summary>Same as <see cref="Rewind"/>.</summary>
+    public void Reset() => Rewind();
+}

@@ -1,0 +1,69 @@
+using Shooter.Engine;
+using SkiaSharp;
+
+namespace Shooter.Host;
+
+/// <summary>
+/// Draws the interface over the view: every live canvas in its sort order, images as filled rectangles
+/// (gauges only as far as their fill amount), texts in the default typeface, then this frame's labels.
+/// </summary>
+internal static class ScreenInterface
+{
+    public static void Draw(SKCanvas canvas, World world, ScreenColours colours, float scale)
+    {
+        var painter = new Painter(canvas, colours, scale, world.Screen.Height);
+        var canvases = new List<(int Order, int Index, UiCanvas Canvas)>();
+        for (int i = 0; i < world.Ui.CanvasCount; i++)
+        {
+            var c = world.Ui.GetCanvas(i);
+            canvases.Add((c.SortOrder, i, c));
+        }
+        // Sort order first; canvases of one order go by the order they were enabled.
+        canvases.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        foreach (var (_, _, c) in canvases) painter.Node(c.Node, c.Box, c.ScaleFactor, isCanvas: true);
+
+        for (int i = 0; i < world.Ui.LabelCount; i++)
+        {
+            var label = world.Ui.GetLabel(i);
+            painter.Label(label.Rect, label.Text, label.FontSize, label.Colour);
+        }
+    }
+
+    private readonly struct Painter(SKCanvas canvas, ScreenColours colours, float scale, int screenHeight)
+    {
+        public void Node(Node node, UiBox box, float canvasScale, bool isCanvas)
+        {
+            if (!node.ActiveInHierarchy) return;
+            // A nested canvas covers the screen on its own and is drawn in its own turn.
+            if (!isCanvas && node.Get<UiCanvas>() != null) return;
+            if (!isCanvas && node.Get<UiRect>() is { } rect) box = rect.Place(box);
+
+            var image = node.Get<UiImage>();
+            if (image is { IsActiveAndEnabled: true }) Image(image, box.Scaled(canvasScale));
+            var text = node.Get<UiText>();
+            if (text is { IsActiveAndEnabled: true })
+                ScreenPaint.Text(canvas, Picture(box.Scaled(canvasScale)), text.VisibleText, text.FontSize * canvasScale * scale, text.Colour);
+
+            for (int i = 0; i < node.ChildCount; i++) Node(node.GetChild(i), box, canvasScale, false);
+        }
+
+        public void Label(UiBox screenBox, string text, int fontSize, Colour colour) =>
+            ScreenPaint.Text(canvas, Picture(screenBox), UiText.StripTags(text), fontSize * scale, colour);
+
+        private void Image(UiImage image, UiBox screenBox)
+        {
+            var colour = image.Colour;
+            if (colours.InterfaceColourOf(image.Sprite?.Key) is { } own) colour = ScreenPaint.Times(own, colour);
+            // Gauges fill from the left.
+            var filled = screenBox with { Width = screenBox.Width * image.FillAmount };
+            ScreenPaint.Rect(canvas, Picture(filled), colour);
+        }
+
+        // Screen pixels (origin bottom-left, y up) to picture pixels (origin top-left, y down).
+        private SKRect Picture(UiBox screen) => new(
+            screen.X * scale,
+            (screenHeight - screen.Y - screen.Height) * scale,
+            (screen.X + screen.Width) * scale,
+            (screenHeight - screen.Y) * scale);
+    }
+}

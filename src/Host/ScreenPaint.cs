@@ -1,0 +1,64 @@
+using System.Numerics;
+using Shooter.Engine;
+using SkiaSharp;
+
+namespace Shooter.Host;
+
+/// <summary>The drawing steps the picture writer shares: colours, boxes turned with their object, text.</summary>
+internal static class ScreenPaint
+{
+    /// <summary>A colour as Skia's 8-bit channels.</summary>
+    public static SKColor ToSk(Colour c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    /// <summary>Channel-wise product (a content colour under a renderer's tint).</summary>
+    public static Colour Times(Colour a, Colour b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    /// <summary>
+    /// A rectangle or ellipse centred on <paramref name="centre"/> whose half axes are <paramref name="ax"/> and
+    /// <paramref name="ay"/>, all in picture pixels; a box with no area draws nothing.
+    /// </summary>
+    public static void Box(SKCanvas canvas, Vector2 centre, Vector2 ax, Vector2 ay, ScreenLook look, Colour colour, float strokeWidth)
+    {
+        if (colour.A <= 0f) return;
+        float area = MathF.Abs(ax.X * ay.Y - ax.Y * ay.X);
+        if (!(area > 1e-6f)) return;
+        using var path = new SKPath();
+        var unit = new SKRect(-1f, -1f, 1f, 1f);
+        if (look.IsCircle) path.AddOval(unit);
+        else path.AddRect(unit);
+        path.Transform(new SKMatrix(ax.X, ay.X, centre.X, ax.Y, ay.Y, centre.Y, 0f, 0f, 1f));
+        using var paint = new SKPaint
+        {
+            Color = ToSk(colour),
+            IsAntialias = true,
+            Style = look.outline ? SKPaintStyle.Stroke : SKPaintStyle.Fill,
+            StrokeWidth = strokeWidth,
+        };
+        canvas.DrawPath(path, paint);
+    }
+
+    /// <summary>A filled axis-aligned rectangle in picture pixels.</summary>
+    public static void Rect(SKCanvas canvas, SKRect rect, Colour colour)
+    {
+        if (colour.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        using var paint = new SKPaint { Color = ToSk(colour), IsAntialias = true, Style = SKPaintStyle.Fill };
+        canvas.DrawRect(rect, paint);
+    }
+
+    /// <summary>Text centred in a rectangle of picture pixels, one line per '\n', in the default typeface.</summary>
+    public static void Text(SKCanvas canvas, SKRect rect, string text, float size, Colour colour)
+    {
+        if (colour.A <= 0f || size <= 0f || string.IsNullOrWhiteSpace(text)) return;
+        using var font = new SKFont(SKTypeface.Default, size);
+        using var paint = new SKPaint { Color = ToSk(colour), IsAntialias = true };
+        string[] lines = text.Split('\n');
+        float spacing = font.Spacing;
+        var metrics = font.Metrics;
+        // Baseline of the first line so the block of lines sits centred on the rectangle.
+        float first = rect.MidY - spacing * (lines.Length - 1) * 0.5f - (metrics.Ascent + metrics.Descent) * 0.5f;
+        for (int i = 0; i < lines.Length; i++)
+            canvas.DrawText(lines[i].TrimEnd('\r'), rect.MidX, first + i * spacing, SKTextAlign.Center, font, paint);
+    }
+
+    private static byte Byte(float channel) => (byte)MathF.Round(MathX.Clamp01(channel) * 255f);
+}

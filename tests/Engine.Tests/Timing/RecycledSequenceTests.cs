@@ -1,0 +1,151 @@
+using System.Collections;
+
+namespace Shooter.Engine.Tests.Timing;
+
+public class RecycledSequenceTests
+{
+    // Counts frames into a list: "name:step" each frame for a number of frames.
+    private sealed class Counter(List<string> log, string name, int frames) : Routine
+    {
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (StepIndex >= frames) return false;
+            log.Add($"{name}:{StepIndex}");
+            return true;
+        }
+    }
+
+    private static IEnumerator Mark(List<string> log, string name)
+    {
+        while (true)
+        {
+            log.Add(name);
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void AFinishedHandleCarriesTheNewRunWhichTakesItsTurnAfterOlderSequences()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var log = new List<string>();
+        var routine = new Counter(log, "a", 3);
+        var first = r.StartSequence(routine.Rewind());
+        r.StartSequence(Mark(log, "b"));
+        w.Advance(3);
+        Assert.True(first.IsFinished);
+
+        log.Clear();
+        var again = r.StartSequence(routine.Rewind(), first);
+        w.Advance(2);
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        // The restarted run steps at once, then resumes behind "b", which started before it.
+        Assert.Equal(new[] { "a:0", "b", "a:1", "b", "a:2" }, log);
+        w.Advance(2);
+        Assert.True(again.IsFinished);
+    }
+
+    [Fact]
+    public void RunningForeignAndStillSteppingHandlesAreNotTaken()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var other = w.MakeOn<Runner>("other");
+        var log = new List<string>();
+
+        var running = r.StartSequence(Mark(log, "x"));
+        var fresh = r.StartSequence(Mark(log, "y"), running);
+        Assert.NotSame(running, fresh);
+        Assert.True(running.IsRunning);
+
+        var foreign = other.StartSequence(Mark(log, "z"));
+        foreign.Stop();
+        Assert.NotSame(foreign, r.StartSequence(Mark(log, "w"), foreign));
+
+        // An outer sequence stopped from a sequence its step started is still inside its own step.
+        Sequence? outer = null, taken = null;
+        IEnumerator Inner()
+        {
+            outer!.Stop();
+            taken = r.StartSequence(Mark(log, "v"), outer);
+            yield break;
+        }
+        IEnumerator Outer()
+        {
+            yield return null;
+            r.StartSequence(Inner());
+            log.Add("outer went on");
+            yield return null;
+            log.Add("outer resumed");
+        }
+        outer = r.StartSequence(Outer());
+        w.Advance(2);
+        Assert.NotSame(outer, taken);
+        Assert.True(outer.IsFinished);
+        Assert.True(taken!.IsRunning);
+        Assert.DoesNotContain("outer resumed", log);
+    }
+
+    [Fact]
+    public void RestartingAKeptRoutineOnAKeptHandleAllocatesNothing()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var routine = new Ticks();
+        var handle = r.StartSequence(routine.Rewind());
+        w.Advance(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            handle.Stop();
+            handle = r.StartSequence(routine.Rewind(), handle);
+        }
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, used);
+        Assert.Equal(12, routine.Steps);
+    }
+
+    private sealed class Ticks : Routine
+    {
+        public int Steps;
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            Steps++;
+            return StepIndex < 1;
+        }
+    }
+
+    [Fact]
+    public void ARoutineCannotBeRewoundFromItsOwnStepAndIsNotCarriedIntoCopies()
+    {
+        var w = TestWorld.WithScene();
+        var holder = w.MakeOn<RoutineHolder>();
+        holder.Routine = new SelfRewinder();
+        holder.StartSequence(holder.Routine.Rewind());
+        Assert.Contains(w.Log.Lines, l => l.Text.Contains("rewound from inside its own step", StringComparison.Ordinal));
+
+        var copy = w.Spawn(holder.Node).Get<RoutineHolder>()!;
+        Assert.Null(copy.Routine);
+        Assert.NotNull(holder.Routine);
+    }
+
+    public sealed class RoutineHolder : Component
+    {
+        public Routine? Routine;
+    }
+
+    private sealed class SelfRewinder : Routine
+    {
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            Rewind();
+            return true;
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using System.Text.Json;
+using Shooter.Host;
+using SkiaSharp;
+
+namespace Shooter.Game.Tests.Host;
+
+public class ScreenShotTests
+{
+    private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    // Colours as the host's built-in content gives them, so the tests follow the content.
+    private static SKColor ContentColour(string key, string value)
+    {
+        using var stream = typeof(ScreenShot).Assembly.GetManifestResourceStream("Shooter.Host.screen-colours.json")!;
+        using var doc = JsonDocument.Parse(stream);
+        foreach (var rule in doc.RootElement.GetProperty("rules").EnumerateArray())
+            if (rule.TryGetProperty(key, out var v) && v.GetString() == value)
+                return SKColor.Parse(rule.GetProperty("colour").GetString()!);
+        throw new InvalidOperationException($"no rule for {key} {value}");
+    }
+
+    // Picture pixel of a world point: the camera's screen pixel, scaled, with y turned downwards.
+    private static (int X, int Y) PixelOf(World w, Vector2 world)
+    {
+        var screen = w.Render.MainCamera!.WorldToScreen(world) * ScreenShot.DefaultScale;
+        return ((int)screen.X, (int)(w.Screen.Height * ScreenShot.DefaultScale - screen.Y));
+    }
+
+    private static byte[] FlyAndShoot(int seed, string path, out (int X, int Y) planePixel)
+    {
+        using var g = new GameWorld(seed);
+        var w = g.World;
+        g.TakeOffShielded();
+        StageManager.Instance!.OriginalMode();
+        w.Advance(60);
+        // Away from the screen's centre, where the gauges sit.
+        Player.Instance!.Node.Position = new Vector3(-2f, -3f, 0f);
+        w.Advance(1);
+        planePixel = PixelOf(w, Player.Instance.Node.Position2);
+        ScreenShot.Save(w, path);
+        Assert.Equal(File.ReadAllBytes(path), ScreenShot.Encode(w));
+        return File.ReadAllBytes(path);
+    }
+
+    [Fact]
+    public void AShotOfTheTakeOffIsAPhonePictureWithThePlaneInItsColour()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "shooter-shot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            byte[] png = FlyAndShoot(3, Path.Combine(folder, "shots", "a.png"), out var planePixel);
+            Assert.Equal(PngSignature, png[..8]);
+            using var bitmap = SKBitmap.Decode(png);
+            Assert.Equal((270, 480), (bitmap.Width, bitmap.Height));
+            var colours = new HashSet<SKColor>(bitmap.Pixels);
+            Assert.True(colours.Count > 1);
+
+            // The inside of the plane's 1.2-unit box is the plane's colour, bar the odd effect outline.
+            var plane = ContentColour("tag", "Player");
+            var (cx, cy) = planePixel;
+            Assert.Equal(plane, bitmap.GetPixel(cx, cy));
+            int inside = 0, total = 0;
+            for (int y = cy - 12; y <= cy + 12; y++)
+                for (int x = cx - 12; x <= cx + 12; x++, total++)
+                    if (bitmap.GetPixel(x, y) == plane) inside++;
+            Assert.True(inside > total * 8 / 10, $"{inside} of {total} pixels in the plane's colour");
+
+            // The same seed flown the same way gives the same bytes.
+            Assert.Equal(png, FlyAndShoot(3, Path.Combine(folder, "b.png"), out _));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void ShapesTurnWithTheirObjectLayersStackAndGaugesShowTheirFill()
+    {
+        var w = new World(new WorldOptions { Seed = 1 });
+        w.Scenes.Register("T", _ => { });
+        w.Scenes.LoadNow("T");
+        w.CreateNode("Camera").Add<CameraLens>().Node.Position = new Vector3(0f, 0f, CameraLens.DefaultZ);
+
+        // A long enemy turned a quarter turn stands upright.
+        var enemy = w.CreateNode("Enemy");
+        enemy.Rotation = 90f;
+        var enemyVisual = enemy.Add<SpriteVisual>();
+        enemyVisual.Sprite = new Sprite("enemy_test", 4f, 0.4f);
+        enemyVisual.SortingLayer = "Enemy";
+        // A background strip made later but drawn under it.
+        var strip = w.CreateNode("Strip").Add<SpriteVisual>();
+        strip.Sprite = new Sprite("bg_st1_a", 7.2f, 12.8f);
+        strip.SortingLayer = "Background";
+
+        var canvas = w.CreateNode("Canvas");
+        canvas.Add<UiCanvas>();
+        var bar = w.CreateNode("Bar", canvas);
+        var rect = bar.Add<UiRect>();
+        rect.SetAnchor(Vector2.Zero);
+        rect.Pivot = Vector2.Zero;
+        rect.Size = new Vector2(400f, 40f);
+        var image = bar.Add<UiImage>();
+        image.Colour = new Colour(0f, 1f, 0f);
+        image.FillAmount = 0.5f;
+        w.Advance(1);
+
+        using var bitmap = SKBitmap.Decode(ScreenShot.Encode(w));
+        var enemyColour = ContentColour("prefix", "enemy_");
+        var back = ContentColour("prefix", "bg_st");
+        var (cx, cy) = PixelOf(w, Vector2.Zero);
+        Assert.Equal(enemyColour, bitmap.GetPixel(cx, cy - 60));
+        Assert.Equal(enemyColour, bitmap.GetPixel(cx, cy + 60));
+        Assert.Equal(back, bitmap.GetPixel(cx + 60, cy));
+        // The bar is 100 x 10 picture pixels at the bottom left, filled half way.
+        Assert.Equal(SKColors.Lime, bitmap.GetPixel(25, 475));
+        Assert.Equal(back, bitmap.GetPixel(75, 475));
+        w.Dispose();
+    }
+}
