@@ -31,6 +31,7 @@ public class ScreenShotTests
     {
         using var g = new GameWorld(seed);
         var w = g.World;
+        w.Prefs.SetInt("TutorialComplete", 1); // no tutorial dimming the picture
         g.TakeOffShielded();
         StageManager.Instance!.OriginalMode();
         w.Advance(60);
