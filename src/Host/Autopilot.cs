@@ -63,10 +63,22 @@ public sealed class Autopilot
     /// <summary>Looks at the frame that just ran and feeds the touches for the next one.</summary>
     public void AfterFrame()
     {
+        Look();
+        Act();
+    }
+
+    /// <summary>The first half of <see cref="AfterFrame"/>: takes in the frame that just ran.</summary>
+    public void Look()
+    {
         Hands.AfterFrame();
+        Sight.Look(world, Player.Instance?.Node);
+    }
+
+    /// <summary>The second half of <see cref="AfterFrame"/>: feeds the touches for the next frame.</summary>
+    public void Act()
+    {
         var ui = UIManager.Instance;
         var player = Player.Instance;
-        Sight.Look(world, player?.Node);
         if (ui == null || player == null) return;
 
         if (ui.ContinuePanel is { ActiveInHierarchy: true })
@@ -79,7 +91,7 @@ public sealed class Autopilot
         if (ui.TouchContinuePanel is { ActiveInHierarchy: true })
         {
             Hands.LiftAll();
-            if (!Hands.Busy) TapButton(ui.TouchContinuePanel);
+            if (!Hands.Busy && TapButton(ui.TouchContinuePanel)) Said?.Invoke("touch to fly on");
             return;
         }
         if (!player.IsPlay || !Flies)
@@ -132,7 +144,10 @@ public sealed class Autopilot
         {
             case ContinueChoice.Gems:
                 Said?.Invoke($"continue offer: paying {GameManager.ContinueGemPrice} gems (of {game.gem})");
+                string toast = UIManager.Instance?.LastToast ?? "";
                 game.Gem_Continue();
+                string now = UIManager.Instance?.LastToast ?? "";
+                if (now != toast || UIManager.Instance?.ContinuePanel is { ActiveInHierarchy: true }) Said?.Invoke($"refused: \"{now}\"; the countdown runs");
                 break;
             case ContinueChoice.Video:
                 Said?.Invoke("continue offer: watching the video");

@@ -54,6 +54,7 @@ public sealed class PlayCommand
         using var w = HostWorld.Create(options, errors);
         world = w;
         maxFrames = options.MaxSeconds * 60L;
+        if (options.FramesFolder != null) Directory.CreateDirectory(options.FramesFolder);
         pilot = new Autopilot(world, options.Continue) { Flies = options.Pilot };
         watch = new RunWatch(world, lines);
         pilot.Said += watch.Say;
@@ -90,13 +91,14 @@ public sealed class PlayCommand
         watch.BeginRun();
         bool ended = RunUntil(() => Ended(ui), maxFrames - world.Clock.Frame);
         if (ended) Advance(2); // the result panel books the run
+        watch.EndRun();
         var summary = Summarise(ended, stage, game, choice, planeName, coinsBefore, spent);
         watch.Say(summary.Outcome == "clear" ? $"stage clear! rank {summary.Rank}" : summary.Outcome == "game over" ? $"game over, rank {summary.Rank}" : "out of time: the session stops here");
 
         GoHomeAndQuit(stage);
         var record = GameManager.Instance;
         ReportLog();
-        return summary with { CoinsAfter = record?.coin ?? summary.CoinsAfter };
+        return summary with { CoinsAfter = record?.coin ?? summary.CoinsAfter, Gems = record?.gem ?? 0 };
     }
 
     // The touch on the start button; a boss run is bought with the coin button. Returns the coins paid.
@@ -183,6 +185,7 @@ public sealed class PlayCommand
             CoinsAfter = game.coin,
             Lives = Math.Max(0, p.Hp),
             Continues = watch.Offers,
+            ContinuesTaken = watch.Continued,
             Level = p.level,
             Skills = watch.Skills,
             PlayTime = Math.Round(p.playtime, 2),
@@ -222,12 +225,14 @@ public sealed class PlayCommand
 
     private void AfterFrame(World w)
     {
-        pilot.AfterFrame();
+        options.FrameRan?.Invoke(w);
+        pilot.Look();
         watch.AfterFrame(pilot.Sight.BossInView);
+        pilot.Act();
+        options.EachFrame?.Invoke(w);
         if (options.FramesFolder != null && w.Clock.Frame % options.Every == 0)
         {
-            Directory.CreateDirectory(options.FramesFolder);
-            ScreenShot.Save(w, Path.Combine(options.FramesFolder, string.Create(CultureInfo.InvariantCulture, $"frame-{w.Clock.Frame:D6}.png")));
+            options.SavePicture(w, Path.Combine(options.FramesFolder, string.Create(CultureInfo.InvariantCulture, $"frame-{w.Clock.Frame:D6}.png")));
         }
     }
 }

@@ -1,3 +1,5 @@
+using Shooter.Engine;
+
 namespace Shooter.Host;
 
 /// <summary>What `shooter play` was asked to do.</summary>
@@ -41,6 +43,15 @@ public sealed record PlayOptions
 
     /// <summary>The most the whole session may last, in seconds at 60 frames a second.</summary>
     public int MaxSeconds { get; init; } = 900;
+
+    /// <summary>Writes a picture of the screen to a file (the screen shot unless replaced).</summary>
+    public Action<World, string> SavePicture { get; init; } = ScreenShot.Save;
+
+    /// <summary>Called after every frame of the session, before the pilot looks at it; null for none.</summary>
+    public Action<World>? FrameRan { get; init; }
+
+    /// <summary>Called after every frame of the session, once the pilot has fed its touches; null for none.</summary>
+    public Action<World>? EachFrame { get; init; }
 
     /// <summary>Reads the options of a parsed command line.</summary>
     public static PlayOptions From(CommandLine line)

@@ -58,6 +58,12 @@ public sealed record RunSummary
     /// <summary>Continue offers met.</summary>
     public int Continues { get; init; }
 
+    /// <summary>Continue offers taken (the plane flew on).</summary>
+    public int ContinuesTaken { get; init; }
+
+    /// <summary>Gems in the record after the run.</summary>
+    public int Gems { get; init; }
+
     /// <summary>Weapon level reached.</summary>
     public int Level { get; init; }
 
@@ -89,9 +95,9 @@ public sealed record RunSummary
         output.WriteLine(string.Create(c, $"outcome:   {Outcome}{(BossRun ? " (boss run)" : "")}, rank {Rank}, progress {Progress}%"));
         output.WriteLine(string.Create(c, $"stage:     {Stage} ({Mode}), plane {Plane}, seed {Seed}"));
         output.WriteLine(string.Create(c, $"kills:     {Kills}, energy {Energy}, boss damage {BossDamage}, level {Level}, skills {Skills}"));
-        output.WriteLine(string.Create(c, $"lives:     {Lives} left, {Continues} continue offer(s)"));
+        output.WriteLine(string.Create(c, $"lives:     {Lives} left, {Continues} continue offer(s), {ContinuesTaken} taken"));
         string spent = CoinsSpent > 0 ? string.Create(c, $", spent {CoinsSpent}") : "";
-        output.WriteLine(string.Create(c, $"coins:     earned {CoinsEarned}{spent}, {CoinsBefore} -> {CoinsAfter}"));
+        output.WriteLine(string.Create(c, $"coins:     earned {CoinsEarned}{spent}, {CoinsBefore} -> {CoinsAfter}; gems {Gems}"));
         output.WriteLine(string.Create(c, $"play time: {PlayTime:0.0} s, {Frames} frames"));
     }
 }

@@ -16,7 +16,7 @@ public sealed class RunWatch
     private readonly World world;
     private readonly TextWriter? output;
     private int kills, level = 1, lives = -1, phaseEnds;
-    private bool shield, warning, bossSeen, offerShown, gaugeFull;
+    private bool shield, warning, bossSeen, offerShown, gaugeFull, watching;
     private int phaseLineCount;
 
     /// <summary>Watches the world's play; lines go to <paramref name="output"/> (none when null).</summary>
@@ -32,6 +32,9 @@ public sealed class RunWatch
 
     /// <summary>Continue offers seen.</summary>
     public int Offers { get; private set; }
+
+    /// <summary>Continues taken: the plane came back with a life after an offer.</summary>
+    public int Continued { get; private set; }
 
     /// <summary>Whether the boss has been on the screen.</summary>
     public bool BossSeen => bossSeen;
@@ -52,14 +55,18 @@ public sealed class RunWatch
         lives = p?.Hp ?? 0;
         shield = p?.IsShieldUp ?? false;
         gaugeFull = false;
+        watching = true;
     }
+
+    /// <summary>Stops counting: the run is over.</summary>
+    public void EndRun() => watching = false;
 
     /// <summary>Looks at the frame that just ran; <paramref name="bossInView"/> is what the pilot's eyes report.</summary>
     public void AfterFrame(bool bossInView)
     {
         var p = Player.Instance;
         var ui = UIManager.Instance;
-        if (p == null || ui == null) return;
+        if (!watching || p == null || ui == null) return;
 
         if (p.Down_enemy / 10 > kills / 10) Say($"{p.Down_enemy / 10 * 10} enemies down");
         kills = p.Down_enemy;
@@ -75,7 +82,11 @@ public sealed class RunWatch
         gaugeFull = full;
 
         if (lives >= 0 && p.Hp < lives) Say(p.Hp > 0 ? $"hit! {p.Hp} {(p.Hp == 1 ? "life" : "lives")} left" : "hit! no lives left");
-        else if (lives >= 0 && p.Hp > lives) Say($"a life more: {p.Hp}");
+        else if (lives >= 0 && p.Hp > lives)
+        {
+            if (lives <= 0) Continued++;
+            Say(lives <= 0 ? $"continued with {p.Hp} {(p.Hp == 1 ? "life" : "lives")}" : $"a life more: {p.Hp}");
+        }
         lives = p.Hp;
         if (shield && !p.IsShieldUp && p.IsPlay) Say("the shield took a hit");
         else if (!shield && p.IsShieldUp) Say("shield up");

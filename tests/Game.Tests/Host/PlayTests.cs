@@ -1,3 +1,5 @@
+using Shooter.Host;
+
 namespace Shooter.Game.Tests.Host;
 
 public class PlayTests
@@ -15,6 +17,40 @@ public class PlayTests
         Assert.True(s.Energy > 0);
         Assert.Equal(2, s.Lives);
         Assert.Equal(0, s.CoinsEarned);
+    }
+
+    [Fact]
+    public void PicturesAreTakenEveryNFramesUnderNamesInFrameOrder()
+    {
+        using var host = new HostFixture();
+        string folder = Path.Combine(host.Data, "frames");
+        var names = new List<string>();
+        var options = new PlayOptions
+        {
+            DataFolder = host.Data,
+            MaxSeconds = 20,
+            FramesFolder = folder,
+            Every = 300,
+            SavePicture = (_, path) => names.Add(Path.GetRelativePath(folder, path)),
+        };
+        PlayCommand.Fly(options, null, TextWriter.Null);
+        Assert.Equal(["frame-000300.png", "frame-000600.png", "frame-000900.png", "frame-001200.png"], names);
+        Assert.Equal(names.Order(StringComparer.Ordinal), names);
+        Assert.True(Directory.Exists(folder));
+    }
+
+    [Theory]
+    [InlineData("gems", 60, 1, 10)]
+    [InlineData("gems", 49, 0, 49)]
+    [InlineData("video", 0, 1, 0)]
+    [InlineData("no", 60, 0, 60)]
+    public void TheContinueOfferIsAnsweredAsTold(string choice, int gems, int taken, int gemsAfter)
+    {
+        using var host = new HostFixture();
+        host.Record((game, _) => game.gem = gems);
+        var s = host.Play("--pilot", "off", "--continue", choice);
+        Assert.Equal("game over", s.Outcome);
+        Assert.Equal((1, taken, gemsAfter), (s.Continues, s.ContinuesTaken, s.Gems));
     }
 
     [Fact]
