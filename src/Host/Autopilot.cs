@@ -102,11 +102,7 @@ public sealed class Autopilot
 
         var move = Steering.Choose(Sight, Goal(), GoalWeight);
         Hands.Steer(Sight.Plane, move, DataManager.g_bControllMode);
-        if (SkillReady(ui) && (Sight.EnemiesInView > 0 || Sight.BossInView) && Hands.TouchSkill())
-        {
-            SkillTouches++;
-            Said?.Invoke("skill touch (two fingers)");
-        }
+        if (SkillReady(ui) && (Sight.EnemiesInView > 0 || Sight.BossInView) && Hands.TouchSkill()) SkillTouches++;
     }
 
     /// <summary>Taps a button where it shows and nothing lies over it; false when no such point was found.</summary>

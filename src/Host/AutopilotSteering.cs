@@ -36,6 +36,7 @@ public sealed class AutopilotSteering
     }
 
     private Threat[] threats = new Threat[128];
+    private float[] earliest = new float[128];
     private int threatCount;
     private readonly Vector2[] moves = new Vector2[Candidates];
     private readonly float[] costs = new float[Candidates], dangers = new float[Candidates];
@@ -113,16 +114,25 @@ public sealed class AutopilotSteering
             bool box = s.Kind == SeenKind.Boss;
             float size = box ? s.Half.Length() : s.Half.X;
             float gap = Vector2.Distance(s.Position, from) - size - PlaneRadius - Margin;
-            if (threatCount == threats.Length) Array.Resize(ref threats, threats.Length * 2);
+            if (threatCount == threats.Length)
+            {
+                Array.Resize(ref threats, threats.Length * 2);
+                Array.Resize(ref earliest, threats.Length);
+            }
+            float soonest = gap <= 0f ? 0f : gap / (s.Velocity.Length() + MaxStep);
+            if (soonest > Horizon) continue;
+            earliest[threatCount] = soonest;
             threats[threatCount++] = new Threat
             {
                 Position = s.Position,
                 Velocity = s.Velocity,
                 Half = s.Half,
                 Box = box,
-                Earliest = gap <= 0f ? 0f : gap / (s.Velocity.Length() + MaxStep),
+                Earliest = soonest,
             };
         }
+        // Soonest first, so a look at frame t stops at the first threat that cannot be near by then.
+        Array.Sort(earliest, threats, 0, threatCount);
     }
 
     // Danger of flying straight at `move` per frame over frames first..last: near misses cost by
@@ -140,7 +150,7 @@ public sealed class AutopilotSteering
             for (int i = 0; i < all.Length; i++)
             {
                 ref readonly var s = ref all[i];
-                if (t < s.Earliest) continue;
+                if (t < s.Earliest) break;
                 var q = s.Position + s.Velocity * t;
                 float gap = s.Box
                     ? BoxGap(at, q, s.Half) - PlaneRadius

@@ -64,7 +64,8 @@ public sealed class PlayCommand
         if (ui.TitlePanel is { ActiveInHierarchy: true })
         {
             watch.Say("title");
-            pilot.TapButton(ui.TitlePanel);
+            // A touch anywhere on the title closes it.
+            if (!pilot.TapButton(ui.TitlePanel)) pilot.Hands.Tap(pilot.Hands.FreePoint(new System.Numerics.Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.5f)));
             Advance(30);
         }
 

@@ -88,7 +88,8 @@ public sealed class RunWatch
             Say(lives <= 0 ? $"continued with {p.Hp} {(p.Hp == 1 ? "life" : "lives")}" : $"a life more: {p.Hp}");
         }
         lives = p.Hp;
-        if (shield && !p.IsShieldUp && p.IsPlay) Say("the shield took a hit");
+        // A shield that stops a hit leaves the plane blinking; one that runs out does not.
+        if (shield && !p.IsShieldUp && p.IsPlay) Say(p.IsInvincibility ? "the shield took a hit" : "shield down");
         else if (!shield && p.IsShieldUp) Say("shield up");
         shield = p.IsShieldUp;
 
