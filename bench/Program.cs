@@ -40,4 +40,19 @@ Console.WriteLine($"bare loop:  {frames / (bareMs / 1000):N0} frames/s  ({bareMs
 Console.WriteLine($"ratio:      {engineMs / bareMs:N2} (engine / bare loop; goal under 3)");
 Console.WriteLine($"bullets handed out: {scene.Pool.Handed}, hits: {Target.TotalHits(scene.World)}, bare hits: {bare.Hits}");
 Console.WriteLine($"deterministic: {(same ? "yes" : "NO")}");
-return bytes == 0 && same ? 0 : 1;
+
+// A whole stage flown by the autopilot. The first flight warms the runtime up; the second is measured
+// and must end the same way.
+const string stageKey = "1-1";
+const int stageSeed = 1;
+var warm = WholeStage.Fly(stageKey, stageSeed);
+var stage = WholeStage.Fly(stageKey, stageSeed);
+bool stageSame = warm.Summary == stage.Summary;
+var r = stage.Summary;
+Console.WriteLine();
+Console.WriteLine($"whole stage: {r.Stage} ({r.Mode}) with the autopilot, seed {stageSeed}: {r.Outcome}, rank {r.Rank}, {stage.Frames:N0} frames, {stage.GameSeconds:N1} s of game time");
+Console.WriteLine($"frames/s:   {stage.Frames / stage.WallSeconds:N0}  (wall time {stage.WallSeconds:N2} s; game time {stage.GameSeconds / stage.WallSeconds:N0}x wall time)");
+Console.WriteLine($"per frame:  game {stage.GameMicroseconds:N1} us, pilot {stage.PilotMicroseconds:N1} us in steady play ({stage.SteadyFrames:N0} frames)");
+Console.WriteLine($"allocated:  game {stage.GameBytesPerFrame:N1} bytes/frame, pilot {stage.PilotBytesPerFrame:N1} bytes/frame in steady play");
+Console.WriteLine($"deterministic: {(stageSame ? "yes" : "NO")}");
+return bytes == 0 && same && stageSame ? 0 : 1;

@@ -32,7 +32,7 @@ public sealed class CommandLine
             }
             else if (valued.Contains(name))
             {
-                string? v = inline ?? (i + 1 < args.Count ? args[++i] : null);
+                string? v = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
                 if (v == null) throw new UsageException($"--{name} needs a value");
                 line.options[name] = v;
             }

@@ -5,17 +5,93 @@ namespace Shooter.Host;
 /// <summary>Makes the world the host runs: the engine with the host's device ends (files in the data folder, the wall clock).</summary>
 public static class HostWorld
 {
-    /// <summary>A world for a play with these options.</summary>
-    public static World Create(PlayOptions options)
+    /// <summary>Suffix of a preferences file that could not be read and was moved out of the way.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
+    /// <summary>
+    /// A world over a data folder. A preferences file that cannot be read is moved aside (and reported on
+    /// <paramref name="errors"/>) before the game could write over it; with <paramref name="readOnly"/> the
+    /// world never writes its preferences and leaves such a file where it is.
+    /// </summary>
+    public static World Create(string dataFolder, int seed, string language, TextWriter errors, bool readOnly = false)
     {
-        Directory.CreateDirectory(options.DataFolder);
-        var world = new World(new WorldOptions { Seed = options.Seed });
-        world.App.DataPath = Path.GetFullPath(options.DataFolder);
-        world.App.SystemLanguage = options.Language;
+        Directory.CreateDirectory(dataFolder);
+        var world = new World(new WorldOptions { Seed = seed });
+        world.App.DataPath = Path.GetFullPath(dataFolder);
+        world.App.SystemLanguage = language;
         world.App.Version = Cli.Version;
         world.Clocks.StartFromSystemClock();
-        FilePreferenceStore.OpenFor(world);
+        var store = new FilePreferenceStore(world.Files);
+        if (store.OpenedCorrupt)
+        {
+            string why = Reason(world, store.FilePath);
+            if (readOnly) errors.WriteLine($"shooter: {store.FilePath} cannot be read ({why}); the record shows as fresh.");
+            else
+            {
+                string aside = KeepAside(store.FilePath);
+                errors.WriteLine($"shooter: {store.FilePath} cannot be read ({why}); kept aside as {aside}, starting from a fresh record.");
+            }
+        }
+        world.UsePreferences(readOnly ? new UnsavedPreferences(store) : store);
         world.Services.Local.Analytics.FileName = LocalAnalytics.DefaultFileName;
         return world;
+    }
+
+    /// <summary>A world for a play with these options.</summary>
+    public static World Create(PlayOptions options, TextWriter errors) =>
+        Create(options.DataFolder, options.Seed, options.Language, errors);
+
+    // The store says why in its log line.
+    private static string Reason(World world, string path)
+    {
+        var lines = world.Log.Lines;
+        for (int i = lines.Count - 1; i >= 0; i--)
+        {
+            string text = lines[i].Text;
+            const string marker = " is corrupt (";
+            int open = text.IndexOf(path + marker, StringComparison.Ordinal);
+            int close = text.LastIndexOf(')');
+            if (open >= 0 && close > open) return text[(open + path.Length + marker.Length)..close];
+        }
+        return "not readable as preferences";
+    }
+
+    // Moves the file to the first free "<name>.unreadable", "<name>.unreadable-2", ...; never replaces a file.
+    private static string KeepAside(string path)
+    {
+        for (int n = 1; ; n++)
+        {
+            string aside = path + UnreadableSuffix + (n == 1 ? "" : "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException e) when (File.Exists(aside))
+            {
+                _ = e; // taken meanwhile: try the next name
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new CommandFailure($"{path} cannot be read and cannot be moved aside ({e.Message}); nothing was changed.");
+            }
+        }
+    }
+
+    // Reads through to the file's values and writes nothing back.
+    private sealed class UnsavedPreferences(IPreferenceStore inner) : IPreferenceStore
+    {
+        public int Count => inner.Count;
+
+        public bool TryGet(string key, out PreferenceValue value) => inner.TryGet(key, out value);
+
+        public void Set(string key, PreferenceValue value) => inner.Set(key, value);
+
+        public bool Remove(string key) => inner.Remove(key);
+
+        public void Clear() => inner.Clear();
+
+        public bool Save() => true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Shooter.Engine;
 using Shooter.Game.Combat;
 using Shooter.Game.Core;
@@ -5,59 +6,234 @@ using Shooter.Game.UI;
 
 namespace Shooter.Host;
 
-/// <summary>`shooter play`: starts the game as a phone would, picks the stage, mode and plane, and flies the run.</summary>
-public static class PlayCommand
+/// <summary>
+/// `shooter play`: starts the game as a phone would (start-up, title, home), selects the stage, mode and
+/// plane, takes off, starts the run with a touch on the start button (or buys the boss run with the coin
+/// button), lets the autopilot fly it to its end, then goes home and quits the way the exit button does,
+/// which saves the record.
+/// </summary>
+public sealed class PlayCommand
 {
-    /// <summary>Runs the play; returns the exit code.</summary>
+    // Frames to wait for the take-off, and for a continue countdown before it is taken as run out.
+    private const int TakeOffFrames = 60 * 30, OfferFrames = 60 * 12;
+
+    private readonly PlayOptions options;
+    private readonly TextWriter? lines;
+    private readonly TextWriter errors;
+    private World world = null!;
+    private Autopilot pilot = null!;
+    private RunWatch watch = null!;
+    private long maxFrames;
+    private long offerSince = -1;
+
+    private PlayCommand(PlayOptions options, TextWriter? lines, TextWriter errors)
+    {
+        this.options = options;
+        this.lines = lines;
+        this.errors = errors;
+    }
+
+    /// <summary>Runs the play and prints its lines and summary (or the JSON summary); returns the exit code.</summary>
     public static int Run(PlayOptions options, TextWriter output, TextWriter errors)
     {
-        using var world = HostWorld.Create(options);
-        long maxFrames = (long)options.MaxSeconds * 60;
-        var (number, page, mode) = ParseStage(options);
-        Shooter.Game.GameSetup.Install(world);
-        world.Advance(3); // the home scene loads and starts up
-
-        var stage = StageManager.Instance ?? throw new UsageException("the home scene has no stage manager");
-        var planes = PlaneDataManager.Instance?.arr_planeDatas;
-        if (planes == null || options.Plane >= planes.Count) throw new UsageException($"unknown plane {options.Plane} (planes 0 to {(planes?.Count ?? 1) - 1})");
-        world.Prefs.SetInt(DataManager.Prefs_Plane, options.Plane);
-        Player.Instance?.SetPlane(options.Plane);
-        Player.Instance!.planeNumber = options.Plane;
-        stage.Stage_number = number;
-        stage.Stage_page = page;
-        stage.stageMode = mode;
-        string key = stage.StageKey;
-        output.WriteLine($"home: {planes[options.Plane].name} on stage {key}");
-
-        GameManager.Instance!.InitLoadStage();
-        var ui = UIManager.Instance!;
-        long frames = 3;
-        bool Ready() => ui.OriginalButton is { ActiveInHierarchy: true };
-        frames += HostLoop.Run(world, Ready, maxFrames);
-        if (!Ready()) { errors.WriteLine("shooter: the take-off never ended"); return 1; }
-        output.WriteLine($"take-off done at {world.Clock.Time:0.00} s");
-        if (options.BossRun) stage.IsBossMode = true;
-        stage.OriginalMode();
-        output.WriteLine(stage.IsBossMode ? "boss run started" : "run started");
-
-        bool Ended() => ui.GameResultPanel is { ActiveInHierarchy: true } || GameManager.Instance?.gameState == DataManager.GameState.GameOver;
-        frames += HostLoop.Run(world, Ended, maxFrames - frames);
-        foreach (var line in world.Log.Lines)
-            if (line.Level != LogLevel.Info) errors.WriteLine($"[{line.Level} @{line.Frame}] {line.Text}");
-        var p = Player.Instance!;
-        output.WriteLine($"outcome: {(Ended() ? (GameManager.Instance!.gameState == DataManager.GameState.GameOver ? "game over" : "clear") : "time limit")}, " +
-            $"progress {stage.progress}%, kills {p.Down_enemy}, energy {p.Get_energy}, lives {p.Hp}, play time {p.playtime:0.0} s, frames {frames}");
+        var summary = Fly(options, options.Json ? null : output, errors);
+        if (options.Json) output.WriteLine(summary.ToJson());
+        else summary.Write(output);
         return 0;
     }
 
-    // A key ending in N is Normal and one without is Hard; with no key, --mode picks 1-1N or 1-1.
-    private static (int Number, int Page, DataManager.StageMode Mode) ParseStage(PlayOptions options)
+    /// <summary>Flies a play; event lines go to <paramref name="lines"/> when given. Bad options and refusals throw.</summary>
+    public static RunSummary Fly(PlayOptions options, TextWriter? lines, TextWriter errors)
     {
-        string key = options.Stage ?? (options.Mode == "hard" ? "1-1" : "1-1N");
-        int hard = Array.IndexOf(DataManager.stage, key), normal = Array.IndexOf(DataManager.stage_nomal, key);
-        int index = hard >= 0 ? hard : normal;
-        if (index < 0) throw new UsageException($"unknown stage key '{key}' (for example 1-1N or 2-2)");
-        var mode = normal >= 0 ? DataManager.StageMode.Normal : DataManager.StageMode.Hard;
-        return (index / 2 + 1, index % 2 + 1, mode);
+        var asked = options.Stage == null ? (StageChoice?)null : StageChoice.Parse(options.Stage, options.Mode);
+        return new PlayCommand(options, lines, errors).Session(asked);
+    }
+
+    private RunSummary Session(StageChoice? asked)
+    {
+        using var w = HostWorld.Create(options, errors);
+        world = w;
+        maxFrames = options.MaxSeconds * 60L;
+        if (options.FramesFolder != null) Directory.CreateDirectory(options.FramesFolder);
+        pilot = new Autopilot(world, options.Continue) { Flies = options.Pilot };
+        watch = new RunWatch(world, lines);
+        pilot.Said += watch.Say;
+
+        HomeScreen.StartUp(world);
+        var ui = UIManager.Instance!;
+        if (ui.TitlePanel is { ActiveInHierarchy: true })
+        {
+            watch.Say("title");
+            // A touch anywhere on the title closes it.
+            if (!pilot.TapButton(ui.TitlePanel)) pilot.Hands.Tap(pilot.Hands.FreePoint(new System.Numerics.Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.5f)));
+            Advance(30);
+        }
+
+        var stage = StageManager.Instance!;
+        var planes = PlaneDataManager.Instance!;
+        var choice = asked ?? HomeScreen.Selected(stage);
+        if (asked == null && options.Mode != null)
+            choice = choice with { Mode = options.Mode == "hard" ? DataManager.StageMode.Hard : DataManager.StageMode.Normal };
+        int plane = options.Plane ?? HomeScreen.SelectedPlane(world, planes);
+        HomeScreen.Check(world, choice, plane, options.BossRun);
+        HomeScreen.Select(world, choice, plane);
+        var game = GameManager.Instance!;
+        int coinsBefore = game.coin;
+        string planeName = planes.arr_planeDatas[plane].name;
+        watch.Say($"home: {coinsBefore} coins, {game.gem} gems; stage {choice.Key} ({choice.ModeName}), plane {planeName}" +
+            (HomeScreen.Owns(planes, plane) ? "" : " (not owned in the record)"));
+
+        game.InitLoadStage();
+        if (!RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, TakeOffFrames))
+            throw new CommandFailure("the take-off never ended");
+        watch.Say("take-off done");
+
+        int spent = StartRun(stage, ui);
+        watch.BeginRun();
+        bool ended = RunUntil(() => Ended(ui), maxFrames - world.Clock.Frame);
+        if (ended) Advance(2); // the result panel books the run
+        watch.EndRun();
+        var summary = Summarise(ended, stage, game, choice, planeName, coinsBefore, spent);
+        watch.Say(summary.Outcome == "clear" ? $"stage clear! rank {summary.Rank}" : summary.Outcome == "game over" ? $"game over, rank {summary.Rank}" : "out of time: the session stops here");
+
+        GoHomeAndQuit(stage);
+        var record = GameManager.Instance;
+        ReportLog();
+        return summary with { CoinsAfter = record?.coin ?? summary.CoinsAfter, Gems = record?.gem ?? 0 };
+    }
+
+    // The touch on the start button; a boss run is bought with the coin button. Returns the coins paid.
+    private int StartRun(StageManager stage, UIManager ui)
+    {
+        var game = GameManager.Instance!;
+        int coins = game.coin;
+        var button = options.BossRun ? ui.BossCoinButton : ui.OriginalButton;
+        string toast = ui.LastToast;
+        for (int attempt = 0; attempt < 40; attempt++)
+        {
+            if (Player.Instance is { IsPlay: true }) break;
+            if (button is not { ActiveInHierarchy: true })
+                throw new CommandFailure(options.BossRun ? "the boss-run button is not offered" : "the start button went away");
+            if (!pilot.TapButton(button)) TapWhatCovers(button);
+            Advance(20);
+            if (options.BossRun && ui.LastToast != toast && !stage.IsBossMode)
+                throw new CommandFailure($"the boss run was refused: \"{ui.LastToast}\"");
+        }
+        if (Player.Instance is not { IsPlay: true }) throw new CommandFailure("the run never started: the start button stays covered");
+        int paid = coins - game.coin;
+        watch.Say(stage.IsBossMode ? $"boss run started ({paid} coins paid)" : "run started");
+        return paid;
+    }
+
+    // Something lies over the button (a first-play explanation): tap what lies there to pass it.
+    private void TapWhatCovers(Node button)
+    {
+        var rect = button.Get<UiRect>();
+        if (rect == null) return;
+        var hit = world.Ui.HitTest(rect.ScreenBox.Center);
+        var target = hit == null ? null : UiSystem.HandlerNodeOf(hit.Node) ?? hit.Node;
+        if (target != null && !pilot.TapButton(target)) pilot.Hands.Tap(rect.ScreenBox.Center);
+    }
+
+    // The result panel opened (clear or game over). A continue offer left standing longer than its countdown
+    // lasts is closed the way the countdown's end closes it.
+    private bool Ended(UIManager ui)
+    {
+        if (ui.GameResultPanel is { ActiveInHierarchy: true }) return true;
+        if (ui.ContinuePanel is { ActiveInHierarchy: true })
+        {
+            if (offerSince < 0) offerSince = world.Clock.Frame;
+            else if (world.Clock.Frame - offerSince > OfferFrames)
+            {
+                watch.Say("the continue countdown did not end the offer: closing it as its end does");
+                ui.OnGameOverPanel();
+            }
+        }
+        else offerSince = -1;
+        return false;
+    }
+
+    private RunSummary Summarise(bool ended, StageManager stage, GameManager game, StageChoice choice, string planeName, int coinsBefore, int spent)
+    {
+        var p = Player.Instance!;
+        bool clear = ended && game.gameState != DataManager.GameState.GameOver;
+        string outcome = !ended ? "time limit" : clear ? "clear" : "game over";
+        int progress = clear ? 100 : stage.progress;
+        int rank = stage.rank;
+        if (ended && !clear)
+        {
+            // The result panel's rank of a game over, by the progress that play time gives.
+            stage.RaiseProgressByPlayTime(p.playtime);
+            progress = stage.progress;
+            rank = progress < 10 ? 0 : progress < 40 ? 1 : progress < 70 ? 2 : progress < 100 ? 3 : 4;
+        }
+        return new RunSummary
+        {
+            Stage = choice.Key,
+            Mode = choice.ModeName,
+            Plane = planeName,
+            Seed = options.Seed,
+            BossRun = stage.IsBossMode || spent > 0,
+            Outcome = outcome,
+            Rank = ended ? HomeScreen.RankLetter(rank) : "-",
+            Progress = progress,
+            Kills = p.Down_enemy,
+            Energy = p.Get_energy,
+            BossDamage = p.Damege_Boss,
+            CoinsEarned = game.coin - coinsBefore + spent,
+            CoinsSpent = spent,
+            CoinsBefore = coinsBefore,
+            CoinsAfter = game.coin,
+            Lives = Math.Max(0, p.Hp),
+            Continues = watch.Offers,
+            ContinuesTaken = watch.Continued,
+            Level = p.level,
+            Skills = watch.Skills,
+            PlayTime = Math.Round(p.playtime, 2),
+            Frames = world.Clock.Frame,
+        };
+    }
+
+    // Home, as the result panel's home button does, then the exit panel's quit: the record is saved.
+    private void GoHomeAndQuit(StageManager stage)
+    {
+        pilot.Hands.LiftAll();
+        stage.RetrunHome();
+        Advance(4);
+        DataController.Instance?.SaveGameData();
+        world.Prefs.Save();
+    }
+
+    private void ReportLog()
+    {
+        int shown = 0, more = 0;
+        foreach (var line in world.Log.Lines)
+        {
+            if (line.Level == LogLevel.Info) continue;
+            if (shown++ < 20) errors.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{line.Level} @{line.Frame}] {line.Text}"));
+            else more++;
+        }
+        if (more > 0) errors.WriteLine($"... and {more} more warnings");
+    }
+
+    private void Advance(int n) => RunUntil(() => false, n);
+
+    private bool RunUntil(Func<bool> done, long limit)
+    {
+        HostLoop.Run(world, done, limit, AfterFrame);
+        return done();
+    }
+
+    private void AfterFrame(World w)
+    {
+        options.FrameRan?.Invoke(w);
+        pilot.Look();
+        watch.AfterFrame(pilot.Sight.BossInView);
+        pilot.Act();
+        options.EachFrame?.Invoke(w);
+        if (options.FramesFolder != null && w.Clock.Frame % options.Every == 0)
+        {
+            options.SavePicture(w, Path.Combine(options.FramesFolder, string.Create(CultureInfo.InvariantCulture, $"frame-{w.Clock.Frame:D6}.png")));
+        }
     }
 }

@@ -1,37 +1,59 @@
 using System.Reflection;
 using Shooter.Host;
 
-try
-{
-    return Cli.Run(args, Console.Out, Console.Error);
-}
-catch (UsageException e)
-{
-    Console.Error.WriteLine($"shooter: {e.Message}");
-    Console.Error.WriteLine("Try 'shooter --help'.");
-    return 2;
-}
+return Cli.Run(args, Console.Out, Console.Error);
 
 namespace Shooter.Host
 {
     /// <summary>The program's commands.</summary>
     public static class Cli
     {
+        /// <summary>Exit code of a command line the program cannot act on.</summary>
+        public const int UsageExit = 2;
+
+        /// <summary>Exit code of a command the record refuses (a locked stage, too few coins).</summary>
+        public const int FailureExit = 1;
+
         /// <summary>Options of `play` that take a value.</summary>
         public static readonly IReadOnlySet<string> PlayValued = new HashSet<string>
         {
-            "stage", "mode", "plane", "seed", "data", "lang", "max-seconds",
+            "stage", "mode", "plane", "seed", "data", "lang", "continue", "pilot", "frames", "every", "max-seconds",
         };
 
         /// <summary>Options of `play` that take no value.</summary>
-        public static readonly IReadOnlySet<string> PlayFlags = new HashSet<string> { "boss-run", "help" };
+        public static readonly IReadOnlySet<string> PlayFlags = new HashSet<string> { "boss-run", "json", "help" };
+
+        /// <summary>Options of `status` that take a value.</summary>
+        public static readonly IReadOnlySet<string> StatusValued = new HashSet<string> { "data", "lang" };
+
+        /// <summary>Options of `status` that take no value.</summary>
+        public static readonly IReadOnlySet<string> StatusFlags = new HashSet<string> { "help" };
 
         /// <summary>Version of the program.</summary>
         public static string Version =>
             typeof(Cli).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 
-        /// <summary>Runs the command line; returns the exit code.</summary>
+        /// <summary>Runs the command line; returns the exit code. Errors are written to <paramref name="errors"/>.</summary>
         public static int Run(string[] args, TextWriter output, TextWriter errors)
+        {
+            try
+            {
+                return Dispatch(args, output, errors);
+            }
+            catch (UsageException e)
+            {
+                errors.WriteLine($"shooter: {e.Message}");
+                errors.WriteLine("Try 'shooter --help'.");
+                return UsageExit;
+            }
+            catch (CommandFailure e)
+            {
+                errors.WriteLine($"shooter: {e.Message}");
+                return FailureExit;
+            }
+        }
+
+        private static int Dispatch(string[] args, TextWriter output, TextWriter errors)
         {
             if (args.Length == 0 || args[0] is "--help" or "-h" or "help")
             {
@@ -43,11 +65,23 @@ namespace Shooter.Host
                 output.WriteLine($"shooter {Version}");
                 return 0;
             }
-            if (args[0] != "play") throw new UsageException($"unknown command '{args[0]}'");
-            var line = CommandLine.Parse(args, PlayValued, PlayFlags);
-            if (line.Has("help")) { output.Write(Usage); return 0; }
-            var options = PlayOptions.From(line);
-            return PlayCommand.Run(options, output, errors);
+            switch (args[0])
+            {
+                case "play":
+                    {
+                        var line = CommandLine.Parse(args, PlayValued, PlayFlags);
+                        if (line.Has("help")) { output.Write(Usage); return 0; }
+                        return PlayCommand.Run(PlayOptions.From(line), output, errors);
+                    }
+                case "status":
+                    {
+                        var line = CommandLine.Parse(args, StatusValued, StatusFlags);
+                        if (line.Has("help")) { output.Write(Usage); return 0; }
+                        return StatusCommand.Run(line.Text("data", PlayOptions.DefaultDataFolder()), line.Choice("lang", "en", "ko", "en"), output, errors);
+                    }
+                default:
+                    throw new UsageException($"unknown command '{args[0]}'");
+            }
         }
 
         /// <summary>The help text.</summary>
@@ -55,19 +89,33 @@ namespace Shooter.Host
             shooter - the shoot-'em-up, run headless at a fixed 60 frames per second
 
             Usage:
-              shooter play [options]    start the game as a phone would and fly a play
+              shooter play [options]    start the game as a phone would and fly a play with the autopilot
+              shooter status [options]  what the home screen shows from the saved record
               shooter --help            this text
               shooter --version         the program's version
 
             Options of play:
-              --stage KEY         stage key, e.g. 1-1N (Normal) or 1-1 (Hard)
-              --mode normal|hard  the mode, when the key has no N
-              --plane N           plane number (0 is the first plane)
-              --seed N            seed of the run's random source (default 1)
-              --data DIR          data folder for the saved record (default: the user's data folder)
-              --lang ko|en        system language the game sees (default en)
-              --boss-run          start at the boss
-              --max-seconds S     stop after S seconds of game time (default 600)
+              --stage KEY            stage key: 1-1N (Normal) or 1-1 (Hard); default the home screen's stage
+              --mode normal|hard     the mode, for a key without N or the home screen's stage
+              --plane N              plane number (0 is the first plane); default the selected plane
+              --seed N               seed of the run's random source (default 1)
+              --data DIR             data folder of the saved record (default: the user's data folder)
+              --lang ko|en           system language the game sees (default en)
+              --boss-run             buy a boss run with coins (needs a best rank of A or better)
+              --continue gems|video|no
+                                     what the pilot does with a continue offer (default no)
+              --pilot on|off         off leaves the plane to itself (default on)
+              --json                 print only the summary, as one JSON object
+              --frames DIR           write a picture of the screen every N frames into DIR
+              --every N              the N of --frames (default 60)
+              --max-seconds S        stop after S seconds at 60 frames a second (default 900)
+
+            Options of status:
+              --data DIR             data folder of the saved record
+              --lang ko|en           system language the game sees
+
+            Exit codes: 0 a finished session, 1 refused by the record (locked stage, too few coins),
+            2 a bad command line.
 
             """;
     }

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Shooter.Engine;
+using Shooter.Game.Combat;
+using Shooter.Game.Core;
+using Shooter.Game.UI;
+
+namespace Shooter.Host;
+
+/// <summary>What the pilot does when the continue offer shows.</summary>
+public enum ContinueChoice
+{
+    /// <summary>Lets the countdown run out.</summary>
+    No,
+
+    /// <summary>Pays the continue with gems.</summary>
+    Gems,
+
+    /// <summary>Watches the continue video.</summary>
+    Video,
+}
+
+/// <summary>
+/// A careful player: after every frame it looks at the screen (<see cref="AutopilotSight"/>), keeps the
+/// plane under the enemies and clear of bullets (<see cref="AutopilotSteering"/>) with its fingers
+/// (<see cref="AutopilotHands"/>), releases the skill when the gauge shows full and answers the continue
+/// offer as it was told. Everything it does follows from the seed's play: no clock, no random source.
+/// </summary>
+public sealed class Autopilot
+{
+    // Where the plane waits below its target, and how strongly it wants to be there.
+    private const float HomeY = -4.2f, GoalWeight = 1.2f;
+
+    private readonly World world;
+    private readonly ContinueChoice choice;
+    private bool offerAnswered;
+
+    /// <summary>A pilot for the world's game.</summary>
+    public Autopilot(World world, ContinueChoice choice)
+    {
+        this.world = world;
+        this.choice = choice;
+        Hands = new AutopilotHands(world);
+    }
+
+    /// <summary>The pilot's eyes.</summary>
+    public AutopilotSight Sight { get; } = new();
+
+    /// <summary>The pilot's fingers.</summary>
+    public AutopilotHands Hands { get; }
+
+    /// <summary>How the pilot picks its moves.</summary>
+    public AutopilotSteering Steering { get; } = new();
+
+    /// <summary>Whether the pilot steers at all (off: the plane is left where it is).</summary>
+    public bool Flies { get; set; } = true;
+
+    /// <summary>Skill touches made.</summary>
+    public int SkillTouches { get; private set; }
+
+    /// <summary>Raised with a line for the player's log when the pilot does something worth telling.</summary>
+    public event Action<string>? Said;
+
+    /// <summary>Looks at the frame that just ran and feeds the touches for the next one.</summary>
+    public void AfterFrame()
+    {
+        Look();
+        Act();
+    }
+
+    /// <summary>The first half of <see cref="AfterFrame"/>: takes in the frame that just ran.</summary>
+    public void Look()
+    {
+        Hands.AfterFrame();
+        Sight.Look(world, Player.Instance?.Node);
+    }
+
+    /// <summary>The second half of <see cref="AfterFrame"/>: feeds the touches for the next frame.</summary>
+    public void Act()
+    {
+        var ui = UIManager.Instance;
+        var player = Player.Instance;
+        if (ui == null || player == null) return;
+
+        if (ui.ContinuePanel is { ActiveInHierarchy: true })
+        {
+            Hands.LiftAll();
+            AnswerOffer();
+            return;
+        }
+        offerAnswered = false;
+        if (ui.TouchContinuePanel is { ActiveInHierarchy: true })
+        {
+            Hands.LiftAll();
+            if (!Hands.Busy && TapButton(ui.TouchContinuePanel)) Said?.Invoke("touch to fly on");
+            return;
+        }
+        if (!player.IsPlay || !Flies)
+        {
+            Hands.Lift();
+            return;
+        }
+
+        var move = Steering.Choose(Sight, Goal(), GoalWeight);
+        Hands.Steer(Sight.Plane, move, DataManager.g_bControllMode);
+        if (SkillReady(ui) && (Sight.EnemiesInView > 0 || Sight.BossInView) && Hands.TouchSkill()) SkillTouches++;
+    }
+
+    /// <summary>Taps a button where it shows and nothing lies over it; false when no such point was found.</summary>
+    public bool TapButton(Node button)
+    {
+        var rect = button.Get<UiRect>();
+        if (rect == null || !button.ActiveInHierarchy) return false;
+        var box = rect.ScreenBox;
+        var ui = world.Ui;
+        // The centre first, then a grid over the button.
+        for (int i = -1; i < 25; i++)
+        {
+            var p = i < 0 ? box.Center : box.PointAt(new Vector2(0.1f + 0.2f * (i % 5), 0.1f + 0.2f * (i / 5)));
+            var hit = ui.HitTest(p);
+            if (hit != null && hit.Node.IsUnder(button)) return Hands.Tap(p);
+        }
+        return false;
+    }
+
+    // The skill display shows the gauge full.
+    private static bool SkillReady(UIManager ui)
+    {
+        var gauge = ui.uiSkillgauge;
+        if (gauge == null) return false;
+        return gauge.obj_ready is { ActiveInHierarchy: true } || (gauge.img_gauge?.FillAmount ?? 0f) >= 0.999f;
+    }
+
+    private void AnswerOffer()
+    {
+        if (offerAnswered) return;
+        offerAnswered = true;
+        var game = GameManager.Instance;
+        if (game == null) return;
+        switch (choice)
+        {
+            case ContinueChoice.Gems:
+                Said?.Invoke($"continue offer: paying {GameManager.ContinueGemPrice} gems (of {game.gem})");
+                string toast = UIManager.Instance?.LastToast ?? "";
+                game.Gem_Continue();
+                string now = UIManager.Instance?.LastToast ?? "";
+                if (now != toast || UIManager.Instance?.ContinuePanel is { ActiveInHierarchy: true }) Said?.Invoke($"refused: \"{now}\"; the countdown runs");
+                break;
+            case ContinueChoice.Video:
+                Said?.Invoke("continue offer: watching the video");
+                game.ShowVideo_Continue();
+                break;
+            default:
+                Said?.Invoke("continue offer: declined, the countdown runs");
+                break;
+        }
+    }
+
+    // Under the boss, else under the enemy easiest to reach above the plane, else the middle; a point
+    // close by comes first while nothing threatens.
+    private Vector2 Goal()
+    {
+        var things = Sight.Things;
+        var plane = Sight.Plane;
+        float bestBoss = 0f, bestEnemy = float.MaxValue, bestPoint = 3.5f;
+        var goal = new Vector2(0f, HomeY);
+        bool haveBoss = false, havePoint = false;
+        var point = Vector2.Zero;
+        for (int i = 0; i < things.Length; i++)
+        {
+            ref readonly var s = ref things[i];
+            switch (s.Kind)
+            {
+                case SeenKind.Boss:
+                    float area = s.Half.X * s.Half.Y;
+                    if (area > bestBoss)
+                    {
+                        bestBoss = area;
+                        goal = new Vector2(s.Position.X + s.Velocity.X * 10f, MathF.Min(HomeY, s.Position.Y - s.Half.Y - 4f));
+                        haveBoss = true;
+                    }
+                    break;
+                case SeenKind.Enemy when !haveBoss:
+                    float above = s.Position.Y - plane.Y;
+                    if (above < 1.5f) break;
+                    float effort = MathF.Abs(s.Position.X - plane.X) + 0.25f * above;
+                    if (effort < bestEnemy)
+                    {
+                        bestEnemy = effort;
+                        goal = new Vector2(s.Position.X + s.Velocity.X * 12f, MathF.Min(HomeY, s.Position.Y - 3.5f));
+                    }
+                    break;
+                case SeenKind.Point:
+                    float d = Vector2.Distance(s.Position, plane);
+                    if (d < bestPoint)
+                    {
+                        bestPoint = d;
+                        point = s.Position;
+                        havePoint = true;
+                    }
+                    break;
+            }
+        }
+        if (havePoint && Sight.BulletsInView < 6) goal = point;
+        goal.X = Math.Clamp(goal.X, -AutopilotSteering.ReachX, AutopilotSteering.ReachX);
+        goal.Y = Math.Clamp(goal.Y, AutopilotSteering.LowestY + 0.3f, AutopilotSteering.HighestY);
+        return goal;
+    }
+}

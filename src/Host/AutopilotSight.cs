@@ -1,0 +1,160 @@
+using System.Numerics;
+using Shooter.Engine;
+
+namespace Shooter.Host;
+
+/// <summary>What the pilot can tell apart on the screen.</summary>
+public enum SeenKind
+{
+    /// <summary>An enemy bullet.</summary>
+    Bullet,
+
+    /// <summary>An ordinary enemy.</summary>
+    Enemy,
+
+    /// <summary>A part of a boss.</summary>
+    Boss,
+
+    /// <summary>An experience point to collect.</summary>
+    Point,
+}
+
+/// <summary>One thing on the screen: where it is, how it moved over the last frame and how big it looks.</summary>
+public struct SeenThing
+{
+    /// <summary>What it is.</summary>
+    public SeenKind Kind;
+
+    /// <summary>Centre in world units.</summary>
+    public Vector2 Position;
+
+    /// <summary>Movement over the last frame, in world units.</summary>
+    public Vector2 Velocity;
+
+    /// <summary>Half the size of the part of it that hurts (a box for bosses, a circle's radius in X otherwise).</summary>
+    public Vector2 Half;
+}
+
+internal struct Track
+{
+    public Vector2 Last, Before;
+    public int Frames;
+}
+
+/// <summary>
+/// The pilot's eyes: each frame it lists the enemies, boss parts, enemy bullets and points inside the
+/// camera's view, from the loaded scenes' live objects and the size their pictures show, and tells how
+/// each moved since the frame before. It reads nothing a player could not see.
+/// </summary>
+public sealed class AutopilotSight
+{
+    // Pictures are drawn larger than the part that hurts; these are a careful player's guesses.
+    private const float BulletShrink = 0.4f, EnemyShrink = 0.42f, BossShrink = 0.4f;
+
+    // Anything that moved further than this in one frame was taken from a pool again, not moving.
+    private const float MaxFrameMove = 1.2f;
+
+    // Where each thing was one and two frames ago: things that move in physics steps stand still in
+    // frames without one, so movement is read over two frames.
+    private Dictionary<Node, Track> last = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<Node, Track> now = new(ReferenceEqualityComparer.Instance);
+    private SeenThing[] things = new SeenThing[256];
+    private WorldRect view;
+    private bool frozen;
+
+    /// <summary>The things seen this frame.</summary>
+    public ReadOnlySpan<SeenThing> Things => things.AsSpan(0, Count);
+
+    /// <summary>How many things were seen this frame.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>The camera's view this frame.</summary>
+    public WorldRect View => view;
+
+    /// <summary>The plane's position this frame.</summary>
+    public Vector2 Plane { get; private set; }
+
+    /// <summary>Whether any boss part is on the screen.</summary>
+    public bool BossInView { get; private set; }
+
+    /// <summary>Ordinary enemies on the screen.</summary>
+    public int EnemiesInView { get; private set; }
+
+    /// <summary>Enemy bullets on the screen.</summary>
+    public int BulletsInView { get; private set; }
+
+    /// <summary>Looks at the screen; <paramref name="plane"/> is the player's own plane.</summary>
+    public void Look(World world, Node? plane)
+    {
+        Count = 0;
+        BossInView = false;
+        EnemiesInView = 0;
+        BulletsInView = 0;
+        (last, now) = (now, last);
+        now.Clear();
+        var camera = world.Render.MainCamera;
+        if (camera == null) return;
+        view = camera.ViewRect;
+        // Nothing moves while time stands still, whatever the pools do.
+        frozen = world.Clock.Scale <= 0f;
+        if (plane != null) Plane = plane.Position2;
+        var scenes = world.Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (int r = 0; r < roots.Count; r++) Visit(roots[r]);
+        }
+    }
+
+    private void Visit(Node node)
+    {
+        if (!node.ActiveInHierarchy || node.Get<UiCanvas>() != null) return;
+        switch (node.Tag)
+        {
+            case "Bullet_Enemy":
+                Add(node, SeenKind.Bullet, BulletShrink);
+                return;
+            case "Point":
+            case "PointGold":
+                Add(node, SeenKind.Point, 0.5f);
+                return;
+            case "Enemy":
+                Add(node, SeenKind.Enemy, EnemyShrink);
+                break;
+            case "Boss":
+                Add(node, SeenKind.Boss, BossShrink);
+                break;
+        }
+        for (int i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i));
+    }
+
+    private void Add(Node node, SeenKind kind, float shrink)
+    {
+        var picture = node.Get<Visual>() ?? node.GetInChildren<Visual>();
+        if (picture == null) return;
+        var bounds = picture.Bounds;
+        if (!bounds.Overlaps(view)) return;
+        var p = bounds.Center;
+        var v = Vector2.Zero;
+        var track = new Track { Last = p, Before = p, Frames = 1 };
+        if (last.TryGetValue(node, out var seen))
+        {
+            var moved = p - seen.Last;
+            if (moved.LengthSquared() <= MaxFrameMove * MaxFrameMove)
+            {
+                track = new Track { Last = p, Before = seen.Last, Frames = seen.Frames + 1 };
+                if (!frozen) v = seen.Frames >= 2 ? (p - seen.Before) * 0.5f : moved;
+            }
+        }
+        now[node] = track;
+        var size = bounds.Size;
+        var half = kind == SeenKind.Boss
+            ? size * shrink
+            : new Vector2(MathF.Max(size.X, size.Y) * shrink, 0f);
+        if (Count == things.Length) Array.Resize(ref things, things.Length * 2);
+        things[Count++] = new SeenThing { Kind = kind, Position = p, Velocity = v, Half = half };
+        if (kind == SeenKind.Boss) BossInView = true;
+        else if (kind == SeenKind.Enemy) EnemiesInView++;
+        else if (kind == SeenKind.Bullet) BulletsInView++;
+    }
+}

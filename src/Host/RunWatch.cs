@@ -1,0 +1,126 @@
+using System.Globalization;
+using Shooter.Engine;
+using Shooter.Game.Combat;
+using Shooter.Game.Core;
+using Shooter.Game.UI;
+
+namespace Shooter.Host;
+
+/// <summary>
+/// Watches a play from the host's side after every frame and tells, one line each, what a person
+/// following it wants to know: tens of enemies down, level-ups, skill releases, hits and lives, the
+/// boss's arrival and phase ends, continue offers and the end. Lines are only built when something happens.
+/// </summary>
+public sealed class RunWatch
+{
+    private readonly World world;
+    private readonly TextWriter? output;
+    private int kills, level = 1, lives = -1, phaseEnds;
+    private bool shield, warning, bossSeen, offerShown, gaugeFull, watching;
+    private int phaseLineCount;
+
+    /// <summary>Watches the world's play; lines go to <paramref name="output"/> (none when null).</summary>
+    public RunWatch(World world, TextWriter? output)
+    {
+        this.world = world;
+        this.output = output;
+        world.Log.AddSink(OnLog);
+    }
+
+    /// <summary>Skill releases seen.</summary>
+    public int Skills { get; private set; }
+
+    /// <summary>Continue offers seen.</summary>
+    public int Offers { get; private set; }
+
+    /// <summary>Continues taken: the plane came back with a life after an offer.</summary>
+    public int Continued { get; private set; }
+
+    /// <summary>Whether the boss has been on the screen.</summary>
+    public bool BossSeen => bossSeen;
+
+    /// <summary>Writes one line, stamped with the game time.</summary>
+    public void Say(string text)
+    {
+        if (output == null) return;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{world.Clock.Time,7:0.00} s] {text}"));
+    }
+
+    /// <summary>Starts counting for the run that begins now.</summary>
+    public void BeginRun()
+    {
+        var p = Player.Instance;
+        kills = 0;
+        level = p?.level ?? 1;
+        lives = p?.Hp ?? 0;
+        shield = p?.IsShieldUp ?? false;
+        gaugeFull = false;
+        watching = true;
+    }
+
+    /// <summary>Stops counting: the run is over.</summary>
+    public void EndRun() => watching = false;
+
+    /// <summary>Looks at the frame that just ran; <paramref name="bossInView"/> is what the pilot's eyes report.</summary>
+    public void AfterFrame(bool bossInView)
+    {
+        var p = Player.Instance;
+        var ui = UIManager.Instance;
+        if (!watching || p == null || ui == null) return;
+
+        if (p.Down_enemy / 10 > kills / 10) Say($"{p.Down_enemy / 10 * 10} enemies down");
+        kills = p.Down_enemy;
+        if (p.level > level) Say(p.level >= Player.MaxLevel ? $"level up: {p.level} (MAX)" : $"level up: {p.level}");
+        level = p.level;
+
+        bool full = p.skillgauge >= DataManager.max_skillgauge;
+        if (gaugeFull && !full && p.skillgauge <= 0f)
+        {
+            Skills++;
+            Say($"skill released ({p.planeData?.name ?? "plane"})");
+        }
+        gaugeFull = full;
+
+        if (lives >= 0 && p.Hp < lives) Say(p.Hp > 0 ? $"hit! {p.Hp} {(p.Hp == 1 ? "life" : "lives")} left" : "hit! no lives left");
+        else if (lives >= 0 && p.Hp > lives)
+        {
+            if (lives <= 0) Continued++;
+            Say(lives <= 0 ? $"continued with {p.Hp} {(p.Hp == 1 ? "life" : "lives")}" : $"a life more: {p.Hp}");
+        }
+        lives = p.Hp;
+        // A shield that stops a hit leaves the plane blinking; one that runs out does not.
+        if (shield && !p.IsShieldUp && p.IsPlay) Say(p.IsInvincibility ? "the shield took a hit" : "shield down");
+        else if (!shield && p.IsShieldUp) Say("shield up");
+        shield = p.IsShieldUp;
+
+        bool warn = ui.GameWarningPanel is { ActiveInHierarchy: true };
+        if (warn && !warning) Say("warning: the boss is coming");
+        warning = warn;
+        if (bossInView && !bossSeen)
+        {
+            bossSeen = true;
+            Say("boss in sight");
+        }
+
+        bool offer = ui.ContinuePanel is { ActiveInHierarchy: true };
+        if (offer && !offerShown)
+        {
+            Offers++;
+            Say("the plane is down: continue offer");
+        }
+        offerShown = offer;
+
+        while (phaseEnds > phaseLineCount)
+        {
+            phaseLineCount++;
+            var stage = StageManager.Instance;
+            Say($"boss phase {phaseLineCount} ended, progress {stage?.progress ?? 0}%");
+        }
+    }
+
+    // The boss scripts log the end of each phase ("---PhaseEnd_01--").
+    private void OnLog(LogLine line)
+    {
+        if (line.Text.Contains("PhaseEnd_", StringComparison.Ordinal)) phaseEnds++;
+    }
+}

@@ -1,0 +1,104 @@
+using Shooter.Host;
+
+namespace Shooter.Game.Tests.Host;
+
+public class PlayTests
+{
+    [Fact]
+    public void AShortPlayFliesTheSelectedStageAndSumsItUp()
+    {
+        using var host = new HostFixture();
+        var s = host.Play("--max-seconds", "20", "--seed", "4");
+        Assert.Equal(("1-1N", "Normal", "Sparrow", 4, false), (s.Stage, s.Mode, s.Plane, s.Seed, s.BossRun));
+        Assert.Equal(("time limit", "-"), (s.Outcome, s.Rank));
+        Assert.Equal(20 * 60, s.Frames);
+        Assert.InRange(s.PlayTime, 10, 16);
+        Assert.True(s.Kills >= 10, $"kills {s.Kills}");
+        Assert.True(s.Energy > 0);
+        Assert.Equal(2, s.Lives);
+        Assert.Equal(0, s.CoinsEarned);
+    }
+
+    [Fact]
+    public void PicturesAreTakenEveryNFramesUnderNamesInFrameOrder()
+    {
+        using var host = new HostFixture();
+        string folder = Path.Combine(host.Data, "frames");
+        var names = new List<string>();
+        var options = new PlayOptions
+        {
+            DataFolder = host.Data,
+            MaxSeconds = 20,
+            FramesFolder = folder,
+            Every = 300,
+            SavePicture = (_, path) => names.Add(Path.GetRelativePath(folder, path)),
+        };
+        PlayCommand.Fly(options, null, TextWriter.Null);
+        Assert.Equal(["frame-000300.png", "frame-000600.png", "frame-000900.png", "frame-001200.png"], names);
+        Assert.Equal(names.Order(StringComparer.Ordinal), names);
+        Assert.True(Directory.Exists(folder));
+    }
+
+    [Theory]
+    [InlineData("gems", 60, 1, 10)]
+    [InlineData("gems", 49, 0, 49)]
+    [InlineData("video", 0, 1, 0)]
+    [InlineData("no", 60, 0, 60)]
+    public void TheContinueOfferIsAnsweredAsTold(string choice, int gems, int taken, int gemsAfter)
+    {
+        using var host = new HostFixture();
+        host.Record((game, _) => game.gem = gems);
+        var s = host.Play("--pilot", "off", "--continue", choice);
+        Assert.Equal("game over", s.Outcome);
+        Assert.Equal((1, taken, gemsAfter), (s.Continues, s.ContinuesTaken, s.Gems));
+    }
+
+    [Fact]
+    public void TwoPlaysOfOneSeedAgree()
+    {
+        using var a = new HostFixture();
+        using var b = new HostFixture();
+        string[] args = ["play", "--json", "--stage", "1-1", "--max-seconds", "18", "--seed", "7"];
+        var first = a.Run(args);
+        var second = b.Run(args);
+        Assert.Equal(0, first.Code);
+        Assert.Equal(first.Out, second.Out);
+    }
+
+    [Fact]
+    public void TheLinesTellTheRunAndTheSummaryFollows()
+    {
+        using var host = new HostFixture();
+        var (code, output, _) = host.Run("play", "--max-seconds", "20");
+        Assert.Equal(0, code);
+        string[] expected = ["] title", "] home: 0 coins, 0 gems; stage 1-1N (Normal), plane Sparrow", "] take-off done", "] run started", "] 10 enemies down", "outcome:   time limit", "play time:"];
+        int at = 0;
+        foreach (string line in output.Split('\n'))
+            if (at < expected.Length && line.Contains(expected[at], StringComparison.Ordinal)) at++;
+        Assert.True(at == expected.Length, output);
+    }
+
+    [Fact]
+    public void ThePlayedRecordIsTheOneTheNextPlayAndTheStatusRead()
+    {
+        using var host = new HostFixture();
+        host.Record((game, stage) =>
+        {
+            game.coin = 2000;
+            stage.dic_stageRankClass["1-1N"].stage_rank = 3;
+            stage.dic_stageRankClass["1-1N"].stage_progress = 80;
+        });
+        // Without a pilot the plane dies; the death saves the paid boss run, the game over books the rest.
+        var boss = host.Play("--boss-run", "--pilot", "off", "--seed", "2");
+        Assert.True(boss.BossRun);
+        Assert.Equal("game over", boss.Outcome);
+        Assert.Equal(800, boss.CoinsSpent);
+        Assert.Equal(2000 - 800 + boss.CoinsEarned, boss.CoinsAfter);
+
+        var next = host.Play("--stage", "1-1", "--max-seconds", "8");
+        Assert.Equal(boss.CoinsAfter, next.CoinsBefore);
+        var (_, status, _) = host.Run("status");
+        Assert.Contains($"coins:    {next.CoinsAfter}", status);
+        Assert.Contains("selected: stage 1-1 (Hard), plane 0 Sparrow", status);
+    }
+}

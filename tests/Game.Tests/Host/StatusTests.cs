@@ -1,0 +1,43 @@
+namespace Shooter.Game.Tests.Host;
+
+public class StatusTests
+{
+    [Fact]
+    public void AFreshRecordShowsTheFirstStageOpenAndWritesNothing()
+    {
+        using var host = new HostFixture();
+        var (code, output, _) = host.Run("status");
+        Assert.Equal(0, code);
+        Assert.Contains("coins:    0", output);
+        Assert.Contains("gems:     0", output);
+        Assert.Contains("selected: stage 1-1N (Normal), plane 0 Sparrow", output);
+        Assert.Contains("planes:   0 Sparrow\n", output.ReplaceLineEndings("\n"));
+        Assert.Contains("1-1     open     rank -    0%  rank -    0%", output);
+        Assert.Contains("1-2     locked   rank -    0%  rank -    0%", output);
+        Assert.False(File.Exists(host.Preferences));
+    }
+
+    [Fact]
+    public void APlayedRecordShowsItsMoneyPlanesRanksAndLocks()
+    {
+        using var host = new HostFixture();
+        host.Record((game, stage) =>
+        {
+            game.coin = 1234;
+            game.gem = 56;
+            var ranks = stage.dic_stageRankClass;
+            (ranks["1-1N"].stage_rank, ranks["1-1N"].stage_progress) = (5, 100);
+            (ranks["1-1"].stage_rank, ranks["1-1"].stage_progress) = (1, 37);
+            ranks["1-2N"].stage_open = 1;
+            ranks["1-2"].stage_open = 1;
+            PlaneDataManager.Instance!.dic_planePiece["Honey"] = 1;
+        });
+        var (_, output, _) = host.Run("status");
+        Assert.Contains("coins:    1234", output);
+        Assert.Contains("gems:     56", output);
+        Assert.Contains("planes:   0 Sparrow, 2 Honey", output);
+        Assert.Contains("1-1     open     rank SS 100%  rank C   37%", output);
+        Assert.Contains("1-2     open     rank -    0%  rank -    0%", output);
+        Assert.Contains("2-1     locked", output);
+    }
+}
