@@ -127,7 +127,7 @@ public sealed class Autopilot
     {
         var gauge = ui.uiSkillgauge;
         if (gauge == null) return false;
-        return gauge.obj_ready is { ActiveInHierarchy: true } || (gauge.img_gauge?.FillAmount ?? 0f) >= 0.999f;
+        return gauge.skilleffect is { ActiveInHierarchy: true } || (gauge.gauge?.FillAmount ?? 0f) >= 0.999f;
     }
 
     private void AnswerOffer()
