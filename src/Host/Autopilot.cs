@@ -105,6 +105,13 @@ public sealed class Autopilot
         if (SkillReady(ui) && (Sight.EnemiesInView > 0 || Sight.BossInView) && Hands.TouchSkill()) SkillTouches++;
     }
 
+    // The continue panel's button, tapped as a finger would; pressed directly if the panel has none.
+    private void TapOffer(string name, Action press)
+    {
+        var button = UIManager.Instance?.ContinuePanel?.FindChild(name);
+        if (button == null || !TapButton(button)) press();
+    }
+
     /// <summary>Taps a button where it shows and nothing lies over it; false when no such point was found.</summary>
     public bool TapButton(Node button)
     {
@@ -140,14 +147,12 @@ public sealed class Autopilot
         {
             case ContinueChoice.Gems:
                 Said?.Invoke($"continue offer: paying {GameManager.ContinueGemPrice} gems (of {game.gem})");
-                string toast = UIManager.Instance?.LastToast ?? "";
-                game.Gem_Continue();
-                string now = UIManager.Instance?.LastToast ?? "";
-                if (now != toast || UIManager.Instance?.ContinuePanel is { ActiveInHierarchy: true }) Said?.Invoke($"refused: \"{now}\"; the countdown runs");
+                if (game.gem < GameManager.ContinueGemPrice) Said?.Invoke("refused: not enough gems; the countdown runs");
+                TapOffer("GemButton", game.Gem_Continue);
                 break;
             case ContinueChoice.Video:
                 Said?.Invoke("continue offer: watching the video");
-                game.ShowVideo_Continue();
+                TapOffer("VideoButton", game.ShowVideo_Continue);
                 break;
             default:
                 Said?.Invoke("continue offer: declined, the countdown runs");

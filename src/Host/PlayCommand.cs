@@ -158,15 +158,9 @@ public sealed class PlayCommand
         var p = Player.Instance!;
         bool clear = ended && game.gameState != DataManager.GameState.GameOver;
         string outcome = !ended ? "time limit" : clear ? "clear" : "game over";
+        // The result panel has booked the run: a game over's progress by play time and its rank.
         int progress = clear ? 100 : stage.progress;
         int rank = stage.rank;
-        if (ended && !clear)
-        {
-            // The result panel's rank of a game over, by the progress that play time gives.
-            stage.RaiseProgressByPlayTime(p.playtime);
-            progress = stage.progress;
-            rank = progress < 10 ? 0 : progress < 40 ? 1 : progress < 70 ? 2 : progress < 100 ? 3 : 4;
-        }
         return new RunSummary
         {
             Stage = choice.Key,
@@ -194,13 +188,17 @@ public sealed class PlayCommand
         };
     }
 
-    // Home, as the result panel's home button does, then the exit panel's quit: the record is saved.
+    // Home, through the result panel's home button, then the exit panel's quit: the record is saved.
     private void GoHomeAndQuit(StageManager stage)
     {
         pilot.Hands.LiftAll();
-        stage.RetrunHome();
+        // The result reveals its home button after a few seconds of real time.
+        var home = UIManager.Instance?.GameResultPanel?.FindChild("HomeButton");
+        if (home != null && UIManager.Instance!.GameResultPanel!.ActiveInHierarchy) RunUntil(() => home.ActiveInHierarchy, 60 * 8);
+        if (home == null || !home.ActiveInHierarchy || !pilot.TapButton(home)) stage.RetrunHome();
         Advance(4);
-        DataController.Instance?.SaveGameData();
+        if (UIManager.Instance is { } ui) ui.QuitGame();
+        else DataController.Instance?.SaveGameData();
         world.Prefs.Save();
     }
 
