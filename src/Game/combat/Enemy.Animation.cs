@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Shooter.Game.Combat;
 
 public partial class Enemy

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Shooter.Game.Combat;
 
 /// <summary>An ordinary (non-boss) enemy: pooled, spawned by the stage manager with a move and a shot pattern.</summary>
