@@ -87,6 +87,7 @@ public sealed class PlayCommand
         if (!RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, TakeOffFrames))
             throw new CommandFailure("the take-off never ended");
         watch.Say("take-off done");
+        ReadTutorial();
 
         int spent = StartRun(stage, ui);
         watch.BeginRun();
@@ -100,6 +101,21 @@ public sealed class PlayCommand
         var record = GameManager.Instance;
         ReportLog();
         return summary with { CoinsAfter = record?.coin ?? summary.CoinsAfter, Gems = record?.gem ?? 0 };
+    }
+
+    // A first play explains the display before the run: read each text and tap "next" as it shows.
+    private void ReadTutorial()
+    {
+        var tutorial = TutorialManager.Instance;
+        if (tutorial?.ScriptPanel is not { ActiveInHierarchy: true } panel || tutorial.NextScriptButton is not { } next) return;
+        for (int taps = 0; taps < 20 && panel.ActiveInHierarchy; taps++)
+        {
+            long budget = Math.Min(60 * 20, maxFrames - world.Clock.Frame);
+            if (budget <= 0 || !RunUntil(() => next.ActiveInHierarchy || !panel.ActiveInHierarchy, budget)) break;
+            if (!panel.ActiveInHierarchy || !pilot.TapButton(next)) break;
+            Advance(3);
+        }
+        watch.Say(panel.ActiveInHierarchy ? "tutorial left unfinished" : "tutorial read");
     }
 
     // The touch on the start button; a boss run is bought with the coin button. Returns the coins paid.

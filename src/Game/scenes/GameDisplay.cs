@@ -63,6 +63,9 @@ public static class GameDisplay
         public string skillReady { get; set; } = "";
         public string spx2 { get; set; } = "";
         public string circle { get; set; } = "";
+        public float lifeIconSpacing { get; set; }
+        public float expBarOffset { get; set; }
+        public Dictionary<string, Place> places { get; set; } = new();
         public WarningLayout warning { get; set; } = new();
     }
 
@@ -139,18 +142,42 @@ public static class GameDisplay
         return node;
     }
 
+    // Where a display element sits on the screen: an anchor on the canvas (0..1) and a pixel offset from it.
+    private sealed class Place
+    {
+        public float[] anchor { get; set; } = [0.5f, 0.5f];
+        public float[] at { get; set; } = [0f, 0f];
+        public float[] size { get; set; } = [100f, 100f];
+    }
+
+    private static Node Placed(World world, Node panel, string name, DisplayLayout layout)
+    {
+        var node = Element(world, panel, name);
+        if (layout.places.TryGetValue(name, out var place) && place.anchor.Length == 2 && place.at.Length == 2 && place.size.Length == 2)
+        {
+            var rect = node.Get<UiRect>()!;
+            rect.SetAnchor(new Vector2(place.anchor[0], place.anchor[1]));
+            rect.AnchoredPosition = new Vector2(place.at[0], place.at[1]);
+            rect.Size = new Vector2(place.size[0], place.size[1]);
+        }
+        return node;
+    }
+
     private static void BuildDisplay(World world, UIManager ui, Node panel, DisplayLayout layout)
     {
-        var exp = Element(world, panel, "ExpGauge").Add<UIexpgauge>();
+        // The display covers the screen, so its elements anchor to the screen's corners.
+        (panel.Get<UiRect>() ?? panel.Add<UiRect>()).Stretch();
+        var exp = Placed(world, panel, "ExpGauge", layout).Add<UIexpgauge>();
         foreach (var key in layout.levelBadges) exp.sprites_level.Add(SpriteOf(world, key, layout.badgeSize));
         exp.exp_level = Picture(world, exp.Node, "Level", layout.levelBadges.Count > 0 ? layout.levelBadges[0] : "", layout.badgeSize);
         exp.objLevel = exp.exp_level.Node;
         exp.objMax = Picture(world, exp.Node, "Max", layout.maxBadge, layout.badgeSize).Node;
         exp.exp_bar = Picture(world, exp.Node, "Bar", layout.expBar, layout.badgeSize);
+        exp.exp_bar.Rect.AnchoredPosition = new Vector2(layout.expBarOffset, 0f);
         exp.InitExpGauge();
         ui.uiExpgauge = exp;
 
-        var skill = Element(world, panel, "SkillGauge").Add<UIskillgauge>();
+        var skill = Placed(world, panel, "SkillGauge", layout).Add<UIskillgauge>();
         skill.skill = Picture(world, skill.Node, "Button", layout.skillButton, layout.buttonSize);
         skill.skill.HitTarget = true;
         skill.skill.Node.Add<UiButton>().Clicked += skill.StartSkill;
@@ -161,12 +188,16 @@ public static class GameDisplay
         skill.InitSkill();
         ui.uiSkillgauge = skill;
 
-        var hp = Element(world, panel, "PlayerHp").Add<UIplayerhp>();
+        var hp = Placed(world, panel, "PlayerHp", layout).Add<UIplayerhp>();
         hp.HP = new Node[Math.Max(0, layout.lifeIcons)];
-        for (int i = 0; i < hp.HP.Length; i++) hp.HP[i] = Picture(world, hp.Node, "Life" + (i + 1), layout.lifeIcon, layout.lifeIconSize).Node;
+        for (int i = 0; i < hp.HP.Length; i++)
+        {
+            hp.HP[i] = Picture(world, hp.Node, "Life" + (i + 1), layout.lifeIcon, layout.lifeIconSize).Node;
+            hp.HP[i].Get<UiRect>()!.AnchoredPosition = new Vector2((i - (hp.HP.Length - 1) * 0.5f) * layout.lifeIconSpacing, 0f);
+        }
         ui.uiPlayerhp = hp;
 
-        var revive = Element(world, panel, "PlayerRevive").Add<UIPlayerRevive>();
+        var revive = Placed(world, panel, "PlayerRevive", layout).Add<UIPlayerRevive>();
         revive.textReviveCount = revive.Node.Add<UiText>();
         ui.uiPlayerRevive = revive;
     }

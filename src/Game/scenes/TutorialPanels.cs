@@ -36,6 +36,7 @@ public static class TutorialPanels
         public float x { get; set; }
         public float y { get; set; }
         public int fontSize { get; set; }
+        public float[] colour { get; set; } = [1f, 1f, 1f, 1f];
     }
 
     private sealed class Picture
@@ -68,7 +69,9 @@ public static class TutorialPanels
         panel.SetActive(false);
 
         var box = Placed(world, panel, "Box", layout.box);
-        box.Add<UiImage>().Sprite = SpriteOf(world, layout.box.sprite, layout.box.width / 100f);
+        var boxImage = box.Add<UiImage>();
+        boxImage.Sprite = SpriteOf(world, layout.box.sprite, layout.box.width / 100f);
+        if (layout.box.colour.Length == 4) boxImage.Colour = new Colour(layout.box.colour[0], layout.box.colour[1], layout.box.colour[2], layout.box.colour[3]);
         var text = Placed(world, box, "Text", layout.text).Add<UiText>();
         text.FontSize = layout.text.fontSize;
         var next = Placed(world, box, "NextButton", layout.next);

@@ -39,6 +39,17 @@ public sealed class HostFixture : IDisposable
         world.Prefs.Save();
     }
 
+    /// <summary>A record whose player has already read the first-play explanation.</summary>
+    public HostFixture TutorialDone()
+    {
+        using var world = HostWorld.Create(Data, 1, "en", TextWriter.Null);
+        HomeScreen.StartUp(world);
+        world.Prefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
+        DataController.Instance!.SaveGameData();
+        world.Prefs.Save();
+        return this;
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(Data, recursive: true); } catch (IOException) { }

@@ -7,7 +7,7 @@ public class PlayTests
     [Fact]
     public void AShortPlayFliesTheSelectedStageAndSumsItUp()
     {
-        using var host = new HostFixture();
+        using var host = new HostFixture().TutorialDone();
         var s = host.Play("--max-seconds", "20", "--seed", "4");
         Assert.Equal(("1-1N", "Normal", "Sparrow", 4, false), (s.Stage, s.Mode, s.Plane, s.Seed, s.BossRun));
         Assert.Equal(("time limit", "-"), (s.Outcome, s.Rank));
@@ -69,9 +69,9 @@ public class PlayTests
     public void TheLinesTellTheRunAndTheSummaryFollows()
     {
         using var host = new HostFixture();
-        var (code, output, _) = host.Run("play", "--max-seconds", "20");
+        var (code, output, _) = host.Run("play", "--max-seconds", "45");
         Assert.Equal(0, code);
-        string[] expected = ["] title", "] home: 0 coins, 0 gems; stage 1-1N (Normal), plane Sparrow", "] take-off done", "] run started", "] 10 enemies down", "outcome:   time limit", "play time:"];
+        string[] expected = ["] title", "] home: 0 coins, 0 gems; stage 1-1N (Normal), plane Sparrow", "] take-off done", "] tutorial read", "] run started", "] 10 enemies down", "outcome:   time limit", "play time:"];
         int at = 0;
         foreach (string line in output.Split('\n'))
             if (at < expected.Length && line.Contains(expected[at], StringComparison.Ordinal)) at++;
