@@ -25,8 +25,9 @@ public sealed partial class UIManager
         switch (game.gameState)
         {
             case DataManager.GameState.Stage:
-                // A clear leaves the state at Stage behind the result: a pause there would restart time.
-                if (GameResultPanel is { ActiveSelf: true }) return;
+                // A clear leaves the state at Stage behind the result, and a continue leaves time stopped
+                // until the touch-to-continue prompt is tapped: a pause and resume there would restart time.
+                if (GameResultPanel is { ActiveSelf: true } || TouchContinuePanel is { ActiveSelf: true }) return;
                 if (PausePanel is { ActiveSelf: true }) OffPausePanel();
                 else OnPausePanel();
                 break;

@@ -137,6 +137,31 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void AfterAContinueTheKeyLeavesTimeStoppedUntilThePromptIsTapped()
+    {
+        using var r = new HubRig();
+        r.Game.InitLoadStage();
+        r.Until(() => r.Ui.OriginalButton is { ActiveInHierarchy: true });
+        StageManager.Instance!.OriginalMode();
+        var plane = Player.Instance!;
+        plane.IsInvincibility = false;
+        plane.Hp = 1;
+        plane.Hit();
+        r.Until(() => r.Ui.ContinuePanel!.ActiveSelf);
+        r.Game.gem = 50;
+        r.Game.Gem_Continue();
+        r.W.Advance(1);
+        Assert.True(r.Ui.TouchContinuePanel!.ActiveSelf);
+        Assert.Equal(DataManager.GameState.Stage, r.Game.gameState);
+
+        r.Back();
+        r.Back();
+        Assert.False(r.Ui.PausePanel!.ActiveSelf);
+        Assert.Equal(0f, r.Clock.Scale);
+        Assert.True(r.Ui.TouchContinuePanel.ActiveSelf);
+    }
+
+    [Fact]
     public void WhileLockedTheKeyNeitherPausesARunNorClosesAPanel()
     {
         using var r = new HubRig();
