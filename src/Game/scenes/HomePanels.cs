@@ -57,6 +57,7 @@ public static class HomePanels
         // after it to lie in front of it, and the touch-to-start sign is part of it.
         ui.OriginalButton = Button("OriginalButton", () => StageManager.Instance?.OriginalMode());
         ui.OriginalButton.Get<UiRect>()!.Stretch();
+        ui.OriginalButton.Get<UiImage>()!.Colour = Colour.Clear; // an invisible touch area over the field
         ui.TouchToStart = world.CreateNode("TouchToStart", ui.OriginalButton);
         ui.TouchToStart.Add<UiRect>().Size = new Vector2(600f, 120f);
         ui.TouchToStart.Add<UiImage>().HitTarget = false;
