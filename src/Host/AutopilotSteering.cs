@@ -261,6 +261,7 @@ public sealed class AutopilotSteering
         touched = false;
         float total = 0f;
         var all = threats.AsSpan(0, threatCount);
+        float[] xs = aheadX, ys = aheadY, radii = reach;
         for (int k = first; k < end; k++)
         {
             int t = SampleFrames[k];
@@ -273,16 +274,16 @@ public sealed class AutopilotSteering
             // Eight threats at a time are tested for being near at all; only those are weighed.
             for (int i0 = 0; i0 < count; i0 += Lanes)
             {
-                var dx = px - Vector256.Create(aheadX.AsSpan(row + i0, Lanes));
-                var dy = py - Vector256.Create(aheadY.AsSpan(row + i0, Lanes));
-                uint near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(reach.AsSpan(i0, Lanes))).ExtractMostSignificantBits();
+                var dx = px - Vector256.Create(xs.AsSpan(row + i0, Lanes));
+                var dy = py - Vector256.Create(ys.AsSpan(row + i0, Lanes));
+                uint near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(radii.AsSpan(i0, Lanes))).ExtractMostSignificantBits();
                 if (count - i0 < Lanes) near &= (1u << (count - i0)) - 1u;
                 while (near != 0)
                 {
                     int i = i0 + BitOperations.TrailingZeroCount(near);
                     near &= near - 1;
                     ref readonly var s = ref all[i];
-                    var q = new Vector2(aheadX[row + i], aheadY[row + i]);
+                    var q = new Vector2(xs[row + i], ys[row + i]);
                     float gap = s.Box
                         ? BoxGap(at, q, s.Half) - PlaneRadius
                         : Vector2.Distance(at, q) - s.Half.X - PlaneRadius;
