@@ -43,8 +43,8 @@ internal struct Track
 
 /// <summary>
 /// The pilot's eyes: each frame it lists the enemies, boss parts, enemy bullets and points inside the
-/// camera's view, from the loaded scenes' live objects and the size their pictures show, and tells how
-/// each moved since the frame before. It reads nothing a player could not see.
+/// camera's view, from the pictures the screen draws and the size they show, and tells how each moved
+/// since the frame before. It reads nothing a player could not see.
 /// </summary>
 public sealed class AutopilotSight
 {
@@ -98,40 +98,57 @@ public sealed class AutopilotSight
         // Nothing moves while time stands still, whatever the pools do.
         frozen = world.Clock.Scale <= 0f;
         if (plane != null) Plane = plane.Position2;
-        var scenes = world.Scenes.LoadedScenes;
-        for (int s = 0; s < scenes.Count; s++)
+        // What the screen draws, each picture put down to the tagged thing it shows.
+        foreach (var picture in world.Render.Visuals)
         {
-            var roots = scenes[s].Roots;
-            for (int r = 0; r < roots.Count; r++) Visit(roots[r]);
+            for (var node = picture.Node; node != null; node = node.Parent)
+            {
+                var kind = KindOf(node.Tag, out float shrink);
+                if (kind < 0) continue;
+                if (Shows(node, picture)) Add(node, picture, (SeenKind)kind, shrink);
+            }
         }
     }
 
-    private void Visit(Node node)
+    private static int KindOf(string tag, out float shrink)
     {
-        if (!node.ActiveInHierarchy || node.Get<UiCanvas>() != null) return;
-        switch (node.Tag)
+        switch (tag)
         {
             case "Bullet_Enemy":
-                Add(node, SeenKind.Bullet, BulletShrink);
-                return;
+                shrink = BulletShrink;
+                return (int)SeenKind.Bullet;
             case "Point":
             case "PointGold":
-                Add(node, SeenKind.Point, 0.5f);
-                return;
+                shrink = 0.5f;
+                return (int)SeenKind.Point;
             case "Enemy":
-                Add(node, SeenKind.Enemy, EnemyShrink);
-                break;
+                shrink = EnemyShrink;
+                return (int)SeenKind.Enemy;
             case "Boss":
-                Add(node, SeenKind.Boss, BossShrink);
-                break;
+                shrink = BossShrink;
+                return (int)SeenKind.Boss;
+            default:
+                shrink = 0f;
+                return -1;
         }
-        for (int i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i));
     }
 
-    private void Add(Node node, SeenKind kind, float shrink)
+    // Whether the picture is the one that shows the thing (its own, else the first below it), and the
+    // thing is neither part of a bullet or a point nor on the interface.
+    private static bool Shows(Node thing, Visual picture)
     {
-        var picture = node.Get<Visual>() ?? node.GetInChildren<Visual>();
-        if (picture == null) return;
+        var own = thing.Get<Visual>() ?? thing.GetInChildren<Visual>();
+        if (own != picture) return false;
+        for (var up = thing; up != null; up = up.Parent)
+        {
+            if (up.Get<UiCanvas>() != null) return false;
+            if (up != thing && up.Tag is "Bullet_Enemy" or "Point" or "PointGold") return false;
+        }
+        return true;
+    }
+
+    private void Add(Node node, Visual picture, SeenKind kind, float shrink)
+    {
         var bounds = picture.Bounds;
         if (!bounds.Overlaps(view)) return;
         var p = bounds.Center;

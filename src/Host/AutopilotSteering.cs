@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Shooter.Host;
 
@@ -6,7 +7,8 @@ namespace Shooter.Host;
 /// Picks the plane's next move: it tries a fan of straight flights (24 headings at three speeds, and
 /// staying put) against where the things on the screen will be if they keep moving as they did, first
 /// for the next 0.4 s, then the most promising ones for 1.2 s, and takes the safest flight that also
-/// keeps room to move and brings the plane nearest its goal.
+/// keeps room to move and brings the plane nearest its goal. Flights are weighed cheapest-looking
+/// first, and one is given up as soon as it is sure to lose, so a calm screen costs little.
 /// </summary>
 public sealed class AutopilotSteering
 {
@@ -18,6 +20,7 @@ public sealed class AutopilotSteering
 
     // Look-ahead in frames: every second frame up to the near horizon, every fourth after it.
     private const int Horizon = 72, NearHorizon = 24, FarKept = 12;
+    private const int NearSamples = NearHorizon / 2, Samples = NearSamples + (Horizon - NearHorizon) / 4;
     private const int Directions = 24;
     private static readonly float[] Speeds = [1f, 0.55f, 0.25f];
     private const int Candidates = Directions * 3 + 1;
@@ -28,6 +31,15 @@ public sealed class AutopilotSteering
     private const float SideRoom = 1.2f, SideCost = 3f, FloorRoom = 1.6f, FloorCost = 14f;
     private const float CrowdReach = 1.3f, CrowdCost = 0.6f;
 
+    // Slack on the quick "too far to matter" test, far above any rounding.
+    private const float Slack = 1e-3f;
+
+    private const int Lanes = 8;
+
+    private static readonly Vector2[] Headings = MakeHeadings();
+    private static readonly int[] SampleFrames = MakeSampleFrames();
+    private static readonly float[] SampleWeights = MakeSampleWeights();
+
     private struct Threat
     {
         public Vector2 Position, Velocity, Half;
@@ -37,11 +49,22 @@ public sealed class AutopilotSteering
 
     private Threat[] threats = new Threat[128];
     private float[] earliest = new float[128];
-    private int threatCount;
+    // Per threat, padded to whole lanes: the squared distance beyond which it cannot come near, and
+    // its place at each sample, sample by sample.
+    private float[] reach = new float[128];
+    private float[] startX = new float[128], startY = new float[128], speedX = new float[128], speedY = new float[128];
+    private float[] aheadX = new float[128 * Samples], aheadY = new float[128 * Samples];
+    private readonly int[] awake = new int[Samples]; // threats that could be near by each sample
+    private int stride;
+    // Where the bullets will be a while from now, padded with places infinitely far.
+    private float[] crowdX = new float[128], crowdY = new float[128];
+    private int threatCount, crowdCount;
     private readonly Vector2[] moves = new Vector2[Candidates];
-    private readonly float[] costs = new float[Candidates], dangers = new float[Candidates];
+    private readonly float[] toGoals = new float[Candidates], turns = new float[Candidates], rooms = new float[Candidates];
+    private readonly float[] lower = new float[Candidates], costs = new float[Candidates], dangers = new float[Candidates];
     private readonly bool[] hit = new bool[Candidates];
-    private readonly int[] order = new int[Candidates];
+    private readonly float[] picks = new float[Candidates], safeCosts = new float[FarKept];
+    private readonly int[] byLower = new int[Candidates], waiting = new int[Candidates];
     private Vector2 lastMove;
 
     /// <summary>World units the plane may move in one frame.</summary>
@@ -55,35 +78,66 @@ public sealed class AutopilotSteering
     {
         var from = sight.Plane;
         TakeThreats(sight.Things, from);
-        var things = sight.Things;
         for (int c = 0; c < Candidates; c++)
         {
             var move = Clamp(from + Candidate(c)) - from;
             moves[c] = move;
-            float danger = Danger(from, move, 2, NearHorizon, 2, out hit[c]);
             var end = Clamp(from + move * 12f);
-            float toGoal = MathF.Abs(end.X - goal.X) + 0.6f * MathF.Abs(end.Y - goal.Y);
-            dangers[c] = danger;
-            costs[c] = danger + goalWeight * toGoal + 0.8f * Vector2.Distance(move, lastMove) / MaxStep + Room(things, end);
-            order[c] = c;
+            toGoals[c] = goalWeight * (MathF.Abs(end.X - goal.X) + 0.6f * MathF.Abs(end.Y - goal.Y));
+            turns[c] = 0.8f * Vector2.Distance(move, lastMove) / MaxStep;
+            rooms[c] = Room(end);
+            lower[c] = Cost(c, 0f);
+            byLower[c] = c;
         }
+        Array.Sort(lower, byLower);
 
-        // The far look-ahead only for the most promising flights that touch nothing soon.
-        Array.Sort(costs, order);
-        int best = order[0];
-        float bestCost = costs[0];
-        int kept = 0;
-        for (int i = 0; i < Candidates && kept < FarKept; i++)
+        // Weighed cheapest-looking first. Once twelve safe flights are known, a flight dearer than the
+        // twelfth is never among those looked at further, so it need not be weighed to its end, and
+        // none is weighed whose cheapest possible cost is already above it.
+        int weighed = 0, safe = 0;
+        float bound = float.PositiveInfinity;
+        for (int next = 0; next < Candidates && lower[next] <= bound; next++)
         {
-            int c = order[i];
+            int c = byLower[next];
+            float danger = Danger(from, moves[c], 0, NearSamples, out hit[c], c, bound, 0f);
+            if (danger < 0f) continue;
+            dangers[c] = danger;
+            costs[c] = Cost(c, danger);
+            picks[weighed] = costs[c];
+            waiting[weighed++] = c;
             if (hit[c]) continue;
-            kept++;
-            float far = Danger(from, moves[c], NearHorizon + 4, Horizon, 4, out _);
-            if (i == 0 || costs[i] + far < bestCost)
+            // The twelve cheapest safe costs, cheapest first.
+            int at = Math.Min(safe, FarKept - 1);
+            if (safe == FarKept && costs[c] >= safeCosts[at]) continue;
+            while (at > 0 && safeCosts[at - 1] > costs[c])
             {
-                bestCost = costs[i] + far;
-                best = c;
-                dangers[c] += far;
+                safeCosts[at] = safeCosts[at - 1];
+                at--;
+            }
+            safeCosts[at] = costs[c];
+            if (safe < FarKept) safe++;
+            if (safe == FarKept) bound = safeCosts[FarKept - 1];
+        }
+        SortBy(picks, waiting, weighed);
+
+        int kept = 0, best = waiting[0];
+        float bestCost = costs[best];
+        for (int i = 0; i < weighed && kept < FarKept; i++)
+        {
+            int pick = waiting[i];
+            // The far look-ahead only for the most promising flights that touch nothing soon.
+            if (hit[pick]) continue;
+            kept++;
+            bool first = i == 0;
+            if (!first && costs[pick] >= bestCost) continue;
+            // Given up once it cannot beat the best: it then loses whatever it would have come to.
+            float far = Danger(from, moves[pick], NearSamples, Samples, out _, -1, first ? float.PositiveInfinity : bestCost, costs[pick]);
+            if (far < 0f) continue;
+            if (first || costs[pick] + far < bestCost)
+            {
+                bestCost = costs[pick] + far;
+                best = pick;
+                dangers[pick] += far;
             }
         }
         lastMove = moves[best];
@@ -91,13 +145,32 @@ public sealed class AutopilotSteering
         return lastMove;
     }
 
+    // The flight's whole near cost, in the order its parts were always added.
+    private float Cost(int c, float danger) => danger + toGoals[c] + turns[c] + rooms[c];
+
+    // Sorts the first `count` keys, their items alongside; equal keys keep their order.
+    private static void SortBy(float[] keys, int[] items, int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            float key = keys[i];
+            int item = items[i], j = i - 1;
+            while (j >= 0 && keys[j] > key)
+            {
+                keys[j + 1] = keys[j];
+                items[j + 1] = items[j];
+                j--;
+            }
+            keys[j + 1] = key;
+            items[j + 1] = item;
+        }
+    }
+
     private Vector2 Candidate(int c)
     {
         if (c == 0) return Vector2.Zero;
         c--;
-        float angle = (c % Directions) * (MathF.Tau / Directions);
-        float speed = Speeds[c / Directions] * MaxStep;
-        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
+        return Headings[c % Directions] * (Speeds[c / Directions] * MaxStep);
     }
 
     private static Vector2 Clamp(Vector2 p) =>
@@ -107,18 +180,35 @@ public sealed class AutopilotSteering
     private void TakeThreats(ReadOnlySpan<SeenThing> things, Vector2 from)
     {
         threatCount = 0;
+        crowdCount = 0;
+        if (things.Length + Lanes > threats.Length)
+        {
+            int size = Math.Max(things.Length + Lanes, threats.Length * 2);
+            Array.Resize(ref threats, size);
+            Array.Resize(ref earliest, size);
+            Array.Resize(ref reach, size);
+            Array.Resize(ref startX, size);
+            Array.Resize(ref startY, size);
+            Array.Resize(ref speedX, size);
+            Array.Resize(ref speedY, size);
+            Array.Resize(ref crowdX, size);
+            Array.Resize(ref crowdY, size);
+            aheadX = new float[size * Samples];
+            aheadY = new float[size * Samples];
+        }
         for (int i = 0; i < things.Length; i++)
         {
             ref readonly var s = ref things[i];
+            if (s.Kind == SeenKind.Bullet)
+            {
+                var later = s.Position + s.Velocity * 20f;
+                crowdX[crowdCount] = later.X;
+                crowdY[crowdCount++] = later.Y;
+            }
             if (s.Kind == SeenKind.Point) continue;
             bool box = s.Kind == SeenKind.Boss;
             float size = box ? s.Half.Length() : s.Half.X;
             float gap = Vector2.Distance(s.Position, from) - size - PlaneRadius - Margin;
-            if (threatCount == threats.Length)
-            {
-                Array.Resize(ref threats, threats.Length * 2);
-                Array.Resize(ref earliest, threats.Length);
-            }
             float soonest = gap <= 0f ? 0f : gap / (s.Velocity.Length() + MaxStep);
             if (soonest > Horizon) continue;
             earliest[threatCount] = soonest;
@@ -131,63 +221,109 @@ public sealed class AutopilotSteering
                 Earliest = soonest,
             };
         }
+        for (int i = crowdCount; i % Lanes != 0; i++) crowdX[i] = crowdY[i] = float.PositiveInfinity;
         // Soonest first, so a look at frame t stops at the first threat that cannot be near by then.
         Array.Sort(earliest, threats, 0, threatCount);
+        int n = threatCount;
+        stride = (n + Lanes - 1) / Lanes * Lanes;
+        for (int i = 0; i < stride; i++)
+        {
+            ref readonly var s = ref threats[i];
+            float near = s.Half.X + PlaneRadius + Margin + Slack;
+            reach[i] = i >= n ? -1f : s.Box ? float.PositiveInfinity : near * near;
+            startX[i] = i < n ? s.Position.X : 0f;
+            startY[i] = i < n ? s.Position.Y : 0f;
+            speedX[i] = i < n ? s.Velocity.X : 0f;
+            speedY[i] = i < n ? s.Velocity.Y : 0f;
+        }
+        for (int k = 0; k < Samples; k++)
+        {
+            var t = Vector256.Create((float)SampleFrames[k]);
+            for (int i = 0; i < stride; i += Lanes)
+            {
+                (Vector256.Create(startX.AsSpan(i, Lanes)) + Vector256.Create(speedX.AsSpan(i, Lanes)) * t).CopyTo(aheadX.AsSpan(k * stride + i, Lanes));
+                (Vector256.Create(startY.AsSpan(i, Lanes)) + Vector256.Create(speedY.AsSpan(i, Lanes)) * t).CopyTo(aheadY.AsSpan(k * stride + i, Lanes));
+            }
+        }
+        for (int k = 0, i = 0; k < Samples; k++)
+        {
+            while (i < n && SampleFrames[k] >= earliest[i]) i++;
+            awake[k] = i;
+        }
     }
 
-    // Danger of flying straight at `move` per frame over frames first..last: near misses cost by
+    // Danger of flying straight at `move` per frame over the samples [first, end): near misses cost by
     // closeness, a touch costs a lot, nearer in time weighing more; the flight ends at the first touch.
-    private float Danger(Vector2 from, Vector2 move, int first, int last, int step, out bool touched)
+    // Gives up with -1 once candidate `c`'s whole cost passes `limit`, or, with no candidate, once
+    // `spent` and the danger together reach it.
+    private float Danger(Vector2 from, Vector2 move, int first, int end, out bool touched, int c, float limit, float spent)
     {
         touched = false;
         float total = 0f;
         var all = threats.AsSpan(0, threatCount);
-        for (int t = first; t <= last; t += step)
+        float[] xs = aheadX, ys = aheadY, radii = reach;
+        for (int k = first; k < end; k++)
         {
+            int t = SampleFrames[k];
             var at = Clamp(from + move * t);
-            float weight = 1f / (1f + t / 12f);
+            float weight = SampleWeights[k];
             float worst = 0f;
-            for (int i = 0; i < all.Length; i++)
+            int row = k * stride, count = awake[k];
+            var px = Vector256.Create(at.X);
+            var py = Vector256.Create(at.Y);
+            // Eight threats at a time are tested for being near at all; only those are weighed.
+            for (int i0 = 0; i0 < count; i0 += Lanes)
             {
-                ref readonly var s = ref all[i];
-                if (t < s.Earliest) break;
-                var q = s.Position + s.Velocity * t;
-                float gap = s.Box
-                    ? BoxGap(at, q, s.Half) - PlaneRadius
-                    : Vector2.Distance(at, q) - s.Half.X - PlaneRadius;
-                if (gap < 0f)
+                var dx = px - Vector256.Create(xs.AsSpan(row + i0, Lanes));
+                var dy = py - Vector256.Create(ys.AsSpan(row + i0, Lanes));
+                uint near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(radii.AsSpan(i0, Lanes))).ExtractMostSignificantBits();
+                if (count - i0 < Lanes) near &= (1u << (count - i0)) - 1u;
+                while (near != 0)
                 {
-                    touched = true;
-                    return total + HitCost * weight;
-                }
-                if (gap < Margin)
-                {
-                    float k = 1f - gap / Margin;
-                    worst += CloseCost * k * k;
+                    int i = i0 + BitOperations.TrailingZeroCount(near);
+                    near &= near - 1;
+                    ref readonly var s = ref all[i];
+                    var q = new Vector2(xs[row + i], ys[row + i]);
+                    float gap = s.Box
+                        ? BoxGap(at, q, s.Half) - PlaneRadius
+                        : Vector2.Distance(at, q) - s.Half.X - PlaneRadius;
+                    if (gap < 0f)
+                    {
+                        touched = true;
+                        return total + HitCost * weight;
+                    }
+                    if (gap < Margin)
+                    {
+                        float k2 = 1f - gap / Margin;
+                        worst += CloseCost * k2 * k2;
+                    }
                 }
             }
             total += worst * weight;
+            if (c >= 0 ? Cost(c, total) > limit : spent + total >= limit) return -1f;
         }
         return total;
     }
 
     // A careful player keeps room to move: away from the walls, the floor most, and from crowds of
     // bullets, even slow ones.
-    private static float Room(ReadOnlySpan<SeenThing> things, Vector2 at)
+    private float Room(Vector2 at)
     {
         float cost = 0f;
         float side = ReachX - MathF.Abs(at.X);
         if (side < SideRoom) cost += SideCost * (1f - side / SideRoom);
         float low = at.Y - LowestY;
         if (low < FloorRoom) cost += FloorCost * (1f - low / FloorRoom);
-        for (int i = 0; i < things.Length; i++)
+        var px = Vector256.Create(at.X);
+        var py = Vector256.Create(at.Y);
+        var sum = Vector256<float>.Zero;
+        for (int i = 0; i < crowdCount; i += Lanes)
         {
-            ref readonly var s = ref things[i];
-            if (s.Kind != SeenKind.Bullet) continue;
-            float d2 = Vector2.DistanceSquared(at, s.Position + s.Velocity * 20f);
-            cost += CrowdCost / (1f + d2 / (CrowdReach * CrowdReach));
+            var dx = px - Vector256.Create(crowdX.AsSpan(i, Lanes));
+            var dy = py - Vector256.Create(crowdY.AsSpan(i, Lanes));
+            sum += Vector256.Create(CrowdCost) / (Vector256<float>.One + (dx * dx + dy * dy) / Vector256.Create(CrowdReach * CrowdReach));
         }
-        return cost;
+        return cost + Vector256.Sum(sum);
     }
 
     private static float BoxGap(Vector2 p, Vector2 centre, Vector2 half)
@@ -195,4 +331,30 @@ public sealed class AutopilotSteering
         var d = Vector2.Abs(p - centre) - half;
         return Vector2.Max(d, Vector2.Zero).Length();
     }
+
+    private static Vector2[] MakeHeadings()
+    {
+        var headings = new Vector2[Directions];
+        for (int i = 0; i < Directions; i++)
+        {
+            float angle = i * (MathF.Tau / Directions);
+            headings[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return headings;
+    }
+
+    private static int[] MakeSampleFrames()
+    {
+        var frames = new int[Samples];
+        for (int k = 0; k < Samples; k++) frames[k] = k < NearSamples ? 2 * (k + 1) : NearHorizon + 4 * (k - NearSamples + 1);
+        return frames;
+    }
+
+    private static float[] MakeSampleWeights()
+    {
+        var weights = new float[Samples];
+        for (int k = 0; k < Samples; k++) weights[k] = 1f / (1f + SampleFrames[k] / 12f);
+        return weights;
+    }
 }
+
