@@ -30,32 +30,12 @@ public partial class ColliderPart : Component
         // A hidden part cannot run a sequence; it shows nothing anyway.
         if (!Node.ActiveInHierarchy) return;
         StopSequence(corFlash);
-        if (flashFade is null or { IsStepping: true }) flashFade = new FlashFade(this);
+        if (flashFade is null or { IsStepping: true }) flashFade = new FlashFade(World, 0.8f, () => flashDuration, SetFlashAmount);
         corFlash = StartSequence(flashFade.Rewind(), corFlash);
     }
 
     /// <summary>Writes "_FlashAmount" on <see cref="mat"/>.</summary>
     public void SetFlashAmount(float flashAmount) => mat?.SetFloat(FlashAmount, flashAmount);
-
-    /// <summary>The flash: 0.8 less the elapsed share of the duration each frame, unclamped, then 0.</summary>
-    private sealed class FlashFade(ColliderPart part) : Routine
-    {
-        private float elapsed;
-
-        protected override bool Step(out object? wait)
-        {
-            wait = null;
-            if (StepIndex == 0) elapsed = 0f;
-            if (elapsed < part.flashDuration)
-            {
-                elapsed += part.World.Clock.FrameDelta;
-                part.SetFlashAmount(0.8f - elapsed / part.flashDuration);
-                return true;
-            }
-            part.SetFlashAmount(0f);
-            return false;
-        }
-    }
 
     protected override void OnEnabled()
     {

@@ -6,26 +6,6 @@ public partial class Enemy
     private FlashFade? flashFade;
     private ShakeRun? shakeRun;
 
-    /// <summary>The flash fade: from white back to normal over <see cref="flashDuration"/> seconds.</summary>
-    private sealed class FlashFade(Enemy enemy) : Routine
-    {
-        private float elapsed;
-
-        protected override bool Step(out object? wait)
-        {
-            wait = null;
-            if (StepIndex == 0) elapsed = 0f;
-            if (elapsed < enemy.flashDuration)
-            {
-                elapsed += enemy.World.Clock.FrameDelta;
-                enemy.SetFlashAmount(1f - elapsed / enemy.flashDuration);
-                return true;
-            }
-            enemy.SetFlashAmount(0f);
-            return false;
-        }
-    }
-
     /// <summary>Jiggles the sprite by up to <see cref="_distance"/> each frame for <see cref="_time"/> seconds, then centres it.</summary>
     private sealed class ShakeRun(Enemy enemy) : Routine
     {

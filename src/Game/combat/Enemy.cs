@@ -161,7 +161,7 @@ public partial class Enemy : PoolObject
     private protected void RestartFlash()
     {
         if (flashCoroutine != null) StopSequence(flashCoroutine);
-        if (flashFade is null or { IsStepping: true }) flashFade = new FlashFade(this);
+        if (flashFade is null or { IsStepping: true }) flashFade = new FlashFade(World, 1f, () => flashDuration, SetFlashAmount);
         flashCoroutine = StartSequence(flashFade.Rewind(), flashCoroutine);
     }
 
