@@ -118,14 +118,7 @@ public class BackKeyTests
     public void AfterDeathTheKeyDoesNothingOnTheContinuePanelOrTheResult()
     {
         using var r = new HubRig();
-        r.Game.InitLoadStage();
-        r.Until(() => r.Ui.OriginalButton is { ActiveInHierarchy: true });
-        StageManager.Instance!.OriginalMode();
-        var plane = Player.Instance!;
-        plane.IsInvincibility = false;
-        plane.Hp = 1;
-        plane.Hit();
-        r.Until(() => r.Ui.ContinuePanel!.ActiveSelf);
+        r.DieWithAContinueOffered();
 
         r.Back();
         Assert.False(r.Ui.PausePanel!.ActiveSelf);
@@ -140,14 +133,7 @@ public class BackKeyTests
     public void AfterAContinueTheKeyLeavesTimeStoppedUntilThePromptIsTapped()
     {
         using var r = new HubRig();
-        r.Game.InitLoadStage();
-        r.Until(() => r.Ui.OriginalButton is { ActiveInHierarchy: true });
-        StageManager.Instance!.OriginalMode();
-        var plane = Player.Instance!;
-        plane.IsInvincibility = false;
-        plane.Hp = 1;
-        plane.Hit();
-        r.Until(() => r.Ui.ContinuePanel!.ActiveSelf);
+        r.DieWithAContinueOffered();
         r.Game.gem = 50;
         r.Game.Gem_Continue();
         r.W.Advance(1);

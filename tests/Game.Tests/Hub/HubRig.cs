@@ -28,6 +28,19 @@ internal sealed class HubRig : IDisposable
     public void Until(Func<bool> condition, int maxFrames = 900) =>
         Assert.True(W.RunUntil(condition, maxFrames), "the condition never held");
 
+    /// <summary>Takes off, starts the run and loses the plane's last life: the continue panel shows.</summary>
+    public void DieWithAContinueOffered()
+    {
+        Game.InitLoadStage();
+        Until(() => Ui.OriginalButton is { ActiveInHierarchy: true });
+        StageManager.Instance!.OriginalMode();
+        var plane = Player.Instance!;
+        plane.IsInvincibility = false;
+        plane.Hp = 1;
+        plane.Hit();
+        Until(() => Ui.ContinuePanel!.ActiveSelf);
+    }
+
     /// <summary>Takes off with a shielded plane and starts the normal run.</summary>
     public void StartRun()
     {
