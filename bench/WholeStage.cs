@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using Shooter.Engine;
-using Shooter.Game.Combat;
-using Shooter.Game.UI;
 using Shooter.Host;
 
 namespace Shooter.Bench;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Shooter.Engine;
-using Shooter.Game.Combat;
 using Shooter.Game.Core;
-using Shooter.Game.UI;
 
 namespace Shooter.Host;
 

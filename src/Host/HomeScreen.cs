@@ -1,5 +1,4 @@
 using Shooter.Engine;
-using Shooter.Game.Combat;
 using Shooter.Game.Core;
 
 namespace Shooter.Host;

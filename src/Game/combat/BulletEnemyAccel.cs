@@ -1,6 +1,0 @@
-namespace Shooter.Game.Combat;
-
-/// <summary>A straight bullet whose speed grows by <see cref="BulletEnemy.fAccel"/> every frame of play.</summary>
-public class BulletEnemyAccel : BulletEnemy
-{
-}

@@ -1,7 +1,0 @@
-namespace Shooter.Game.Combat;
-
-/// <summary>Holds the drone's weapon kinds.</summary>
-public sealed class DataDrone
-{
-    public enum Type { BaseBullet = 0, Missile = 1, Rocket = 2 }
-}

@@ -1,6 +1,0 @@
-namespace Shooter.Game.Combat;
-
-/// <summary>A marker that boss templates carry on some pieces; it does nothing by itself.</summary>
-public class EnemyCollderPart : Component
-{
-}

@@ -1,8 +1,0 @@
-namespace Shooter.Game.Combat;
-
-/// <summary>A homing missile that a skill launches with its own homing delay.</summary>
-public interface IPlayerSkillMissile
-{
-    /// <summary>Launches the missile turned by <paramref name="_angle"/> degrees; it homes after <paramref name="_time"/> seconds.</summary>
-    void Init(float _angle, float _time);
-}

@@ -1,6 +1,0 @@
-namespace Shooter.Game.Combat;
-
-/// <summary>A marker the skill objects may carry; it does nothing by itself.</summary>
-public class SkillManager : Component
-{
-}

@@ -1,8 +1,0 @@
-namespace Shooter.Game.Combat;
-
-/// <summary>Marks a sub-weapon template; it has no behaviour.</summary>
-public class SubBullet : Component
-{
-    /// <summary>An enemy bullet the template may point at; nothing reads it.</summary>
-    public PoolObject? bulletEnemy;
-}

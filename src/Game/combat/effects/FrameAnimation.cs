@@ -1,0 +1,73 @@
+using System.Collections;
+
+namespace Shooter.Game.Combat.Effects;
+
+/// <summary>
+/// The frame loop shared by the looping and play-once animations; each kind says where a frame is
+/// shown, how long it holds and what happens after the last one.
+/// </summary>
+public abstract class FrameAnimation : Component
+{
+    /// <summary>The frames, in order.</summary>
+    public List<Sprite> sprites = new();
+
+    /// <summary>Seconds per frame (game time unless the kind holds in real time).</summary>
+    public float speed = 0.04f;
+
+    /// <summary>The running animation, or null.</summary>
+    public Sequence? corAnimation;
+
+    /// <summary>Puts one frame on the kind's visual, when it has one.</summary>
+    protected abstract void ShowFrame(Sprite sprite);
+
+    /// <summary>How long one frame holds.</summary>
+    protected virtual WaitOrder HoldFrame() => Wait.Seconds(speed);
+
+    /// <summary>What comes after the last frame of a play-once run (or at once without frames).</summary>
+    protected virtual void End() { }
+
+    protected override void OnDisabled()
+    {
+        StopSequence(corAnimation);
+        corAnimation = null;
+    }
+
+    /// <summary>Starts looping the frames; no frames shows nothing.</summary>
+    protected void StartLoop() => corAnimation = sprites.Count > 0 ? StartSequence(Loop()) : null;
+
+    /// <summary>Restarts a single run that shows the first frame at once; no frames ends at once.</summary>
+    protected void StartOnce()
+    {
+        StopSequence(corAnimation);
+        corAnimation = null;
+        if (sprites.Count == 0)
+        {
+            End();
+            return;
+        }
+        ShowFrame(sprites[0]);
+        corAnimation = StartSequence(Once());
+    }
+
+    private IEnumerator Loop()
+    {
+        while (true)
+        {
+            for (int i = 0; i < sprites.Count; i++)
+            {
+                ShowFrame(sprites[i]);
+                yield return HoldFrame();
+            }
+        }
+    }
+
+    private IEnumerator Once()
+    {
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            ShowFrame(sprites[i]);
+            yield return HoldFrame();
+        }
+        End();
+    }
+}

@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Shooter.Game.Combat.Enemies;
+
+public partial class Enemy
+{
+    /// <summary>
+    /// Starts a shot pattern with its values by position; a running one is not stopped (<see cref="Init"/> does).
+    /// None, Uncommon, MultipleShot and unknown kinds start nothing; a list too short, a bullet index
+    /// without a bullet key starts nothing and is logged.
+    /// </summary>
+    public virtual void PlayShotPattern(Pattern.Shot shotType, float[] values)
+    {
+        int needed = ShotValueCount(shotType);
+        if (needed == 0) return;
+        if (!HasValues(shotType, values, needed)) return;
+        var v = values;
+        if (!HasBullet(shotType, values, needed - 1)) return;
+        int b = (int)v[needed - 1];
+        IEnumerator routine = shotType switch
+        {
+            Pattern.Shot.StraightShot => PatternShotStraight(v[0], v[1], v[2], v[3], v[4], b),
+            Pattern.Shot.ForwardShot => PatternShotForward(v[0], v[1], v[2], v[3], v[4], b),
+            Pattern.Shot.CircleShot => PatternCircle(v[0], v[1], v[2], v[3], v[4], v[5], b),
+            Pattern.Shot.ZigzagShot => PatternZigzage(v[0], v[1], v[2], v[3], v[4], v[5], b),
+            Pattern.Shot.TargetShot => PatternShotTarget(v[0], v[1], v[2], v[3], v[4], b),
+            Pattern.Shot.ForwardShot3 => PatternShotForward3(v[0], v[1], v[2], v[3], v[4], v[5], b),
+            _ => PatternShotTarget3(v[0], v[1], v[2], v[3], v[4], v[5], b),
+        };
+        corBulletPattern = lastShot = StartSequence(routine, lastShot);
+    }
+
+    /// <summary>Values a shot pattern reads; 0 for the kinds that do not shoot.</summary>
+    private protected static int ShotValueCount(Pattern.Shot shotType) => shotType switch
+    {
+        Pattern.Shot.StraightShot or Pattern.Shot.ForwardShot or Pattern.Shot.TargetShot => 6,
+        Pattern.Shot.CircleShot or Pattern.Shot.ZigzagShot or Pattern.Shot.ForwardShot3 or Pattern.Shot.TargetShot3 => 7,
+        _ => 0,
+    };
+
+    /// <summary>Whether value <paramref name="at"/> names one of the enemy bullet keys; else logged.</summary>
+    private protected bool HasBullet<T>(T pattern, float[] values, int at) where T : struct, Enum
+    {
+        var objects = ObjectManager.Instance;
+        int count = objects?.ENEMY_BULLETS.Count ?? 0;
+        float b = values[at];
+        // Truncated toward zero, so -0.5 still means bullet 0; NaN fails both tests.
+        if (b > -1f && b < count) return true;
+        World.Log.Warning($"{KeyText} {pattern}: no enemy bullet {b} of {count}, values {ValuesText(values)}");
+        return false;
+    }
+
+    /// <summary>Takes bullet <paramref name="_bullet"/> at a point with a heading and gives it its speed.</summary>
+    private protected void Fire(float _spd, Vector3 pos, float heading, int _bullet)
+    {
+        var objects = ObjectManager.Instance;
+        var pools = PoolManager.instance;
+        if (objects == null || pools == null || _bullet < 0 || _bullet >= objects.ENEMY_BULLETS.Count) return;
+        var bullet = pools.GetObject(objects.ENEMY_BULLETS[_bullet], pos, heading);
+        bullet?.Get<IEnemyShot>()?.Launch(_spd);
+    }
+
+    /// <summary>The heading that aims from <paramref name="from"/> at the plane, or null without a plane.</summary>
+    private protected static float? AimAtPlayer(Vector3 from)
+    {
+        var player = Player.Instance;
+        return player == null ? null : MathX.AimHeading(from.XY(), player.Node.Position.XY());
+    }
+
+    public void shot_straight(float _spd, float _bullet) => Fire(_spd, Node.Position, 0f, (int)_bullet);
+
+    public void shot_forward(float _spd, float _bullet) => Fire(_spd, Node.Position, Node.Rotation, (int)_bullet);
+
+    public void shot_forward(float _spd, float _angle, float _bullet) =>
+        Fire(_spd, Node.Position, MathX.Normalize360(Node.Rotation) + _angle, (int)_bullet);
+
+    public void shot_target(float _spd, float _bullet)
+    {
+        var pos = Node.Position;
+        var aim = AimAtPlayer(pos);
+        if (aim.HasValue) Fire(_spd, pos, aim.Value, (int)_bullet);
+    }
+
+    public void shot_angle(float _spd, float _angle, float _bullet) => Fire(_spd, Node.Position, _angle, (int)_bullet);
+
+    public void shot_circle(float _spd, float _angle, float _gap, float _bullet)
+    {
+        int step = (int)_angle;
+        var pos = Node.Position;
+        if (step < 1)
+        {
+            // A step below a degree (or NaN) would never close the ring: its first bullet only.
+            Fire(_spd, pos, _gap, (int)_bullet);
+            World.Log.Warning($"{KeyText}: a ring step of {_angle.ToString(CultureInfo.InvariantCulture)} degrees fires its first bullet only");
+            return;
+        }
+        for (int s = 0; s < 360; s += step) Fire(_spd, pos, s + _gap, (int)_bullet);
+    }
+
+    public void shot_circle(float _spd, float _angle, float _bullet) => shot_circle(_spd, _angle, 0f, _bullet);
+
+    // The burst loop every pattern shares: a start delay, bursts of _count volleys, a pause after each.
+    private IEnumerator BurstLoop(Pattern.Shot pattern, float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, float _extra, int _bullet)
+    {
+        yield return Wait.Seconds(_startDelay);
+        while (true)
+        {
+            if (_count > 1f)
+            {
+                for (int i = 0; i < _count; i++)
+                {
+                    Volley(pattern, i, _bulletSpeed, _extra, _bullet);
+                    yield return Wait.Seconds(_bulletDelay);
+                }
+            }
+            else Volley(pattern, 0, _bulletSpeed, _extra, _bullet);
+            yield return Wait.Seconds(_loopDelay);
+        }
+    }
+
+    private void Volley(Pattern.Shot pattern, int i, float spd, float extra, int b)
+    {
+        var pos = Node.Position;
+        switch (pattern)
+        {
+            case Pattern.Shot.StraightShot: shot_straight(spd, b); break;
+            case Pattern.Shot.ForwardShot: shot_forward(spd, b); break;
+            case Pattern.Shot.CircleShot: shot_circle(spd, extra, b); break;
+            case Pattern.Shot.ZigzagShot: shot_circle(spd, extra, i % 2 == 1 ? extra * 0.5f : 0f, b); break;
+            case Pattern.Shot.TargetShot:
+                if (pos.Y > -4f && pos.X >= -6.5f && pos.X <= 6.5f) shot_target(spd, b);
+                break;
+            case Pattern.Shot.ForwardShot3:
+                shot_forward(spd, b);
+                shot_forward(spd, -extra, b);
+                shot_forward(spd, extra, b);
+                break;
+            case Pattern.Shot.TargetShot3:
+                if (pos.Y > -4f && AimAtPlayer(pos) is float a)
+                {
+                    shot_angle(spd, a, b);
+                    shot_angle(spd, a - extra, b);
+                    shot_angle(spd, a + extra, b);
+                }
+                break;
+        }
+    }
+
+    private IEnumerator PatternShotStraight(float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, int _bullet) =>
+        BurstLoop(Pattern.Shot.StraightShot, _startDelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, 0f, _bullet);
+
+    private IEnumerator PatternShotForward(float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, int _bullet) =>
+        BurstLoop(Pattern.Shot.ForwardShot, _startDelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, 0f, _bullet);
+
+    private IEnumerator PatternCircle(float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, float _angle, int _bullet) =>
+        BurstLoop(Pattern.Shot.CircleShot, _startDelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, _angle, _bullet);
+
+    private IEnumerator PatternZigzage(float _startdelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, float _angle, int _bullet) =>
+        BurstLoop(Pattern.Shot.ZigzagShot, _startdelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, _angle, _bullet);
+
+    private IEnumerator PatternShotTarget(float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, int _bullet) =>
+        BurstLoop(Pattern.Shot.TargetShot, _startDelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, 0f, _bullet);
+
+    private IEnumerator PatternShotForward3(float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, float _anglegap, int _bullet) =>
+        BurstLoop(Pattern.Shot.ForwardShot3, _startDelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, _anglegap, _bullet);
+
+    private IEnumerator PatternShotTarget3(float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, float _anglegap, int _bullet) =>
+        BurstLoop(Pattern.Shot.TargetShot3, _startDelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, _anglegap, _bullet);
+}

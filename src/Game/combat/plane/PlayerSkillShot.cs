@@ -1,0 +1,153 @@
+using System.Collections;
+
+namespace Shooter.Game.Combat.Plane;
+
+/// <summary>
+/// A skill that fires timed volleys of skill projectiles while the plane's shield is shown: the first
+/// volley one period after the start, the last at <see cref="Volleys"/> periods, and the skill ends in
+/// the step of the last volley.
+/// </summary>
+public abstract class PlayerSkillShot : PlayerSkill
+{
+    /// <summary>Homing delay of the skill's missiles, in seconds.</summary>
+    public const float HomingDelay = 0.5f;
+
+    /// <summary>The running volley sequence, or null.</summary>
+    public Sequence? corSkill;
+
+    /// <summary>Template of the "bltS1" projectile.</summary>
+    public Node? Bullet_Skill_1;
+
+    /// <summary>Template of the "bltS2" projectile (the alternating kinds only).</summary>
+    public Node? Bullet_Skill_2;
+
+    /// <summary>Which volley of the alternation comes next; never reset, so a second use goes on from the first.</summary>
+    public bool isOdd;
+
+    /// <summary>The period of the volleys in seconds.</summary>
+    public float speed;
+
+    /// <summary>Volleys of one use.</summary>
+    public abstract int Volleys { get; }
+
+    /// <summary>The size of the "bltS1" pool.</summary>
+    protected abstract int Pool1Size { get; }
+
+    /// <summary>The size of the "bltS2" pool; 0 when the skill has none.</summary>
+    protected virtual int Pool2Size => 0;
+
+    /// <summary>Volleys fired in the running use.</summary>
+    public int Count { get; private set; }
+
+    protected PlayerSkillShot(float period) => speed = period;
+
+    public override void SkillInit()
+    {
+        CreatePool(DataWeapon.BULLET_SKILL_1, Bullet_Skill_1, Pool1Size);
+        if (Pool2Size > 0) CreatePool(DataWeapon.BULLET_SKILL_2, Bullet_Skill_2, Pool2Size);
+    }
+
+    public override void StartSkill()
+    {
+        StopSequence(corSkill);
+        corSkill = StartSequence(CorSkill());
+        Player.Instance?.AcitveShield(true);
+    }
+
+    public override void EndSkill()
+    {
+        Player.Instance?.AcitveShield(false);
+        ResumeMainFire();
+        StopSequence(corSkill);
+        corSkill = null;
+    }
+
+    /// <summary>Fires one volley.</summary>
+    public void SkillShot()
+    {
+        Volley();
+        GameSound.Instance?.Play(eSoundID_SFX.Bullet);
+    }
+
+    /// <summary>The skill's own volley.</summary>
+    protected abstract void Volley();
+
+    private IEnumerator CorSkill()
+    {
+        Count = 0;
+        double start = World.Clock.Time;
+        yield return Wait.Seconds(speed);
+        while (true)
+        {
+            SkillShot();
+            Count++;
+            if (Count >= Volleys)
+            {
+                EndSkill();
+                yield break;
+            }
+            yield return Wait.Seconds(PlayerSkillTiming.Until(World, start, Count + 1, speed));
+        }
+    }
+
+    /// <summary>The plane's muzzle point, or the skill object's own position without a plane.</summary>
+    protected Vector3 Muzzle => (Player.Instance?.bulletspwan ?? Node).Position;
+
+    /// <summary>Takes a projectile at a position turned by <paramref name="angle"/> and launches it along its up direction.</summary>
+    protected void Fire(string key, Vector3 at, float angle)
+    {
+        var shot = PoolManager.instance?.GetObject(key, at, angle);
+        shot?.Get<IPlayerShot>()?.init();
+    }
+
+    /// <summary>The homing fan: five missiles from "bltS1" at the origin, unturned, set off at -60 to 60 degrees.</summary>
+    protected void HomingFan(Vector3 origin)
+    {
+        for (int i = 0; i < FanAngles.Length; i++)
+        {
+            var missile = PoolManager.instance?.GetObject(DataWeapon.BULLET_SKILL_1, origin, 0f);
+            if (missile == null) continue;
+            var homing = missile.Get<IPlayerSkillMissile>();
+            if (homing != null)
+            {
+                homing.Init(FanAngles[i], HomingDelay);
+                continue;
+            }
+            // A template without a skill missile still flies: the plain missile, else a bullet turned to the angle.
+            var plain = missile.Get<IPlayerMissile>();
+            if (plain != null)
+            {
+                plain.Init(FanAngles[i]);
+                continue;
+            }
+            missile.Rotation = FanAngles[i];
+            missile.Get<IPlayerShot>()?.init();
+        }
+    }
+
+    /// <summary>Seven bullets from "bltS2", then nine from "bltS1", and so on.</summary>
+    protected void AlternatingFans()
+    {
+        var at = Muzzle;
+        if (!isOdd)
+        {
+            for (int i = 0; i < SevenWay.Length; i++) Fire(DataWeapon.BULLET_SKILL_2, at, SevenWay[i]);
+        }
+        else
+        {
+            for (int i = 0; i < NineWay.Length; i++) Fire(DataWeapon.BULLET_SKILL_1, at, NineWay[i]);
+        }
+        isOdd = !isOdd;
+    }
+
+    /// <summary>One bullet straight up, from "bltS2" and "bltS1" in turn.</summary>
+    protected void AlternatingStream()
+    {
+        Fire(isOdd ? DataWeapon.BULLET_SKILL_1 : DataWeapon.BULLET_SKILL_2, Muzzle, 0f);
+        isOdd = !isOdd;
+    }
+
+    private static readonly float[] FanAngles = [-60f, -30f, 0f, 30f, 60f];
+    private static readonly float[] SevenWay = [-45f, -30f, -15f, 0f, 15f, 30f, 45f];
+    private static readonly float[] NineWay = [-45f, -30f, -15f, -7.5f, 0f, 7.5f, 15f, 30f, 45f];
+}
