@@ -14,6 +14,9 @@ public static class MathX
     /// <summary>Below this squared length a vector counts as zero.</summary>
     public const float Epsilon = 1e-10f;
 
+    /// <summary>The sum, stopping at the largest (or smallest) whole number instead of wrapping round.</summary>
+    public static int AddCapped(int value, int more) => (int)Math.Clamp((long)value + more, int.MinValue, int.MaxValue);
+
     /// <summary>Clamps to [min, max].</summary>
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
 

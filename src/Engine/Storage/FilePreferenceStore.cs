@@ -6,14 +6,20 @@ namespace Shooter.Engine;
 /// <summary>
 /// Preferences kept in one JSON file in the data folder: integers as numbers, texts as strings. The file
 /// is read when the store opens and written atomically on <see cref="Save"/>. A missing file opens
-/// empty; a corrupt one opens empty with a log line (and is replaced by the next save).
+/// empty; a corrupt one (not JSON, not an object, not UTF-8, a lone surrogate) opens empty with a log
+/// line and <see cref="OpenedCorrupt"/> set, so its owner can move it aside before a save replaces it.
+/// A value of another kind (an object, a list, true, null, a fraction) reads as missing but is kept as it
+/// was found, written back unchanged until its key is set or removed.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     /// <summary>The file name used when none is given.</summary>
     public const string DefaultFileName = "preferences.json";
 
+    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
     private readonly MemoryPreferenceStore values = new();
+    private readonly Dictionary<string, string> others = new(StringComparer.Ordinal);
     private readonly FileStore files;
 
     /// <summary>Opens the store on a file of the data folder, reading what it holds.</summary>
@@ -49,13 +55,24 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public bool TryGet(string key, out PreferenceValue value) => values.TryGet(key, out value);
 
     /// <inheritdoc />
-    public void Set(string key, PreferenceValue value) => values.Set(key, value);
+    public void Set(string key, PreferenceValue value)
+    {
+        others.Remove(key);
+        values.Set(key, value);
+    }
 
     /// <inheritdoc />
-    public bool Remove(string key) => values.Remove(key);
+    public bool Remove(string key) => others.Remove(key) | values.Remove(key);
 
     /// <inheritdoc />
-    public void Clear() => values.Clear();
+    public void Clear()
+    {
+        others.Clear();
+        values.Clear();
+    }
+
+    /// <inheritdoc />
+    public bool TryGetOther(string key, out string json) => others.TryGetValue(key, out json!);
 
     /// <inheritdoc />
     public bool Save()
@@ -68,6 +85,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
             {
                 if (v.IsText) w.WriteString(key, v.Text);
                 else w.WriteNumber(key, v.Number);
+            }
+            foreach (var (key, json) in others)
+            {
+                w.WritePropertyName(key);
+                w.WriteRawValue(json, skipInputValidation: true);
             }
             w.WriteEndObject();
         }
@@ -87,6 +109,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         try
         {
+            // The JSON reader lets bad bytes inside strings through to the first read of that string.
+            StrictUtf8.GetCharCount(bytes);
             using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
@@ -97,17 +121,19 @@ public sealed class FilePreferenceStore : IPreferenceStore
             {
                 if (p.Value.ValueKind == JsonValueKind.String) values.Set(p.Name, PreferenceValue.Of(p.Value.GetString()!));
                 else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int n)) values.Set(p.Name, PreferenceValue.Of(n));
-                else files.Log.Warning($"Preferences: skipped key '{p.Name}' of {FilePath} ({p.Value.ValueKind}).");
+                else
+                {
+                    files.Log.Warning($"Preferences: key '{p.Name}' of {FilePath} holds a {p.Value.ValueKind}; kept as it is, read as missing.");
+                    values.Remove(p.Name);
+                    others[p.Name] = p.Value.GetRawText();
+                }
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or InvalidOperationException or ArgumentException)
         {
+            // InvalidOperationException: a string that does not decode (a lone surrogate escape).
             values.Clear();
-            Corrupt(e.Message);
-        }
-        catch (DecoderFallbackException e)
-        {
-            values.Clear();
+            others.Clear();
             Corrupt(e.Message);
         }
     }

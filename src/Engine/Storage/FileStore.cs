@@ -31,6 +31,9 @@ public sealed class FileStore
     /// <summary>Whether a data folder is set.</summary>
     public bool HasDataFolder => !string.IsNullOrEmpty(app.DataPath);
 
+    /// <summary>Whether the folder is only looked at: every write, append and deletion is refused without a line.</summary>
+    public bool ReadOnly { get; set; }
+
     /// <summary>Successful writes so far (whole-file writes, appends and deletions).</summary>
     public int WriteCount { get; private set; }
 
@@ -118,7 +121,7 @@ public sealed class FileStore
     /// <summary>Deletes the file; true when it existed and is gone.</summary>
     public bool Delete(string path)
     {
-        var full = Check(path, "delete");
+        var full = Check(path, "delete", true);
         if (full == null || !File.Exists(full)) return false;
         try
         {
@@ -135,6 +138,11 @@ public sealed class FileStore
 
     private string? Check(string path, string action, bool changes = false)
     {
+        if (changes && ReadOnly)
+        {
+            RefusedCount++;
+            return null;
+        }
         var full = Resolve(path);
         if (full != null) return full;
         RefusedCount++;

@@ -18,6 +18,16 @@ public interface IPreferenceStore
     /// <summary>Removes every key.</summary>
     void Clear();
 
+    /// <summary>
+    /// A value of a kind preferences do not hold (an object, a list, true, null), as the JSON it was
+    /// found as; such a key reads as missing through <see cref="TryGet"/>.
+    /// </summary>
+    bool TryGetOther(string key, out string json)
+    {
+        json = "";
+        return false;
+    }
+
     /// <summary>Writes the values to lasting storage; false when that failed (the values stay in memory).</summary>
     bool Save();
 }

@@ -25,6 +25,9 @@ public sealed class Preferences
     /// <summary>How many saves failed to reach lasting storage.</summary>
     public int FailedSaveCount { get; private set; }
 
+    /// <summary>Whether the last <see cref="Save"/> failed to reach lasting storage.</summary>
+    public bool LastSaveFailed { get; private set; }
+
     /// <summary>Number of keys.</summary>
     public int Count => store.Count;
 
@@ -64,6 +67,13 @@ public sealed class Preferences
         return store.TryGet(key, out _);
     }
 
+    /// <summary>A value stored under the key in a kind of its own (not an integer, not a text), as JSON.</summary>
+    public bool TryGetOther(string key, out string json)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return store.TryGetOther(key, out json);
+    }
+
     /// <summary>Removes the key (harmless when missing).</summary>
     public void DeleteKey(string key)
     {
@@ -78,6 +88,7 @@ public sealed class Preferences
     public void Save()
     {
         SaveCount++;
-        if (!store.Save()) FailedSaveCount++;
+        LastSaveFailed = !store.Save();
+        if (LastSaveFailed) FailedSaveCount++;
     }
 }

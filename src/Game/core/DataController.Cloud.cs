@@ -61,7 +61,11 @@ public sealed partial class DataController
         var keys = DataManager.TimeMissionKeys;
         Span<int> kept = stackalloc int[keys.Length];
         for (int i = 0; i < keys.Length; i++) kept[i] = prefs.GetInt(keys[i]);
+        // Copies of damaged records were set aside to be looked at; a cloud load is no reason to lose them.
+        var copies = new List<(string Key, string Text)>();
+        foreach (var key in KeptKeys(prefs)) copies.Add((key, prefs.GetText(key)));
         prefs.DeleteAll();
+        foreach (var (key, copy) in copies) prefs.SetText(key, copy);
         for (int i = 0; i < keys.Length; i++) SavePlayerPrefs(keys[i], kept[i]);
         SavePlayerPrefs(DataManager.Prefs_LoadFromCloud, 1);
         SavePlayerPrefs(DataManager.Prefs_TutorialComplete, 1);

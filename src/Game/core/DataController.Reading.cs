@@ -41,9 +41,32 @@ public sealed partial class DataController
             error = "no game record in it";
             return false;
         }
+        if (!HasRecordLists(text!))
+        {
+            error = "not a game record: the stage and plane lists are missing";
+            return false;
+        }
         Mend(read.gameData);
         cloud = new CloudGameData { gameData = read.gameData, TimeMissionTimer = read.TimeMissionTimer };
         return true;
+    }
+
+    // The game always writes its stage and plane lists; another program's JSON, or an empty shell, lacks them.
+    private static bool HasRecordLists(string text)
+    {
+        try
+        {
+            var data = JsonNode.Parse(text, null, Lenient)?["gameData"];
+            return data is JsonObject
+                && data["playerData"]?["plane_key"] is JsonArray
+                && data["playerData"]?["plane_open"] is JsonArray
+                && data["stageRankData"]?["stageRankClasses"] is JsonArray
+                && data["stageProgressRewardData"]?["stageRewardClasses"] is JsonArray;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     // A key written as null reads as missing, so it keeps its fresh value instead of failing the whole record.
@@ -91,14 +114,29 @@ public sealed partial class DataController
         }
     }
 
-    // Whatever the text held, the live record has all its parts, no null entries and ranks on the scale.
+    // Whatever the text held, the live record has all its parts, no null entries, no money or counts below
+    // nothing and ranks on the scale.
     private static void Mend(GameData d)
     {
+        d.coin = Math.Max(0, d.coin);
+        d.gem = Math.Max(0, d.gem);
         d.missionData ??= new MissionData();
         d.playerData ??= new PlayerData();
         d.stageRankData ??= new StageRankData();
         d.upgradeData ??= new UpgradeData();
         d.stageProgressRewardData ??= new StageProgressRewardData();
+
+        var m = d.missionData;
+        m.mission_BossClear = Math.Max(0, m.mission_BossClear);
+        m.mission_EnemyDestroy = Math.Max(0, m.mission_EnemyDestroy);
+        m.mission_SkillCount = Math.Max(0, m.mission_SkillCount);
+        m.mission_EnergyCount = Math.Max(0, m.mission_EnergyCount);
+        m.mission_PerfectClear = Math.Max(0, m.mission_PerfectClear);
+        m.mission_count_BossClear = Math.Max(0, m.mission_count_BossClear);
+        m.mission_count_EnemyDestroy = Math.Max(0, m.mission_count_EnemyDestroy);
+        m.mission_count_SkillCount = Math.Max(0, m.mission_count_SkillCount);
+        m.mission_count_EnergyCount = Math.Max(0, m.mission_count_EnergyCount);
+        m.mission_count_PerfectClear = Math.Max(0, m.mission_count_PerfectClear);
 
         var pd = d.playerData;
         pd.plane_key ??= new List<string>();

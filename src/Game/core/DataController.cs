@@ -13,7 +13,10 @@ public sealed partial class DataController : Component
     /// <summary>The preference that holds the record as pretty JSON.</summary>
     public const string DataKey = "Data";
 
-    /// <summary>Where a record that could not be read is kept, so a damaged save is never simply lost.</summary>
+    /// <summary>
+    /// Where a record that could not be read is kept, so a damaged save is never simply lost; later ones
+    /// go to "Data_unreadable_2", "Data_unreadable_3" and on, and no copy is ever replaced.
+    /// </summary>
     public const string UnreadableKey = "Data_unreadable";
 
     private GameData? _gameData;
@@ -46,6 +49,9 @@ public sealed partial class DataController : Component
         if (World.GetSingleton<DataController>() == this) World.SetSingleton<DataController>(null);
     }
 
+    /// <summary>What the last load found wrong with the saved record and where it kept it; null when nothing was.</summary>
+    public string? LoadProblem { get; private set; }
+
     /// <summary>Start-up load: "Data", else the old file, else a fresh record; then the managers take its objects.</summary>
     public void LoadGameData()
     {
@@ -53,22 +59,19 @@ public sealed partial class DataController : Component
         var files = World.Files;
         string oldPath = OldFilePath;
         GameData? loaded = null;
-        string? unreadable = null;
-        bool damaged = false;
+        var problems = new List<string>();
+        LoadProblem = null;
 
         string text = prefs.GetText(DataKey);
-        if (text.Length > 0)
+        string? stored = text.Length > 0 ? text : StoredOtherwise(prefs);
+        if (stored != null)
         {
-            if (TryReadRecord(text, out loaded, out var error))
+            string error = "not a text";
+            if (text.Length > 0 && TryReadRecord(text, out loaded, out error))
             {
                 if (files.Exists(oldPath)) files.Delete(oldPath);
             }
-            else
-            {
-                World.Log.Warning($"Save: \"{DataKey}\" cannot be read ({error}); kept under \"{UnreadableKey}\".");
-                unreadable = text;
-                damaged = true;
-            }
+            else problems.Add($"\"{DataKey}\" cannot be read ({error}); kept under \"{KeepAside(prefs, stored)}\"");
         }
 
         // The old file is read only while "Data" has given nothing; it stays until "Data" reads back.
@@ -78,22 +81,22 @@ public sealed partial class DataController : Component
             string error = "unreadable file";
             if (!read || !TryReadRecord(fileText, out loaded, out error))
             {
-                World.Log.Warning($"Save: the old file {oldPath} cannot be read ({error}); it stays.");
-                if (fileText.Length > 0) unreadable ??= fileText;
-                damaged = true;
+                string kept = fileText.Length > 0 ? $"; kept under \"{KeepAside(prefs, fileText)}\"" : "";
+                problems.Add($"the old file {oldPath} cannot be read ({error}){kept}; it stays");
             }
         }
 
-        if (unreadable != null)
+        if (problems.Count > 0)
         {
-            prefs.SetText(UnreadableKey, unreadable);
+            LoadProblem = string.Join("; ", problems);
+            foreach (var problem in problems) World.Log.Warning($"Save: {problem}.");
             prefs.Save();
         }
 
         if (loaded == null)
         {
             // A true first start wipes stray preferences; a damaged save keeps the player's settings.
-            if (!damaged) prefs.DeleteAll();
+            if (problems.Count == 0) prefs.DeleteAll();
             else World.Log.Warning("Save: starting from a fresh record.");
             InitLoad();
             LoadAfterSaveData();
@@ -206,5 +209,43 @@ public sealed partial class DataController : Component
         foreach (var k in DataManager.stage) list.Add(new StageProgressRewardClass(k, 0, 0, 0, 0));
         var gm = GameManager.Instance;
         if (gm != null) gm.stageProgressRewardData = gameData.stageProgressRewardData;
+    }
+
+    // "Data" held as something other than a text (a number, an object, a list): its JSON, to be kept.
+    private static string? StoredOtherwise(Preferences prefs)
+    {
+        if (prefs.TryGetOther(DataKey, out var json)) return json;
+        return prefs.Store.TryGet(DataKey, out var value) && !value.IsText
+            ? value.Number.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : null;
+    }
+
+    /// <summary>The keys holding kept copies of records that could not be read, in the order they were kept.</summary>
+    public static IEnumerable<string> KeptKeys(Preferences prefs)
+    {
+        for (int n = 1; ; n++)
+        {
+            string key = KeptKey(n);
+            if (!prefs.HasKey(key)) yield break;
+            yield return key;
+        }
+    }
+
+    private static string KeptKey(int n) =>
+        n == 1 ? UnreadableKey : UnreadableKey + "_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // The next free key, unless the same text is kept already (a save that keeps failing meets it at every start).
+    private static string KeepAside(Preferences prefs, string text)
+    {
+        for (int n = 1; ; n++)
+        {
+            string key = KeptKey(n);
+            if (!prefs.HasKey(key))
+            {
+                prefs.SetText(key, text);
+                return key;
+            }
+            if (prefs.GetText(key) == text) return key;
+        }
     }
 }

@@ -105,11 +105,16 @@ public class PreferencesTests
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"a\": 1, \"b\": ")]
     [InlineData("")]
+    [InlineData("{\"a\": \"caf\u00E9\"}")]
+    [InlineData("{\"\u00E9\": 1}")]
+    [InlineData("{\"a\": \"\\ud800\"}")]
+    [InlineData("{\"\\udfff\": 1}")]
     public void A_corrupt_file_opens_empty_with_a_log_line_and_the_next_save_replaces_it(string content)
     {
         using var folder = new TempFolder();
         var world = folder.NewWorld();
-        File.WriteAllText(Path.Combine(folder.DataPath, FilePreferenceStore.DefaultFileName), content);
+        // Latin-1: one byte a character, so an accented letter is a byte that is not UTF-8.
+        File.WriteAllBytes(Path.Combine(folder.DataPath, FilePreferenceStore.DefaultFileName), System.Text.Encoding.Latin1.GetBytes(content));
 
         var store = FilePreferenceStore.OpenFor(world);
         Assert.True(store.OpenedCorrupt);
@@ -124,7 +129,7 @@ public class PreferencesTests
     }
 
     [Fact]
-    public void Values_of_an_unusable_kind_are_skipped_and_the_rest_kept()
+    public void Values_of_an_unusable_kind_read_as_missing_and_are_kept_as_found()
     {
         using var folder = new TempFolder();
         var world = folder.NewWorld();
@@ -136,6 +141,18 @@ public class PreferencesTests
         Assert.Equal("x", world.Prefs.GetText("name"));
         Assert.False(world.Prefs.HasKey("big"));
         Assert.False(world.Prefs.HasKey("flag"));
+
+        // They read as missing but are neither lost nor changed by a save, until set or removed.
+        Assert.True(world.Prefs.TryGetOther("flag", out var flag) && flag == "true");
+        world.Prefs.SetInt("big", 1);
+        world.Prefs.Save();
+        var again = folder.NewWorld();
+        FilePreferenceStore.OpenFor(again);
+        Assert.True(again.Prefs.TryGetOther("flag", out flag) && flag == "true");
+        Assert.False(again.Prefs.TryGetOther("big", out _));
+        Assert.Equal(1, again.Prefs.GetInt("big"));
+        again.Prefs.DeleteAll();
+        Assert.False(again.Prefs.TryGetOther("flag", out _));
     }
 
     [Fact]

@@ -4,6 +4,11 @@ public class SaveFaultTests
 {
     private static GameData Read(string text) => Json.Read<GameData>(text) ?? throw new InvalidOperationException(text);
 
+    // Lists the game writes in every record: a cloud text without them is not one.
+    private const string Lists = "\"playerData\":{\"plane_key\":[],\"plane_open\":[]},\"stageProgressRewardData\":{\"stageRewardClasses\":[]}";
+
+    private static string CloudOf(string record) => $"{{\"gameData\":{record}}}";
+
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1, 2]")]
@@ -105,13 +110,13 @@ public class SaveFaultTests
     [InlineData(4, 4)]
     public void RanksOffTheScaleAreClampedWhenLoaded(int stored, int loaded)
     {
-        string record = $"{{\"stageRankData\":{{\"stageRankClasses\":[{{\"stage\":\"3-1N\",\"stage_rank\":{stored}}}]}}}}";
+        string record = $"{{\"stageRankData\":{{\"stageRankClasses\":[{{\"stage\":\"3-1N\",\"stage_rank\":{stored}}}]}},{Lists}}}";
         using var rig = new SaveRig();
         rig.PutData(record);
         rig.Save.LoadGameData();
         Assert.Equal(loaded, rig.Sm.dic_stageRankClass["3-1N"].stage_rank);
 
-        rig.Save.CallBackLoadFromCloud($"{{\"gameData\":{record}}}");
+        rig.Save.CallBackLoadFromCloud(CloudOf(record));
         Assert.Equal(loaded, Read(rig.Data).stageRankData.stageRankClasses.Single().stage_rank);
     }
 
@@ -124,6 +129,13 @@ public class SaveFaultTests
     [InlineData("{\"TimeMissionTimer\":0}")]
     [InlineData("{\"gameData\":null}")]
     [InlineData("{\"gameData\":{\"coin\":\"x\"}}")]
+    [InlineData("{\"gameData\":{}}")]
+    [InlineData("{\"gameData\":{\"coin\":5,\"playerData\":{\"plane_key\":[],\"plane_open\":[]}}}")]
+    [InlineData("{\"gameData\":{\"stageRankData\":{\"stageRankClasses\":[]},\"stageProgressRewardData\":{\"stageRewardClasses\":[]}}}")]
+    [InlineData("{\"gameData\":{\"playerData\":{\"plane_key\":[],\"plane_open\":[]},\"stageRankData\":{\"stageRankClasses\":null},\"stageProgressRewardData\":{\"stageRewardClasses\":[]}}}")]
+    [InlineData("{\"gameData\":{\"playerData\":5,\"stageRankData\":{\"stageRankClasses\":[]},\"stageProgressRewardData\":{\"stageRewardClasses\":[]}}}")]
+    [InlineData("{\"name\":\"another game\",\"gameData\":{\"level\":3,\"items\":[1,2]}}")]
+    [InlineData("{\"gameData\":{\"coin\":\"\\ud800\"}}")]
     public void CloudTextThatIsNotARecordChangesNothing(string bad)
     {
         using var rig = new SaveRig();
@@ -159,9 +171,63 @@ public class SaveFaultTests
     public void NullPartsOfACloudRecordReadAsFreshOnes()
     {
         using var rig = new SaveRig();
-        rig.Save.CallBackLoadFromCloud("{\"gameData\":{\"coin\":9,\"missionData\":null,\"stageRankData\":{\"stageRankClasses\":null}},\"TimeMissionTimer\":null}");
+        rig.Save.CallBackLoadFromCloud("{\"gameData\":{\"coin\":9,\"missionData\":null,\"upgradeData\":null,\"stageRankData\":{\"stageRankClasses\":[null]}," + Lists + "},\"TimeMissionTimer\":null}");
         Assert.Equal(9, Read(rig.Data).coin);
         Assert.DoesNotContain("null", rig.Data);
         Assert.Equal(1, rig.Prefs.GetInt(DataManager.Prefs_LoadFromCloud));
+    }
+
+    [Fact]
+    public void KeptCopiesAreNeverReplacedAndSurviveACloudLoad()
+    {
+        using var a = new SaveRig();
+        a.PutData("{first");
+        a.Save.LoadGameData();
+        a.PutData("{second");
+        File.WriteAllText(a.OldFile, "{old file");
+        a.Save.LoadGameData();
+        // The same damage met again is not kept twice.
+        a.PutData("{first");
+        a.Save.LoadGameData();
+        Assert.Equal(["Data_unreadable", "Data_unreadable_2", "Data_unreadable_3"], DataController.KeptKeys(a.Prefs));
+        Assert.Equal(("{first", "{second", "{old file"), (a.Prefs.GetText("Data_unreadable"), a.Prefs.GetText("Data_unreadable_2"), a.Prefs.GetText("Data_unreadable_3")));
+        Assert.Contains("kept under \"Data_unreadable_3\"", a.Save.LoadProblem);
+
+        a.Save.CallBackLoadFromCloud(CloudOf("{\"coin\":8,\"stageRankData\":{\"stageRankClasses\":[]}," + Lists + "}"));
+        Assert.Equal(8, Read(a.Data).coin);
+        Assert.Equal("{second", a.Prefs.GetText("Data_unreadable_2"));
+        using var b = a.Restart();
+        Assert.Equal(3, DataController.KeptKeys(b.Prefs).Count());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MoneyAndMissionCountsBelowNothingReadAsNothing(bool cloud)
+    {
+        string record = "{\"coin\":-5,\"gem\":-2147483648,\"missionData\":{\"mission_EnemyDestroy\":-1,\"mission_count_SkillCount\":-9,\"mission_BossClear\":4}," +
+            "\"stageRankData\":{\"stageRankClasses\":[]}," + Lists + "}";
+        using var rig = new SaveRig();
+        if (cloud)
+        {
+            rig.Save.CallBackLoadFromCloud(CloudOf(record));
+            Assert.Equal(1, rig.Prefs.GetInt(DataManager.Prefs_LoadFromCloud));
+        }
+        else rig.PutData(record);
+        rig.Save.LoadGameData();
+        var m = rig.Gm.missionData;
+        Assert.Equal((0, 0, 0, 0, 4), (rig.Gm.coin, rig.Gm.gem, m.mission_EnemyDestroy, m.mission_count_SkillCount, m.mission_BossClear));
+    }
+
+    [Fact]
+    public void FullMissionCountersStayFull()
+    {
+        using var rig = new SaveRig();
+        rig.Save.LoadGameData();
+        var missions = rig.W.CreateNode("missions").Add<MissionManager>();
+        rig.Gm.missionData.mission_EnemyDestroy = int.MaxValue;
+        missions.UpdateMission(DataManager.Mission.EnemyDestroy);
+        missions.UpdateMission(DataManager.Mission.SkillCount);
+        Assert.Equal((int.MaxValue, 1), (rig.Gm.missionData.mission_EnemyDestroy, rig.Gm.missionData.mission_SkillCount));
     }
 }

@@ -1,3 +1,6 @@
+using System.Text;
+using System.Text.Json;
+
 namespace Shooter.Game.Tests.Host;
 
 public class PreferencesFileTests
@@ -26,5 +29,55 @@ public class PreferencesFileTests
         var second = host.Run("play", "--max-seconds", "6");
         Assert.Contains("kept aside as " + aside + "-2", second.Err);
         Assert.Equal(garbage, File.ReadAllBytes(aside));
+    }
+
+    // A "Data" that is there but no text: the record is kept under a key of its own, the settings stay.
+    [Theory]
+    [InlineData("{\"coin\": 5000}")]
+    [InlineData("[1, 2]")]
+    [InlineData("5000")]
+    [InlineData("true")]
+    [InlineData("null")]
+    public void ARecordStoredAsAnythingButATextIsKeptAsideWithTheSettings(string data)
+    {
+        using var host = new HostFixture();
+        File.WriteAllText(host.Preferences, $"{{\"Data\": {data}, \"Ambient\": 1}}");
+
+        var status = host.Run("status");
+        Assert.Equal(0, status.Code);
+        Assert.Contains("record:   could not be read", status.Out);
+        Assert.Contains("kept under \"Data_unreadable\"", status.Out);
+
+        var play = host.Run("play", "--max-seconds", "6");
+        Assert.Equal(0, play.Code);
+        using var prefs = JsonDocument.Parse(File.ReadAllBytes(host.Preferences));
+        var root = prefs.RootElement;
+        Assert.Equal(1, root.GetProperty("Ambient").GetInt32());
+        Assert.Equal(data.Replace(" ", ""), root.GetProperty("Data_unreadable").GetString()!.Replace(" ", ""));
+        Assert.Contains("\"coin\"", root.GetProperty("Data").GetString());
+        Assert.Contains("kept:     damaged records set aside under Data_unreadable", host.Run("status").Out);
+    }
+
+    // Bytes the JSON layer cannot decode make the whole file unreadable: moved aside, and the game starts.
+    [Theory]
+    [InlineData("{\"Data\": \"caf\u00E9\", \"Ambient\": 1}", "Latin-1 byte in a value")]
+    [InlineData("{\"Amb\u00E9ent\": 1}", "Latin-1 byte in a key")]
+    [InlineData("{\"Data\": \"\\ud800\", \"Ambient\": 1}", "escaped lone surrogate in a value")]
+    [InlineData("{\"\\udc00\": 1}", "escaped lone surrogate in a key")]
+    public void UndecodableTextIsAnUnreadableFile(string content, string damage)
+    {
+        using var host = new HostFixture();
+        byte[] bytes = Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(host.Preferences, bytes);
+
+        var status = host.Run("status");
+        Assert.True(status.Code == 0, damage);
+        Assert.Contains("cannot be read", status.Err);
+        Assert.Contains("coins:    0", status.Out);
+
+        var play = host.Run("play", "--max-seconds", "6");
+        Assert.True(play.Code == 0, $"{damage}: {play.Err}");
+        Assert.Equal(bytes, File.ReadAllBytes(host.Preferences + ".unreadable"));
+        Assert.Equal(0, host.Run("status").Code);
     }
 }

@@ -121,12 +121,12 @@ public sealed partial class StageProgressReward : Component
         if (game == null) return;
         if (type == DataManager.RewardType.Gem)
         {
-            game.gem += amount;
+            game.gem = MathX.AddCapped(game.gem, amount);
             ui?.UpdateGemUI();
         }
         else
         {
-            game.coin += amount;
+            game.coin = MathX.AddCapped(game.coin, amount);
             ui?.UpdateCoinUI();
         }
     }
