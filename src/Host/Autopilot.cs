@@ -30,7 +30,7 @@ public sealed class Autopilot
 
     private readonly World world;
     private readonly ContinueChoice choice;
-    private bool offerAnswered;
+    private bool offerAnswered, touchedOn;
 
     /// <summary>A pilot for the world's game.</summary>
     public Autopilot(World world, ContinueChoice choice)
@@ -89,9 +89,15 @@ public sealed class Autopilot
         if (ui.TouchContinuePanel is { ActiveInHierarchy: true })
         {
             Hands.LiftAll();
-            if (!Hands.Busy && TapButton(ui.TouchContinuePanel)) Said?.Invoke("touch to fly on");
+            // The panel stays up for the frames the tap takes to land: tell of it once.
+            if (!Hands.Busy && TapButton(ui.TouchContinuePanel))
+            {
+                if (!touchedOn) Said?.Invoke("touch to fly on");
+                touchedOn = true;
+            }
             return;
         }
+        touchedOn = false;
         if (!player.IsPlay || !Flies)
         {
             Hands.Lift();

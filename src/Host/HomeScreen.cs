@@ -38,6 +38,9 @@ public static class HomeScreen
     /// <summary>The rank's letter, or "?" outside the table.</summary>
     public static string RankLetter(int rank) => (uint)rank < (uint)RankLetters.Length ? RankLetters[rank] : "?";
 
+    /// <summary>The letter of a stored best: "-" for a stage never played (no progress, no clear).</summary>
+    public static string BestLetter(int rank, int progress) => progress > 0 || rank > 3 ? RankLetter(rank) : "-";
+
     /// <summary>Installs the game and runs the frames of its start-up: the home scene loads and its managers start.</summary>
     public static void StartUp(World world)
     {
@@ -88,12 +91,14 @@ public static class HomeScreen
         var planes = PlaneDataManager.Instance!;
         int count = planes.arr_planeDatas.Count;
         if (plane >= count) throw new UsageException($"unknown plane {plane} (planes 0 to {count - 1})");
+        if (!Owns(planes, plane))
+            throw new CommandFailure($"plane {plane} {planes.arr_planeDatas[plane].name} is not owned in the saved record");
         if (!IsOpen(stage, choice.Number, choice.Page))
             throw new CommandFailure($"stage {choice.Key} is still locked in the saved record (clear the stage before it first)");
         if (!bossRun) return;
-        var (rank, _) = Best(stage, choice.Key);
+        var (rank, progress) = Best(stage, choice.Key);
         if (rank <= 2)
-            throw new CommandFailure($"a boss run of {choice.Key} needs a best rank of A or better; the record has {RankLetter(rank)}");
+            throw new CommandFailure($"a boss run of {choice.Key} needs a best rank of A or better; the record has {BestLetter(rank, progress)}");
         int price = Shooter.Game.Stages.StageData.Table(world).BossRunPrice(choice.Number);
         int coins = GameManager.Instance!.coin;
         if (coins < price)

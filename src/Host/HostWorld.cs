@@ -11,13 +11,14 @@ public static class HostWorld
     /// <summary>
     /// A world over a data folder. A preferences file that cannot be read is moved aside (and reported on
     /// <paramref name="errors"/>) before the game could write over it; with <paramref name="readOnly"/> the
-    /// world never writes its preferences and leaves such a file where it is.
+    /// world makes no folder, writes no file and leaves such a file where it is.
     /// </summary>
     public static World Create(string dataFolder, int seed, string language, TextWriter errors, bool readOnly = false)
     {
-        Directory.CreateDirectory(dataFolder);
+        string folder = DataFolder.Prepare(dataFolder, "data", create: !readOnly);
         var world = new World(new WorldOptions { Seed = seed });
-        world.App.DataPath = Path.GetFullPath(dataFolder);
+        world.Files.ReadOnly = readOnly;
+        world.App.DataPath = folder;
         world.App.SystemLanguage = language;
         world.App.Version = Cli.Version;
         world.Clocks.StartFromSystemClock();
@@ -87,6 +88,8 @@ public static class HostWorld
         public bool TryGet(string key, out PreferenceValue value) => inner.TryGet(key, out value);
 
         public void Set(string key, PreferenceValue value) => inner.Set(key, value);
+
+        public bool TryGetOther(string key, out string json) => inner.TryGetOther(key, out json);
 
         public bool Remove(string key) => inner.Remove(key);
 

@@ -23,6 +23,7 @@ public sealed class PlayCommand
     private RunWatch watch = null!;
     private long maxFrames;
     private long offerSince = -1;
+    private string? framesFolder;
 
     private PlayCommand(PlayOptions options, TextWriter? lines, TextWriter errors)
     {
@@ -37,7 +38,9 @@ public sealed class PlayCommand
         var summary = Fly(options, options.Json ? null : output, errors);
         if (options.Json) output.WriteLine(summary.ToJson());
         else summary.Write(output);
-        return 0;
+        if (summary.Saved) return 0;
+        errors.WriteLine($"shooter: the record was not saved in {Path.GetFullPath(options.DataFolder)}: this play's progress is lost");
+        return Cli.NotSavedExit;
     }
 
     /// <summary>Flies a play; event lines go to <paramref name="lines"/> when given. Bad options and refusals throw.</summary>
@@ -49,10 +52,12 @@ public sealed class PlayCommand
 
     private RunSummary Session(StageChoice? asked)
     {
+        string folder = DataFolder.Prepare(options.DataFolder, "data", create: true);
+        if (options.FramesFolder != null) framesFolder = DataFolder.Prepare(options.FramesFolder, "frames", create: true);
+        using var held = DataFolder.Lock(folder);
         using var w = HostWorld.Create(options, errors);
         world = w;
         maxFrames = options.MaxSeconds * 60L;
-        if (options.FramesFolder != null) Directory.CreateDirectory(options.FramesFolder);
         pilot = new Autopilot(world, options.Continue) { Flies = options.Pilot };
         watch = new RunWatch(world, lines);
         pilot.Said += watch.Say;
@@ -78,8 +83,7 @@ public sealed class PlayCommand
         var game = GameManager.Instance!;
         int coinsBefore = game.coin;
         string planeName = planes.arr_planeDatas[plane].name;
-        watch.Say($"home: {coinsBefore} coins, {game.gem} gems; stage {choice.Key} ({choice.ModeName}), plane {planeName}" +
-            (HomeScreen.Owns(planes, plane) ? "" : " (not owned in the record)"));
+        watch.Say($"home: {coinsBefore} coins, {game.gem} gems; stage {choice.Key} ({choice.ModeName}), plane {planeName}");
 
         game.InitLoadStage();
         if (!RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, TakeOffFrames))
@@ -98,7 +102,7 @@ public sealed class PlayCommand
         GoHomeAndQuit(stage);
         var record = GameManager.Instance;
         ReportLog();
-        return summary with { CoinsAfter = record?.coin ?? summary.CoinsAfter, Gems = record?.gem ?? 0 };
+        return summary with { CoinsAfter = record?.coin ?? summary.CoinsAfter, Gems = record?.gem ?? 0, Saved = !world.Prefs.LastSaveFailed };
     }
 
     // A first play explains the display before the run: read each text and tap "next" as it shows.
@@ -243,9 +247,21 @@ public sealed class PlayCommand
         watch.AfterFrame(pilot.Sight.BossInView);
         pilot.Act();
         options.EachFrame?.Invoke(w);
-        if (options.FramesFolder != null && w.Clock.Frame % options.Every == 0)
+        if (framesFolder != null && w.Clock.Frame % options.Every == 0) TakePicture(w, framesFolder);
+    }
+
+    // A picture that cannot be written ends the pictures, not the play: the record still matters.
+    private void TakePicture(World w, string folder)
+    {
+        string path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"frame-{w.Clock.Frame:D6}.png"));
+        try
         {
-            options.SavePicture(w, Path.Combine(options.FramesFolder, string.Create(CultureInfo.InvariantCulture, $"frame-{w.Clock.Frame:D6}.png")));
+            options.SavePicture(w, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            framesFolder = null;
+            errors.WriteLine($"shooter: cannot write {path} ({e.Message.TrimEnd('.')}); no more pictures, the play goes on");
         }
     }
 }

@@ -14,6 +14,9 @@ namespace Shooter.Host
         /// <summary>Exit code of a command the record refuses (a locked stage, too few coins).</summary>
         public const int FailureExit = 1;
 
+        /// <summary>Exit code of a play whose record could not be written to the data folder.</summary>
+        public const int NotSavedExit = 3;
+
         /// <summary>Options of `play` that take a value.</summary>
         public static readonly IReadOnlySet<string> PlayValued = new HashSet<string>
         {
@@ -27,7 +30,7 @@ namespace Shooter.Host
         public static readonly IReadOnlySet<string> StatusValued = new HashSet<string> { "data", "lang" };
 
         /// <summary>Options of `status` that take no value.</summary>
-        public static readonly IReadOnlySet<string> StatusFlags = new HashSet<string> { "help" };
+        public static readonly IReadOnlySet<string> StatusFlags = new HashSet<string> { "help", "json" };
 
         /// <summary>Version of the program.</summary>
         public static string Version =>
@@ -42,15 +45,34 @@ namespace Shooter.Host
             }
             catch (UsageException e)
             {
-                errors.WriteLine($"shooter: {e.Message}");
-                errors.WriteLine("Try 'shooter --help'.");
-                return UsageExit;
+                return Refuse(args, output, errors, e.Message, UsageExit);
             }
             catch (CommandFailure e)
             {
-                errors.WriteLine($"shooter: {e.Message}");
-                return FailureExit;
+                return Refuse(args, output, errors, e.Message, FailureExit);
             }
+        }
+
+        // Under --json the answer is one JSON object, an error included; else a line for a person.
+        private static int Refuse(string[] args, TextWriter output, TextWriter errors, string message, int code)
+        {
+            if (Array.IndexOf(args, "--json") >= 0)
+            {
+                output.WriteLine(System.Text.Json.JsonSerializer.Serialize(new ErrorAnswer(message, code), ErrorAnswer.Options));
+                return code;
+            }
+            errors.WriteLine($"shooter: {message}");
+            if (code == UsageExit) errors.WriteLine("Try 'shooter --help'.");
+            return code;
+        }
+
+        private sealed record ErrorAnswer(string Error, int ExitCode)
+        {
+            public static readonly System.Text.Json.JsonSerializerOptions Options = new()
+            {
+                PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase,
+                Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            };
         }
 
         private static int Dispatch(string[] args, TextWriter output, TextWriter errors)
@@ -77,7 +99,7 @@ namespace Shooter.Host
                     {
                         var line = CommandLine.Parse(args, StatusValued, StatusFlags);
                         if (line.Has("help")) { output.Write(Usage); return 0; }
-                        return StatusCommand.Run(line.Text("data", PlayOptions.DefaultDataFolder()), line.Choice("lang", "en", "ko", "en"), output, errors);
+                        return StatusCommand.Run(line.Text("data", PlayOptions.DefaultDataFolder()), line.Choice("lang", "en", "ko", "en"), line.Has("json"), output, errors);
                     }
                 default:
                     throw new UsageException($"unknown command '{args[0]}'");
@@ -97,7 +119,8 @@ namespace Shooter.Host
             Options of play:
               --stage KEY            stage key: 1-1N (Normal) or 1-1 (Hard); default the home screen's stage
               --mode normal|hard     the mode, for a key without N or the home screen's stage
-              --plane N              plane number (0 is the first plane); default the selected plane
+              --plane N              plane number (0 is the first plane), owned in the record;
+                                     default the selected plane
               --seed N               seed of the run's random source (default 1)
               --data DIR             data folder of the saved record (default: the user's data folder)
               --lang ko|en           system language the game sees (default en)
@@ -108,14 +131,17 @@ namespace Shooter.Host
               --json                 print only the summary, as one JSON object
               --frames DIR           write a picture of the screen every N frames into DIR
               --every N              the N of --frames (default 60)
-              --max-seconds S        stop after S seconds at 60 frames a second (default 900)
+              --max-seconds S        stop the session after S seconds of game frames (S x 60 frames,
+                                     start-up and home included; not wall-clock time; default 900)
 
             Options of status:
-              --data DIR             data folder of the saved record
+              --data DIR             data folder of the saved record (read only: nothing is written)
               --lang ko|en           system language the game sees
+              --json                 print the status as one JSON object
 
-            Exit codes: 0 a finished session, 1 refused by the record (locked stage, too few coins),
-            2 a bad command line.
+            Exit codes: 0 a finished session, 1 refused (a locked stage, a plane not owned, too few
+            coins, the data folder in use by another play), 2 a bad command line, 3 a play whose
+            record could not be saved. Under --json an error is one JSON object: {"error", "exitCode"}.
 
             """;
     }

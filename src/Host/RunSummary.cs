@@ -76,6 +76,9 @@ public sealed record RunSummary
     /// <summary>Frames the whole session ran, start-up included.</summary>
     public long Frames { get; init; }
 
+    /// <summary>Whether the record reached the data folder at the end.</summary>
+    public bool Saved { get; init; } = true;
+
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -99,5 +102,6 @@ public sealed record RunSummary
         string spent = CoinsSpent > 0 ? string.Create(c, $", spent {CoinsSpent}") : "";
         output.WriteLine(string.Create(c, $"coins:     earned {CoinsEarned}{spent}, {CoinsBefore} -> {CoinsAfter}; gems {Gems}"));
         output.WriteLine(string.Create(c, $"play time: {PlayTime:0.0} s, {Frames} frames"));
+        if (!Saved) output.WriteLine("record:    NOT saved");
     }
 }

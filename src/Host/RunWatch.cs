@@ -13,8 +13,8 @@ public sealed class RunWatch
 {
     private readonly World world;
     private readonly TextWriter? output;
-    private int kills, level = 1, lives = -1, phaseEnds;
-    private bool shield, warning, bossSeen, offerShown, gaugeFull, watching;
+    private int kills, level = 1, lives, phaseEnds;
+    private bool shield, warning, bossSeen, offerShown, gaugeFull, watching, watchingLives;
     private int phaseLineCount;
 
     /// <summary>Watches the world's play; lines go to <paramref name="output"/> (none when null).</summary>
@@ -51,6 +51,7 @@ public sealed class RunWatch
         kills = 0;
         level = p?.level ?? 1;
         lives = p?.Hp ?? 0;
+        watchingLives = p != null;
         shield = p?.IsShieldUp ?? false;
         gaugeFull = false;
         watching = true;
@@ -79,13 +80,16 @@ public sealed class RunWatch
         }
         gaugeFull = full;
 
-        if (lives >= 0 && p.Hp < lives) Say(p.Hp > 0 ? $"hit! {p.Hp} {(p.Hp == 1 ? "life" : "lives")} left" : "hit! no lives left");
-        else if (lives >= 0 && p.Hp > lives)
+        // Hits in the frames of a death can push the count below 0: the plane is down once, and a continue
+        // from there is still a continue.
+        if (watchingLives && p.Hp < lives && lives > 0) Say(p.Hp > 0 ? $"hit! {p.Hp} {(p.Hp == 1 ? "life" : "lives")} left" : "hit! no lives left");
+        else if (watchingLives && p.Hp > lives)
         {
             if (lives <= 0) Continued++;
             Say(lives <= 0 ? $"continued with {p.Hp} {(p.Hp == 1 ? "life" : "lives")}" : $"a life more: {p.Hp}");
         }
         lives = p.Hp;
+        watchingLives = true;
         // A shield that stops a hit leaves the plane blinking; one that runs out does not.
         if (shield && !p.IsShieldUp && p.IsPlay) Say(p.IsInvincibility ? "the shield took a hit" : "shield down");
         else if (!shield && p.IsShieldUp) Say("shield up");

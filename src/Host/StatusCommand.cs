@@ -1,61 +1,92 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Shooter.Game.Core;
 
 namespace Shooter.Host;
 
 /// <summary>
 /// `shooter status`: what the home screen would show from the record in the data folder, read by starting
-/// the game headless over it (nothing is written back).
+/// the game headless over it (nothing is written back, no folder is made).
 /// </summary>
 public static class StatusCommand
 {
-    /// <summary>Prints the status; returns the exit code.</summary>
-    public static int Run(string dataFolder, string language, TextWriter output, TextWriter errors)
+    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    /// <summary>Prints the status, as text or one JSON object; returns the exit code.</summary>
+    public static int Run(string dataFolder, string language, bool json, TextWriter output, TextWriter errors)
     {
-        output.Write(Describe(dataFolder, language, errors));
+        var status = Read(dataFolder, language, errors);
+        if (json) output.WriteLine(JsonSerializer.Serialize(status, JsonOptions));
+        else output.Write(Format(status));
         return 0;
     }
 
-    /// <summary>The status text of the record in <paramref name="dataFolder"/>.</summary>
-    public static string Describe(string dataFolder, string language, TextWriter errors)
+    /// <summary>What the home screen shows from the record in <paramref name="dataFolder"/>.</summary>
+    public static StatusReport Read(string dataFolder, string language, TextWriter errors)
     {
         using var world = HostWorld.Create(dataFolder, 1, language, errors, readOnly: true);
         HomeScreen.StartUp(world);
         var game = GameManager.Instance!;
         var stage = StageManager.Instance!;
         var planes = PlaneDataManager.Instance!;
-        var c = CultureInfo.InvariantCulture;
-        var text = new StringBuilder();
         var selected = HomeScreen.Selected(stage);
         int plane = HomeScreen.SelectedPlane(world, planes);
-
-        text.AppendLine(c, $"data:     {world.App.DataPath}");
-        text.AppendLine(c, $"coins:    {game.coin}");
-        text.AppendLine(c, $"gems:     {game.gem}");
-        text.AppendLine(c, $"selected: stage {selected.Key} ({selected.ModeName}), plane {plane} {planes.arr_planeDatas[plane].name}");
-        var owned = new List<string>();
+        var owned = new List<StatusPlane>();
         for (int i = 0; i < planes.arr_planeDatas.Count; i++)
-            if (HomeScreen.Owns(planes, i)) owned.Add(string.Create(c, $"{i} {planes.arr_planeDatas[i].name}"));
-        text.AppendLine(c, $"planes:   {string.Join(", ", owned)}");
-        text.AppendLine("stage   lock     Normal        Hard");
+            if (HomeScreen.Owns(planes, i)) owned.Add(new StatusPlane(i, planes.arr_planeDatas[i].name));
+        var stages = new List<StatusStage>();
         for (int number = 1; number <= DataManager.stage_max; number++)
             for (int page = 1; page <= DataManager.stage_page_max; page++)
-            {
-                bool open = HomeScreen.IsOpen(stage, number, page);
-                string normal = Cell(stage, DataManager.StageKey(number, page, DataManager.StageMode.Normal));
-                string hard = Cell(stage, DataManager.StageKey(number, page, DataManager.StageMode.Hard));
-                text.AppendLine(c, $"{number}-{page}     {(open ? "open  " : "locked")}   {normal}  {hard}");
-            }
+                stages.Add(new StatusStage(
+                    $"{number}-{page}",
+                    HomeScreen.IsOpen(stage, number, page),
+                    Cell(stage, DataManager.StageKey(number, page, DataManager.StageMode.Normal)),
+                    Cell(stage, DataManager.StageKey(number, page, DataManager.StageMode.Hard))));
+        return new StatusReport(
+            world.App.DataPath, game.coin, game.gem,
+            selected.Key, selected.ModeName, new StatusPlane(plane, planes.arr_planeDatas[plane].name),
+            owned, stages, DataController.Instance?.LoadProblem, [.. DataController.KeptKeys(world.Prefs)]);
+    }
+
+    /// <summary>The status as the lines a person reads.</summary>
+    public static string Format(StatusReport s)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var text = new StringBuilder();
+        text.AppendLine(c, $"data:     {s.Data}");
+        if (s.Problem != null) text.AppendLine(c, $"record:   could not be read, shown as fresh: {s.Problem}");
+        if (s.Kept.Count > 0) text.AppendLine(c, $"kept:     damaged records set aside under {string.Join(", ", s.Kept)}");
+        text.AppendLine(c, $"coins:    {s.Coins}");
+        text.AppendLine(c, $"gems:     {s.Gems}");
+        text.AppendLine(c, $"selected: stage {s.Stage} ({s.Mode}), plane {s.Plane.Number} {s.Plane.Name}");
+        text.AppendLine(c, $"planes:   {string.Join(", ", s.Planes.Select(p => string.Create(c, $"{p.Number} {p.Name}")))}");
+        text.AppendLine("stage   lock     Normal        Hard");
+        foreach (var st in s.Stages)
+            text.AppendLine(c, $"{st.Stage}     {(st.Open ? "open  " : "locked")}   {Shown(st.Normal)}  {Shown(st.Hard)}");
         return text.ToString();
     }
 
+    private static string Shown(StatusRank r) => string.Create(CultureInfo.InvariantCulture, $"rank {r.Rank,-2} {r.Progress,3}%");
+
     // The card shows no rank badge before any progress, and 100% once ranked S or SS.
-    private static string Cell(StageManager stage, string key)
+    private static StatusRank Cell(StageManager stage, string key)
     {
         var (rank, progress) = HomeScreen.Best(stage, key);
-        string letter = progress > 0 || rank > 3 ? HomeScreen.RankLetter(rank) : "-";
-        int shown = rank > 3 ? 100 : progress;
-        return string.Create(CultureInfo.InvariantCulture, $"rank {letter,-2} {shown,3}%");
+        return new StatusRank(HomeScreen.BestLetter(rank, progress), rank > 3 ? 100 : progress);
     }
 }
+
+/// <summary>What `shooter status` shows.</summary>
+public sealed record StatusReport(
+    string Data, int Coins, int Gems, string Stage, string Mode, StatusPlane Plane,
+    IReadOnlyList<StatusPlane> Planes, IReadOnlyList<StatusStage> Stages, string? Problem, IReadOnlyList<string> Kept);
+
+/// <summary>A plane by its number and name.</summary>
+public sealed record StatusPlane(int Number, string Name);
+
+/// <summary>A stage's lock and its best in each mode.</summary>
+public sealed record StatusStage(string Stage, bool Open, StatusRank Normal, StatusRank Hard);
+
+/// <summary>A best rank letter ("-" before any progress) and progress in percent.</summary>
+public sealed record StatusRank(string Rank, int Progress);

@@ -16,7 +16,8 @@ public class CliTests
     [InlineData(2, "unknown plane 42 (planes 0 to 8)", "play", "--plane", "42")]
     [InlineData(1, "stage 2-1 is still locked in the saved record", "play", "--stage", "2-1")]
     [InlineData(1, "stage 1-2N is still locked in the saved record", "play", "--stage", "1-2", "--mode", "normal")]
-    [InlineData(1, "a boss run of 1-1N needs a best rank of A or better; the record has F", "play", "--boss-run")]
+    [InlineData(1, "a boss run of 1-1N needs a best rank of A or better; the record has -", "play", "--boss-run")]
+    [InlineData(1, "plane 3 Police is not owned in the saved record", "play", "--plane", "3")]
     [InlineData(2, "unknown option '--seed'", "status", "--seed", "3")]
     public void BadCommandLinesAreRefusedWithAMessageAndNothingIsPlayed(int code, string message, params string[] args)
     {
@@ -25,6 +26,23 @@ public class CliTests
         Assert.Equal(code, exit);
         Assert.Contains(message, errors);
         Assert.DoesNotContain("run started", output);
+    }
+
+    [Theory]
+    [InlineData(2, "unknown stage key '9-9'", "play", "--json", "--stage", "9-9")]
+    [InlineData(1, "stage 2-1 is still locked", "play", "--json", "--stage", "2-1")]
+    [InlineData(1, "plane 3 Police is not owned", "play", "--json", "--plane", "3")]
+    [InlineData(2, "unknown option '--bogus'", "play", "--json", "--bogus")]
+    [InlineData(2, "unknown option '--seed'", "status", "--json", "--seed", "1")]
+    public void UnderJsonARefusalIsOneJsonObject(int code, string message, params string[] args)
+    {
+        using var host = new HostFixture();
+        var (exit, output, errors) = host.Run(args);
+        Assert.Equal(code, exit);
+        Assert.Equal("", errors);
+        using var answer = System.Text.Json.JsonDocument.Parse(output);
+        Assert.Contains(message, answer.RootElement.GetProperty("error").GetString());
+        Assert.Equal(code, answer.RootElement.GetProperty("exitCode").GetInt32());
     }
 
     [Fact]

@@ -101,4 +101,49 @@ public class PlayTests
         Assert.Contains($"coins:    {next.CoinsAfter}", status);
         Assert.Contains("selected: stage 1-1 (Hard), plane 0 Sparrow", status);
     }
+
+    [Fact]
+    public void ASecondHitInTheDeathFramesIsOneDeathAndTheContinueStillCounts()
+    {
+        using var host = new HostFixture();
+        bool doubled = false;
+        var options = new PlayOptions
+        {
+            DataFolder = host.Data,
+            Pilot = false,
+            Continue = ContinueChoice.Video,
+            EachFrame = _ =>
+            {
+                // Two bullets in the same frames of the first death.
+                if (doubled || Player.Instance is not { Hp: 0 } p) return;
+                doubled = true;
+                p.Hit();
+            },
+        };
+        var lines = new StringWriter();
+        var s = PlayCommand.Fly(options, lines, TextWriter.Null);
+        Assert.True(doubled);
+        Assert.Equal(("game over", 1, 1), (s.Outcome, s.Continues, s.ContinuesTaken));
+        string log = lines.ToString();
+        Assert.Equal(2, Count(log, "hit! no lives left"));
+        Assert.Equal(1, Count(log, "touch to fly on"));
+    }
+
+    [Fact]
+    public void CoinsStopAtTheLargestWholeNumber()
+    {
+        using var host = new HostFixture();
+        host.Record((game, _) => game.coin = int.MaxValue - 3);
+        var s = host.Play("--pilot", "off");
+        Assert.Equal("game over", s.Outcome);
+        Assert.Equal(int.MaxValue, s.CoinsAfter);
+        Assert.Contains($"coins:    {int.MaxValue}", host.Run("status").Out);
+    }
+
+    private static int Count(string text, string part)
+    {
+        int n = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + 1, StringComparison.Ordinal)) n++;
+        return n;
+    }
 }

@@ -1,3 +1,5 @@
+using Shooter.Host;
+
 namespace Shooter.Game.Tests.Host;
 
 public class StatusTests
@@ -39,5 +41,27 @@ public class StatusTests
         Assert.Contains("1-1     open     rank SS 100%  rank C   37%", output);
         Assert.Contains("1-2     open     rank -    0%  rank -    0%", output);
         Assert.Contains("2-1     locked", output);
+    }
+
+    [Fact]
+    public void StatusAsJsonShowsWhatTheTextShows()
+    {
+        using var host = new HostFixture();
+        host.Record((game, stage) =>
+        {
+            game.coin = 77;
+            (stage.dic_stageRankClass["1-1"].stage_rank, stage.dic_stageRankClass["1-1"].stage_progress) = (4, 100);
+            stage.dic_stageRankClass["1-2"].stage_open = 1;
+        });
+        var (code, output, _) = host.Run("status", "--json");
+        Assert.Equal(0, code);
+        var s = System.Text.Json.JsonSerializer.Deserialize<StatusReport>(output, new System.Text.Json.JsonSerializerOptions(System.Text.Json.JsonSerializerDefaults.Web))!;
+        Assert.Equal((77, 0, "1-1N", "Normal", "Sparrow"), (s.Coins, s.Gems, s.Stage, s.Mode, s.Plane.Name));
+        Assert.Equal(8, s.Stages.Count);
+        Assert.Equal(new StatusStage("1-1", true, new StatusRank("-", 0), new StatusRank("S", 100)), s.Stages[0]);
+        Assert.True(s.Stages[1].Open);
+        Assert.False(s.Stages[2].Open);
+        Assert.Null(s.Problem);
+        Assert.Empty(s.Kept);
     }
 }
