@@ -1,6 +1,14 @@
 using System.Diagnostics;
 using Shooter.Bench;
 
+if (args.Length > 0 && args[0] == "sweep")
+{
+    // sweep [seed,seed...] [key...]
+    int[] seeds = args.Length > 1 ? [.. args[1].Split(',').Select(int.Parse)] : [1, 2];
+    StageSweep.Run(seeds, args.Length > 2 ? args[2..] : StageSweep.Keys, Console.Out);
+    return 0;
+}
+
 // Measures the engine's frame cost on a stress scene against a bare loop doing the same bullet work.
 int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 3000;
 const int warmUp = 600;
