@@ -59,6 +59,7 @@ public sealed class Sequence
         condition = null;
         awaited = null;
         owner?.RemoveSequence(this);
+        owner?.World.Sequences.Watch?.Ended(this);
     }
 
     // A finished handle taken over by a new run: as fresh as a new one, with a new place in the order.

@@ -21,6 +21,9 @@ public sealed class SequenceRunner
     /// <summary>Number of sequences running.</summary>
     public int RunningCount { get; private set; }
 
+    /// <summary>Told of every sequence start and end when set (tools and tests that trace a timeline); null in play.</summary>
+    public ISequenceWatch? Watch { get; set; }
+
     internal bool IsStepping(Sequence s) => stepping == s;
 
     internal Sequence Start(Component owner, IEnumerator routine, Sequence? recycle = null)
@@ -44,6 +47,7 @@ public sealed class SequenceRunner
         s.slot = count;
         items[count++] = s;
         RunningCount++;
+        Watch?.Started(s, routine);
         Advance(s);
         return s;
     }
