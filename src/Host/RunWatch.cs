@@ -1,5 +1,6 @@
 using System.Globalization;
 using Shooter.Engine;
+using Shooter.Game.Bosses;
 using Shooter.Game.Core;
 
 namespace Shooter.Host;
@@ -14,6 +15,7 @@ public sealed class RunWatch
     private readonly World world;
     private readonly TextWriter? output;
     private int kills, level = 1, lives, phaseEnds;
+    private PhasedBoss? boss;
     private bool shield, warning, bossSeen, offerShown, gaugeFull, watching, watchingLives;
     private int phaseLineCount;
 
@@ -22,7 +24,6 @@ public sealed class RunWatch
     {
         this.world = world;
         this.output = output;
-        world.Log.AddSink(OnLog);
     }
 
     /// <summary>Skill releases seen.</summary>
@@ -112,6 +113,7 @@ public sealed class RunWatch
         }
         offerShown = offer;
 
+        CountPhaseEnds();
         while (phaseEnds > phaseLineCount)
         {
             phaseLineCount++;
@@ -120,9 +122,16 @@ public sealed class RunWatch
         }
     }
 
-    // The boss scripts log the end of each phase ("---PhaseEnd_01--").
-    private void OnLog(LogLine line)
+    // Every phased boss counts the phase ends it has started; the boss is looked for once it is announced.
+    private void CountPhaseEnds()
     {
-        if (line.Text.Contains("PhaseEnd_", StringComparison.Ordinal)) phaseEnds++;
+        if (boss == null || boss.Node.IsDestroyed)
+        {
+            boss = null;
+            if (!warning && !bossSeen) return;
+            boss = world.FindFirst<PhasedBoss>();
+            if (boss == null) return;
+        }
+        phaseEnds = Math.Max(phaseEnds, boss.PhaseEndsStarted);
     }
 }

@@ -11,12 +11,14 @@ namespace Shooter.Engine;
 /// <summary>
 /// JSON for plain records and classes: public fields and properties become keys in the order they are
 /// declared (base class members first), enums are written as integers. Reading is tolerant: unknown keys
-/// are ignored, missing keys keep the type's defaults, and bad text gives null or false with the reason.
+/// are ignored (a strict read refuses them), missing keys keep the type's defaults, and bad text gives
+/// null or false with the reason.
 /// </summary>
 public static class Json
 {
     private static readonly JsonSerializerOptions Compact = Make(false);
     private static readonly JsonSerializerOptions Pretty = Make(true);
+    private static readonly JsonSerializerOptions Strict = Make(false, strict: true);
 
     /// <summary>The value as JSON text, indented when <paramref name="pretty"/>.</summary>
     public static string Write<T>(T value, bool pretty = false) =>
@@ -31,8 +33,11 @@ public static class Json
     /// <summary>The value read from the text, or null when the text is null, empty or not valid for T.</summary>
     public static T? Read<T>(string? text) where T : class => TryRead<T>(text, out var value, out _) ? value : null;
 
-    /// <summary>Reads a value; false with the reason in <paramref name="error"/> when the text is null, empty or not valid for T.</summary>
-    public static bool TryRead<T>(string? text, [MaybeNullWhen(false)] out T value, out string error)
+    /// <summary>
+    /// Reads a value; false with the reason in <paramref name="error"/> when the text is null, empty or
+    /// not valid for T, or, when <paramref name="strict"/>, holds a key T does not have.
+    /// </summary>
+    public static bool TryRead<T>(string? text, [MaybeNullWhen(false)] out T value, out string error, bool strict = false)
     {
         value = default;
         if (string.IsNullOrWhiteSpace(text))
@@ -42,7 +47,7 @@ public static class Json
         }
         try
         {
-            var read = JsonSerializer.Deserialize<T>(text, Compact);
+            var read = JsonSerializer.Deserialize<T>(text, strict ? Strict : Compact);
             if (read is null)
             {
                 error = "the text is null";
@@ -69,10 +74,11 @@ public static class Json
         }
     }
 
-    private static JsonSerializerOptions Make(bool indented)
+    private static JsonSerializerOptions Make(bool indented, bool strict = false)
     {
         var options = new JsonSerializerOptions
         {
+            UnmappedMemberHandling = strict ? JsonUnmappedMemberHandling.Disallow : JsonUnmappedMemberHandling.Skip,
             IncludeFields = true,
             WriteIndented = indented,
             IndentSize = 4,

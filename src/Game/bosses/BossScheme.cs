@@ -48,9 +48,9 @@ public static partial class BossScheme
 
     /// <summary>
     /// The hit-explosion effect at <paramref name="spot"/>: a medium explosion, a point or gold point
-    /// for one draw in three, the small boom and a short camera shake.
+    /// for one draw in three, the boom and a short camera shake.
     /// </summary>
-    public static void ExplosionEffect(World world, Vector3 spot)
+    public static void ExplosionEffect(World world, Vector3 spot, eSoundID_SFX boom)
     {
         var objects = ObjectManager.Instance;
         var pools = PoolManager.instance;
@@ -60,7 +60,7 @@ public static partial class BossScheme
         {
             int level = GameManager.Instance?.upgradeData.upgrade_ExpPlus ?? 0;
             var around = world.Random.InsideUnitSphere();
-            var at = new Vector3(spot.X + around.X, spot.Y - 0.5f + around.Y, 0f);
+            var at = new Vector3(spot.X + around.X, spot.Y + around.Y - 0.5f, 0f);
             if (objects != null && pools != null)
             {
                 var item = pools.GetObject(IsGoldDrop(level, draw) ? objects.ITEM_GOLDPOINT : objects.ITEM_POINT, at, 0f);
@@ -68,7 +68,7 @@ public static partial class BossScheme
                 if (point != null) point.Speed = 1f;
             }
         }
-        GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Small);
+        GameSound.Instance?.Play(boom);
         CameraController.Instance?.Shake(0.1f, 0.15f);
     }
 

@@ -12,10 +12,8 @@ public static class BeeBossTemplate
         var root = world.CreateTemplate(c.key);
         root.LayerName = BossTemplatesContent.BossLayer;
         var bee = root.Add<EnemyBossBee>();
-        bee.HpHard1 = At(c.hpHard, 0);
-        bee.HpHard2 = At(c.hpHard, 1);
-        bee.HpNormal1 = At(c.hpNormal, 0);
-        bee.HpNormal2 = At(c.hpNormal, 1);
+        bee.HpHard = [At(c.hpHard, 0), At(c.hpHard, 1)];
+        bee.HpNormal = [At(c.hpNormal, 0), At(c.hpNormal, 1)];
 
         var look = world.CreateChild(root, "BossT2");
         bee.BossT2 = look;
@@ -78,6 +76,7 @@ public static class BeeBossTemplate
         bee.Bee_BULLET_T3 = bullets[2];
         bee.Bee_BULLET_T4 = bullets[3];
         bee.Bee_BULLET_T5 = bullets[4];
+        bee.CheckScript();
         return root;
     }
 

@@ -42,42 +42,48 @@ public static class BossTemplatesContent
         public float boxHeight;
     }
 
-    /// <summary>The file's shape.</summary>
+    /// <summary>
+    /// The file's shape: the boss key of each slot in stage-index order (1 bee, 2 bee-plane, 3 ship,
+    /// 4 octopus, 5 UFO, 6 totem, 7 helicopter, 8 tank), and the bosses the game builds, each of a kind.
+    /// </summary>
     public sealed class BossTable
     {
+        public List<string> slots = new();
         public List<Boss> bosses = new();
     }
 
-    /// <summary>The bosses in file order; an entry without a key of its own, a sprite or a hit box is a build fault, so it throws.</summary>
-    public static List<Boss> Read()
+    /// <summary>
+    /// The file read and checked: every boss has a key of its own, the template kind a sprite and a
+    /// main part with a box, and there is a slot key for every slot. A fault is a build fault, so it throws.
+    /// </summary>
+    public static BossTable Read()
     {
-        var bosses = ContentFiles.Read<BossTable>(FileName).bosses;
+        var table = ContentFiles.Read<BossTable>(FileName);
         var keys = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var b in bosses)
+        foreach (var b in table.bosses)
         {
             if (b == null || string.IsNullOrEmpty(b.key) || !keys.Add(b.key))
                 throw new InvalidDataException($"{FileName}: every boss needs a key of its own.");
-            if (string.IsNullOrEmpty(b.sprite) || b.mainPart == null || b.mainPart.boxWidth <= 0f || b.mainPart.boxHeight <= 0f)
+            if (string.IsNullOrEmpty(b.kind))
+                throw new InvalidDataException($"{FileName}: '{b.key}' needs a kind.");
+            if (b.kind == PresetKind && (string.IsNullOrEmpty(b.sprite) || b.mainPart == null || b.mainPart.boxWidth <= 0f || b.mainPart.boxHeight <= 0f))
                 throw new InvalidDataException($"{FileName}: '{b.key}' needs a sprite and a main part with a box.");
         }
-        return bosses;
+        if (table.slots.Count == 0 || table.slots.Exists(string.IsNullOrEmpty))
+            throw new InvalidDataException($"{FileName}: every boss slot needs a key.");
+        return table;
     }
 
-    /// <summary>The template of a boss of a known kind, or null (logged) for a kind the game does not build yet.</summary>
-    public static Node? CreateTemplate(World world, Boss boss)
+    /// <summary>The template boss of a row of the template kind.</summary>
+    public static Node CreateTemplate(World world, Boss boss)
     {
-        if (boss.kind != PresetKind)
-        {
-            world.Log.Warning($"{FileName}: no boss of kind '{boss.kind}'");
-            return null;
-        }
         var template = world.CreateTemplate(boss.key);
         template.LayerName = BossLayer;
         var preset = template.Add<EnemyBossPreset>();
         // The template boss plays the same HP in either mode: it takes the Hard list.
-        preset.HP_TA = boss.hpHard.Count > 0 ? boss.hpHard[0] : 0;
-        preset.HP_TB = boss.hpHard.Count > 1 ? boss.hpHard[1] : 0;
+        preset.Hp = [.. boss.hpHard];
         AddMainPart(world, template, boss, preset);
+        preset.CheckScript();
         return template;
     }
 

@@ -49,17 +49,19 @@ public sealed partial class StageManager
     }
 
     /// <summary>
-    /// Creates boss <paramref name="_num"/> (1 to 8) from its template under the pool manager, so it goes
-    /// with the play scene, and starts it. A number outside the slots or an empty slot is logged and skipped.
+    /// Creates boss <paramref name="_num"/> (1 to 8) from its slot's template under the pool manager, so it
+    /// goes with the play scene, and starts it. A number past the slots takes the last; 0 or below, or an
+    /// empty slot, is logged and skipped.
     /// </summary>
     public void StartSpawnBoss(int _num)
     {
-        if (_num < 1 || _num > boss_t1.Count)
+        if (_num < 1 || boss_t1.Count == 0)
         {
             World.Log.Warning($"StartSpawnBoss: no boss slot {_num}");
             return;
         }
-        var template = boss_t1[_num - 1];
+        // A number past the slots calls the last boss.
+        var template = boss_t1[Math.Min(_num, boss_t1.Count) - 1];
         if (template == null)
         {
             World.Log.Warning($"StartSpawnBoss: boss {_num} has no template");

@@ -1,41 +1,52 @@
 namespace Shooter.Game.Scenes;
 
 /// <summary>
-/// The eight boss slots in stage-index order (1 bee, 2 bee-plane, 3 ship, 4 octopus, 5 UFO, 6 totem,
-/// 7 helicopter, 8 tank). Slot 1 holds the bee; until a stage's own boss is built, its slot holds the template boss.
+/// The boss slots, as bosses.json lists them in stage-index order. Each boss is built once per world
+/// by the builder of its kind; a slot whose boss the game does not build holds the template boss.
 /// </summary>
 public static class BossTemplates
 {
-    public const int Count = 8;
-
     /// <summary>The key in bosses.json of the boss that stands in for the ones not built yet.</summary>
     public const string StandInKey = "boss_preset";
+
+    /// <summary>How each kind of boss in bosses.json is built.</summary>
+    private static readonly Dictionary<string, Func<World, BossTemplatesContent.Boss, Node>> Builders = new(StringComparer.Ordinal)
+    {
+        [BossTemplatesContent.PresetKind] = BossTemplatesContent.CreateTemplate,
+        ["bee"] = (world, _) => BeeBossTemplate.Create(world),
+    };
 
     // Made once per world: templates outlive scenes, and the home scene is built again on every return.
     private sealed class Set
     {
-        public readonly Dictionary<string, Node> ByKey = new(StringComparer.Ordinal);
-        public Node? Bee;
+        public readonly List<Node?> Slots = new();
     }
 
+    /// <summary>The slots' templates in order (a fresh list over the world's templates).</summary>
     public static List<Node?> Create(World world)
     {
         var set = world.GetSingleton<Set>();
         if (set == null)
         {
-            set = new Set();
-            foreach (var boss in BossTemplatesContent.Read())
-            {
-                var template = BossTemplatesContent.CreateTemplate(world, boss);
-                if (template != null) set.ByKey.Add(boss.key, template);
-            }
-            set.Bee = BeeBossTemplate.Create(world);
+            set = Build(world);
             world.SetSingleton(set);
         }
-        set.ByKey.TryGetValue(StandInKey, out var standIn);
-        var list = new List<Node?>(Count);
-        list.Add(set.Bee);
-        for (int i = 1; i < Count; i++) list.Add(standIn);
-        return list;
+        return new List<Node?>(set.Slots);
+    }
+
+    private static Set Build(World world)
+    {
+        var table = BossTemplatesContent.Read();
+        var byKey = new Dictionary<string, Node>(StringComparer.Ordinal);
+        foreach (var boss in table.bosses)
+        {
+            if (!Builders.TryGetValue(boss.kind, out var build))
+                throw new InvalidDataException($"{BossTemplatesContent.FileName}: no boss of kind '{boss.kind}'");
+            byKey.Add(boss.key, build(world, boss));
+        }
+        byKey.TryGetValue(StandInKey, out var standIn);
+        var set = new Set();
+        foreach (var key in table.slots) set.Slots.Add(byKey.TryGetValue(key, out var t) ? t : standIn);
+        return set;
     }
 }

@@ -4,7 +4,7 @@ namespace Shooter.Game.Tests.Bosses;
 public class BeeTimelineTests
 {
     // Routines that are the scripts themselves, not what they start.
-    private static readonly string[] Scripts = ["Phase1", "PatternBossPhase02", "PatternNormal_BossPhase02", "Openning", "PhaseEnd01", "PhaseEnd02", "Play"];
+    private static readonly string[] Scripts = ["Phase1", "PatternBossPhase02", "PatternNormal_BossPhase02", "Openning", "PhaseEnd01", "PhaseEnd02", "Play", "MidPhaseEnd", "LastPhaseEnd", "PatternBossOpenning"];
 
     [Theory]
     [InlineData(DataManager.StageMode.Hard, "bee-hard")]

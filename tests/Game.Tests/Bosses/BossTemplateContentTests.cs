@@ -3,21 +3,29 @@ namespace Shooter.Game.Tests.Bosses;
 public class BossTemplateContentTests
 {
     [Fact]
-    public void EverySlotButTheBeesHoldsTheTemplateBossWithABodyAndAMainHitPart()
+    public void TheSlotsHoldTheirBuiltBossesAndTheTemplateBossElsewhere()
     {
         using var g = new GameWorld();
         var slots = StageManager.Instance!.boss_t1;
-        Assert.Equal(BossTemplates.Count, slots.Count);
+        var table = BossTemplatesContent.Read();
+        Assert.Equal(8, slots.Count);
+        Assert.Equal(table.slots.Count, slots.Count);
         Assert.NotNull(slots[0]!.Get<EnemyBossBee>());
-        var first = slots[1]!;
-        Assert.All(slots.Skip(1), s => Assert.Same(first, s));
-        var boss = first.Get<EnemyBossPreset>()!;
-        var row = BossTemplatesContent.Read().First(b => b.key == BossTemplates.StandInKey);
-        Assert.Equal(row.hpNormal, row.hpHard); // the template boss ignores the mode
-        Assert.Equal((row.hpHard[0], row.hpHard[1]), (boss.HP_TA, boss.HP_TB));
+        var standIn = BossTemplates.Create(g.World).Find(s => s?.Get<EnemyBossPreset>() != null)!;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            bool built = table.bosses.Exists(b => b.key == table.slots[i]);
+            if (!built) Assert.Same(standIn, slots[i]);
+            else Assert.NotSame(standIn, slots[i]);
+        }
 
-        var part = first.GetInChildren<MainColliderPart>(includeInactive: true)!;
-        Assert.NotSame(first, part.Node);
+        var boss = standIn.Get<EnemyBossPreset>()!;
+        var row = table.bosses.First(b => b.key == BossTemplates.StandInKey);
+        Assert.Equal(row.hpNormal, row.hpHard); // the template boss ignores the mode
+        Assert.Equal(row.hpHard, boss.Hp);
+
+        var part = standIn.GetInChildren<MainColliderPart>(includeInactive: true)!;
+        Assert.NotSame(standIn, part.Node);
         Assert.Equal((1, "Boss", "Enemy"), (part.nType, part.Node.Tag, part.Node.LayerName));
         Assert.Same(boss, part.enemyBoss);
         Assert.NotNull(part.Get<BoxCollider>());
@@ -30,7 +38,6 @@ public class BossTemplateContentTests
         using var g = new GameWorld();
         var before = StageManager.Instance!.boss_t1;
         var again = BossTemplates.Create(g.World);
-        Assert.Same(before[0], again[0]);
-        Assert.Same(before[1], again[7]);
+        Assert.Equal(before, again);
     }
 }

@@ -13,7 +13,7 @@ public class PresetBossTests
         double start = r.W.Clock.Time;
         r.Arrive();
         Assert.InRange(r.W.Clock.Time - start, 3.25, 3.4); // 5 units at 1.5 a second
-        Assert.Equal(EnemyBossPreset.ArrivalPosition, r.Boss.Node.Position);
+        Assert.Equal(EnemyBossPreset.Arrival, r.Boss.Node.Position);
         // On arrival the banner plays its closing frames, then goes.
         Assert.True(r.W.RunUntil(() => !ui.GameWarningPanel!.ActiveSelf, 60));
         Assert.Null(r.Boss.corMovePattern);
@@ -26,7 +26,7 @@ public class PresetBossTests
     public void EitherModeFightsTheHitPointsOfTheTemplate(DataManager.StageMode mode)
     {
         using var r = new PresetRig(mode: mode);
-        var row = BossTemplatesContent.Read().First(b => b.key == BossTemplates.StandInKey);
+        var row = BossTemplatesContent.Read().bosses.First(b => b.key == BossTemplates.StandInKey);
         Assert.Equal(row.hpHard[0], r.Boss.HP_TA);
         Assert.Equal(row.hpHard[1], r.Boss.HP_TB);
     }

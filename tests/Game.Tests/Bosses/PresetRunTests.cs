@@ -22,7 +22,7 @@ public class PresetRunTests
         double call = w.Clock.Time - start;
         Assert.True(w.RunUntil(() => boss.corPhase != null, 60 * 10));
         double arrive = w.Clock.Time - start;
-        Assert.Equal(EnemyBossPreset.ArrivalPosition, boss.Node.Position);
+        Assert.Equal(EnemyBossPreset.Arrival, boss.Node.Position);
         Assert.True(w.RunUntil(() => stage.IsClearPending, 60 * 60));
         double cleared = w.Clock.Time - start;
         Assert.True(w.RunUntil(() => ui.GameResultPanel is { ActiveInHierarchy: true }, 60 * 3));

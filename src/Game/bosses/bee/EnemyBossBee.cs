@@ -6,7 +6,7 @@ namespace Shooter.Game.Bosses;
 /// The bee boss: a body with two hands and a tail that hovers at the top, fires from its hands and
 /// tail, and in phase 2 sways and dives through the screen.
 /// </summary>
-public partial class EnemyBossBee : EnemyBossFrame
+public partial class EnemyBossBee : PhasedBoss
 {
     /// <summary>Where Init puts the bee.</summary>
     public static readonly Vector3 Entry = new(0f, 10f, 0f);
@@ -36,8 +36,11 @@ public partial class EnemyBossBee : EnemyBossFrame
     /// <summary>Bullet templates of the five pools.</summary>
     public Node? Bee_BULLET_T1, Bee_BULLET_T2, Bee_BULLET_T3, Bee_BULLET_T4, Bee_BULLET_T5;
 
-    /// <summary>Hit points of phase 1 and 2 by mode, set on the template.</summary>
-    public int HpHard1, HpHard2, HpNormal1, HpNormal2;
+    /// <summary>Hit points of each phase by mode, set on the template.</summary>
+    public int[] HpHard = [], HpNormal = [];
+
+    /// <summary>The bee's script file.</summary>
+    public const string File = "boss_bee.json";
 
     /// <summary>Switched off and on around each jump of a dive.</summary>
     public Node? BossT2;
@@ -77,7 +80,8 @@ public partial class EnemyBossBee : EnemyBossFrame
 
     protected override Vector3 EntryPosition => Entry;
     protected override Vector3 ArrivalPosition => Arrival;
-    protected override (int phase1, int phase2) PhaseHp(bool hard) => hard ? (HpHard1, HpHard2) : (HpNormal1, HpNormal2);
+    protected override int[] PhaseHp(bool hard) => hard ? HpHard : HpNormal;
+    protected override string ScriptFile => File;
 
     public override void Init()
     {

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Shooter.Game.Bosses;
 
 // The body animation drives the frame index; every companion part shows the same index.
-public abstract partial class EnemyBossFrame
+public abstract partial class PhasedBoss
 {
     /// <summary>Loops the body frames forever, <paramref name="_speed"/> seconds each, writing the shown index into <see cref="nAniNumber"/>.</summary>
     public IEnumerator CorPlayAniamtionMainSprite(SpriteVisual? _renderer, Sprite[] _sprites, float _speed)

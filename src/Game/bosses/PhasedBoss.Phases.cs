@@ -2,19 +2,14 @@ using System.Collections;
 
 namespace Shooter.Game.Bosses;
 
-// The fly-in, the two phase ends and the limit line.
-public abstract partial class EnemyBossFrame
+// The fly-in, the phase ends and the limit line.
+public abstract partial class PhasedBoss
 {
     /// <summary>Seconds between the explosions of the mid phase end.</summary>
     public const float MidEndGap = 0.1f;
 
-    /// <summary>Hard fly-in, then the Hard phase 1.</summary>
-    public IEnumerator PatternBossOpenning() => Openning(hard: true);
-
-    /// <summary>Normal fly-in, then the Normal phase 1.</summary>
-    public IEnumerator PatternNormal_BossOpenning() => Openning(hard: false);
-
-    private IEnumerator Openning(bool hard)
+    /// <summary>The fly-in under the warning banner, then phase 1.</summary>
+    public IEnumerator PatternBossOpenning()
     {
         World.Log.Info("--PatternBossOpenning--");
         var arrival = ArrivalPosition;
@@ -24,18 +19,20 @@ public abstract partial class EnemyBossFrame
         UIManager.Instance?.OffWarningPanel();
         Node.Position = new Vector3(arrival.X, arrival.Y, 0f);
         corMovePattern = null;
-        StopSequence(corPhase);
-        corPhase = StartSequence(hard ? PatternBossPhase01() : PatternNormal_BossPhase01());
+        StartPhase(1);
     }
 
-    /// <summary>Hard end of phase 1: four explosions, then the Hard phase 2.</summary>
-    public IEnumerator PatternBossPhaseEnd01() => PhaseEnd01(hard: true);
+    /// <summary>The end of a phase: before the last, the mid phase end; the last, the death.</summary>
+    protected virtual IEnumerator PhaseEnd(int phase, bool hard) => phase < PhaseCount ? MidPhaseEnd(phase) : LastPhaseEnd();
 
-    /// <summary>Normal end of phase 1: four explosions, then the Normal phase 2.</summary>
-    public IEnumerator PatternNormal_BossPhaseEnd01() => PhaseEnd01(hard: false);
+    /// <summary>First actions of the mid phase end, before its shake (a boss's hands, for one).</summary>
+    protected virtual void OnMidPhaseEndBegin() { }
 
-    // Flags, the limit line, escorts and unslotted weapons run on into phase 2.
-    private IEnumerator PhaseEnd01(bool hard)
+    /// <summary>The mid phase end's last explosion: a boss shows its crushed body here.</summary>
+    protected virtual void OnMidPhaseEndCrush() { }
+
+    // Flags, the limit line, escorts and weapons without a handle the boss stops run on into the next phase.
+    private IEnumerator MidPhaseEnd(int phase)
     {
         OnMidPhaseEndBegin();
         CameraController.Instance?.Shake(0.2f, 0.3f);
@@ -47,21 +44,14 @@ public abstract partial class EnemyBossFrame
         yield return Wait.Seconds(MidEndGap);
         MediumExplosion(Below(0f));
         OnMidPhaseEndCrush();
-        StopSequence(corPhase);
-        corPhase = StartSequence(hard ? PatternBossPhase02() : PatternNormal_BossPhase02());
-        nPhase = 2;
+        StartPhase(phase + 1);
+        nPhase = phase + 1;
         yield return null;
-        World.Log.Info("---PhaseEnd_01--");
+        World.Log.Info($"---PhaseEnd_0{phase}--");
     }
 
-    /// <summary>Hard end of phase 2: the golden shield, the finishing explosion, three booms and the clear.</summary>
-    public IEnumerator PatternBossPhaseEnd02() => PhaseEnd02();
-
-    /// <summary>Normal end of phase 2, the same as the Hard one.</summary>
-    public IEnumerator PatternNormal_BossPhaseEnd02() => PhaseEnd02();
-
     // Nothing is stopped: what still flies is kept off the plane by the shield until the clear.
-    private IEnumerator PhaseEnd02()
+    private IEnumerator LastPhaseEnd()
     {
         Player.Instance?.HoldGoldenShield();
         CameraController.Instance?.Shake(0.3f, 0.3f);
@@ -74,7 +64,7 @@ public abstract partial class EnemyBossFrame
         yield return Wait.Seconds(BossScheme.BoomGap);
         StageManager.Instance?.StageClaer();
         yield return null;
-        World.Log.Info("---PhaseEnd_02--");
+        World.Log.Info($"---PhaseEnd_0{PhaseCount}--");
     }
 
     /// <summary>A point half a unit below the boss, shifted by <paramref name="dx"/>.</summary>

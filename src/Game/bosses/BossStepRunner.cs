@@ -1,0 +1,121 @@
+using System.Collections;
+
+namespace Shooter.Game.Bosses;
+
+/// <summary>
+/// Plays one phase's steps on a boss. The rules, which the bosses' timetables rely on:
+/// <list type="bullet">
+/// <item>Rows run in order inside one frame until one waits. "wait" is a wait of game time: it ends in
+/// the first frame at least its seconds (less 0.0001) after it began; 0 or less than a frame lasts one frame.</item>
+/// <item>"start" starts a weapon as a sequence of the boss itself, never inside the script, so it runs
+/// on when the script ends or is stopped. Its first step runs inside the start, before the next row.
+/// With "into" the handle keeps the new sequence; with "restart" the handle's sequence is stopped
+/// first; without "restart" the old one runs on and its handle is lost. Without "into" nobody keeps
+/// it. "ifIdle" starts only while the handle is empty: never filled, or emptied by a "stop" row or
+/// by the boss; a sequence that ran out by itself still fills its handle.</item>
+/// <item>"stop" stops the handle's sequence, if any, and empties the handle.</item>
+/// <item>"step" makes a named call of the boss; a step that is a routine runs in the script's place
+/// and the script goes on when it is done.</item>
+/// <item>"escort" spawns as a wave row does, with lists of its own each time; a repeat runs on the boss.
+/// Its x is multiplied by its "side" times the last side drawn, where it gives one.</item>
+/// <item>"side" draws 0 or 1 from the world's random source: 0 is side 1, 1 is side -1.</item>
+/// <item>"move" flies the boss straight to (x, y) at its speed; the script waits until it is there.</item>
+/// <item>"progress" raises the stage progress to its mark, never lowering it; "end" sets PatternEnd.</item>
+/// <item>When the rows run out the script goes back to the row after "loop", or ends without one.</item>
+/// <item>A phase end stops the script only; what the script started runs on unless the boss's own
+/// phase end stops it.</item>
+/// </list>
+/// </summary>
+public static class BossStepRunner
+{
+    /// <summary>The phase's steps, played on <paramref name="boss"/> with its table.</summary>
+    public static IEnumerator Play(PhasedBoss boss, BossPhase phase)
+    {
+        var steps = phase.Steps;
+        var table = boss.Weapons;
+        float side = 1f;
+        int i = 0;
+        while (true)
+        {
+            if (i >= steps.Length)
+            {
+                if (phase.LoopAt < 0) yield break;
+                i = phase.LoopAt;
+                continue;
+            }
+            var s = steps[i++];
+            switch (s.Op)
+            {
+                case BossOp.Wait:
+                    yield return Wait.Seconds(s.Seconds);
+                    break;
+                case BossOp.Start:
+                    Start(boss, table, s);
+                    break;
+                case BossOp.Stop:
+                    {
+                        var h = table.HandleAt(s.Handle);
+                        boss.StopSequence(h.Get());
+                        h.Set(null);
+                        break;
+                    }
+                case BossOp.Step:
+                    {
+                        var entry = table.EntryAt(s.Entry);
+                        if (entry.Routine != null) yield return entry.Routine(s.Values);
+                        else entry.Call?.Invoke(s.Values);
+                        break;
+                    }
+                case BossOp.Escort:
+                    Escort(boss, s, side);
+                    break;
+                case BossOp.Side:
+                    side = boss.World.Random.Range(0, 2) == 0 ? 1f : -1f;
+                    break;
+                case BossOp.Move:
+                    {
+                        var to = new Vector3(s.To.X, s.To.Y, 0f);
+                        while (!BossScheme.StepToward(boss.Node, to, s.Speed, boss.World.Clock.FrameDelta)) yield return null;
+                        break;
+                    }
+                case BossOp.Progress:
+                    BossScheme.RaiseProgress(s.Mark);
+                    break;
+                case BossOp.End:
+                    boss.PatternEnd = s.On;
+                    break;
+            }
+        }
+    }
+
+    private static void Start(PhasedBoss boss, BossWeaponTable table, BossStep s)
+    {
+        var entry = table.EntryAt(s.Entry);
+        if (s.Handle < 0)
+        {
+            boss.StartSequence(entry.Routine!(s.Values));
+            return;
+        }
+        var h = table.HandleAt(s.Handle);
+        if (s.IfIdle && h.Get() != null) return;
+        if (s.Restart) boss.StopSequence(h.Get());
+        h.Set(boss.StartSequence(entry.Routine!(s.Values)));
+    }
+
+    private static void Escort(PhasedBoss boss, BossStep s, float side)
+    {
+        var stage = StageManager.Instance;
+        var keys = ObjectManager.Instance?.stageData;
+        var a = s.Escort!;
+        if (stage == null || keys == null) return;
+        string key = keys.PoolKey(a.Pool);
+        if (string.IsNullOrEmpty(key)) return;
+        var at = a.Position;
+        if (s.Side != 0f) at.X *= s.Side * side;
+        if (a.Kind == WaveKind.Repeat)
+            boss.StartSequence(stage.SpawnEnemyRepeat(key, at, a.Repeat, a.Delay, a.Move, Copy(a.MoveValues), a.Shot, Copy(a.ShotValues)));
+        else stage.SpawnEnemy(key, at, a.Move, Copy(a.MoveValues), a.Shot, Copy(a.ShotValues));
+    }
+
+    private static float[] Copy(float[] values) => values.Length == 0 ? [] : (float[])values.Clone();
+}
