@@ -8,6 +8,7 @@ public static class GameSetup
     /// <summary>Registers the game's scenes (the home scene is build index 0) and asks for the home scene; returns how many scenes there are.</summary>
     public static int Install(World world)
     {
+        CollisionLayers.Apply(world);
         // The stage records take their enemies from the enemy kinds' templates.
         StageRecords.Install(world, EnemiesTemplates.Of(world).Get);
         world.Scenes.Register(MainScene.Name, _ => MainScene.Build(world));

@@ -28,6 +28,7 @@ public static partial class EnemyBulletTemplates
     {
         var template = world.CreateTemplate(row.key);
         template.Tag = BulletEnemy.Tag;
+        template.LayerName = CollisionLayers.EnemyBullet;
         AddVisual(template, SpriteOf(world, row.sprite, row.width, row.height), row.sortingLayer, row.sortingOrder);
         template.Add<CircleCollider>().Radius = row.radius;
         switch (row.kind)

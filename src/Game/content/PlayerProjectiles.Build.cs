@@ -19,6 +19,7 @@ public static partial class PlayerProjectiles
         visual.Sprite = sprites.TryGet(row.sprite, out var known) ? known : sprites.Register(row.sprite, row.width, row.height);
         visual.SortingLayer = sortingLayer;
         AddShape(template, row);
+        if (row.kind != "PlayerSubBombCollider") template.LayerName = CollisionLayers.PlayerShot;
 
         switch (AddKind(template, row))
         {

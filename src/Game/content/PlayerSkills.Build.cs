@@ -12,6 +12,7 @@ public static partial class PlayerSkills
         if (row == null) throw new InvalidDataException($"{FileName}: '{skill.plane}' names the unknown projectile '{name}'.");
 
         var template = world.CreateTemplate(row.name);
+        template.LayerName = CollisionLayers.PlayerShot;
         Visual(world, template, made.File.sortingLayer, row.sprite, row.width, row.height);
         switch (row.shape)
         {
@@ -48,7 +49,7 @@ public static partial class PlayerSkills
         if (row == null) throw new InvalidDataException($"{FileName}: '{skill.plane}' names the unknown bomb '{skill.bomb}'.");
 
         var template = world.CreateTemplate(row.name);
-        template.LayerName = "Player";
+        template.LayerName = CollisionLayers.Player;
         var sprite = Visual(world, template, made.File.sortingLayer, Frame(row.sprite, 0), row.width, row.height);
         template.Add<CircleCollider>().Radius = row.radius;
         var white = world.CreateChild(template, "White");

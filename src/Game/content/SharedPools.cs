@@ -74,6 +74,7 @@ public static class SharedPools
         }
         if (entry.kind == KindPickup)
         {
+            template.LayerName = CollisionLayers.Pickup;
             var item = template.Add<ItemPoint>();
             item.mySpriteRenderer = visual;
             item.sprites.Add(sprite);

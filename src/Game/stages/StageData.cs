@@ -83,6 +83,7 @@ public partial class StageData : Component
         var area = Table(World).boundary;
         var node = World.CreateNode(BoundaryName, parent);
         node.Tag = BoundaryTag;
+        node.LayerName = CollisionLayers.Boundary;
         node.Position = new Vector3(area.x, area.y, 0f);
         node.Add<BoxCollider>().Size = new Vector2(area.width, area.height);
     }
