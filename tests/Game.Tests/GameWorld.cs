@@ -22,8 +22,10 @@ public sealed class GameWorld : IDisposable
     /// <summary>Loads the selected stage, waits for the start button and shields the plane for the run.</summary>
     public void TakeOffShielded()
     {
-        GameManager.Instance!.InitLoadStage();
         var ui = UIManager.Instance!;
+        // A first start shows the title over everything until it is touched.
+        if (ui.TitlePanel is { ActiveSelf: true }) ui.OffTitlePanel();
+        GameManager.Instance!.InitLoadStage();
         Assert.True(World.RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600));
         Player.Instance!.HoldGoldenShield();
     }

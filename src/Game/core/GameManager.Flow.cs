@@ -99,14 +99,13 @@ public sealed partial class GameManager
     /// <summary>Continue for 50 gems; too few gems shows the gem toast and changes nothing.</summary>
     public void Gem_Continue()
     {
-        if (gem < ContinueGemPrice)
+        if (!Wallet.CanPay(DataManager.RewardType.Gem, ContinueGemPrice))
         {
             UIManager.Instance?.SetToastMessage(DataManager.ToastMessageType.Gem);
             return;
         }
         // No charge once the offer is over: the continue itself would be dropped.
-        if (!IsContinueOffered) return;
-        gem -= ContinueGemPrice;
+        if (!IsContinueOffered || !Wallet.TrySpend(DataManager.RewardType.Gem, ContinueGemPrice)) return;
         ContinueGame();
         DataController.Instance?.SaveGameData();
     }

@@ -33,14 +33,7 @@ public sealed partial class StageManager
     /// <summary>A boss run for coins; too few coins shows the coin toast and changes nothing. The next save stores the payment.</summary>
     public void BossModeCoin()
     {
-        var game = GameManager.Instance;
-        int price = BossRunPrice;
-        if (game == null || game.coin < price)
-        {
-            UIManager.Instance?.SetToastMessage(DataManager.ToastMessageType.Coin);
-            return;
-        }
-        game.coin -= price;
+        if (GameManager.Instance == null || !Wallet.TrySpend(DataManager.RewardType.Coin, BossRunPrice)) return;
         BossMode();
     }
 

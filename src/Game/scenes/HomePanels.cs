@@ -3,11 +3,11 @@ namespace Shooter.Game.Scenes;
 /// <summary>The panels of the panel hub, each a child of the canvas, all off until the hub switches them.</summary>
 public static class HomePanels
 {
-    public static void Build(World world, Node canvas, UIManager ui)
+    public static void Build(World world, Node canvas, UIManager ui, PlaneDataManager planes, TimeMissionManager timeMission)
     {
-        Node Panel(string name)
+        Node Panel(string name, Node? parent = null)
         {
-            var n = world.CreateNode(name, canvas);
+            var n = world.CreateNode(name, parent ?? canvas);
             n.Add<UiRect>();
             n.SetActive(false);
             return n;
@@ -29,11 +29,12 @@ public static class HomePanels
             rect.Size = new Vector2(400f, 160f);
         }
 
-        ui.TitlePanel = Panel("TitlePanel");
         ui.MainPanel = Panel("MainPanel");
-        ui.HomePanel = Panel("HomePanel");
-        ui.PlanePanel = Panel("PlanePanel");
-        ui.ShopPanel = Panel("ShopPanel");
+        // The tab panels of the home screen; the home tab is the one on show when the menu starts.
+        ui.HomePanel = Panel("HomePanel", ui.MainPanel);
+        ui.HomePanel.SetActive(true);
+        ui.PlanePanel = Panel("PlanePanel", ui.MainPanel);
+        ui.ShopPanel = Panel("ShopPanel", ui.MainPanel);
         ui.GamePanel = Panel("GamePanel");
         ui.PausePanel = Panel("PausePanel");
         ui.ContinuePanel = Panel("ContinuePanel");
@@ -49,6 +50,8 @@ public static class HomePanels
         ui.TimeMissionPanel = Panel("TimeMissionPanel");
         ui.CreditPanel = Panel("CreditPanel");
         ui.RewardPanel = Panel("RewardPanel");
+        // In front of the home screen and the panels over it.
+        ui.TitlePanel = Panel("TitlePanel");
         ui.WaitPanel = Panel("WaitPanel");
         ui.TouchContinuePanel = Panel("TouchContinuePanel");
         ui.DamageEffect = Panel("DamageEffect");
@@ -75,5 +78,12 @@ public static class HomePanels
         RunEndPanels.Build(world, ui);
         StageCardPanels.Build(world, ui);
         UpgradePanels.Build(world, ui);
+        MenuPanels.Build(world, ui);
+        ShopPanels.Build(world, ui);
+        HomeTabPanels.Build(world, ui, timeMission);
+        PlanePanels.Build(world, ui, planes);
+        var missions = MissionPanels.Build(world, ui);
+        EventPanels.Build(world, ui);
+        if (missions != null) MenuPanels.BuildMenu(world, ui, missions);
     }
 }

@@ -12,10 +12,11 @@ public static class MainScene
         world.CreateNode("DataController").Add<DataController>();
         var stage = world.CreateNode("StageManager").Add<StageManager>();
         stage.boss_t1 = BossTemplates.Create(world);
-        world.CreateNode("PlaneDataManager").Add<PlaneDataManager>().arr_planeDatas = PlayerSkills.Attach(world, PlayerProjectiles.Attach(world, PlanesContent.Build()));
+        var planes = world.CreateNode("PlaneDataManager").Add<PlaneDataManager>();
+        planes.arr_planeDatas = PlayerSkills.Attach(world, PlayerProjectiles.Attach(world, PlanesContent.Build()));
         GameSound.Create(world);
         world.CreateNode("IOSConnect").Add<IOSConnect>();
-        world.CreateNode("TimeMissionManager").Add<TimeMissionManager>();
+        var timeMission = world.CreateNode("TimeMissionManager").Add<TimeMissionManager>();
 
         var camera = world.CreateNode("Main Camera");
         camera.Position = new Vector3(0f, 0f, CameraLens.DefaultZ);
@@ -25,7 +26,7 @@ public static class MainScene
         var canvas = world.CreateNode("Canvas");
         var scaler = canvas.Add<UiCanvas>();
         var ui = canvas.Add<UIManager>();
-        HomePanels.Build(world, canvas, ui);
+        HomePanels.Build(world, canvas, ui, planes, timeMission);
         var fitter = camera.Add<ResolutionController>();
         fitter.canvasScaler = scaler;
 

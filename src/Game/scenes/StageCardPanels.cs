@@ -6,7 +6,7 @@ public static class StageCardPanels
     public static void Build(World world, UIManager ui)
     {
         var content = StageCardContent.Read();
-        if (ui.MainPanel != null) BuildCard(world, ui, ui.MainPanel, content);
+        if ((ui.HomePanel ?? ui.MainPanel) is { } home) BuildCard(world, ui, home, content);
         if (ui.RewardPanel != null) BuildPopup(world, ui, ui.RewardPanel, content);
         if (ui.BossCoinButton != null) BuildBossCoinPrice(world, ui.BossCoinButton, content);
     }

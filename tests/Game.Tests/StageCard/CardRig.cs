@@ -3,7 +3,7 @@ namespace Shooter.Game.Tests.StageCard;
 /// <summary>A whole game world at home, read and pressed the way a player sees the stage card.</summary>
 internal sealed class CardRig : IDisposable
 {
-    public const string Card = "Canvas/MainPanel/StagePanel/";
+    public const string Card = "Canvas/MainPanel/HomePanel/StagePanel/";
     public const string Popup = "Canvas/RewardPanel/";
 
     public readonly GameWorld G;

@@ -122,9 +122,10 @@ public sealed partial class UIManager
 
     public void OffEventPanel() => Close(EventPanel, OffEventPanel, eSoundID_UI.Button_Close);
 
-    /// <summary>Opens the bonus slot; without an internet connection only the internet toast shows.</summary>
+    /// <summary>Opens the bonus slot; without an internet connection only the internet toast shows, and while the slot is locked nothing.</summary>
     public void OnBonusPanel()
     {
+        if (!UIBonusPanel.IsSlotOpen) return;
         if (!World.App.InternetReachable)
         {
             SetToastMessage(DataManager.ToastMessageType.Internet);

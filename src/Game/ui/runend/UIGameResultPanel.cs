@@ -92,8 +92,7 @@ public sealed class UIGameResultPanel : Component
         Tally();
         int total = sum_coin + bonus_coin;
         coinVideoPaid = false;
-        var game = GameManager.Instance;
-        if (game != null) game.coin = MathX.AddCapped(game.coin, total);
+        Wallet.AddCoins(total);
         SetNumber(txt_total, total);
         SetNumber(txt_score, downenemy + getenergy + bossdamage);
         SetNumber(txt_downenemy, downenemy);
@@ -226,8 +225,7 @@ public sealed class UIGameResultPanel : Component
         }
         coinVideoPaid = true;
         int run = sum_coin + bonus_coin;
-        var game = GameManager.Instance;
-        if (game != null) game.coin = MathX.AddCapped(MathX.AddCapped(game.coin, run), run);
+        Wallet.AddCoins(MathX.AddCapped(run, run));
         SetNumber(txt_total, 3 * run);
         objCoinX2_button?.SetActive(false);
         DataController.Instance?.SaveGameData();

@@ -95,40 +95,11 @@ public sealed partial class StageProgressReward : Component
         var type = TypeAt(slot);
         string value = ValueAt(slot);
         RewardManager.Instance?.SetRewardData(type, value);
-        Grant(type, value);
+        Wallet.Grant(type, value);
         SetClaimed(record, slot);
         highlight.SetActive(false);
         TickAt(slot)?.SetActive(true);
         DataController.Instance?.SaveGameData();
-    }
-
-    private void Grant(DataManager.RewardType type, string value)
-    {
-        var ui = UIManager.Instance;
-        var game = GameManager.Instance;
-        if (type == DataManager.RewardType.Plane)
-        {
-            var planes = PlaneDataManager.Instance;
-            if (planes != null && planes.dic_planePiece.ContainsKey(value)) planes.dic_planePiece[value] = 1;
-            else World.Log.Warning($"Progress rewards: no plane named '{value}'");
-            return;
-        }
-        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int amount))
-        {
-            World.Log.Warning($"Progress rewards: '{value}' is not an amount");
-            return;
-        }
-        if (game == null) return;
-        if (type == DataManager.RewardType.Gem)
-        {
-            game.gem = MathX.AddCapped(game.gem, amount);
-            ui?.UpdateGemUI();
-        }
-        else
-        {
-            game.coin = MathX.AddCapped(game.coin, amount);
-            ui?.UpdateCoinUI();
-        }
     }
 
     private static int Claimed(StageProgressRewardClass r, int slot) => slot switch

@@ -65,14 +65,8 @@ public sealed class UIUpgradePanel : Component
         if (game == null) return;
         // Everything at its maximum: nothing left to raise, so nothing is sold.
         if (AllMax()) return;
-        if (game.coin < price)
-        {
-            UIManager.Instance?.SetToastMessage(DataManager.ToastMessageType.Coin);
-            return;
-        }
+        if (!Wallet.TrySpend(DataManager.RewardType.Coin, price)) return;
         panel_lock?.SetActive(true);
-        game.coin -= price;
-        UIManager.Instance?.UpdateCoinUI();
         StopRoll();
         uiSelect_gold?.SetActive(false);
         GameSound.Instance?.Play(eSoundID_UI.Button_Select);

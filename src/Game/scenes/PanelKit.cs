@@ -1,0 +1,86 @@
+namespace Shooter.Game.Scenes;
+
+/// <summary>
+/// Builds a panel's elements from a content file's boxes: each element is placed by its name's box
+/// (x, y, width, height, in layout pixels about the parent's centre); sprites are registered at the
+/// box's size in world units (100 pixels a unit).
+/// </summary>
+internal sealed class PanelKit
+{
+    private const float PixelsPerUnit = 100f;
+
+    private readonly World world;
+    private readonly Dictionary<string, float[]> boxes;
+    private readonly string file;
+
+    public PanelKit(World world, Dictionary<string, float[]> boxes, string file)
+    {
+        this.world = world;
+        this.boxes = boxes;
+        this.file = file;
+    }
+
+    /// <summary>A laid-out child, placed by its box when the file has one.</summary>
+    public Node Element(Node parent, string name)
+    {
+        var node = UiParts.Element(world, parent, name);
+        if (boxes.TryGetValue(name, out var box))
+        {
+            if (box.Length != 4) world.Log.Warning($"{file}: the box of '{name}' wants x, y, width and height.");
+            else
+            {
+                var rect = node.Get<UiRect>()!;
+                rect.AnchoredPosition = new Vector2(box[0], box[1]);
+                rect.Size = new Vector2(box[2], box[3]);
+            }
+        }
+        return node;
+    }
+
+    /// <summary>A picture that lets touches through.</summary>
+    public UiImage Picture(Node parent, string name, string sprite)
+    {
+        var node = Element(parent, name);
+        var image = node.Add<UiImage>();
+        image.Sprite = Sprite(sprite, node);
+        image.HitTarget = false;
+        return image;
+    }
+
+    /// <summary>A button with its picture.</summary>
+    public Node Button(Node parent, string name, string sprite, Action onClick)
+    {
+        var node = Element(parent, name);
+        node.Add<UiImage>().Sprite = Sprite(sprite, node);
+        node.Add<UiButton>().Clicked += onClick;
+        return node;
+    }
+
+    /// <summary>A text.</summary>
+    public UiText Text(Node parent, string name, string text, int fontSize = 0)
+    {
+        var label = Element(parent, name).Add<UiText>();
+        label.Text = text;
+        if (fontSize > 0) label.FontSize = fontSize;
+        return label;
+    }
+
+    /// <summary>A see-through backdrop over the whole parent that takes the touches meant for what lies behind.</summary>
+    public void Backdrop(Node panel, float alpha = 0.6f)
+    {
+        var node = UiParts.Element(world, panel, "Backdrop");
+        node.Get<UiRect>()!.Stretch();
+        node.Add<UiImage>().Colour = new Colour(0f, 0f, 0f, alpha);
+    }
+
+    /// <summary>The sprite of a key at the size of a node's box; no key, no sprite.</summary>
+    public Sprite? Sprite(string key, Node node)
+    {
+        if (string.IsNullOrEmpty(key)) return null;
+        var size = node.Get<UiRect>()!.Size;
+        return UiParts.SpriteOf(world, key, Math.Max(size.X, 1f) / PixelsPerUnit, Math.Max(size.Y, 1f) / PixelsPerUnit);
+    }
+
+    /// <summary>The sprite of a key at a size in world units.</summary>
+    public Sprite Sprite(string key, float width, float height) => UiParts.SpriteOf(world, key, width, height);
+}
