@@ -77,7 +77,7 @@ public sealed class UIBonusPanel : Component
         var ui = UIManager.Instance;
         if (ui != null) ui.IsBackeyLock = true;
         GameSound.Instance?.Play(eSoundID_UI.Slot_Open);
-        var random = World.Random;
+        var random = HomeRandom.Of(World);
         for (int pass = 0; pass < Passes; pass++)
             for (int i = 0; i < sprites_slot.Count; i++)
             {

@@ -94,7 +94,7 @@ public sealed class TimeMissionManager : Component
     /// <summary>Draws a new mission: number and page each up to the last open Normal stage's, and a target of 50 to 85.</summary>
     public void MakeMission()
     {
-        var random = World.Random;
+        var random = HomeRandom.Of(World);
         MissionStage_number = random.Range(1, LastMissionStage_number + 1);
         MissionStage_page = random.Range(1, LastMissionStage_page + 1);
         MissionStage_progress = TargetBase + TargetStep * random.Range(TargetDrawFrom, TargetDrawTo + 1);
