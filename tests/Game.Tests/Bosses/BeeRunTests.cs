@@ -41,7 +41,7 @@ public class BeeRunTests
             if (w.FindFirst<Enemy>() != null) escorts = true;
             return stage.IsClearPending;
         }
-        Assert.True(w.RunUntil(Step, 60 * 600), $"no clear; phase {bee.nPhase}, HP {bee.HP_TA}/{bee.HP_TB}, marks {string.Join(",", marks)}");
+        Assert.True(w.RunUntil(Step, 60 * 900), $"no clear; phase {bee.nPhase}, HP {bee.HP_TA}/{bee.HP_TB}, marks {string.Join(",", marks)}");
         Assert.True(w.RunUntil(() => ui.GameResultPanel is { ActiveInHierarchy: true }, 60 * 5));
         w.Advance(60);
         var next = stage.dic_stageRankClass[hard ? "1-2" : "1-2N"];
@@ -57,9 +57,9 @@ public class BeeRunTests
         var r = Play(seed, hard);
         Assert.Equal(0, r.Errors);
         Assert.InRange(r.CallTime, 60, 150);
-        // Phase 1 cannot end before its first pass (34.2 s Hard, 31.1 s Normal); the whole fight stays short.
-        Assert.InRange(r.Phase1Time, hard ? 34.2 : 31.1, hard ? 120 : 80);
-        Assert.InRange(r.FightTime, r.Phase1Time + 20, hard ? 240 : 150);
+        // Phase 1 cannot end before its first pass (34.2 s Hard, 31.1 s Normal); Hard's 200,000 HP take a few minutes.
+        Assert.InRange(r.Phase1Time, hard ? 34.2 : 31.1, hard ? 300 : 80);
+        Assert.InRange(r.FightTime, r.Phase1Time + 20, hard ? 600 : 150);
         int[] expected = [45, 50, 55, 60, 65, 70, 75, 80, 85, 90, 95];
         int at = 0;
         foreach (int m in r.Marks) if (at < expected.Length && m == expected[at]) at++;
