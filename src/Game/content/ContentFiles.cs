@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Shooter.Game.Content;
@@ -9,14 +10,29 @@ namespace Shooter.Game.Content;
 public static class ContentFiles
 {
     private static readonly Assembly Own = typeof(ContentFiles).Assembly;
+    private const string Prefix = "Shooter.Game.content.";
+
+    // Which files the game has read, so a check can find files nothing reads.
+    private static readonly ConcurrentDictionary<string, bool> Seen = new(StringComparer.Ordinal);
+
+    /// <summary>The names of every content file built into the game.</summary>
+    public static IEnumerable<string> FileNames()
+    {
+        foreach (var name in Own.GetManifestResourceNames())
+            if (name.StartsWith(Prefix, StringComparison.Ordinal)) yield return name[Prefix.Length..];
+    }
+
+    /// <summary>Whether the file has been read since the program started.</summary>
+    public static bool WasRead(string fileName) => Seen.ContainsKey(fileName);
 
     /// <summary>The text of a content file by its name ("planes.json").</summary>
     public static string ReadText(string fileName)
     {
-        string resource = "Shooter.Game.content." + fileName;
+        string resource = Prefix + fileName;
         using var stream = Own.GetManifestResourceStream(resource)
             ?? throw new FileNotFoundException($"Content file '{fileName}' is not built into the game.");
         using var reader = new StreamReader(stream);
+        Seen.TryAdd(fileName, true);
         return reader.ReadToEnd();
     }
 

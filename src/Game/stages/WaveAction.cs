@@ -18,7 +18,10 @@ public sealed class WaveAction
     public float[] ShotValues { get; init; } = [];
     public bool Keep { get; init; } = true;
 
-    /// <summary>The action of a row, or null with the reason when the row names an unknown kind, pool or pattern.</summary>
+    /// <summary>
+    /// The action of a row, or null with the reason when the row names an unknown kind, pool or pattern,
+    /// or gives a pattern fewer values than the enemy reads.
+    /// </summary>
     public static WaveAction? From(WaveRow row, out string reason)
     {
         reason = "";
@@ -50,6 +53,19 @@ public sealed class WaveAction
             reason = $"unknown shot pattern '{row.shot}'";
             return null;
         }
+        var moveValues = row.moveValues ?? [];
+        var shotValues = row.shotValues ?? [];
+        int moveNeeds = Pattern.MoveValueCount(move), shotNeeds = Pattern.ShotValueCount(shot);
+        if (moveValues.Length < moveNeeds)
+        {
+            reason = $"move pattern '{row.move}' needs {moveNeeds} values, the row gives {moveValues.Length}";
+            return null;
+        }
+        if (shotValues.Length < shotNeeds)
+        {
+            reason = $"shot pattern '{row.shot}' needs {shotNeeds} values, the row gives {shotValues.Length}";
+            return null;
+        }
         bool repeated = row.kind == "repeat";
         return new WaveAction
         {
@@ -59,9 +75,9 @@ public sealed class WaveAction
             Delay = repeated ? row.delay : 0f,
             Position = new Vector3(row.x, row.y, 0f),
             Move = move,
-            MoveValues = row.moveValues ?? [],
+            MoveValues = moveValues,
             Shot = shot,
-            ShotValues = row.shotValues ?? [],
+            ShotValues = shotValues,
             Keep = !repeated || row.keep,
         };
     }

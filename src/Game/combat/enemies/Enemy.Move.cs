@@ -4,9 +4,6 @@ namespace Shooter.Game.Combat.Enemies;
 
 public partial class Enemy
 {
-    // Values each move pattern reads, by Pattern.Move value.
-    private static readonly int[] MoveValueCounts = { 1, 6, 8, 2, 4, 4, 2, 6, 7, 3 };
-
     private const float FollowSeconds = 0.85f;
     private const float FollowTurnPerFrame = 10f;
 
@@ -16,9 +13,9 @@ public partial class Enemy
     /// </summary>
     public virtual void PlayMovePattern(Pattern.Move movementType, float[] values)
     {
-        int kind = (int)movementType;
-        if (kind < 0 || kind >= MoveValueCounts.Length) return;
-        if (!HasValues(movementType, values, MoveValueCounts[kind])) return;
+        int needed = Pattern.MoveValueCount(movementType);
+        if (needed < 0) return;
+        if (!HasValues(movementType, values, needed)) return;
         // The list is shared by every enemy of a repeated spawn: read it, never write it.
         var v = values;
         IEnumerator routine = movementType switch

@@ -32,12 +32,7 @@ public partial class Enemy
     }
 
     /// <summary>Values a shot pattern reads; 0 for the kinds that do not shoot.</summary>
-    private protected static int ShotValueCount(Pattern.Shot shotType) => shotType switch
-    {
-        Pattern.Shot.StraightShot or Pattern.Shot.ForwardShot or Pattern.Shot.TargetShot => 6,
-        Pattern.Shot.CircleShot or Pattern.Shot.ZigzagShot or Pattern.Shot.ForwardShot3 or Pattern.Shot.TargetShot3 => 7,
-        _ => 0,
-    };
+    private protected static int ShotValueCount(Pattern.Shot shotType) => Pattern.ShotValueCount(shotType);
 
     /// <summary>Whether value <paramref name="at"/> names one of the enemy bullet keys; else logged.</summary>
     private protected bool HasBullet<T>(T pattern, float[] values, int at) where T : struct, Enum
