@@ -26,7 +26,7 @@ public sealed class GameWorld : IDisposable
         // A first start shows the title over everything until it is touched.
         if (ui.TitlePanel is { ActiveSelf: true }) ui.OffTitlePanel();
         GameManager.Instance!.InitLoadStage();
-        Assert.True(World.RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600));
+        World.WaitFor(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600);
         Player.Instance!.HoldGoldenShield();
     }
 

@@ -13,7 +13,7 @@ internal sealed class BeeRig : IDisposable
         G = new GameWorld(seed);
         GameManager.Instance!.InitLoadStage();
         var ui = UIManager.Instance!;
-        Assert.True(W.RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600));
+        W.WaitFor(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600);
         Stage.stageMode = mode;
         Stage.StartSpawnBoss(1);
         Bee = W.FindFirst<EnemyBossBee>()!;
@@ -24,7 +24,7 @@ internal sealed class BeeRig : IDisposable
     /// <summary>Runs until the fly-in is over and phase 1 runs, then stops the phase script so a test drives the bee alone.</summary>
     public void ArriveQuiet()
     {
-        Assert.True(W.RunUntil(() => Bee.corPhase != null, 60 * 10));
+        W.WaitFor(() => Bee.corPhase != null, 60 * 10);
         Bee.PhaseStop();
         Bee.StopSequence(Bee.corLimitshot);
         W.Advance(60 * 5);

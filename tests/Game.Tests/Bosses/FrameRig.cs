@@ -15,7 +15,7 @@ internal sealed class FrameRig : IDisposable
         G = new GameWorld(seed);
         GameManager.Instance!.InitLoadStage();
         var ui = UIManager.Instance!;
-        Assert.True(W.RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600));
+        W.WaitFor(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600);
         Stage.stageMode = mode;
         GameManager.Instance!.upgradeData.upgrade_ExpPlus = expPlus;
         var node = W.CreateNode("FrameBoss", PoolManager.instance!.Node);
@@ -27,10 +27,10 @@ internal sealed class FrameRig : IDisposable
     }
 
     /// <summary>Runs until the fly-in is over and phase 1 runs.</summary>
-    public void Arrive() => Assert.True(W.RunUntil(() => Boss.corPhase != null, 60 * 5));
+    public void Arrive() => W.WaitFor(() => Boss.corPhase != null, 60 * 5);
 
     /// <summary>Runs until the running phase may end.</summary>
-    public void AwaitPatternEnd() => Assert.True(W.RunUntil(() => Boss.PatternEnd, 60 * 5));
+    public void AwaitPatternEnd() => W.WaitFor(() => Boss.PatternEnd, 60 * 5);
 
     /// <summary>Runs through phase 1 and its end into phase 2's loop.</summary>
     public void ReachPhase2Loop()
@@ -38,7 +38,7 @@ internal sealed class FrameRig : IDisposable
         Arrive();
         AwaitPatternEnd();
         Part.Damage(Boss.HP_TA + 1);
-        Assert.True(W.RunUntil(() => Boss.Scripts.Count == 2, 60));
+        W.WaitFor(() => Boss.Scripts.Count == 2, 60);
         W.Advance(40); // past the lead-in that clears the flag
         AwaitPatternEnd();
     }

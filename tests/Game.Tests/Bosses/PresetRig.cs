@@ -14,7 +14,7 @@ internal sealed class PresetRig : IDisposable
         G = new GameWorld(seed);
         GameManager.Instance!.InitLoadStage();
         var ui = UIManager.Instance!;
-        Assert.True(W.RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600));
+        W.WaitFor(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600);
         Stage.stageMode = mode;
         Stage.StartSpawnBoss(2);
         Boss = W.FindFirst<EnemyBossPreset>()!;
@@ -22,10 +22,10 @@ internal sealed class PresetRig : IDisposable
     }
 
     /// <summary>Runs until the fly-in is over and phase 1 runs.</summary>
-    public void Arrive() => Assert.True(W.RunUntil(() => Boss.corPhase != null, 60 * 5));
+    public void Arrive() => W.WaitFor(() => Boss.corPhase != null, 60 * 5);
 
     /// <summary>Runs until the running phase may end.</summary>
-    public void AwaitPatternEnd() => Assert.True(W.RunUntil(() => Boss.PatternEnd, 60 * 5));
+    public void AwaitPatternEnd() => W.WaitFor(() => Boss.PatternEnd, 60 * 5);
 
     public int BossClears => GameManager.Instance!.missionData.mission_BossClear;
 

@@ -93,10 +93,10 @@ internal sealed class SkillRig
     public bool GoldenShield => Player.IsGoldenShieldUp;
 
     /// <summary>Runs frames until the condition holds; returns the frame it first held at.</summary>
-    public long RunUntil(Func<bool> done, int limit = 2000)
+    public long RunUntil(Func<bool> done, int limit = 2000, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(done))] string code = "")
     {
         for (int i = 0; i < limit && !done(); i++) World.RunFrame();
-        Assert.True(done(), "the condition never held");
+        Assert.True(done(), $"waited {limit} frames in vain for {code}");
         return World.Clock.Frame;
     }
 

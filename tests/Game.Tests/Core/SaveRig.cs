@@ -66,7 +66,7 @@ internal sealed class SaveRig : IDisposable
     public void SignIn()
     {
         W.Services.CloudSaves.SignIn(_ => { });
-        Assert.True(W.RunUntil(() => W.Services.CloudSaves.IsSignedIn, 30));
+        W.WaitFor(() => W.Services.CloudSaves.IsSignedIn, 30);
     }
 
     public void Dispose()

@@ -29,8 +29,8 @@ internal sealed class StageFlowRig : IDisposable
     public LocalAnalytics Analytics => W.Services.Local.Analytics;
     public SpawnLog Spawns => SpawnLog.Of(W);
 
-    public void Until(Func<bool> condition, int maxFrames = 900) =>
-        Assert.True(W.RunUntil(condition, maxFrames), "the condition never held");
+    public void Until(Func<bool> condition, int maxFrames = 900, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string code = "") =>
+        W.WaitFor(condition, maxFrames, code);
 
     /// <summary>Loads the play scene from home and runs the take-off until the touch-to-start sign shows.</summary>
     public StageFlowRig Play()

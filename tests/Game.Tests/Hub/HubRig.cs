@@ -25,8 +25,8 @@ internal sealed class HubRig : IDisposable
         W.Advance(1);
     }
 
-    public void Until(Func<bool> condition, int maxFrames = 900) =>
-        Assert.True(W.RunUntil(condition, maxFrames), "the condition never held");
+    public void Until(Func<bool> condition, int maxFrames = 900, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string code = "") =>
+        W.WaitFor(condition, maxFrames, code);
 
     /// <summary>Takes off, starts the run and loses the plane's last life: the continue panel shows.</summary>
     public void DieWithAContinueOffered()

@@ -34,8 +34,8 @@ internal sealed class RunEndRig : IDisposable
     public bool ResultShown => Ui.GameResultPanel!.ActiveInHierarchy;
     public bool ContinueShown => Ui.ContinuePanel!.ActiveInHierarchy;
 
-    public void Until(Func<bool> condition, int maxFrames = 900) =>
-        Assert.True(W.RunUntil(condition, maxFrames), "the condition never held");
+    public void Until(Func<bool> condition, int maxFrames = 900, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string code = "") =>
+        W.WaitFor(condition, maxFrames, code);
 
     /// <summary>Takes off and puts the plane in play with no waves; the script's length is 100 s.</summary>
     public RunEndRig Fly()

@@ -62,8 +62,8 @@ internal sealed class CardRig : IDisposable
 
     public StageProgressRewardClass SavedClaims(string key) => Saved().stageProgressRewardData.stageRewardClasses.Single(c => c.stage == key);
 
-    public void Until(Func<bool> condition, int maxFrames = 900) =>
-        Assert.True(W.RunUntil(condition, maxFrames), "the condition never held");
+    public void Until(Func<bool> condition, int maxFrames = 900, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string code = "") =>
+        W.WaitFor(condition, maxFrames, code);
 
     public void Dispose() => G.Dispose();
 }

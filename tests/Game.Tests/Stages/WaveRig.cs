@@ -58,7 +58,7 @@ internal sealed class WaveRig : IDisposable
     /// <summary>Runs until the first boss arrives; fails when none comes within the frames given.</summary>
     public TestBoss RunToBoss(int maxFrames = 60 * 200)
     {
-        Assert.True(W.RunUntil(() => Spawns.Bosses.Count > 0, maxFrames), "no boss was called");
+        W.WaitFor(() => Spawns.Bosses.Count > 0, maxFrames, "a boss call");
         return Spawns.Bosses[0];
     }
 

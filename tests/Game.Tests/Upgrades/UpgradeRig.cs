@@ -31,7 +31,7 @@ internal sealed class UpgradeRig : IDisposable
     public bool Rolling => Panel.panel_lock!.ActiveSelf;
 
     /// <summary>Runs the roulette to its end.</summary>
-    public void FinishRoll() => Assert.True(W.RunUntil(() => !Rolling, 600), "the roulette never ended");
+    public void FinishRoll() => W.WaitFor(() => !Rolling, 600, "the end of the roulette");
 
     public string PriceText => G.Node(Button + "/Price")!.Get<UiText>()!.Text;
 
