@@ -26,14 +26,15 @@ public static partial class BossScheme
 
     /// <summary>
     /// One frame of a fly-in toward <paramref name="target"/> (its z ignored): true once the boss is
-    /// within <see cref="ArrivalDistance"/>, else a straight move of at most <paramref name="speed"/> × <paramref name="delta"/>.
+    /// within <paramref name="within"/> (by default <see cref="ArrivalDistance"/>), else a straight move
+    /// of at most <paramref name="speed"/> × <paramref name="delta"/>.
     /// </summary>
-    public static bool StepToward(Node boss, Vector3 target, float speed, float delta)
+    public static bool StepToward(Node boss, Vector3 target, float speed, float delta, float within = ArrivalDistance)
     {
         var pos = boss.Position;
         var gap = new Vector2(target.X - pos.X, target.Y - pos.Y);
         float distance = gap.Length();
-        if (distance <= ArrivalDistance) return true;
+        if (distance <= within) return true;
         float move = MathF.Min(speed * delta, distance);
         boss.Position = new Vector3(pos.X + gap.X / distance * move, pos.Y + gap.Y / distance * move, pos.Z);
         return false;

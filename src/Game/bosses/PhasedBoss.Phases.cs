@@ -20,7 +20,11 @@ public abstract partial class PhasedBoss
         Node.Position = new Vector3(arrival.X, arrival.Y, 0f);
         corMovePattern = null;
         StartPhase(1);
+        OnArrival();
     }
+
+    /// <summary>What a boss starts beside its phase-1 script on arrival (a hover, a turret's tracking).</summary>
+    protected virtual void OnArrival() { }
 
     /// <summary>The end of a phase: before the last, the mid phase end; the last, the death.</summary>
     protected virtual IEnumerator PhaseEnd(int phase, bool hard) => phase < PhaseCount ? MidPhaseEnd(phase) : LastPhaseEnd();

@@ -14,16 +14,23 @@ public static class BossTemplates
     {
         [BossTemplatesContent.PresetKind] = BossTemplatesContent.CreateTemplate,
         ["bee"] = (world, _) => BeeBossTemplate.Create(world),
+        ["beeplane"] = (world, _) => BeePlaneBossTemplate.Create(world),
     };
 
     // Made once per world: templates outlive scenes, and the home scene is built again on every return.
     private sealed class Set
     {
         public readonly List<Node?> Slots = new();
+        public Node? StandIn;
     }
 
     /// <summary>The slots' templates in order (a fresh list over the world's templates).</summary>
-    public static List<Node?> Create(World world)
+    public static List<Node?> Create(World world) => new(Of(world).Slots);
+
+    /// <summary>The template boss of the world, also once every slot holds its own boss.</summary>
+    public static Node? StandIn(World world) => Of(world).StandIn;
+
+    private static Set Of(World world)
     {
         var set = world.GetSingleton<Set>();
         if (set == null)
@@ -31,7 +38,7 @@ public static class BossTemplates
             set = Build(world);
             world.SetSingleton(set);
         }
-        return new List<Node?>(set.Slots);
+        return set;
     }
 
     private static Set Build(World world)
@@ -45,7 +52,7 @@ public static class BossTemplates
             byKey.Add(boss.key, build(world, boss));
         }
         byKey.TryGetValue(StandInKey, out var standIn);
-        var set = new Set();
+        var set = new Set { StandIn = standIn };
         foreach (var key in table.slots) set.Slots.Add(byKey.TryGetValue(key, out var t) ? t : standIn);
         return set;
     }

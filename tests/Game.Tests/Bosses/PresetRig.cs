@@ -1,6 +1,6 @@
 namespace Shooter.Game.Tests.Bosses;
 
-/// <summary>A loaded play of 1-1 with no run started, and the template boss (slot 2) called into it by hand.</summary>
+/// <summary>A loaded play of 1-1 with no run started, and the template boss put in slot 2 and called into it by hand.</summary>
 internal sealed class PresetRig : IDisposable
 {
     public readonly GameWorld G;
@@ -16,6 +16,7 @@ internal sealed class PresetRig : IDisposable
         var ui = UIManager.Instance!;
         W.WaitFor(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600);
         Stage.stageMode = mode;
+        Stage.boss_t1[1] = BossTemplates.StandIn(W);
         Stage.StartSpawnBoss(2);
         Boss = W.FindFirst<EnemyBossPreset>()!;
         Part = Boss.Node.GetInChildren<MainColliderPart>()!;

@@ -1,6 +1,6 @@
 namespace Shooter.Game.Tests.Bosses;
 
-// Whole plays from the home screen to the clear of stage 1-2 (boss slot 2) with the template boss in its slot.
+// Whole plays from the home screen to the clear of stage 1-2 (boss slot 2) with the template boss put in that slot.
 public class PresetRunTests
 {
     private sealed record Clear(double CallTime, double ArriveTime, double ClearTime, int Rank, float Scale, int Errors, int Openings);
@@ -13,6 +13,7 @@ public class PresetRunTests
         var ui = UIManager.Instance!;
         var stage = StageManager.Instance!;
         stage.Stage_page = 2;
+        stage.boss_t1[1] = BossTemplates.StandIn(w);
         if (bossRun) stage.BossMode();
         else stage.OriginalMode();
         double start = w.Clock.Time;
