@@ -8,8 +8,8 @@ public abstract partial class PhasedBoss
     /// <summary>Seconds between the explosions of the mid phase end.</summary>
     public const float MidEndGap = 0.1f;
 
-    /// <summary>The fly-in under the warning banner, then phase 1.</summary>
-    public IEnumerator PatternBossOpenning()
+    /// <summary>The fly-in under the warning banner, then phase 1; a boss that does not fly in has its own.</summary>
+    public virtual IEnumerator PatternBossOpenning()
     {
         World.Log.Info("--PatternBossOpenning--");
         var arrival = ArrivalPosition;

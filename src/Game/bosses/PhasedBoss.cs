@@ -95,6 +95,9 @@ public abstract partial class PhasedBoss : EnemyBoss
     /// <summary>Whether hits of a part type count toward the phase HP.</summary>
     protected virtual bool IsCountedType(int type) => type == 1;
 
+    /// <summary>Puts the boss where it starts; most bosses stand at <see cref="EntryPosition"/>.</summary>
+    protected virtual void Place() => Node.Position = EntryPosition;
+
     /// <summary>Starts the body animation and its companions; a boss without sprites animates nothing.</summary>
     protected virtual void StartAnimations() { }
 
@@ -178,7 +181,7 @@ public abstract partial class PhasedBoss : EnemyBoss
         target = Player.Instance;
         var node = TargetNode;
         if (node != null) StageManager.Instance?.enemies.Add(node);
-        Node.Position = EntryPosition;
+        Place();
         nPhase = 1;
         PatternEnd = false;
         PlayPattern();

@@ -15,6 +15,7 @@ public static class BossTemplates
         [BossTemplatesContent.PresetKind] = BossTemplatesContent.CreateTemplate,
         ["bee"] = (world, _) => BeeBossTemplate.Create(world),
         ["beeplane"] = (world, _) => BeePlaneBossTemplate.Create(world),
+        ["totem"] = (world, _) => TotemBossTemplate.Create(world),
     };
 
     // Made once per world: templates outlive scenes, and the home scene is built again on every return.
