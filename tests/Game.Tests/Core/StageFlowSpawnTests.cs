@@ -68,9 +68,20 @@ public class StageFlowSpawnTests
     }
 
     [Theory]
+    [InlineData(9)]
+    [InlineData(40)]
+    public void StartSpawnBossPastTheSlotsCallsTheLastBoss(int number)
+    {
+        using var r = new StageFlowRig().Play();
+        r.SetBoss(8);
+        r.Stage.StartSpawnBoss(number);
+        Assert.Equal(new[] { "Boss Init" }, r.Spawns.Calls);
+        Assert.Equal("Boss8", Assert.Single(r.Spawns.Bosses).Name);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(-1)]
-    [InlineData(9)]
     [InlineData(4)] // an empty slot
     public void StartSpawnBossOutsideTheSlotsOrOnAnEmptySlotLogsAndCreatesNothing(int number)
     {
