@@ -69,6 +69,7 @@ public sealed class DotNetNetwork : INetwork
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return HttpReply.Fail($"not a web address: '{url}'");
+        if (OfflineRefuses(uri.Host)) return HttpReply.Fail("no internet connection");
         using var cts = Linked(cancel);
         try
         {
@@ -260,6 +261,18 @@ public sealed class DotNetNetwork : INetwork
         return all[0];
     }
 
+    private static bool IsThisDevice(string target) =>
+        IPAddress.TryParse(target, out var literal) ? IPAddress.IsLoopback(literal) : target.Equals("localhost", StringComparison.OrdinalIgnoreCase);
+
+    // Offline, a request to another machine fails at once, before any connection is tried.
+    private bool OfflineRefuses(string host)
+    {
+        if (world.App.InternetReachable) return false;
+        string target;
+        lock (gate) target = hostMap.GetValueOrDefault(host, host);
+        return !IsThisDevice(target);
+    }
+
     private async Task<IPAddress[]> ResolveAllAsync(string host, CancellationToken cancel)
     {
         ArgumentException.ThrowIfNullOrEmpty(host);
@@ -268,7 +281,7 @@ public sealed class DotNetNetwork : INetwork
         bool isLiteral = IPAddress.TryParse(target, out var literal);
         bool offline = !world.App.InternetReachable;
         // Offline, only this device answers; no lookup leaves it.
-        if (offline && !(isLiteral ? IPAddress.IsLoopback(literal!) : target.Equals("localhost", StringComparison.OrdinalIgnoreCase)))
+        if (offline && !IsThisDevice(target))
             throw new InvalidOperationException("no internet connection");
         var addresses = isLiteral ? [literal!] : await Dns.GetHostAddressesAsync(target, cancel).ConfigureAwait(false);
         if (addresses.Length == 0) throw new SocketException((int)SocketError.HostNotFound);
