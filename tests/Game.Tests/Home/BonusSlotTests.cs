@@ -1,0 +1,96 @@
+namespace Shooter.Game.Tests.Home;
+
+public class BonusSlotTests
+{
+    private const string Slot = HomeRig.HomeTab + "SlotButton", Locked = HomeRig.HomeTab + "SlotLocked", Countdown = Locked + "/SlotTimer";
+
+    private static UIBonusPanel Bonus(HomeRig rig) => rig.Ui.BonusPanel!.Get<UIBonusPanel>()!;
+
+    [Fact]
+    public void ASpinLocksTheBackKeyRunsFourPassesPaysOutSavesAndLocksTheSlot()
+    {
+        using var rig = new HomeRig().AdsReady();
+        var w = rig.W;
+        rig.Click(Slot);
+        Assert.True(rig.Ui.BonusPanel!.ActiveSelf);
+        rig.Click(HomeRig.Bonus + "VideoButton");
+        var ads = w.Services.Local.RewardedAds;
+        rig.Until(() => ads.RewardCount == 1, "the slot video paid");
+        Assert.True(rig.Shown(HomeRig.Bonus + "Spinning"));
+        Assert.True(rig.Ui.IsBackeyLock);
+        Assert.Equal(1, rig.Plays(HomeRig.SlotOpen));
+        int frames = Bonus(rig).sprites_slot.Count;
+        long spinFrom = w.Clock.Frame;
+
+        // The back key does nothing during the spin.
+        rig.Back();
+        Assert.True(rig.Ui.BonusPanel!.ActiveSelf);
+        Assert.False(rig.Ui.ExitPanel!.ActiveSelf);
+
+        int gems = rig.Game.gem, coins = rig.Game.coin;
+        rig.Until(() => !rig.Ui.BonusPanel!.ActiveSelf, "the payout");
+        // 4 passes of 0.08 s a frame: five 60th-second frames each.
+        Assert.InRange(w.Clock.Frame - spinFrom, 4 * frames * 5 - 2, 4 * frames * 5 + 2);
+        Assert.False(rig.Ui.IsBackeyLock);
+        Assert.True(rig.Game.gem > gems ^ rig.Game.coin > coins);
+        Assert.Equal((rig.Game.gem, rig.Game.coin), (rig.Saved().gem, rig.Saved().coin));
+        Assert.Equal(rig.Game.coin.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Ui.txt_coin!.Text);
+        Assert.True(rig.Ui.RewardPanel!.ActiveSelf);
+        Assert.Equal((int)w.Clocks.MonotonicSeconds, w.Prefs.GetInt(DataManager.Prefs_FreeSlot));
+        Assert.False(rig.Shown(Slot));
+        Assert.Equal("2:30", rig.Text(Countdown));
+        Assert.Equal(Bonus(rig).orgin, Bonus(rig).img_slot!.Node.LocalPosition);
+
+        // The back key works again: it closes the popup.
+        rig.Back();
+        Assert.False(rig.Ui.RewardPanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 0, DataManager.RewardType.Gem, 35)]
+    [InlineData(4, 1, DataManager.RewardType.Gem, 35)]
+    [InlineData(0, 2, DataManager.RewardType.Gem, 20)]
+    [InlineData(4, 9, DataManager.RewardType.Gem, 20)]
+    [InlineData(5, 0, DataManager.RewardType.Coin, 500)]
+    [InlineData(9, 2, DataManager.RewardType.Coin, 500)]
+    [InlineData(5, 3, DataManager.RewardType.Coin, 250)]
+    [InlineData(9, 9, DataManager.RewardType.Coin, 250)]
+    public void TheTwoDrawsPickThePayout(int a, int b, DataManager.RewardType kind, int amount)
+    {
+        using var rig = new HomeRig();
+        var payout = Bonus(rig).PayoutOf(a, b)!;
+        Assert.Equal((kind, amount), (payout.Kind, payout.amount));
+    }
+
+    [Fact]
+    public void BackOnTheHomeTabAHundredSecondsAfterASpinShowsFiftySecondsLeft()
+    {
+        using var rig = new HomeRig();
+        rig.W.Prefs.SetInt(DataManager.Prefs_FreeSlot, (int)rig.W.Clocks.MonotonicSeconds);
+        rig.Click(HomeRig.Bar + "Plane");
+        rig.Later(100);
+        rig.Click(HomeRig.Bar + "Home");
+        Assert.True(rig.Shown(Locked));
+        Assert.Equal("50", rig.Text(Countdown));
+        Assert.False(UIHomePanel.Current!.IsAdReady);
+        rig.Later(60);
+        rig.Click(HomeRig.Bar + "Plane");
+        rig.Click(HomeRig.Bar + "Home");
+        Assert.True(rig.Shown(Slot));
+        Assert.False(rig.Shown(Locked));
+    }
+
+    [Fact]
+    public void WhileTheSlotIsLockedNeitherThePanelNorItsVideoDoAnything()
+    {
+        using var rig = new HomeRig().AdsReady();
+        rig.W.Prefs.SetInt(DataManager.Prefs_FreeSlot, (int)rig.W.Clocks.MonotonicSeconds - 5);
+        UIHomePanel.Current!.HomeInit();
+
+        rig.Ui.OnBonusPanel();
+        Assert.False(rig.Ui.BonusPanel!.ActiveSelf);
+        Bonus(rig).ShowVideo_StartSlot();
+        rig.W.Advance(30);
+        Assert.Equal(0, rig.W.Services.Local.Analytics.CountOf("REWARD_VIDEO", "Slot"));
+    }
+}
