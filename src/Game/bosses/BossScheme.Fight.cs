@@ -52,16 +52,16 @@ public static partial class BossScheme
     }
 
     /// <summary>
-    /// One limit-line check: a plane above <see cref="LimitLineHeight"/> draws three bullets of
-    /// <paramref name="key"/> falling straight down from y 8 over it and 1.2 to either side.
+    /// One limit-line check: a plane above <paramref name="height"/> (by default <see cref="LimitLineHeight"/>)
+    /// draws three bullets of <paramref name="key"/> falling straight down from y 8 over it and 1.2 to either side.
     /// </summary>
-    public static int LimitLineVolley(string key)
+    public static int LimitLineVolley(string key, float height = LimitLineHeight)
     {
         var plane = Player.Instance;
         var pools = PoolManager.instance;
         if (plane == null || pools == null) return 0;
         var p = plane.Node.Position;
-        if (p.Y <= LimitLineHeight) return 0;
+        if (p.Y <= height) return 0;
         Fire(pools, key, new Vector3(p.X, 8f, 0f));
         Fire(pools, key, new Vector3(p.X + 1.2f, 8f, 0f));
         Fire(pools, key, new Vector3(p.X - 1.2f, 8f, 0f));

@@ -51,19 +51,5 @@ public partial class EnemyBossPreset : PhasedBoss
     }
 
     /// <summary>The boss's death: the plane's golden shield, the finishing explosion, four booms and the clear.</summary>
-    public IEnumerator PatternBossPhaseEnd02()
-    {
-        Player.Instance?.HoldGoldenShield();
-        PatternEnd = false;
-        var p = Node.Position;
-        BossScheme.CreateFinish(World, new Vector3(p.X, p.Y + 1f, 0f));
-        for (int i = 0; i < 3; i++)
-        {
-            GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-            yield return Wait.Seconds(BossScheme.BoomGap);
-        }
-        GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-        StageManager.Instance?.StageClaer();
-        yield return null;
-    }
+    public IEnumerator PatternBossPhaseEnd02() => FourBoomDeath();
 }

@@ -78,6 +78,29 @@ public abstract partial class PhasedBoss
         return new Vector3(p.X + dx, p.Y - 0.5f, 0f);
     }
 
+    /// <summary>Above this height the plane draws the limit-line volley.</summary>
+    protected virtual float LimitLineHeight => BossScheme.LimitLineHeight;
+
+    /// <summary>
+    /// A death with four booms half a second apart, the last with the clear: the plane's golden shield,
+    /// the flag cleared and the finishing explosion one unit above the boss; no shake, no log line.
+    /// </summary>
+    protected IEnumerator FourBoomDeath()
+    {
+        Player.Instance?.HoldGoldenShield();
+        PatternEnd = false;
+        var p = Node.Position;
+        BossScheme.CreateFinish(World, new Vector3(p.X, p.Y + 1f, 0f));
+        for (int i = 0; i < 3; i++)
+        {
+            GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
+            yield return Wait.Seconds(BossScheme.BoomGap);
+        }
+        GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
+        StageManager.Instance?.StageClaer();
+        yield return null;
+    }
+
     /// <summary>Endless watch: a plane above the line draws a volley at once and then every second.</summary>
     public IEnumerator Limit_line_shot()
     {
@@ -93,6 +116,6 @@ public abstract partial class PhasedBoss
     {
         var objects = ObjectManager.Instance;
         if (objects == null || objects.ENEMY_BULLETS.Count < 4) return;
-        BossScheme.LimitLineVolley(objects.ENEMY_BULLETS[3]);
+        BossScheme.LimitLineVolley(objects.ENEMY_BULLETS[3], LimitLineHeight);
     }
 }

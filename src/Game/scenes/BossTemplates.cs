@@ -16,6 +16,7 @@ public static class BossTemplates
         ["bee"] = (world, _) => BeeBossTemplate.Create(world),
         ["beeplane"] = (world, _) => BeePlaneBossTemplate.Create(world),
         ["totem"] = (world, _) => TotemBossTemplate.Create(world),
+        ["tank"] = (world, _) => TankBossTemplate.Create(world),
     };
 
     // Made once per world: templates outlive scenes, and the home scene is built again on every return.

@@ -17,7 +17,7 @@ public class BeePlaneRunTests
         Assert.True(r.Phase1Time >= (hard ? 24.72 : 24.9), $"phase 1 ended at {r.Phase1Time}");
         Assert.True(r.FightTime - r.Phase1Time >= (hard ? 55.3 : 42.4), $"phase 2 lasted {r.FightTime - r.Phase1Time}");
         r.AssertMarks();
-        Assert.Equal(1, r.MidEnds);
+        Assert.Equal(2, r.PhaseEnds);
         Assert.Equal(1, r.Clears);
         Assert.InRange(r.Rank, 4, 5);
         Assert.True(r.NextOpen);

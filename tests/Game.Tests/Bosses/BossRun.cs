@@ -7,9 +7,9 @@ namespace Shooter.Game.Tests.Bosses;
 /// under the boss below the limit line, with what a player would have seen of the boss fight.
 /// </summary>
 internal sealed record BossRun(double CallTime, double ArriveTime, double Phase1Time, double FightTime, List<int> Marks,
-    int Rank, int Errors, bool NextOpen, int MidEnds, int Clears)
+    int Rank, int Errors, bool NextOpen, int PhaseEnds, int Clears)
 {
-    public static BossRun Play<T>(int seed, int page, bool hard, string nextStage) where T : PhasedBoss
+    public static BossRun Play<T>(int seed, int page, bool hard, string? nextStage) where T : PhasedBoss
     {
         using var g = new GameWorld(seed);
         var w = g.World;
@@ -44,10 +44,9 @@ internal sealed record BossRun(double CallTime, double ArriveTime, double Phase1
         double fight = w.Clock.Time - arrive;
         Assert.True(w.RunUntil(() => ui.GameResultPanel is { ActiveInHierarchy: true }, 60 * 5));
         w.Advance(60);
-        var next = stage.dic_stageRankClass[nextStage];
-        int mids = w.Log.Lines.Count(l => l.Text.Contains("---PhaseEnd_01--", StringComparison.Ordinal));
+        bool open = nextStage == null || stage.dic_stageRankClass[nextStage].stage_open == 1;
         int clears = GameManager.Instance!.missionData.mission_BossClear - booked;
-        return new BossRun(call, arrive - start - call, phase2At - arrive, fight, marks, stage.rank, w.Log.ErrorCount, next.stage_open == 1, mids, clears);
+        return new BossRun(call, arrive - start - call, phase2At - arrive, fight, marks, stage.rank, w.Log.ErrorCount, open, boss.PhaseEndsStarted, clears);
     }
 
     /// <summary>The marks 45, 50, ... 95 came in this order and the progress never went down.</summary>
