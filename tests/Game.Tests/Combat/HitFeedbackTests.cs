@@ -36,9 +36,7 @@ public class HitFeedbackTests
         }
 
         Fight(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Fight(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => Fight(120));
 
         Assert.Equal(0, allocated);
         Assert.True(enemy.Node.ActiveSelf);

@@ -156,9 +156,7 @@ public class PlayerControlTests
             }
         }
         Fly(240);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Fly(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => Fly(600)));
         Assert.True(rig.Log.Shots.Count > 100);
     }
 }

@@ -136,9 +136,7 @@ public class PoolMendTests
         int grown = pools.TotalGrown;
         Assert.True(grown > 0);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        w.Advance(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => w.Advance(600));
 
         Assert.Equal(grown, pools.TotalGrown);
         Assert.Equal(0, allocated);
