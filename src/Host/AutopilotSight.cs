@@ -17,6 +17,9 @@ public enum SeenKind
 
     /// <summary>An experience point to collect.</summary>
     Point,
+
+    /// <summary>A piece of a beam, or of where one is about to strike: beams are seen as rows of these circles.</summary>
+    Beam,
 }
 
 /// <summary>One thing on the screen: where it is, how it moved over the last frame and how big it looks.</summary>
@@ -33,6 +36,9 @@ public struct SeenThing
 
     /// <summary>Half the size of the part of it that hurts (a box for bosses, a circle's radius in X otherwise).</summary>
     public Vector2 Half;
+
+    /// <summary>Frames before it can hurt, as the pilot guesses from a warning; 0 for what hurts now.</summary>
+    public float After;
 }
 
 internal struct Track
@@ -61,6 +67,7 @@ public sealed class AutopilotSight
     private SeenThing[] things = new SeenThing[256];
     private WorldRect view;
     private bool frozen;
+    private readonly AutopilotBeams beams = new();
 
     /// <summary>The things seen this frame.</summary>
     public ReadOnlySpan<SeenThing> Things => things.AsSpan(0, Count);
@@ -84,6 +91,7 @@ public sealed class AutopilotSight
     public int BulletsInView { get; private set; }
 
     /// <summary>Looks at the screen; <paramref name="plane"/> is the player's own plane.</summary>
+    /// <remarks>Beams and their warnings are read by <see cref="AutopilotBeams"/>.</remarks>
     public void Look(World world, Node? plane)
     {
         Count = 0;
@@ -99,8 +107,10 @@ public sealed class AutopilotSight
         frozen = world.Clock.Scale <= 0f;
         if (plane != null) Plane = plane.Position2;
         // What the screen draws, each picture put down to the tagged thing it shows.
+        beams.Begin(view, world.Clock.Frame);
         foreach (var picture in world.Render.Visuals)
         {
+            if (beams.Look(picture)) continue;
             for (var node = picture.Node; node != null; node = node.Parent)
             {
                 var kind = KindOf(node.Tag, out float shrink);
@@ -108,6 +118,7 @@ public sealed class AutopilotSight
                 if (Shows(node, picture)) Add(node, picture, (SeenKind)kind, shrink);
             }
         }
+        beams.End(this);
     }
 
     private static int KindOf(string tag, out float shrink)
@@ -145,6 +156,14 @@ public sealed class AutopilotSight
             if (up != thing && up.Tag is "Bullet_Enemy" or "Point" or "PointGold") return false;
         }
         return true;
+    }
+
+    /// <summary>Adds a still circle that hurts (a piece of a beam) when it is on the screen.</summary>
+    internal void AddStill(SeenKind kind, Vector2 at, float radius, float after)
+    {
+        if (at.X + radius < view.Min.X || at.X - radius > view.Max.X || at.Y + radius < view.Min.Y || at.Y - radius > view.Max.Y) return;
+        if (Count == things.Length) Array.Resize(ref things, things.Length * 2);
+        things[Count++] = new SeenThing { Kind = kind, Position = at, Velocity = Vector2.Zero, Half = new Vector2(radius, 0f), After = after };
     }
 
     private void Add(Node node, Visual picture, SeenKind kind, float shrink)

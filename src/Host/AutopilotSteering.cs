@@ -210,6 +210,7 @@ public sealed class AutopilotSteering
             float size = box ? s.Half.Length() : s.Half.X;
             float gap = Vector2.Distance(s.Position, from) - size - PlaneRadius - Margin;
             float soonest = gap <= 0f ? 0f : gap / (s.Velocity.Length() + MaxStep);
+            soonest = MathF.Max(soonest, s.After);
             if (soonest > Horizon) continue;
             earliest[threatCount] = soonest;
             threats[threatCount++] = new Threat

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Shooter.Engine;
+
+namespace Shooter.Host;
+
+/// <summary>
+/// How the pilot reads beams. A long thin enemy picture is a beam, seen as a row of circles along it,
+/// not as one circle around its long side. A warning stripe shows where a beam is about to strike and
+/// stays in mind a moment after it goes; a stone flashing or firing warns of the beam down its column.
+/// </summary>
+internal sealed class AutopilotBeams
+{
+    // A picture this many times longer than wide is a beam.
+    private const float Elongated = 3f;
+
+    // Part of a beam picture's width that hurts, as a careful player guesses it.
+    private const float BeamShrink = 0.45f;
+
+    // Half the width kept clear of a warned beam or column.
+    private const float WarnedHalf = 0.42f;
+
+    // Frames a warning stays in mind after the stripe goes: the beam comes a moment later.
+    private const int Remembered = 30;
+
+    // Frames a careful player allows before what a warning shows can hurt: a flashing stone or a
+    // stripe leaves a little time to cross its line, a firing stone or a stripe just gone hardly any.
+    private const float FlashAfter = 12f, StripeAfter = 8f, GoneAfter = 3f, FiringAfter = 2f;
+
+    private enum Tell { None, Stripe, Column }
+
+    private struct Seen
+    {
+        public Vector2 A, B;
+        public float Radius;
+        public int Left;
+        public long Frame;
+        public float After;
+    }
+
+    private readonly Dictionary<Sprite, Tell> tells = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Node, Seen> stripes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Node> held = new();
+    private Seen[] now = new Seen[32];
+    private int count;
+    private long frame;
+    private WorldRect view;
+
+    /// <summary>Starts a frame's look.</summary>
+    public void Begin(WorldRect view, long frame)
+    {
+        this.view = view;
+        this.frame = frame;
+        count = 0;
+    }
+
+    /// <summary>Reads one picture; true when it is a beam or a warning of one (the sight then adds nothing else for it).</summary>
+    public bool Look(Visual picture)
+    {
+        if (picture is not SpriteVisual sprite || sprite.Sprite is not { } shown) return false;
+        var node = picture.Node;
+        var size = sprite.Size;
+        if (node.Tag == "Bullet_Enemy" && size.Y > Elongated * size.X)
+        {
+            var (a, b, width) = Axis(node, size);
+            Keep(new Seen { A = a, B = b, Radius = BeamShrink * width, After = 0f });
+            return true;
+        }
+        switch (TellOf(shown))
+        {
+            case Tell.Stripe:
+                {
+                    var (a, b, _) = Axis(node, size);
+                    if (!stripes.ContainsKey(node)) held.Add(node);
+                    stripes[node] = new Seen { A = a, B = b, Radius = WarnedHalf, Left = Remembered, Frame = frame, After = StripeAfter };
+                    return true;
+                }
+            case Tell.Column:
+                {
+                    var p = node.Position2;
+                    float after = shown.Key.Contains("stone_attack", StringComparison.Ordinal) ? FiringAfter : FlashAfter;
+                    Keep(new Seen { A = p, B = new Vector2(p.X, view.Min.Y - 1f), Radius = WarnedHalf, After = after });
+                    return false;
+                }
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Adds what was read, and the stripes still in mind, to the sight as rows of circles.</summary>
+    public void End(AutopilotSight sight)
+    {
+        for (int i = held.Count - 1; i >= 0; i--)
+        {
+            var node = held[i];
+            var s = stripes[node];
+            if (s.Frame != frame) s.After = GoneAfter;
+            Row(sight, s);
+            if (s.Frame != frame && --s.Left <= 0)
+            {
+                stripes.Remove(node);
+                held.RemoveAt(i);
+            }
+            else stripes[node] = s;
+        }
+        for (int i = 0; i < count; i++) Row(sight, now[i]);
+    }
+
+    private void Keep(Seen s)
+    {
+        if (count == now.Length) Array.Resize(ref now, now.Length * 2);
+        now[count++] = s;
+    }
+
+    private static void Row(AutopilotSight sight, Seen s)
+    {
+        float length = Vector2.Distance(s.A, s.B);
+        int n = (int)MathF.Ceiling(length / s.Radius);
+        for (int i = 0; i <= n; i++) sight.AddStill(SeenKind.Beam, Vector2.Lerp(s.A, s.B, n == 0 ? 0f : (float)i / n), s.Radius, s.After);
+    }
+
+    // The picture's ends along its long (local up) side and its drawn width.
+    private static (Vector2 A, Vector2 B, float Width) Axis(Node node, Vector2 size)
+    {
+        var along = node.TransformVector(new Vector2(0f, size.Y * 0.5f));
+        var across = node.TransformVector(new Vector2(size.X * 0.5f, 0f));
+        var c = node.Position2;
+        return (c + along, c - along, 2f * across.Length());
+    }
+
+    private Tell TellOf(Sprite sprite)
+    {
+        if (tells.TryGetValue(sprite, out var tell)) return tell;
+        var key = sprite.Key;
+        tell = key.Contains("warning_line", StringComparison.Ordinal) ? Tell.Stripe
+            : key.Contains("stone_warning", StringComparison.Ordinal) || (key.Contains("stone_attack", StringComparison.Ordinal) && !key.Contains("attack_red", StringComparison.Ordinal)) ? Tell.Column
+            : Tell.None;
+        tells.Add(sprite, tell);
+        return tell;
+    }
+}
