@@ -19,14 +19,14 @@ internal sealed class AutopilotBeams
     // Half the width kept clear of a warned beam or column.
     private const float WarnedHalf = 0.42f;
 
-    // Frames a warning stays in mind after the stripe goes: the beam comes a moment later.
-    private const int Remembered = 30;
+    // Frames a warning stays in mind after it goes: the beam comes a moment later.
+    private const int StripeKept = 30, ColumnKept = 12;
 
     // Frames a careful player allows before what a warning shows can hurt: a flashing stone or a
-    // stripe leaves a little time to cross its line, a firing stone or a stripe just gone hardly any.
-    private const float FlashAfter = 12f, StripeAfter = 8f, GoneAfter = 3f, FiringAfter = 2f;
+    // stripe leaves a little time to cross its line, a stone that has begun to fire less.
+    private const float FlashAfter = 12f, StripeAfter = 8f, FiringAfter = 6f;
 
-    private enum Tell { None, Stripe, Column }
+    private enum Tell { None, Stripe, Flash, Firing }
 
     private struct Seen
     {
@@ -38,7 +38,7 @@ internal sealed class AutopilotBeams
     }
 
     private readonly Dictionary<Sprite, Tell> tells = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Node, Seen> stripes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Node, Seen> warned = new(ReferenceEqualityComparer.Instance);
     private readonly List<Node> held = new();
     private Seen[] now = new Seen[32];
     private int count;
@@ -53,7 +53,7 @@ internal sealed class AutopilotBeams
         count = 0;
     }
 
-    /// <summary>Reads one picture; true when it is a beam or a warning of one (the sight then adds nothing else for it).</summary>
+    /// <summary>Reads one picture; true when it is a beam or a warning stripe (the sight then adds nothing else for it).</summary>
     public bool Look(Visual picture)
     {
         if (picture is not SpriteVisual sprite || sprite.Sprite is not { } shown) return false;
@@ -70,15 +70,15 @@ internal sealed class AutopilotBeams
             case Tell.Stripe:
                 {
                     var (a, b, _) = Axis(node, size);
-                    if (!stripes.ContainsKey(node)) held.Add(node);
-                    stripes[node] = new Seen { A = a, B = b, Radius = WarnedHalf, Left = Remembered, Frame = frame, After = StripeAfter };
+                    Remember(node, new Seen { A = a, B = b, Radius = WarnedHalf, Left = StripeKept, Frame = frame, After = StripeAfter });
                     return true;
                 }
-            case Tell.Column:
+            case Tell.Flash:
+            case Tell.Firing:
                 {
                     var p = node.Position2;
-                    float after = shown.Key.Contains("stone_attack", StringComparison.Ordinal) ? FiringAfter : FlashAfter;
-                    Keep(new Seen { A = p, B = new Vector2(p.X, view.Min.Y - 1f), Radius = WarnedHalf, After = after });
+                    float after = TellOf(shown) == Tell.Firing ? FiringAfter : FlashAfter;
+                    Remember(node, new Seen { A = p, B = new Vector2(p.X, view.Min.Y - 1f), Radius = WarnedHalf, Left = ColumnKept, Frame = frame, After = after });
                     return false;
                 }
             default:
@@ -86,24 +86,43 @@ internal sealed class AutopilotBeams
         }
     }
 
-    /// <summary>Adds what was read, and the stripes still in mind, to the sight as rows of circles.</summary>
+    /// <summary>Adds what was read, and the warnings still in mind, to the sight as rows of circles.</summary>
     public void End(AutopilotSight sight)
     {
         for (int i = held.Count - 1; i >= 0; i--)
         {
             var node = held[i];
-            var s = stripes[node];
-            if (s.Frame != frame) s.After = GoneAfter;
-            Row(sight, s);
+            var s = warned[node];
+            // Out of sight, a warning's beam only comes nearer.
+            var shown = s;
+            shown.After = Allowed(s);
+            Row(sight, shown);
             if (s.Frame != frame && --s.Left <= 0)
             {
-                stripes.Remove(node);
+                warned.Remove(node);
                 held.RemoveAt(i);
             }
-            else stripes[node] = s;
+            else warned[node] = s;
         }
         for (int i = 0; i < count; i++) Row(sight, now[i]);
     }
+
+    // A warning's time runs from when it was first seen: one that keeps showing does not keep its distance.
+    private void Remember(Node node, Seen s)
+    {
+        if (warned.TryGetValue(node, out var known))
+        {
+            s.After = MathF.Min(s.After, Allowed(known));
+        }
+        else
+        {
+            held.Add(node);
+        }
+        warned[node] = s;
+    }
+
+    // Frames still allowed to a warning last noted at its own frame.
+    private float Allowed(Seen s) => MathF.Max(0f, s.After - (frame - s.Frame));
 
     private void Keep(Seen s)
     {
@@ -132,7 +151,8 @@ internal sealed class AutopilotBeams
         if (tells.TryGetValue(sprite, out var tell)) return tell;
         var key = sprite.Key;
         tell = key.Contains("warning_line", StringComparison.Ordinal) ? Tell.Stripe
-            : key.Contains("stone_warning", StringComparison.Ordinal) || (key.Contains("stone_attack", StringComparison.Ordinal) && !key.Contains("attack_red", StringComparison.Ordinal)) ? Tell.Column
+            : key.Contains("stone_warning", StringComparison.Ordinal) ? Tell.Flash
+            : key.Contains("stone_attack", StringComparison.Ordinal) && !key.Contains("attack_red", StringComparison.Ordinal) ? Tell.Firing
             : Tell.None;
         tells.Add(sprite, tell);
         return tell;

@@ -161,7 +161,8 @@ public sealed class AutopilotSight
     /// <summary>Adds a still circle that hurts (a piece of a beam) when it is on the screen.</summary>
     internal void AddStill(SeenKind kind, Vector2 at, float radius, float after)
     {
-        if (at.X + radius < view.Min.X || at.X - radius > view.Max.X || at.Y + radius < view.Min.Y || at.Y - radius > view.Max.Y) return;
+        // Off the screen's top or bottom it cannot meet the plane; to the sides it still bars the way.
+        if (at.Y + radius < view.Min.Y || at.Y - radius > view.Max.Y) return;
         if (Count == things.Length) Array.Resize(ref things, things.Length * 2);
         things[Count++] = new SeenThing { Kind = kind, Position = at, Velocity = Vector2.Zero, Half = new Vector2(radius, 0f), After = after };
     }
