@@ -11,7 +11,7 @@ public abstract partial class PhasedBoss
     /// <summary>The fly-in under the warning banner, then phase 1; a boss that does not fly in has its own.</summary>
     public virtual IEnumerator PatternBossOpenning()
     {
-        World.Log.Info("--PatternBossOpenning--");
+        OnOpeningStart();
         var arrival = ArrivalPosition;
         UIManager.Instance?.OnWarningPanel();
         while (!BossScheme.StepToward(Node, arrival, OpeningSpeed, World.Clock.FrameDelta))
@@ -25,6 +25,9 @@ public abstract partial class PhasedBoss
 
     /// <summary>What a boss starts beside its phase-1 script on arrival (a hover, a turret's tracking).</summary>
     protected virtual void OnArrival() { }
+
+    /// <summary>The first thing the fly-in does: its log line (a boss that writes none says so here).</summary>
+    protected virtual void OnOpeningStart() => World.Log.Info("--PatternBossOpenning--");
 
     /// <summary>The end of a phase: before the last, the mid phase end; the last, the death.</summary>
     protected virtual IEnumerator PhaseEnd(int phase, bool hard) => phase < PhaseCount ? MidPhaseEnd(phase) : LastPhaseEnd();

@@ -235,6 +235,9 @@ public abstract partial class PhasedBoss : EnemyBoss
         corLimitshot = StartSequence(Limit_line_shot());
     }
 
+    /// <summary>Counts a phase end for a boss whose phases end by rules of its own, not through <see cref="BeginPhaseEnd"/>.</summary>
+    protected void CountPhaseEnd() => PhaseEndsStarted++;
+
     /// <summary>
     /// Starts the end of <paramref name="phase"/>: its latch closed, the script and any phase end
     /// stopped, the boss's phase end started into <see cref="corPhaseEnd"/>, and, before the last

@@ -17,6 +17,7 @@ public static class BossTemplates
         ["beeplane"] = (world, _) => BeePlaneBossTemplate.Create(world),
         ["totem"] = (world, _) => TotemBossTemplate.Create(world),
         ["tank"] = (world, _) => TankBossTemplate.Create(world),
+        ["ship"] = (world, _) => ShipBossTemplate.Create(world),
     };
 
     // Made once per world: templates outlive scenes, and the home scene is built again on every return.
