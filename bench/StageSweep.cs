@@ -58,7 +58,7 @@ public static class StageSweep
         try
         {
             // The title is passed before the stage is chosen, so the record is opened in time.
-            var options = new PlayOptions { Stage = key, Seed = seed, DataFolder = data, FrameRan = Frame };
+            var options = new PlayOptions { Stage = key, Seed = seed, DataFolder = data, FixedClock = true, FrameRan = Frame };
             var s = PlayCommand.Fly(options, null, TextWriter.Null);
             return $"{key,-5} seed {seed}: {s.Outcome}, rank {s.Rank}, {s.Frames} frames, kills {s.Kills}, energy {s.Energy}, boss damage {s.BossDamage}, lives {s.Lives}, hash {hash:x16}";
         }

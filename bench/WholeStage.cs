@@ -45,7 +45,7 @@ public sealed class WholeStage
     {
         var run = new WholeStage();
         string data = Path.Combine(Path.GetTempPath(), "shooter-bench-" + Guid.NewGuid().ToString("N"));
-        var options = new PlayOptions { Stage = stage, Seed = seed, DataFolder = data, FrameRan = run.FrameRan, EachFrame = run.PilotDone };
+        var options = new PlayOptions { Stage = stage, Seed = seed, DataFolder = data, FixedClock = true, FrameRan = run.FrameRan, EachFrame = run.PilotDone };
         try
         {
             run.clock.Start();

@@ -2,7 +2,7 @@ using Shooter.Engine;
 
 namespace Shooter.Host;
 
-/// <summary>Makes the world the host runs: the engine with the host's device ends (files in the data folder, the wall clock).</summary>
+/// <summary>Makes the world the host runs: the engine with the host's device ends (files in the data folder, the machine's clocks).</summary>
 public static class HostWorld
 {
     /// <summary>Suffix of a preferences file that could not be read and was moved out of the way.</summary>
@@ -13,7 +13,7 @@ public static class HostWorld
     /// <paramref name="errors"/>) before the game could write over it; with <paramref name="readOnly"/> the
     /// world makes no folder, writes no file and leaves such a file where it is.
     /// </summary>
-    public static World Create(string dataFolder, int seed, string language, TextWriter errors, bool readOnly = false)
+    public static World Create(string dataFolder, int seed, string language, TextWriter errors, bool readOnly = false, bool fixedClock = false)
     {
         string folder = DataFolder.Prepare(dataFolder, "data", create: !readOnly);
         var world = new World(new WorldOptions { Seed = seed });
@@ -21,7 +21,8 @@ public static class HostWorld
         world.App.DataPath = folder;
         world.App.SystemLanguage = language;
         world.App.Version = Cli.Version;
-        world.Clocks.StartFromSystemClock();
+        // A fixed clock starts every run at the same date and uptime, for runs that must repeat.
+        if (!fixedClock) world.Clocks.StartFromSystemClock();
         var store = new FilePreferenceStore(world.Files);
         if (store.OpenedCorrupt)
         {
@@ -40,7 +41,7 @@ public static class HostWorld
 
     /// <summary>A world for a play with these options.</summary>
     public static World Create(PlayOptions options, TextWriter errors) =>
-        Create(options.DataFolder, options.Seed, options.Language, errors);
+        Create(options.DataFolder, options.Seed, options.Language, errors, fixedClock: options.FixedClock);
 
     // The store says why in its log line.
     private static string Reason(World world, string path)

@@ -23,6 +23,7 @@ public sealed class PlayCommand
     private RunWatch watch = null!;
     private long maxFrames;
     private long offerSince = -1;
+    private HomeActions atHome = null!;
     private string? framesFolder;
 
     private PlayCommand(PlayOptions options, TextWriter? lines, TextWriter errors)
@@ -80,12 +81,16 @@ public sealed class PlayCommand
         int plane = options.Plane ?? HomeScreen.SelectedPlane(world, planes);
         HomeScreen.Check(world, choice, plane, options.BossRun);
         HomeScreen.Select(world, choice, plane);
+        // The plane as a player picks it: shown on the plane tab, then back to the home tab.
+        atHome = new HomeActions(world, watch.Say, Advance);
+        ui.InitStagePanel();
+        atHome.SelectPlane(plane);
         var game = GameManager.Instance!;
         int coinsBefore = game.coin;
         string planeName = planes.arr_planeDatas[plane].name;
         watch.Say($"home: {coinsBefore} coins, {game.gem} gems; stage {choice.Key} ({choice.ModeName}), plane {planeName}");
 
-        game.InitLoadStage();
+        if (!atHome.Press(HomeActions.Card + "StartButton")) game.InitLoadStage();
         if (!RunUntil(() => ui.OriginalButton is { ActiveInHierarchy: true }, TakeOffFrames))
             throw new CommandFailure("the take-off never ended");
         watch.Say("take-off done");
@@ -99,10 +104,10 @@ public sealed class PlayCommand
         var summary = Summarise(ended, stage, game, choice, planeName, coinsBefore, spent);
         watch.Say(summary.Outcome == "clear" ? $"stage clear! rank {summary.Rank}" : summary.Outcome == "game over" ? $"game over, rank {summary.Rank}" : "out of time: the session stops here");
 
-        GoHomeAndQuit(stage);
+        int collected = GoHomeAndQuit(stage);
         var record = GameManager.Instance;
         ReportLog();
-        return summary with { CoinsAfter = record?.coin ?? summary.CoinsAfter, Gems = record?.gem ?? 0, Saved = !world.Prefs.LastSaveFailed };
+        return summary with { CoinsCollected = collected, CoinsAfter = record?.coin ?? summary.CoinsAfter, Gems = record?.gem ?? 0, Saved = !world.Prefs.LastSaveFailed };
     }
 
     // A first play explains the display before the run: read each text and tap "next" as it shows.
@@ -207,7 +212,8 @@ public sealed class PlayCommand
     }
 
     // Home, through the result panel's home button, then the exit panel's quit: the record is saved.
-    private void GoHomeAndQuit(StageManager stage)
+    // Returns the coins of the progress rewards collected at home.
+    private int GoHomeAndQuit(StageManager stage)
     {
         pilot.Hands.LiftAll();
         // The result reveals its home button after a few seconds of real time.
@@ -215,9 +221,14 @@ public sealed class PlayCommand
         if (home != null && UIManager.Instance!.GameResultPanel!.ActiveInHierarchy) RunUntil(() => home.ActiveInHierarchy, 60 * 8);
         if (home == null || !home.ActiveInHierarchy || !pilot.TapButton(home)) stage.RetrunHome();
         Advance(4);
+        // Back home a player takes what the run made ready on the stage card.
+        int coins = GameManager.Instance?.coin ?? 0;
+        if (UIManager.Instance != null && StageManager.Instance != null) atHome.CollectAllRewards();
+        int collected = (GameManager.Instance?.coin ?? 0) - coins;
         if (UIManager.Instance is { } ui) ui.QuitGame();
         else DataController.Instance?.SaveGameData();
         world.Prefs.Save();
+        return collected;
     }
 
     private void ReportLog()

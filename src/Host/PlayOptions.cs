@@ -32,6 +32,9 @@ public sealed record PlayOptions
     /// <summary>Whether the pilot steers (off: the plane is left to itself).</summary>
     public bool Pilot { get; init; } = true;
 
+    /// <summary>Whether the device clocks start at a fixed date and uptime instead of the machine's (runs that must repeat).</summary>
+    public bool FixedClock { get; init; }
+
     /// <summary>Whether the summary is printed as one JSON object, and nothing else.</summary>
     public bool Json { get; init; }
 
@@ -74,6 +77,7 @@ public sealed record PlayOptions
             },
             Pilot = line.Choice("pilot", "on", "on", "off") == "on",
             Json = line.Has("json"),
+            FixedClock = line.Has("fixed-clock"),
             FramesFolder = line.Has("frames") ? line.Text("frames", "") : null,
             Every = line.Int("every", 60, min: 1),
             MaxSeconds = line.Int("max-seconds", 900, min: 1),

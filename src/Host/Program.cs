@@ -24,13 +24,13 @@ namespace Shooter.Host
         };
 
         /// <summary>Options of `play` that take no value.</summary>
-        public static readonly IReadOnlySet<string> PlayFlags = new HashSet<string> { "boss-run", "json", "help" };
+        public static readonly IReadOnlySet<string> PlayFlags = new HashSet<string> { "boss-run", "json", "fixed-clock", "help" };
 
         /// <summary>Options of `status` that take a value.</summary>
         public static readonly IReadOnlySet<string> StatusValued = new HashSet<string> { "data", "lang" };
 
         /// <summary>Options of `status` that take no value.</summary>
-        public static readonly IReadOnlySet<string> StatusFlags = new HashSet<string> { "help", "json" };
+        public static readonly IReadOnlySet<string> StatusFlags = new HashSet<string> { "help", "json", "fixed-clock" };
 
         /// <summary>Version of the program.</summary>
         public static string Version =>
@@ -99,7 +99,13 @@ namespace Shooter.Host
                     {
                         var line = CommandLine.Parse(args, StatusValued, StatusFlags);
                         if (line.Has("help")) { output.Write(Usage); return 0; }
-                        return StatusCommand.Run(line.Text("data", PlayOptions.DefaultDataFolder()), line.Choice("lang", "en", "ko", "en"), line.Has("json"), output, errors);
+                        return StatusCommand.Run(line.Text("data", PlayOptions.DefaultDataFolder()), line.Choice("lang", "en", "ko", "en"), line.Has("json"), output, errors, line.Has("fixed-clock"));
+                    }
+                case "home":
+                    {
+                        var line = CommandLine.Parse(args, HomeCommand.Valued, HomeCommand.Flags);
+                        if (line.Has("help")) { output.Write(Usage); return 0; }
+                        return HomeCommand.Run(line, output, errors);
                     }
                 default:
                     throw new UsageException($"unknown command '{args[0]}'");
@@ -113,6 +119,7 @@ namespace Shooter.Host
             Usage:
               shooter play [options]    start the game as a phone would and fly a play with the autopilot
               shooter status [options]  what the home screen shows from the saved record
+              shooter home [options]    do at home what the home screen offers, through its buttons
               shooter --help            this text
               shooter --version         the program's version
 
@@ -129,6 +136,8 @@ namespace Shooter.Host
                                      what the pilot does with a continue offer (default no)
               --pilot on|off         off leaves the plane to itself (default on)
               --json                 print only the summary, as one JSON object
+              --fixed-clock          start the device clocks at a fixed date and uptime, not the
+                                     machine's (for runs that must repeat)
               --frames DIR           write a picture of the screen every N frames into DIR
               --every N              the N of --frames (default 60)
               --max-seconds S        stop the session after S seconds of game frames (S x 60 frames,
@@ -138,6 +147,18 @@ namespace Shooter.Host
               --data DIR             data folder of the saved record (read only: nothing is written)
               --lang ko|en           system language the game sees
               --json                 print the status as one JSON object
+              --fixed-clock          read the locks and waits against the fixed clock
+
+            Options of home (grants first, then purchases; each through the panels' buttons):
+              --rewards              collect every ready progress reward on the stage card
+              --missions             collect every complete mission
+              --time-mission         collect the done time mission's 80 gems
+              --free-gems            watch the shop's free-gem video (the local ad stand-in)
+              --slot                 watch the bonus slot's video and spin it
+              --buy-coins 2000|12000 buy a coin pack for its gems
+              --upgrade N            buy N upgrades
+              --buy-plane N          buy plane N with its coin or gem offer
+              --data DIR, --lang ko|en, --seed N, --fixed-clock   as for play
 
             Exit codes: 0 a finished session, 1 refused (a locked stage, a plane not owned, too few
             coins, the data folder in use by another play), 2 a bad command line, 3 a play whose

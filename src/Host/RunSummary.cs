@@ -46,6 +46,9 @@ public sealed record RunSummary
     /// <summary>Coins paid for the run (a boss run).</summary>
     public int CoinsSpent { get; init; }
 
+    /// <summary>Coins of the progress rewards collected back home after the run.</summary>
+    public int CoinsCollected { get; init; }
+
     /// <summary>Coins in the record before the run.</summary>
     public int CoinsBefore { get; init; }
 
@@ -99,7 +102,8 @@ public sealed record RunSummary
         output.WriteLine(string.Create(c, $"stage:     {Stage} ({Mode}), plane {Plane}, seed {Seed}"));
         output.WriteLine(string.Create(c, $"kills:     {Kills}, energy {Energy}, boss damage {BossDamage}, level {Level}, skills {Skills}"));
         output.WriteLine(string.Create(c, $"lives:     {Lives} left, {Continues} continue offer(s), {ContinuesTaken} taken"));
-        string spent = CoinsSpent > 0 ? string.Create(c, $", spent {CoinsSpent}") : "";
+        string spent = (CoinsSpent > 0 ? string.Create(c, $", spent {CoinsSpent}") : "")
+            + (CoinsCollected > 0 ? string.Create(c, $", rewards {CoinsCollected}") : "");
         output.WriteLine(string.Create(c, $"coins:     earned {CoinsEarned}{spent}, {CoinsBefore} -> {CoinsAfter}; gems {Gems}"));
         output.WriteLine(string.Create(c, $"play time: {PlayTime:0.0} s, {Frames} frames"));
         if (!Saved) output.WriteLine("record:    NOT saved");

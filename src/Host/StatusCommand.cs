@@ -14,18 +14,18 @@ public static class StatusCommand
     private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>Prints the status, as text or one JSON object; returns the exit code.</summary>
-    public static int Run(string dataFolder, string language, bool json, TextWriter output, TextWriter errors)
+    public static int Run(string dataFolder, string language, bool json, TextWriter output, TextWriter errors, bool fixedClock = false)
     {
-        var status = Read(dataFolder, language, errors);
+        var status = Read(dataFolder, language, errors, fixedClock);
         if (json) output.WriteLine(JsonSerializer.Serialize(status, JsonOptions));
         else output.Write(Format(status));
         return 0;
     }
 
     /// <summary>What the home screen shows from the record in <paramref name="dataFolder"/>.</summary>
-    public static StatusReport Read(string dataFolder, string language, TextWriter errors)
+    public static StatusReport Read(string dataFolder, string language, TextWriter errors, bool fixedClock = false)
     {
-        using var world = HostWorld.Create(dataFolder, 1, language, errors, readOnly: true);
+        using var world = HostWorld.Create(dataFolder, 1, language, errors, readOnly: true, fixedClock: fixedClock);
         HomeScreen.StartUp(world);
         var game = GameManager.Instance!;
         var stage = StageManager.Instance!;
@@ -46,7 +46,29 @@ public static class StatusCommand
         return new StatusReport(
             world.App.DataPath, game.coin, game.gem,
             selected.Key, selected.ModeName, new StatusPlane(plane, planes.arr_planeDatas[plane].name),
-            owned, stages, DataController.Instance?.LoadProblem, [.. DataController.KeptKeys(world.Prefs)]);
+            owned, stages, DataController.Instance?.LoadProblem, [.. DataController.KeptKeys(world.Prefs)])
+        {
+            Missions = [.. Enum.GetValues<DataManager.Mission>().Select(k => new StatusMission(k.ToString(), MissionManager.Progress(k), MissionManager.Target(k)))],
+            TimeMission = TimeMissionOf(world),
+            FreeGemsLockedFor = LockLeft(world, DataManager.Prefs_FreeGem, DataManager.FreeGemTimer),
+            SlotLockedFor = LockLeft(world, DataManager.Prefs_FreeSlot, DataManager.FreeSlotTimer),
+        };
+    }
+
+    // Seconds left of a timer lock, 0 when it does not run.
+    private static int LockLeft(Shooter.Engine.World world, string key, int length)
+    {
+        long elapsed = LockTimer.Elapsed(world, key);
+        return LockTimer.Runs(elapsed, length) ? (int)(length - elapsed) : 0;
+    }
+
+    private static StatusTimeMission? TimeMissionOf(Shooter.Engine.World world)
+    {
+        var m = TimeMissionManager.Instance;
+        if (m == null) return null;
+        int left = m.IsReady ? 0 : LockLeft(world, DataManager.Prefs_TimeMission, DataManager.TimeMissionTimer);
+        bool waiting = world.Prefs.GetInt(DataManager.Prefs_TimeMissionGetReward) == 1;
+        return new StatusTimeMission($"{m.MissionStage_number}-{m.MissionStage_page}", m.MissionStage_progress, m.IsReady && m.MissionStage_Clear, m.IsReady && m.MissionStage_Clear && waiting, left);
     }
 
     /// <summary>The status as the lines a person reads.</summary>
@@ -64,8 +86,18 @@ public static class StatusCommand
         text.AppendLine("stage   lock     Normal        Hard");
         foreach (var st in s.Stages)
             text.AppendLine(c, $"{st.Stage}     {(st.Open ? "open  " : "locked")}   {Shown(st.Normal)}  {Shown(st.Hard)}");
+        if (s.Missions.Count > 0)
+            text.AppendLine(c, $"missions: {string.Join(", ", s.Missions.Select(m => string.Create(c, $"{m.Kind} {m.Progress}/{m.Target}{(m.Progress >= m.Target ? " ready" : "")}")))}");
+        if (s.TimeMission is { } t)
+            text.AppendLine(t.WaitLeft > 0
+                ? "time mission: next one in " + LockTimer.HoursText(t.WaitLeft)
+                : string.Create(c, $"time mission: stage {t.Stage} (Normal) above {t.Target}%{(t.RewardWaiting ? ", done: 80 gems to collect" : t.Done ? ", done" : "")}"));
+        text.AppendLine("free gems: " + LockText(s.FreeGemsLockedFor));
+        text.AppendLine("bonus slot: " + LockText(s.SlotLockedFor));
         return text.ToString();
     }
+
+    private static string LockText(int left) => left > 0 ? "locked for " + LockTimer.MinutesText(left) : "open";
 
     private static string Shown(StatusRank r) => string.Create(CultureInfo.InvariantCulture, $"rank {r.Rank,-2} {r.Progress,3}%");
 
@@ -80,7 +112,26 @@ public static class StatusCommand
 /// <summary>What `shooter status` shows.</summary>
 public sealed record StatusReport(
     string Data, int Coins, int Gems, string Stage, string Mode, StatusPlane Plane,
-    IReadOnlyList<StatusPlane> Planes, IReadOnlyList<StatusStage> Stages, string? Problem, IReadOnlyList<string> Kept);
+    IReadOnlyList<StatusPlane> Planes, IReadOnlyList<StatusStage> Stages, string? Problem, IReadOnlyList<string> Kept)
+{
+    /// <summary>Each mission's progress and target.</summary>
+    public IReadOnlyList<StatusMission> Missions { get; init; } = [];
+
+    /// <summary>The time mission, or null when the home screen has none.</summary>
+    public StatusTimeMission? TimeMission { get; init; }
+
+    /// <summary>Seconds left of the free-gem lock (0: open).</summary>
+    public int FreeGemsLockedFor { get; init; }
+
+    /// <summary>Seconds left of the bonus slot's lock (0: open).</summary>
+    public int SlotLockedFor { get; init; }
+}
+
+/// <summary>A mission's progress against its target.</summary>
+public sealed record StatusMission(string Kind, int Progress, int Target);
+
+/// <summary>The time mission: its stage and target, whether it is done and its reward waits, and the seconds of wait left (0 while live).</summary>
+public sealed record StatusTimeMission(string Stage, int Target, bool Done, bool RewardWaiting, int WaitLeft);
 
 /// <summary>A plane by its number and name.</summary>
 public sealed record StatusPlane(int Number, string Name);

@@ -22,6 +22,11 @@ public sealed class DeviceClocks
     private double monotonicBase = DefaultMonotonicOrigin;
     private double monotonicRealBase;
 
+    // Started from the machine: the monotonic clock follows the machine's own timestamp, not the frames,
+    // since a headless run goes faster than the wall clock and its stamps must hold for the next run.
+    private bool machineMonotonic;
+    private double machineBase;
+
     internal DeviceClocks(FrameClock clock) => this.clock = clock;
 
     /// <summary>The offset of local time from universal time.</summary>
@@ -41,7 +46,9 @@ public sealed class DeviceClocks
     public long MonotonicSeconds => (long)Math.Floor(MonotonicTime + Epsilon);
 
     /// <summary>Seconds of the monotonic clock now, with the fraction.</summary>
-    public double MonotonicTime => monotonicBase + (clock.RealTime - monotonicRealBase);
+    public double MonotonicTime => machineMonotonic
+        ? monotonicBase + (MachineSeconds() - machineBase)
+        : monotonicBase + (clock.RealTime - monotonicRealBase);
 
     /// <summary>Sets the local date and time now, keeping the time-zone offset.</summary>
     public void SetLocal(DateTime local) =>
@@ -74,9 +81,14 @@ public sealed class DeviceClocks
     {
         monotonicBase = seconds;
         monotonicRealBase = clock.RealTime;
+        if (machineMonotonic) machineBase = MachineSeconds();
     }
 
-    /// <summary>Starts the clocks from the machine's own date, time and time zone (the host does this once).</summary>
+    /// <summary>
+    /// Starts the clocks from the machine's own date, time and time zone, and lets the monotonic clock
+    /// follow the machine's high-resolution timestamp, so waits pass between runs as on a phone (the host
+    /// does this once).
+    /// </summary>
     public void StartFromSystemClock()
     {
 #pragma warning disable RS0030 // The device clock is the one place that reads the machine's wall clock.
@@ -84,5 +96,13 @@ public sealed class DeviceClocks
 #pragma warning restore RS0030
         TimeZoneOffset = now.Offset;
         SetUniversal(now.UtcDateTime);
+        machineMonotonic = true;
+        machineBase = MachineSeconds();
+        monotonicBase = Math.Floor(machineBase);
+        machineBase = monotonicBase;
     }
+
+#pragma warning disable RS0030 // The device clock is the one place that reads the machine's timestamp.
+    private static double MachineSeconds() => (double)System.Diagnostics.Stopwatch.GetTimestamp() / System.Diagnostics.Stopwatch.Frequency;
+#pragma warning restore RS0030
 }

@@ -62,6 +62,7 @@ public class HostFaultTests
         var options = new PlayOptions
         {
             DataFolder = host.Data,
+            FixedClock = true,
             MaxSeconds = 10,
             FramesFolder = Path.Combine(host.Data, "frames"),
             Every = 60,
@@ -84,6 +85,7 @@ public class HostFaultTests
         var options = new PlayOptions
         {
             DataFolder = host.Data,
+            FixedClock = true,
             MaxSeconds = 6,
             EachFrame = w => { if (w.Clock.Frame == 100) second = host.Run("play", "--json", "--max-seconds", "6"); },
         };

@@ -9,14 +9,22 @@ public sealed class HostFixture : IDisposable
 
     public HostFixture() => Directory.CreateDirectory(Data);
 
+    /// <summary>Whether the commands run on the machine's clocks, as for a player, instead of the fixed ones.</summary>
+    public bool MachineClock { get; set; }
+
     public string Preferences => Path.Combine(Data, FilePreferenceStore.DefaultFileName);
 
-    /// <summary>Runs the program; "--data" is added for every command but help and version.</summary>
+    /// <summary>
+    /// Runs the program; "--data" is added for every command but help and version, and "--fixed-clock"
+    /// too unless <see cref="MachineClock"/> is set.
+    /// </summary>
     public (int Code, string Out, string Err) Run(params string[] args)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        string[] full = args.Length > 0 && args[0] is "play" or "status" ? [.. args, "--data", Data] : args;
+        string[] full = args.Length > 0 && args[0] is "play" or "status" or "home"
+            ? [.. args, "--data", Data, .. MachineClock ? Array.Empty<string>() : ["--fixed-clock"]]
+            : args;
         int code = Cli.Run(full, output, errors);
         return (code, output.ToString(), errors.ToString());
     }

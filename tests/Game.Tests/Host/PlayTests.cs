@@ -28,6 +28,7 @@ public class PlayTests
         var options = new PlayOptions
         {
             DataFolder = host.Data,
+            FixedClock = true,
             MaxSeconds = 20,
             FramesFolder = folder,
             Every = 300,
@@ -93,7 +94,9 @@ public class PlayTests
         Assert.True(boss.BossRun);
         Assert.Equal("game over", boss.Outcome);
         Assert.Equal(800, boss.CoinsSpent);
-        Assert.Equal(2000 - 800 + boss.CoinsEarned, boss.CoinsAfter);
+        // Back home the 20, 40 and 70 percent rewards of the stage are collected.
+        Assert.True(boss.CoinsCollected > 0);
+        Assert.Equal(2000 - 800 + boss.CoinsEarned + boss.CoinsCollected, boss.CoinsAfter);
 
         var next = host.Play("--stage", "1-1", "--max-seconds", "8");
         Assert.Equal(boss.CoinsAfter, next.CoinsBefore);
@@ -110,6 +113,7 @@ public class PlayTests
         var options = new PlayOptions
         {
             DataFolder = host.Data,
+            FixedClock = true,
             Pilot = false,
             Continue = ContinueChoice.Video,
             EachFrame = _ =>

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Shooter.Engine;
+using Shooter.Game.Core;
+
+namespace Shooter.Host;
+
+/// <summary>
+/// `shooter home`: starts the game as a phone would, does at home what its options ask, each through the
+/// panels' own buttons, then quits the way the exit button does, which saves the record. Grants come
+/// before purchases: rewards, missions, the time mission, the free gems and the slot, then coin packs,
+/// upgrades and a plane.
+/// </summary>
+public static class HomeCommand
+{
+    /// <summary>Options of `home` that take a value.</summary>
+    public static readonly IReadOnlySet<string> Valued = new HashSet<string> { "data", "lang", "seed", "upgrade", "buy-plane", "buy-coins" };
+
+    /// <summary>Options of `home` that take no value.</summary>
+    public static readonly IReadOnlySet<string> Flags = new HashSet<string> { "rewards", "missions", "time-mission", "free-gems", "slot", "fixed-clock", "help" };
+
+    /// <summary>Runs the home visit and prints a line per step; returns the exit code.</summary>
+    public static int Run(CommandLine line, TextWriter output, TextWriter errors)
+    {
+        string folder = DataFolder.Prepare(line.Text("data", PlayOptions.DefaultDataFolder()), "data", create: true);
+        int upgrades = line.Int("upgrade", 0, min: 0, max: 1000);
+        int plane = line.Int("buy-plane", -1, min: 0);
+        int coins = line.Int("buy-coins", 0, min: 0);
+        using var held = DataFolder.Lock(folder);
+        using var world = HostWorld.Create(folder, line.Int("seed", 1), line.Choice("lang", "en", "ko", "en"), errors, fixedClock: line.Has("fixed-clock"));
+        HomeScreen.StartUp(world);
+        void Say(string text) => output.WriteLine(text);
+        var home = new HomeActions(world, Say);
+        home.CloseTitle();
+        var game = GameManager.Instance!;
+        Say(string.Create(CultureInfo.InvariantCulture, $"home: {game.coin} coins, {game.gem} gems"));
+
+        if (line.Has("rewards")) home.CollectAllRewards();
+        if (line.Has("missions")) home.CollectMissions();
+        if (line.Has("time-mission")) home.CollectTimeMission();
+        if (line.Has("free-gems")) home.FreeGems();
+        if (line.Has("slot")) home.Slot();
+        if (coins > 0) home.BuyCoins(coins);
+        if (upgrades > 0) home.Upgrade(upgrades);
+        if (plane >= 0) home.BuyPlane(plane);
+
+        game = GameManager.Instance!;
+        Say(string.Create(CultureInfo.InvariantCulture, $"leaving home: {game.coin} coins, {game.gem} gems"));
+        UIManager.Instance?.QuitGame();
+        world.Prefs.Save();
+        if (world.Prefs.LastSaveFailed)
+        {
+            errors.WriteLine($"shooter: the record could not be written to {folder}");
+            return Cli.NotSavedExit;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,89 @@
+using Shooter.Host;
+
+namespace Shooter.Game.Tests.Host;
+
+public class HomeCommandTests
+{
+    [Fact]
+    public void AtHomeThePlayerCollectsBuysAndUpgradesThroughThePanelsAndTheRecordKeepsIt()
+    {
+        using var host = new HostFixture();
+        host.Record((game, stage) =>
+        {
+            game.coin = 6000;
+            game.gem = 100;
+            stage.dic_stageRankClass["1-1N"].stage_progress = 45;
+            game.missionData.mission_EnemyDestroy = 320;
+        });
+        var (code, output, errors) = host.Run("home", "--rewards", "--missions", "--buy-coins", "2000", "--upgrade", "1", "--buy-plane", "1");
+        Assert.True(code == 0, errors);
+
+        // 20% and 40% of 1-1N: 300 coins and 10 gems; EnemyDestroy twice (150, then 160): 10 gems.
+        Assert.Contains("progress reward 20% of 1-1N collected: +300 coins", output);
+        Assert.Contains("progress reward 40% of 1-1N collected: +10 gems", output);
+        Assert.Contains("mission EnemyDestroy collected: +5 gems; next target 160", output);
+        Assert.Contains("mission EnemyDestroy collected: +5 gems; next target 170", output);
+        Assert.Contains("coin pack of 2000 bought", output);
+        Assert.Contains("upgrade bought for 100 coins", output);
+        Assert.Contains("plane OrangeBoat bought and selected", output);
+
+        var (_, status, _) = host.Run("status");
+        // 6000 + 300 + 2000 - 100 - 5000 coins; 100 + 10 + 10 - 30 gems.
+        Assert.Contains("coins:    3200", status);
+        Assert.Contains("gems:     90", status);
+        Assert.Contains("selected: stage 1-1N (Normal), plane 1 OrangeBoat", status);
+        Assert.Contains("EnemyDestroy 10/170", status);
+    }
+
+    [Fact]
+    public void OnTheMachinesClockTheVideoLocksHoldIntoTheNextVisitAndTheStatusShowsThem()
+    {
+        using var host = new HostFixture { MachineClock = true };
+        var (code, output, errors) = host.Run("home", "--free-gems", "--slot");
+        Assert.True(code == 0, errors);
+        Assert.Contains("free gems: +20", output);
+        Assert.Contains("bonus slot: +", output);
+
+        // A few seconds pass before the next look (a lock read in the second it began counts as none).
+        using (var world = HostWorld.Create(host.Data, 1, "en", TextWriter.Null, fixedClock: true))
+        {
+            foreach (var key in new[] { DataManager.Prefs_FreeGem, DataManager.Prefs_FreeSlot })
+                world.Prefs.SetInt(key, world.Prefs.GetInt(key) - 5);
+            world.Prefs.Save();
+        }
+        var (_, status, _) = host.Run("status");
+        Assert.Matches(@"free gems: locked for 2:[0-9]+", status);
+        Assert.Matches(@"bonus slot: locked for 2:[0-9]+", status);
+        Assert.Contains("missions: BossClear 0/1, EnemyDestroy 0/150, SkillCount 0/10, EnergyCount 0/500, PerfectClear 0/1", status);
+        Assert.Contains("time mission: ", status);
+
+        (_, output, _) = host.Run("home", "--free-gems", "--slot");
+        Assert.Matches(@"free gems locked: 2:[0-9]+ left", output);
+        Assert.Matches(@"bonus slot locked: 2:[0-9]+ left", output);
+    }
+
+    [Fact]
+    public void TheStatusTellsTheTimeMissionAndItsRewardCollectedAtHome()
+    {
+        using var host = new HostFixture();
+        host.Record((_, _) => { });
+        var (_, status, _) = host.Run("status");
+        Assert.Matches(@"time mission: stage 1-1 \(Normal\) above [5-8][05]%", status);
+
+        using (var world = HostWorld.Create(host.Data, 1, "en", TextWriter.Null, fixedClock: true))
+        {
+            HomeScreen.StartUp(world);
+            world.Prefs.SetInt(DataManager.Prefs_TimeMissionComplete, 1);
+            world.Prefs.SetInt(DataManager.Prefs_TimeMissionGetReward, 1);
+            world.Prefs.Save();
+        }
+        (_, status, _) = host.Run("status");
+        Assert.Contains("done: 80 gems to collect", status);
+
+        var (_, output, _) = host.Run("home", "--time-mission");
+        Assert.Contains("time mission collected: +80 gems", output);
+        (_, status, _) = host.Run("status");
+        Assert.Contains("gems:     80", status);
+        Assert.DoesNotContain("to collect", status);
+    }
+}
