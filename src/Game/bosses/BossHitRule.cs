@@ -21,6 +21,9 @@ public sealed class BossHitRule
     /// <summary>The bosses whose hits are plain subtraction with the plain hit sound.</summary>
     public static readonly BossHitRule Plain = new() { Bounded = false, HitSound = eSoundID_SFX.E_Hit, EffectBoom = eSoundID_SFX.E_Destroy_Small };
 
+    /// <summary>The bosses whose hits are bounded by the phase HP but sound the plain hit and boom.</summary>
+    public static readonly BossHitRule BoundedPlain = new() { Bounded = true, HitSound = eSoundID_SFX.E_Hit, EffectBoom = eSoundID_SFX.E_Destroy_Small };
+
     /// <summary>Takes a hit off <paramref name="hp"/>; true when the phase is then spent.</summary>
     public bool Take(ref int hp, int damage)
     {

@@ -117,8 +117,17 @@ public abstract partial class PhasedBoss
     /// <summary>Three bullets straight down over the plane and 1.2 to either side, when it is above the line.</summary>
     public void Shot_limit_line_shot()
     {
-        var objects = ObjectManager.Instance;
-        if (objects == null || objects.ENEMY_BULLETS.Count < 4) return;
-        BossScheme.LimitLineVolley(objects.ENEMY_BULLETS[3], LimitLineHeight);
+        var key = LimitLineKey;
+        if (key != null) BossScheme.LimitLineVolley(key, LimitLineHeight);
+    }
+
+    /// <summary>The pool the limit-line bullets come from: the fourth shared enemy bullet unless a boss has its own.</summary>
+    protected virtual string? LimitLineKey
+    {
+        get
+        {
+            var objects = ObjectManager.Instance;
+            return objects == null || objects.ENEMY_BULLETS.Count < 4 ? null : objects.ENEMY_BULLETS[3];
+        }
     }
 }

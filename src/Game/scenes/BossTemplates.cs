@@ -18,6 +18,7 @@ public static class BossTemplates
         ["totem"] = (world, _) => TotemBossTemplate.Create(world),
         ["tank"] = (world, _) => TankBossTemplate.Create(world),
         ["ship"] = (world, _) => ShipBossTemplate.Create(world),
+        ["ufo"] = (world, _) => UfoBossTemplate.Create(world),
     };
 
     // Made once per world: templates outlive scenes, and the home scene is built again on every return.
