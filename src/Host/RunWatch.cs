@@ -18,6 +18,7 @@ public sealed class RunWatch
     private PhasedBoss? boss;
     private bool shield, warning, bossSeen, offerShown, gaugeFull, watching, watchingLives;
     private int phaseLineCount;
+    private int weaponsSaid;
 
     /// <summary>Watches the world's play; lines go to <paramref name="output"/> (none when null).</summary>
     public RunWatch(World world, TextWriter? output)
@@ -133,5 +134,18 @@ public sealed class RunWatch
             if (boss == null) return;
         }
         phaseEnds = Math.Max(phaseEnds, boss.PhaseEndsStarted);
+        if (boss is EnemyBossSee ship) SayWeaponsDown(ship);
+    }
+
+    // The ship is fought weapon by weapon: each one destroyed is a line.
+    private void SayWeaponsDown(EnemyBossSee ship)
+    {
+        for (int w = 1; w <= 6; w++)
+        {
+            int bit = 1 << w;
+            if ((weaponsSaid & bit) != 0 || ship.IsStanding(w)) continue;
+            weaponsSaid |= bit;
+            Say($"ship weapon {(char)('A' + w - 1)} down, progress {StageManager.Instance?.progress ?? 0}%");
+        }
     }
 }

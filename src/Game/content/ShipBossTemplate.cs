@@ -61,12 +61,16 @@ public static class ShipBossTemplate
         ship.Obj_effect_B.SetActive(false);
         var glow = world.CreateChild(ship.Obj_WP_D, "EffectD");
         ship.sr_effect_d = Visual(glow, top + 1);
-        ship.warningD_line = Line(world, ship.Obj_WP_D, "WarningD", c.warningD, top - 1);
+        ship.warningD_line = Line(world, ship.Obj_WP_D, "WarningD", c.warningD, top - 1, 1f);
         var beam = world.CreateChild(ship.Obj_WP_D, "LaserD");
         beam.LocalPosition = new Vector3(0f, -f.laserD.height / 2f, 0f);
         ship.sr_laser_d = Visual(beam, top + 1);
         ship.sr_laser_d.DrawMode = SpriteDrawMode.Tiled;
-        ship.guid_f = Line(world, ship.Obj_WP_F, "GuideF", c.guideF, top - 1);
+        // F's guide line points the way its first bursts go; its charge draws it four times its length.
+        var guide = world.CreateChild(ship.Obj_WP_F!, "GuidePivot");
+        guide.LocalPosition = ship.spwan_wp_f.LocalPosition;
+        guide.LocalRotation = ship.spwan_wp_f.LocalRotation;
+        ship.guid_f = Line(world, guide, "GuideF", c.guideF, top - 1, 4f);
 
         var stripe = world.CreateTemplate(c.key + "_warning_line");
         Visual(stripe, 0).Sprite = Sprite(world, c.warningLine.sprite, c.warningLine.width, c.warningLine.height);
@@ -111,10 +115,11 @@ public static class ShipBossTemplate
         return node;
     }
 
-    private static Node Line(World world, Node? parent, string name, ShipBossContent.PartRow row, int order)
+    // A line hanging down from its parent, drawn <paramref name="stretch"/> times its sprite's length.
+    private static Node Line(World world, Node? parent, string name, ShipBossContent.PartRow row, int order, float stretch)
     {
         var node = world.CreateChild(parent!, name);
-        node.LocalPosition = new Vector3(0f, -row.height / 2f, 0f);
+        node.LocalPosition = new Vector3(0f, -row.height * stretch / 2f, 0f);
         Visual(node, order).Sprite = Sprite(world, row.sprite, row.width, row.height);
         node.SetActive(false);
         return node;

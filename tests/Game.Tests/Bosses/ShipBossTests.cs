@@ -1,0 +1,133 @@
+namespace Shooter.Game.Tests.Bosses;
+
+public class ShipBossTests
+{
+    // Routines that are the scripts and moves themselves, not what they start.
+    private static readonly string[] Scripts = ["Play", "PatternBossOpenning", "PatternBossAroundMove", "TurretMove_A", "Limit_line_shot", "WP_A_Aniamtion",
+        "PatternBossWP_A", "PatternNormal_BossWP_A", "WP_B_OpenAniamtion", "WP_B_EffectAniamtion", "WP_B_CloseAniamtion", "WP_C_Aniamtion", "BulletToTarget_typeC",
+        "DestroyWeaponEffect", "ReadyTwo", "ReadyThree", "PatternBossPhaseReady02", "PatternNormal_BossPhaseReady02", "PatternBossPhaseReady03", "PatternNormal_BossPhaseReady03",
+        "WP_E_OpenAniamtion", "WP_E_CloseAniamtion", "BulletToTarget_typeE", "WP_G_OpenAniamtion", "WP_G_CloseAniamtion", "CorWarningLine_F", "Launches"];
+
+    private static float Vector2Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => new System.Numerics.Vector2(a.X - b.X, a.Y - b.Y).Length();
+
+    private static int Frame(string line) => int.Parse(line[..line.IndexOf(' ')], System.Globalization.CultureInfo.InvariantCulture);
+
+    private static List<int> Starts(BossTimeline t, string name) =>
+        t.Lines.Where(l => l.EndsWith(" start " + name, StringComparison.Ordinal)).Select(Frame).ToList();
+
+    // Frames from the rows: waits of 2, 1, then a loop of 6, 5, 5, 5, one frame and 1 (1321 frames).
+    [Theory]
+    [InlineData(DataManager.StageMode.Hard, "PatternBossWP_F", "WP_G_TakeOff")]
+    [InlineData(DataManager.StageMode.Normal, "PatternNormal_BossWP_F", "PatternNormal_WP_G_TakeOff")]
+    public void BothPhaseScriptsKeepTheirTimetables(DataManager.StageMode mode, string f, string g)
+    {
+        using var rig = new ShipRig(mode: mode);
+        var ship = rig.Ship;
+        using var line = new BossTimeline(rig.W, ship, () => false, () => ship.WeaponsDown, Scripts);
+        Assert.True(rig.W.RunUntil(() => ship.corPhase != null, 60 * 15));
+        int f0 = (int)rig.W.Clock.Frame;
+        // The hover starts in the arrival frame and has taken its first step.
+        Assert.InRange(Vector2Distance(ship.Node.Position, EnemyBossSee.Arrival), 0f, 0.01f);
+        line.Run(60 * 2 - 1);
+        Assert.False(ship.IsStartPhase01);
+        line.Run(1);
+        Assert.True(ship.IsStartPhase01);
+        line.Run(1321 * 2);
+        int[] pass = [180, 840];
+        Assert.Equal(new[] { pass[0], pass[1], pass[0] + 1321, pass[1] + 1321 }, Starts(line, "PatternCircleZigzagOnce").Select(x => x - f0));
+        Assert.Equal(new[] { 540, 540 + 1321 }, Starts(line, "PatternBossWP_C1").Select(x => x - f0));
+        Assert.Equal(new[] { 1140, 1140 + 1321 }, Starts(line, "PatternBossWP_C2").Select(x => x - f0));
+
+        // A to D down at once: the move to phase 2, then E, F and G together, the escorts (Hard) a second later.
+        for (int w = 1; w <= 4; w++) rig.Hit(w, 1_000_000);
+        Assert.Equal(1, ship.PhaseEndsStarted);
+        Assert.True(rig.W.RunUntil(() => ship.IsStartPhase02, 60 * 12));
+        int p2 = (int)rig.W.Clock.Frame;
+        Assert.Equal(EnemyBossSee.PhaseTwoPosition, ship.Node.Position);
+        line.Run(120);
+        foreach (var name in new[] { "FlaresAndBombs", f, g }) Assert.Equal([p2], Starts(line, name));
+        Assert.Equal(mode == DataManager.StageMode.Hard ? [p2 + 60] : [], Starts(line, "PatternBossPase2_Enmey"));
+        Assert.Empty(Starts(line, "PatternBossPase1_Enmey"));
+        Assert.Empty(Starts(line, "TurretMove_D"));
+        Assert.Null(ship.corPhase is { IsRunning: true } ? ship.corPhase : null);
+    }
+
+    [Fact]
+    public void TwoHitsInOneFrameOnAWeaponAtOneHpDestroyItOnce()
+    {
+        using var rig = new ShipRig();
+        rig.ArriveOpen();
+        var ship = rig.Ship;
+        ship.HP_TA = 1;
+        var sound = GameSound.Instance!;
+        using var line = new BossTimeline(rig.W, ship, () => false, () => 0);
+        rig.Hit(1, 500);
+        rig.Hit(1, 500);
+        Assert.Equal(50, rig.Stage.progress);
+        Assert.Equal(10, ship.progeress);
+        Assert.Single(line.Lines, l => l.EndsWith("start DestroyWeaponEffect", StringComparison.Ordinal));
+        Assert.Single(line.Lines, l => l.EndsWith("start ReadyTwo", StringComparison.Ordinal));
+        Assert.False(ship.Obj_WP_A!.ActiveSelf);
+        Assert.True(ship.BossST2_1_WPD_A!.ActiveSelf);
+        Assert.DoesNotContain(ship.Obj_WP_A, rig.Stage.enemies);
+        Assert.Equal(-499, ship.HP_TA);
+    }
+
+    [Fact]
+    public void BeforeItsGateAWeaponLosesNoHpButFlashesAndItsSixthHitOf1000SetsOffAnEffectWithAnItem()
+    {
+        using var rig = new ShipRig(mode: DataManager.StageMode.Normal);
+        var ship = rig.Ship;
+        rig.W.Advance(60);
+        int items = rig.InUse(ObjectManager.Instance!.ITEM_POINT) + rig.InUse(ObjectManager.Instance!.ITEM_GOLDPOINT);
+        int damage = Player.Instance!.Damege_Boss;
+        for (int i = 0; i < 5; i++) rig.Hit(6, 1000);
+        Assert.Equal((30000, 5000, damage), (ship.HP_TF, ship.cumulative_damage_f, Player.Instance!.Damege_Boss));
+        rig.Hit(6, 1000);
+        Assert.Equal(0, ship.cumulative_damage_f);
+        Assert.InRange(ship.effect_damege_f, 3000, 4999);
+        Assert.Equal(EnemyBossSee.FirstWeaponEffect, ship.effect_damege_e);
+        Assert.Equal(items + 1, rig.InUse(ObjectManager.Instance!.ITEM_POINT) + rig.InUse(ObjectManager.Instance!.ITEM_GOLDPOINT));
+        // A part type outside 1 to 6 does nothing but sound.
+        ship.Damage(1000, 7, rig.Part(1));
+        Assert.Equal(20000, ship.HP_TA);
+    }
+
+    // Gold below the plain chance plus the Exp Plus level's share; the bosses' extra seven draws do not apply.
+    [Theory]
+    [InlineData(0, -1, true)]
+    [InlineData(0, 0, false)]
+    [InlineData(0, 6, false)]
+    [InlineData(3, -1, true)]
+    [InlineData(3, 0, false)]
+    public void TheGoldRuleHasNoBossBonus(int level, int offset, bool gold) =>
+        Assert.Equal(gold, EnemyBossSee.IsGoldDrop(level, DataManager.goldstart_chance + level * DataManager.goldstart_rate + offset));
+
+    [Theory]
+    [InlineData(24, 15)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    public void ARingOfBFiresOneBulletPerStep(int step, int bullets)
+    {
+        using var rig = new ShipRig();
+        rig.ArriveOpen();
+        int before = rig.InUse("bsb_t2");
+        Assert.Equal(bullets, rig.Ship.Shot_circle(4f, step, 0, "bsb_t2", rig.Ship.spwan_wp_b!.Position));
+        Assert.Equal(before + bullets, rig.InUse("bsb_t2"));
+    }
+
+    [Fact]
+    public void TheContentHoldsTheWeaponHpAndEnoughFramesForTheLaser()
+    {
+        var row = ShipBossContent.Read();
+        Assert.Equal([30000, 50000, 50000, 55000, 55000, 65000], row.hpHard);
+        Assert.Equal([20000, 25000, 25000, 25000, 25000, 30000], row.hpNormal);
+        using var rig = new ShipRig();
+        var ship = rig.Ship;
+        Assert.True(ship.sprites_wp_d.Length >= 5, "D's laser fires on its fifth frame");
+        foreach (var frames in new[] { ship.sprites_wp_a, ship.sprites_wp_b, ship.sprites_wp_c, ship.sprites_wp_e, ship.sprites_wp_f_idle, ship.sprites_wp_g, ship.sprites_effect_b, ship.sprites_effect_d, ship.sprites_laser_d })
+            Assert.NotEmpty(frames);
+        for (int w = 1; w <= 6; w++) Assert.Equal(w, rig.Part(w).nType);
+        Assert.Equal(6, rig.Stage.enemies.Count(n => n.Get<MainColliderPart>()?.enemyBoss == ship));
+    }
+}
