@@ -3,9 +3,11 @@ using Shooter.Bench;
 
 if (args.Length > 0 && args[0] == "sweep")
 {
-    // sweep [seed,seed...] [key...]
-    int[] seeds = args.Length > 1 ? [.. args[1].Split(',').Select(int.Parse)] : [1, 2];
-    StageSweep.Run(seeds, args.Length > 2 ? args[2..] : StageSweep.Keys, Console.Out);
+    // sweep [--peaks] [seed,seed...] [key...]
+    bool peaks = args.Length > 1 && args[1] == "--peaks";
+    var rest = peaks ? args[2..] : args[1..];
+    int[] seeds = rest.Length > 0 ? [.. rest[0].Split(',').Select(int.Parse)] : [1, 2];
+    StageSweep.Run(seeds, rest.Length > 1 ? rest[1..] : StageSweep.Keys, Console.Out, peaks);
     return 0;
 }
 

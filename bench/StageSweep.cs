@@ -16,26 +16,41 @@ public static class StageSweep
     public static readonly string[] Keys = [.. DataManager.stage_nomal, .. DataManager.stage];
 
     /// <summary>The flights of the keys with each seed, one line each.</summary>
-    public static void Run(int[] seeds, string[] keys, TextWriter output)
+    public static void Run(int[] seeds, string[] keys, TextWriter output, bool peaks = false)
     {
+        var grown = peaks ? new Dictionary<string, int>() : null;
         foreach (int seed in seeds)
-            foreach (string key in keys) output.WriteLine(Fly(key, seed));
+            foreach (string key in keys) output.WriteLine(Fly(key, seed, grown));
+        if (grown == null) return;
+        // The most copies each pool made beyond its seed and reserve in any of the flights.
+        foreach (var (pool, n) in grown.OrderBy(p => p.Key, StringComparer.Ordinal))
+            if (n > 0) output.WriteLine($"grown {pool} {n}");
+    }
+
+    private static ulong Mix(ulong x)
+    {
+        x ^= x >> 33;
+        x *= 0xff51afd7ed558ccdUL;
+        x ^= x >> 33;
+        x *= 0xc4ceb9fe1a85ec53UL;
+        return x ^ (x >> 33);
     }
 
     /// <summary>One flight's line.</summary>
-    public static string Fly(string key, int seed)
+    public static string Fly(string key, int seed, Dictionary<string, int>? peaks = null)
     {
         string data = Path.Combine(Path.GetTempPath(), "shooter-sweep-" + Guid.NewGuid().ToString("N"));
-        ulong hash = 14695981039346656037UL;
+        ulong hash = 14695981039346656037UL, frameSum = 0;
         void Fold(ulong v) => hash = (hash ^ v) * 1099511628211UL;
+        // Each frame's objects are summed, so the order they hang in the tree does not count; what
+        // they are, where they are and how they turn does.
         void Visit(Node n)
         {
             if (!n.ActiveInHierarchy) return;
             var p = n.Position;
-            Fold((uint)BitConverter.SingleToInt32Bits(p.X));
-            Fold((uint)BitConverter.SingleToInt32Bits(p.Y));
-            Fold((uint)BitConverter.SingleToInt32Bits(n.Rotation));
-            Fold((ulong)n.Name.Length);
+            ulong h = (ulong)(uint)BitConverter.SingleToInt32Bits(p.X) | (ulong)(uint)BitConverter.SingleToInt32Bits(p.Y) << 32;
+            h = Mix(h ^ Mix((ulong)(uint)BitConverter.SingleToInt32Bits(n.Rotation) ^ (ulong)n.Name.Length << 32));
+            frameSum += h;
         }
         bool opened = false;
         void Frame(World w)
@@ -47,7 +62,12 @@ public static class StageSweep
                 opened = true;
             }
             Fold((ulong)w.Clock.Frame);
+            frameSum = 0;
             w.ForEachNode(Visit);
+            Fold(frameSum);
+            if (peaks != null && PoolManager.instance is { } pools)
+                foreach (var k in pools.Keys)
+                    peaks[k] = Math.Max(peaks.GetValueOrDefault(k), pools.Counts(k).Grown);
             if (Player.Instance is { } p)
             {
                 Fold((ulong)p.Hp);

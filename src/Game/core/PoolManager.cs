@@ -43,6 +43,9 @@ public sealed partial class PoolManager : Component
     /// <summary>Whether a pool is registered under the key.</summary>
     public bool HasPool(string poolKey) => poolPrefabs.ContainsKey(poolKey);
 
+    /// <summary>The keys of the pools, in registration order.</summary>
+    public IEnumerable<string> Keys => poolPrefabs.Keys;
+
     /// <summary>Number of pools.</summary>
     public int PoolCount => poolPrefabs.Count;
 
