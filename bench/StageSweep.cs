@@ -46,7 +46,8 @@ public static class StageSweep
         // they are, where they are and how they turn does.
         void Visit(Node n)
         {
-            if (!n.ActiveInHierarchy) return;
+            // A pool's holder is furniture: when it was made does not count, what it hands out does.
+            if (!n.ActiveInHierarchy || n.Name.EndsWith(" pool", StringComparison.Ordinal)) return;
             var p = n.Position;
             ulong h = (ulong)(uint)BitConverter.SingleToInt32Bits(p.X) | (ulong)(uint)BitConverter.SingleToInt32Bits(p.Y) << 32;
             h = Mix(h ^ Mix((ulong)(uint)BitConverter.SingleToInt32Bits(n.Rotation) ^ (ulong)n.Name.Length << 32));

@@ -76,6 +76,9 @@ public sealed partial class Node
     /// <summary>Children in order.</summary>
     public IReadOnlyList<Node> Children => children;
 
+    /// <summary>Makes room for <paramref name="count"/> children, so adding that many later allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Number of children.</summary>
     public int ChildCount => children.Count;
 

@@ -134,9 +134,29 @@ public sealed partial class World : IDisposable
     public Node CreateChild(Node parent, string name) => CreateNode(name, parent);
 
     /// <summary>Copies an object tree (a template or a live object) at a world position and rotation, optionally under a parent.</summary>
-    public Node Spawn(Node source, Vector3 position, float rotation = 0f, Node? parent = null)
+    public Node Spawn(Node source, Vector3 position, float rotation = 0f, Node? parent = null) =>
+        Place(Cloner.Clone(this, source), position, rotation, parent);
+
+    /// <summary>
+    /// Copies an object tree ahead of its use, outside every scene: the copy runs nothing until
+    /// <see cref="Place(Node, Vector3, float, Node?)"/> puts it where <see cref="Spawn(Node, Vector3, float, Node?)"/> would have, so the
+    /// moment it is wanted costs no cloning.
+    /// </summary>
+    public Node CopyAhead(Node source) => Cloner.Clone(this, source);
+
+    /// <summary>Puts a copy of <paramref name="source"/> made with <see cref="CopyAhead"/> under a parent, as <see cref="Spawn(Node, Node?)"/> places a fresh one.</summary>
+    public Node Place(Node copy, Node source, Node? parent)
     {
-        var copy = Cloner.Clone(this, source);
+        var placed = Place(copy, Vector3.Zero, 0f, parent);
+        placed.CopyLocal(source);
+        return placed;
+    }
+
+    /// <summary>Puts a copy made with <see cref="CopyAhead"/> into the scenes, as Spawn places a fresh one.</summary>
+    public Node Place(Node copy, Vector3 position, float rotation = 0f, Node? parent = null)
+    {
+        if (copy.Scene != null || copy.Parent != null || copy.IsTemplate)
+            throw new InvalidOperationException($"{copy} is already placed.");
         if (parent != null)
         {
             copy.parent = parent;

@@ -113,9 +113,7 @@ public static class BossStepRunner
         var at = a.Position;
         if (s.Side != 0f) at.X *= s.Side * side;
         if (a.Kind == WaveKind.Repeat)
-            boss.StartSequence(stage.SpawnEnemyRepeat(key, at, a.Repeat, a.Delay, a.Move, Copy(a.MoveValues), a.Shot, Copy(a.ShotValues)));
-        else stage.SpawnEnemy(key, at, a.Move, Copy(a.MoveValues), a.Shot, Copy(a.ShotValues));
+            boss.StartSequence(stage.SpawnEnemyRepeat(key, at, a.Repeat, a.Delay, a.Move, a.MoveValues, a.Shot, a.ShotValues));
+        else stage.SpawnEnemy(key, at, a.Move, a.MoveValues, a.Shot, a.ShotValues);
     }
-
-    private static float[] Copy(float[] values) => values.Length == 0 ? [] : (float[])values.Clone();
 }

@@ -23,6 +23,15 @@ public sealed partial class PoolManager
             poolObjectScript = copy.Get<PoolObject>() ?? copy.Add<PoolObject>();
         }
 
+        // A copy made ahead, outside the scenes, of a template that carries its pooled component;
+        // it is switched off once placed, as a new copy is.
+        internal ObjectInstance(Node copy, PoolObject script)
+        {
+            gameObject = copy;
+            transform = copy;
+            poolObjectScript = script;
+        }
+
         /// <summary>Hangs the copy under <paramref name="parent"/>.</summary>
         public void SetParent(Node parent) => transform.SetParent(parent);
 

@@ -10,7 +10,8 @@ public readonly record struct PoolCounts(int InUse, int Free, int Grown)
 /// <summary>
 /// Keyed object pools of the play scene. A key keeps the first template registered under it; its
 /// copies hang under "&lt;key&gt; pool" below this object and go when the play scene goes. An empty
-/// pool grows by one copy per request; free copies are reused oldest-freed first.
+/// pool grows by one copy per request, first from the copies made ahead for its key
+/// (<see cref="PoolReserve"/>), then by cloning; free copies are reused oldest-freed first.
 /// </summary>
 public sealed partial class PoolManager : Component
 {
@@ -19,6 +20,7 @@ public sealed partial class PoolManager : Component
     private readonly Dictionary<string, Queue<ObjectInstance>> poolFreeDictionary = new();
     private readonly Dictionary<string, Dictionary<int, ObjectInstance>> poolUsedDictionary = new();
     private readonly Dictionary<string, int> poolGrown = new();
+    private readonly Dictionary<string, Stack<ObjectInstance>> poolReserve = new();
 
     /// <summary>The pool manager of the current play scene, found again once the cached one has gone with its scene.</summary>
     public static PoolManager? instance
@@ -71,8 +73,11 @@ public sealed partial class PoolManager : Component
         poolPrefabs.Add(poolKey, template);
         var script = template.Get<PoolObject>() ?? template.Add<PoolObject>();
         script.poolKey = poolKey;
-        poolFreeDictionary.Add(poolKey, new Queue<ObjectInstance>(Math.Max(poolSeedSize, 1)));
-        poolUsedDictionary.Add(poolKey, new Dictionary<int, ObjectInstance>(Math.Max(poolSeedSize, 1)));
+        int ahead = PoolReserve.Of(poolKey);
+        // Room for the copies made ahead too, so handing them out and taking them back allocates nothing.
+        int room = Math.Max(poolSeedSize + ahead, 1);
+        poolFreeDictionary.Add(poolKey, new Queue<ObjectInstance>(room));
+        poolUsedDictionary.Add(poolKey, new Dictionary<int, ObjectInstance>(room));
         poolGrown.Add(poolKey, 0);
         if (!poolParents.TryGetValue(poolKey, out var parent))
         {
@@ -81,6 +86,16 @@ public sealed partial class PoolManager : Component
         }
         var free = poolFreeDictionary[poolKey];
         for (int i = 0; i < poolSeedSize; i++) free.Enqueue(MakeCopy(poolKey, template, parent));
+        if (ahead == 0) return;
+        // Made now, placed when wanted: a copy ahead joins the scene only when the pool grows into it.
+        parent.ReserveChildren(poolSeedSize + ahead);
+        var reserve = new Stack<ObjectInstance>(ahead);
+        for (int i = 0; i < ahead; i++)
+        {
+            var copy = World.CopyAhead(template);
+            reserve.Push(new ObjectInstance(copy, copy.Get<PoolObject>()!));
+        }
+        poolReserve.Add(poolKey, reserve);
     }
 
     /// <summary>Takes a copy out of a pool: switched on, placed, woken. Null for an unregistered key.</summary>
@@ -93,7 +108,9 @@ public sealed partial class PoolManager : Component
         while (free.Count > 0 && (entry = free.Dequeue()).gameObject.IsDestroyed) entry = null;
         if (entry == null)
         {
-            entry = MakeCopy(poolKey, template, poolParents[poolKey]);
+            entry = poolReserve.TryGetValue(poolKey, out var ahead) && ahead.Count > 0
+                ? PlaceAhead(poolKey, template, poolParents[poolKey], ahead.Pop())
+                : MakeCopy(poolKey, template, poolParents[poolKey]);
             poolGrown[poolKey]++;
             TotalGrown++;
         }
@@ -116,6 +133,15 @@ public sealed partial class PoolManager : Component
         if (key == null || !poolUsedDictionary.TryGetValue(key, out var used)) return;
         if (!used.Remove(obj.Id, out var entry)) return;
         poolFreeDictionary[key].Enqueue(entry);
+    }
+
+    // A copy made ahead joins the scene as a new copy would have.
+    private ObjectInstance PlaceAhead(string poolKey, Node template, Node parent, ObjectInstance entry)
+    {
+        World.Place(entry.gameObject, template, parent);
+        entry.gameObject.SetActive(false);
+        entry.poolObjectScript.poolKey = poolKey;
+        return entry;
     }
 
     private ObjectInstance MakeCopy(string poolKey, Node template, Node parent)

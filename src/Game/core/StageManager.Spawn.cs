@@ -73,10 +73,30 @@ public sealed partial class StageManager
             World.Log.Warning("StartSpawnBoss: no pool manager");
             return;
         }
-        var boss = World.Spawn(template, BossSpawnPosition, 0f, pools.Node);
+        var boss = bossAhead != null && bossAheadOf == template && !bossAhead.IsDestroyed
+            ? World.Place(bossAhead, BossSpawnPosition, 0f, pools.Node)
+            : World.Spawn(template, BossSpawnPosition, 0f, pools.Node);
+        bossAhead = bossAheadOf = null;
         var component = boss.Get<EnemyBoss>();
         if (component == null) World.Log.Warning($"StartSpawnBoss: boss {_num} has no boss component");
         else component.Init();
+    }
+
+    private Node? bossAhead, bossAheadOf;
+
+    /// <summary>
+    /// Copies boss <paramref name="_num"/> ahead when the wave script starts, so its call in the middle of
+    /// play places the copy rather than cloning the whole boss then. Nothing runs until the call.
+    /// </summary>
+    public void PrepareBoss(int _num)
+    {
+        bossAhead = bossAheadOf = null;
+        if (_num < 1 || boss_t1.Count == 0) return;
+        var template = boss_t1[Math.Min(_num, boss_t1.Count) - 1];
+        if (template == null) return;
+        bossAhead = World.CopyAhead(template);
+        bossAheadOf = template;
+        bossAhead.Get<EnemyBoss>()?.CreatePools();
     }
 
     /// <summary>Copies the live targets into <paramref name="into"/> (cleared first), so a walk over them survives kills on the way.</summary>

@@ -66,6 +66,7 @@ public partial class StageData
         }
         // The handle stays: stopping a repeat that has already ended does nothing.
         if (entry.stopsRepeat) StopSequence(CorRepeat);
+        SM?.PrepareBoss(entry.boss);
 
         var stage = StageManager.Instance;
         if (stage != null && stage.IsBossMode)
@@ -109,7 +110,7 @@ public partial class StageData
         if (action.Kind == WaveKind.Spawn)
         {
             if (SM == null) { NoStageManager(); return; }
-            SM.SpawnEnemy(PoolKey(action.Pool), action.Position, action.Move, Copy(action.MoveValues), action.Shot, Copy(action.ShotValues));
+            SM.SpawnEnemy(PoolKey(action.Pool), action.Position, action.Move, action.MoveValues, action.Shot, action.ShotValues);
             return;
         }
         if (action.Keep)
@@ -127,10 +128,10 @@ public partial class StageData
 
     private static IEnumerator Repeat(StageManager stage, StageData keys, WaveAction action) =>
         stage.SpawnEnemyRepeat(keys.PoolKey(action.Pool), action.Position, action.Repeat, action.Delay,
-            action.Move, Copy(action.MoveValues), action.Shot, Copy(action.ShotValues));
+            action.Move, action.MoveValues, action.Shot, action.ShotValues);
 
-    // Every call gets lists of its own; the enemies of one repeat share theirs.
-    private static float[] Copy(float[] values) => values.Length == 0 ? [] : (float[])values.Clone();
+    // Each action has lists of its own, made when the script was read; the enemies of one repeat share
+    // them, and an enemy only reads them.
 
     private void NoStageManager() => World.Log.Warning("No stage manager to spawn through");
 

@@ -83,14 +83,19 @@ public partial class EnemyBossBee : PhasedBoss
     protected override int[] PhaseHp(bool hard) => hard ? HpHard : HpNormal;
     protected override string ScriptFile => File;
 
-    public override void Init()
+    public override void CreatePools()
     {
-        aniSpeed = 0.08f;
         BossScheme.CreatePool(World, BossBee_BULLET_T1, Bee_BULLET_T1, 50);
         BossScheme.CreatePool(World, BossBee_BULLET_T2, Bee_BULLET_T2, 50);
         BossScheme.CreatePool(World, BossBee_BULLET_T3, Bee_BULLET_T3, 10);
         BossScheme.CreatePool(World, BossBee_BULLET_T4, Bee_BULLET_T4, 10);
         BossScheme.CreatePool(World, BossBee_BULLET_T5, Bee_BULLET_T5, 10);
+    }
+
+    public override void Init()
+    {
+        aniSpeed = 0.08f;
+        CreatePools();
         base.Init();
     }
 

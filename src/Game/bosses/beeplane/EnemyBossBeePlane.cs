@@ -68,11 +68,16 @@ public partial class EnemyBossBeePlane : PhasedBoss
     protected override int[] PhaseHp(bool hard) => hard ? HpHard : HpNormal;
     protected override string ScriptFile => File;
 
-    public override void Init()
+    public override void CreatePools()
     {
         BossScheme.CreatePool(World, BossBee_BULLET_T1, Bee_BULLET_T1, 50);
         BossScheme.CreatePool(World, BossBee_BULLET_T2, Bee_BULLET_T2, 50);
         BossScheme.CreatePool(World, BossBee_BULLET_T3, Bee_BULLET_T3, 10);
+    }
+
+    public override void Init()
+    {
+        CreatePools();
         base.Init();
         // The body animates in every mode, after the fly-in has been started.
         corBodyAnimation = StartSequence(BodyAnimaition());

@@ -87,7 +87,7 @@ public partial class EnemyBossTotem : PhasedBoss
     protected override BossHitRule HitRule => Rule;
     protected override int[] PhaseHp(bool hard) => hard ? [HardHp, HardHp, HardHp] : [NormalHp, NormalHp, NormalHp];
 
-    public override void Init()
+    public override void CreatePools()
     {
         BossScheme.CreatePool(World, Boss_BULLET_A, BULLET_A, 20);
         BossScheme.CreatePool(World, Boss_BULLET_B, BULLET_B, 20);
@@ -95,6 +95,11 @@ public partial class EnemyBossTotem : PhasedBoss
         BossScheme.CreatePool(World, Boss_BULLET_D, BULLET_D, 10);
         BossScheme.CreatePool(World, Boss_BULLET_E, BULLET_E, 20);
         BossScheme.CreatePool(World, Boss_BULLET_F, BULLET_F, 20);
+    }
+
+    public override void Init()
+    {
+        CreatePools();
         base.Init();
     }
 

@@ -11,4 +11,11 @@ public partial class EnemyBoss : Component
 
     /// <summary>Starts the boss, right after it was created from its template.</summary>
     public virtual void Init() { }
+
+    /// <summary>
+    /// Registers the boss's own pools (each key once, so calling again does nothing). The stage manager
+    /// calls it on the copy it makes ahead when the wave script starts, so the boss's arrival clones
+    /// nothing; Init calls it too, for a boss spawned without that copy. A boss creates its pools here.
+    /// </summary>
+    public virtual void CreatePools() { }
 }
