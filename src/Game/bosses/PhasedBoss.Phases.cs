@@ -86,12 +86,13 @@ public abstract partial class PhasedBoss
 
     /// <summary>
     /// A death with four booms half a second apart, the last with the clear: the plane's golden shield,
-    /// the flag cleared and the finishing explosion one unit above the boss; no shake, no log line.
+    /// the flag cleared (unless <paramref name="clearFlag"/> is false) and the finishing explosion one
+    /// unit above the boss; no shake, no log line.
     /// </summary>
-    protected IEnumerator FourBoomDeath()
+    protected IEnumerator FourBoomDeath(bool clearFlag = true)
     {
         Player.Instance?.HoldGoldenShield();
-        PatternEnd = false;
+        if (clearFlag) PatternEnd = false;
         var p = Node.Position;
         BossScheme.CreateFinish(World, new Vector3(p.X, p.Y + 1f, 0f));
         for (int i = 0; i < 3; i++)

@@ -15,32 +15,21 @@ public static class TotemBossTemplate
         FrameLists(world, c, totem);
 
         // The main totem's sprite rides on the main part, so a hit flash lights it.
-        var m = c.mainTotem;
         var body = world.CreateChild(root, "MainTotem");
-        body.Tag = BossTemplatesContent.PartTag;
-        body.LayerName = BossTemplatesContent.BossLayer;
-        body.LocalPosition = new Vector3(m.x, m.y, 0f);
-        totem.srMainTotem = Visual(body, c.sortingOrder);
+        totem.colliderPart = BossParts.MainPart(body, c.mainPart, totem);
+        totem.srMainTotem = BossParts.Visual(body, c.sortingOrder);
         totem.srMainTotem.Sprite = TotemFirst(totem.sprites_maintotem_appear01);
-        var p = c.mainPart;
-        var box = body.Add<BoxCollider>();
-        box.Size = new Vector2(p.boxWidth, p.boxHeight);
-        box.Offset = new Vector2(p.x, p.y);
-        var part = body.Add<MainColliderPart>();
-        part.nType = p.type;
-        part.enemyBoss = totem;
-        totem.colliderPart = part;
 
         for (int side = 0; side < 2; side++)
         {
             float dir = side == 0 ? -1f : 1f;
             var sub = world.CreateChild(root, side == 0 ? "SubTotemL" : "SubTotemR");
             sub.LocalPosition = new Vector3(dir * c.subTotem.x, c.subTotem.y, 0f);
-            totem.srSubTotems[side] = Visual(sub, c.sortingOrder);
+            totem.srSubTotems[side] = BossParts.Visual(sub, c.sortingOrder);
             totem.srSubTotems[side]!.Sprite = TotemFirst(totem.sprites_subtotem_appear);
             var chain = world.CreateChild(sub, "Chain");
             chain.LocalPosition = new Vector3(-dir * c.chain.x, c.chain.y, 0f);
-            totem.srSubTotemChains[side] = Visual(chain, c.sortingOrder - 1);
+            totem.srSubTotemChains[side] = BossParts.Visual(chain, c.sortingOrder - 1);
             totem.srSubTotemChains[side]!.Sprite = TotemFirst(totem.sprites_subtotem_chain_ready);
             chain.SetActive(false);
         }
@@ -48,15 +37,16 @@ public static class TotemBossTemplate
         for (int k = 0; k < 8; k++) BuildStone(world, c, totem, root, k);
 
         var mz = c.muzzles;
-        totem.TotemTier1_spwan = Muzzle(world, root, "TotemTier1_spwan", mz.tier1);
-        totem.TotemTier2_spwan1 = Muzzle(world, root, "TotemTier2_spwan1", mz.tier2a);
-        totem.TotemTier2_spwan2 = Muzzle(world, root, "TotemTier2_spwan2", mz.tier2b);
-        totem.SubTotemL_spwan = Muzzle(world, root, "SubTotemL_spwan", mz.subL);
-        totem.SubTotemR_spwan = Muzzle(world, root, "SubTotemR_spwan", mz.subR);
-        totem.Bat01_spwan = Muzzle(world, root, "Bat01_spwan", mz.bat);
-        totem.EffectTier01 = Effect(world, totem.TotemTier1_spwan, "EffectTier01");
-        totem.Smokeeffect = Effect(world, root, "Smokeeffect");
-        totem.Destroyffect = Effect(world, root, "Destroyffect");
+        totem.TotemTier1_spwan = BossParts.Point(world, root, "TotemTier1_spwan", mz.tier1);
+        totem.TotemTier2_spwan1 = BossParts.Point(world, root, "TotemTier2_spwan1", mz.tier2a);
+        totem.TotemTier2_spwan2 = BossParts.Point(world, root, "TotemTier2_spwan2", mz.tier2b);
+        totem.SubTotemL_spwan = BossParts.Point(world, root, "SubTotemL_spwan", mz.subL);
+        totem.SubTotemR_spwan = BossParts.Point(world, root, "SubTotemR_spwan", mz.subR);
+        totem.Bat01_spwan = BossParts.Point(world, root, "Bat01_spwan", mz.bat);
+        // The effects show once switched on; their own showing is the art's business.
+        totem.EffectTier01 = BossParts.Hidden(world, totem.TotemTier1_spwan, "EffectTier01");
+        totem.Smokeeffect = BossParts.Hidden(world, root, "Smokeeffect");
+        totem.Destroyffect = BossParts.Hidden(world, root, "Destroyffect");
 
         var bullets = new Node?[6];
         for (int i = 0; i < c.bullets.Count && i < 6; i++) bullets[i] = EnemyBulletTemplates.CreateBullet(world, c.bullets[i]);
@@ -74,10 +64,8 @@ public static class TotemBossTemplate
     // stone along their length; the red laser and the warning line turn about the stone.
     private static void BuildStone(World world, TotemBossContent c, EnemyBossTotem totem, Node root, int k)
     {
-        var at = c.stones[k];
-        var stone = world.CreateChild(root, "Stone" + k);
-        stone.LocalPosition = new Vector3(at.Length > 0 ? at[0] : 0f, at.Length > 1 ? at[1] : 0f, 0f);
-        totem.srStones[k] = Visual(stone, c.sortingOrder + 1);
+        var stone = BossParts.Point(world, root, "Stone" + k, c.stones[k]);
+        totem.srStones[k] = BossParts.Visual(stone, c.sortingOrder + 1);
         totem.srStones[k]!.Sprite = TotemFirst(totem.sprites_stone_appear);
 
         totem.srStoneLasersDown[k] = Beam(world, stone, "LaserDown", c.laserDown, -1f, c.sortingOrder + 2, hurts: true);
@@ -97,8 +85,8 @@ public static class TotemBossTemplate
     {
         var node = world.CreateChild(parent, name);
         node.LocalPosition = new Vector3(0f, dir * row.length * 0.5f, 0f);
-        var v = Visual(node, order);
-        v.Sprite = Sprite(world, row.sprite + "_0", row.width, row.length);
+        var v = BossParts.Visual(node, order);
+        v.Sprite = BossParts.Sprite(world, row.sprite + "_0", row.width, row.length);
         if (hurts)
         {
             // Harmful to the plane by its tag; on only for the one step an attack switches it on.
@@ -113,8 +101,8 @@ public static class TotemBossTemplate
 
     private static void FrameLists(World world, TotemBossContent c, EnemyBossTotem t)
     {
-        Sprite[] F(string list, TotemBossContent.PictureRow look) => Frames(world, look.sprite + "_" + list, c.FramesOf(list), look.width, look.height);
-        Sprite[] B(string list, TotemBossContent.BeamRow beam) => Frames(world, beam.sprite + "_" + list, c.FramesOf(list), beam.width, beam.length);
+        Sprite[] F(string list, TotemBossContent.PictureRow look) => BossParts.Frames(world, look.sprite + "_" + list, c.FramesOf(list), look.width, look.height);
+        Sprite[] B(string list, TotemBossContent.BeamRow beam) => BossParts.Frames(world, beam.sprite + "_" + list, c.FramesOf(list), beam.width, beam.length);
         var m = c.mainTotem;
         t.sprites_maintotem_appear01 = F("maintotem_appear01", m);
         t.sprites_maintotem_idle01 = F("maintotem_idle01", m);
@@ -153,40 +141,4 @@ public static class TotemBossTemplate
     }
 
     private static Sprite? TotemFirst(Sprite[] list) => list.Length > 0 ? list[0] : null;
-
-    private static SpriteVisual Visual(Node node, int order)
-    {
-        var v = node.Add<SpriteVisual>();
-        v.SortingLayer = EnemiesContent.SortingLayer;
-        v.SortingOrder = order;
-        return v;
-    }
-
-    private static Node Muzzle(World world, Node root, string name, float[] at)
-    {
-        var node = world.CreateChild(root, name);
-        node.LocalPosition = new Vector3(at.Length > 0 ? at[0] : 0f, at.Length > 1 ? at[1] : 0f, 0f);
-        return node;
-    }
-
-    // The effects show once switched on; their own showing is the art's business.
-    private static Node Effect(World world, Node parent, string name)
-    {
-        var node = world.CreateChild(parent, name);
-        node.SetActive(false);
-        return node;
-    }
-
-    private static Sprite[] Frames(World world, string family, int count, float w, float h)
-    {
-        var frames = new Sprite[Math.Max(0, count)];
-        for (int i = 0; i < frames.Length; i++) frames[i] = Sprite(world, family + "_" + i, w, h);
-        return frames;
-    }
-
-    private static Sprite Sprite(World world, string key, float w, float h)
-    {
-        var sprites = world.Render.Sprites;
-        return sprites.TryGet(key, out var known) ? known : sprites.Register(key, w, h);
-    }
 }

@@ -9,10 +9,12 @@ namespace Shooter.Game.Tests.Bosses;
 internal sealed record BossRun(double CallTime, double ArriveTime, double Phase1Time, double FightTime, List<int> Marks,
     int Rank, int Errors, bool NextOpen, int PhaseEnds, int Clears)
 {
-    public static BossRun Play<T>(int seed, int page, bool hard, string? nextStage) where T : PhasedBoss
+    public static BossRun Play<T>(int seed, int page, bool hard, string? nextStage, int number = 1) where T : PhasedBoss
     {
         using var g = new GameWorld(seed);
         var w = g.World;
+        // The stage's background is placed when it loads.
+        StageManager.Instance!.Stage_number = number;
         g.TakeOffShielded();
         var ui = UIManager.Instance!;
         var stage = StageManager.Instance!;

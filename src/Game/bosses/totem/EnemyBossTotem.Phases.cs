@@ -36,18 +36,5 @@ public partial class EnemyBossTotem
     }
 
     // Nothing is stopped and PatternEnd stays: the shield keeps what still flies off the plane.
-    private IEnumerator Death()
-    {
-        Player.Instance?.HoldGoldenShield();
-        var p = Node.Position;
-        BossScheme.CreateFinish(World, new Vector3(p.X, p.Y + 1f, 0f));
-        for (int i = 0; i < 3; i++)
-        {
-            GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-            yield return Wait.Seconds(BossScheme.BoomGap);
-        }
-        GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-        StageManager.Instance?.StageClaer();
-        yield return null;
-    }
+    private IEnumerator Death() => FourBoomDeath(clearFlag: false);
 }
