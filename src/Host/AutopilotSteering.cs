@@ -28,7 +28,7 @@ public sealed class AutopilotSteering
     // The distance kept from anything that hurts, on top of the two radii.
     private const float Margin = 0.45f;
     private const float HitCost = 1000f, CloseCost = 30f;
-    private const float SideRoom = 1.2f, SideCost = 3f, FloorRoom = 1.6f, FloorCost = 14f;
+    private const float SideRoom = 1.6f, SideCost = 10f, FloorRoom = 1.6f, FloorCost = 14f;
     private const float CrowdReach = 1.3f, CrowdCost = 0.6f;
 
     // Slack on the quick "too far to matter" test, far above any rounding.
