@@ -14,10 +14,14 @@ public abstract partial class PhasedBoss
         {
             if (_renderer != null) _renderer.Sprite = _sprites[i];
             nAniNumber = i;
+            OnBodyFrame();
             yield return Wait.Seconds(_speed);
             i = i + 1 < _sprites.Length ? i + 1 : 0;
         }
     }
+
+    /// <summary>Called each time the body shows a new frame, after <see cref="nAniNumber"/> is set: parts that follow in lockstep.</summary>
+    protected virtual void OnBodyFrame() { }
 
     /// <summary>Each frame, shows the frame of <paramref name="_sprites"/> at the body's index once it changes.</summary>
     public IEnumerator CorPlayAniamtionSprite(SpriteVisual? _renderer, Sprite[] _sprites)
