@@ -26,6 +26,10 @@ public static class EnemiesContent
         public int hp;
         public int hpNormal;
         public int tier;
+
+        /// <summary>A stage's special enemy (the boss escorts "enemy_s1", "enemy_s2"): neither small nor large.</summary>
+        public bool special;
+
         public bool isGem;
         public float width;
         public float height;

@@ -31,7 +31,7 @@ public sealed class EnemiesTemplates
             byKey.Add(kind.key, template);
             keys.Add(kind.key);
             foreach (var alias in kind.serves) byKey.Add(alias, template);
-            if (kind.ship != null) continue;
+            if (kind.ship != null || kind.special) continue;
             if (kind.tier <= 1) enemy_t1.Add(template);
             else enemy_t2.Add(template);
         }

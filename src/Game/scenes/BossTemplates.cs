@@ -19,6 +19,7 @@ public static class BossTemplates
         ["tank"] = (world, _) => TankBossTemplate.Create(world),
         ["ship"] = (world, _) => ShipBossTemplate.Create(world),
         ["ufo"] = (world, _) => UfoBossTemplate.Create(world),
+        ["octopus"] = (world, _) => OctopusBossTemplate.Create(world),
     };
 
     // Made once per world: templates outlive scenes, and the home scene is built again on every return.

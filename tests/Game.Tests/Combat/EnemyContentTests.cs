@@ -19,8 +19,8 @@ public class EnemyContentTests
         Assert.Same(set.Ship, set.Get("enemy_t5"));
         Assert.Same(set.Ship, set.Get("st2_enemy_t6"));
         Assert.Same(set.enemy_t1[2], set.Get("st3_enemy_t1_3"));
-        Assert.Same(set.Get("enemy_t3"), set.Get("enemy_s1")); // the stage-2 specials borrow two large kinds
-        Assert.Same(set.Get("enemy_t4"), set.Get("enemy_s2"));
+        // The stage-2 specials, the octopus's escorts, are kinds of their own.
+        Assert.Equal(["enemy_s1", "enemy_s2"], new[] { set.Get("enemy_s1")!.Name, set.Get("enemy_s2")!.Name });
     }
 
     [Fact]

@@ -87,6 +87,7 @@ public class StageFlowSpawnTests
     {
         using var r = new StageFlowRig().Play();
         r.SetBoss(3);
+        r.Stage.boss_t1[3] = null; // slot 4 stands empty
         int lines = r.W.Log.Lines.Count;
         r.Stage.StartSpawnBoss(number);
         Assert.Empty(r.Spawns.Calls);

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Shooter.Game.Tests.Bosses;
+
+public class OctopusBossTests
+{
+    [Fact]
+    public void TheOctopusWaitsAboveWhileTheUnderSeaObjectRisesThenComesDownToItsPlace()
+    {
+        using var r = new OctopusRig();
+        var boss = r.Boss;
+        Assert.Equal(EnemyBossOctopus.Entry, boss.Node.Position);
+        Assert.Equal(1f, r.Stage.backgroundSpd);
+        Assert.Equal((150000, 150000), (boss.HP_TA, boss.HP_TB));
+        var sea = PoolManager.instance!.Node.FindChild("boss_octopus_undersea");
+        Assert.NotNull(sea);
+        // 20 units at 5 a second: the octopus keeps still for the 4 s of the rise.
+        r.W.Advance(60 * 4 - 5);
+        Assert.Equal(EnemyBossOctopus.Entry, boss.Node.Position);
+        Assert.False(sea!.IsDestroyed);
+        r.W.Advance(10);
+        Assert.True(sea.IsDestroyed);
+        Assert.True(boss.Node.Position.Y < EnemyBossOctopus.Entry.Y);
+        r.Arrive();
+        Assert.Equal(EnemyBossOctopus.Arrival, boss.Node.Position);
+        Assert.Null(boss.corMovePattern);
+    }
+
+    public enum After { Nothing, MidPhaseEnd }
+
+    // What a hit of 5000 does by the type of the part it lands on, before and after the mid phase end.
+    [Theory]
+    [InlineData(1, After.Nothing, 145000, 150000, 5000, true, false)]
+    [InlineData(2, After.Nothing, 150000, 145000, 5000, true, true)]
+    [InlineData(3, After.Nothing, 150000, 150000, 0, false, false)]
+    [InlineData(1, After.MidPhaseEnd, 0, 150000, 0, true, false)]
+    public void AHitCountsByThePartType(int type, After after, int hpA, int hpB, int credited, bool flashes, bool logs)
+    {
+        using var r = new OctopusRig();
+        r.Arrive();
+        var boss = r.Boss;
+        var part = r.BodyPart;
+        if (after == After.MidPhaseEnd)
+        {
+            boss.PatternEnd = true;
+            boss.Damage(150000, 1, part);
+            Assert.Equal(1, boss.PhaseEndsStarted);
+            Assert.Equal(2, part.nType);
+            Assert.False(boss.PatternEnd); // phase 2's script clears it at once
+        }
+        int damage = Player.Instance!.Damege_Boss;
+        int logged = HpLogs(r);
+        int hits = r.Sounds.Count(c => c == "sfx_hit");
+        boss.cumulative_damage = 0;
+        boss.Damage(5000, type, part);
+        Assert.Equal((hpA, hpB), (boss.HP_TA, boss.HP_TB));
+        Assert.Equal(credited, Player.Instance!.Damege_Boss - damage);
+        Assert.Equal(flashes ? 5000 : 0, boss.cumulative_damage);
+        Assert.Equal(logs ? 1 : 0, HpLogs(r) - logged);
+        if (logs) Assert.Contains(r.W.Log.Lines, l => l.Text == "HP_TB : 145000");
+        Assert.Equal(hits + 1, r.Sounds.Count(c => c == "sfx_hit"));
+        Assert.Equal(after == After.MidPhaseEnd ? 1 : 0, boss.PhaseEndsStarted);
+    }
+
+    private static int HpLogs(OctopusRig r) => r.W.Log.Lines.Count(l => l.Text.StartsWith("HP_TB : ", StringComparison.Ordinal));
+}
