@@ -17,9 +17,9 @@ public class ShipBossTests
 
     // Frames from the rows: waits of 2, 1, then a loop of 6, 5, 5, 5, one frame and 1 (1321 frames).
     [Theory]
-    [InlineData(DataManager.StageMode.Hard, "PatternBossWP_F", "WP_G_TakeOff")]
-    [InlineData(DataManager.StageMode.Normal, "PatternNormal_BossWP_F", "PatternNormal_WP_G_TakeOff")]
-    public void BothPhaseScriptsKeepTheirTimetables(DataManager.StageMode mode, string f, string g)
+    [InlineData(DataManager.StageMode.Hard, "WP_G_TakeOff")]
+    [InlineData(DataManager.StageMode.Normal, "PatternNormal_WP_G_TakeOff")]
+    public void BothPhaseScriptsKeepTheirTimetables(DataManager.StageMode mode, string g)
     {
         using var rig = new ShipRig(mode: mode);
         var ship = rig.Ship;
@@ -45,7 +45,7 @@ public class ShipBossTests
         int p2 = (int)rig.W.Clock.Frame;
         Assert.Equal(EnemyBossSee.PhaseTwoPosition, ship.Node.Position);
         line.Run(120);
-        foreach (var name in new[] { "FlaresAndBombs", f, g }) Assert.Equal([p2], Starts(line, name));
+        foreach (var name in new[] { "FlaresAndBombs", "BurstCannon", g }) Assert.Equal([p2], Starts(line, name));
         Assert.Equal(mode == DataManager.StageMode.Hard ? [p2 + 60] : [], Starts(line, "PatternBossPase2_Enmey"));
         Assert.Empty(Starts(line, "PatternBossPase1_Enmey"));
         Assert.Empty(Starts(line, "TurretMove_D"));
@@ -129,5 +129,49 @@ public class ShipBossTests
             Assert.NotEmpty(frames);
         for (int w = 1; w <= 6; w++) Assert.Equal(w, rig.Part(w).nType);
         Assert.Equal(6, rig.Stage.enemies.Count(n => n.Get<MainColliderPart>()?.enemyBoss == ship));
+    }
+
+    // The laser hurts once, at the instant its beam shows, in a band about 0.3 wide down the turret.
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.2f, 1)]
+    [InlineData(1.2f, 0)]
+    public void TheLaserHitsAPlaneInItsBandOnce(float off, int hits)
+    {
+        using var rig = new ShipRig();
+        rig.ArriveOpen();
+        var ship = rig.Ship;
+        ship.PhaseStop();
+        var turret = ship.Obj_WP_D!;
+        turret.Rotation = 0f;
+        var plane = Player.Instance!;
+        plane.Node.Position = new System.Numerics.Vector3(turret.Position.X + off, turret.Position.Y - 6f, 0f);
+        rig.W.Advance(1);
+        plane.Hp = 3;
+        // Three rays may meet the plane; it takes one hit.
+        ship.LaserAttack();
+        Assert.Equal(3 - hits, plane.Hp);
+    }
+
+    // F's part switched off by other means: its own pattern notices, and with E already down the clear comes once.
+    [Fact]
+    public void AWeaponGoneWithoutItsDestructionStillLeadsToOneClear()
+    {
+        using var rig = new ShipRig(mode: DataManager.StageMode.Normal);
+        var ship = rig.Ship;
+        rig.ArriveOpen();
+        for (int w = 1; w <= 4; w++) rig.Hit(w, 1_000_000);
+        Assert.True(rig.W.RunUntil(() => ship.IsStartPhase02, 60 * 12));
+        rig.W.Advance(60);
+        ship.Obj_WP_F!.SetActive(false);
+        rig.Hit(5, 1_000_000);
+        Assert.False(rig.Stage.IsClearPending);
+        Assert.NotNull(ship.corWeaponPattern_G);
+        Assert.True(rig.W.RunUntil(() => ship.corWeaponPattern_G == null, 60 * 12));
+        Assert.False(ship.IsWPF);
+        Assert.Equal(2, ship.PhaseEndsStarted);
+        Assert.True(rig.W.RunUntil(() => rig.Stage.IsClearPending, 60 * 3));
+        rig.W.Advance(60 * 8);
+        Assert.Equal(2, ship.PhaseEndsStarted);
     }
 }

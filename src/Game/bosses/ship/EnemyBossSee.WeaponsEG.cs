@@ -83,41 +83,12 @@ public partial class EnemyBossSee
     public IEnumerator PatternNormal_BulletToTarget_typeE(BulletEnemy _bulletEnemy, float _spd, float _accel) => BulletToTarget_typeE(_bulletEnemy, _spd, _accel);
 
     /// <summary>F in Hard: a charge under the guide line, bursts from one muzzle, a turn, bursts from the other, back.</summary>
-    public IEnumerator PatternBossWP_F()
-    {
-        yield return Wait.Seconds(2f);
-        while (true)
-        {
-            if (!Active(Obj_WP_F))
-            {
-                Fallback(6);
-                yield return Wait.Seconds(3f);
-                continue;
-            }
-            yield return Charge();
-            GameSound.Instance?.Play(eSoundID_SFX.Burst_Shot);
-            for (int k = 0; k < 8; k++) yield return Bursts(sprites_wp_f_attack, spwan_wp_f, 18f, 17f, 15f);
-            GameSound.Instance?.Stop(eSoundID_SFX.Burst_Shot);
-            for (int i = 0; i < sprites_wp_f_turn.Length; i++)
-            {
-                Show(sr_wp_f, sprites_wp_f_turn, i);
-                yield return Wait.Seconds(0.08f);
-            }
-            GameSound.Instance?.Play(eSoundID_SFX.Burst_Shot);
-            for (int k = 0; k < 8; k++) yield return Bursts(sprites_wp_f_attackL, spwan_wp_fl, 18f, 17f, 15f);
-            GameSound.Instance?.Stop(eSoundID_SFX.Burst_Shot);
-            for (int i = sprites_wp_f_turn.Length - 1; i >= 0; i--)
-            {
-                Show(sr_wp_f, sprites_wp_f_turn, i);
-                yield return Wait.Seconds(0.08f);
-            }
-            Show(sr_wp_f, sprites_wp_f_idle, 0);
-            yield return Wait.Seconds(3f);
-        }
-    }
+    public IEnumerator PatternBossWP_F() => BurstCannon(hard: true);
 
     /// <summary>F in Normal: the same charge, seven slower bursts from the one muzzle, a longer rest.</summary>
-    public IEnumerator PatternNormal_BossWP_F()
+    public IEnumerator PatternNormal_BossWP_F() => BurstCannon(hard: false);
+
+    private IEnumerator BurstCannon(bool hard)
     {
         yield return Wait.Seconds(2f);
         while (true)
@@ -130,10 +101,27 @@ public partial class EnemyBossSee
             }
             yield return Charge();
             GameSound.Instance?.Play(eSoundID_SFX.Burst_Shot);
-            for (int k = 0; k < 7; k++) yield return Bursts(sprites_wp_f_attack, spwan_wp_f, 13f, 12f, 10f);
+            for (int k = 0; k < (hard ? 8 : 7); k++)
+                yield return hard ? Bursts(sprites_wp_f_attack, spwan_wp_f, 18f, 17f, 15f) : Bursts(sprites_wp_f_attack, spwan_wp_f, 13f, 12f, 10f);
             GameSound.Instance?.Stop(eSoundID_SFX.Burst_Shot);
+            if (hard)
+            {
+                for (int i = 0; i < sprites_wp_f_turn.Length; i++)
+                {
+                    Show(sr_wp_f, sprites_wp_f_turn, i);
+                    yield return Wait.Seconds(0.08f);
+                }
+                GameSound.Instance?.Play(eSoundID_SFX.Burst_Shot);
+                for (int k = 0; k < 8; k++) yield return Bursts(sprites_wp_f_attackL, spwan_wp_fl, 18f, 17f, 15f);
+                GameSound.Instance?.Stop(eSoundID_SFX.Burst_Shot);
+                for (int i = sprites_wp_f_turn.Length - 1; i >= 0; i--)
+                {
+                    Show(sr_wp_f, sprites_wp_f_turn, i);
+                    yield return Wait.Seconds(0.08f);
+                }
+            }
             Show(sr_wp_f, sprites_wp_f_idle, 0);
-            yield return Wait.Seconds(5f);
+            yield return Wait.Seconds(hard ? 3f : 5f);
         }
     }
 
