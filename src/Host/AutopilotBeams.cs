@@ -24,7 +24,7 @@ internal sealed class AutopilotBeams
 
     // Frames a careful player allows before what a warning shows can hurt: a flashing stone or a
     // stripe leaves a little time to cross its line, a stone that has begun to fire less.
-    private const float FlashAfter = 12f, StripeAfter = 8f, FiringAfter = 6f;
+    private const float FlashAfter = 24f, StripeAfter = 24f, FiringAfter = 10f;
 
     private enum Tell { None, Stripe, Flash, Firing }
 
