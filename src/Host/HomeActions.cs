@@ -82,11 +82,17 @@ public sealed class HomeActions
     /// <summary>Shows a plane on the plane tab (an owned one becomes the selected plane) and goes back to the home tab.</summary>
     public void SelectPlane(int number)
     {
+        ShowPlane(number);
+        Tab("Home");
+    }
+
+    // The plane tab, browsed with its arrows to the plane.
+    private void ShowPlane(int number)
+    {
         Tab("Plane");
         var panel = Ui.PlanePanel!.Get<UIPlanePanel>()!;
         while (panel.temp_planeNumber < number && Press(Main + "PlanePanel/NextButton")) { }
         while (panel.temp_planeNumber > number && Press(Main + "PlanePanel/PreButton")) { }
-        Tab("Home");
     }
 
     /// <summary>Walks the card through every stage in both modes, collecting what is ready, and comes back to the stage it showed.</summary>
@@ -155,10 +161,7 @@ public sealed class HomeActions
         var planes = PlaneDataManager.Instance!;
         if ((uint)number >= (uint)planes.arr_planeDatas.Count) throw new UsageException($"unknown plane {number} (planes 0 to {planes.arr_planeDatas.Count - 1})");
         var plane = planes.arr_planeDatas[number];
-        Tab("Plane");
-        var panel = Ui.PlanePanel!.Get<UIPlanePanel>()!;
-        while (panel.temp_planeNumber < number && Press(Main + "PlanePanel/NextButton")) { }
-        while (panel.temp_planeNumber > number && Press(Main + "PlanePanel/PreButton")) { }
+        ShowPlane(number);
         if (HomeScreen.Owns(planes, number))
         {
             say($"plane {plane.name} is already owned: it is the selected plane now");

@@ -20,7 +20,6 @@ public static class MenuPanels
         public Dictionary<string, string> exit { get; set; } = new();
         public CreditLayout credits { get; set; } = new();
         public Dictionary<string, string> review { get; set; } = new();
-        public string videoButton_en { get; set; } = "";
         public Dictionary<string, string> cloud { get; set; } = new();
         public string connect { get; set; } = "";
     }
@@ -49,9 +48,6 @@ public static class MenuPanels
     }
 
     private static Layout Read() => ContentFiles.Read<Layout>(FileName);
-
-    /// <summary>The English picture of the video buttons.</summary>
-    public static string VideoButtonEnglish => Read().videoButton_en;
 
     /// <summary>The small panels (built before the tabs, which may ask the notice).</summary>
     public static void Build(World world, UIManager ui)

@@ -39,32 +39,14 @@ public sealed class MissionManager : Component
     public static int Progress(DataManager.Mission mission)
     {
         var data = GameManager.Instance?.missionData;
-        if (data == null) return 0;
-        return mission switch
-        {
-            DataManager.Mission.BossClear => data.mission_BossClear,
-            DataManager.Mission.EnemyDestroy => data.mission_EnemyDestroy,
-            DataManager.Mission.SkillCount => data.mission_SkillCount,
-            DataManager.Mission.EnergyCount => data.mission_EnergyCount,
-            DataManager.Mission.PerfectClear => data.mission_PerfectClear,
-            _ => 0,
-        };
+        return data == null ? 0 : ProgressOf(data, mission);
     }
 
     /// <summary>How often the kind's reward has been collected.</summary>
     public static int Completions(DataManager.Mission mission)
     {
         var data = GameManager.Instance?.missionData;
-        if (data == null) return 0;
-        return mission switch
-        {
-            DataManager.Mission.BossClear => data.mission_count_BossClear,
-            DataManager.Mission.EnemyDestroy => data.mission_count_EnemyDestroy,
-            DataManager.Mission.SkillCount => data.mission_count_SkillCount,
-            DataManager.Mission.EnergyCount => data.mission_count_EnergyCount,
-            DataManager.Mission.PerfectClear => data.mission_count_PerfectClear,
-            _ => 0,
-        };
+        return data == null ? 0 : CompletionsOf(data, mission);
     }
 
     /// <summary>The kind's target now: its rate plus completions times its increase.</summary>
@@ -75,14 +57,8 @@ public sealed class MissionManager : Component
     {
         var data = GameManager.Instance?.missionData;
         if (data == null) return;
-        switch (mission)
-        {
-            case DataManager.Mission.BossClear: data.mission_BossClear = MathX.AddCapped(data.mission_BossClear, amount); break;
-            case DataManager.Mission.EnemyDestroy: data.mission_EnemyDestroy = MathX.AddCapped(data.mission_EnemyDestroy, amount); break;
-            case DataManager.Mission.SkillCount: data.mission_SkillCount = MathX.AddCapped(data.mission_SkillCount, amount); break;
-            case DataManager.Mission.EnergyCount: data.mission_EnergyCount = MathX.AddCapped(data.mission_EnergyCount, amount); break;
-            case DataManager.Mission.PerfectClear: data.mission_PerfectClear = MathX.AddCapped(data.mission_PerfectClear, amount); break;
-        }
+        ref int progress = ref ProgressOf(data, mission);
+        progress = MathX.AddCapped(progress, amount);
     }
 
     /// <summary>One more completion of the kind: its next target is larger.</summary>
@@ -90,13 +66,31 @@ public sealed class MissionManager : Component
     {
         var data = GameManager.Instance?.missionData;
         if (data == null) return;
+        ref int count = ref CompletionsOf(data, mission);
+        count = MathX.AddCapped(count, 1);
+    }
+
+    private static ref int ProgressOf(MissionData data, DataManager.Mission mission)
+    {
         switch (mission)
         {
-            case DataManager.Mission.BossClear: data.mission_count_BossClear = MathX.AddCapped(data.mission_count_BossClear, 1); break;
-            case DataManager.Mission.EnemyDestroy: data.mission_count_EnemyDestroy = MathX.AddCapped(data.mission_count_EnemyDestroy, 1); break;
-            case DataManager.Mission.SkillCount: data.mission_count_SkillCount = MathX.AddCapped(data.mission_count_SkillCount, 1); break;
-            case DataManager.Mission.EnergyCount: data.mission_count_EnergyCount = MathX.AddCapped(data.mission_count_EnergyCount, 1); break;
-            case DataManager.Mission.PerfectClear: data.mission_count_PerfectClear = MathX.AddCapped(data.mission_count_PerfectClear, 1); break;
+            case DataManager.Mission.BossClear: return ref data.mission_BossClear;
+            case DataManager.Mission.EnemyDestroy: return ref data.mission_EnemyDestroy;
+            case DataManager.Mission.SkillCount: return ref data.mission_SkillCount;
+            case DataManager.Mission.EnergyCount: return ref data.mission_EnergyCount;
+            default: return ref data.mission_PerfectClear;
+        }
+    }
+
+    private static ref int CompletionsOf(MissionData data, DataManager.Mission mission)
+    {
+        switch (mission)
+        {
+            case DataManager.Mission.BossClear: return ref data.mission_count_BossClear;
+            case DataManager.Mission.EnemyDestroy: return ref data.mission_count_EnemyDestroy;
+            case DataManager.Mission.SkillCount: return ref data.mission_count_SkillCount;
+            case DataManager.Mission.EnergyCount: return ref data.mission_count_EnergyCount;
+            default: return ref data.mission_count_PerfectClear;
         }
     }
 }
