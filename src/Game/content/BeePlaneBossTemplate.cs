@@ -65,6 +65,8 @@ public static class BeePlaneBossTemplate
         glow = BossParts.Visual(BossParts.Point(world, laser, "Glow", [0f, 0f]), order + 2);
         float half = -c.laser.height / 2f;
         var beamNode = BossParts.Point(world, laser, "Beam", [0f, half]);
+        // Drawn as what hurts the plane; it has no collider: the hit test's rays are the beam's touch.
+        beamNode.Tag = BulletEnemy.Tag;
         beam = BossParts.Visual(beamNode, order + 2);
         beam.DrawMode = SpriteDrawMode.Tiled;
         beam.Size = new Vector2(c.laser.width, c.laser.height);
