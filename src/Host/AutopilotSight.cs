@@ -110,7 +110,8 @@ public sealed class AutopilotSight
         beams.Begin(view, world.Clock.Frame);
         foreach (var picture in world.Render.Visuals)
         {
-            if (beams.Look(picture)) continue;
+            // A sprite renderer with no sprite draws nothing.
+            if (picture is SpriteVisual { Sprite: null } || beams.Look(picture)) continue;
             for (var node = picture.Node; node != null; node = node.Parent)
             {
                 var kind = KindOf(node.Tag, out float shrink);
