@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Shooter.Game.Tests.Bosses;
+
+public class TankBossTests
+{
+    // The tank held at (x, 4) with nothing running but its body loops and what a test starts.
+    private static (BossRig Rig, EnemyBossTank Tank) Still(float x = 0f)
+    {
+        var rig = new BossRig(8);
+        var t = (EnemyBossTank)rig.Boss;
+        t.StopSequence(t.corMovePattern);
+        t.corMovePattern = null;
+        t.Node.Position = new Vector3(x, 4f, 0f);
+        return (rig, t);
+    }
+
+    [Theory]
+    [InlineData(0f, 4f)]
+    [InlineData(3.9f, 4f)] // 0.1 off its first point: it still sets off
+    [InlineData(0.1f, 0f)] // no legs, 0.1 off the centre
+    public void TheSideMoveEndsOnTheCentreLine(float from, float legs)
+    {
+        var (rig, t) = Still(from);
+        using (rig)
+        {
+            var move = t.StartSequence(t.PatternBossMoveX(4f, -4f, legs, true));
+            t.corMovePattern = move;
+            Assert.True(rig.W.RunUntil(() => !move.IsRunning, 60 * 30), "the side move never ended");
+            Assert.Equal(new Vector3(0f, 4f, 0f), t.Node.Position);
+        }
+    }
+
+    [Fact]
+    public void AFlameSweepFiresEvery5DegreesWhileBelowItsWidth()
+    {
+        var (rig, t) = Still();
+        using (rig)
+        {
+            var seen = new HashSet<(Node, float)>();
+            var sweep = t.StartSequence(t.Shot_FlameRotateLeft(-30f, 80f, 1f, 0.45f));
+            while (sweep.IsRunning)
+            {
+                rig.W.Advance(1);
+                foreach (var f in Active(t, t.Boss_FIREFLAME)) seen.Add((f, MathF.Round(Signed(f.Rotation))));
+                Assert.True(rig.W.Clock.Frame < 60 * 60);
+            }
+            var angles = seen.Select(s => s.Item2).Distinct().OrderBy(a => a).ToList();
+            Assert.Equal(16, angles.Count);
+            Assert.Equal((-30f, 45f), (angles[0], angles[^1]));
+            // Each flame rides on the body.
+            Assert.All(Active(t, t.Boss_FIREFLAME), f => Assert.Same(t.obj_boss, f.Parent));
+        }
+    }
+
+    [Fact]
+    public void AThreeBulletSweepFires48()
+    {
+        var (rig, t) = Still();
+        using (rig)
+        {
+            t.StartSequence(t.PatternTopThreeBullet(0f, 0.2f, 1, t.Boss_BULLET_C));
+            rig.W.Advance(60 * 4);
+            Assert.Equal(48, PoolManager.instance!.Counts(t.Boss_BULLET_C).InUse);
+        }
+    }
+
+    [Fact]
+    public void AnEmpShellBrakesEveryFrameWhileFastThenBurstsWhereItStands()
+    {
+        var (rig, t) = Still();
+        using (rig)
+        {
+            Player.Instance!.Node.Position = new Vector3(0f, -30f, 0f);
+            t.Shot_EMP_angle(18f, -0.6f, 0, 0.7f, t.spwan_cannon, t.EMP_Bomb);
+            var shell = Active(t, t.Boss_EMP).Single().Get<BulletEnemyEvent>()!;
+            rig.W.Advance(1);
+            Assert.Equal(17.4f, shell.fSpeed, 3);
+            rig.W.Advance(28);
+            Assert.Equal(0.6f, shell.fSpeed, 3); // braking stops once the speed is 1 or less
+            var at = shell.Node.Position;
+            Assert.True(rig.W.RunUntil(() => Active(t, t.Boss_EMP_BOMB).Count == 1, 60));
+            Assert.Empty(Active(t, t.Boss_EMP));
+            // Slow now, it has crept on a little since.
+            Assert.InRange(at.Y - Active(t, t.Boss_EMP_BOMB)[0].Position.Y, 0f, 0.2f);
+        }
+    }
+
+    private static float Signed(float deg) => deg > 180f ? deg - 360f : deg;
+
+    // Live copies of a pool: under the pool, or under the body for flames.
+    private static List<Node> Active(EnemyBossTank t, string key)
+    {
+        var list = new List<Node>();
+        void Walk(Node n)
+        {
+            foreach (var c in n.Children)
+            {
+                if (c.ActiveSelf && c.Get<PoolObject>() is { poolKey: var k } && k == key) list.Add(c);
+                else Walk(c);
+            }
+        }
+        Walk(PoolManager.instance!.ParentOf(key)!);
+        Walk(t.obj_boss!);
+        return list;
+    }
+}
+
+public class BeePlaneAndTankContentTests
+{
+    [Fact]
+    public void TheShippedRecordsMeetTheirFrameMinimumsAndTheirHitPoints()
+    {
+        Assert.Empty(BeePlaneBossContent.Read().Faults());
+        Assert.Empty(TankBossContent.Read().Faults());
+    }
+
+    [Theory]
+    [InlineData(2, DataManager.StageMode.Hard, 100000)]
+    [InlineData(2, DataManager.StageMode.Normal, 30000)]
+    [InlineData(8, DataManager.StageMode.Hard, 200000)]
+    [InlineData(8, DataManager.StageMode.Normal, 100000)]
+    public void EachPhaseStartsWithItsHitPoints(int slot, DataManager.StageMode mode, int hp)
+    {
+        using var rig = new BossRig(slot, mode);
+        Assert.Equal((hp, hp), (rig.Boss.HP_TA, rig.Boss.HP_TB));
+    }
+
+    [Fact]
+    public void RecordsBelowTheMinimumsAreFaulted()
+    {
+        var plane = BeePlaneBossContent.Read();
+        plane.turret.frames = 4;
+        plane.laser.frames = 0;
+        Assert.Equal(2, plane.Faults().Count);
+        var tank = TankBossContent.Read();
+        tank.cannon.frames = 1;
+        tank.head.frames = 0;
+        Assert.Equal(2, tank.Faults().Count);
+    }
+
+    [Fact]
+    public void TheSlotsHoldTheBeePlaneSecondAndTheTankLast()
+    {
+        using var g = new GameWorld();
+        var slots = StageManager.Instance!.boss_t1;
+        Assert.NotNull(slots[1]!.Get<EnemyBossBeePlane>());
+        Assert.NotNull(slots[7]!.Get<EnemyBossTank>());
+    }
+}
