@@ -30,7 +30,11 @@ public sealed class Autopilot
 
     private readonly World world;
     private readonly ContinueChoice choice;
+    // The longest the pilot keeps a full gauge for an emergency.
+    private const int SkillHoldFrames = 60 * 15;
+
     private bool offerAnswered, touchedOn;
+    private int fullFrames;
 
     /// <summary>A pilot for the world's game.</summary>
     public Autopilot(World world, ContinueChoice choice)
@@ -106,7 +110,18 @@ public sealed class Autopilot
 
         var move = Steering.Choose(Sight, Goal(), GoalWeight);
         Hands.Steer(Sight.Plane, move, DataManager.g_bControllMode);
-        if (SkillReady(ui) && (Sight.EnemiesInView > 0 || Sight.BossInView) && Hands.TouchSkill()) SkillTouches++;
+        bool ready = SkillReady(ui);
+        fullFrames = ready ? fullFrames + 1 : 0;
+        if (ready && WantsSkill() && Hands.TouchSkill()) SkillTouches++;
+    }
+
+    // The skill's release brings a shield: kept for the moment no flight gets clear, but never held so
+    // long that the gauge fills for nothing, and spent on a boss at once.
+    private bool WantsSkill()
+    {
+        if (Sight.BossInView) return true;
+        if (Sight.EnemiesInView == 0) return false;
+        return Steering.Cornered || fullFrames > SkillHoldFrames;
     }
 
     // The continue panel's button, tapped as a finger would; pressed directly if the panel has none.
@@ -190,7 +205,8 @@ public sealed class Autopilot
                     break;
                 case SeenKind.Enemy when !haveBoss:
                     float above = s.Position.Y - plane.Y;
-                    if (above < 1.5f) break;
+                    // Close under a big one there is no room left to dodge what it fires.
+                    if (above < 1.5f + 2f * s.Half.X) break;
                     float effort = MathF.Abs(s.Position.X - plane.X) + 0.25f * above;
                     if (effort < bestEnemy)
                     {

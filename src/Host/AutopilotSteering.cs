@@ -73,6 +73,9 @@ public sealed class AutopilotSteering
     /// <summary>The danger of the move chosen last, 0 when nothing came near.</summary>
     public float LastDanger { get; private set; }
 
+    /// <summary>Whether even the move chosen last touches something soon: no flight gets clear.</summary>
+    public bool Cornered { get; private set; }
+
     /// <summary>The move for this frame (world units) toward <paramref name="goal"/>, away from what the sight shows.</summary>
     public Vector2 Choose(AutopilotSight sight, Vector2 goal, float goalWeight)
     {
@@ -142,6 +145,7 @@ public sealed class AutopilotSteering
         }
         lastMove = moves[best];
         LastDanger = dangers[best];
+        Cornered = hit[best];
         return lastMove;
     }
 
