@@ -22,7 +22,9 @@ public class AutopilotClearTests
     public void TheAutopilotClearsTheStageInBothModesOnSeedsOneToFive(string stage)
     {
         var lost = new ConcurrentBag<string>();
-        Parallel.For(0, 10, i =>
+        // Half the machine: the other tests run meanwhile, some of them against short waits.
+        var half = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, 10, half, i =>
         {
             string key = i < 5 ? stage : stage + "N";
             int seed = i % 5 + 1;
