@@ -205,8 +205,7 @@ public sealed class Autopilot
                     break;
                 case SeenKind.Enemy when !haveBoss:
                     float above = s.Position.Y - plane.Y;
-                    // Close under a big one there is no room left to dodge what it fires.
-                    if (above < 1.5f + 2f * s.Half.X) break;
+                    if (above < 1.5f) break;
                     float effort = MathF.Abs(s.Position.X - plane.X) + 0.25f * above;
                     if (effort < bestEnemy)
                     {

@@ -124,6 +124,8 @@ public class NetworkTests
             Assert.False(reply!.Succeeded);
             Assert.Contains("timed out", reply.Error);
 
+            // Offline answers come at once; a long timeout keeps a busy machine from turning them into time-outs.
+            network.Timeout = TimeSpan.FromSeconds(10);
             world.App.InternetReachable = false;
             HttpReply? web = null;
             HostLookup? lookup = null, local = null;
