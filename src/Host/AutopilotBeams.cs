@@ -19,14 +19,15 @@ internal sealed class AutopilotBeams
     // Half the width kept clear of a warned beam or column.
     private const float WarnedHalf = 0.42f;
 
-    // Frames a warning stays in mind after it goes: the beam comes a moment later.
-    private const int StripeKept = 30, ColumnKept = 12;
+    // Frames a warning stays in mind after it goes: the beam comes a moment later. A strike stripe
+    // shows the path of a limb that lashes along it one after another and stays where it lands.
+    private const int StripeKept = 30, ColumnKept = 12, StrikeKept = 100;
 
     // Frames a careful player allows before what a warning shows can hurt: a flashing stone or a
     // stripe leaves a little time to cross its line, a stone that has begun to fire less.
     private const float FlashAfter = 24f, StripeAfter = 24f, FiringAfter = 10f;
 
-    private enum Tell { None, Stripe, Flash, Firing }
+    private enum Tell { None, Stripe, Strike, Flash, Firing }
 
     private struct Seen
     {
@@ -68,9 +69,11 @@ internal sealed class AutopilotBeams
         switch (TellOf(shown))
         {
             case Tell.Stripe:
+            case Tell.Strike:
                 {
                     var (a, b, _) = Axis(node, size);
-                    Remember(node, new Seen { A = a, B = b, Radius = WarnedHalf, Left = StripeKept, Frame = frame, After = StripeAfter });
+                    int kept = TellOf(shown) == Tell.Strike ? StrikeKept : StripeKept;
+                    Remember(node, new Seen { A = a, B = b, Radius = WarnedHalf, Left = kept, Frame = frame, After = StripeAfter });
                     return true;
                 }
             case Tell.Flash:
@@ -150,7 +153,8 @@ internal sealed class AutopilotBeams
     {
         if (tells.TryGetValue(sprite, out var tell)) return tell;
         var key = sprite.Key;
-        tell = key.Contains("warning_line", StringComparison.Ordinal) ? Tell.Stripe
+        tell = key.Contains("strike_warning_line", StringComparison.Ordinal) ? Tell.Strike
+            : key.Contains("warning_line", StringComparison.Ordinal) ? Tell.Stripe
             : key.Contains("stone_warning", StringComparison.Ordinal) ? Tell.Flash
             : key.Contains("stone_attack", StringComparison.Ordinal) && !key.Contains("attack_red", StringComparison.Ordinal) ? Tell.Firing
             : Tell.None;

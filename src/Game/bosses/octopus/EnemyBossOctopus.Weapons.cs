@@ -26,7 +26,8 @@ public partial class EnemyBossOctopus
     /// <summary>Alternating half rings from the muzzle, the odd ones half a gap further on.</summary>
     public IEnumerator PatternCircleZigzagOnce(float _startdelay, float _shotSpeed, float _shotDelay, int _shotCount, int _gapAngle, Node? _spwan)
     {
-        yield return Wait.Seconds(_startdelay);
+        // No delay fires the first fan at once.
+        if (_startdelay > 0f) yield return Wait.Seconds(_startdelay);
         for (int v = 0; v < _shotCount; v++)
         {
             Shot_halfcircle(_shotSpeed, _gapAngle, v % 2 == 0 ? 0 : _gapAngle / 2, BossOctopus_BULLET_B, _spwan);
