@@ -163,6 +163,14 @@ public class ShipBossTests
         for (int w = 1; w <= 4; w++) rig.Hit(w, 1_000_000);
         Assert.True(rig.W.RunUntil(() => ship.IsStartPhase02, 60 * 12));
         rig.W.Advance(60);
+        // Two escorts listed as targets, one of them back in its pool: only the other is blown up at the clear.
+        var stage = rig.Stage;
+        string key = ObjectManager.Instance!.stageData!.PoolKey(EnemyPool.T4);
+        stage.SpawnEnemy(key, new System.Numerics.Vector3(-4f, -20f, 0f), Pattern.Move.Straight, [0f], Pattern.Shot.None, []);
+        var parked = stage.enemies[^1];
+        stage.SpawnEnemy(key, new System.Numerics.Vector3(4f, -20f, 0f), Pattern.Move.Straight, [0f], Pattern.Shot.None, []);
+        var live = stage.enemies[^1];
+        parked.SetActive(false);
         ship.Obj_WP_F!.SetActive(false);
         rig.Hit(5, 1_000_000);
         Assert.False(rig.Stage.IsClearPending);
@@ -170,8 +178,31 @@ public class ShipBossTests
         Assert.True(rig.W.RunUntil(() => ship.corWeaponPattern_G == null, 60 * 12));
         Assert.False(ship.IsWPF);
         Assert.Equal(2, ship.PhaseEndsStarted);
+        var booms = PoolManager.instance!.Node.GetAllInChildren<Explosion>();
+        Assert.Contains(booms, b => System.Numerics.Vector3.Distance(b.Node.Position, new System.Numerics.Vector3(4f, -20f, 0f)) < 0.01f);
+        Assert.DoesNotContain(booms, b => System.Numerics.Vector3.Distance(b.Node.Position, new System.Numerics.Vector3(-4f, -20f, 0f)) < 0.01f);
+        Assert.False(parked.ActiveSelf);
         Assert.True(rig.W.RunUntil(() => rig.Stage.IsClearPending, 60 * 3));
         rig.W.Advance(60 * 8);
         Assert.Equal(2, ship.PhaseEndsStarted);
+    }
+
+    // A and D share the turret handle: D down first ends A's tracking while A fires on; D's own pattern, started later, ends itself.
+    [Fact]
+    public void DDownBeforeAStopsAsTrackingAndLaterDsPatternEndsItself()
+    {
+        using var rig = new ShipRig(mode: DataManager.StageMode.Normal);
+        var ship = rig.Ship;
+        rig.ArriveOpen();
+        rig.Hit(4, 1_000_000);
+        Assert.Null(ship.corTurretPattern);
+        Assert.True(ship.corWeaponPattern_A is { IsRunning: true });
+        rig.Hit(1, 1_000_000);
+        Assert.True(rig.W.RunUntil(() => ship.corWeaponPattern_D != null, 60 * 10));
+        Assert.InRange(Vector2Distance(ship.Node.Position, EnemyBossSee.SecondPosition), 0f, 0.01f);
+        Assert.True(rig.W.RunUntil(() => ship.corWeaponPattern_D == null, 80));
+        Assert.False(ship.IsWPD);
+        Assert.True(ship.corTurretPattern is { IsRunning: true });
+        Assert.Null(ship.sr_laser_d!.Sprite);
     }
 }
