@@ -68,6 +68,7 @@ public sealed class AutopilotSight
     private WorldRect view;
     private bool frozen;
     private readonly AutopilotBeams beams = new();
+    private readonly AutopilotCircles circles = new();
 
     /// <summary>The things seen this frame.</summary>
     public ReadOnlySpan<SeenThing> Things => things.AsSpan(0, Count);
@@ -108,10 +109,11 @@ public sealed class AutopilotSight
         if (plane != null) Plane = plane.Position2;
         // What the screen draws, each picture put down to the tagged thing it shows.
         beams.Begin(view, world.Clock.Frame);
+        circles.Begin(world.Clock.Frame);
         foreach (var picture in world.Render.Visuals)
         {
             // A sprite renderer with no sprite draws nothing.
-            if (picture is SpriteVisual { Sprite: null } || beams.Look(picture)) continue;
+            if (picture is SpriteVisual { Sprite: null } || beams.Look(picture) || circles.Look(picture)) continue;
             for (var node = picture.Node; node != null; node = node.Parent)
             {
                 var kind = KindOf(node.Tag, out float shrink);
@@ -120,6 +122,7 @@ public sealed class AutopilotSight
             }
         }
         beams.End(this);
+        circles.End(this);
     }
 
     private static int KindOf(string tag, out float shrink)
@@ -159,13 +162,13 @@ public sealed class AutopilotSight
         return true;
     }
 
-    /// <summary>Adds a still circle that hurts (a piece of a beam) when it is on the screen.</summary>
-    internal void AddStill(SeenKind kind, Vector2 at, float radius, float after)
+    /// <summary>Adds a circle that hurts (a piece of a beam, a hazard's circle) when it is on the screen; still unless given a velocity.</summary>
+    internal void AddStill(SeenKind kind, Vector2 at, float radius, float after, Vector2 velocity = default)
     {
         // Off the screen's top or bottom it cannot meet the plane; to the sides it still bars the way.
         if (at.Y + radius < view.Min.Y || at.Y - radius > view.Max.Y) return;
         if (Count == things.Length) Array.Resize(ref things, things.Length * 2);
-        things[Count++] = new SeenThing { Kind = kind, Position = at, Velocity = Vector2.Zero, Half = new Vector2(radius, 0f), After = after };
+        things[Count++] = new SeenThing { Kind = kind, Position = at, Velocity = velocity, Half = new Vector2(radius, 0f), After = after };
     }
 
     private void Add(Node node, Visual picture, SeenKind kind, float shrink)
