@@ -53,4 +53,32 @@ public abstract partial class PhasedBoss
         StopSequence(handle);
         handle = StartSequence(CorPlayAniamtionSprite(renderer, sprites));
     }
+
+    // An empty frame list is a content fault: a loop over it would never wait. Said once per boss.
+    private bool emptyFramesLogged;
+
+    /// <summary>Loops <paramref name="sprites"/> on <paramref name="renderer"/> forever, <paramref name="seconds"/> a frame; an empty list ends at once.</summary>
+    protected IEnumerator LoopFrames(SpriteVisual? renderer, Sprite[] sprites, float seconds)
+    {
+        if (sprites.Length == 0)
+        {
+            LogEmptyFrames(nameof(LoopFrames));
+            yield break;
+        }
+        int i = 0;
+        while (true)
+        {
+            if (renderer != null) renderer.Sprite = sprites[i];
+            yield return Wait.Seconds(seconds);
+            i = i + 1 < sprites.Length ? i + 1 : 0;
+        }
+    }
+
+    /// <summary>Says once that a frame list of <paramref name="where"/> is empty.</summary>
+    protected void LogEmptyFrames(string where)
+    {
+        if (emptyFramesLogged) return;
+        emptyFramesLogged = true;
+        World.Log.Warning($"{Node.Name}: {where} has no frames");
+    }
 }

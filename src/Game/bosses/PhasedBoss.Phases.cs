@@ -74,6 +74,13 @@ public abstract partial class PhasedBoss
         World.Log.Info($"---PhaseEnd_0{PhaseCount}--");
     }
 
+    /// <summary>The boss's position moved by (<paramref name="dx"/>, <paramref name="dy"/>), on the plane of play.</summary>
+    protected Vector3 Offset(float dx, float dy)
+    {
+        var p = Node.Position;
+        return new Vector3(p.X + dx, p.Y + dy, 0f);
+    }
+
     /// <summary>A point half a unit below the boss, shifted by <paramref name="dx"/>.</summary>
     protected Vector3 Below(float dx)
     {

@@ -92,6 +92,9 @@ public abstract partial class PhasedBoss : EnemyBoss
     /// <summary>What the stage's target list holds for the boss.</summary>
     protected virtual Node? TargetNode => colliderPart?.Node;
 
+    /// <summary>Whether the next phase's HP takes hits from the moment a phase end starts; else from when the phase end moves it on.</summary>
+    protected virtual bool PhaseMovesOnAtEndStart => true;
+
     /// <summary>Whether hits of a part type count toward the phase HP.</summary>
     protected virtual bool IsCountedType(int type) => type == 1;
 
@@ -231,6 +234,12 @@ public abstract partial class PhasedBoss : EnemyBoss
     {
         World.Log.Info("--PhaseStart_01--");
         PatternEnd = false;
+        StartLimitLine();
+    }
+
+    /// <summary>The limit-line watch, kept in its handle and never stopped.</summary>
+    public void StartLimitLine()
+    {
         StopSequence(corLimitshot);
         corLimitshot = StartSequence(Limit_line_shot());
     }
@@ -249,6 +258,6 @@ public abstract partial class PhasedBoss : EnemyBoss
         InitPhase();
         PhaseEndsStarted++;
         corPhaseEnd = StartSequence(PhaseEnd(phase, PlaysHard));
-        if (phase < PhaseCount) nPhase = phase + 1;
+        if (phase < PhaseCount && PhaseMovesOnAtEndStart) nPhase = phase + 1;
     }
 }

@@ -18,30 +18,24 @@ public static class UfoBossTemplate
         var b = c.body;
         var p = c.mainPart;
         var body = world.CreateChild(root, "Body");
-        body.Tag = BossTemplatesContent.PartTag;
-        body.LayerName = BossTemplatesContent.BossLayer;
-        body.LocalPosition = new Vector3(p.x, p.y, 0f);
         ufo.sr_body = Visual(body, EnemiesContent.SortingLayer, c.sortingOrder);
-        ufo.sprites_body = Frames(world, b.sprite, b.frames, b.width, b.height);
-        ufo.sprites_body_hologram = Frames(world, b.hologram, b.hologramFrames, b.width, b.height);
-        ufo.sprites_body_teleport = Frames(world, b.teleport, b.teleportFrames, b.width, b.height);
+        ufo.sprites_body = BossParts.Frames(world, b.sprite, b.frames, b.width, b.height);
+        ufo.sprites_body_hologram = BossParts.Frames(world, b.hologram, b.hologramFrames, b.width, b.height);
+        ufo.sprites_body_teleport = BossParts.Frames(world, b.teleport, b.teleportFrames, b.width, b.height);
         ufo.sr_body.Sprite = ufo.sprites_body[0];
-        body.Add<BoxCollider>().Size = new Vector2(p.boxWidth, p.boxHeight);
-        var part = body.Add<MainColliderPart>();
-        part.nType = p.type;
-        part.enemyBoss = ufo;
+        var part = BossParts.MainPart(body, p, ufo);
         ufo.colliderPart = part;
 
         var s = c.shadow;
         var shadow = world.CreateChild(root, "Shadow");
         shadow.LocalPosition = new Vector3(s.x, s.y, 0f);
-        Visual(shadow, EnemiesContent.SortingLayer, c.sortingOrder - 2).Sprite = Sprite(world, s.sprite, s.width, s.height);
+        Visual(shadow, EnemiesContent.SortingLayer, c.sortingOrder - 2).Sprite = BossParts.Sprite(world, s.sprite, s.width, s.height);
         ufo.shadow = shadow;
 
         // Hidden until phase 1 shows them.
         var h = c.hologram;
-        ufo.sprites_hologram_appear = Frames(world, h.sprite + "_appear", h.appearFrames, h.width, h.height);
-        ufo.sprites_hologram_loop = Frames(world, h.sprite, h.loopFrames, h.width, h.height);
+        ufo.sprites_hologram_appear = BossParts.Frames(world, h.sprite + "_appear", h.appearFrames, h.width, h.height);
+        ufo.sprites_hologram_loop = BossParts.Frames(world, h.sprite, h.loopFrames, h.width, h.height);
         ufo.sr_weaponL_hologram = Hologram(world, root, "WeaponL", h.left, c.sortingOrder - 1);
         ufo.sr_weaponR_hologram = Hologram(world, root, "WeaponR", h.right, c.sortingOrder - 1);
 
@@ -92,8 +86,8 @@ public static class UfoBossTemplate
     {
         var root = world.CreateTemplate(m.key);
         var hazard = root.Add<BulletTypeMystery>();
-        hazard.sprite_circle_red = Sprite(world, m.red, m.width, m.height);
-        hazard.sprite_bomb = Frames(world, m.sprite + "_bomb", m.bombFrames, m.width, m.height);
+        hazard.sprite_circle_red = BossParts.Sprite(world, m.red, m.width, m.height);
+        hazard.sprite_bomb = BossParts.Frames(world, m.sprite + "_bomb", m.bombFrames, m.width, m.height);
         hazard.gapTime = m.gapTime;
         if (m.centre) hazard.sr_center = Circle(world, root, "Centre", Vector2.Zero, m).spriteRenderer;
         for (int a = 0; a < m.arms; a++)
@@ -115,7 +109,7 @@ public static class UfoBossTemplate
         node.LocalPosition = new Vector3(at.X, at.Y, 0f);
         var circle = node.Add<MysteryCircle>();
         circle.spriteRenderer = Visual(node, m.sortingLayer, m.sortingOrder);
-        circle.spriteRenderer.Sprite = Sprite(world, m.red, m.width, m.height);
+        circle.spriteRenderer.Sprite = BossParts.Sprite(world, m.red, m.width, m.height);
         var collider = node.Add<CircleCollider>();
         collider.Radius = m.radius;
         collider.Enabled = false;
@@ -130,16 +124,5 @@ public static class UfoBossTemplate
         return v;
     }
 
-    private static Sprite[] Frames(World world, string family, int count, float w, float h)
-    {
-        var frames = new Sprite[Math.Max(count, 0)];
-        for (int i = 0; i < frames.Length; i++) frames[i] = Sprite(world, family + "_" + i, w, h);
-        return frames;
-    }
 
-    private static Sprite Sprite(World world, string key, float w, float h)
-    {
-        var sprites = world.Render.Sprites;
-        return sprites.TryGet(key, out var known) ? known : sprites.Register(key, w, h);
-    }
 }

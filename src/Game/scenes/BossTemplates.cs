@@ -20,6 +20,7 @@ public static class BossTemplates
         ["ship"] = (world, _) => ShipBossTemplate.Create(world),
         ["ufo"] = (world, _) => UfoBossTemplate.Create(world),
         ["octopus"] = (world, _) => OctopusBossTemplate.Create(world),
+        ["helicopter"] = (world, _) => HeliBossTemplate.Create(world),
     };
 
     // Made once per world: templates outlive scenes, and the home scene is built again on every return.

@@ -59,4 +59,13 @@ internal sealed record BossRun(double CallTime, double ArriveTime, double Phase1
         Assert.True(at == 100, "marks " + string.Join(",", Marks));
         for (int i = 1; i < Marks.Count; i++) Assert.True(Marks[i] >= Marks[i - 1], "progress went down");
     }
+
+    /// <summary>The marks given came in this order and the progress never went down.</summary>
+    public void AssertMarks(params int[] expected)
+    {
+        int at = 0;
+        foreach (int m in Marks) if (at < expected.Length && m == expected[at]) at++;
+        Assert.True(at == expected.Length, "marks " + string.Join(",", Marks));
+        for (int i = 1; i < Marks.Count; i++) Assert.True(Marks[i] >= Marks[i - 1], "progress went down");
+    }
 }

@@ -6,25 +6,8 @@ namespace Shooter.Game.Bosses;
 // through corBody, so exactly one runs at a time.
 public partial class EnemyBossUFO
 {
-    // An empty frame list is a content fault: a loop over it would never wait.
-    private bool emptyListLogged;
-
     /// <summary>Loops <paramref name="_sprites"/> on <paramref name="_sr"/> forever, <paramref name="_spd"/> seconds a frame.</summary>
-    public IEnumerator CorPlayAnimation(SpriteVisual? _sr, Sprite[] _sprites, float _spd)
-    {
-        if (_sprites.Length == 0)
-        {
-            LogEmptyList(nameof(CorPlayAnimation));
-            yield break;
-        }
-        int i = 0;
-        while (true)
-        {
-            if (_sr != null) _sr.Sprite = _sprites[i];
-            yield return Wait.Seconds(_spd);
-            i = i + 1 < _sprites.Length ? i + 1 : 0;
-        }
-    }
+    public IEnumerator CorPlayAnimation(SpriteVisual? _sr, Sprite[] _sprites, float _spd) => LoopFrames(_sr, _sprites, _spd);
 
     /// <summary>The appearing frames once, then the loop forever, 0.08 s a frame.</summary>
     public IEnumerator CorPlayWeapon_Hologram(SpriteVisual? _sr, Sprite[] _sprites_pre, Sprite[] _sprites)
@@ -110,7 +93,7 @@ public partial class EnemyBossUFO
     {
         SetBodyBox(false);
         shadow?.SetActive(false);
-        if (_sprites.Length == 0) LogEmptyList(nameof(CorTeleportDisappear));
+        if (_sprites.Length == 0) LogEmptyFrames(nameof(CorTeleportDisappear));
         foreach (var frame in _sprites)
         {
             if (_sr != null) _sr.Sprite = frame;
@@ -122,7 +105,7 @@ public partial class EnemyBossUFO
     /// <summary>The teleport frames backward, then box on, shadow shown and the hologram loop as the body animation.</summary>
     public IEnumerator CorTeleportAppear(SpriteVisual? _sr, Sprite[] _sprites, float _spd)
     {
-        if (_sprites.Length == 0) LogEmptyList(nameof(CorTeleportAppear));
+        if (_sprites.Length == 0) LogEmptyFrames(nameof(CorTeleportAppear));
         for (int i = _sprites.Length - 1; i >= 0; i--)
         {
             if (_sr != null) _sr.Sprite = _sprites[i];
@@ -144,11 +127,4 @@ public partial class EnemyBossUFO
     }
 
     private void MoveTo(float x, float y) => Node.Position = new Vector3(x, y, 0f);
-
-    private void LogEmptyList(string where)
-    {
-        if (emptyListLogged) return;
-        emptyListLogged = true;
-        World.Log.Warning($"{Node.Name}: {where} has no frames");
-    }
 }

@@ -52,10 +52,4 @@ public partial class EnemyBossUFO
          .Call(nameof(Spwan_MysteryCircle), 4, v => Spwan_MysteryCircle(new Vector2(v[0], v[1]), v[2], (int)v[3]));
     }
 
-    /// <summary>The limit-line watch, kept in its handle and never stopped.</summary>
-    public void StartLimitLine()
-    {
-        StopSequence(corLimitshot);
-        corLimitshot = StartSequence(Limit_line_shot());
-    }
 }

@@ -98,10 +98,4 @@ public partial class EnemyBossUFO : PhasedBoss
 
     /// <summary>The UFO's death (either mode): the golden shield, the finishing explosion, four booms, the clear with the last.</summary>
     public IEnumerator PatternBossPhaseEnd02() => FourBoomDeath();
-
-    private Vector3 Offset(float dx, float dy)
-    {
-        var p = Node.Position;
-        return new Vector3(p.X + dx, p.Y + dy, 0f);
-    }
 }
