@@ -11,16 +11,17 @@ public class BossTemplateContentTests
         Assert.Equal(8, slots.Count);
         Assert.Equal(table.slots.Count, slots.Count);
         Assert.NotNull(slots[0]!.Get<EnemyBossBee>());
-        var standIn = BossTemplates.Create(g.World).Find(s => s?.Get<EnemyBossPreset>() != null)!;
+        var row = table.bosses.First(b => b.key == BossTemplates.StandInKey);
+        // Every built boss stands in its slot; a slot whose boss is not built holds the template boss.
         for (int i = 0; i < slots.Count; i++)
         {
             bool built = table.bosses.Exists(b => b.key == table.slots[i]);
-            if (!built) Assert.Same(standIn, slots[i]);
-            else Assert.NotSame(standIn, slots[i]);
+            Assert.Equal(!built, slots[i]!.Get<EnemyBossPreset>() != null);
         }
 
+        // The template boss stays a fixture for tests even once no slot holds it.
+        var standIn = BossTemplatesContent.CreateTemplate(g.World, row);
         var boss = standIn.Get<EnemyBossPreset>()!;
-        var row = table.bosses.First(b => b.key == BossTemplates.StandInKey);
         Assert.Equal(row.hpNormal, row.hpHard); // the template boss ignores the mode
         Assert.Equal(row.hpHard, boss.Hp);
 

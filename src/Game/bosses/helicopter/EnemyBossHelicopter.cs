@@ -60,15 +60,22 @@ public partial class EnemyBossHelicopter : PhasedBoss
     protected override BossHitRule HitRule => BossHitRule.BoundedPlain;
     protected override bool PhaseMovesOnAtEndStart => false;
 
+    // The helicopter's fly-in writes no log line.
+    protected override void OnOpeningStart() { }
+
     protected override int[] PhaseHp(bool hard) => hard ? [HardPhaseHp, HardPhaseHp, HardPhaseHp] : [NormalPhaseHp, NormalPhaseHp, NormalPhaseHp];
 
-    public override void Init()
+    public override void CreatePools()
     {
-        aniSpeed = 0.08f;
         BossScheme.CreatePool(World, BossHelicopter_BULLET_A, BULLET_A, 3);
         BossScheme.CreatePool(World, BossHelicopter_BULLET_B, BULLET_B, 50);
         BossScheme.CreatePool(World, BossHelicopter_BULLET_C, BULLET_C, 10);
         BossScheme.CreatePool(World, BossHelicopter_BULLET_D, BULLET_D, 5);
+    }
+
+    public override void Init()
+    {
+        CreatePools();
         base.Init();
     }
 

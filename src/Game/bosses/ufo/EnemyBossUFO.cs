@@ -57,7 +57,7 @@ public partial class EnemyBossUFO : PhasedBoss
 
     protected override int[] PhaseHp(bool hard) => hard ? [HardPhaseHp, HardPhaseHp] : [NormalPhaseHp, NormalPhaseHp];
 
-    public override void Init()
+    public override void CreatePools()
     {
         BossScheme.CreatePool(World, Boss_BULLET_A, BULLET_A, 30);
         BossScheme.CreatePool(World, Boss_BULLET_B, BULLET_B, 20);
@@ -66,6 +66,11 @@ public partial class EnemyBossUFO : PhasedBoss
         BossScheme.CreatePool(World, Boss_EMP, BULLET_EMP, 20);
         BossScheme.CreatePool(World, Boss_EMP_BOMB, BULLET_EMP_Bomb, 20);
         BossScheme.CreatePool(World, Boss_BULLET_MYSTERY, BULLET_Mystery, 4);
+    }
+
+    public override void Init()
+    {
+        CreatePools();
         base.Init();
     }
 
