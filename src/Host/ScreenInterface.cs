@@ -6,6 +6,8 @@ namespace Shooter.Host;
 /// <summary>
 /// Draws the interface over the view: every live canvas in its sort order, images as filled rectangles
 /// (gauges only as far as their fill amount), texts in the default typeface, then this frame's labels.
+/// An image whose artwork says something (a button, a rank letter, a banner) and that no text explains
+/// carries its sprite's name, so the picture reads as the screen does.
 /// </summary>
 internal static class ScreenInterface
 {
@@ -39,12 +41,41 @@ internal static class ScreenInterface
             if (!isCanvas && node.Get<UiRect>() is { } rect) box = rect.Place(box);
 
             var image = node.Get<UiImage>();
-            if (image is { IsActiveAndEnabled: true }) Image(image, box.Scaled(canvasScale));
+            if (image is { IsActiveAndEnabled: true })
+            {
+                Image(image, box.Scaled(canvasScale));
+                if (image.Sprite is { } art && !HasText(node)) Name(art.Key, image, box.Scaled(canvasScale));
+            }
             var text = node.Get<UiText>();
             if (text is { IsActiveAndEnabled: true })
                 ScreenPaint.Text(canvas, Picture(box.Scaled(canvasScale)), text.VisibleText, text.FontSize * canvasScale * scale, text.Colour);
 
             for (int i = 0; i < node.ChildCount; i++) Node(node.GetChild(i), box, canvasScale, false);
+        }
+
+        // Whether a text shows on the image or anywhere under it.
+        private static bool HasText(Node node)
+        {
+            if (node.Get<UiText>() is { IsActiveAndEnabled: true } t && !string.IsNullOrWhiteSpace(t.VisibleText)) return true;
+            for (int i = 0; i < node.ChildCount; i++)
+            {
+                var child = node.GetChild(i);
+                if (child.ActiveInHierarchy && child.Get<UiCanvas>() == null && HasText(child)) return true;
+            }
+            return false;
+        }
+
+        // The sprite's name across the image, as large as fits, dark on light fills and light on dark.
+        private void Name(string key, UiImage image, UiBox screenBox)
+        {
+            var colour = image.Colour;
+            if (colours.InterfaceColourOf(key) is { } own) colour = ScreenPaint.Times(own, colour);
+            if (colour.A <= 0.05f || string.IsNullOrEmpty(key)) return;
+            var rect = Picture(screenBox);
+            float size = MathF.Min(rect.Height * 0.6f, rect.Width * 1.6f / key.Length);
+            if (size < 4f) return;
+            float light = 0.299f * colour.R + 0.587f * colour.G + 0.114f * colour.B;
+            ScreenPaint.Text(canvas, rect, key, size, light > 0.55f ? Colour.Black : Colour.White);
         }
 
         public void Label(UiBox screenBox, string text, int fontSize, Colour colour) =>

@@ -119,4 +119,70 @@ public class ScreenShotTests
         Assert.Equal(back, bitmap.GetPixel(75, 475));
         w.Dispose();
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void TheBackgroundCoversTheViewWhenTheCameraFollowsThePlaneToAWall(float side)
+    {
+        using var g = new GameWorld(2);
+        var w = g.World;
+        w.Prefs.SetInt("TutorialComplete", 1);
+        g.TakeOffShielded();
+        StageManager.Instance!.OriginalMode();
+        Player.Instance!.Node.Position = new Vector3(side * Player.MaxX, 0f, 0f);
+        w.Advance(2);
+        using var bitmap = SKBitmap.Decode(ScreenShot.Encode(w));
+        int edge = side > 0 ? bitmap.Width - 1 : 0;
+        for (int y = 40; y < bitmap.Height - 40; y += 20)
+            Assert.NotEqual(SKColors.Black, bitmap.GetPixel(edge, y));
+    }
+
+    [Fact]
+    public void AnImageWhoseArtworkNoTextExplainsCarriesItsSpriteName()
+    {
+        var w = new World(new WorldOptions { Seed = 1 });
+        w.Scenes.Register("T", _ => { });
+        w.Scenes.LoadNow("T");
+        w.CreateNode("Camera").Add<CameraLens>().Node.Position = new Vector3(0f, 0f, CameraLens.DefaultZ);
+        var canvas = w.CreateNode("Canvas");
+        canvas.Add<UiCanvas>();
+        UiImage Image(string name, float x, Sprite? sprite)
+        {
+            var node = w.CreateNode(name, canvas);
+            var rect = node.Add<UiRect>();
+            rect.SetAnchor(Vector2.Zero);
+            rect.Pivot = Vector2.Zero;
+            rect.AnchoredPosition = new Vector2(x, 800f);
+            rect.Size = new Vector2(400f, 160f);
+            var image = node.Add<UiImage>();
+            image.Sprite = sprite;
+            image.Colour = Colour.White;
+            return image;
+        }
+        Image("Rank", 0f, new Sprite("rank_SS", 1f, 1f));
+        Image("Plain", 600f, null);
+        var button = Image("Home", 0f, new Sprite("btn_home", 1f, 1f));
+        button.Node.Get<UiRect>()!.AnchoredPosition = new Vector2(0f, 400f);
+        var label = w.CreateNode("Label", button.Node);
+        label.Add<UiRect>().Size = new Vector2(400f, 160f);
+        label.Add<UiText>().Text = "";
+        w.Advance(1);
+
+        using var bitmap = SKBitmap.Decode(ScreenShot.Encode(w));
+        // Picture pixels: a quarter of the screen's, y downwards.
+        int Dark(int left, int top)
+        {
+            int n = 0;
+            for (int y = top; y < top + 40; y++)
+                for (int x = left; x < left + 100; x++)
+                    if (bitmap.GetPixel(x, y).Red < 128) n++;
+            return n;
+        }
+        Assert.True(Dark(0, 480 - 240) > 20, "the rank's sprite name is written on it");
+        Assert.Equal(0, Dark(150, 480 - 240));
+        // An empty text explains nothing: the button still carries its name.
+        Assert.True(Dark(0, 480 - 140) > 20, "the button's sprite name is written on it");
+        w.Dispose();
+    }
 }
