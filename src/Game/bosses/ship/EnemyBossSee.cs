@@ -98,7 +98,7 @@ public partial class EnemyBossSee : PhasedBoss
     // The ship is never hit as a whole: each weapon's part reaches Damage with its own type.
     protected override bool IsCountedType(int type) => false;
 
-    public override void Init()
+    public override void CreatePools()
     {
         BossScheme.CreatePool(World, BossSee_BULLET_TA, See_BULLET_TA, 15);
         BossScheme.CreatePool(World, BossSee_BULLET_T2, See_BULLET_T2, 50);
@@ -106,6 +106,11 @@ public partial class EnemyBossSee : PhasedBoss
         BossScheme.CreatePool(World, BossSee_BULLET_TE1, See_BULLET_TE1, 10);
         BossScheme.CreatePool(World, BossSee_BULLET_TE2, See_BULLET_TE2, 10);
         BossScheme.CreatePool(World, BossSee_BULLET_TF, See_BULLET_TF, 60);
+    }
+
+    public override void Init()
+    {
+        CreatePools();
         target = Player.Instance;
         var stage = StageManager.Instance;
         if (stage != null)
