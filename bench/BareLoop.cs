@@ -10,7 +10,7 @@ public sealed class BareLoop
 {
     private struct Shot { public Vector2 Pos, Vel; }
 
-    private readonly Shot[] shots = new Shot[StressScene.Bullets];
+    private readonly Shot[] shots;
     private readonly Vector2[] targetPos = new Vector2[StressScene.Enemies + 1];
     private readonly Vector2[] targetHalf = new Vector2[StressScene.Enemies + 1];
     private readonly int[] cellHead, next;
@@ -20,10 +20,11 @@ public sealed class BareLoop
     private double accumulator;
     public long Hits;
 
-    public BareLoop()
+    public BareLoop(int bullets = StressScene.DefaultBullets)
     {
+        shots = new Shot[bullets];
         cellHead = new int[GridW * GridH];
-        next = new int[StressScene.Bullets];
+        next = new int[bullets];
         for (int i = 0; i < shots.Length; i++) Respawn(ref shots[i]);
         for (int i = 0; i < StressScene.Enemies; i++)
         {

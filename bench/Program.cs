@@ -1,9 +1,8 @@
-using System.Diagnostics;
 using Shooter.Bench;
 
+// sweep [--peaks] [seed,seed...] [key...]: every stage flown, one line per flight (see StageSweep).
 if (args.Length > 0 && args[0] == "sweep")
 {
-    // sweep [--peaks] [seed,seed...] [key...]
     bool peaks = args.Length > 1 && args[1] == "--peaks";
     var rest = peaks ? args[2..] : args[1..];
     int[] seeds = rest.Length > 0 ? [.. rest[0].Split(',').Select(int.Parse)] : [1, 2];
@@ -11,58 +10,49 @@ if (args.Length > 0 && args[0] == "sweep")
     return 0;
 }
 
-// Measures the engine's frame cost on a stress scene against a bare loop doing the same bullet work.
-int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 3000;
-const int warmUp = 600;
+// The checks; each prints its figure, and the exit code is 0 only when every one holds.
+var checks = new Checks(Console.Out);
 
-// Both sides warm up for a while of wall time too, so the runtime has finished optimising them.
-static void WarmUp(Action frame)
+Console.WriteLine("Stress scene (the engine alone), warm: tier-1 code after 1.5 s of wall-time warm-up in this process");
+foreach (int bullets in new[] { 1000, 8000 })
 {
-    var clock = Stopwatch.StartNew();
-    for (int i = 0; i < warmUp || clock.ElapsedMilliseconds < 1500; i++) frame();
+    var r = StressRun.Measure(bullets);
+    Console.WriteLine($"  {bullets:N0} bullets, {StressScene.Enemies} enemies + plane, {StressScene.Sequences} sequences, {r.Frames:N0} frames:");
+    Console.WriteLine($"    engine {r.EngineMicroseconds:N1} us/frame, bare loop {r.BareMicroseconds:N1} us/frame, {r.Hits:N0} hits");
+    checks.Check($"stress {bullets}: engine within 3x its bare loop", r.Ratio <= 3, $"{r.Ratio:N2}x");
+    checks.Check($"stress {bullets}: no bytes in steady frames", r.Bytes == 0, $"{r.Bytes:N0} bytes over {r.Frames:N0} frames");
+    checks.Check($"stress {bullets}: two runs of one seed agree", r.Deterministic, r.Deterministic ? "same" : "differ");
 }
 
-var scene = new StressScene(seed: 1);
-WarmUp(scene.World.RunFrame);
-long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-var sw = Stopwatch.StartNew();
-scene.World.Advance(frames);
-sw.Stop();
-long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-double engineMs = sw.Elapsed.TotalMilliseconds;
-
-var bare = new BareLoop();
-WarmUp(bare.Frame);
-var sw2 = Stopwatch.StartNew();
-for (int i = 0; i < frames; i++) bare.Frame();
-sw2.Stop();
-double bareMs = sw2.Elapsed.TotalMilliseconds;
-
-// Two runs of one seed must agree.
-var again = new StressScene(seed: 1);
-again.World.Advance((int)scene.World.Clock.Frame);
-bool same = again.Hash() == scene.Hash();
-
-Console.WriteLine($"stress scene: {StressScene.Bullets} bullets, {StressScene.Enemies} enemies + plane, {StressScene.Sequences} sequences, {frames} frames");
-Console.WriteLine($"engine:     {frames / (engineMs / 1000):N0} frames/s  ({engineMs / frames * 1000:N1} us/frame, {frames / 60.0 / (engineMs / 1000):N0}x real time)");
-Console.WriteLine($"allocated:  {(double)bytes / frames:N1} bytes/frame in steady state");
-Console.WriteLine($"bare loop:  {frames / (bareMs / 1000):N0} frames/s  ({bareMs / frames * 1000:N1} us/frame)");
-Console.WriteLine($"ratio:      {engineMs / bareMs:N2} (engine / bare loop; goal under 3)");
-Console.WriteLine($"bullets handed out: {scene.Pool.Handed}, hits: {Target.TotalHits(scene.World)}, bare hits: {bare.Hits}");
-Console.WriteLine($"deterministic: {(same ? "yes" : "NO")}");
-
-// A whole stage flown by the autopilot. The first flight warms the runtime up; the second is measured
-// and must end the same way.
 const string stageKey = "1-1";
-const int stageSeed = 1;
-var warm = WholeStage.Fly(stageKey, stageSeed);
-var stage = WholeStage.Fly(stageKey, stageSeed);
-bool stageSame = warm.Summary == stage.Summary;
-var r = stage.Summary;
+const int stageSeed = 1, flights = 3;
 Console.WriteLine();
-Console.WriteLine($"whole stage: {r.Stage} ({r.Mode}) with the autopilot, seed {stageSeed}: {r.Outcome}, rank {r.Rank}, {stage.Frames:N0} frames, {stage.GameSeconds:N1} s of game time");
-Console.WriteLine($"frames/s:   {stage.Frames / stage.WallSeconds:N0}  (wall time {stage.WallSeconds:N2} s; game time {stage.GameSeconds / stage.WallSeconds:N0}x wall time)");
-Console.WriteLine($"per frame:  game {stage.GameMicroseconds:N1} us, pilot {stage.PilotMicroseconds:N1} us in steady play ({stage.SteadyFrames:N0} frames)");
-Console.WriteLine($"allocated:  game {stage.GameBytesPerFrame:N1} bytes/frame, pilot {stage.PilotBytesPerFrame:N1} bytes/frame in steady play");
-Console.WriteLine($"deterministic: {(stageSame ? "yes" : "NO")}");
-return bytes == 0 && same && stageSame ? 0 : 1;
+Console.WriteLine($"Whole stage {stageKey} (Hard), seed {stageSeed}, autopilot, warm: flight {flights} of {flights} in this process (tier-1 code with dynamic PGO)");
+WholeStage? first = null, last = null;
+for (int i = 0; i < flights; i++)
+{
+    last = WholeStage.Fly(stageKey, stageSeed);
+    first ??= last;
+}
+var s = last!;
+var sum = s.Summary;
+Console.WriteLine($"  {sum.Outcome}, rank {sum.Rank}, {s.Frames:N0} frames, {s.GameSeconds:N1} s of game time in {s.WallSeconds:N2} s ({s.GameSeconds / s.WallSeconds:N0}x)");
+Console.WriteLine($"  steady play ({s.SteadyFrames:N0} frames, {s.Steps:N0} physics steps): game {s.GameMicroseconds:N2} us/frame, physics {s.StepMicroseconds:N2} us/step, pilot {s.PilotMicroseconds:N2} us/frame");
+checks.Check("warm game frame under 4 us", s.GameMicroseconds < 4, $"{s.GameMicroseconds:N2} us");
+checks.Check("warm physics step under 2.5 us", s.StepMicroseconds < 2.5, $"{s.StepMicroseconds:N2} us");
+checks.Check("autopilot at most half the game", s.PilotMicroseconds <= s.GameMicroseconds / 2, $"{s.PilotMicroseconds / s.GameMicroseconds:N2} of the game");
+checks.Check("game: no bytes in steady frames", s.GameBytes == 0, $"{s.GameBytes:N0} bytes over {s.SteadyFrames:N0} frames");
+checks.Check("pilot: no bytes in steady frames", s.PilotBytes == 0, $"{s.PilotBytes:N0} bytes over {s.SteadyFrames:N0} frames");
+checks.Check("flights of one seed agree", first!.Summary == s.Summary, first.Summary == s.Summary ? "same" : "differ");
+
+Console.WriteLine();
+Console.WriteLine("The program as a process, cold: `shooter play` and `shooter status` started afresh, medians of 5");
+var play = ProcessRun.Play(stageKey, stageSeed, runs: 5);
+Console.WriteLine($"  shooter play --stage {stageKey}: {play.Frames:N0} frames ({play.Frames / 60.0:N1} s of game) in {play.MedianSeconds:N3} s");
+double times = play.Frames / 60.0 / play.MedianSeconds;
+checks.Check($"shooter play {stageKey} at 1,000x real time or more", times >= 1000, $"{times:N0}x");
+var status = ProcessRun.Status(runs: 5);
+Console.WriteLine($"  shooter status (start-up to the home screen, then its lines): {status * 1000:N1} ms");
+checks.Check("start-up under 60 ms", status < 0.060, $"{status * 1000:N1} ms");
+
+return checks.Report();

@@ -5,12 +5,12 @@ using Shooter.Engine;
 namespace Shooter.Bench;
 
 /// <summary>
-/// The engine's stress scene: 1,000 moving trigger bullets handed out and taken back by a pool,
+/// The engine's stress scene: moving trigger bullets (1,000 by default) handed out and taken back by a pool,
 /// 50 enemies on sequences, the plane, and 200 extra running sequences.
 /// </summary>
 public sealed class StressScene
 {
-    public const int Bullets = 1000;
+    public const int DefaultBullets = 1000;
     public const int Enemies = 50;
     public const int Sequences = 200;
     public const float Half = 6f;
@@ -18,8 +18,11 @@ public sealed class StressScene
     public readonly World World;
     public readonly BulletPool Pool;
 
-    public StressScene(int seed)
+    public readonly int Bullets;
+
+    public StressScene(int seed, int bullets = DefaultBullets)
     {
+        Bullets = bullets;
         World = new World(new WorldOptions { Seed = seed });
         var w = World;
         w.Scenes.Register("Stress", _ => { });

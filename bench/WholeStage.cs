@@ -10,15 +10,16 @@ namespace Shooter.Bench;
 /// allocated per frame once play is steady (from ten seconds into the run until the plane stops flying),
 /// telling the game's frames apart from the pilot's look and touches between them.
 /// </summary>
-public sealed class WholeStage
+public sealed class WholeStage : IStepWatch
 {
     /// <summary>Frames into the run before allocations are counted (pools and caches fill first).</summary>
     public const int SteadyAfter = 600;
 
     private readonly Stopwatch clock = new();
     private long runFrames, frameTicks, pilotTicks, lastMark;
-    private long gameBytes, pilotBytes, lastBytes;
+    private long gameBytes, pilotBytes, lastBytes, stepTicks, stepStart;
     private bool steady;
+    private World? watched;
 
     public RunSummary Summary { get; private set; } = new();
     public double WallSeconds { get; private set; }
@@ -27,6 +28,18 @@ public sealed class WholeStage
 
     /// <summary>Frames counted as steady play.</summary>
     public long SteadyFrames { get; private set; }
+
+    /// <summary>Physics steps in steady play.</summary>
+    public long Steps { get; private set; }
+
+    /// <summary>Microseconds of a physics step's own work, per steady step.</summary>
+    public double StepMicroseconds => Steps > 0 ? stepTicks * 1e6 / Stopwatch.Frequency / Steps : 0;
+
+    /// <summary>Bytes the game allocated in steady play (the frames themselves, pilot excluded).</summary>
+    public long GameBytes => gameBytes;
+
+    /// <summary>Bytes the pilot and the host's watch allocated in steady play.</summary>
+    public long PilotBytes => pilotBytes;
 
     /// <summary>Bytes the game allocated per steady frame (the frame itself, pilot excluded).</summary>
     public double GameBytesPerFrame => SteadyFrames > 0 ? (double)gameBytes / SteadyFrames : 0;
@@ -62,6 +75,11 @@ public sealed class WholeStage
     // The world's frame just ended: what passed since the pilot's last touches was the game's.
     private void FrameRan(World world)
     {
+        if (watched != world)
+        {
+            world.Physics.Watch = this;
+            watched = world;
+        }
         long now = clock.ElapsedTicks, bytes = GC.GetAllocatedBytesForCurrentThread();
         GameSeconds = world.Clock.Time;
         if (steady)
@@ -89,5 +107,17 @@ public sealed class WholeStage
         steady = flying && runFrames >= SteadyAfter && (steady || SteadyFrames == 0);
         lastMark = clock.ElapsedTicks;
         lastBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    void IStepWatch.Begin()
+    {
+        if (steady) stepStart = Stopwatch.GetTimestamp();
+    }
+
+    void IStepWatch.End()
+    {
+        if (!steady) return;
+        stepTicks += Stopwatch.GetTimestamp() - stepStart;
+        Steps++;
     }
 }

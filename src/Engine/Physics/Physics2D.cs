@@ -51,6 +51,9 @@ public sealed partial class Physics2D
     /// <summary>Bodies moved at each step.</summary>
     public int BodyCount => bodies.LiveCount;
 
+    /// <summary>Told as each step's motion and contact work begins and ends (a benchmark's clock); null for none.</summary>
+    public IStepWatch? Watch { get; set; }
+
     /// <summary>Touching pairs after the last step.</summary>
     public int ContactCount => contacts.Count;
 
@@ -103,6 +106,13 @@ public sealed partial class Physics2D
 
     /// <summary>One physics step: body motion, then contacts and trigger calls.</summary>
     internal void Step(float dt)
+    {
+        Watch?.Begin();
+        try { RunStep(dt); }
+        finally { Watch?.End(); }
+    }
+
+    private void RunStep(float dt)
     {
         colliders.CloseHoles();
         bodies.CloseHoles();
@@ -180,4 +190,14 @@ public sealed partial class Physics2D
         else if (kind == CallKind.Stay) node.DispatchTriggerStay(other);
         else node.DispatchTriggerExit(other);
     }
+}
+
+/// <summary>Hears when each physics step's own work begins and ends.</summary>
+public interface IStepWatch
+{
+    /// <summary>The step begins.</summary>
+    void Begin();
+
+    /// <summary>The step has ended.</summary>
+    void End();
 }

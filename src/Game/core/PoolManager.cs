@@ -66,6 +66,9 @@ public sealed partial class PoolManager : Component
     /// <summary>Copies made beyond the seeds, over every pool.</summary>
     public int TotalGrown { get; private set; }
 
+    /// <summary>Copies cloned on demand, past the seeds and the copies made ahead, over every pool.</summary>
+    public int TotalCloned { get; private set; }
+
     /// <summary>Registers a pool with <paramref name="poolSeedSize"/> copies; a key registered already keeps its first template and copies.</summary>
     public void CreatePool(string poolKey, Node template, int poolSeedSize)
     {
@@ -108,9 +111,13 @@ public sealed partial class PoolManager : Component
         while (free.Count > 0 && (entry = free.Dequeue()).gameObject.IsDestroyed) entry = null;
         if (entry == null)
         {
-            entry = poolReserve.TryGetValue(poolKey, out var ahead) && ahead.Count > 0
-                ? PlaceAhead(poolKey, template, poolParents[poolKey], ahead.Pop())
-                : MakeCopy(poolKey, template, poolParents[poolKey]);
+            if (poolReserve.TryGetValue(poolKey, out var ahead) && ahead.Count > 0)
+                entry = PlaceAhead(poolKey, template, poolParents[poolKey], ahead.Pop());
+            else
+            {
+                entry = MakeCopy(poolKey, template, poolParents[poolKey]);
+                TotalCloned++;
+            }
             poolGrown[poolKey]++;
             TotalGrown++;
         }
