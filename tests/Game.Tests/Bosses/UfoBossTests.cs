@@ -37,6 +37,19 @@ public class UfoBossTests
         Assert.Equal((100000, 100000), (normal.Boss.HP_TA, normal.Boss.HP_TB));
     }
 
+    [Fact]
+    public void EveryLoopOfTheTemplatesHoldsAFrame()
+    {
+        using var g = new GameWorld();
+        var ufo = UfoBossTemplate.Create(g.World).Get<EnemyBossUFO>()!;
+        Assert.All(new[] { ufo.sprites_body, ufo.sprites_body_hologram, ufo.sprites_body_teleport, ufo.sprites_hologram_loop }, l => Assert.NotEmpty(l));
+        Assert.NotEmpty(ufo.BULLET_Mystery!.Get<BulletTypeMystery>()!.sprite_bomb);
+        var heli = HeliBossTemplate.Create(g.World).Get<EnemyBossHelicopter>()!;
+        Assert.All(new[] { heli.sprites_body, heli.sprites_bodycrush, heli.sprites_wings, heli.sprites_gunleft, heli.sprites_gunright }, l => Assert.NotEmpty(l));
+        // Pods fire on their third frame.
+        Assert.True(heli.sprites_missile_atk.Length >= 3);
+    }
+
     [Theory]
     [InlineData(24f, 0f, 15, 0f, 336f)]
     [InlineData(25f, 0f, 15, 0f, 350f)]

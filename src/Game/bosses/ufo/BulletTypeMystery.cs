@@ -96,19 +96,7 @@ public class BulletTypeMystery : PoolObject
     /// <summary>Outward: the warning, the centre, then each step of every arm; back to the pool.</summary>
     public IEnumerator BombTpye01(float _delay)
     {
-        yield return Warn();
-        Tint(Colour.White);
-        yield return Wait.Seconds(0.1f);
-        if (centre != null)
-        {
-            Explode(centre, false);
-            yield return Wait.Seconds(_delay);
-        }
-        for (int i = 0; i < Steps; i++)
-        {
-            ExplodeStep(i, false);
-            yield return Wait.Seconds(_delay);
-        }
+        yield return Outward(_delay, false);
         yield return Wait.Seconds(0.2f);
         Return();
     }
@@ -116,19 +104,7 @@ public class BulletTypeMystery : PoolObject
     /// <summary>Outward leaving the circles shown, a pause, then inward; back to the pool.</summary>
     public IEnumerator BombTpye02(float _delay)
     {
-        yield return Warn();
-        Tint(Colour.White);
-        yield return Wait.Seconds(0.1f);
-        if (centre != null)
-        {
-            Explode(centre, true);
-            yield return Wait.Seconds(_delay);
-        }
-        for (int i = 0; i < Steps; i++)
-        {
-            ExplodeStep(i, true);
-            yield return Wait.Seconds(_delay);
-        }
+        yield return Outward(_delay, true);
         yield return Wait.Seconds(0.4f);
         for (int i = Steps - 1; i >= 0; i--)
         {
@@ -142,6 +118,24 @@ public class BulletTypeMystery : PoolObject
         }
         yield return Wait.Seconds(0.2f);
         Return();
+    }
+
+    // The warning, the white flash, then the centre and each step outward, <paramref name="stay"/> shown after.
+    private IEnumerator Outward(float delay, bool stay)
+    {
+        yield return Warn();
+        Tint(Colour.White);
+        yield return Wait.Seconds(0.1f);
+        if (centre != null)
+        {
+            Explode(centre, stay);
+            yield return Wait.Seconds(delay);
+        }
+        for (int i = 0; i < Steps; i++)
+        {
+            ExplodeStep(i, stay);
+            yield return Wait.Seconds(delay);
+        }
     }
 
     // The warning runs beside the explosion; the explosion waits its 1.2 s.
