@@ -94,14 +94,14 @@ public abstract partial class PhasedBoss
     /// <summary>
     /// A death with four booms half a second apart, the last with the clear: the plane's golden shield,
     /// the flag cleared (unless <paramref name="clearFlag"/> is false) and the finishing explosion one
-    /// unit above the boss; no shake, no log line.
+    /// unit above the boss (or <paramref name="finishDy"/> from it); no shake, no log line.
     /// </summary>
-    protected IEnumerator FourBoomDeath(bool clearFlag = true)
+    protected IEnumerator FourBoomDeath(bool clearFlag = true, float finishDy = 1f)
     {
         Player.Instance?.HoldGoldenShield();
         if (clearFlag) PatternEnd = false;
         var p = Node.Position;
-        BossScheme.CreateFinish(World, new Vector3(p.X, p.Y + 1f, 0f));
+        BossScheme.CreateFinish(World, new Vector3(p.X, p.Y + finishDy, 0f));
         for (int i = 0; i < 3; i++)
         {
             GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);

@@ -47,7 +47,7 @@ public sealed class OctopusBossContent
         public int order;
     }
 
-    /// <summary>What the sub-legs share: frames of appearing, wriggling and being destroyed, the hit box and the muzzle at the tip.</summary>
+    /// <summary>What the sub-legs share: frames of appearing, wriggling and being destroyed, the box that touches the plane and the muzzle at the tip.</summary>
     public sealed class SubLegLook
     {
         public string sprite = "";
@@ -59,9 +59,6 @@ public sealed class OctopusBossContent
         public int destroyFrames;
         public float boxWidth;
         public float boxHeight;
-
-        /// <summary>Part type of the sub-legs' hit parts (hits there only sound).</summary>
-        public int type = 3;
 
         public float[] muzzle = [0f, 0f];
     }

@@ -24,8 +24,8 @@ public static class OctopusBossTemplate
         var body = world.CreateChild(root, "Obj_Body");
         body.LocalPosition = new Vector3(p.x, p.y, 0f);
         o.Obj_Body = body;
-        o.sr_body = Visual(body, c.body.order);
-        o.sprites_body = Frames(world, c.body.sprite, n, c.body.width, c.body.height);
+        o.sr_body = BossParts.Visual(body, c.body.order);
+        o.sprites_body = BossParts.Frames(world, c.body.sprite, n, c.body.width, c.body.height);
         o.sr_body.Sprite = o.sprites_body[0];
         var part = ColliderPartBuilder.Attach<MainColliderPart>(body, new Vector2(p.boxWidth, p.boxHeight));
         part.nType = p.type;
@@ -37,24 +37,24 @@ public static class OctopusBossTemplate
         var h = c.head;
         var head = world.CreateChild(root, "Head");
         head.LocalPosition = new Vector3(h.x, h.y, 0f);
-        o.sr_head = Visual(head, h.order);
-        o.sprites_headOpen = Frames(world, h.sprite + "_open", n, h.width, h.height);
-        o.sprites_headIdle = Frames(world, h.sprite + "_idle", n, h.width, h.height);
-        o.sprites_headShot = Frames(world, h.sprite + "_shot", n, h.width, h.height);
+        o.sr_head = BossParts.Visual(head, h.order);
+        o.sprites_headOpen = BossParts.Frames(world, h.sprite + "_open", n, h.width, h.height);
+        o.sprites_headIdle = BossParts.Frames(world, h.sprite + "_idle", n, h.width, h.height);
+        o.sprites_headShot = BossParts.Frames(world, h.sprite + "_shot", n, h.width, h.height);
         o.sr_head.Sprite = o.sprites_headOpen[0];
         head.SetActive(false);
-        o.spwan_head = Point(world, root, "spwan_head", c.headMuzzle);
+        o.spwan_head = BossParts.Point(world, root, "spwan_head", c.headMuzzle);
 
         var s = c.subLeg;
-        o.sprites_legSubAppear = Frames(world, s.sprite + "_appear", s.appearFrames, s.width, s.height);
-        o.sprites_legSub = Frames(world, s.sprite, s.loopFrames, s.width, s.height);
-        o.sprites_leg_Destroy = Frames(world, s.sprite + "_destroy", s.destroyFrames, s.width, s.height);
+        o.sprites_legSubAppear = BossParts.Frames(world, s.sprite + "_appear", s.appearFrames, s.width, s.height);
+        o.sprites_legSub = BossParts.Frames(world, s.sprite, s.loopFrames, s.width, s.height);
+        o.sprites_leg_Destroy = BossParts.Frames(world, s.sprite + "_destroy", s.destroyFrames, s.width, s.height);
         foreach (var row in c.subLegs) SubLeg(world, root, o, row, s);
 
         foreach (var row in c.lines) Line(world, root, o, row, c.line);
 
         var sea = world.CreateTemplate(c.key + "_undersea");
-        Visual(sea, c.underSea.order).Sprite = Sprite(world, c.underSea.sprite, c.underSea.width, c.underSea.height);
+        BossParts.Visual(sea, c.underSea.order).Sprite = BossParts.Sprite(world, c.underSea.sprite, c.underSea.width, c.underSea.height);
         o.Obj_UnderSea = sea;
 
         var bullets = new Node?[4];
@@ -72,9 +72,9 @@ public static class OctopusBossTemplate
     {
         var node = world.CreateChild(root, row.name);
         node.LocalPosition = new Vector3(row.x, row.y, 0f);
-        var v = Visual(node, row.order);
-        var frames = Frames(world, row.sprite, n, row.width, row.height);
-        var broken = Frames(world, row.sprite + "_destroy", n, row.width, row.height);
+        var v = BossParts.Visual(node, row.order);
+        var frames = BossParts.Frames(world, row.sprite, n, row.width, row.height);
+        var broken = BossParts.Frames(world, row.sprite + "_destroy", n, row.width, row.height);
         v.Sprite = frames[0];
         switch (row.name)
         {
@@ -90,16 +90,17 @@ public static class OctopusBossTemplate
         }
     }
 
-    // A sub-leg: off until it appears, with a hit part that only sounds and a muzzle at its tip.
+    // A sub-leg: off until it appears, hurting the plane it touches while the plane's shots pass it by,
+    // with a muzzle at its tip.
     private static void SubLeg(World world, Node root, EnemyBossOctopus o, OctopusBossContent.PictureRow row, OctopusBossContent.SubLegLook s)
     {
         var leg = world.CreateChild(root, "Obj_Leg" + row.name + "_Sub");
         leg.LocalPosition = new Vector3(row.x, row.y, 0f);
-        Visual(leg, s.order).Sprite = o.sprites_legSubAppear.Length > 0 ? o.sprites_legSubAppear[0] : null;
-        var part = ColliderPartBuilder.Attach<MainColliderPart>(leg, new Vector2(s.boxWidth, s.boxHeight));
-        part.nType = s.type;
-        part.enemyBoss = o;
-        var muzzle = Point(world, leg, "spwan_leg_" + char.ToLowerInvariant(row.name[0]) + row.name[2], s.muzzle);
+        BossParts.Visual(leg, s.order).Sprite = o.sprites_legSubAppear.Length > 0 ? o.sprites_legSubAppear[0] : null;
+        leg.Tag = BossTemplatesContent.PartTag;
+        leg.LayerName = BossTemplatesContent.BossLayer;
+        leg.Add<BoxCollider>().Size = new Vector2(s.boxWidth, s.boxHeight);
+        var muzzle = BossParts.Point(world, leg, "spwan_leg_" + char.ToLowerInvariant(row.name[0]) + row.name[2], s.muzzle);
         switch (row.name)
         {
             case "R01": (o.Obj_LegR01_Sub, o.spwan_leg_r1) = (leg, muzzle); break;
@@ -121,7 +122,7 @@ public static class OctopusBossTemplate
         pivot.LocalScale = new Vector3(0.5f, 0f, 0f);
         var stripe = world.CreateChild(pivot, "Stripe");
         stripe.LocalPosition = new Vector3(0f, -look.height * 0.5f, 0f);
-        Visual(stripe, look.order).Sprite = Sprite(world, look.sprite, look.width, look.height);
+        BossParts.Visual(stripe, look.order).Sprite = BossParts.Sprite(world, look.sprite, look.width, look.height);
         switch (row.name)
         {
             case "L02": o.Obj_LegL02_Sub_line = pivot; break;
@@ -131,33 +132,5 @@ public static class OctopusBossTemplate
             default: throw new InvalidDataException($"{OctopusBossContent.FileName}: no warning line '{row.name}'");
         }
         pivot.SetActive(false);
-    }
-
-    private static SpriteVisual Visual(Node node, int order)
-    {
-        var v = node.Add<SpriteVisual>();
-        v.SortingLayer = EnemiesContent.SortingLayer;
-        v.SortingOrder = order;
-        return v;
-    }
-
-    private static Node Point(World world, Node parent, string name, float[] at)
-    {
-        var node = world.CreateChild(parent, name);
-        node.LocalPosition = new Vector3(at.Length > 0 ? at[0] : 0f, at.Length > 1 ? at[1] : 0f, 0f);
-        return node;
-    }
-
-    private static Sprite[] Frames(World world, string family, int count, float w, float h)
-    {
-        var frames = new Sprite[Math.Max(0, count)];
-        for (int i = 0; i < frames.Length; i++) frames[i] = Sprite(world, family + "_" + i, w, h);
-        return frames;
-    }
-
-    private static Sprite Sprite(World world, string key, float w, float h)
-    {
-        var sprites = world.Render.Sprites;
-        return sprites.TryGet(key, out var known) ? known : sprites.Register(key, w, h);
     }
 }

@@ -170,7 +170,6 @@ public partial class EnemyBossOctopus : PhasedBoss
     /// </summary>
     public IEnumerator PatternBossPhaseEnd02()
     {
-        Player.Instance?.HoldGoldenShield();
         StopSequence(corLegSub_R1);
         StopSequence(corLegSub_L1);
         StopSequence(corWeaponPattern);
@@ -186,15 +185,7 @@ public partial class EnemyBossOctopus : PhasedBoss
         SetFrames("sr_legL_2", sprites_legL_2_Destroy);
         SetFrames("sr_legR_3", sprites_legR_3_Destroy);
         SetFrames("sr_legL_3", sprites_legL_3_Destroy);
-        BossScheme.CreateFinish(World, Below(0f));
-        GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-        yield return Wait.Seconds(BossScheme.BoomGap);
-        GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-        yield return Wait.Seconds(BossScheme.BoomGap);
-        GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-        yield return Wait.Seconds(BossScheme.BoomGap);
-        GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-        StageManager.Instance?.StageClaer();
-        yield return null;
+        var death = FourBoomDeath(clearFlag: false, finishDy: -0.5f);
+        while (death.MoveNext()) yield return death.Current;
     }
 }
