@@ -42,6 +42,17 @@ public abstract partial class PhasedBoss
     private IEnumerator MidPhaseEnd(int phase)
     {
         OnMidPhaseEndBegin();
+        yield return MidEndBlasts();
+        OnMidPhaseEndCrush();
+        StartPhase(phase + 1);
+        nPhase = phase + 1;
+        yield return null;
+        World.Log.Info($"---PhaseEnd_0{phase}--");
+    }
+
+    /// <summary>The shake and the four medium explosions below the boss, 0.1 s apart: centre, right, left, centre.</summary>
+    protected IEnumerator MidEndBlasts()
+    {
         CameraController.Instance?.Shake(0.2f, 0.3f);
         MediumExplosion(Below(0f));
         yield return Wait.Seconds(MidEndGap);
@@ -50,11 +61,6 @@ public abstract partial class PhasedBoss
         MediumExplosion(Below(-0.6f));
         yield return Wait.Seconds(MidEndGap);
         MediumExplosion(Below(0f));
-        OnMidPhaseEndCrush();
-        StartPhase(phase + 1);
-        nPhase = phase + 1;
-        yield return null;
-        World.Log.Info($"---PhaseEnd_0{phase}--");
     }
 
     // Nothing is stopped: what still flies is kept off the plane by the shield until the clear.

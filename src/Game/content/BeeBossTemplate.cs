@@ -25,9 +25,9 @@ public static class BeeBossTemplate
         body.Tag = BossTemplatesContent.PartTag;
         body.LayerName = BossTemplatesContent.BossLayer;
         body.LocalPosition = new Vector3(p.x, p.y, 0f);
-        bee.srBodyT2 = Visual(body, c.sortingOrder);
-        bee.sprites_bodyT2 = Frames(world, c.body.sprite, n, c.body.width, c.body.height);
-        bee.sprites_bodycrushT2 = Frames(world, c.body.crush, n, c.body.width, c.body.height);
+        bee.srBodyT2 = BossParts.Visual(body, c.sortingOrder);
+        bee.sprites_bodyT2 = BossParts.Frames(world, c.body.sprite, n, c.body.width, c.body.height);
+        bee.sprites_bodycrushT2 = BossParts.Frames(world, c.body.crush, n, c.body.width, c.body.height);
         bee.srBodyT2.Sprite = bee.sprites_bodyT2[0];
         body.Add<BoxCollider>().Size = new Vector2(p.boxWidth, p.boxHeight);
         var part = body.Add<MainColliderPart>();
@@ -37,36 +37,36 @@ public static class BeeBossTemplate
 
         var r = c.rightHand;
         bee.srRHandT2 = PartVisual(world, look, "RHand", r, c.sortingOrder + 1);
-        bee.sprites_rhandT2 = Frames(world, r.sprite, n, r.width, r.height);
-        bee.sprites_rhandmoveT2 = Frames(world, r.sprite + "_move", r.moveFrames, r.width, r.height);
-        bee.sprites_rhandreturnT2 = Frames(world, r.sprite + "_return", r.returnFrames, r.width, r.height);
+        bee.sprites_rhandT2 = BossParts.Frames(world, r.sprite, n, r.width, r.height);
+        bee.sprites_rhandmoveT2 = BossParts.Frames(world, r.sprite + "_move", r.moveFrames, r.width, r.height);
+        bee.sprites_rhandreturnT2 = BossParts.Frames(world, r.sprite + "_return", r.returnFrames, r.width, r.height);
         var l = c.leftHand;
         bee.srLHandT2 = PartVisual(world, look, "LHand", l, c.sortingOrder + 1);
-        bee.sprites_lhandT2 = Frames(world, l.sprite, n, l.width, l.height);
-        bee.sprites_lhandmoveT2 = Frames(world, l.sprite + "_move", l.moveFrames, l.width, l.height);
-        bee.sprites_lhandreturnT2 = Frames(world, l.sprite + "_return", l.returnFrames, l.width, l.height);
+        bee.sprites_lhandT2 = BossParts.Frames(world, l.sprite, n, l.width, l.height);
+        bee.sprites_lhandmoveT2 = BossParts.Frames(world, l.sprite + "_move", l.moveFrames, l.width, l.height);
+        bee.sprites_lhandreturnT2 = BossParts.Frames(world, l.sprite + "_return", l.returnFrames, l.width, l.height);
         var t = c.tail;
         bee.srTailT2 = PartVisual(world, look, "Tail", t, c.sortingOrder - 1);
-        bee.sprites_tailT2 = Frames(world, t.sprite, n, t.width, t.height);
-        bee.sprites_tailmoveT2 = Frames(world, t.sprite + "_move", t.moveFrames, t.width, t.height);
-        bee.sprites_tailattackT2 = Frames(world, t.sprite + "_attack", n, t.width, t.height);
+        bee.sprites_tailT2 = BossParts.Frames(world, t.sprite, n, t.width, t.height);
+        bee.sprites_tailmoveT2 = BossParts.Frames(world, t.sprite + "_move", t.moveFrames, t.width, t.height);
+        bee.sprites_tailattackT2 = BossParts.Frames(world, t.sprite + "_attack", n, t.width, t.height);
 
         var m = c.muzzles;
-        bee.rightHand_spwan = Muzzle(world, root, "RightHandMuzzle", m.rightHand);
-        bee.leftHand_spwan = Muzzle(world, root, "LeftHandMuzzle", m.leftHand);
-        bee.rightTail_spwan = Muzzle(world, root, "RightTailMuzzle", m.rightTail);
-        bee.leftTail_spwan = Muzzle(world, root, "LeftTailMuzzle", m.leftTail);
-        bee.Obj_Rightffect = Effect(world, bee.rightHand_spwan, "RightEffect");
-        bee.Obj_Lefteffect = Effect(world, bee.leftHand_spwan, "LeftEffect");
-        bee.Obj_TailR_effect = Effect(world, bee.rightTail_spwan, "TailREffect");
-        bee.Obj_TailL_effect = Effect(world, bee.leftTail_spwan, "TailLEffect");
+        bee.rightHand_spwan = BossParts.Point(world, root, "RightHandMuzzle", m.rightHand);
+        bee.leftHand_spwan = BossParts.Point(world, root, "LeftHandMuzzle", m.leftHand);
+        bee.rightTail_spwan = BossParts.Point(world, root, "RightTailMuzzle", m.rightTail);
+        bee.leftTail_spwan = BossParts.Point(world, root, "LeftTailMuzzle", m.leftTail);
+        bee.Obj_Rightffect = BossParts.Hidden(world, bee.rightHand_spwan, "RightEffect");
+        bee.Obj_Lefteffect = BossParts.Hidden(world, bee.leftHand_spwan, "LeftEffect");
+        bee.Obj_TailR_effect = BossParts.Hidden(world, bee.rightTail_spwan, "TailREffect");
+        bee.Obj_TailL_effect = BossParts.Hidden(world, bee.leftTail_spwan, "TailLEffect");
 
         var after = world.CreateChild(look, "Afterimage");
         bee.ps_afterimage = after.Add<ParticleEffect>();
         bee.ps_afterimage.Looping = true;
 
         var stripe = world.CreateTemplate(c.key + "_warning_line");
-        Visual(stripe, 0).Sprite = Sprite(world, c.warningLine.sprite, c.warningLine.width, c.warningLine.height);
+        BossParts.Visual(stripe, 0).Sprite = BossParts.Sprite(world, c.warningLine.sprite, c.warningLine.width, c.warningLine.height);
         bee.warning_line = stripe;
 
         var bullets = new Node?[5];
@@ -82,48 +82,12 @@ public static class BeeBossTemplate
 
     private static int At(List<int> list, int i) => i < list.Count ? list[i] : 0;
 
-    private static SpriteVisual Visual(Node node, int order)
-    {
-        var v = node.Add<SpriteVisual>();
-        v.SortingLayer = EnemiesContent.SortingLayer;
-        v.SortingOrder = order;
-        return v;
-    }
-
     private static SpriteVisual PartVisual(World world, Node parent, string name, BeeBossContent.PartRow row, int order)
     {
         var node = world.CreateChild(parent, name);
         node.LocalPosition = new Vector3(row.x, row.y, 0f);
-        var v = Visual(node, order);
-        v.Sprite = Sprite(world, row.sprite + "_0", row.width, row.height);
+        var v = BossParts.Visual(node, order);
+        v.Sprite = BossParts.Sprite(world, row.sprite + "_0", row.width, row.height);
         return v;
-    }
-
-    private static Node Muzzle(World world, Node root, string name, float[] at)
-    {
-        var node = world.CreateChild(root, name);
-        node.LocalPosition = new Vector3(at.Length > 0 ? at[0] : 0f, at.Length > 1 ? at[1] : 0f, 0f);
-        return node;
-    }
-
-    // The effects show once switched on; their own showing is the art's business.
-    private static Node Effect(World world, Node parent, string name)
-    {
-        var node = world.CreateChild(parent, name);
-        node.SetActive(false);
-        return node;
-    }
-
-    private static Sprite[] Frames(World world, string family, int count, float w, float h)
-    {
-        var frames = new Sprite[count];
-        for (int i = 0; i < count; i++) frames[i] = Sprite(world, family + "_" + i, w, h);
-        return frames;
-    }
-
-    private static Sprite Sprite(World world, string key, float w, float h)
-    {
-        var sprites = world.Render.Sprites;
-        return sprites.TryGet(key, out var known) ? known : sprites.Register(key, w, h);
     }
 }

@@ -113,14 +113,7 @@ public partial class EnemyBossTank : PhasedBoss
     public IEnumerator PatternBossPhaseEnd01(int phase)
     {
         PatternEnd = false;
-        CameraController.Instance?.Shake(0.2f, 0.3f);
-        MediumExplosion(Below(0f));
-        yield return Wait.Seconds(MidEndGap);
-        MediumExplosion(Below(0.6f));
-        yield return Wait.Seconds(MidEndGap);
-        MediumExplosion(Below(-0.6f));
-        yield return Wait.Seconds(MidEndGap);
-        MediumExplosion(Below(0f));
+        yield return MidEndBlasts();
         StopSequence(corHead);
         corHead = StartSequence(HeadAnimation(sr_head, sprites_headcrash));
         if (sr_body != null && sprite_bodycrash != null) sr_body.Sprite = sprite_bodycrash;
