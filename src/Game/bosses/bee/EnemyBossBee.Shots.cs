@@ -7,16 +7,6 @@ public partial class EnemyBossBee
 {
     private const float DegPerRad = 57.29578f;
 
-    private BulletEnemy? Fire(string key, Vector3 at, float angle, float speed)
-    {
-        var pools = PoolManager.instance;
-        var bullet = pools?.GetObject(key, at, angle)?.Get<BulletEnemy>();
-        if (bullet != null) bullet.fSpeed = speed;
-        return bullet;
-    }
-
-    private Vector3 At(Node? muzzle) => muzzle != null ? muzzle.Position : Node.Position;
-
     /// <summary>The heading from <paramref name="from"/> straight at the plane.</summary>
     public float AimAngle(Vector3 from)
     {

@@ -6,15 +6,6 @@ public partial class EnemyBossBeePlane
     /// <summary>How far an aimed turret shot aims beside the plane, away from the other muzzle.</summary>
     public const float AimOffset = 0.2f;
 
-    private BulletEnemy? Fire(string key, Vector3 at, float angle, float speed)
-    {
-        var bullet = PoolManager.instance?.GetObject(key, at, angle)?.Get<BulletEnemy>();
-        if (bullet != null) bullet.fSpeed = speed;
-        return bullet;
-    }
-
-    private Vector3 At(Node? muzzle) => muzzle != null ? muzzle.Position : Node.Position;
-
     /// <summary>One "bbb_t1" bullet from the tail.</summary>
     public void Shot_angle(float _spd, float _angle) => Fire(BossBee_BULLET_T1, At(tail_spwan), _angle, _spd);
 

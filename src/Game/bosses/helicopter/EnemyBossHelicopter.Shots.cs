@@ -16,15 +16,6 @@ public partial class EnemyBossHelicopter
         return objects != null && objects.ENEMY_BULLETS.Count > index ? objects.ENEMY_BULLETS[index] : "";
     }
 
-    private BulletEnemy? Fire(string key, Vector3 at, float angle, float speed)
-    {
-        var b = Pools?.GetObject(key, at, angle)?.Get<BulletEnemy>();
-        if (b != null) b.fSpeed = speed;
-        return b;
-    }
-
-    private Vector3 At(Node? point) => point != null ? point.Position : Node.Position;
-
     /// <summary>One shared bullet (entry 3) from <paramref name="_spwan"/> at the plane where it is now.</summary>
     public void shot_target(float _spd, Node? _spwan)
     {

@@ -19,8 +19,6 @@ public partial class EnemyBossOctopus
         return bullet;
     }
 
-    private Vector3 At(Node? muzzle) => muzzle != null ? muzzle.Position : Node.Position;
-
     /// <summary>φ: the angle from the plane to <paramref name="from"/> in degrees; a bullet turned to φ - 90 flies at the plane.</summary>
     public float Phi(Vector3 from)
     {

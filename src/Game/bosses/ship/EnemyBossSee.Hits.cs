@@ -193,17 +193,17 @@ public partial class EnemyBossSee
             clearWalk.Clear();
         }
         CameraController.Instance?.Shake(0.3f, 0.3f);
-        BossScheme.CreateFinish(World, At(Obj_WP_F));
+        BossScheme.CreateFinish(World, AtFlat(Obj_WP_F));
         GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-        MediumExplosion(At(Obj_WP_F));
+        MediumExplosion(AtFlat(Obj_WP_F));
         yield return Wait.Seconds(0.1f);
-        MediumExplosion(At(Obj_WP_E));
+        MediumExplosion(AtFlat(Obj_WP_E));
         yield return Wait.Seconds(0.1f);
-        MediumExplosion(At(Obj_WP_G));
+        MediumExplosion(AtFlat(Obj_WP_G));
         yield return Wait.Seconds(0.1f);
-        MediumExplosion(At(Obj_WP_F));
+        MediumExplosion(AtFlat(Obj_WP_F));
         yield return Wait.Seconds(0.1f);
-        MediumExplosion(At(Obj_WP_E));
+        MediumExplosion(AtFlat(Obj_WP_E));
         yield return Wait.Seconds(0.1f);
         GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
         yield return Wait.Seconds(0.5f);
@@ -214,5 +214,6 @@ public partial class EnemyBossSee
         yield return null;
     }
 
-    private Vector3 At(Node? n) => n != null ? new Vector3(n.Position.X, n.Position.Y, 0f) : Node.Position;
+    // The ship fires from its muzzles' place on the play plane.
+    private Vector3 AtFlat(Node? n) => n != null ? new Vector3(n.Position.X, n.Position.Y, 0f) : Node.Position;
 }

@@ -12,8 +12,6 @@ public partial class EnemyBossTotem
         return bullet;
     }
 
-    private Vector3 At(Node? muzzle) => muzzle != null ? muzzle.Position : Node.Position;
-
     /// <summary>The heading from <paramref name="from"/> straight at the plane.</summary>
     public float AimAngle(Vector3 from)
     {
