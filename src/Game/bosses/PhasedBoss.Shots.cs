@@ -3,11 +3,16 @@ namespace Shooter.Game.Bosses;
 // What every boss fires through: a bullet from its pool, and the place of a muzzle.
 public abstract partial class PhasedBoss
 {
-    /// <summary>A bullet of <paramref name="key"/> at <paramref name="at"/>, turned and sent at its speed; null when the pool hands out none.</summary>
-    protected BulletEnemy? Fire(string key, Vector3 at, float angle, float speed)
+    /// <summary>
+    /// A bullet of <paramref name="key"/> at <paramref name="at"/>, turned and sent at its speed, gaining
+    /// <paramref name="accel"/> a frame; null when the pool hands out none.
+    /// </summary>
+    protected BulletEnemy? Fire(string key, Vector3 at, float angle, float speed, float accel = 0f)
     {
         var bullet = PoolManager.instance?.GetObject(key, at, angle)?.Get<BulletEnemy>();
-        if (bullet != null) bullet.fSpeed = speed;
+        if (bullet == null) return null;
+        bullet.fSpeed = speed;
+        bullet.fAccel = accel;
         return bullet;
     }
 

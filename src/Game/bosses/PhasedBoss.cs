@@ -178,6 +178,7 @@ public abstract partial class PhasedBoss : EnemyBoss
 
     public override void Init()
     {
+        CreatePools();
         weapons = MakeTable();
         script = null;
         _ = Script;

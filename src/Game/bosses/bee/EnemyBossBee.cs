@@ -95,7 +95,6 @@ public partial class EnemyBossBee : PhasedBoss
     public override void Init()
     {
         aniSpeed = 0.08f;
-        CreatePools();
         base.Init();
     }
 

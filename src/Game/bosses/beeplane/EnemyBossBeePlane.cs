@@ -77,7 +77,6 @@ public partial class EnemyBossBeePlane : PhasedBoss
 
     public override void Init()
     {
-        CreatePools();
         base.Init();
         // The body animates in every mode, after the fly-in has been started.
         corBodyAnimation = StartSequence(BodyAnimaition());

@@ -73,12 +73,6 @@ public partial class EnemyBossHelicopter : PhasedBoss
         BossScheme.CreatePool(World, BossHelicopter_BULLET_D, BULLET_D, 5);
     }
 
-    public override void Init()
-    {
-        CreatePools();
-        base.Init();
-    }
-
     protected override void StartAnimations()
     {
         InitAnimation();

@@ -10,15 +10,6 @@ public partial class EnemyBossOctopus
     // The acceleration per frame of the accelerating shots.
     private const float ShotAccel = 0.02f;
 
-    private BulletEnemy? Fire(string key, Vector3 at, float angle, float speed, float accel = 0f)
-    {
-        var bullet = PoolManager.instance?.GetObject(key, at, angle)?.Get<BulletEnemy>();
-        if (bullet == null) return null;
-        bullet.fSpeed = speed;
-        bullet.fAccel = accel;
-        return bullet;
-    }
-
     /// <summary>φ: the angle from the plane to <paramref name="from"/> in degrees; a bullet turned to φ - 90 flies at the plane.</summary>
     public float Phi(Vector3 from)
     {

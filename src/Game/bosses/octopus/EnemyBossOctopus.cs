@@ -61,12 +61,16 @@ public partial class EnemyBossOctopus : PhasedBoss
     protected override BossHitRule HitRule => Rule;
     protected override bool IsCountedType(int type) => type is 1 or 2;
 
-    public override void Init()
+    public override void CreatePools()
     {
-        aniSpeed = 0.12f;
         BossScheme.CreatePool(World, BossOctopus_BULLET_A, BULLET_A, 20);
         BossScheme.CreatePool(World, BossOctopus_BULLET_B, BULLET_B, 20);
         BossScheme.CreatePool(World, BossOctopus_BULLET_C, BULLET_C, 20);
+    }
+
+    public override void Init()
+    {
+        aniSpeed = 0.12f;
         // The stage background slows to the octopus's pace from now on.
         var stage = StageManager.Instance;
         if (stage != null) stage.backgroundSpd = 1f;

@@ -110,7 +110,6 @@ public partial class EnemyBossSee : PhasedBoss
 
     public override void Init()
     {
-        CreatePools();
         target = Player.Instance;
         var stage = StageManager.Instance;
         if (stage != null)

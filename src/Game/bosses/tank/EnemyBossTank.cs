@@ -73,7 +73,7 @@ public partial class EnemyBossTank : PhasedBoss
     protected override BossHitRule HitRule => TankHits;
     protected override float LimitLineHeight => LimitHeight;
 
-    public override void Init()
+    public override void CreatePools()
     {
         BossScheme.CreatePool(World, Boss_SKID, objSkid, 20);
         BossScheme.CreatePool(World, Boss_BULLET_A, BULLET_A, 20);
@@ -82,7 +82,6 @@ public partial class EnemyBossTank : PhasedBoss
         BossScheme.CreatePool(World, Boss_EMP, BULLET_EMP, 5);
         BossScheme.CreatePool(World, Boss_EMP_BOMB, BULLET_EMP_Bomb, 5);
         BossScheme.CreatePool(World, Boss_FIREFLAME, BULLET_FIRE, 5);
-        base.Init();
     }
 
     // The body loops run in every mode and never stop.

@@ -3,15 +3,6 @@ namespace Shooter.Game.Bosses;
 // Shots: one pooled bullet per shot, at a muzzle's world position, turned and launched.
 public partial class EnemyBossTotem
 {
-    private BulletEnemy? Fire(string key, Vector3 at, float angle, float speed, float accel = 0f)
-    {
-        var bullet = PoolManager.instance?.GetObject(key, at, angle)?.Get<BulletEnemy>();
-        if (bullet == null) return null;
-        bullet.fSpeed = speed;
-        bullet.fAccel = accel;
-        return bullet;
-    }
-
     /// <summary>The heading from <paramref name="from"/> straight at the plane.</summary>
     public float AimAngle(Vector3 from)
     {

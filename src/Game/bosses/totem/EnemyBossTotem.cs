@@ -97,12 +97,6 @@ public partial class EnemyBossTotem : PhasedBoss
         BossScheme.CreatePool(World, Boss_BULLET_F, BULLET_F, 20);
     }
 
-    public override void Init()
-    {
-        CreatePools();
-        base.Init();
-    }
-
     /// <summary>
     /// Hangs the totem on the stage-3 piece. Without a piece that is on, it would hang under nothing or
     /// under an object that refuses its sequences: it stays under the pool manager where the piece would

@@ -68,12 +68,6 @@ public partial class EnemyBossUFO : PhasedBoss
         BossScheme.CreatePool(World, Boss_BULLET_MYSTERY, BULLET_Mystery, 4);
     }
 
-    public override void Init()
-    {
-        CreatePools();
-        base.Init();
-    }
-
     protected override void StartAnimations() => PlayBodyLoop(sprites_body);
 
     protected override IEnumerator PhaseEnd(int phase, bool hard) =>
