@@ -18,7 +18,7 @@ public class AutopilotClearTests
     [InlineData("1-1")]
     [InlineData("1-1N")]
     [InlineData("1-2", Skip = NotYetClear)]
-    [InlineData("1-2N", Skip = NotYetClear)]
+    [InlineData("1-2N")]
     [InlineData("2-1", Skip = NotYetClear)]
     [InlineData("2-1N")]
     [InlineData("2-2", Skip = NotYetClear)]
@@ -30,7 +30,7 @@ public class AutopilotClearTests
     [InlineData("4-1", Skip = NotYetClear)]
     [InlineData("4-1N")]
     [InlineData("4-2", Skip = NotYetClear)]
-    [InlineData("4-2N", Skip = NotYetClear)]
+    [InlineData("4-2N")]
     public void TheAutopilotClearsTheStageOnSeedsOneToFive(string key)
     {
         var lost = new ConcurrentBag<string>();
