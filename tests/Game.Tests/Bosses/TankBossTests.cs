@@ -53,6 +53,55 @@ public class TankBossTests
         }
     }
 
+    // Bullets held where they leave the muzzle, counted by speed; the burst ends after its charge and one gap per pair.
+    [Theory]
+    [InlineData(DataManager.StageMode.Hard, 39, 24 + 18 * 5, "15:18 17:21")]
+    [InlineData(DataManager.StageMode.Normal, 14, 30 + 6 * 5, "8:6 9:2 10:6")]
+    public void TheCannonBurstFiresItsCountByItsSpeeds(DataManager.StageMode mode, int bullets, int frames, string speeds)
+    {
+        var (rig, t) = Still();
+        using (rig)
+        {
+            var burst = t.StartSequence(mode == DataManager.StageMode.Hard ? t.CorShotCannonBurst() : t.PatternNormal_ShotCannonBurst());
+            var seen = new Dictionary<Node, float>();
+            for (int f = 1; f <= frames; f++)
+            {
+                Assert.False(burst.IsFinished);
+                rig.W.Advance(1);
+                foreach (var n in Active(t, t.Boss_BULLET_A))
+                {
+                    var b = n.Get<BulletEnemy>()!;
+                    if (seen.TryAdd(n, b.fSpeed)) b.fSpeed = 0f;
+                }
+            }
+            Assert.True(burst.IsFinished);
+            Assert.Equal(bullets, seen.Count);
+            Assert.Equal(speeds, string.Join(" ", seen.Values.GroupBy(v => v).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}")));
+            Assert.Same(t.sprite_cannon, t.sr_cannon!.Sprite);
+        }
+    }
+
+    // A wait under a frame lasts a frame: 15 turns of 30, one bullet a frame, the first inside the start.
+    [Fact]
+    public void TheHardSpiralFires450BulletsOneAFrame()
+    {
+        var (rig, t) = Still();
+        using (rig)
+        {
+            var spiral = t.StartSequence(t.PatternTopTornado(0f, 0.005f, 15));
+            for (int f = 1; f < 450; f++)
+            {
+                Assert.Equal(f, PoolManager.instance!.Counts(t.Boss_BULLET_B).InUse);
+                rig.W.Advance(1);
+            }
+            Assert.Equal(450, PoolManager.instance!.Counts(t.Boss_BULLET_B).InUse);
+            Assert.False(spiral.IsFinished);
+            rig.W.Advance(1);
+            Assert.True(spiral.IsFinished);
+            Assert.Equal(450, PoolManager.instance!.Counts(t.Boss_BULLET_B).InUse);
+        }
+    }
+
     [Fact]
     public void AThreeBulletSweepFires48()
     {
