@@ -205,4 +205,96 @@ public class ShipBossTests
         Assert.True(ship.corTurretPattern is { IsRunning: true });
         Assert.Null(ship.sr_laser_d!.Sprite);
     }
+    // A to D down at once; returns the frame phase 2 starts E, F and G in.
+    private static int PhaseTwo(ShipRig rig)
+    {
+        rig.ArriveOpen();
+        for (int w = 1; w <= 4; w++) rig.Hit(w, 1_000_000);
+        Assert.True(rig.W.RunUntil(() => rig.Ship.IsStartPhase02, 60 * 12));
+        return (int)rig.W.Clock.Frame;
+    }
+
+    // Runs frames and notes each copy of the pool as it comes out: the frame and where it stands.
+    private static List<(int Frame, System.Numerics.Vector3 At)> Fired(ShipRig rig, string key, int frames)
+    {
+        var fired = new List<(int, System.Numerics.Vector3)>();
+        var live = new Dictionary<Node, System.Numerics.Vector3>();
+        for (int f = 0; f < frames; f++)
+        {
+            rig.W.Advance(1);
+            var now = PoolManager.instance!.ParentOf(key)!.Children.Where(n => n.ActiveSelf).ToDictionary(n => n, n => n.Position);
+            // A copy back in its pool and out again within the frame has jumped: it counts as a new one.
+            foreach (var (n, at) in now)
+                if (!live.TryGetValue(n, out var was) || System.Numerics.Vector3.Distance(was, at) > 1f) fired.Add(((int)rig.W.Clock.Frame, at));
+            live = now;
+        }
+        return fired;
+    }
+
+    // First bomb after the open, four flares 0.2 s apart, the close: 30 + 4 x 12 + 30 + 120 frames.
+    [Theory]
+    [InlineData(DataManager.StageMode.Hard, "-7 -5.8 -4.6 -3.4 -2.2 -1 0.2 1.4 2.6", "-6 -4.8 -3.6 -2.4 -1.2 0 1.2 2.4 3.6")]
+    [InlineData(DataManager.StageMode.Normal, "-5.5 -4 -2.5 -1 0.5 2 3.5", "-4.5 -3 -1.5 0 1.5 3 4.5")]
+    public void EsBombLinesAlternateBetweenTheirTwoSetsAtTheTop(DataManager.StageMode mode, string first, string second)
+    {
+        using var rig = new ShipRig(mode: mode);
+        int p2 = PhaseTwo(rig);
+        var bombs = Fired(rig, rig.Ship.BossSee_BULLET_TE2, 60 * 22);
+        string Line(IEnumerable<(int Frame, System.Numerics.Vector3 At)> b) =>
+            string.Join(" ", b.Select(x => MathF.Round(x.At.X, 2).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        int n = first.Split(' ').Length;
+        Assert.Equal(228, bombs[0].Frame - p2);
+        Assert.Equal(first, Line(bombs.Take(n)));
+        Assert.Equal(second, Line(bombs.Skip(n).Take(n)));
+        Assert.All(bombs, b => Assert.Equal(8f, b.At.Y, 3));
+    }
+
+    // Hard: eight bursts over each of the two firing arrays; Normal: seven over the first; three bullets a frame.
+    [Theory]
+    [InlineData(DataManager.StageMode.Hard)]
+    [InlineData(DataManager.StageMode.Normal)]
+    public void APassOfFFiresThreeBulletsPerFramePerBurst(DataManager.StageMode mode)
+    {
+        using var rig = new ShipRig(mode: mode);
+        var ship = rig.Ship;
+        PhaseTwo(rig);
+        var shots = Fired(rig, ship.BossSee_BULLET_TF, 60 * 14);
+        // Passes are 3 s (Hard) or 5 s (Normal) apart; the first ends at the first long gap.
+        int end = Enumerable.Range(1, shots.Count - 1).First(k => shots[k].Frame - shots[k - 1].Frame > 120);
+        bool hard = mode == DataManager.StageMode.Hard;
+        int expected = hard ? 8 * (ship.sprites_wp_f_attack.Length + ship.sprites_wp_f_attackL.Length) * 3 : 7 * ship.sprites_wp_f_attack.Length * 3;
+        Assert.Equal(expected, end);
+    }
+
+    // The first escort 10 s into phase 2 (4 s, 1 s, two take-offs of 90 frames, 2 s); Hard cycles of 23 s with a second 5 s on, Normal of 16 s.
+    [Theory]
+    [InlineData(DataManager.StageMode.Hard, new[] { 600, 900, 1980 }, new[] { 6f, -6f, 6f })]
+    [InlineData(DataManager.StageMode.Normal, new[] { 600, 1560 }, new[] { 6f, 6f })]
+    public void GLaunchesTwoPlanesAndBringsItsEscortsOnTime(DataManager.StageMode mode, int[] frames, float[] xs)
+    {
+        using var rig = new ShipRig(mode: mode);
+        var ship = rig.Ship;
+        int p2 = PhaseTwo(rig);
+        var deck = ship.Obj_WP_G!;
+        rig.W.Advance(389);
+        // Last frame of the first take-off: turned 39 degrees on and grown; then back on the deck.
+        Assert.Equal(74f, deck.LocalRotation, 3);
+        Assert.Equal(1.09f, deck.LocalScale.X, 3);
+        Assert.True(System.Numerics.Vector3.Distance(deck.LocalPosition, new System.Numerics.Vector3(0.7f, 1.07f, 0f)) > 5f);
+        rig.W.Advance(1);
+        Assert.Equal(35f, deck.LocalRotation, 3);
+        Assert.Equal(0.7f, deck.LocalScale.X, 3);
+        var stage = rig.Stage;
+        string key = ObjectManager.Instance!.stageData!.PoolKey(EnemyPool.T4);
+        var seen = new HashSet<Node>();
+        var escorts = new List<(int, float)>();
+        while (rig.W.Clock.Frame < p2 + frames[^1])
+        {
+            rig.W.Advance(1);
+            foreach (var e in stage.enemies)
+                if (e.Get<PoolObject>()?.poolKey == key && seen.Add(e)) escorts.Add(((int)rig.W.Clock.Frame - p2, MathF.Round(e.Position.X)));
+        }
+        Assert.Equal(frames.Zip(xs), escorts);
+    }
 }
+
