@@ -63,4 +63,69 @@ public class OctopusBossTests
     }
 
     private static int HpLogs(OctopusRig r) => r.W.Log.Lines.Count(l => l.Text.StartsWith("HP_TB : ", StringComparison.Ordinal));
+    // Leg set 2 wanders from its rest points: an arrival is the frame its legs come to rest for 2 s and a frame.
+    [Fact]
+    public void WanderBOfSixFiresB2BBB2AtArrivals2356AndEndsAfterItsLastRest()
+    {
+        using var r = new OctopusRig();
+        r.Arrive();
+        var boss = r.Boss;
+        boss.StopAllSequences();
+        var right = boss.Obj_LegR02_Sub!;
+        var left = boss.Obj_LegL02_Sub!;
+        boss.origin_R = right.Position;
+        boss.origin_L = left.Position;
+        using var line = new BossTimeline(r.W, boss, () => false, () => 0, "PatternLegMove_B");
+        var none = boss.StartSequence(boss.PatternLegMove_B(0));
+        Assert.True(none.IsFinished);
+        Assert.Equal(boss.origin_R, right.Position);
+        long start = r.W.Clock.Frame;
+        var wander = boss.StartSequence(boss.PatternLegMove_B(6));
+        var arrivals = new List<long>();
+        var was = (right.Position, left.Position);
+        bool moving = true;
+        while (!wander.IsFinished && r.W.Clock.Frame - start < 60 * 60)
+        {
+            line.Run(1);
+            var now = (right.Position, left.Position);
+            bool moved = now != was;
+            if (moving && !moved) arrivals.Add(r.W.Clock.Frame - 1);
+            moving = moved;
+            was = now;
+        }
+        Assert.True(wander.IsFinished);
+        Assert.Equal(6, arrivals.Count);
+        Assert.Equal(arrivals[5] + 121, r.W.Clock.Frame);
+        var fired = line.Lines.Where(l => l.Contains(" start PatternBossWP_B", StringComparison.Ordinal))
+            .Select(l => (long.Parse(l[..l.IndexOf(' ')], System.Globalization.CultureInfo.InvariantCulture), l[(l.LastIndexOf(' ') + 1)..]));
+        Assert.Equal([(arrivals[1], "PatternBossWP_B2"), (arrivals[2], "PatternBossWP_B"), (arrivals[4], "PatternBossWP_B"), (arrivals[5], "PatternBossWP_B2")], fired);
+    }
+
+    // Content short of what the fight indexes: a follower list shorter than the body holds its part's frame; an empty wriggle loop waits a frame at a time.
+    [Fact]
+    public void AShortFollowerHoldsItsFrameAndAnEmptyWriggleWaits()
+    {
+        using var r = new OctopusRig();
+        r.Arrive();
+        var boss = r.Boss;
+        var set = boss.Animation["sr_legR_1"];
+        set.sprites = set.sprites[..1];
+        r.W.Advance(60);
+        var held = boss.sr_legR_1!.Sprite;
+        var bodies = new HashSet<Sprite?>();
+        for (int f = 0; f < 60; f++)
+        {
+            r.W.Advance(1);
+            bodies.Add(boss.sr_body!.Sprite);
+            Assert.Same(held, boss.sr_legR_1.Sprite);
+        }
+        Assert.True(bodies.Count > 1, "the body never changed frame");
+
+        var sub = boss.Obj_LegR03_Sub!;
+        var loop = boss.StartSequence(boss.CorLegAppear(sub.Get<SpriteVisual>(), boss.sprites_legSubAppear, []));
+        r.W.Advance(boss.sprites_legSubAppear.Length * 8 + 30);
+        Assert.True(loop.IsRunning);
+        Assert.True(sub.ActiveSelf);
+        Assert.Single(r.W.Log.Lines, l => l.Text.Contains("wriggle loop has no frames", StringComparison.Ordinal));
+    }
 }

@@ -85,4 +85,42 @@ public class OctopusShotTests
         r.W.Advance(120);
         Assert.True(once.IsFinished);
     }
+    // Each step of the spray read as it leaves: the first bullets fastest, the later ones gaining fastest and drawn on top.
+    [Theory]
+    [InlineData(0, 50f, 0f, 0.3f, 0.01f)]
+    [InlineData(6, 56f, 0.006f, 0f, 0.112f)]
+    [InlineData(9, 59f, 0.009f, -0.15f, 0.163f)]
+    public void ACurlingSprayTurnsSpreadsAndSpeedsEachBulletByItsIndex(int index, float rotation, float dx, float speed, float accel)
+    {
+        using var r = Quiet();
+        string key = ObjectManager.Instance!.ENEMY_BULLETS[1];
+        var muzzle = r.Boss.spwan_leg_l2!;
+        var spray = r.Boss.Shot_type_b2(0.05f, 50f, 1f, muzzle);
+        BulletEnemy? bullet = null;
+        for (int i = 0; i <= index; i++)
+        {
+            var before = new HashSet<Node>(Live(r, key));
+            Assert.True(spray.MoveNext());
+            bullet = Live(r, key).Single(b => !before.Contains(b)).Get<BulletEnemy>();
+        }
+        Assert.Equal(rotation, Signed(bullet!.Node.Rotation), 0.01f);
+        Assert.Equal(muzzle.Position.X + dx, bullet.Node.Position.X, 0.0001f);
+        Assert.Equal((speed, accel), (MathF.Round(bullet.fSpeed, 4), MathF.Round(bullet.fAccel, 4)));
+        Assert.Equal(70 + index, bullet.Node.Get<SpriteVisual>()!.SortingOrder);
+    }
+
+    // Ten bullets two frames apart (0.02 s rounds up), ending two frames after the tenth.
+    [Fact]
+    public void ASprayFiresTenBulletsOverTwentyFrames()
+    {
+        using var r = Quiet();
+        string key = ObjectManager.Instance!.ENEMY_BULLETS[1];
+        var before = new HashSet<Node>(Live(r, key));
+        var spray = r.Boss.StartSequence(r.Boss.Shot_type_b2(0.05f, 0f, 0f, r.Boss.spwan_leg_l2));
+        r.W.Advance(19);
+        Assert.False(spray.IsFinished);
+        Assert.Equal(10, Live(r, key).Count(b => !before.Contains(b)));
+        r.W.Advance(1);
+        Assert.True(spray.IsFinished);
+    }
 }
