@@ -15,8 +15,11 @@ public sealed class AutopilotSteering
     /// <summary>The plane's reach: x either side, and the lowest and highest y the pilot flies at.</summary>
     public const float ReachX = 5.4f, LowestY = -6.1f, HighestY = 1.8f;
 
-    /// <summary>The plane's hit radius as a careful player guesses it.</summary>
-    public const float PlaneRadius = 0.3f;
+    /// <summary>Half the side of the plane's square hit box as a careful player guesses it.</summary>
+    public const float PlaneHalf = 0.3f;
+
+    // The farthest a corner of the plane's box reaches from its centre.
+    private const float PlaneReach = PlaneHalf * 1.4143f;
 
     // Look-ahead in frames: every second frame up to the near horizon, every fourth after it.
     private const int Horizon = 72, NearHorizon = 24, FarKept = 12;
@@ -212,7 +215,7 @@ public sealed class AutopilotSteering
             if (s.Kind == SeenKind.Point) continue;
             bool box = s.Kind == SeenKind.Boss;
             float size = box ? s.Half.Length() : s.Half.X;
-            float gap = Vector2.Distance(s.Position, from) - size - PlaneRadius - Margin;
+            float gap = Vector2.Distance(s.Position, from) - size - PlaneReach - Margin;
             float soonest = gap <= 0f ? 0f : gap / (s.Velocity.Length() + MaxStep);
             soonest = MathF.Max(soonest, s.After);
             if (soonest > Horizon) continue;
@@ -234,7 +237,7 @@ public sealed class AutopilotSteering
         for (int i = 0; i < stride; i++)
         {
             ref readonly var s = ref threats[i];
-            float near = s.Half.X + PlaneRadius + Margin + Slack;
+            float near = s.Half.X + PlaneReach + Margin + Slack;
             reach[i] = i >= n ? -1f : s.Box ? float.PositiveInfinity : near * near;
             startX[i] = i < n ? s.Position.X : 0f;
             startY[i] = i < n ? s.Position.Y : 0f;
@@ -289,9 +292,10 @@ public sealed class AutopilotSteering
                     near &= near - 1;
                     ref readonly var s = ref all[i];
                     var q = new Vector2(xs[row + i], ys[row + i]);
+                    // The plane's square against a box, or against a circle.
                     float gap = s.Box
-                        ? BoxGap(at, q, s.Half) - PlaneRadius
-                        : Vector2.Distance(at, q) - s.Half.X - PlaneRadius;
+                        ? BoxGap(at, q, s.Half + new Vector2(PlaneHalf))
+                        : BoxGap(q, at, new Vector2(PlaneHalf)) - s.Half.X;
                     if (gap < 0f)
                     {
                         touched = true;
