@@ -58,7 +58,7 @@ namespace Shooter.Host
         {
             if (Array.IndexOf(args, "--json") >= 0)
             {
-                output.WriteLine(System.Text.Json.JsonSerializer.Serialize(new ErrorAnswer(message, code), ErrorAnswer.Options));
+                output.WriteLine(System.Text.Json.JsonSerializer.Serialize(new ErrorAnswer(message, code), AnswerJson.Relaxed.ErrorAnswer));
                 return code;
             }
             errors.WriteLine($"shooter: {message}");
@@ -66,14 +66,7 @@ namespace Shooter.Host
             return code;
         }
 
-        private sealed record ErrorAnswer(string Error, int ExitCode)
-        {
-            public static readonly System.Text.Json.JsonSerializerOptions Options = new()
-            {
-                PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase,
-                Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-            };
-        }
+        internal sealed record ErrorAnswer(string Error, int ExitCode);
 
         private static int Dispatch(string[] args, TextWriter output, TextWriter errors)
         {

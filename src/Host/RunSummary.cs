@@ -82,17 +82,11 @@ public sealed record RunSummary
     /// <summary>Whether the record reached the data folder at the end.</summary>
     public bool Saved { get; init; } = true;
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
-
     /// <summary>The summary as one line of JSON.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, AnswerJson.Default.RunSummary);
 
     /// <summary>Reads a summary back from <see cref="ToJson"/>.</summary>
-    public static RunSummary? FromJson(string json) => JsonSerializer.Deserialize<RunSummary>(json, JsonOptions);
+    public static RunSummary? FromJson(string json) => JsonSerializer.Deserialize(json, AnswerJson.Default.RunSummary);
 
     /// <summary>The summary for a person, a few lines.</summary>
     public void Write(TextWriter output)

@@ -31,7 +31,7 @@ internal sealed class ScreenColours
             ?? throw new InvalidOperationException($"'{ResourceName}' is not built into the host.");
         using var reader = new StreamReader(stream);
         string text = reader.ReadToEnd();
-        return Json.TryRead<ScreenColours>(text, out var colours, out var error)
+        return Json.TryRead<ScreenColours>(text, ScreenColoursJson.Default, out var colours, out var error)
             ? colours
             : throw new InvalidDataException("screen-colours.json does not parse: " + error);
     }

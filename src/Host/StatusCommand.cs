@@ -11,13 +11,11 @@ namespace Shooter.Host;
 /// </summary>
 public static class StatusCommand
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     /// <summary>Prints the status, as text or one JSON object; returns the exit code.</summary>
     public static int Run(string dataFolder, string language, bool json, TextWriter output, TextWriter errors, bool fixedClock = false)
     {
         var status = Read(dataFolder, language, errors, fixedClock);
-        if (json) output.WriteLine(JsonSerializer.Serialize(status, JsonOptions));
+        if (json) output.WriteLine(JsonSerializer.Serialize(status, AnswerJson.Default.StatusReport));
         else output.Write(Format(status));
         return 0;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -12,32 +13,68 @@ namespace Shooter.Engine;
 /// JSON for plain records and classes: public fields and properties become keys in the order they are
 /// declared (base class members first), enums are written as integers. Reading is tolerant: unknown keys
 /// are ignored (a strict read refuses them), missing keys keep the type's defaults, and bad text gives
-/// null or false with the reason.
+/// null or false with the reason. The program's own records go through source-generated type sets
+/// (<see cref="JsonSerializerContext"/>), passed as <c>types</c>, so nothing is worked out by reflection
+/// at start; the overloads without them read any type by reflection.
 /// </summary>
 public static class Json
 {
-    private static readonly JsonSerializerOptions Compact = Make(false);
-    private static readonly JsonSerializerOptions Pretty = Make(true);
-    private static readonly JsonSerializerOptions Strict = Make(false, strict: true);
+    private sealed class Sets(IJsonTypeInfoResolver types)
+    {
+        public readonly JsonSerializerOptions Compact = Make(types, false);
+        public readonly JsonSerializerOptions Pretty = Make(types, true);
+        public readonly JsonSerializerOptions Strict = Make(types, false, strict: true);
 
-    /// <summary>The value as JSON text, indented when <paramref name="pretty"/>.</summary>
-    public static string Write<T>(T value, bool pretty = false) =>
-        JsonSerializer.Serialize(value, pretty ? Pretty : Compact);
+        public JsonSerializerOptions For(bool pretty, bool strict) => strict ? Strict : pretty ? Pretty : Compact;
+    }
+
+    private static readonly ConditionalWeakTable<IJsonTypeInfoResolver, Sets> ByTypes = new();
+    private static Sets? reflected;
+
+    /// <summary>The value as JSON text, indented when <paramref name="pretty"/>; <paramref name="types"/> knows T.</summary>
+    public static string Write<T>(T value, IJsonTypeInfoResolver types, bool pretty = false) =>
+        JsonSerializer.Serialize(value, Info<T>(SetsOf(types).For(pretty, false)));
 
     /// <summary>The value as indented JSON text.</summary>
-    public static string WritePretty<T>(T value) => Write(value, true);
+    public static string WritePretty<T>(T value, IJsonTypeInfoResolver types) => Write(value, types, true);
 
     /// <summary>The value as JSON text on one line.</summary>
-    public static string WriteCompact<T>(T value) => Write(value, false);
-
-    /// <summary>The value read from the text, or null when the text is null, empty or not valid for T.</summary>
-    public static T? Read<T>(string? text) where T : class => TryRead<T>(text, out var value, out _) ? value : null;
+    public static string WriteCompact<T>(T value, IJsonTypeInfoResolver types) => Write(value, types, false);
 
     /// <summary>
     /// Reads a value; false with the reason in <paramref name="error"/> when the text is null, empty or
     /// not valid for T, or, when <paramref name="strict"/>, holds a key T does not have.
     /// </summary>
-    public static bool TryRead<T>(string? text, [MaybeNullWhen(false)] out T value, out string error, bool strict = false)
+    public static bool TryRead<T>(string? text, IJsonTypeInfoResolver types, [MaybeNullWhen(false)] out T value, out string error, bool strict = false) =>
+        TryRead(text, SetsOf(types).For(false, strict), out value, out error);
+
+    /// <summary>The value as JSON text, T read by reflection; indented when <paramref name="pretty"/>.</summary>
+    [RequiresUnreferencedCode("Reads T by reflection; pass a source-generated type set instead.")]
+    [RequiresDynamicCode("Reads T by reflection; pass a source-generated type set instead.")]
+    public static string Write<T>(T value, bool pretty = false) => JsonSerializer.Serialize(value, Info<T>(Reflected().For(pretty, false)));
+
+    /// <summary>The value as indented JSON text, T read by reflection.</summary>
+    [RequiresUnreferencedCode("Reads T by reflection; pass a source-generated type set instead.")]
+    [RequiresDynamicCode("Reads T by reflection; pass a source-generated type set instead.")]
+    public static string WritePretty<T>(T value) => Write(value, true);
+
+    /// <summary>The value as JSON text on one line, T read by reflection.</summary>
+    [RequiresUnreferencedCode("Reads T by reflection; pass a source-generated type set instead.")]
+    [RequiresDynamicCode("Reads T by reflection; pass a source-generated type set instead.")]
+    public static string WriteCompact<T>(T value) => Write(value, false);
+
+    /// <summary>The value read from the text by reflection, or null when the text is null, empty or not valid for T.</summary>
+    [RequiresUnreferencedCode("Reads T by reflection; pass a source-generated type set instead.")]
+    [RequiresDynamicCode("Reads T by reflection; pass a source-generated type set instead.")]
+    public static T? Read<T>(string? text) where T : class => TryRead<T>(text, out var value, out _) ? value : null;
+
+    /// <summary>As the other TryRead, T read by reflection.</summary>
+    [RequiresUnreferencedCode("Reads T by reflection; pass a source-generated type set instead.")]
+    [RequiresDynamicCode("Reads T by reflection; pass a source-generated type set instead.")]
+    public static bool TryRead<T>(string? text, [MaybeNullWhen(false)] out T value, out string error, bool strict = false) =>
+        TryRead(text, Reflected().For(false, strict), out value, out error);
+
+    private static bool TryRead<T>(string? text, JsonSerializerOptions options, [MaybeNullWhen(false)] out T value, out string error)
     {
         value = default;
         if (string.IsNullOrWhiteSpace(text))
@@ -47,7 +84,7 @@ public static class Json
         }
         try
         {
-            var read = JsonSerializer.Deserialize<T>(text, strict ? Strict : Compact);
+            var read = JsonSerializer.Deserialize(text, Info<T>(options));
             if (read is null)
             {
                 error = "the text is null";
@@ -74,7 +111,15 @@ public static class Json
         }
     }
 
-    private static JsonSerializerOptions Make(bool indented, bool strict = false)
+    private static JsonTypeInfo<T> Info<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+
+    private static Sets SetsOf(IJsonTypeInfoResolver types) => ByTypes.GetValue(types, static t => new Sets(t));
+
+    [RequiresUnreferencedCode("Reflection over the types read.")]
+    [RequiresDynamicCode("Reflection over the types read.")]
+    private static Sets Reflected() => reflected ??= new Sets(new DefaultJsonTypeInfoResolver { Modifiers = { DeclaredOrder } });
+
+    private static JsonSerializerOptions Make(IJsonTypeInfoResolver types, bool indented, bool strict = false)
     {
         var options = new JsonSerializerOptions
         {
@@ -86,13 +131,14 @@ public static class Json
             ReadCommentHandling = JsonCommentHandling.Skip,
             NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals,
             Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DeclaredOrder } },
+            TypeInfoResolver = types,
         };
         options.MakeReadOnly();
         return options;
     }
 
     // Reflection lists properties before fields; put them back in the order the type declares them.
+    [RequiresUnreferencedCode("Reads the declaring types' fields.")]
     private static void DeclaredOrder(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object || info.Properties.Count < 2) return;
@@ -104,6 +150,7 @@ public static class Json
         foreach (var p in props) info.Properties.Add(p);
     }
 
+    [RequiresUnreferencedCode("Reads the declaring types' fields.")]
     private static (int, int, int, int) OrderKey(JsonPropertyInfo p, int index)
     {
         if (p.AttributeProvider is not MemberInfo member || member.DeclaringType == null) return (int.MaxValue, 0, 0, index);

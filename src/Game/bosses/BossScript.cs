@@ -45,7 +45,7 @@ public sealed class BossScript
     /// <summary>Reads and checks the file's text; throws <see cref="InvalidDataException"/> naming the fault.</summary>
     public static BossScript Parse(string file, string text, BossWeaponTable table)
     {
-        if (!Json.TryRead<BossScriptFile>(text, out var read, out var error, strict: true))
+        if (!Json.TryRead<BossScriptFile>(text, GameJson.Default, out var read, out var error, strict: true))
             throw new InvalidDataException($"{file}: does not parse: {error}");
         var hard = new BossPhase?[PhasedBoss.MaxPhases];
         var normal = new BossPhase?[PhasedBoss.MaxPhases];

@@ -38,7 +38,7 @@ public static class ContentFiles
 
     /// <summary>A content file read as a definition; a file that does not parse or holds a key the type does not have is a build fault, so it throws.</summary>
     public static T Read<T>(string fileName) where T : class =>
-        Json.TryRead<T>(ReadText(fileName), out var value, out var error, strict: true) && value != null
+        Json.TryRead<T>(ReadText(fileName), GameJson.Default, out var value, out var error, strict: true) && value != null
             ? value
             : throw new InvalidDataException($"Content file '{fileName}' does not parse: {error}");
 }

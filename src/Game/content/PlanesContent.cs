@@ -6,7 +6,7 @@ public static class PlanesContent
     /// <summary>The content file of the plane table.</summary>
     public const string FileName = "planes.json";
 
-    private sealed class PlaneFile
+    internal sealed class PlaneFile
     {
         public float frameWidth { get; set; } = 1f;
         public float frameHeight { get; set; } = 1f;
@@ -14,7 +14,7 @@ public static class PlanesContent
         public List<PlaneRow> planes { get; set; } = new();
     }
 
-    private sealed class PlaneRow
+    internal sealed class PlaneRow
     {
         public string name { get; set; } = "";
         public string purchaseType { get; set; } = "";

@@ -5,7 +5,7 @@ public static class EventPanels
 {
     public const string FileName = "event.json";
 
-    private sealed class Layout
+    internal sealed class Layout
     {
         public Dictionary<string, float[]> boxes { get; set; } = new();
         public string frame { get; set; } = "";

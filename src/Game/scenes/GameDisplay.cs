@@ -12,33 +12,33 @@ public static class GameDisplay
 {
     public const string FileName = "player.json";
 
-    private sealed class Layout
+    internal sealed class Layout
     {
         public PlaneLayout plane { get; set; } = new();
         public DisplayLayout display { get; set; } = new();
     }
 
-    private sealed class Point
+    internal sealed class Point
     {
         public float x { get; set; }
         public float y { get; set; }
     }
 
-    private sealed class EffectRow
+    internal sealed class EffectRow
     {
         public string name { get; set; } = "";
         public string sprite { get; set; } = "";
         public float size { get; set; }
     }
 
-    private sealed class Charge
+    internal sealed class Charge
     {
         public List<string> idle { get; set; } = new();
         public List<string> loop { get; set; } = new();
         public float size { get; set; }
     }
 
-    private sealed class PlaneLayout
+    internal sealed class PlaneLayout
     {
         public float colliderRadius { get; set; }
         public Point muzzle { get; set; } = new();
@@ -48,7 +48,7 @@ public static class GameDisplay
         public Charge charge { get; set; } = new();
     }
 
-    private sealed class DisplayLayout
+    internal sealed class DisplayLayout
     {
         public int lifeIcons { get; set; }
         public string lifeIcon { get; set; } = "";
@@ -69,7 +69,7 @@ public static class GameDisplay
         public WarningLayout warning { get; set; } = new();
     }
 
-    private sealed class WarningLayout
+    internal sealed class WarningLayout
     {
         public List<string> frames { get; set; } = new();
         public float width { get; set; }
@@ -143,7 +143,7 @@ public static class GameDisplay
     }
 
     // Where a display element sits on the screen: an anchor on the canvas (0..1) and a pixel offset from it.
-    private sealed class Place
+    internal sealed class Place
     {
         public float[] anchor { get; set; } = [0.5f, 0.5f];
         public float[] at { get; set; } = [0f, 0f];

@@ -9,7 +9,7 @@ public static class HomeTabPanels
 {
     public const string FileName = "hometab.json";
 
-    private sealed class Layout
+    internal sealed class Layout
     {
         public Dictionary<string, float[]> boxes { get; set; } = new();
         public string slotButton { get; set; } = "";
@@ -20,7 +20,7 @@ public static class HomeTabPanels
         public BonusLayout bonus { get; set; } = new();
     }
 
-    private sealed class BonusLayout
+    internal sealed class BonusLayout
     {
         public string frame { get; set; } = "";
         public List<string> frames { get; set; } = new();

@@ -11,7 +11,7 @@ public static class HubPanels
 {
     public const string FileName = "hub.json";
 
-    private sealed class Layout
+    internal sealed class Layout
     {
         public float toastSeconds { get; set; }
         public float toastWidth { get; set; }
@@ -148,7 +148,7 @@ public static class HubPanels
     }
 
     // Buttons stacked down the middle of a panel, in the order they are added.
-    private sealed class Column
+    internal sealed class Column
     {
         private readonly World world;
         private readonly Node panel;

@@ -9,7 +9,7 @@ public static class MenuPanels
 {
     public const string FileName = "menu.json";
 
-    private sealed class Layout
+    internal sealed class Layout
     {
         public Dictionary<string, float[]> boxes { get; set; } = new();
         public Dictionary<string, List<string>> tabs { get; set; } = new();
@@ -24,7 +24,7 @@ public static class MenuPanels
         public string connect { get; set; } = "";
     }
 
-    private sealed class NoticeLayout
+    internal sealed class NoticeLayout
     {
         public string frame { get; set; } = "";
         public string yes { get; set; } = "";
@@ -32,14 +32,14 @@ public static class MenuPanels
         public Dictionary<string, NoticeText> questions { get; set; } = new();
     }
 
-    private sealed class TitleLayout
+    internal sealed class TitleLayout
     {
         public string kr { get; set; } = "";
         public string en { get; set; } = "";
         public int frames { get; set; }
     }
 
-    private sealed class CreditLayout
+    internal sealed class CreditLayout
     {
         public string title_en { get; set; } = "";
         public List<string> roles { get; set; } = new();

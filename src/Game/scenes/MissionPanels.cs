@@ -10,7 +10,7 @@ public static class MissionPanels
 {
     public const string FileName = "missions.json";
 
-    private sealed class Layout
+    internal sealed class Layout
     {
         public Dictionary<string, float[]> boxes { get; set; } = new();
         public float rowGap { get; set; }
@@ -24,7 +24,7 @@ public static class MissionPanels
         public TimeLayout timeMission { get; set; } = new();
     }
 
-    private sealed class Row
+    internal sealed class Row
     {
         public string mission { get; set; } = "";
         public int gems { get; set; }
@@ -32,7 +32,7 @@ public static class MissionPanels
         public string label_en { get; set; } = "";
     }
 
-    private sealed class TimeLayout
+    internal sealed class TimeLayout
     {
         public string frame { get; set; } = "";
         public string getButton { get; set; } = "";

@@ -9,7 +9,7 @@ public static class PlanePanels
 {
     public const string FileName = "planetab.json";
 
-    private sealed class Layout
+    internal sealed class Layout
     {
         public Dictionary<string, float[]> boxes { get; set; } = new();
         public float nameX { get; set; }
@@ -25,7 +25,7 @@ public static class PlanePanels
         public List<Row> planes { get; set; } = new();
     }
 
-    private sealed class Row
+    internal sealed class Row
     {
         public string name { get; set; } = "";
         public string namePicture { get; set; } = "";

@@ -5,32 +5,32 @@ public static class RunEndPanels
 {
     public const string FileName = "runend.json";
 
-    private class Place
+    internal class Place
     {
         public float x { get; set; }
         public float y { get; set; }
     }
 
-    private sealed class ImageSpec : Place
+    internal sealed class ImageSpec : Place
     {
         public string sprite { get; set; } = "";
         public float[] size { get; set; } = [1f, 1f];
     }
 
-    private sealed class TextSpec : Place
+    internal sealed class TextSpec : Place
     {
         public float[] box { get; set; } = [300f, 80f];
         public int fontSize { get; set; } = 48;
     }
 
-    private sealed class BarSpec
+    internal sealed class BarSpec
     {
         public ImageSpec bar { get; set; } = new();
         public ImageSpec fill { get; set; } = new();
         public TextSpec label { get; set; } = new();
     }
 
-    private sealed class ContinueSpec
+    internal sealed class ContinueSpec
     {
         public ImageSpec title { get; set; } = new();
         public ImageSpec ring { get; set; } = new();
@@ -43,13 +43,13 @@ public static class RunEndPanels
         public ImageSpec gem { get; set; } = new();
     }
 
-    private sealed class RankFrames
+    internal sealed class RankFrames
     {
         public List<string> letters { get; set; } = new();
         public List<string> stars { get; set; } = new();
     }
 
-    private sealed class RowPlaces
+    internal sealed class RowPlaces
     {
         public float score { get; set; }
         public float downEnemy { get; set; }
@@ -60,7 +60,7 @@ public static class RunEndPanels
         public float coin { get; set; }
     }
 
-    private sealed class ResultSpec
+    internal sealed class ResultSpec
     {
         public Place rank { get; set; } = new();
         public float[] letterSize { get; set; } = [1f, 1f];
@@ -79,7 +79,7 @@ public static class RunEndPanels
         public ImageSpec restart { get; set; } = new();
     }
 
-    private sealed class Layout
+    internal sealed class Layout
     {
         public float[] backdrop { get; set; } = [0f, 0f, 0f, 0.5f];
         public ContinueSpec @continue { get; set; } = new();

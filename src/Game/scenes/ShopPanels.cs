@@ -10,7 +10,7 @@ public static class ShopPanels
 {
     public const string FileName = "shop.json";
 
-    private sealed class Layout
+    internal sealed class Layout
     {
         public Dictionary<string, float[]> boxes { get; set; } = new();
         public int freeGems { get; set; }
@@ -24,7 +24,7 @@ public static class ShopPanels
         public List<Pack> packs { get; set; } = new();
     }
 
-    private sealed class Pack
+    internal sealed class Pack
     {
         public int coins { get; set; }
         public int gemPrice { get; set; }

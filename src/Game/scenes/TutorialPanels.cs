@@ -11,7 +11,7 @@ public static class TutorialPanels
 {
     public const string FileName = "tutorial.json";
 
-    private sealed class Layout
+    internal sealed class Layout
     {
         public int sortOrder { get; set; }
         public float dimAlpha { get; set; }
@@ -26,7 +26,7 @@ public static class TutorialPanels
         public Picture skillEffect { get; set; } = new();
     }
 
-    private sealed class Panel
+    internal sealed class Panel
     {
         public string sprite { get; set; } = "";
         public float anchorX { get; set; } = 0.5f;
@@ -39,7 +39,7 @@ public static class TutorialPanels
         public float[] colour { get; set; } = [1f, 1f, 1f, 1f];
     }
 
-    private sealed class Picture
+    internal sealed class Picture
     {
         public string sprite { get; set; } = "";
         public float size { get; set; }

@@ -10,7 +10,7 @@ public static class UpgradePanels
 {
     public const string FileName = "upgrades.json";
 
-    private sealed class Layout
+    internal sealed class Layout
     {
         public int basePrice { get; set; }
         public int priceStep { get; set; }
@@ -29,13 +29,13 @@ public static class UpgradePanels
         public List<Row> upgrades { get; set; } = new();
     }
 
-    private sealed class Size
+    internal sealed class Size
     {
         public float width { get; set; }
         public float height { get; set; }
     }
 
-    private sealed class Box
+    internal sealed class Box
     {
         public string sprite { get; set; } = "";
         public float x { get; set; }
@@ -44,7 +44,7 @@ public static class UpgradePanels
         public float height { get; set; }
     }
 
-    private sealed class Labels
+    internal sealed class Labels
     {
         public string button_kr { get; set; } = "";
         public string button_en { get; set; } = "";
@@ -52,7 +52,7 @@ public static class UpgradePanels
         public string complete_en { get; set; } = "";
     }
 
-    private sealed class InfoLayout
+    internal sealed class InfoLayout
     {
         public string frame { get; set; } = "";
         public float frameSize { get; set; }
@@ -60,7 +60,7 @@ public static class UpgradePanels
         public float closeSize { get; set; }
     }
 
-    private sealed class Row
+    internal sealed class Row
     {
         public string upradeType { get; set; } = "";
         public string icon { get; set; } = "";

@@ -193,7 +193,7 @@ public sealed class LocalCloudSaves : ICloudSaves
         if (!world.Files.HasDataFolder) return memory.GetValueOrDefault(name);
         var path = SlotPath(name);
         if (!world.Files.Exists(path)) return null;
-        if (Json.TryRead<CloudSlotRecord>(world.Files.ReadAllText(path), out var record, out var error)) return record;
+        if (Json.TryRead<CloudSlotRecord>(world.Files.ReadAllText(path), EngineJson.Default, out var record, out var error)) return record;
         world.Log.Warning($"Cloud saves: slot '{name}' is unreadable ({error}); treated as empty.");
         return null;
     }
@@ -205,6 +205,6 @@ public sealed class LocalCloudSaves : ICloudSaves
             memory[name] = record;
             return true;
         }
-        return world.Files.WriteAllText(SlotPath(name), Json.WriteCompact(record));
+        return world.Files.WriteAllText(SlotPath(name), Json.WriteCompact(record, EngineJson.Default));
     }
 }

@@ -105,7 +105,7 @@ public sealed class LocalNotifications : ILocalNotifications
             var file = world.Files.PathOf(FileName);
             if (world.Files.Exists(file))
             {
-                if (Json.TryRead<NotificationFile>(world.Files.ReadAllText(file), out var read, out var error)) state = read;
+                if (Json.TryRead<NotificationFile>(world.Files.ReadAllText(file), EngineJson.Default, out var read, out var error)) state = read;
                 else world.Log.Warning($"Notifications: {file} is unreadable ({error}); starting empty.");
             }
         }
@@ -117,7 +117,7 @@ public sealed class LocalNotifications : ILocalNotifications
 
     private void Persist()
     {
-        if (world.Files.HasDataFolder) world.Files.WriteAllText(world.Files.PathOf(FileName), Json.WritePretty(state));
+        if (world.Files.HasDataFolder) world.Files.WriteAllText(world.Files.PathOf(FileName), Json.WritePretty(state, EngineJson.Default));
     }
 }
 
