@@ -67,6 +67,6 @@ public class OctopusRunTests
         Assert.True(r.NextOpen);
     }
 
-    // First passes at least as long as their nominal seconds: waits only round up to whole frames.
-    private const int Phase1Hard = 2724, Phase1Normal = 2910, Phase2Hard = 3408, Phase2Normal = 2322;
+    // First passes in frames from the rows, each wait rounded up to whole frames (as the timetable test pins them).
+    private const int Phase1Hard = 2724, Phase1Normal = 2910, Phase2Hard = 3448, Phase2Normal = 2362;
 }

@@ -65,7 +65,7 @@ public class ShipRunTests
         var r = Play(seed, hard, order);
         Assert.Equal(0, r.Errors);
         Assert.Equal(order, r.Downed);
-        int[] expected = [50, 60, 70, 80, 90];
+        int[] expected = [50, 60, 70, 80, 90, 100];
         int at = 0;
         foreach (int m in r.Marks) if (at < expected.Length && m == expected[at]) at++;
         Assert.True(at == expected.Length, "marks " + string.Join(",", r.Marks));

@@ -188,6 +188,35 @@ public class BeePlaneAndTankContentTests
         Assert.Equal(2, tank.Faults().Count);
     }
 
+    // Lists cut below the minimums at run time: the shot shows the last frame there is and goes on.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void AShotWithAShortFrameListShowsItsLastFrameAndEnds(int slot)
+    {
+        using var rig = new BossRig(slot);
+        rig.Boss.StopSequence(rig.Boss.corMovePattern);
+        Sequence shot;
+        SpriteVisual look;
+        Sprite[] list;
+        if (rig.Boss is EnemyBossBeePlane b)
+        {
+            list = b.sprites_turret = b.sprites_turret[..1];
+            look = b.srTurret!;
+            shot = b.StartSequence(b.TurretAniamtion(false));
+        }
+        else
+        {
+            var t = (EnemyBossTank)rig.Boss;
+            list = t.sprites_cannon_effect = t.sprites_cannon_effect[..1];
+            look = t.sr_cannon!;
+            shot = t.StartSequence(t.CorShotCannonBurst());
+        }
+        Assert.True(rig.W.RunUntil(() => look.Sprite == list[0], 60), "the short list's frame never showed");
+        Assert.True(rig.W.RunUntil(() => shot.IsFinished, 60 * 3));
+        Assert.Equal(0, rig.W.Log.ErrorCount);
+    }
+
     [Fact]
     public void TheSlotsHoldTheBeePlaneSecondAndTheTankLast()
     {
