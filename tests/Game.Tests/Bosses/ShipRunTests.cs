@@ -51,7 +51,8 @@ public class ShipRunTests
             return ui.GameResultPanel is { ActiveInHierarchy: true };
         }
         Assert.True(w.RunUntil(Step, 60 * 900), $"no clear; HP {ship.HP_TA}/{ship.HP_TB}/{ship.HP_TC}/{ship.HP_TD}/{ship.HP_TE}/{ship.HP_TF}, marks {string.Join(",", marks)}");
-        w.Advance(60);
+        // The result panel shows the clear's 100 1.8 s after it opens.
+        w.Advance(60 * 2);
         if (marks[^1] != stage.progress) marks.Add(stage.progress);
         var next = stage.dic_stageRankClass[hard ? "2-2" : "2-2N"];
         return new Run(call, marks, downed, stage.rank, w.Log.ErrorCount, next.stage_open == 1, clears, dFired, ship.PhaseEndsStarted);

@@ -10,6 +10,8 @@ public class TankRunTests
     {
         var r = BossRun.Play<EnemyBossTank>(seed, 8, hard, null);
         Assert.Equal(0, r.Errors);
+        // The script calls the boss at 120.3 s (Hard) and 97.4 s (Normal).
+        Assert.InRange(r.CallTime, hard ? 120.25 : 97.35, hard ? 120.4 : 97.5);
         // 6 units at 3 a second under the banner.
         Assert.InRange(r.ArriveTime, 1.9, 2.1);
         // Phase 1 cannot end before its first pass: 42.6 s Hard, 51.54 s Normal; phase 2 not before 48.6 s / 54.9 s.
