@@ -28,6 +28,7 @@ internal static class Cloner
         var compMap = new Dictionary<Component, Component>();
         var root = CopyTree(world, source, null, nodeMap, compMap);
         foreach (var (src, copy) in compMap) Remap(src, copy, nodeMap, compMap);
+        foreach (var copy in compMap.Values) copy.OnCopied();
         return root;
     }
 

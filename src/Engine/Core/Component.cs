@@ -14,7 +14,8 @@ public abstract class Component
     private bool enabled = true;
     internal bool created, started, live, pendingStart, destroyed;
     internal int frameSlot = -1, stepSlot = -1, lateSlot = -1;
-    internal List<Sequence>? sequences;
+    // The sequences this component runs, linked through the sequences themselves (no list to grow).
+    internal Sequence? firstSequence, lastSequence;
     internal ComponentTypeInfo? info;
 
     /// <summary>The object this component is attached to.</summary>
@@ -125,23 +126,37 @@ public abstract class Component
         var c = (Component)MemberwiseClone();
         c.created = c.started = c.live = c.pendingStart = c.destroyed = false;
         c.frameSlot = c.stepSlot = c.lateSlot = -1;
-        c.sequences = null;
+        c.firstSequence = c.lastSequence = null;
         c.ResetClonedState();
         return c;
     }
 
-    internal void AddSequence(Sequence s) => (sequences ??= new List<Sequence>(2)).Add(s);
+    internal void AddSequence(Sequence s)
+    {
+        s.prevOfOwner = lastSequence;
+        s.nextOfOwner = null;
+        if (lastSequence != null) lastSequence.nextOfOwner = s;
+        else firstSequence = s;
+        lastSequence = s;
+        s.linked = true;
+    }
 
     internal void RemoveSequence(Sequence s)
     {
-        var list = sequences;
-        if (list == null) return;
-        int i = list.IndexOf(s);
-        if (i < 0) return;
-        int last = list.Count - 1;
-        list[i] = list[last];
-        list.RemoveAt(last);
+        if (!s.linked) return;
+        if (s.prevOfOwner != null) s.prevOfOwner.nextOfOwner = s.nextOfOwner;
+        else firstSequence = s.nextOfOwner;
+        if (s.nextOfOwner != null) s.nextOfOwner.prevOfOwner = s.prevOfOwner;
+        else lastSequence = s.prevOfOwner;
+        s.prevOfOwner = s.nextOfOwner = null;
+        s.linked = false;
     }
+
+    /// <summary>
+    /// Called on a fresh copy made by Spawn or CopyAhead, before it is placed anywhere. A component that
+    /// keeps routines of its own makes them here, so the copy's first use in play allocates nothing.
+    /// </summary>
+    protected internal virtual void OnCopied() { }
 
     /// <inheritdoc/>
     public override string ToString() => $"{GetType().Name} on '{Node?.Name}'";

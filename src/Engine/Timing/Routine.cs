@@ -13,6 +13,8 @@ public abstract class Routine : IEnumerator
     private object? current;
     private bool ended, inStep;
     private int steps;
+    // The handle of the routine's last run, made with the routine so that its first start allocates nothing.
+    internal Sequence? handle = Sequence.Spare();
 
     /// <summary>What the last step waits for.</summary>
     public object? Current => current;
@@ -22,6 +24,9 @@ public abstract class Routine : IEnumerator
 
     /// <summary>Whether a step is running now.</summary>
     public bool IsStepping => inStep;
+
+    /// <summary>Whether a running sequence is driving the routine (or a step of it runs now): rewinding it would cut that run short.</summary>
+    public bool InUse => inStep || (handle is { finished: false } h && h.depth > 0 && h.stack[0] == this);
 
     /// <summary>Puts the routine back before its first step and returns it, ready to start.</summary>
     /// <exception cref="InvalidOperationException">When called from inside its own step.</exception>

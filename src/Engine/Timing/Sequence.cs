@@ -11,7 +11,7 @@ public sealed class Sequence
     /// <summary>A handle that is already finished (returned when a start is refused).</summary>
     public static readonly Sequence Refused = new(null, null, -1) { finished = true };
 
-    internal readonly Component? owner;
+    internal Component? owner;
     internal IEnumerator[] stack = new IEnumerator[4];
     internal int depth;
     internal bool finished, stopRequested;
@@ -25,6 +25,11 @@ public sealed class Sequence
     internal float waitSeconds;
     internal Func<bool>? condition;
     internal Sequence? awaited;
+    // Links among the owner's sequences.
+    internal Sequence? prevOfOwner, nextOfOwner;
+    internal bool linked;
+    // Made ahead for a kept routine, owned by no one yet: the first component to start the routine takes it.
+    internal bool spare;
 
     internal Sequence(Component? owner, IEnumerator? routine, long order)
     {
@@ -62,9 +67,14 @@ public sealed class Sequence
         owner?.World.Sequences.Watch?.Ended(this);
     }
 
+    /// <summary>A finished handle made ahead for a kept routine; the first component that starts the routine takes it.</summary>
+    internal static Sequence Spare() => new(null, null, -1) { finished = true, spare = true };
+
     // A finished handle taken over by a new run: as fresh as a new one, with a new place in the order.
-    internal void Rearm(IEnumerator routine, long newOrder)
+    internal void Rearm(Component newOwner, IEnumerator routine, long newOrder)
     {
+        owner = newOwner;
+        spare = false;
         finished = stopRequested = false;
         order = newOrder;
         kind = default;

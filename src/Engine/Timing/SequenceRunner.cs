@@ -34,14 +34,18 @@ public sealed class SequenceRunner
             return Sequence.Refused;
         }
         Sequence s;
-        // A finished handle of the same owner that no step is running through can carry the new run.
-        if (recycle != null && recycle.finished && recycle.owner == owner && recycle.advancing == 0)
+        // A finished handle of the same owner that no step is running through can carry the new run;
+        // a kept routine brings the handle of its last run, whoever ran it.
+        var kept = routine as Routine;
+        if (!CanCarry(recycle, owner)) recycle = kept?.handle is { finished: true, advancing: 0 } last ? last : null;
+        if (recycle != null)
         {
             Detach(recycle);
-            recycle.Rearm(routine, nextOrder++);
+            recycle.Rearm(owner, routine, nextOrder++);
             s = recycle;
         }
         else s = new Sequence(owner, routine, nextOrder++);
+        if (kept != null) kept.handle = s;
         owner.AddSequence(s);
         if (count == items.Length) Compact(grow: true);
         s.slot = count;
@@ -52,14 +56,17 @@ public sealed class SequenceRunner
         return s;
     }
 
+    private static bool CanCarry(Sequence? s, Component owner) =>
+        s != null && s.finished && s.advancing == 0 && (s.owner == owner || s.spare);
+
     internal void StopAll(Component c)
     {
-        var list = c.sequences;
-        if (list == null) return;
-        for (int i = list.Count - 1; i >= 0; i--)
+        // Latest first; a stop takes only its own sequence out of the links.
+        for (var s = c.lastSequence; s != null;)
         {
-            if (i >= list.Count) continue;
-            list[i].Stop();
+            var earlier = s.prevOfOwner;
+            s.Stop();
+            s = earlier;
         }
     }
 

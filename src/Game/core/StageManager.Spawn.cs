@@ -41,10 +41,79 @@ public sealed partial class StageManager
     /// </summary>
     public IEnumerator SpawnEnemyRepeat(string _enemy, Vector3 _pos, int _repeat, float _repeatDelay, Pattern.Move _patternMove, float[] _moveValue, Pattern.Shot _patternShot, float[] _shotValue)
     {
-        for (int i = 0; i < _repeat; i++)
+        // Taken in turn, so a repeat started right after another never comes back on the same handle.
+        RepeatRun? run = null;
+        for (int k = 0; k < repeatRuns.Count && run == null; k++)
         {
-            SpawnEnemy(_enemy, _pos, _patternMove, _moveValue, _patternShot, _shotValue);
-            yield return Wait.Seconds(_repeatDelay);
+            var r = repeatRuns[(nextRepeat + k) % repeatRuns.Count];
+            if (r.Free) run = r;
+        }
+        if (run == null)
+        {
+            run = new RepeatRun(this);
+            repeatRuns.Add(run);
+        }
+        nextRepeat = (repeatRuns.IndexOf(run) + 1) % repeatRuns.Count;
+        return run.Start(_enemy, _pos, _repeat, _repeatDelay, _patternMove, _moveValue, _patternShot, _shotValue);
+    }
+
+    // Waves start repeats all through play on kept runs, so a start allocates nothing; enough for the
+    // busiest wave are made with the manager.
+    private const int RepeatsAhead = 16;
+    private readonly List<RepeatRun> repeatRuns = new(RepeatsAhead);
+    private int nextRepeat;
+
+    private void MakeRepeatsAhead()
+    {
+        for (int i = repeatRuns.Count; i < RepeatsAhead; i++) repeatRuns.Add(new RepeatRun(this));
+    }
+
+    /// <summary>Spawns an enemy, waits the delay, a number of times over.</summary>
+    private sealed class RepeatRun(StageManager stage) : Routine
+    {
+        private string enemy = "";
+        private Vector3 pos;
+        private int repeat, i;
+        private float delay;
+        private Pattern.Move move;
+        private Pattern.Shot shot;
+        private float[] moveValues = [], shotValues = [];
+        // Handed out and not started yet: no other repeat may take it meanwhile.
+        private bool taken;
+
+        public bool Free => !taken && !InUse;
+
+        public Routine Start(string enemy, Vector3 pos, int repeat, float delay, Pattern.Move move, float[] moveValues, Pattern.Shot shot, float[] shotValues)
+        {
+            this.enemy = enemy;
+            this.pos = pos;
+            this.repeat = repeat;
+            this.delay = delay;
+            this.move = move;
+            this.moveValues = moveValues;
+            this.shot = shot;
+            this.shotValues = shotValues;
+            taken = true;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (StepIndex == 0)
+            {
+                taken = false;
+                i = 0;
+            }
+            else i++;
+            if (i >= repeat)
+            {
+                moveValues = shotValues = [];
+                return false;
+            }
+            stage.SpawnEnemy(enemy, pos, move, moveValues, shot, shotValues);
+            wait = Wait.Seconds(delay);
+            return true;
         }
     }
 

@@ -27,7 +27,10 @@ public sealed partial class StageManager : Component
     public int play_count;
 
     /// <summary>The live targets: spawned enemies and the bosses' hit parts.</summary>
-    public List<Node> enemies = new();
+    public List<Node> enemies = new(EnemiesAhead);
+
+    // Room for the busiest wave's live targets from the start, so the list never grows in play.
+    private const int EnemiesAhead = 128;
 
     /// <summary>Boss templates; entry n - 1 is boss n (always eight slots, empty until a boss exists).</summary>
     public List<Node?> boss_t1 = new();
@@ -39,7 +42,11 @@ public sealed partial class StageManager : Component
 
     public int Stage_page { get => stage_page; set => stage_page = value < 2 ? 1 : value; }
 
-    protected override void OnCreated() => World.SetSingleton(this);
+    protected override void OnCreated()
+    {
+        World.SetSingleton(this);
+        MakeRepeatsAhead();
+    }
 
     protected override void OnDestroyed()
     {

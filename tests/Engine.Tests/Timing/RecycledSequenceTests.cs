@@ -120,6 +120,59 @@ public class RecycledSequenceTests
         }
     }
 
+    // Waits for a condition first, then counts frames: "name:step" each step.
+    private sealed class WaitsThenCounts(List<string> log, string name, Func<bool> until) : Routine
+    {
+        public string Name = name;
+
+        protected override bool Step(out object? wait)
+        {
+            log.Add($"{Name}:{StepIndex}");
+            wait = StepIndex == 0 ? Wait.Until(until) : StepIndex == 1 ? Wait.Seconds(10f) : null;
+            return StepIndex < 4;
+        }
+    }
+
+    [Fact]
+    public void AKeptRoutineStoppedMidWaitStartsAgainOnItsHandleWithNothingOfTheOldRun()
+    {
+        var w = TestWorld.WithScene();
+        var a = w.MakeOn<Runner>("a");
+        var b = w.MakeOn<Runner>("b");
+        var log = new List<string>();
+        bool open = false;
+        var routine = new WaitsThenCounts(log, "first", () => open);
+        var first = a.StartSequence(routine.Rewind());
+        w.Advance(3);
+        Assert.Equal(new[] { "first:0" }, log);
+        first.Stop();
+
+        // Again on the same component: the old condition is gone, its first step runs at once.
+        log.Clear();
+        open = true;
+        routine.Name = "again";
+        var again = a.StartSequence(routine.Rewind());
+        Assert.Same(first, again);
+        w.Advance(1);
+        Assert.Equal(new[] { "again:0", "again:1" }, log);
+
+        // Stopped in its ten-second wait and started on another component: the handle moves with it
+        // and waits only its own time, and the first owner's stops no longer reach it.
+        again.Stop();
+        log.Clear();
+        routine.Name = "moved";
+        var moved = b.StartSequence(routine.Rewind());
+        Assert.Same(first, moved);
+        Assert.Same(b, moved.Owner);
+        a.StopAllSequences();
+        w.Advance(2);
+        Assert.Equal(new[] { "moved:0", "moved:1" }, log);
+        w.RunForGameSeconds(10.1);
+        Assert.Equal(new[] { "moved:0", "moved:1", "moved:2", "moved:3", "moved:4" }, log);
+        Assert.True(moved.IsFinished);
+        Assert.Equal(0, w.Sequences.RunningCount);
+    }
+
     [Fact]
     public void ARoutineCannotBeRewoundFromItsOwnStepAndIsNotCarriedIntoCopies()
     {

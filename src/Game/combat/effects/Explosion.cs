@@ -20,6 +20,9 @@ public class Explosion : PoolObject
     private PlayRun? playRun;
     private Sequence? lastRun;
 
+    // Each copy keeps its run from the start, so its first use in play allocates nothing.
+    protected override void OnCopied() => playRun = new PlayRun(this);
+
     public override void OnAwake()
     {
         spriteRenderer ??= Get<SpriteVisual>();

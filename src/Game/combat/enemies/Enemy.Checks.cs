@@ -5,10 +5,6 @@ namespace Shooter.Game.Combat.Enemies;
 // The spawn's lists come from wave tables and bosses; a bad one is logged and starts nothing.
 public partial class Enemy
 {
-    // The last pattern handles, kept when the fields let go of them so the next spawn's patterns can
-    // carry on them.
-    private Sequence? lastMove, lastShot;
-
     /// <summary>Whether the list holds what a pattern needs; else the enemy's key, the pattern and the list go to the log.</summary>
     private protected bool HasValues<T>(T pattern, float[]? values, int needed) where T : struct, Enum
     {

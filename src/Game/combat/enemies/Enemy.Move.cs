@@ -17,21 +17,7 @@ public partial class Enemy
         if (needed < 0) return;
         if (!HasValues(movementType, values, needed)) return;
         // The list is shared by every enemy of a repeated spawn: read it, never write it.
-        var v = values;
-        IEnumerator routine = movementType switch
-        {
-            Pattern.Move.Straight => MovePatternStraight(v[0]),
-            Pattern.Move.Move_Turn => MovePatternTurn(v[0], v[1], v[2], v[3], v[4], v[5]),
-            Pattern.Move.MoveStopAndGO => MovePatternStopAndGO(v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7]),
-            Pattern.Move.Sideway => MovePatternSideway(v[0], v[1]),
-            Pattern.Move.Move_Stop => MovePatternMoveAndStop(v[0], v[1], v[2], v[3]),
-            Pattern.Move.S_Line => MovePatternSLine(v[0], v[1], v[2], v[3]),
-            Pattern.Move.Oblique_Line => MovePatternObliqueLine(v[0], v[1]),
-            Pattern.Move.ZigZage => MovePatternZigzage(v[0], v[1], v[2], v[3], v[4], v[5]),
-            Pattern.Move.Around => MovePatternAround(v[0], v[1], v[2], v[3], v[4], v[5], v[6]),
-            _ => MovePatternFollow(v[0], v[1], v[2]),
-        };
-        corMovePattern = lastMove = StartSequence(routine, lastMove);
+        corMovePattern = StartSequence(Mover().Start(movementType, values, needed));
     }
 
     private float FrameTime => World.Clock.FrameDelta;
@@ -71,216 +57,243 @@ public partial class Enemy
         return true;
     }
 
-    private IEnumerator MovePatternStraight(float _speed)
+    // The move patterns as one kept routine: every spawn starts one, and a start must not allocate.
+    private MoveRun? moveRun;
+
+    private MoveRun Mover()
     {
-        while (true)
-        {
-            MoveBy(0f, -_speed * FrameTime);
-            yield return null;
-        }
+        if (moveRun is null || moveRun.InUse) moveRun = new MoveRun(this);
+        return moveRun;
     }
 
-    private IEnumerator MovePatternTurn(float _speed, float _angle, float trunPosy, float _turnDir, float _turnAngle, float _turnSpeed)
+    /// <summary>
+    /// The move patterns, each a frame's step from one wait to the next. The values are copied at the
+    /// start, so the spawn's shared list is only read.
+    /// </summary>
+    private sealed class MoveRun(Enemy enemy) : Routine
     {
-        Node.Rotation = _angle;
-        float origin = Node.Rotation;
-        float turned = 0f;
-        bool turning = false;
-        while (true)
-        {
-            float dt = FrameTime;
-            if (Node.Position.Y < trunPosy) turning = true;
-            if (!turning)
-            {
-                if (isTurn) TurnToIdle();
-            }
-            else if (TurnStep(ref turned, dt, origin, _turnDir, _turnAngle, _turnSpeed))
-            {
-                Node.Rotation = _angle + _turnAngle * _turnDir;
-            }
-            MoveForward(_speed * dt);
-            yield return null;
-        }
-    }
+        private readonly float[] v = new float[8];
+        private Pattern.Move kind;
+        // The pattern's own state: the turn's origin and progress, a stop, a timer, the swing, a leg.
+        private float origin, turned, timer, phase, dir;
+        private bool flag, right, done;
+        private int leg;
 
-    private IEnumerator MovePatternStopAndGO(float _speed, float _angle, float stopPosy, float _turnDir, float _turnAngle, float _turnSpeed, float _stopDelay, float _speed2)
-    {
-        Node.Rotation = _angle;
-        float origin = Node.Rotation;
-        float turned = 0f;
-        bool stopped = false;
-        while (true)
+        public Routine Start(Pattern.Move kind, float[] values, int count)
         {
-            if (!stopped && Node.Position.Y < stopPosy)
-            {
-                stopped = true;
-                yield return Wait.Seconds(_stopDelay);
-            }
-            float dt = FrameTime;
-            if (!stopped)
-            {
-                MoveForward(_speed * dt);
-                if (isTurn) TurnToIdle();
-            }
-            else
-            {
-                TurnStep(ref turned, dt, origin, _turnDir, _turnAngle, _turnSpeed);
-                MoveForward(_speed2 * dt);
-            }
-            yield return null;
+            this.kind = kind;
+            Array.Copy(values, v, count);
+            return Rewind();
         }
-    }
 
-    private IEnumerator MovePatternSideway(float _speed, float _dir)
-    {
-        while (true)
+        protected override bool Step(out object? wait)
         {
-            MoveBy(FrameTime * _speed * _dir, 0f);
-            yield return null;
-        }
-    }
-
-    private IEnumerator MovePatternMoveAndStop(float _speed, float _stopx, float _stopy, float _returntime)
-    {
-        var stop = new Vector2(_stopx, _stopy);
-        Node.Rotation = MathX.AimHeading(Node.Position.XY(), stop);
-        float timer = 0f;
-        bool stopped = false;
-        while (true)
-        {
-            float dt = FrameTime;
-            var here = Node.Position.XY();
-            if (!stopped && Vector2.Distance(here, stop) > 0.01f)
+            wait = null;
+            var e = enemy;
+            var node = e.Node;
+            bool first = StepIndex == 0;
+            switch (kind)
             {
-                Node.Position = MathX.MoveTowards(here, stop, _speed * dt).WithZ();
-            }
-            else
-            {
-                stopped = true;
-                if (timer <= _returntime) timer += dt;
-                else MoveForward(-_speed * dt);
-            }
-            yield return null;
-        }
-    }
-
-    private IEnumerator MovePatternSLine(float _speedx, float _speedy, float _speedsin, float _dir)
-    {
-        float phase = 0f;
-        bool right = false;
-        while (true)
-        {
-            float dt = FrameTime;
-            phase += dt * _speedsin;
-            float step = MathF.Sin(phase) * _speedx * _dir * dt * 0.5f;
-            MoveBy(step, -dt * _speedy);
-            // A frame of no game time (pause) is no swing back.
-            if (dt > 0f && HasTurnFrames)
-            {
-                if (step > 0f && !right)
-                {
-                    right = true;
-                    TurnRight_Sline();
-                }
-                else if (step <= 0f && right)
-                {
-                    right = false;
-                    TurnLeft_Sline();
-                }
-            }
-            yield return null;
-        }
-    }
-
-    private IEnumerator MovePatternObliqueLine(float _speed, float _angle)
-    {
-        Node.Rotation = _angle;
-        while (true)
-        {
-            MoveForward(_speed * FrameTime);
-            yield return null;
-        }
-    }
-
-    private IEnumerator MovePatternZigzage(float _speedx, float _speedy, float _dir, float _posleft, float _posright, float _accel)
-    {
-        float dir = _dir;
-        while (true)
-        {
-            float x = Node.Position.X;
-            float bound = 0f;
-            bool move = true;
-            if (dir > 0f)
-            {
-                if (x < _posright) bound = _posright;
-                else { dir = -dir; move = false; }
-            }
-            else
-            {
-                if (x > _posleft) bound = _posleft;
-                else { dir = -dir; move = false; }
-            }
-            if (move)
-            {
-                float dt = FrameTime;
-                float factor = _accel == 0f ? 1f : MathF.Abs(x - bound) * _accel + 0.1f;
-                MoveBy(factor * dt * _speedx * dir, -dt * _speedy);
-            }
-            yield return null;
-        }
-    }
-
-    private IEnumerator MovePatternAround(float _speed, float _targetx, float _targety, float _rotspeed, float _pointx, float _pointy, float _time)
-    {
-        var target = new Vector2(_targetx, _targety);
-        while (Vector2.Distance(Node.Position.XY(), target) >= 0.02f)
-        {
-            Node.Position = MathX.MoveTowards(Node.Position.XY(), target, _speed * FrameTime).WithZ();
-            yield return null;
-        }
-        var centre = new Vector2(_pointx, _pointy);
-        float timer = 0f;
-        while (true)
-        {
-            float dt = FrameTime;
-            timer += dt;
-            if (timer >= _time) break;
-            var rel = MathX.Rotate(Node.Position.XY() - centre, _rotspeed * dt);
-            Node.Position = (centre + rel).WithZ();
-            Node.Rotation = 0f;
-            yield return null;
-        }
-        while (true)
-        {
-            MoveBy(0f, -_speed * FrameTime);
-            yield return null;
-        }
-    }
-
-    private IEnumerator MovePatternFollow(float _speed, float _angle, float trunPosy)
-    {
-        Node.Rotation = _angle;
-        bool homing = false, done = false;
-        float timer = 0f;
-        while (true)
-        {
-            float dt = FrameTime;
-            if (homing || Node.Position.Y < trunPosy)
-            {
-                homing = true;
-                if (!done)
-                {
-                    timer += dt;
-                    if (timer < FollowSeconds)
+                case Pattern.Move.Straight:
+                    e.MoveBy(0f, -v[0] * e.FrameTime);
+                    return true;
+                case Pattern.Move.Move_Turn:
                     {
-                        // The cap is per frame; a frame of no game time turns nothing.
-                        if (dt > 0f) TurnTowardPlayer();
+                        if (first)
+                        {
+                            node.Rotation = v[1];
+                            origin = node.Rotation;
+                            turned = 0f;
+                            flag = false;
+                        }
+                        float dt = e.FrameTime;
+                        if (node.Position.Y < v[2]) flag = true;
+                        if (!flag)
+                        {
+                            if (e.isTurn) e.TurnToIdle();
+                        }
+                        else if (e.TurnStep(ref turned, dt, origin, v[3], v[4], v[5]))
+                        {
+                            node.Rotation = v[1] + v[4] * v[3];
+                        }
+                        e.MoveForward(v[0] * dt);
+                        return true;
                     }
-                    else done = true;
-                }
+                case Pattern.Move.MoveStopAndGO:
+                    {
+                        if (first)
+                        {
+                            node.Rotation = v[1];
+                            origin = node.Rotation;
+                            turned = 0f;
+                            flag = false;
+                        }
+                        // The stop waits once; the pass after the wait goes on where it left off.
+                        if (!flag && node.Position.Y < v[2])
+                        {
+                            flag = true;
+                            wait = Wait.Seconds(v[6]);
+                            return true;
+                        }
+                        float dt = e.FrameTime;
+                        if (!flag)
+                        {
+                            e.MoveForward(v[0] * dt);
+                            if (e.isTurn) e.TurnToIdle();
+                        }
+                        else
+                        {
+                            e.TurnStep(ref turned, dt, origin, v[3], v[4], v[5]);
+                            e.MoveForward(v[7] * dt);
+                        }
+                        return true;
+                    }
+                case Pattern.Move.Sideway:
+                    e.MoveBy(e.FrameTime * v[0] * v[1], 0f);
+                    return true;
+                case Pattern.Move.Move_Stop:
+                    {
+                        var stop = new Vector2(v[1], v[2]);
+                        if (first)
+                        {
+                            node.Rotation = MathX.AimHeading(node.Position.XY(), stop);
+                            timer = 0f;
+                            flag = false;
+                        }
+                        float dt = e.FrameTime;
+                        var here = node.Position.XY();
+                        if (!flag && Vector2.Distance(here, stop) > 0.01f)
+                        {
+                            node.Position = MathX.MoveTowards(here, stop, v[0] * dt).WithZ();
+                        }
+                        else
+                        {
+                            flag = true;
+                            if (timer <= v[3]) timer += dt;
+                            else e.MoveForward(-v[0] * dt);
+                        }
+                        return true;
+                    }
+                case Pattern.Move.S_Line:
+                    {
+                        if (first)
+                        {
+                            phase = 0f;
+                            right = false;
+                        }
+                        float dt = e.FrameTime;
+                        phase += dt * v[2];
+                        float step = MathF.Sin(phase) * v[0] * v[3] * dt * 0.5f;
+                        e.MoveBy(step, -dt * v[1]);
+                        // A frame of no game time (pause) is no swing back.
+                        if (dt > 0f && e.HasTurnFrames)
+                        {
+                            if (step > 0f && !right)
+                            {
+                                right = true;
+                                e.TurnRight_Sline();
+                            }
+                            else if (step <= 0f && right)
+                            {
+                                right = false;
+                                e.TurnLeft_Sline();
+                            }
+                        }
+                        return true;
+                    }
+                case Pattern.Move.Oblique_Line:
+                    if (first) node.Rotation = v[1];
+                    e.MoveForward(v[0] * e.FrameTime);
+                    return true;
+                case Pattern.Move.ZigZage:
+                    {
+                        if (first) dir = v[2];
+                        float x = node.Position.X;
+                        float bound = 0f;
+                        bool move = true;
+                        if (dir > 0f)
+                        {
+                            if (x < v[4]) bound = v[4];
+                            else { dir = -dir; move = false; }
+                        }
+                        else
+                        {
+                            if (x > v[3]) bound = v[3];
+                            else { dir = -dir; move = false; }
+                        }
+                        if (move)
+                        {
+                            float dt = e.FrameTime;
+                            float factor = v[5] == 0f ? 1f : MathF.Abs(x - bound) * v[5] + 0.1f;
+                            e.MoveBy(factor * dt * v[0] * dir, -dt * v[1]);
+                        }
+                        return true;
+                    }
+                case Pattern.Move.Around:
+                    return Around(first);
+                default:
+                    {
+                        if (first)
+                        {
+                            node.Rotation = v[1];
+                            flag = done = false;
+                            timer = 0f;
+                        }
+                        float dt = e.FrameTime;
+                        // Homing from the turn line on, for a while.
+                        if (flag || node.Position.Y < v[2])
+                        {
+                            flag = true;
+                            if (!done)
+                            {
+                                timer += dt;
+                                if (timer < FollowSeconds)
+                                {
+                                    // The cap is per frame; a frame of no game time turns nothing.
+                                    if (dt > 0f) e.TurnTowardPlayer();
+                                }
+                                else done = true;
+                            }
+                        }
+                        e.MoveForward(v[0] * dt);
+                        return true;
+                    }
             }
-            MoveForward(_speed * dt);
-            yield return null;
+        }
+
+        // To the target, round the point for a time, then straight down.
+        private bool Around(bool first)
+        {
+            var e = enemy;
+            var node = e.Node;
+            if (first) leg = 0;
+            if (leg == 0)
+            {
+                var target = new Vector2(v[1], v[2]);
+                if (Vector2.Distance(node.Position.XY(), target) >= 0.02f)
+                {
+                    node.Position = MathX.MoveTowards(node.Position.XY(), target, v[0] * e.FrameTime).WithZ();
+                    return true;
+                }
+                leg = 1;
+                timer = 0f;
+            }
+            if (leg == 1)
+            {
+                var centre = new Vector2(v[4], v[5]);
+                float dt = e.FrameTime;
+                timer += dt;
+                if (timer < v[6])
+                {
+                    var rel = MathX.Rotate(node.Position.XY() - centre, v[3] * dt);
+                    node.Position = (centre + rel).WithZ();
+                    node.Rotation = 0f;
+                    return true;
+                }
+                leg = 2;
+            }
+            e.MoveBy(0f, -v[0] * e.FrameTime);
+            return true;
         }
     }
 

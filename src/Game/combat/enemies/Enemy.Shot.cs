@@ -18,17 +18,10 @@ public partial class Enemy
         var v = values;
         if (!HasBullet(shotType, values, needed - 1)) return;
         int b = (int)v[needed - 1];
-        IEnumerator routine = shotType switch
-        {
-            Pattern.Shot.StraightShot => PatternShotStraight(v[0], v[1], v[2], v[3], v[4], b),
-            Pattern.Shot.ForwardShot => PatternShotForward(v[0], v[1], v[2], v[3], v[4], b),
-            Pattern.Shot.CircleShot => PatternCircle(v[0], v[1], v[2], v[3], v[4], v[5], b),
-            Pattern.Shot.ZigzagShot => PatternZigzage(v[0], v[1], v[2], v[3], v[4], v[5], b),
-            Pattern.Shot.TargetShot => PatternShotTarget(v[0], v[1], v[2], v[3], v[4], b),
-            Pattern.Shot.ForwardShot3 => PatternShotForward3(v[0], v[1], v[2], v[3], v[4], v[5], b),
-            _ => PatternShotTarget3(v[0], v[1], v[2], v[3], v[4], v[5], b),
-        };
-        corBulletPattern = lastShot = StartSequence(routine, lastShot);
+        // The kinds of seven values carry an angle (or a gap) before the bullet.
+        float extra = needed == 7 ? v[5] : 0f;
+        if (shotRun is null || shotRun.InUse) shotRun = new BurstRun(this);
+        corBulletPattern = StartSequence(shotRun.Start(shotType, v[0], v[1], v[2], v[3], v[4], extra, b));
     }
 
     /// <summary>Values a shot pattern reads; 0 for the kinds that do not shoot.</summary>
@@ -95,22 +88,59 @@ public partial class Enemy
 
     public void shot_circle(float _spd, float _angle, float _bullet) => shot_circle(_spd, _angle, 0f, _bullet);
 
-    // The burst loop every pattern shares: a start delay, bursts of _count volleys, a pause after each.
-    private IEnumerator BurstLoop(Pattern.Shot pattern, float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, float _extra, int _bullet)
+    // The burst loop every pattern shares, kept: every spawn starts one, and a start must not allocate.
+    private BurstRun? shotRun;
+
+    /// <summary>A start delay, then bursts of a count of volleys a delay apart, a pause after each.</summary>
+    private sealed class BurstRun(Enemy enemy) : Routine
     {
-        yield return Wait.Seconds(_startDelay);
-        while (true)
+        private Pattern.Shot pattern;
+        private float startDelay, loopDelay, bulletSpeed, bulletDelay, count, extra;
+        private int bullet, i;
+        private bool inBurst;
+
+        public Routine Start(Pattern.Shot pattern, float startDelay, float loopDelay, float bulletSpeed, float bulletDelay, float count, float extra, int bullet)
         {
-            if (_count > 1f)
+            this.pattern = pattern;
+            this.startDelay = startDelay;
+            this.loopDelay = loopDelay;
+            this.bulletSpeed = bulletSpeed;
+            this.bulletDelay = bulletDelay;
+            this.count = count;
+            this.extra = extra;
+            this.bullet = bullet;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            if (StepIndex == 0)
             {
-                for (int i = 0; i < _count; i++)
-                {
-                    Volley(pattern, i, _bulletSpeed, _extra, _bullet);
-                    yield return Wait.Seconds(_bulletDelay);
-                }
+                inBurst = false;
+                wait = Wait.Seconds(startDelay);
+                return true;
             }
-            else Volley(pattern, 0, _bulletSpeed, _extra, _bullet);
-            yield return Wait.Seconds(_loopDelay);
+            if (inBurst) i++;
+            else if (count > 1f)
+            {
+                inBurst = true;
+                i = 0;
+            }
+            else
+            {
+                enemy.Volley(pattern, 0, bulletSpeed, extra, bullet);
+                wait = Wait.Seconds(loopDelay);
+                return true;
+            }
+            if (i < count)
+            {
+                enemy.Volley(pattern, i, bulletSpeed, extra, bullet);
+                wait = Wait.Seconds(bulletDelay);
+                return true;
+            }
+            inBurst = false;
+            wait = Wait.Seconds(loopDelay);
+            return true;
         }
     }
 
@@ -141,25 +171,4 @@ public partial class Enemy
                 break;
         }
     }
-
-    private IEnumerator PatternShotStraight(float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, int _bullet) =>
-        BurstLoop(Pattern.Shot.StraightShot, _startDelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, 0f, _bullet);
-
-    private IEnumerator PatternShotForward(float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, int _bullet) =>
-        BurstLoop(Pattern.Shot.ForwardShot, _startDelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, 0f, _bullet);
-
-    private IEnumerator PatternCircle(float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, float _angle, int _bullet) =>
-        BurstLoop(Pattern.Shot.CircleShot, _startDelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, _angle, _bullet);
-
-    private IEnumerator PatternZigzage(float _startdelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, float _angle, int _bullet) =>
-        BurstLoop(Pattern.Shot.ZigzagShot, _startdelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, _angle, _bullet);
-
-    private IEnumerator PatternShotTarget(float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, int _bullet) =>
-        BurstLoop(Pattern.Shot.TargetShot, _startDelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, 0f, _bullet);
-
-    private IEnumerator PatternShotForward3(float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, float _anglegap, int _bullet) =>
-        BurstLoop(Pattern.Shot.ForwardShot3, _startDelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, _anglegap, _bullet);
-
-    private IEnumerator PatternShotTarget3(float _startDelay, float _loopDelay, float _bulletSpeed, float _bulletDelay, float _count, float _anglegap, int _bullet) =>
-        BurstLoop(Pattern.Shot.TargetShot3, _startDelay, _loopDelay, _bulletSpeed, _bulletDelay, _count, _anglegap, _bullet);
 }

@@ -41,6 +41,21 @@ public partial class Enemy : PoolObject
         IsGem = enemyData.IsGem;
     }
 
+    // Each copy keeps its routines from the start, so its first spawn in play allocates nothing.
+    protected override void OnCopied()
+    {
+        frameRun = new FrameRun(this);
+        shakeRun = new ShakeRun(this);
+        flashFade = NewFlashFade();
+        moveRun = new MoveRun(this);
+        shotRun = new BurstRun(this);
+        // The hit flash writes the copy's own material.
+        var sprite = Node.ChildCount > 0 ? Node.GetChild(0).Get<SpriteVisual>() : null;
+        sprite?.Material.SetFloat(FlashParameter, 0f);
+    }
+
+    private FlashFade NewFlashFade() => new(World, 1f, () => flashDuration, SetFlashAmount);
+
     /// <summary>Resets patterns, animation and flash; the spawn operation calls it right after the take.</summary>
     public virtual void Init()
     {
@@ -161,7 +176,7 @@ public partial class Enemy : PoolObject
     private protected void RestartFlash()
     {
         if (flashCoroutine != null) StopSequence(flashCoroutine);
-        if (flashFade is null or { IsStepping: true }) flashFade = new FlashFade(World, 1f, () => flashDuration, SetFlashAmount);
+        if (flashFade is null or { IsStepping: true }) flashFade = NewFlashFade();
         flashCoroutine = StartSequence(flashFade.Rewind(), flashCoroutine);
     }
 
