@@ -128,4 +128,30 @@ public class OctopusBossTests
         Assert.True(sub.ActiveSelf);
         Assert.Single(r.W.Log.Lines, l => l.Text.Contains("wriggle loop has no frames", StringComparison.Ordinal));
     }
+    // The death: sets 2 and 3 go, four booms half a second apart, the finish half a unit below, the clear with the fourth.
+    [Fact]
+    public void TheLastPhaseEndTakesTheLegsAwayBoomsFourTimesAndClearsAtOneAndAHalfSeconds()
+    {
+        using var r = new OctopusRig(mode: DataManager.StageMode.Normal);
+        r.Arrive();
+        var boss = r.Boss;
+        var w = r.W;
+        var booms = new List<long>();
+        w.Audio.Played += e => { if (e.Clip == "sfx_destroy_big") booms.Add(w.Clock.Frame); };
+        boss.PatternEnd = true;
+        boss.Damage(int.MaxValue / 2, 1, r.BodyPart);
+        Assert.True(w.RunUntil(() => boss.PatternEnd, 60 * 60), "phase 2 never finished a pass");
+        Assert.True(w.RunUntil(() => boss.Obj_LegR03_Sub!.ActiveSelf, 60 * 60), "set 3 never showed");
+        booms.Clear();
+        boss.Damage(int.MaxValue / 2, 2, r.BodyPart);
+        long died = w.Clock.Frame;
+        Assert.Equal(2, boss.PhaseEndsStarted);
+        Assert.True(Player.Instance!.IsGoldenShieldHeld);
+        Assert.Equal(boss.Node.Position.Y - 0.5f, r.Stage.finish!.Position.Y, 3);
+        Assert.True(w.RunUntil(() => r.Stage.IsClearPending, 120));
+        Assert.Equal(90, w.Clock.Frame - died);
+        Assert.Equal([died, died + 30, died + 60, died + 90], booms);
+        w.Advance(60 * 2);
+        for (int i = 3; i <= 6; i++) Assert.False(boss.SubLeg(i)!.ActiveSelf, $"sub-leg {i} still shown");
+    }
 }

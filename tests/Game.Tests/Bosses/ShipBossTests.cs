@@ -296,5 +296,27 @@ public class ShipBossTests
         }
         Assert.Equal(frames.Zip(xs), escorts);
     }
+    // E and F down in one frame: the deck stops and the clear comes 1.5 s later (five gaps of 0.1 s and two of 0.5 s), once.
+    [Fact]
+    public void EAndFDownStopTheDeckAndClearOneAndAHalfSecondsLater()
+    {
+        using var rig = new ShipRig(mode: DataManager.StageMode.Normal);
+        var ship = rig.Ship;
+        Assert.Equal(0.1f, rig.Stage.backgroundSpd);
+        Assert.Equal(EnemyBossSee.Entry.X + 1.8f / 60f * 9f / MathF.Sqrt(9f * 9f + 15.5f * 15.5f), ship.Node.Position.X, 3);
+        PhaseTwo(rig);
+        rig.W.Advance(60);
+        rig.Hit(5, 1_000_000);
+        Assert.NotNull(ship.corWeaponPattern_G);
+        rig.Hit(6, 1_000_000);
+        Assert.Null(ship.corWeaponPattern_G);
+        long down = rig.W.Clock.Frame;
+        Assert.True(rig.W.RunUntil(() => rig.Stage.IsClearPending, 120));
+        Assert.Equal(90, rig.W.Clock.Frame - down);
+        Assert.True(Player.Instance!.IsGoldenShieldHeld);
+        rig.Hit(5, 1000);
+        rig.W.Advance(60 * 3);
+        Assert.Equal(2, ship.PhaseEndsStarted);
+        Assert.True(ship.BossST2_1_WPD_E!.ActiveSelf && ship.BossST2_1_WPD_F!.ActiveSelf);
+    }
 }
-
