@@ -69,8 +69,16 @@ public class TotemTimelineTests
             Assert.Equal(phase, t.nPhase);
             Assert.Equal(phase - 1, t.PhaseEndsStarted);
             Assert.True(rig.W.RunUntil(() => t.PatternEnd, 60 * 90), $"phase {phase} never finished a pass");
+            if (phase == 2) for (int k = 0; k < 8; k++) t.ShowStone(k);
             t.Damage(1, 1, part);
             Assert.Equal(phase, t.PhaseEndsStarted);
+            Assert.True(t.Destroyffect!.ActiveSelf);
+            if (phase == 2)
+            {
+                // The second middle end sinks every stone shown: 16 steps of 4 frames.
+                rig.W.Advance(16 * 4);
+                Assert.All(t.srStones, s => Assert.False(s!.Node.ActiveSelf));
+            }
             if (phase < 3)
             {
                 // The next phase counts from the hit that ended this one.
