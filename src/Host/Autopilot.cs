@@ -28,6 +28,13 @@ public sealed class Autopilot
     // Where the plane waits below its target, and how strongly it wants to be there.
     private const float HomeY = -4.2f, GoalWeight = 1.2f;
 
+    // Boss parts within this ratio of the largest one's area count as just as large.
+    private const float AsLarge = 1.3f;
+
+    // An escort drawn this large (half its longest side) floods the screen while it lives: it is
+    // shot down before the boss.
+    private const float BigEnemy = 1.0f;
+
     private readonly World world;
     private readonly ContinueChoice choice;
     // The longest the pilot keeps a full gauge for an emergency.
@@ -185,32 +192,43 @@ public sealed class Autopilot
     {
         var things = Sight.Things;
         var plane = Sight.Plane;
-        float bestBoss = 0f, bestEnemy = float.MaxValue, bestPoint = 3.5f;
+        float bestBoss = 0f, bossAcross = float.MaxValue, bestEnemy = float.MaxValue, bestPoint = 3.5f;
         var goal = new Vector2(0f, HomeY);
         bool haveBoss = false, havePoint = false;
         var point = Vector2.Zero;
+        float bestBig = float.MaxValue;
+        var big = Vector2.Zero;
         for (int i = 0; i < things.Length; i++)
         {
             ref readonly var s = ref things[i];
             switch (s.Kind)
             {
                 case SeenKind.Boss:
-                    float area = s.Half.X * s.Half.Y;
-                    if (area > bestBoss)
+                    // Of parts about as large as the largest, the one nearest across: a boss of
+                    // several such parts is fought one part at a time, not crossed back and forth.
+                    float area = s.Half.X * s.Half.Y, across = MathF.Abs(s.Position.X - plane.X);
+                    if (area > bestBoss * AsLarge || (area * AsLarge >= bestBoss && across < bossAcross))
                     {
-                        bestBoss = area;
+                        bestBoss = MathF.Max(area, bestBoss);
+                        bossAcross = across;
                         goal = new Vector2(s.Position.X + s.Velocity.X * 10f, MathF.Min(HomeY, s.Position.Y - s.Half.Y - 4f));
                         haveBoss = true;
                     }
                     break;
-                case SeenKind.Enemy when !haveBoss:
+                case SeenKind.Enemy:
                     float above = s.Position.Y - plane.Y;
                     if (above < 1.5f) break;
                     float effort = MathF.Abs(s.Position.X - plane.X) + 0.25f * above;
-                    if (effort < bestEnemy)
+                    var under = new Vector2(s.Position.X + s.Velocity.X * 12f, MathF.Min(HomeY, s.Position.Y - 3.5f));
+                    if (!haveBoss && effort < bestEnemy)
                     {
                         bestEnemy = effort;
-                        goal = new Vector2(s.Position.X + s.Velocity.X * 12f, MathF.Min(HomeY, s.Position.Y - 3.5f));
+                        goal = under;
+                    }
+                    if (s.Half.X >= BigEnemy && effort < bestBig)
+                    {
+                        bestBig = effort;
+                        big = under;
                     }
                     break;
                 case SeenKind.Point:
@@ -224,6 +242,7 @@ public sealed class Autopilot
                     break;
             }
         }
+        if (haveBoss && bestBig < float.MaxValue) goal = big;
         if (havePoint && Sight.BulletsInView < 6) goal = point;
         goal.X = Math.Clamp(goal.X, -AutopilotSteering.ReachX, AutopilotSteering.ReachX);
         goal.Y = Math.Clamp(goal.Y, AutopilotSteering.LowestY + 0.3f, AutopilotSteering.HighestY);
