@@ -7,7 +7,8 @@ namespace Shooter.Bench;
 /// <summary>
 /// A whole stage as `shooter play` flies it: start-up, take-off, the waves and the boss with the autopilot,
 /// over a fresh record, headless. Measures the frame rate, game time against wall time, and the bytes
-/// allocated per frame once play is steady (from ten seconds into the run until the plane stops flying),
+/// allocated per frame once play is steady (from ten seconds into the run until the plane stops flying;
+/// the frame in which it stops, where the result panel opens, is the end of play and not counted),
 /// telling the game's frames apart from the pilot's look and touches between them.
 /// </summary>
 public sealed class WholeStage : IStepWatch
@@ -17,7 +18,7 @@ public sealed class WholeStage : IStepWatch
 
     private readonly Stopwatch clock = new();
     private long runFrames, frameTicks, pilotTicks, lastMark;
-    private long gameBytes, pilotBytes, lastBytes, stepTicks, stepStart;
+    private long gameBytes, pilotBytes, lastBytes, stepTicks, stepStart, frameSpent, frameBytes;
     private bool steady;
     private World? watched;
 
@@ -82,11 +83,10 @@ public sealed class WholeStage : IStepWatch
         }
         long now = clock.ElapsedTicks, bytes = GC.GetAllocatedBytesForCurrentThread();
         GameSeconds = world.Clock.Time;
-        if (steady)
-        {
-            frameTicks += now - lastMark;
-            gameBytes += bytes - lastBytes;
-        }
+        // Held until the pilot has looked: the frame in which the plane stops flying ends steady play
+        // and is not part of it.
+        frameSpent = steady ? now - lastMark : 0;
+        frameBytes = steady ? bytes - lastBytes : 0;
         lastMark = now;
         lastBytes = bytes;
     }
@@ -95,13 +95,15 @@ public sealed class WholeStage : IStepWatch
     private void PilotDone(World world)
     {
         long now = clock.ElapsedTicks, bytes = GC.GetAllocatedBytesForCurrentThread();
-        if (steady)
+        bool flying = Player.Instance is { IsPlay: true } && UIManager.Instance?.GameResultPanel is not { ActiveInHierarchy: true };
+        if (steady && flying)
         {
+            frameTicks += frameSpent;
+            gameBytes += frameBytes;
             pilotTicks += now - lastMark;
             pilotBytes += bytes - lastBytes;
             SteadyFrames++;
         }
-        bool flying = Player.Instance is { IsPlay: true } && UIManager.Instance?.GameResultPanel is not { ActiveInHierarchy: true };
         runFrames = flying ? runFrames + 1 : 0;
         // Steady from ten seconds into the run until the plane stops flying the first time.
         steady = flying && runFrames >= SteadyAfter && (steady || SteadyFrames == 0);

@@ -59,4 +59,7 @@ public abstract class Routine : IEnumerator
 
     /// <summary>Same as <see cref="Rewind"/>.</summary>
     public void Reset() => Rewind();
+
+    /// <summary>What the routine runs, for traces; its type's name unless it says better.</summary>
+    public override string ToString() => GetType().Name;
 }

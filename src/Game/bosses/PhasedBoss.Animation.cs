@@ -44,14 +44,94 @@ public abstract partial class PhasedBoss
     protected void PlayBody(SpriteVisual? renderer, Sprite[] sprites)
     {
         StopSequence(corBody);
-        corBody = StartSequence(CorPlayAniamtionMainSprite(renderer, sprites, aniSpeed));
+        corBody = StartSequence((bodyRuns ??= NewBodyRuns()).Take().Start(renderer, sprites, aniSpeed));
     }
 
     /// <summary>(Re)starts a companion part's animation into its handle.</summary>
     protected void PlayCompanion(ref Sequence? handle, SpriteVisual? renderer, Sprite[] sprites)
     {
         StopSequence(handle);
-        handle = StartSequence(CorPlayAniamtionSprite(renderer, sprites));
+        handle = StartSequence((companionRuns ??= NewCompanionRuns()).Take().Start(renderer, sprites));
+    }
+
+    // The body and its companions restart on every raise, lower and phase: kept runs, made with each copy.
+    private RoutineShelf<BodyRun>? bodyRuns;
+    private RoutineShelf<CompanionRun>? companionRuns;
+
+    private RoutineShelf<BodyRun> NewBodyRuns() => new(() => new BodyRun(this));
+
+    private RoutineShelf<CompanionRun> NewCompanionRuns() => new(() => new CompanionRun(this), 4);
+
+    /// <summary>Makes what every copy keeps for itself; a boss that keeps more adds to it.</summary>
+    protected override void OnCopied()
+    {
+        bodyRuns = NewBodyRuns();
+        companionRuns = NewCompanionRuns();
+    }
+
+    /// <summary>The body loop of <see cref="CorPlayAniamtionMainSprite"/> as a kept routine.</summary>
+    private sealed class BodyRun(PhasedBoss boss) : Routine
+    {
+        public override string ToString() => nameof(CorPlayAniamtionMainSprite);
+
+        private SpriteVisual? renderer;
+        private Sprite[] sprites = [];
+        private float speed;
+        private int i;
+
+        public Routine Start(SpriteVisual? renderer, Sprite[] sprites, float speed)
+        {
+            this.renderer = renderer;
+            this.sprites = sprites;
+            this.speed = speed;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (StepIndex == 0)
+            {
+                if (sprites.Length == 0) return false;
+                i = 0;
+            }
+            else i = i + 1 < sprites.Length ? i + 1 : 0;
+            if (renderer != null) renderer.Sprite = sprites[i];
+            boss.nAniNumber = i;
+            boss.OnBodyFrame();
+            wait = Wait.Seconds(speed);
+            return true;
+        }
+    }
+
+    /// <summary>The companion loop of <see cref="CorPlayAniamtionSprite"/> as a kept routine.</summary>
+    private sealed class CompanionRun(PhasedBoss boss) : Routine
+    {
+        public override string ToString() => nameof(CorPlayAniamtionSprite);
+
+        private SpriteVisual? renderer;
+        private Sprite[] sprites = [];
+        private int shown;
+
+        public Routine Start(SpriteVisual? renderer, Sprite[] sprites)
+        {
+            this.renderer = renderer;
+            this.sprites = sprites;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (StepIndex == 0) shown = -1;
+            int index = boss.nAniNumber;
+            if (index != shown && index < sprites.Length)
+            {
+                if (renderer != null) renderer.Sprite = sprites[index];
+                shown = index;
+            }
+            return true;
+        }
     }
 
     // An empty frame list is a content fault: a loop over it would never wait. Said once per boss.

@@ -71,6 +71,8 @@ public sealed partial class StageManager
     /// <summary>Spawns an enemy, waits the delay, a number of times over.</summary>
     private sealed class RepeatRun(StageManager stage) : Routine
     {
+        public override string ToString() => "SpawnEnemyRepeat";
+
         private string enemy = "";
         private Vector3 pos;
         private int repeat, i;

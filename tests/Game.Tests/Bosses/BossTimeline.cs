@@ -53,9 +53,10 @@ internal sealed class BossTimeline : ISequenceWatch, IDisposable
         Lines.Add($"{Frame} end {name}");
     }
 
-    // "<PatternCircleTarget>d__12" reads as "PatternCircleTarget".
+    // "<PatternCircleTarget>d__12" reads as "PatternCircleTarget"; a kept routine says what it runs.
     private static string RoutineName(IEnumerator routine)
     {
+        if (routine is Routine kept) return kept.ToString();
         string n = routine.GetType().Name;
         int open = n.IndexOf('<'), close = n.IndexOf('>');
         return open >= 0 && close > open ? n[(open + 1)..close] : n;

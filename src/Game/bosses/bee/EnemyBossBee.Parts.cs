@@ -9,99 +9,193 @@ public partial class EnemyBossBee
     public const float ReturnFrameTime = 0.08f;
 
     /// <summary>Raises the right hand with the body's frames; holds the last raise frame.</summary>
-    public IEnumerator StartRHandWeapon()
-    {
-        while (nAniNumber != 0) yield return null;
-        StopSequence(corRHand);
-        corRHand = null;
-        while (true)
-        {
-            int i = nAniNumber;
-            if (i < sprites_rhandmoveT2.Length && srRHandT2 != null) srRHandT2.Sprite = sprites_rhandmoveT2[i];
-            if (i >= sprites_rhandmoveT2.Length - 1) { corRHandMove = null; yield break; }
-            yield return null;
-        }
-    }
+    public IEnumerator StartRHandWeapon() => (raiseRuns ??= NewRaiseRuns()).Take().Start(right: true);
 
     /// <summary>Raises the left hand: by the body's index for six frames, else one frame per body frame.</summary>
-    public IEnumerator StartLHandWeapon()
-    {
-        while (nAniNumber != 0) yield return null;
-        StopSequence(corLHand);
-        corLHand = null;
-        var frames = sprites_lhandmoveT2;
-        if (frames.Length == 6)
-        {
-            while (true)
-            {
-                int i = nAniNumber;
-                if (srLHandT2 != null) srLHandT2.Sprite = frames[i < 6 ? i : 5];
-                if (i >= 5) { corLHandMove = null; yield break; }
-                yield return null;
-            }
-        }
-        int c = 0, t = 0;
-        while (true)
-        {
-            int index = nAniNumber;
-            if (index == 0) t = 0;
-            if (index != t)
-            {
-                t = index;
-                c++;
-            }
-            if (c > frames.Length - 1) { corLHandMove = null; yield break; }
-            if (srLHandT2 != null) srLHandT2.Sprite = frames[c];
-            yield return null;
-        }
-    }
+    public IEnumerator StartLHandWeapon() => (raiseRuns ??= NewRaiseRuns()).Take().Start(right: false);
 
     /// <summary>Lowers the right hand and starts its idle loop again.</summary>
     public IEnumerator ReturnRHandWeapon()
     {
         Obj_Rightffect?.SetActive(false);
-        return Lower(right: true);
+        return (lowerRuns ??= NewLowerRuns()).Take().Start(right: true);
     }
 
     /// <summary>Lowers the left hand and starts its idle loop again.</summary>
-    public IEnumerator ReturnLHandWeapon() => Lower(right: false);
+    public IEnumerator ReturnLHandWeapon() => (lowerRuns ??= NewLowerRuns()).Take().Start(right: false);
 
-    private IEnumerator Lower(bool right)
+    /// <summary>Kicks the right hand 0.15 up for 0.1 s.</summary>
+    public IEnumerator ShotRHandWeapon() => (recoilRuns ??= NewRecoilRuns()).Take().Start(srRHandT2, 0.1f);
+
+    /// <summary>Kicks the left hand 0.15 up for 0.07 s.</summary>
+    public IEnumerator ShotLHandWeapon() => (recoilRuns ??= NewRecoilRuns()).Take().Start(srLHandT2, 0.07f);
+
+    // Hands rise, kick and fall all through the fight: kept runs, made with each copy.
+    private RoutineShelf<RaiseRun>? raiseRuns;
+    private RoutineShelf<LowerRun>? lowerRuns;
+    private RoutineShelf<RecoilRun>? recoilRuns;
+
+    private RoutineShelf<RaiseRun> NewRaiseRuns() => new(() => new RaiseRun(this), 2);
+
+    private RoutineShelf<LowerRun> NewLowerRuns() => new(() => new LowerRun(this), 2);
+
+    private static RoutineShelf<RecoilRun> NewRecoilRuns() => new(() => new RecoilRun(), 2);
+
+    protected override void OnCopied()
     {
-        while (nAniNumber != 0) yield return null;
-        var frames = right ? sprites_rhandreturnT2 : sprites_lhandreturnT2;
-        var renderer = right ? srRHandT2 : srLHandT2;
-        for (int i = 0; i < frames.Length; i++)
+        base.OnCopied();
+        raiseRuns = NewRaiseRuns();
+        lowerRuns = NewLowerRuns();
+        recoilRuns = NewRecoilRuns();
+        aimRuns = NewAimRuns();
+        tailAimRuns = NewTailAimRuns();
+    }
+
+    /// <summary>
+    /// A hand's raise: waits for the body's frame 0, stops the hand's idle loop, then shows the raise
+    /// frames by the body's index until the last (the left hand, when it has not six frames, takes one
+    /// frame per body frame).
+    /// </summary>
+    private sealed class RaiseRun(EnemyBossBee bee) : Routine
+    {
+        public override string ToString() => right ? nameof(StartRHandWeapon) : nameof(StartLHandWeapon);
+
+        private bool right, started;
+        private int c, t;
+
+        public Routine Start(bool right)
         {
-            if (renderer != null) renderer.Sprite = frames[i];
-            yield return Wait.Seconds(ReturnFrameTime);
+            this.right = right;
+            return Rewind();
         }
-        if (right)
+
+        protected override bool Step(out object? wait)
         {
-            corRHandMove = null;
-            PlayCompanion(ref corRHand, srRHandT2, sprites_rhandT2);
-        }
-        else
-        {
-            corLHandMove = null;
-            PlayCompanion(ref corLHand, srLHandT2, sprites_lhandT2);
+            wait = null;
+            var b = bee;
+            if (StepIndex == 0) started = false;
+            if (!started)
+            {
+                if (b.nAniNumber != 0) return true;
+                started = true;
+                if (right)
+                {
+                    b.StopSequence(b.corRHand);
+                    b.corRHand = null;
+                }
+                else
+                {
+                    b.StopSequence(b.corLHand);
+                    b.corLHand = null;
+                }
+                c = t = 0;
+            }
+            int i = b.nAniNumber;
+            if (right)
+            {
+                var frames = b.sprites_rhandmoveT2;
+                if (i < frames.Length && b.srRHandT2 != null) b.srRHandT2.Sprite = frames[i];
+                if (i >= frames.Length - 1) { b.corRHandMove = null; return false; }
+                return true;
+            }
+            var left = b.sprites_lhandmoveT2;
+            if (left.Length == 6)
+            {
+                if (b.srLHandT2 != null) b.srLHandT2.Sprite = left[i < 6 ? i : 5];
+                if (i >= 5) { b.corLHandMove = null; return false; }
+                return true;
+            }
+            if (i == 0) t = 0;
+            if (i != t)
+            {
+                t = i;
+                c++;
+            }
+            if (c > left.Length - 1) { b.corLHandMove = null; return false; }
+            if (b.srLHandT2 != null) b.srLHandT2.Sprite = left[c];
+            return true;
         }
     }
 
-    /// <summary>Kicks the right hand 0.15 up for 0.1 s.</summary>
-    public IEnumerator ShotRHandWeapon() => Recoil(srRHandT2, 0.1f);
-
-    /// <summary>Kicks the left hand 0.15 up for 0.07 s.</summary>
-    public IEnumerator ShotLHandWeapon() => Recoil(srLHandT2, 0.07f);
-
-    private static IEnumerator Recoil(SpriteVisual? hand, float time)
+    /// <summary>A hand's lowering: waits for the body's frame 0, shows the return frames, then the idle loop again.</summary>
+    private sealed class LowerRun(EnemyBossBee bee) : Routine
     {
-        if (hand == null) yield break;
-        var n = hand.Node;
-        var back = n.LocalPosition;
-        n.LocalPosition = new Vector3(back.X, back.Y + 0.15f, back.Z);
-        yield return Wait.Seconds(time);
-        n.LocalPosition = back;
+        public override string ToString() => "Lower";
+
+        private bool right, started;
+        private int i;
+
+        public Routine Start(bool right)
+        {
+            this.right = right;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            var b = bee;
+            if (StepIndex == 0) started = false;
+            if (!started)
+            {
+                if (b.nAniNumber != 0) return true;
+                started = true;
+                i = 0;
+            }
+            var frames = right ? b.sprites_rhandreturnT2 : b.sprites_lhandreturnT2;
+            var renderer = right ? b.srRHandT2 : b.srLHandT2;
+            if (i < frames.Length)
+            {
+                if (renderer != null) renderer.Sprite = frames[i];
+                i++;
+                wait = Wait.Seconds(ReturnFrameTime);
+                return true;
+            }
+            if (right)
+            {
+                b.corRHandMove = null;
+                b.PlayCompanion(ref b.corRHand, b.srRHandT2, b.sprites_rhandT2);
+            }
+            else
+            {
+                b.corLHandMove = null;
+                b.PlayCompanion(ref b.corLHand, b.srLHandT2, b.sprites_lhandT2);
+            }
+            return false;
+        }
+    }
+
+    /// <summary>A hand's kick: 0.15 up for a time, then back where it was.</summary>
+    private sealed class RecoilRun : Routine
+    {
+        public override string ToString() => "Recoil";
+
+        private SpriteVisual? hand;
+        private float time;
+        private Vector3 back;
+
+        public Routine Start(SpriteVisual? hand, float time)
+        {
+            this.hand = hand;
+            this.time = time;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (hand == null) return false;
+            var n = hand.Node;
+            if (StepIndex == 0)
+            {
+                back = n.LocalPosition;
+                n.LocalPosition = new Vector3(back.X, back.Y + 0.15f, back.Z);
+                wait = Wait.Seconds(time);
+                return true;
+            }
+            n.LocalPosition = back;
+            return false;
+        }
     }
 
     /// <summary>Turns the tail to attack with the body's frames, then loops its attack frames.</summary>

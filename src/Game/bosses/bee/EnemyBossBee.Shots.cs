@@ -66,21 +66,25 @@ public partial class EnemyBossBee
     /// <summary>A slow ring of 14 from the right hand that turns on the plane after a second.</summary>
     public void Shot_circleTarget(float _bulletSpeed)
     {
-        var list = new List<BulletEnemy>(14);
+        var run = (aimRuns ??= NewAimRuns()).Take();
+        var list = run.Bullets;
+        list.Clear();
         for (int a = 0; a < 360; a += 26)
         {
             var b = Fire(BossBee_BULLET_T1, At(rightHand_spwan), a, 4f);
             if (b != null) list.Add(b);
         }
-        StartSequence(BulletToTarget(list, _bulletSpeed));
+        StartSequence(run.Start(_bulletSpeed));
     }
 
     /// <summary>A tail volley: small bullets that grow, stop and then fly at the plane one by one; the list its steering holds.</summary>
-    public List<BulletEnemy> Shot_Target_Tail(float _bulletSpeed, float[] _angle, float _delay, float _bulletdelay)
+    public List<BulletEnemy> Shot_Target_Tail(float _bulletSpeed, ReadOnlySpan<float> _angle, float _delay, float _bulletdelay)
     {
         Obj_TailL_effect?.SetActive(true);
         Obj_TailR_effect?.SetActive(true);
-        var list = new List<BulletEnemy>(_angle.Length);
+        var run = (tailAimRuns ??= NewTailAimRuns()).Take();
+        var list = run.Bullets;
+        list.Clear();
         foreach (float a in _angle)
         {
             var b = Fire(BossBee_BULLET_T3, At(a > 0f ? rightTail_spwan : leftTail_spwan), a, 3f);
@@ -88,39 +92,95 @@ public partial class EnemyBossBee
             b.Node.LocalScale = new Vector3(0.3f, 0.3f, 1f);
             list.Add(b);
         }
-        StartSequence(BulletToTarget_t2(list, _bulletSpeed, _delay, _bulletdelay));
+        StartSequence(run.Start(_bulletSpeed, _delay, _bulletdelay));
         return list;
     }
 
-    /// <summary>After a second, every listed bullet turns on the plane at <paramref name="_spd"/>.</summary>
-    public IEnumerator BulletToTarget(List<BulletEnemy> bl, float _spd)
+    // Every ring and tail volley steers its bullets on a kept run with a list of its own.
+    private RoutineShelf<AimRun>? aimRuns;
+    private RoutineShelf<TailAimRun>? tailAimRuns;
+
+    private RoutineShelf<AimRun> NewAimRuns() => new(() => new AimRun(this), 2);
+
+    private RoutineShelf<TailAimRun> NewTailAimRuns() => new(() => new TailAimRun(this), 2);
+
+    /// <summary>After a second, every listed bullet turns on the plane at its speed.</summary>
+    private sealed class AimRun(EnemyBossBee bee) : Routine
     {
-        yield return Wait.Seconds(1f);
-        foreach (var b in bl) Aim(b, _spd);
-        bl.Clear();
+        public override string ToString() => "BulletToTarget";
+
+        public readonly List<BulletEnemy> Bullets = new(14);
+        private float speed;
+
+        public Routine Start(float speed)
+        {
+            this.speed = speed;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (StepIndex == 0)
+            {
+                wait = Wait.Seconds(1f);
+                return true;
+            }
+            foreach (var b in Bullets) bee.Aim(b, speed);
+            Bullets.Clear();
+            return false;
+        }
     }
 
     /// <summary>Grows the bullets, stops them, then sends them at the plane one at a time.</summary>
-    public IEnumerator BulletToTarget_t2(List<BulletEnemy> bl, float _spd, float _delay, float _bulletdelay)
+    private sealed class TailAimRun(EnemyBossBee bee) : Routine
     {
-        for (int j = 1; j <= 7; j++)
+        public override string ToString() => "BulletToTarget_t2";
+
+        public readonly List<BulletEnemy> Bullets = new(16);
+        private float speed, delay, bulletDelay;
+        private int next;
+
+        public Routine Start(float speed, float delay, float bulletDelay)
         {
-            float s = 0.3f + 0.1f * j;
-            foreach (var b in bl) b.Node.LocalScale = new Vector3(s, s, 1f);
-            yield return Wait.Seconds(0.1f);
+            this.speed = speed;
+            this.delay = delay;
+            this.bulletDelay = bulletDelay;
+            return Rewind();
         }
-        foreach (var b in bl)
+
+        protected override bool Step(out object? wait)
         {
-            b.fSpeed = 0f;
-            b.Node.Rotation = 0f;
+            wait = null;
+            int k = StepIndex;
+            // Steps 0 to 6 grow the bullets a tenth each, step 7 stops them, then one aims per step.
+            if (k < 7)
+            {
+                float s = 0.3f + 0.1f * (k + 1);
+                foreach (var b in Bullets) b.Node.LocalScale = new Vector3(s, s, 1f);
+                wait = Wait.Seconds(0.1f);
+                return true;
+            }
+            if (k == 7)
+            {
+                foreach (var b in Bullets)
+                {
+                    b.fSpeed = 0f;
+                    b.Node.Rotation = 0f;
+                }
+                next = 0;
+                wait = Wait.Seconds(delay);
+                return true;
+            }
+            if (next < Bullets.Count)
+            {
+                bee.Aim(Bullets[next++], speed);
+                wait = Wait.Seconds(bulletDelay);
+                return true;
+            }
+            Bullets.Clear();
+            return false;
         }
-        yield return Wait.Seconds(_delay);
-        foreach (var b in bl)
-        {
-            Aim(b, _spd);
-            yield return Wait.Seconds(_bulletdelay);
-        }
-        bl.Clear();
     }
 
     private void Aim(BulletEnemy b, float speed)
