@@ -62,6 +62,31 @@ public class BeePlaneBossTests
         }
     }
 
+    // Phase 1's opening aimed burst is cut by the next turret volley's stop: Hard 20 shots 30 frames apart stopped
+    // 242 frames on, Normal 8 shots 66 frames apart stopped 162 frames on.
+    [Theory]
+    [InlineData(DataManager.StageMode.Hard, 242, 9)]
+    [InlineData(DataManager.StageMode.Normal, 162, 3)]
+    public void TheOpeningAimedBurstIsCutByTheFirstTurretVolley(DataManager.StageMode mode, int stopAt, int shots)
+    {
+        using var rig = new BossRig(2, mode);
+        var b = (EnemyBossBeePlane)rig.Boss;
+        rig.Arrive();
+        Assert.True(rig.W.RunUntil(() => b.corBulletPattern != null, 30));
+        var aimed = b.corBulletPattern!;
+        long started = rig.W.Clock.Frame;
+        var seen = new HashSet<Node>();
+        int fired = Bullets("bbb_t2").Count(seen.Add);
+        while (rig.W.Clock.Frame - started < stopAt + 30)
+        {
+            rig.W.Advance(1);
+            if (!aimed.IsRunning) break;
+            fired += Bullets("bbb_t2").Count(seen.Add);
+        }
+        Assert.Equal(stopAt, rig.W.Clock.Frame - started);
+        Assert.Equal(shots, fired);
+    }
+
     private static List<Node> Bullets(string key) =>
         PoolManager.instance!.ParentOf(key)!.Children.Where(n => n.ActiveSelf).ToList();
 
