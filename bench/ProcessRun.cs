@@ -1,11 +1,22 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Shooter.Bench;
 
-/// <summary>The `shooter` program beside the benchmark, started afresh for each run.</summary>
+/// <summary>
+/// The `shooter` program started afresh for each run. It is the host compiled ahead of time to native code
+/// for this machine (`dotnet publish src/Host -c Release -r RID -p:PublishAot=true`), published into the
+/// benchmark's folder on first use; when that publish fails (no C toolchain), the JIT build beside the
+/// benchmark is measured instead, and <see cref="Tier"/> says so.
+/// </summary>
 public static class ProcessRun
 {
+    private static string? program;
+
+    /// <summary>Which build of the program the figures measure.</summary>
+    public static string Tier { get; private set; } = "";
+
     /// <summary>The frames a play ran and the median wall time of its processes.</summary>
     public static (long Frames, double MedianSeconds) Play(string stage, int seed, int runs)
     {
@@ -29,10 +40,63 @@ public static class ProcessRun
         return Median(times);
     }
 
+    /// <summary>The program to start: the native build, published now if it is not there yet.</summary>
+    public static string Program() => program ??= Publish() ?? Jit();
+
+    private static string Exe(string folder) => Path.Combine(folder, OperatingSystem.IsWindows() ? "shooter.exe" : "shooter");
+
+    private static string Jit()
+    {
+        Tier = "the JIT build (tiered, dynamic PGO; the native publish failed)";
+        return Exe(AppContext.BaseDirectory);
+    }
+
+    // The host's project, found from the benchmark's build folder up.
+    private static string? HostProject()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string project = Path.Combine(dir.FullName, "src", "Host", "Host.csproj");
+            if (File.Exists(Path.Combine(dir.FullName, "Shooter.slnx")) && File.Exists(project)) return project;
+        }
+        return null;
+    }
+
+    private static string? Publish()
+    {
+        string? project = HostProject();
+        if (project == null) return null;
+        string folder = Path.Combine(AppContext.BaseDirectory, "native");
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[]
+        {
+            "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "-p:PublishAot=true",
+            "-p:IlcInstructionSet=native", "-o", folder, "--nologo", "-v", "q",
+        })
+            info.ArgumentList.Add(arg);
+        using var p = Process.Start(info);
+        if (p == null) return null;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        if (p.ExitCode != 0 || !File.Exists(Exe(folder)))
+        {
+            Console.Error.WriteLine($"native publish failed ({p.ExitCode}):\n{stdout.Result}{stderr.Result}");
+            return null;
+        }
+        Tier = "native code compiled ahead of time for this machine (dotnet publish -p:PublishAot=true)";
+        return Exe(folder);
+    }
+
     private static (double Seconds, string Output) Run(string arguments)
     {
         string data = Path.Combine(Path.GetTempPath(), "shooter-bench-" + Guid.NewGuid().ToString("N"));
-        string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "shooter.exe" : "shooter");
+        string exe = Program();
         var info = new ProcessStartInfo(exe, $"{arguments} --data \"{data}\"")
         {
             RedirectStandardOutput = true,

@@ -46,7 +46,9 @@ checks.Check("pilot: no bytes in steady frames", s.PilotBytes == 0, $"{s.PilotBy
 checks.Check("flights of one seed agree", first!.Summary == s.Summary, first.Summary == s.Summary ? "same" : "differ");
 
 Console.WriteLine();
+string program = ProcessRun.Program();
 Console.WriteLine("The program as a process, cold: `shooter play` and `shooter status` started afresh, medians of 5");
+Console.WriteLine($"  {program}: {ProcessRun.Tier}");
 var play = ProcessRun.Play(stageKey, stageSeed, runs: 5);
 Console.WriteLine($"  shooter play --stage {stageKey}: {play.Frames:N0} frames ({play.Frames / 60.0:N1} s of game) in {play.MedianSeconds:N3} s");
 double times = play.Frames / 60.0 / play.MedianSeconds;

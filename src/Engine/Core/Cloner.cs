@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Shooter.Engine;
@@ -52,7 +53,8 @@ internal static class Cloner
 
     private static void Remap(Component src, Component copy, Dictionary<Node, Node> nodeMap, Dictionary<Component, Component> compMap)
     {
-        var plan = Plans.GetOrAdd(src.GetType(), BuildPlan);
+        var type = src.GetType();
+        if (!Plans.TryGetValue(type, out var plan)) plan = Plans.GetOrAdd(type, BuildPlan(type));
         foreach (var (f, care) in plan.Fields)
         {
             var value = f.GetValue(src);
@@ -77,9 +79,9 @@ internal static class Cloner
                 case FieldCare.RefList:
                 case FieldCare.ValueList:
                     {
-                        var list = (IList)value;
-                        var nl = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                        foreach (var item in list) nl.Add(care == FieldCare.RefList ? Map(item, nodeMap, compMap) : item);
+                        var nl = CopyList((IList)value);
+                        if (care == FieldCare.RefList)
+                            for (int i = 0; i < nl.Count; i++) nl[i] = Map(nl[i], nodeMap, compMap);
                         f.SetValue(copy, nl);
                         break;
                     }
@@ -88,6 +90,26 @@ internal static class Cloner
                     break;
             }
         }
+    }
+
+    private static readonly MethodInfo ShallowCopy =
+        typeof(object).GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo> ListArrays = new();
+
+    // A new list of the same type holding the same items in an array of its own. It is made without naming
+    // the element type, which an ahead-of-time build could not do for a list type it never constructed.
+    [DynamicDependency("_items", typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The list's array field is kept by the dependency above.")]
+    private static IList CopyList(IList list)
+    {
+        var type = list.GetType();
+        if (!ListArrays.TryGetValue(type, out var items))
+            items = ListArrays.GetOrAdd(type, type.GetField("_items", BindingFlags.Instance | BindingFlags.NonPublic)
+                ?? throw new InvalidOperationException($"{type} keeps no item array to copy"));
+        var copy = (IList)ShallowCopy.Invoke(list, null)!;
+        items.SetValue(copy, ((Array)items.GetValue(list)!).Clone());
+        return copy;
     }
 
     private static object? Map(object? v, Dictionary<Node, Node> nodeMap, Dictionary<Component, Component> compMap) => v switch
@@ -99,7 +121,8 @@ internal static class Cloner
 
     private static bool IsRefType(Type t) => typeof(Node).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
 
-    private static Plan BuildPlan(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type below Component is a component type, whose fields are kept.")]
+    private static Plan BuildPlan([DynamicallyAccessedMembers(ComponentTypeInfo.Kept)] Type type)
     {
         var plan = new Plan();
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)

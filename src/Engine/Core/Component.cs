@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Shooter.Engine;
@@ -9,6 +10,9 @@ namespace Shooter.Engine;
 /// <see cref="Enabled"/>, started once before its first frame call, then frame, physics step and late
 /// frame calls; trigger and view calls arrive from the physics world and the camera.
 /// </summary>
+// Every component keeps its fields and methods in a trimmed build: copies are made field by field and
+// the hooks a type overrides are looked up by name.
+[DynamicallyAccessedMembers(ComponentTypeInfo.Kept)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Shooter.Engine;
@@ -6,11 +7,16 @@ namespace Shooter.Engine;
 /// <summary>Which engine hooks a component type overrides, read once per type.</summary>
 internal sealed class ComponentTypeInfo
 {
+    /// <summary>What a trimmed build keeps of every component type.</summary>
+    public const DynamicallyAccessedMemberTypes Kept =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
 
     public readonly bool HasFrame, HasStep, HasLate, HasTriggerEnter, HasTriggerStay, HasTriggerExit, HasLeftView, HasEnteredView;
 
-    private ComponentTypeInfo(Type t)
+    private ComponentTypeInfo([DynamicallyAccessedMembers(Kept)] Type t)
     {
         HasFrame = Overrides(t, nameof(Component.OnFrame));
         HasStep = Overrides(t, nameof(Component.OnStep));
@@ -24,9 +30,10 @@ internal sealed class ComponentTypeInfo
 
     public bool HasTrigger => HasTriggerEnter || HasTriggerStay || HasTriggerExit;
 
-    public static ComponentTypeInfo Of(Type t) => Cache.GetOrAdd(t, static t => new ComponentTypeInfo(t));
+    public static ComponentTypeInfo Of([DynamicallyAccessedMembers(Kept)] Type t) =>
+        Cache.TryGetValue(t, out var info) ? info : Cache.GetOrAdd(t, new ComponentTypeInfo(t));
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Kept)] Type t, string name)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
