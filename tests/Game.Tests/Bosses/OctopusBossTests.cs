@@ -101,13 +101,20 @@ public class OctopusBossTests
         Assert.Equal([(arrivals[1], "PatternBossWP_B2"), (arrivals[2], "PatternBossWP_B"), (arrivals[4], "PatternBossWP_B"), (arrivals[5], "PatternBossWP_B2")], fired);
     }
 
-    // Content short of what the fight indexes: a follower list shorter than the body holds its part's frame; an empty wriggle loop waits a frame at a time.
+    // The lockstep, and content short of what the fight indexes: a follower list shorter than the body holds its part's frame; an empty wriggle loop waits a frame at a time.
     [Fact]
-    public void AShortFollowerHoldsItsFrameAndAnEmptyWriggleWaits()
+    public void FollowersKeepLockstepAShortOneHoldsItsFrameAndAnEmptyWriggleWaits()
     {
         using var r = new OctopusRig();
         r.Arrive();
         var boss = r.Boss;
+        // In lockstep: every listed part shows the body's frame number.
+        for (int f = 0; f < 30; f++)
+        {
+            r.W.Advance(1);
+            Assert.Same(boss.sprites_body[boss.nAniNumber], boss.sr_body!.Sprite);
+            foreach (var part in boss.Animation.Values) Assert.Same(part.sprites[boss.nAniNumber], part.renderer!.Sprite);
+        }
         var set = boss.Animation["sr_legR_1"];
         set.sprites = set.sprites[..1];
         r.W.Advance(60);
