@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -10,6 +11,9 @@ public sealed partial class Node
     private float localCos = 1f, localSin;
     private Vector3 localScale = Vector3.One;
     private bool worldDirty = true;
+    // Counts the times the world placement was worked out, so a cache of it (a collider's shape) can
+    // tell whether it still holds without comparing values.
+    private int placementStamp;
     private Vector3 worldPosition;
     private float worldRotation;
     private Vector3 worldScale = Vector3.One;
@@ -146,10 +150,17 @@ public sealed partial class Node
         Refresh();
         float det = axisX.X * axisY.Y - axisY.X * axisX.Y;
         float dx = world.X - worldPosition.X, dy = world.Y - worldPosition.Y;
-        float z = worldScale.Z != 0f ? (world.Z - worldPosition.Z) / worldScale.Z : 0f;
+        float sz = worldScale.Z, z = world.Z - worldPosition.Z;
+        // Dividing by exactly 1 changes nothing, and an unscaled, unturned parent is the common case.
+        if (sz != 1f) z = sz != 0f ? z / sz : 0f;
         if (MathF.Abs(det) < 1e-12f) return new Vector3(0f, 0f, z);
-        float lx = (dx * axisY.Y - dy * axisY.X) / det;
-        float ly = (axisX.X * dy - axisX.Y * dx) / det;
+        float lx = dx * axisY.Y - dy * axisY.X;
+        float ly = axisX.X * dy - axisX.Y * dx;
+        if (det != 1f)
+        {
+            lx /= det;
+            ly /= det;
+        }
         return new Vector3(lx, ly, z);
     }
 
@@ -196,10 +207,16 @@ public sealed partial class Node
     /// <summary>Index among the parent's children.</summary>
     public int SiblingIndex => parent?.children.IndexOf(this) ?? scene?.roots.IndexOf(this) ?? 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
         if (worldDirty) return;
         worldDirty = true;
+        if (children.Count > 0) MarkChildrenDirty();
+    }
+
+    private void MarkChildrenDirty()
+    {
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyDeep();
     }
 
@@ -219,9 +236,26 @@ public sealed partial class Node
         worldDirty = true;
     }
 
+    /// <summary>The stamp of the world placement as last worked out (see <see cref="PlacementChanged"/>).</summary>
+    internal int PlacementStamp => placementStamp;
+
+    /// <summary>
+    /// Whether the world placement may differ from the one worked out at <paramref name="stamp"/>: this
+    /// object or a parent moved since (a moved parent marks every object below it).
+    /// </summary>
+    internal bool PlacementChanged(int stamp) => worldDirty || placementStamp != stamp;
+
+    // Every read of a world value checks here first, so the check is inlined and the work is not.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!worldDirty) return;
+        if (worldDirty) Recompute();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Recompute()
+    {
+        placementStamp++;
         float c = localCos, s = localSin;
         var lx = new Vector2(c, s) * localScale.X;
         var ly = new Vector2(-s, c) * localScale.Y;

@@ -1,8 +1,10 @@
 namespace Shooter.Engine;
 
 /// <summary>
-/// Components that get one kind of callback, in the order they joined. Removal leaves a hole that is
-/// closed after the pass, so a callback that switches objects off never skips the others in that pass.
+/// Components that get one kind of callback, in the order they joined. Removal leaves a hole, so a
+/// callback that switches objects off never skips the others in that pass; the holes are closed before
+/// a pass once they are a quarter of the list, so objects going off and on every frame do not move all
+/// the later ones each time.
 /// </summary>
 internal sealed class UpdateList
 {
@@ -40,7 +42,7 @@ internal sealed class UpdateList
     /// <summary>Calls the list's hook on every member that was in it when the pass began.</summary>
     public void Run(World world)
     {
-        if (holes > 0) Compact();
+        if (holes > 0 && holes * 4 >= count) Compact();
         int n = count;
         for (int i = 0; i < n; i++)
         {

@@ -9,27 +9,32 @@ namespace Shooter.Engine;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Width and height in the object's local units.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size
+    {
+        get => size;
+        set { size = value; ShapeChanged(); }
+    }
+
+    private Vector2 size = Vector2.One;
 
     /// <summary>Half of the box's local x side in world space (rotated and scaled).</summary>
     public Vector2 WorldHalfWidth
     {
-        get { UpdateShape(); return shape.HalfU; }
+        get { RefreshShape(); return shape.HalfU; }
     }
 
     /// <summary>Half of the box's local y side in world space (rotated and scaled).</summary>
     public Vector2 WorldHalfHeight
     {
-        get { UpdateShape(); return shape.HalfV; }
+        get { RefreshShape(); return shape.HalfV; }
     }
 
-    internal override void UpdateShape()
+    private protected override void UpdateShape()
     {
         var node = Node;
         var ax = node.TransformVector(Vector2.UnitX);
         var ay = node.TransformVector(Vector2.UnitY);
         var off = Offset;
-        var size = Size;
         var c = node.Position2 + ax * off.X + ay * off.Y;
         var u = ax * (MathF.Abs(size.X) * 0.5f);
         var v = ay * (MathF.Abs(size.Y) * 0.5f);

@@ -9,22 +9,28 @@ namespace Shooter.Engine;
 public sealed class CircleCollider : Collider
 {
     /// <summary>Radius in the object's local units.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; ShapeChanged(); }
+    }
+
+    private float radius = 0.5f;
 
     /// <summary>Radius in world units, from the object's current scale.</summary>
     public float WorldRadius
     {
-        get { UpdateShape(); return shape.Radius; }
+        get { RefreshShape(); return shape.Radius; }
     }
 
-    internal override void UpdateShape()
+    private protected override void UpdateShape()
     {
         var node = Node;
         var ax = node.TransformVector(Vector2.UnitX);
         var ay = node.TransformVector(Vector2.UnitY);
         var off = Offset;
         var c = node.Position2 + ax * off.X + ay * off.Y;
-        float r = MathF.Abs(Radius) * MathF.Max(ax.Length(), ay.Length());
+        float r = MathF.Abs(radius) * MathF.Max(ax.Length(), ay.Length());
         shape.IsCircle = true;
         shape.Center = c;
         shape.Radius = r;

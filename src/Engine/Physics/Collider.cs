@@ -15,11 +15,19 @@ public abstract class Collider : Component
     internal int serial;
     internal int slot = -1;
 
-    // World shape, refreshed by UpdateShape at each step and each query.
+    // World shape, worked out again by RefreshShape at a step or query only when the object's placement
+    // (or a parent's) or the collider's own size has changed since.
     internal WorldShape shape;
+    private int shapeStamp;
+    private bool shapeStale = true;
+    private Vector2 offset;
 
     /// <summary>Offset of the shape's centre from the object, in the object's local space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set { offset = value; shapeStale = true; }
+    }
 
     /// <summary>Whether the collider currently takes part in contacts and queries.</summary>
     public bool IsRegistered => slot >= 0;
@@ -27,38 +35,51 @@ public abstract class Collider : Component
     /// <summary>World centre of the shape, from the object's current placement.</summary>
     public Vector2 WorldCenter
     {
-        get { UpdateShape(); return shape.Center; }
+        get { RefreshShape(); return shape.Center; }
     }
 
     /// <summary>Lower-left corner of the shape's world bounding box.</summary>
     public Vector2 BoundsMin
     {
-        get { UpdateShape(); return new Vector2(shape.MinX, shape.MinY); }
+        get { RefreshShape(); return new Vector2(shape.MinX, shape.MinY); }
     }
 
     /// <summary>Upper-right corner of the shape's world bounding box.</summary>
     public Vector2 BoundsMax
     {
-        get { UpdateShape(); return new Vector2(shape.MaxX, shape.MaxY); }
+        get { RefreshShape(); return new Vector2(shape.MaxX, shape.MaxY); }
     }
 
     /// <summary>Whether the world point lies inside the shape (edges included).</summary>
     public bool OverlapPoint(Vector2 point)
     {
-        UpdateShape();
+        RefreshShape();
         return shape.Valid && Shapes.ContainsPoint(shape, point);
     }
 
     /// <summary>Whether the two shapes overlap now (edges included), whatever the layers.</summary>
     public bool Overlaps(Collider other)
     {
-        UpdateShape();
-        other.UpdateShape();
+        RefreshShape();
+        other.RefreshShape();
         return shape.Valid && other.shape.Valid && Shapes.Bounds(shape, other.shape) && Shapes.Overlap(shape, other.shape);
     }
 
+    /// <summary>Brings the world shape up to date with the object's placement.</summary>
+    internal void RefreshShape()
+    {
+        var node = Node;
+        if (!shapeStale && !node.PlacementChanged(shapeStamp)) return;
+        UpdateShape();
+        shapeStamp = node.PlacementStamp;
+        shapeStale = false;
+    }
+
+    /// <summary>The collider's own size changed: the shape is worked out again when next read.</summary>
+    private protected void ShapeChanged() => shapeStale = true;
+
     /// <summary>Recomputes the world shape from the object's placement.</summary>
-    internal abstract void UpdateShape();
+    private protected abstract void UpdateShape();
 
     /// <summary>Joins the physics world.</summary>
     protected internal sealed override void OnEnabled() => World.Physics.Add(this);
@@ -71,5 +92,6 @@ public abstract class Collider : Component
         serial = 0;
         slot = -1;
         shape = default;
+        shapeStale = true;
     }
 }

@@ -47,7 +47,29 @@ internal sealed class ContactList
     /// <summary>Sorts by key; keys are unique, so there is exactly one order.</summary>
     public void Sort()
     {
-        if (Count > 1) Array.Sort(Keys, Slots, 0, Count);
+        if (Count > 32)
+        {
+            Array.Sort(Keys, Slots, 0, Count);
+            return;
+        }
+        // A step's pairs are few and come mostly in order already.
+        var keys = Keys;
+        var slots = Slots;
+        for (int i = 1; i < Count; i++)
+        {
+            long k = keys[i];
+            int s = slots[i], j = i - 1;
+            if (keys[j] <= k) continue;
+            do
+            {
+                keys[j + 1] = keys[j];
+                slots[j + 1] = slots[j];
+                j--;
+            }
+            while (j >= 0 && keys[j] > k);
+            keys[j + 1] = k;
+            slots[j + 1] = s;
+        }
     }
 
     public void CopyFrom(int from, int to)

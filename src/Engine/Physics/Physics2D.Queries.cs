@@ -17,11 +17,11 @@ public sealed partial class Physics2D
         var dir = direction / MathF.Sqrt(sq);
         Collider? best = null;
         float bestT = length;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < colliderCount; i++)
         {
             var c = colliders[i];
             if (c == null || (layerMask & (1 << (c.Node.Layer & 31))) == 0) continue;
-            c.UpdateShape();
+            c.RefreshShape();
             if (!c.shape.Valid) continue;
             float t = Shapes.Ray(c.shape, origin, dir, bestT);
             if (t < 0f || (best != null && t >= bestT)) continue;
@@ -38,11 +38,11 @@ public sealed partial class Physics2D
     public int OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider> results)
     {
         results.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < colliderCount; i++)
         {
             var c = colliders[i];
             if (c == null || (layerMask & (1 << (c.Node.Layer & 31))) == 0) continue;
-            c.UpdateShape();
+            c.RefreshShape();
             ref readonly var s = ref c.shape;
             if (!s.Valid || s.MinX > center.X + radius || s.MaxX < center.X - radius
                 || s.MinY > center.Y + radius || s.MaxY < center.Y - radius) continue;
@@ -54,7 +54,7 @@ public sealed partial class Physics2D
     /// <summary>The first registered collider on the masked layers that contains the point, or null.</summary>
     public Collider? OverlapPoint(Vector2 point, int layerMask = Layers.All)
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < colliderCount; i++)
         {
             var c = colliders[i];
             if (c == null || (layerMask & (1 << (c.Node.Layer & 31))) == 0) continue;

@@ -17,10 +17,10 @@ public sealed partial class Physics2D
 {
     private readonly World world;
     private readonly int[] meets = new int[32];
-    private readonly BroadPhaseGrid grid = new();
-    // Removal leaves a hole, closed at the next step: registration order stays and a walk under way
-    // skips no one.
-    private readonly SlotList<Collider> colliders = new(256, static c => ref c.slot);
+    // Registered colliders in registration order. Removal leaves a hole, closed at the next step while
+    // the shapes are read: registration order stays and a walk under way skips no one.
+    private Collider?[] colliders = new Collider?[256];
+    private int colliderCount, colliderHoles;
     private readonly SlotList<Body2D> bodies = new(64, static b => ref b.slot);
     private int nextSerial;
     private ContactList contacts = new(), found = new();
@@ -46,7 +46,7 @@ public sealed partial class Physics2D
     }
 
     /// <summary>Colliders taking part in contacts and queries.</summary>
-    public int ColliderCount => colliders.LiveCount;
+    public int ColliderCount => colliderCount - colliderHoles;
 
     /// <summary>Bodies moved at each step.</summary>
     public int BodyCount => bodies.LiveCount;
@@ -95,10 +95,20 @@ public sealed partial class Physics2D
 
     internal void Add(Collider c)
     {
-        if (colliders.Add(c)) c.serial = ++nextSerial;
+        if (c.slot >= 0) return;
+        if (colliderCount == colliders.Length) Array.Resize(ref colliders, colliders.Length * 2);
+        c.slot = colliderCount;
+        colliders[colliderCount++] = c;
+        c.serial = ++nextSerial;
     }
 
-    internal void Remove(Collider c) => colliders.RemoveLeavingHole(c);
+    internal void Remove(Collider c)
+    {
+        if (c.slot < 0) return;
+        colliders[c.slot] = null;
+        c.slot = -1;
+        colliderHoles++;
+    }
 
     internal void Add(Body2D b) => bodies.Add(b);
 
@@ -114,11 +124,11 @@ public sealed partial class Physics2D
 
     private void RunStep(float dt)
     {
-        colliders.CloseHoles();
         bodies.CloseHoles();
         for (int i = 0; i < bodies.Count; i++) bodies[i]!.Integrate(dt, Gravity);
         found.Truncate(0);
-        grid.Collect(colliders.Items, colliders.Count, meets, cellSize, found);
+        ReadColliders();
+        FindPairs(found);
         found.Sort();
         Dispatch();
     }
@@ -201,3 +211,4 @@ public interface IStepWatch
     /// <summary>The step has ended.</summary>
     void End();
 }
+

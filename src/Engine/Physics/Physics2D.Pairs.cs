@@ -1,0 +1,357 @@
+namespace Shooter.Engine;
+
+/// <summary>
+/// The pair search of a step. Each collider's shape is brought up to date (worked out again only when
+/// its object moved) and read once into flat arrays by slot; the colliders are grouped by layer, in
+/// registration order within a layer, and for every two layers that meet (a layer with itself too) the
+/// touching pairs are found: member by member between small groups, through a grid of cells between
+/// crowds, where the smaller group fills the cells and each member of the other looks up the cells its
+/// bounding box touches (a member outside the filled cells' extent costs two comparisons). A pair is
+/// reported only from the cell holding the greater of the two boxes' lower cell corners, so colliders
+/// sharing several cells meet once. Colliders spanning many cells (a play-field boundary) stay out of
+/// the grid and are tested against the whole other group. Nothing is allocated once the arrays have
+/// grown to the scene.
+/// </summary>
+public sealed partial class Physics2D
+{
+    /// <summary>Colliders covering more cells than this stay out of a grid and are tested one by one.</summary>
+    internal const int LargeCellCount = 16;
+
+    private const float MaxCell = 1 << 24;
+
+    // Two groups are tested member by member when one of them has this few members or there are this
+    // few pairs between them; a layer meeting itself, up to this many members.
+    private const int DirectLimit = 8, DirectPairs = 256, DirectWithin = 16;
+
+    // By slot, from the last read: bounds, layer (-1 for a shape that is not finite) and serial.
+    private float[] minX = new float[256], minY = new float[256], maxX = new float[256], maxY = new float[256];
+    private int[] layerOf = new int[256], serialOf = new int[256];
+
+    // Slots grouped by layer; each layer's group runs from groupStart to groupEnd.
+    private int[] order = new int[256];
+    private readonly int[] groupStart = new int[33], groupEnd = new int[32], filledLayers = new int[32];
+    private int filledCount;
+
+    // Cell ranges by slot of the members of the group being gridded, and each one's place in the grid.
+    private int[] cellX0 = new int[256], cellY0 = new int[256], cellX1 = new int[256], cellY1 = new int[256], rankOf = new int[256];
+
+    // A group's members in the grid and the large ones kept out of it.
+    private int[] gridded = new int[64], large = new int[8];
+    private int griddedCount, largeCount;
+    private float griddedMinX, griddedMinY, griddedMaxX, griddedMaxY;
+
+    // The grid: dense over the filled cells' extent when that is small, else hashed. Bucket heads, and
+    // per entry its collider, cell and next entry.
+    private int[] bucketHead = new int[256];
+    private int bucketMask, gridX0, gridY0, gridX1, gridY1, gridW;
+    private bool dense;
+    private int[] entryCollider = new int[256], entryCx = new int[256], entryCy = new int[256], entryNext = new int[256];
+
+    // Reads every collider's shape into the slot arrays. The holes left by removals are closed once they
+    // are a quarter of the slots, so a pool handing copies in and out does not move every later collider
+    // at each step.
+    private void ReadColliders()
+    {
+        var items = colliders;
+        if (minX.Length < items.Length) GrowSlotArrays(items.Length);
+        var starts = groupStart;
+        Array.Clear(starts);
+        int w = 0, n = colliderCount;
+        bool close = colliderHoles * 4 >= n;
+        for (int r = 0; r < n; r++)
+        {
+            var c = items[r];
+            if (c == null)
+            {
+                if (!close) layerOf[w++] = -1;
+                continue;
+            }
+            if (r != w)
+            {
+                items[w] = c;
+                c.slot = w;
+            }
+            c.RefreshShape();
+            ref readonly var s = ref c.shape;
+            int layer = -1;
+            if (s.Valid)
+            {
+                layer = c.Node.Layer;
+                minX[w] = s.MinX;
+                minY[w] = s.MinY;
+                maxX[w] = s.MaxX;
+                maxY[w] = s.MaxY;
+                starts[layer + 1]++;
+            }
+            layerOf[w] = layer;
+            serialOf[w] = c.serial;
+            w++;
+        }
+        if (close)
+        {
+            Array.Clear(items, w, n - w);
+            colliderCount = w;
+            colliderHoles = 0;
+        }
+
+        for (int l = 0; l < 32; l++) starts[l + 1] += starts[l];
+        for (int l = 0; l < 32; l++) groupEnd[l] = starts[l];
+        for (int i = 0; i < w; i++)
+        {
+            int l = layerOf[i];
+            if (l >= 0) order[groupEnd[l]++] = i;
+        }
+        filledCount = 0;
+        for (int l = 0; l < 32; l++)
+            if (groupEnd[l] != starts[l]) filledLayers[filledCount++] = l;
+    }
+
+    private void GrowSlotArrays(int size)
+    {
+        minX = new float[size];
+        minY = new float[size];
+        maxX = new float[size];
+        maxY = new float[size];
+        layerOf = new int[size];
+        serialOf = new int[size];
+        order = new int[size];
+        cellX0 = new int[size];
+        cellY0 = new int[size];
+        cellX1 = new int[size];
+        cellY1 = new int[size];
+        rankOf = new int[size];
+    }
+
+    /// <summary>Adds each touching pair the layer matrix allows, from the shapes read last.</summary>
+    private void FindPairs(ContactList output)
+    {
+        for (int a = 0; a < filledCount; a++)
+        {
+            int la = filledLayers[a], mask = meets[la];
+            for (int b = a; b < filledCount; b++)
+            {
+                int lb = filledLayers[b];
+                if ((mask & (1 << lb)) == 0) continue;
+                if (la == lb) PairWithin(la, output);
+                else PairAcross(la, lb, output);
+            }
+        }
+    }
+
+    private bool Touch(int q, int c) =>
+        minX[c] <= maxX[q] && minX[q] <= maxX[c] && minY[c] <= maxY[q] && minY[q] <= maxY[c];
+
+    private void Narrow(int q, int c, ContactList output)
+    {
+        Collider a = colliders[q]!, b = colliders[c]!;
+        if (Shapes.Overlap(a.shape, b.shape)) output.Add(a, serialOf[q], b, serialOf[c]);
+    }
+
+    // Every member of one list of slots against every member of another.
+    private void Direct(int[] qs, int q0, int q1, int[] cs, int c0, int c1, ContactList output)
+    {
+        for (int k = q0; k < q1; k++)
+        {
+            int q = qs[k];
+            float x0 = minX[q], y0 = minY[q], x1 = maxX[q], y1 = maxY[q];
+            for (int m = c0; m < c1; m++)
+            {
+                int c = cs[m];
+                if (minX[c] <= x1 && x0 <= maxX[c] && minY[c] <= y1 && y0 <= maxY[c]) Narrow(q, c, output);
+            }
+        }
+    }
+
+    private void PairAcross(int la, int lb, ContactList output)
+    {
+        int a0 = groupStart[la], a1 = groupEnd[la], b0 = groupStart[lb], b1 = groupEnd[lb];
+        // The smaller group goes in the grid.
+        if (a1 - a0 > b1 - b0) (a0, a1, b0, b1) = (b0, b1, a0, a1);
+        int small = a1 - a0, big = b1 - b0;
+        if (small <= DirectLimit || small * big <= DirectPairs)
+        {
+            Direct(order, b0, b1, order, a0, a1, output);
+            return;
+        }
+        StageGroup(a0, a1);
+        if (griddedCount > 0)
+        {
+            BuildGrid();
+            float inv = 1f / cellSize;
+            float ex0 = griddedMinX, ey0 = griddedMinY, ex1 = griddedMaxX, ey1 = griddedMaxY;
+            for (int k = b0; k < b1; k++)
+            {
+                int q = order[k];
+                if (maxX[q] < ex0 || minX[q] > ex1 || maxY[q] < ey0 || minY[q] > ey1) continue;
+                if (CellRange(q, inv, out int qx0, out int qy0, out int qx1, out int qy1)) Query(q, qx0, qy0, qx1, qy1, -1, output);
+                else Direct(order, k, k + 1, gridded, 0, griddedCount, output);
+            }
+        }
+        // The large ones of the gridded group against the whole other group.
+        Direct(large, 0, largeCount, order, b0, b1, output);
+    }
+
+    // Pairs inside one group, each met once.
+    private void PairWithin(int layer, ContactList output)
+    {
+        int g0 = groupStart[layer], g1 = groupEnd[layer];
+        if (g1 - g0 <= DirectWithin)
+        {
+            for (int k = g0 + 1; k < g1; k++) Direct(order, k, k + 1, order, g0, k, output);
+            return;
+        }
+        StageGroup(g0, g1);
+        if (griddedCount > 0)
+        {
+            BuildGrid();
+            for (int r = 0; r < griddedCount; r++)
+            {
+                int q = gridded[r];
+                Query(q, cellX0[q], cellY0[q], cellX1[q], cellY1[q], r, output);
+            }
+        }
+        for (int l = 0; l < largeCount; l++)
+        {
+            Direct(large, l, l + 1, gridded, 0, griddedCount, output);
+            Direct(large, l, l + 1, large, l + 1, largeCount, output);
+        }
+    }
+
+    // The cells a collider's bounds cover; false for one too large (or too far out) for a grid.
+    private bool CellRange(int i, float inv, out int x0, out int y0, out int x1, out int y1)
+    {
+        float fx0 = MathF.Floor(minX[i] * inv), fy0 = MathF.Floor(minY[i] * inv);
+        float fx1 = MathF.Floor(maxX[i] * inv), fy1 = MathF.Floor(maxY[i] * inv);
+        if (!(fx0 > -MaxCell && fy0 > -MaxCell && fx1 < MaxCell && fy1 < MaxCell)
+            || (fx1 - fx0 + 1f) * (fy1 - fy0 + 1f) > LargeCellCount)
+        {
+            x0 = y0 = x1 = y1 = 0;
+            return false;
+        }
+        x0 = (int)fx0;
+        y0 = (int)fy0;
+        x1 = (int)fx1;
+        y1 = (int)fy1;
+        return true;
+    }
+
+    // Works out the cell ranges of one group's members, keeping the large ones apart, in group order.
+    private void StageGroup(int g0, int g1)
+    {
+        float inv = 1f / cellSize;
+        if (gridded.Length < g1 - g0) gridded = new int[Math.Max(g1 - g0, gridded.Length * 2)];
+        griddedCount = largeCount = 0;
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        for (int k = g0; k < g1; k++)
+        {
+            int i = order[k];
+            if (CellRange(i, inv, out cellX0[i], out cellY0[i], out cellX1[i], out cellY1[i]))
+            {
+                rankOf[i] = griddedCount;
+                gridded[griddedCount++] = i;
+                x0 = MathF.Min(x0, minX[i]);
+                y0 = MathF.Min(y0, minY[i]);
+                x1 = MathF.Max(x1, maxX[i]);
+                y1 = MathF.Max(y1, maxY[i]);
+            }
+            else
+            {
+                if (largeCount == large.Length) Array.Resize(ref large, large.Length * 2);
+                large[largeCount++] = i;
+            }
+        }
+        griddedMinX = x0;
+        griddedMinY = y0;
+        griddedMaxX = x1;
+        griddedMaxY = y1;
+    }
+
+    private int Bucket(int cx, int cy)
+    {
+        if (dense) return (cy - gridY0) * gridW + (cx - gridX0);
+        uint h = unchecked((uint)cx * 0x9E3779B1u ^ (uint)cy * 0x85EBCA77u);
+        return (int)((h ^ (h >> 15)) & (uint)bucketMask);
+    }
+
+    // Puts the gridded members in the cells.
+    private void BuildGrid()
+    {
+        int cells = 0;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        for (int r = 0; r < griddedCount; r++)
+        {
+            int i = gridded[r];
+            cells += (cellX1[i] - cellX0[i] + 1) * (cellY1[i] - cellY0[i] + 1);
+            x0 = Math.Min(x0, cellX0[i]);
+            y0 = Math.Min(y0, cellY0[i]);
+            x1 = Math.Max(x1, cellX1[i]);
+            y1 = Math.Max(y1, cellY1[i]);
+        }
+        gridX0 = x0;
+        gridY0 = y0;
+        gridX1 = x1;
+        gridY1 = y1;
+        if (entryCollider.Length < cells)
+        {
+            int size = Math.Max(cells, entryCollider.Length * 2);
+            entryCollider = new int[size];
+            entryCx = new int[size];
+            entryCy = new int[size];
+            entryNext = new int[size];
+        }
+        // Dense when the extent has few cells for its entries; else twice as many hashed buckets as
+        // entries, at least 256, so a small group clears a small table even after a crowded moment.
+        long extent = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+        int buckets;
+        dense = extent <= Math.Max(256, 4L * cells);
+        if (dense)
+        {
+            gridW = x1 - x0 + 1;
+            buckets = (int)extent;
+        }
+        else
+        {
+            buckets = 256;
+            while (buckets < cells * 2) buckets *= 2;
+            bucketMask = buckets - 1;
+        }
+        if (bucketHead.Length < buckets) bucketHead = new int[Math.Max(buckets, bucketHead.Length * 2)];
+        Array.Fill(bucketHead, -1, 0, buckets);
+        int e = 0;
+        // Back to front, so each bucket's chain runs in registration order.
+        for (int r = griddedCount - 1; r >= 0; r--)
+        {
+            int i = gridded[r];
+            for (int cy = cellY0[i]; cy <= cellY1[i]; cy++)
+                for (int cx = cellX0[i]; cx <= cellX1[i]; cx++)
+                {
+                    int b = Bucket(cx, cy);
+                    entryCollider[e] = i;
+                    entryCx[e] = cx;
+                    entryCy[e] = cy;
+                    entryNext[e] = bucketHead[b];
+                    bucketHead[b] = e++;
+                }
+        }
+    }
+
+    // One collider looks up the grid over its cells; within a group (rankLimit 0 or more) it meets only
+    // the members before it.
+    private void Query(int q, int qx0, int qy0, int qx1, int qy1, int rankLimit, ContactList output)
+    {
+        int x0 = Math.Max(qx0, gridX0), y0 = Math.Max(qy0, gridY0);
+        int x1 = Math.Min(qx1, gridX1), y1 = Math.Min(qy1, gridY1);
+        for (int cy = y0; cy <= y1; cy++)
+            for (int cx = x0; cx <= x1; cx++)
+            {
+                for (int e = bucketHead[Bucket(cx, cy)]; e >= 0; e = entryNext[e])
+                {
+                    if (!dense && (entryCx[e] != cx || entryCy[e] != cy)) continue;
+                    int c = entryCollider[e];
+                    if (rankLimit >= 0 && rankOf[c] >= rankLimit) continue;
+                    if (Math.Max(qx0, cellX0[c]) != cx || Math.Max(qy0, cellY0[c]) != cy) continue;
+                    if (Touch(q, c)) Narrow(q, c, output);
+                }
+            }
+    }
+}
