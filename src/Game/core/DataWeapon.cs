@@ -26,5 +26,23 @@ public static class DataWeapon
     public const string ROCKET = "rkt";
 
     /// <summary>The main-weapon key of a type, level and projectile (1 or 2): "bltT" + 1 + 3 + "2" = "bltT132".</summary>
-    public static string MainKey(int type, int level, int which) => $"{BULLET_TYPE}{type}{level}{which}";
+    public static string MainKey(int type, int level, int which)
+    {
+        // Every restart of the fire asks again: the usual keys are made once, not on every ask.
+        if (type is >= 1 and <= 5 && level is >= 1 and <= 5 && which is 1 or 2)
+            return MainKeys[(type - 1) * 10 + (level - 1) * 2 + which - 1];
+        return $"{BULLET_TYPE}{type}{level}{which}";
+    }
+
+    private static readonly string[] MainKeys = MakeMainKeys();
+
+    private static string[] MakeMainKeys()
+    {
+        var keys = new string[50];
+        for (int type = 1; type <= 5; type++)
+            for (int level = 1; level <= 5; level++)
+                for (int which = 1; which <= 2; which++)
+                    keys[(type - 1) * 10 + (level - 1) * 2 + which - 1] = $"{BULLET_TYPE}{type}{level}{which}";
+        return keys;
+    }
 }

@@ -14,6 +14,7 @@ public sealed partial class Player
     // Delegates made once, so installing a pattern or arming a missile allocates nothing.
     private BaseBullet? mainPatternShot;
     private Action<Node>? goldenhwakBomb;
+    private BaseBulletChange? lagerOff;
 
     private void CreateMainPools()
     {
@@ -57,7 +58,8 @@ public sealed partial class Player
     public void StartShotBullet(int _type, int _level)
     {
         StopShotBullet();
-        corShotBullet = StartSequence(CorShotBullet(_type, _level));
+        if (shotRun is null || shotRun.InUse) shotRun = new ShotRun(this);
+        corShotBullet = StartSequence(shotRun.Start(_type, _level));
     }
 
     public void StopShotBullet()
@@ -66,14 +68,34 @@ public sealed partial class Player
         corShotBullet = null;
     }
 
-    private IEnumerator CorShotBullet(int type, int level)
+    // Every level-up and weapon change restarts the fire: one kept run.
+    private ShotRun? shotRun;
+
+    /// <summary>The main fire: the type's and level's two keys, then a shot every <see cref="bulletDelay"/>.</summary>
+    private sealed class ShotRun(Player player) : Routine
     {
-        strBullet = DataWeapon.MainKey(type, level, 1);
-        strBullet2 = DataWeapon.MainKey(type, level, 2);
-        while (true)
+        private int type, level;
+
+        public override string ToString() => "CorShotBullet";
+
+        public Routine Start(int type, int level)
         {
-            yield return Wait.Seconds(bulletDelay);
-            baseBulletDelegate?.Invoke(type, level);
+            this.type = type;
+            this.level = level;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            var p = player;
+            if (StepIndex == 0)
+            {
+                p.strBullet = DataWeapon.MainKey(type, level, 1);
+                p.strBullet2 = DataWeapon.MainKey(type, level, 2);
+            }
+            else p.baseBulletDelegate?.Invoke(type, level);
+            wait = Wait.Seconds(p.bulletDelay);
+            return true;
         }
     }
 
@@ -126,7 +148,7 @@ public sealed partial class Player
                 Laser.LocalPosition = new Vector3(0f, 0.4f, 0f);
             }
         }
-        baseBulletChangeDelegate = LagerOff;
+        baseBulletChangeDelegate = lagerOff ??= LagerOff;
         StopShotBullet();
     }
 

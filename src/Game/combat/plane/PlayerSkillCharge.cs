@@ -19,21 +19,46 @@ public sealed class PlayerSkillCharge : Component
     {
         if (!Node.ActiveInHierarchy) return;
         StopAllSequences();
-        StartSequence(CorAnimation());
+        if (frameRun is null || frameRun.InUse) frameRun = new FrameRun(this);
+        StartSequence(frameRun.Rewind());
     }
 
-    private IEnumerator CorAnimation()
+    // Every charge restarts the animation: one kept run.
+    private FrameRun? frameRun;
+
+    /// <summary>The idle frames once, then the loop frames for good, each shown <see cref="FrameSeconds"/>.</summary>
+    private sealed class FrameRun(PlayerSkillCharge charge) : Routine
     {
-        for (int i = 0; i < sprites_idle.Count; i++)
+        private int i;
+        private bool looping;
+
+        public override string ToString() => "CorAnimation";
+
+        protected override bool Step(out object? wait)
         {
-            Show(sprites_idle[i]);
-            yield return Wait.Seconds(FrameSeconds);
-        }
-        if (sprites_loop.Count == 0) yield break;
-        for (int i = 0; ; i = (i + 1) % sprites_loop.Count)
-        {
-            Show(sprites_loop[i]);
-            yield return Wait.Seconds(FrameSeconds);
+            var c = charge;
+            wait = null;
+            if (StepIndex == 0)
+            {
+                i = 0;
+                looping = false;
+            }
+            else i = looping ? (i + 1) % c.sprites_loop.Count : i + 1;
+            if (!looping)
+            {
+                if (i < c.sprites_idle.Count)
+                {
+                    c.Show(c.sprites_idle[i]);
+                    wait = Wait.Seconds(FrameSeconds);
+                    return true;
+                }
+                if (c.sprites_loop.Count == 0) return false;
+                looping = true;
+                i = 0;
+            }
+            c.Show(c.sprites_loop[i]);
+            wait = Wait.Seconds(FrameSeconds);
+            return true;
         }
     }
 

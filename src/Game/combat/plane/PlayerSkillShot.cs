@@ -50,7 +50,8 @@ public abstract class PlayerSkillShot : PlayerSkill
     public override void StartSkill()
     {
         StopSequence(corSkill);
-        corSkill = StartSequence(CorSkill());
+        if (volleyRun is null || volleyRun.InUse) volleyRun = new VolleyRun(this);
+        corSkill = StartSequence(volleyRun.Rewind());
         Player.Instance?.AcitveShield(true);
     }
 
@@ -72,21 +73,36 @@ public abstract class PlayerSkillShot : PlayerSkill
     /// <summary>The skill's own volley.</summary>
     protected abstract void Volley();
 
-    private IEnumerator CorSkill()
+    // Every use restarts the volleys: one kept run.
+    private VolleyRun? volleyRun;
+
+    /// <summary>A period, then a volley each due time until the last, which ends the skill.</summary>
+    private sealed class VolleyRun(PlayerSkillShot skill) : Routine
     {
-        Count = 0;
-        double start = World.Clock.Time;
-        yield return Wait.Seconds(speed);
-        while (true)
+        private double start;
+
+        public override string ToString() => "CorSkill";
+
+        protected override bool Step(out object? wait)
         {
-            SkillShot();
-            Count++;
-            if (Count >= Volleys)
+            var k = skill;
+            if (StepIndex == 0)
             {
-                EndSkill();
-                yield break;
+                k.Count = 0;
+                start = k.World.Clock.Time;
+                wait = Wait.Seconds(k.speed);
+                return true;
             }
-            yield return Wait.Seconds(PlayerSkillTiming.Until(World, start, Count + 1, speed));
+            k.SkillShot();
+            k.Count++;
+            if (k.Count >= k.Volleys)
+            {
+                k.EndSkill();
+                wait = null;
+                return false;
+            }
+            wait = Wait.Seconds(PlayerSkillTiming.Until(k.World, start, k.Count + 1, k.speed));
+            return true;
         }
     }
 
