@@ -19,14 +19,19 @@ namespace Shooter.Engine;
 /// </summary>
 public static class Json
 {
+    // Each kind of options is made when first used: most callers only ever read strictly, or only write.
     private sealed class Sets(IJsonTypeInfoResolver types)
     {
-        public readonly JsonSerializerOptions Compact = Make(types, false);
-        public readonly JsonSerializerOptions Pretty = Make(types, true);
-        public readonly JsonSerializerOptions Strict = Make(types, false, strict: true);
+        private JsonSerializerOptions? compact, pretty, strict;
 
-        public JsonSerializerOptions For(bool pretty, bool strict) => strict ? Strict : pretty ? Pretty : Compact;
+        public JsonSerializerOptions For(bool indented, bool strictly) =>
+            strictly ? strict ??= Make(types, false, strict: true)
+            : indented ? pretty ??= Make(types, true)
+            : compact ??= Make(types, false);
     }
+
+    // Characters outside ASCII are written as they are; one encoder serves every set of options.
+    private static readonly JavaScriptEncoder AllRanges = JavaScriptEncoder.Create(UnicodeRanges.All);
 
     private static readonly ConditionalWeakTable<IJsonTypeInfoResolver, Sets> ByTypes = new();
     private static Sets? reflected;
@@ -130,7 +135,7 @@ public static class Json
             AllowTrailingCommas = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
             NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals,
-            Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+            Encoder = AllRanges,
             TypeInfoResolver = types,
         };
         options.MakeReadOnly();

@@ -11,6 +11,7 @@ public class TemplateTests
         public Part? Part;
         public Node? Outside;
         public float[] Pattern = { 1f, 2f };
+        public List<Vector2> Path = new() { new(1f, 2f), new(3f, 4f) };
         public Action? Callback;
         public int Shots;
     }
@@ -56,6 +57,13 @@ public class TemplateTests
         Assert.True(copy.ActiveInHierarchy);
         Assert.Equal(new Vector3(1, 2, 0), copy.Position);
         Assert.Equal(90f, copy.Rotation, 3);
+        Assert.Equal(gun.Path, g.Path);
+        // the copy's lists are its own: changing them leaves the template's as they were
+        g.Path[0] = Vector2.Zero;
+        g.Muzzles[0] = copy;
+        g.Muzzles.Add(copy);
+        Assert.Equal(new Vector2(1f, 2f), gun.Path[0]);
+        Assert.Equal(new[] { m1, m2 }, gun.Muzzles);
         // the template itself is untouched
         Assert.Same(m1, gun.Muzzles[0]);
         Assert.Same(gun, gun.Part.Owner);
