@@ -45,6 +45,22 @@ internal struct Track
 {
     public Vector2 Last, Before;
     public int Frames;
+
+    // The look that wrote it: only the one of the look before counts.
+    public int Look;
+}
+
+// What a picture shows, worked out when it goes live: the tagged thing it is the picture of.
+internal struct Shown
+{
+    public Visual? Picture;
+    public long Live;
+
+    // The thing, or null for a picture that shows none; several things are walked to each look.
+    public Node? Thing;
+    public bool Several;
+    public SeenKind Kind;
+    public float Shrink;
 }
 
 /// <summary>
@@ -60,10 +76,16 @@ public sealed class AutopilotSight
     // Anything that moved further than this in one frame was taken from a pool again, not moving.
     private const float MaxFrameMove = 1.2f;
 
-    // Where each thing was one and two frames ago: things that move in physics steps stand still in
-    // frames without one, so movement is read over two frames.
-    private Dictionary<Node, Track> last = new(ReferenceEqualityComparer.Instance);
-    private Dictionary<Node, Track> now = new(ReferenceEqualityComparer.Instance);
+    // Node ids a stage's things are expected to stay under; more are made room for as they come.
+    private const int Ids = 4096;
+
+    // Where each thing was one and two frames ago, by node id: things that move in physics steps stand
+    // still in frames without one, so movement is read over two frames.
+    private Track[] tracks = new Track[Ids];
+    private int looks = 1;
+
+    // What each picture shows, by its node's id, kept while the picture stays live.
+    private Shown[] shown = new Shown[Ids];
     private SeenThing[] things = new SeenThing[256];
     private WorldRect view;
     private bool frozen;
@@ -99,8 +121,7 @@ public sealed class AutopilotSight
         BossInView = false;
         EnemiesInView = 0;
         BulletsInView = 0;
-        (last, now) = (now, last);
-        now.Clear();
+        looks++;
         var camera = world.Render.MainCamera;
         if (camera == null) return;
         view = camera.ViewRect;
@@ -114,15 +135,55 @@ public sealed class AutopilotSight
         {
             // A sprite renderer with no sprite draws nothing.
             if (picture is SpriteVisual { Sprite: null } || beams.Look(picture) || circles.Look(picture)) continue;
-            for (var node = picture.Node; node != null; node = node.Parent)
-            {
-                var kind = KindOf(node.Tag, out float shrink);
-                if (kind < 0) continue;
-                if (Shows(node, picture)) Add(node, picture, (SeenKind)kind, shrink);
-            }
+            ref readonly var what = ref ShownBy(picture);
+            if (what.Several) AddAll(picture);
+            else if (what.Thing != null) Add(what.Thing, picture, what.Kind, what.Shrink);
         }
         beams.End(this);
         circles.End(this);
+    }
+
+    // The things a picture shows, worked out again only when it has gone live since.
+    private ref readonly Shown ShownBy(Visual picture)
+    {
+        int id = picture.Node.Id;
+        if (id >= shown.Length) Array.Resize(ref shown, Math.Max(id + 1, shown.Length * 2));
+        ref var what = ref shown[id];
+        long live = picture.LiveNumber;
+        if (what.Picture == picture && what.Live == live) return ref what;
+        var thing = NextShown(picture.Node, picture, out var kind, out float shrink);
+        what = new Shown
+        {
+            Picture = picture,
+            Live = live,
+            Thing = thing,
+            Several = thing != null && NextShown(thing.Parent, picture, out _, out _) != null,
+            Kind = kind,
+            Shrink = shrink,
+        };
+        return ref what;
+    }
+
+    // Every thing a picture shows, from its own node up.
+    private void AddAll(Visual picture)
+    {
+        for (var thing = NextShown(picture.Node, picture, out var kind, out float shrink); thing != null; thing = NextShown(thing.Parent, picture, out kind, out shrink))
+            Add(thing, picture, kind, shrink);
+    }
+
+    // The first thing at or above the node that the picture shows, or null.
+    private static Node? NextShown(Node? node, Visual picture, out SeenKind kind, out float shrink)
+    {
+        for (; node != null; node = node.Parent)
+        {
+            int k = KindOf(node.Tag, out shrink);
+            if (k < 0 || !Shows(node, picture)) continue;
+            kind = (SeenKind)k;
+            return node;
+        }
+        kind = default;
+        shrink = 0f;
+        return null;
     }
 
     private static int KindOf(string tag, out float shrink)
@@ -177,17 +238,20 @@ public sealed class AutopilotSight
         if (!bounds.Overlaps(view)) return;
         var p = bounds.Center;
         var v = Vector2.Zero;
-        var track = new Track { Last = p, Before = p, Frames = 1 };
-        if (last.TryGetValue(node, out var seen))
+        var track = new Track { Last = p, Before = p, Frames = 1, Look = looks };
+        int id = node.Id;
+        if (id >= tracks.Length) Array.Resize(ref tracks, Math.Max(id + 1, tracks.Length * 2));
+        ref var seen = ref tracks[id];
+        if (seen.Look == looks - 1)
         {
             var moved = p - seen.Last;
             if (moved.LengthSquared() <= MaxFrameMove * MaxFrameMove)
             {
-                track = new Track { Last = p, Before = seen.Last, Frames = seen.Frames + 1 };
+                track = new Track { Last = p, Before = seen.Last, Frames = seen.Frames + 1, Look = looks };
                 if (!frozen) v = seen.Frames >= 2 ? (p - seen.Before) * 0.5f : moved;
             }
         }
-        now[node] = track;
+        seen = track;
         var size = bounds.Size;
         var half = kind == SeenKind.Boss
             ? size * shrink

@@ -39,6 +39,12 @@ public abstract class Visual : Component
     /// <summary>Whether it was inside the main camera's view at the last view test.</summary>
     public bool IsInView => inView;
 
+    /// <summary>
+    /// A number it takes each time it goes live, rising over the world's renderers: one seen with the
+    /// same number again has stayed live in between. 0 before it first goes live.
+    /// </summary>
+    public long LiveNumber => renderSeq;
+
     /// <inheritdoc/>
     protected internal override void OnEnabled() => World.Render.AddVisual(this);
 
