@@ -49,6 +49,7 @@ public partial class EnemyBossBee
         recoilRuns = NewRecoilRuns();
         aimRuns = NewAimRuns();
         tailAimRuns = NewTailAimRuns();
+        runs = new WeaponRuns(this);
     }
 
     /// <summary>
@@ -199,24 +200,7 @@ public partial class EnemyBossBee
     }
 
     /// <summary>Turns the tail to attack with the body's frames, then loops its attack frames.</summary>
-    public IEnumerator StartTailWeapon()
-    {
-        while (nAniNumber != 0) yield return null;
-        StopSequence(corTail);
-        corTail = null;
-        while (true)
-        {
-            int i = nAniNumber;
-            if (i < sprites_tailmoveT2.Length && srTailT2 != null) srTailT2.Sprite = sprites_tailmoveT2[i];
-            if (i >= sprites_tailmoveT2.Length - 1)
-            {
-                corTailTransform = null;
-                PlayCompanion(ref corTail, srTailT2, sprites_tailattackT2);
-                yield break;
-            }
-            yield return null;
-        }
-    }
+    public IEnumerator StartTailWeapon() => Runs.Tail.Take().Rewind();
 
     /// <summary>Closes the tail: its idle loop at once.</summary>
     public void ReturnTailWeapon() => PlayCompanion(ref corTail, srTailT2, sprites_tailT2);

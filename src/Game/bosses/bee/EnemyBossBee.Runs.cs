@@ -1,0 +1,465 @@
+namespace Shooter.Game.Bosses;
+
+// The weapons as kept routines: the script starts them again and again all through the fight, and a
+// start must not allocate. Each copy makes its own shelves; a weapon started while its last run still
+// runs takes another run of the shelf.
+public partial class EnemyBossBee
+{
+    private WeaponRuns? runs;
+
+    private WeaponRuns Runs => runs ??= new WeaponRuns(this);
+
+    private sealed class WeaponRuns(EnemyBossBee bee)
+    {
+        public readonly RoutineShelf<FanRun> Fans = new(() => new FanRun(bee));
+        public readonly RoutineShelf<SinglesRun> Singles = new(() => new SinglesRun(bee));
+        public readonly RoutineShelf<TornadoRun> Tornado = new(() => new TornadoRun(bee));
+        public readonly RoutineShelf<TurretRun> Turret = new(() => new TurretRun(bee));
+        public readonly RoutineShelf<CircleTargetRun> CircleTarget = new(() => new CircleTargetRun(bee));
+        public readonly RoutineShelf<RingsRun> Rings = new(() => new RingsRun(bee));
+        public readonly RoutineShelf<TextRun> Text = new(() => new TextRun(bee));
+        public readonly RoutineShelf<TailRun> Tail = new(() => new TailRun(bee));
+    }
+
+    /// <summary>Raise the left hand, a fan of seven then six (or one of six), lower it.</summary>
+    private sealed class FanRun(EnemyBossBee bee) : Routine
+    {
+        private string name = "";
+        private float first, second;
+        private bool start, stop;
+
+        public override string ToString() => name;
+
+        // A first speed of 0 is the single fan of six at the second speed.
+        public Routine Start(string name, float first, float second, bool start, bool stop)
+        {
+            this.name = name;
+            this.first = first;
+            this.second = second;
+            this.start = start;
+            this.stop = stop;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            var b = bee;
+            bool two = first != 0f;
+            wait = null;
+            switch (StepIndex)
+            {
+                case 0:
+                    if (start) b.RaiseLeft();
+                    wait = Wait.Seconds(0.5f);
+                    return true;
+                case 1:
+                    b.Obj_Lefteffect?.SetActive(true);
+                    if (two) foreach (float a in Fan7) b.Shot_LHand_angle(first, a);
+                    else foreach (float a in Fan6) b.Shot_LHand_angle(second, a);
+                    wait = Wait.Seconds(0.2f);
+                    return true;
+                case 2 when two:
+                    foreach (float a in Fan6) b.Shot_LHand_angle(second, a);
+                    wait = Wait.Seconds(0.2f);
+                    return true;
+                default:
+                    if (StepIndex > (two ? 3 : 2)) return false;
+                    if (stop) b.LowerLeft();
+                    return true;
+            }
+        }
+    }
+
+    /// <summary>Raise the left hand, single shots at a list of angles a delay apart, lower it.</summary>
+    private sealed class SinglesRun(EnemyBossBee bee) : Routine
+    {
+        private float[] angles = [];
+        private string key = "";
+        private float speed, delay;
+        private bool start, stop;
+        private int i;
+
+        public override string ToString() => "Singles";
+
+        public Routine Start(float[] angles, string key, float speed, float delay, bool start, bool stop)
+        {
+            this.angles = angles;
+            this.key = key;
+            this.speed = speed;
+            this.delay = delay;
+            this.start = start;
+            this.stop = stop;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            var b = bee;
+            wait = null;
+            if (StepIndex == 0)
+            {
+                if (start) b.RaiseLeft();
+                i = 0;
+                wait = Wait.Seconds(0.5f);
+                return true;
+            }
+            if (i < angles.Length)
+            {
+                b.Obj_Lefteffect?.SetActive(true);
+                b.Shot_LHand_angle(speed, angles[i], key);
+                wait = Wait.Seconds(i < angles.Length - 1 ? delay : 0.2f);
+                i++;
+                return true;
+            }
+            if (i > angles.Length) return false;
+            i++;
+            if (stop) b.LowerLeft();
+            return true;
+        }
+    }
+
+    /// <summary>Raise the left hand, sweeps of eight shots one way and eight back, lower it when idle.</summary>
+    private sealed class TornadoRun(EnemyBossBee bee) : Routine
+    {
+        private float speed, delay;
+        private int count, sweep, k;
+
+        public override string ToString() => nameof(PatternLHnadTornado);
+
+        public Routine Start(float speed, float delay, int count)
+        {
+            this.speed = speed;
+            this.delay = delay;
+            this.count = count;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            var b = bee;
+            wait = null;
+            if (StepIndex == 0)
+            {
+                b.RaiseLeft();
+                sweep = k = 0;
+                wait = Wait.Seconds(0.5f);
+                return true;
+            }
+            // Sixteen shots a round: eight from -52 up, eight from 47 down.
+            if (sweep < count * 2)
+            {
+                b.Shot_LHand_angle(speed, sweep % 2 == 0 ? -52 + 13 * k : 47 - 13 * k);
+                if (++k == 8)
+                {
+                    k = 0;
+                    sweep++;
+                }
+                wait = Wait.Seconds(delay);
+                return true;
+            }
+            b.LowerLeftIfIdle();
+            return false;
+        }
+    }
+
+    /// <summary>Raise the left hand, aimed shots a delay apart, lower it when idle.</summary>
+    private sealed class TurretRun(EnemyBossBee bee) : Routine
+    {
+        private float speed, count, delay;
+        private string bullet = "";
+        private int i;
+
+        public override string ToString() => nameof(PatternBossTurretTarget);
+
+        public Routine Start(float speed, float count, float delay, string bullet)
+        {
+            this.speed = speed;
+            this.count = count;
+            this.delay = delay;
+            this.bullet = bullet;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            var b = bee;
+            wait = null;
+            if (StepIndex == 0)
+            {
+                b.RaiseLeft();
+                i = 0;
+                wait = Wait.Seconds(0.5f);
+                return true;
+            }
+            if (i < count)
+            {
+                b.Shot_turret_target(speed, bullet);
+                b.Obj_Lefteffect?.SetActive(true);
+                i++;
+                wait = Wait.Seconds(delay);
+                return true;
+            }
+            b.LowerLeftIfIdle();
+            return false;
+        }
+    }
+
+    /// <summary>Raise the right hand, rings (or bursts of rings) that turn on the plane, lower it.</summary>
+    private sealed class CircleTargetRun(EnemyBossBee bee) : Routine
+    {
+        private float startDelay, delay, bulletSpeed, bulletDelay;
+        private int bulletCount, count, i, j, pc;
+
+        public override string ToString() => nameof(PatternCircleTarget);
+
+        public Routine Start(float startDelay, float delay, float bulletSpeed, float bulletDelay, int bulletCount, int count)
+        {
+            this.startDelay = startDelay;
+            this.delay = delay;
+            this.bulletSpeed = bulletSpeed;
+            this.bulletDelay = bulletDelay;
+            this.bulletCount = bulletCount;
+            this.count = count;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            var b = bee;
+            wait = null;
+            if (StepIndex == 0)
+            {
+                b.ClearRight();
+                b.corRHandMove = b.StartSequence(b.StartRHandWeapon());
+                pc = 0;
+                wait = Wait.Seconds(0.5f);
+                return true;
+            }
+            switch (pc)
+            {
+                case 0:
+                    pc = 1;
+                    i = 0;
+                    wait = Wait.Seconds(startDelay);
+                    return true;
+                case 1:
+                    if (i >= count)
+                    {
+                        pc = 3;
+                        wait = Wait.Seconds(0.2f);
+                        return true;
+                    }
+                    if (bulletCount > 1)
+                    {
+                        j = 0;
+                        pc = 2;
+                        return Burst(out wait);
+                    }
+                    Ring();
+                    i++;
+                    wait = Wait.Seconds(delay);
+                    return true;
+                case 2:
+                    if (j < bulletCount) return Burst(out wait);
+                    pc = 1;
+                    i++;
+                    wait = Wait.Seconds(delay);
+                    return true;
+                default:
+                    if (pc == 4) return false;
+                    pc = 4;
+                    b.LowerRight();
+                    return false;
+            }
+        }
+
+        private bool Burst(out object? wait)
+        {
+            Ring();
+            j++;
+            wait = Wait.Seconds(bulletDelay);
+            return true;
+        }
+
+        private void Ring()
+        {
+            bee.Obj_Rightffect?.SetActive(true);
+            bee.Shot_circleTarget(bulletSpeed);
+        }
+    }
+
+    /// <summary>
+    /// Right-hand rings after a start delay and a raise: whole rings turning by a step each volley, or
+    /// (with no turn given, as the zigzag) half rings whose odd volleys fill the gaps, then the lowering.
+    /// </summary>
+    private sealed class RingsRun(EnemyBossBee bee) : Routine
+    {
+        private string name = "";
+        private float startDelay, shotSpeed, shotDelay;
+        private int shotCount, gapAngle, tornado, i, o, pc;
+        private Node? spwan;
+
+        public override string ToString() => name;
+
+        private bool Zigzag => name == nameof(PatternCircleZigzagOnce);
+
+        public Routine Start(string name, float startDelay, float shotSpeed, float shotDelay, int shotCount, int gapAngle, int tornado, Node? spwan)
+        {
+            this.name = name;
+            this.startDelay = startDelay;
+            this.shotSpeed = shotSpeed;
+            this.shotDelay = shotDelay;
+            this.shotCount = shotCount;
+            this.gapAngle = gapAngle;
+            this.tornado = tornado;
+            this.spwan = spwan;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            var b = bee;
+            wait = null;
+            if (StepIndex == 0)
+            {
+                o = 0;
+                pc = 0;
+                b.ClearRight();
+                wait = Wait.Seconds(startDelay);
+                return true;
+            }
+            if (pc == 0)
+            {
+                pc = 1;
+                b.RaiseRightIfIdle();
+                wait = Wait.Seconds(1f);
+                return true;
+            }
+            if (pc == 1)
+            {
+                pc = 2;
+                i = 0;
+                if (Zigzag) b.Obj_Rightffect?.SetActive(true);
+            }
+            if (pc == 2)
+            {
+                if (i < shotCount)
+                {
+                    if (Zigzag)
+                    {
+                        b.StartSequence(b.ShotRHandWeapon());
+                        b.Shot_halfcircle(shotSpeed, gapAngle, i % 2 == 0 ? 0 : gapAngle / 2, b.BossBee_BULLET_T1, spwan);
+                    }
+                    else
+                    {
+                        b.Obj_Rightffect?.SetActive(true);
+                        b.Shot_circle(shotSpeed, gapAngle, o, b.BossBee_BULLET_T1, spwan);
+                        o += tornado;
+                    }
+                    i++;
+                    wait = Wait.Seconds(shotDelay);
+                    return true;
+                }
+                if (!Zigzag)
+                {
+                    pc = 3;
+                    wait = Wait.Seconds(0.5f);
+                    return true;
+                }
+            }
+            b.LowerRight();
+            return false;
+        }
+    }
+
+    /// <summary>Raise the right hand, a bitmap spelled in bullets bottom row first, lower it.</summary>
+    private sealed class TextRun(EnemyBossBee bee) : Routine
+    {
+        private int[,] text = new int[0, 0];
+        private float speed, angle, gap, delay, left;
+        private int row, pc;
+
+        public override string ToString() => nameof(PatternText);
+
+        public Routine Start(int[,] text, float speed, float angle, float gap, float delay)
+        {
+            this.text = text;
+            this.speed = speed;
+            this.angle = angle;
+            this.gap = gap;
+            this.delay = delay;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            var b = bee;
+            wait = null;
+            int cols = text.GetLength(1);
+            if (StepIndex == 0)
+            {
+                b.ClearRight();
+                b.corRHandMove = b.StartSequence(b.StartRHandWeapon());
+                left = -gap * cols / 2f;
+                row = text.GetLength(0) - 1;
+                pc = 0;
+                wait = Wait.Seconds(0.5f);
+                return true;
+            }
+            if (pc == 0)
+            {
+                if (row >= 0)
+                {
+                    b.Obj_Rightffect?.SetActive(true);
+                    for (int c = 0; c < cols; c++)
+                        if (text[row, c] == 1) b.Shot_text(speed, angle + left + gap * c);
+                    row--;
+                    wait = Wait.Seconds(delay);
+                    return true;
+                }
+                pc = 1;
+                wait = Wait.Seconds(0.2f);
+                return true;
+            }
+            if (pc == 1)
+            {
+                pc = 2;
+                b.LowerRight();
+                return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>The tail's turn to attack with the body's frames, then its attack loop.</summary>
+    private sealed class TailRun(EnemyBossBee bee) : Routine
+    {
+        private bool started;
+
+        public override string ToString() => nameof(StartTailWeapon);
+
+        protected override bool Step(out object? wait)
+        {
+            var b = bee;
+            wait = null;
+            if (StepIndex == 0) started = false;
+            if (!started)
+            {
+                if (b.nAniNumber != 0) return true;
+                started = true;
+                b.StopSequence(b.corTail);
+                b.corTail = null;
+            }
+            int i = b.nAniNumber;
+            var frames = b.sprites_tailmoveT2;
+            if (i < frames.Length && b.srTailT2 != null) b.srTailT2.Sprite = frames[i];
+            if (i >= frames.Length - 1)
+            {
+                b.corTailTransform = null;
+                b.PlayCompanion(ref b.corTail, b.srTailT2, b.sprites_tailattackT2);
+                return false;
+            }
+            return true;
+        }
+    }
+}
