@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Shooter.Bench;
 
@@ -29,10 +30,25 @@ public sealed record StressRun(int Frames, double EngineMicroseconds, double Bar
         return new StressRun(frames, engine, floor, bytes, Target.TotalHits(scene.World), again.Hash() == scene.Hash());
     }
 
-    // Both sides warm up for a while of wall time too, so the runtime has finished optimising them.
+    // Both sides warm up until the runtime has finished optimising them: at least 600 frames and 1.5 s,
+    // and then until no method has been compiled for 2 s. On one core the runtime waits ten times as
+    // long (a second) after the last unoptimised compile before it starts counting calls, so a fixed
+    // 1.5 s measured the first scene mostly in unoptimised code.
     private static void WarmUp(Action frame)
     {
-        long t0 = Stopwatch.GetTimestamp();
-        for (int i = 0; i < 600 || Stopwatch.GetElapsedTime(t0).TotalMilliseconds < 1500; i++) frame();
+        long t0 = Stopwatch.GetTimestamp(), quietSince = t0;
+        long compiled = JitInfo.GetCompiledMethodCount();
+        for (int i = 0; ; i++)
+        {
+            frame();
+            long now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                quietSince = Stopwatch.GetTimestamp();
+            }
+            if (i >= 600 && Stopwatch.GetElapsedTime(t0).TotalMilliseconds >= 1500
+                && Stopwatch.GetElapsedTime(quietSince).TotalMilliseconds >= 2000) return;
+        }
     }
 }

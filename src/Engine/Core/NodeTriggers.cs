@@ -1,31 +1,35 @@
+using System.Runtime.CompilerServices;
+
 namespace Shooter.Engine;
 
 /// <summary>The trigger calls of a scene object, handed on to its components.</summary>
 public sealed partial class Node
 {
-    private const int EnterHook = 1, StayHook = 2, ExitHook = 4;
+    internal const int EnterHook = 1, StayHook = 2, ExitHook = 4;
 
     // Which trigger calls any component here takes, worked out again when the component list grows
     // (components are only ever added), so contacts of objects that take none cost no walk.
     private int triggerHooksAt = -1;
     private int triggerHooks;
 
-    private bool TakesTrigger(int hook)
+    /// <summary>Whether any component here takes the trigger call of <paramref name="hook"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool TakesTrigger(int hook) =>
+        ((triggerHooksAt == components.Count ? triggerHooks : CountTriggerHooks()) & hook) != 0;
+
+    private int CountTriggerHooks()
     {
-        if (triggerHooksAt != components.Count)
+        int hooks = 0;
+        for (int i = 0; i < components.Count; i++)
         {
-            int hooks = 0;
-            for (int i = 0; i < components.Count; i++)
-            {
-                var info = components[i].Info;
-                if (info.HasTriggerEnter) hooks |= EnterHook;
-                if (info.HasTriggerStay) hooks |= StayHook;
-                if (info.HasTriggerExit) hooks |= ExitHook;
-            }
-            triggerHooks = hooks;
-            triggerHooksAt = components.Count;
+            var info = components[i].Info;
+            if (info.HasTriggerEnter) hooks |= EnterHook;
+            if (info.HasTriggerStay) hooks |= StayHook;
+            if (info.HasTriggerExit) hooks |= ExitHook;
         }
-        return (triggerHooks & hook) != 0;
+        triggerHooks = hooks;
+        triggerHooksAt = components.Count;
+        return hooks;
     }
 
     internal void DispatchTriggerEnter(Collider other)

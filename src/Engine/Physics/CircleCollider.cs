@@ -30,7 +30,9 @@ public sealed class CircleCollider : Collider
         var ay = node.TransformVector(Vector2.UnitY);
         var off = Offset;
         var c = node.Position2 + ax * off.X + ay * off.Y;
-        float r = MathF.Abs(radius) * MathF.Max(ax.Length(), ay.Length());
+        // Unturned and unscaled, both axes are exactly 1 long.
+        float scale = ax == Vector2.UnitX && ay == Vector2.UnitY ? 1f : MathF.Max(ax.Length(), ay.Length());
+        float r = MathF.Abs(radius) * scale;
         shape.IsCircle = true;
         shape.Center = c;
         shape.Radius = r;

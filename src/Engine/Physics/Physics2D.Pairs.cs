@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Shooter.Engine;
 
 /// <summary>
@@ -23,8 +25,16 @@ public sealed partial class Physics2D
     // few pairs between them; a layer meeting itself, up to this many members.
     private const int DirectLimit = 8, DirectPairs = 256, DirectWithin = 16;
 
-    // By slot, from the last read: bounds, layer (-1 for a shape that is not finite) and serial.
-    private float[] minX = new float[256], minY = new float[256], maxX = new float[256], maxY = new float[256];
+    private struct Box
+    {
+        public float MinX, MinY, MaxX, MaxY;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly bool Touches(in Box o) => o.MinX <= MaxX && MinX <= o.MaxX && o.MinY <= MaxY && MinY <= o.MaxY;
+    }
+
+    // By slot, from the last read: bounds, layer (-1 for a hole or a shape that is not finite) and serial.
+    private Box[] boxes = new Box[256];
     private int[] layerOf = new int[256], serialOf = new int[256];
 
     // Slots grouped by layer; each layer's group runs from groupStart to groupEnd.
@@ -38,7 +48,7 @@ public sealed partial class Physics2D
     // A group's members in the grid and the large ones kept out of it.
     private int[] gridded = new int[64], large = new int[8];
     private int griddedCount, largeCount;
-    private float griddedMinX, griddedMinY, griddedMaxX, griddedMaxY;
+    private Box griddedExtent;
 
     // The grid: dense over the filled cells' extent when that is small, else hashed. Bucket heads, and
     // per entry its collider, cell and next entry.
@@ -53,7 +63,9 @@ public sealed partial class Physics2D
     private void ReadColliders()
     {
         var items = colliders;
-        if (minX.Length < items.Length) GrowSlotArrays(items.Length);
+        if (boxes.Length < items.Length) GrowSlotArrays(items.Length);
+        var bx = boxes;
+        var layers = layerOf;
         var starts = groupStart;
         Array.Clear(starts);
         int w = 0, n = colliderCount;
@@ -63,7 +75,7 @@ public sealed partial class Physics2D
             var c = items[r];
             if (c == null)
             {
-                if (!close) layerOf[w++] = -1;
+                if (!close) layers[w++] = -1;
                 continue;
             }
             if (r != w)
@@ -77,13 +89,14 @@ public sealed partial class Physics2D
             if (s.Valid)
             {
                 layer = c.Node.Layer;
-                minX[w] = s.MinX;
-                minY[w] = s.MinY;
-                maxX[w] = s.MaxX;
-                maxY[w] = s.MaxY;
+                ref var b = ref bx[w];
+                b.MinX = s.MinX;
+                b.MinY = s.MinY;
+                b.MaxX = s.MaxX;
+                b.MaxY = s.MaxY;
                 starts[layer + 1]++;
             }
-            layerOf[w] = layer;
+            layers[w] = layer;
             serialOf[w] = c.serial;
             w++;
         }
@@ -96,10 +109,12 @@ public sealed partial class Physics2D
 
         for (int l = 0; l < 32; l++) starts[l + 1] += starts[l];
         for (int l = 0; l < 32; l++) groupEnd[l] = starts[l];
+        var ends = groupEnd;
+        var ord = order;
         for (int i = 0; i < w; i++)
         {
-            int l = layerOf[i];
-            if (l >= 0) order[groupEnd[l]++] = i;
+            int l = layers[i];
+            if (l >= 0) ord[ends[l]++] = i;
         }
         filledCount = 0;
         for (int l = 0; l < 32; l++)
@@ -108,10 +123,7 @@ public sealed partial class Physics2D
 
     private void GrowSlotArrays(int size)
     {
-        minX = new float[size];
-        minY = new float[size];
-        maxX = new float[size];
-        maxY = new float[size];
+        boxes = new Box[size];
         layerOf = new int[size];
         serialOf = new int[size];
         order = new int[size];
@@ -138,9 +150,7 @@ public sealed partial class Physics2D
         }
     }
 
-    private bool Touch(int q, int c) =>
-        minX[c] <= maxX[q] && minX[q] <= maxX[c] && minY[c] <= maxY[q] && minY[q] <= maxY[c];
-
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Narrow(int q, int c, ContactList output)
     {
         Collider a = colliders[q]!, b = colliders[c]!;
@@ -150,14 +160,15 @@ public sealed partial class Physics2D
     // Every member of one list of slots against every member of another.
     private void Direct(int[] qs, int q0, int q1, int[] cs, int c0, int c1, ContactList output)
     {
+        var bx = boxes;
         for (int k = q0; k < q1; k++)
         {
             int q = qs[k];
-            float x0 = minX[q], y0 = minY[q], x1 = maxX[q], y1 = maxY[q];
+            var box = bx[q];
             for (int m = c0; m < c1; m++)
             {
                 int c = cs[m];
-                if (minX[c] <= x1 && x0 <= maxX[c] && minY[c] <= y1 && y0 <= maxY[c]) Narrow(q, c, output);
+                if (box.Touches(bx[c])) Narrow(q, c, output);
             }
         }
     }
@@ -178,11 +189,13 @@ public sealed partial class Physics2D
         {
             BuildGrid();
             float inv = 1f / cellSize;
-            float ex0 = griddedMinX, ey0 = griddedMinY, ex1 = griddedMaxX, ey1 = griddedMaxY;
+            var extent = griddedExtent;
+            var bx = boxes;
+            var ord = order;
             for (int k = b0; k < b1; k++)
             {
-                int q = order[k];
-                if (maxX[q] < ex0 || minX[q] > ex1 || maxY[q] < ey0 || minY[q] > ey1) continue;
+                int q = ord[k];
+                if (!extent.Touches(bx[q])) continue;
                 if (CellRange(q, inv, out int qx0, out int qy0, out int qx1, out int qy1)) Query(q, qx0, qy0, qx1, qy1, -1, output);
                 else Direct(order, k, k + 1, gridded, 0, griddedCount, output);
             }
@@ -220,8 +233,9 @@ public sealed partial class Physics2D
     // The cells a collider's bounds cover; false for one too large (or too far out) for a grid.
     private bool CellRange(int i, float inv, out int x0, out int y0, out int x1, out int y1)
     {
-        float fx0 = MathF.Floor(minX[i] * inv), fy0 = MathF.Floor(minY[i] * inv);
-        float fx1 = MathF.Floor(maxX[i] * inv), fy1 = MathF.Floor(maxY[i] * inv);
+        ref readonly var b = ref boxes[i];
+        float fx0 = MathF.Floor(b.MinX * inv), fy0 = MathF.Floor(b.MinY * inv);
+        float fx1 = MathF.Floor(b.MaxX * inv), fy1 = MathF.Floor(b.MaxY * inv);
         if (!(fx0 > -MaxCell && fy0 > -MaxCell && fx1 < MaxCell && fy1 < MaxCell)
             || (fx1 - fx0 + 1f) * (fy1 - fy0 + 1f) > LargeCellCount)
         {
@@ -241,7 +255,7 @@ public sealed partial class Physics2D
         float inv = 1f / cellSize;
         if (gridded.Length < g1 - g0) gridded = new int[Math.Max(g1 - g0, gridded.Length * 2)];
         griddedCount = largeCount = 0;
-        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        var extent = new Box { MinX = float.PositiveInfinity, MinY = float.PositiveInfinity, MaxX = float.NegativeInfinity, MaxY = float.NegativeInfinity };
         for (int k = g0; k < g1; k++)
         {
             int i = order[k];
@@ -249,10 +263,11 @@ public sealed partial class Physics2D
             {
                 rankOf[i] = griddedCount;
                 gridded[griddedCount++] = i;
-                x0 = MathF.Min(x0, minX[i]);
-                y0 = MathF.Min(y0, minY[i]);
-                x1 = MathF.Max(x1, maxX[i]);
-                y1 = MathF.Max(y1, maxY[i]);
+                ref readonly var b = ref boxes[i];
+                extent.MinX = MathF.Min(extent.MinX, b.MinX);
+                extent.MinY = MathF.Min(extent.MinY, b.MinY);
+                extent.MaxX = MathF.Max(extent.MaxX, b.MaxX);
+                extent.MaxY = MathF.Max(extent.MaxY, b.MaxY);
             }
             else
             {
@@ -260,10 +275,7 @@ public sealed partial class Physics2D
                 large[largeCount++] = i;
             }
         }
-        griddedMinX = x0;
-        griddedMinY = y0;
-        griddedMaxX = x1;
-        griddedMaxY = y1;
+        griddedExtent = extent;
     }
 
     private int Bucket(int cx, int cy)
@@ -350,7 +362,7 @@ public sealed partial class Physics2D
                     int c = entryCollider[e];
                     if (rankLimit >= 0 && rankOf[c] >= rankLimit) continue;
                     if (Math.Max(qx0, cellX0[c]) != cx || Math.Max(qy0, cellY0[c]) != cy) continue;
-                    if (Touch(q, c)) Narrow(q, c, output);
+                    if (boxes[q].Touches(boxes[c])) Narrow(q, c, output);
                 }
             }
     }

@@ -197,7 +197,7 @@ public sealed partial class Physics2D
     private static void Call(Node node, Collider other, CallKind kind)
     {
         if (kind == CallKind.Enter) node.DispatchTriggerEnter(other);
-        else if (kind == CallKind.Stay) node.DispatchTriggerStay(other);
+        else if (kind == CallKind.Stay) { if (node.TakesTrigger(Node.StayHook)) node.DispatchTriggerStay(other); }
         else node.DispatchTriggerExit(other);
     }
 }
