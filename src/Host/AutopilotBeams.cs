@@ -23,6 +23,9 @@ internal sealed class AutopilotBeams
     // shows the path of a limb that lashes along it one after another and stays where it lands.
     private const int StripeKept = 30, ColumnKept = 12, StrikeKept = 100;
 
+    // How near a beam's ends must lie to a stripe's to be the beam it warned of.
+    private const float SameLine = 0.6f;
+
     // Frames a careful player allows before what a warning shows can hurt: a flashing stone or a
     // stripe leaves a little time to cross its line, a stone that has begun to fire less.
     private const float FlashAfter = 24f, StripeAfter = 24f, FiringAfter = 10f;
@@ -36,6 +39,8 @@ internal sealed class AutopilotBeams
         public int Left;
         public long Frame;
         public float After;
+        public bool Stripe;
+        public bool Linger;
     }
 
     private readonly Dictionary<Sprite, Tell> tells = new(ReferenceEqualityComparer.Instance);
@@ -73,7 +78,7 @@ internal sealed class AutopilotBeams
                 {
                     var (a, b, _) = Axis(node, size);
                     int kept = TellOf(shown) == Tell.Strike ? StrikeKept : StripeKept;
-                    Remember(node, new Seen { A = a, B = b, Radius = WarnedHalf, Left = kept, Frame = frame, After = StripeAfter });
+                    Remember(node, new Seen { A = a, B = b, Radius = WarnedHalf, Left = kept, Frame = frame, After = StripeAfter, Stripe = kept == StripeKept });
                     return true;
                 }
             case Tell.Flash:
@@ -81,7 +86,7 @@ internal sealed class AutopilotBeams
                 {
                     var p = node.Position2;
                     float after = TellOf(shown) == Tell.Firing ? FiringAfter : FlashAfter;
-                    Remember(node, new Seen { A = p, B = new Vector2(p.X, view.Min.Y - 1f), Radius = WarnedHalf, Left = ColumnKept, Frame = frame, After = after });
+                    Remember(node, new Seen { A = p, B = new Vector2(p.X, view.Min.Y - 1f), Radius = WarnedHalf, Left = ColumnKept, Frame = frame, After = after, Linger = true });
                     return false;
                 }
             default:
@@ -96,6 +101,14 @@ internal sealed class AutopilotBeams
         {
             var node = held[i];
             var s = warned[node];
+            // A stripe gone and its beam now drawn along it: the beam shows what hurts, and once it
+            // goes the way is clear.
+            if (s.Stripe && s.Frame != frame && Struck(s))
+            {
+                warned.Remove(node);
+                held.RemoveAt(i);
+                continue;
+            }
             // Out of sight, a warning's beam only comes nearer.
             var shown = s;
             shown.After = Allowed(s);
@@ -108,6 +121,14 @@ internal sealed class AutopilotBeams
             else warned[node] = s;
         }
         for (int i = 0; i < count; i++) Row(sight, now[i]);
+    }
+
+    // Whether a beam drawn this frame lies along the warning's line.
+    private bool Struck(Seen s)
+    {
+        for (int i = 0; i < count; i++)
+            if (Vector2.DistanceSquared(now[i].A, s.A) < SameLine * SameLine && Vector2.DistanceSquared(now[i].B, s.B) < SameLine * SameLine) return true;
+        return false;
     }
 
     // A warning's time runs from when it was first seen: one that keeps showing does not keep its distance.
@@ -137,7 +158,7 @@ internal sealed class AutopilotBeams
     {
         float length = Vector2.Distance(s.A, s.B);
         int n = (int)MathF.Ceiling(length / s.Radius);
-        for (int i = 0; i <= n; i++) sight.AddStill(SeenKind.Beam, Vector2.Lerp(s.A, s.B, n == 0 ? 0f : (float)i / n), s.Radius, s.After);
+        for (int i = 0; i <= n; i++) sight.AddStill(SeenKind.Beam, Vector2.Lerp(s.A, s.B, n == 0 ? 0f : (float)i / n), s.Radius, s.After, linger: s.Linger);
     }
 
     // The picture's ends along its long (local up) side and its drawn width.

@@ -39,6 +39,9 @@ public struct SeenThing
 
     /// <summary>Frames before it can hurt, as the pilot guesses from a warning; 0 for what hurts now.</summary>
     public float After;
+
+    /// <summary>Whether the plane should leave its place at once, before it hurts: the column below a stone about to fire.</summary>
+    public bool Linger;
 }
 
 internal struct Track
@@ -224,12 +227,12 @@ public sealed class AutopilotSight
     }
 
     /// <summary>Adds a circle that hurts (a piece of a beam, a hazard's circle) when it is on the screen; still unless given a velocity.</summary>
-    internal void AddStill(SeenKind kind, Vector2 at, float radius, float after, Vector2 velocity = default)
+    internal void AddStill(SeenKind kind, Vector2 at, float radius, float after, Vector2 velocity = default, bool linger = false)
     {
         // Off the screen's top or bottom it cannot meet the plane; to the sides it still bars the way.
         if (at.Y + radius < view.Min.Y || at.Y - radius > view.Max.Y) return;
         if (Count == things.Length) Array.Resize(ref things, things.Length * 2);
-        things[Count++] = new SeenThing { Kind = kind, Position = at, Velocity = velocity, Half = new Vector2(radius, 0f), After = after };
+        things[Count++] = new SeenThing { Kind = kind, Position = at, Velocity = velocity, Half = new Vector2(radius, 0f), After = after, Linger = linger };
     }
 
     private void Add(Node node, Visual picture, SeenKind kind, float shrink)

@@ -31,6 +31,10 @@ public sealed class AutopilotSteering
     // The distance kept from anything that hurts, on top of the two radii.
     private const float Margin = 0.45f;
     private const float HitCost = 1000f, CloseCost = 30f;
+
+    // Cost of each look inside a warned place before it hurts: a careful player leaves it at once
+    // rather than waiting till the last moment.
+    private const float LingerCost = 40f;
     private const float SideRoom = 1.6f, SideCost = 10f, FloorRoom = 1.6f, FloorCost = 14f;
     private const float CrowdReach = 1.3f, CrowdCost = 0.6f;
 
@@ -48,6 +52,7 @@ public sealed class AutopilotSteering
         public Vector2 Position, Velocity, Half;
         public bool Box;
         public float Earliest; // the first frame at which it could come near
+        public float Live; // the first frame at which it hurts, from a warning
     }
 
     private Threat[] threats = new Threat[128];
@@ -217,8 +222,9 @@ public sealed class AutopilotSteering
             float size = box ? s.Half.Length() : s.Half.X;
             float gap = Vector2.Distance(s.Position, from) - size - PlaneReach - Margin;
             float soonest = gap <= 0f ? 0f : gap / (s.Velocity.Length() + MaxStep);
-            soonest = MathF.Max(soonest, s.After);
-            if (soonest > Horizon) continue;
+            // A warned place to be left at once is looked at from now, others from when they hurt.
+            if (!s.Linger) soonest = MathF.Max(soonest, s.After);
+            if (soonest > Horizon || s.After > Horizon) continue;
             earliest[threatCount] = soonest;
             threats[threatCount++] = new Threat
             {
@@ -227,6 +233,7 @@ public sealed class AutopilotSteering
                 Half = s.Half,
                 Box = box,
                 Earliest = soonest,
+                Live = s.Linger ? s.After : 0f,
             };
         }
         for (int i = crowdCount; i % Lanes != 0; i++) crowdX[i] = crowdY[i] = float.PositiveInfinity;
@@ -276,6 +283,7 @@ public sealed class AutopilotSteering
             var at = Clamp(from + move * t);
             float weight = SampleWeights[k];
             float worst = 0f;
+            bool lingers = false;
             int row = k * stride, count = awake[k];
             var px = Vector256.Create(at.X);
             var py = Vector256.Create(at.Y);
@@ -296,6 +304,11 @@ public sealed class AutopilotSteering
                     float gap = s.Box
                         ? BoxGap(at, q, s.Half + new Vector2(PlaneHalf))
                         : BoxGap(q, at, new Vector2(PlaneHalf)) - s.Half.X;
+                    if (t < s.Live)
+                    {
+                        lingers |= gap < 0f;
+                        continue;
+                    }
                     if (gap < 0f)
                     {
                         touched = true;
@@ -308,6 +321,7 @@ public sealed class AutopilotSteering
                     }
                 }
             }
+            if (lingers) worst += LingerCost;
             total += worst * weight;
             if (c >= 0 ? Cost(c, total) > limit : spent + total >= limit) return -1f;
         }
