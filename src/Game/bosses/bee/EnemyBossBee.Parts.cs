@@ -206,16 +206,7 @@ public partial class EnemyBossBee
     public void ReturnTailWeapon() => PlayCompanion(ref corTail, srTailT2, sprites_tailT2);
 
     /// <summary>One run of the sway: <paramref name="moves"/> moves of <paramref name="dx"/> riding a ramp over <paramref name="h"/>.</summary>
-    public IEnumerator Sway(int moves, float dx, float wait, float h)
-    {
-        for (int k = 0; k < moves; k++)
-        {
-            int m = k % 30;
-            float ramp = 15 - Math.Abs(m - 15);
-            Node.Position = new Vector3(Node.Position.X + dx, h + 0.02f * ramp, 0f);
-            yield return Wait.Seconds(wait);
-        }
-    }
+    public IEnumerator Sway(int moves, float dx, float wait, float h) => Runs.Sway.Take().Start(moves, dx, wait, h);
 
     /// <summary>Makes the warning stripe at (boss x, 9), keeping it for the next dive.</summary>
     public void MakeStripe()
@@ -228,34 +219,7 @@ public partial class EnemyBossBee
     /// A dive: the accelerating fall (rush pairs in Hard), the jump back above the top and the drop-in.
     /// <paramref name="atJump"/> runs with the bee hidden and places it.
     /// </summary>
-    public IEnumerator Dive(int n, float a, bool rush, int k0, Action atJump)
-    {
-        for (int k = 0; k < n; k++)
-        {
-            var p = Node.Position;
-            Node.Position = new Vector3(p.X, p.Y - k * a, 0f);
-            if (rush && k % 3 == 0)
-            {
-                Shot_Rush_angle(11f - 0.3f * k, 40f);
-                Shot_Rush_angle(11f - 0.3f * k, -40f);
-            }
-            if (k == k0 && stripe != null)
-            {
-                stripe.Destroy();
-                stripe = null;
-            }
-            yield return Wait.Seconds(0.025f);
-        }
-        BossT2?.SetActive(false);
-        atJump();
-        BossT2?.SetActive(true);
-        for (int i = 0; i < 10; i++)
-        {
-            var p = Node.Position;
-            Node.Position = new Vector3(p.X, p.Y - 0.4f, 0f);
-            yield return Wait.Seconds(0.01f);
-        }
-    }
+    public IEnumerator Dive(int n, float a, bool rush, int k0, Action atJump) => Runs.Dive.Take().Start(n, a, rush, k0, atJump);
 
     /// <summary>The jump to the plane's x, with the stripe for the next dive.</summary>
     private void JumpToPlane()

@@ -19,6 +19,11 @@ public partial class EnemyBossBee
         public readonly RoutineShelf<RingsRun> Rings = new(() => new RingsRun(bee));
         public readonly RoutineShelf<TextRun> Text = new(() => new TextRun(bee));
         public readonly RoutineShelf<TailRun> Tail = new(() => new TailRun(bee));
+        public readonly RoutineShelf<SwayRun> Sway = new(() => new SwayRun(bee));
+        public readonly RoutineShelf<DiveRun> Dive = new(() => new DiveRun(bee));
+
+        // The jumps a dive makes, as delegates made once.
+        public readonly Action JumpToPlane = bee.JumpToPlane, JumpAt85 = bee.JumpAt85, JumpHomeAt90 = bee.JumpHomeAt90;
     }
 
     /// <summary>Raise the left hand, a fan of seven then six (or one of six), lower it.</summary>
@@ -459,6 +464,102 @@ public partial class EnemyBossBee
                 b.PlayCompanion(ref b.corTail, b.srTailT2, b.sprites_tailattackT2);
                 return false;
             }
+            return true;
+        }
+    }
+
+    /// <summary>Moves of a step riding a ramp of 30 over a height, a wait apart.</summary>
+    private sealed class SwayRun(EnemyBossBee bee) : Routine
+    {
+        private int moves, k;
+        private float dx, pause, h;
+
+        public override string ToString() => nameof(Sway);
+
+        public Routine Start(int moves, float dx, float pause, float h)
+        {
+            this.moves = moves;
+            this.dx = dx;
+            this.pause = pause;
+            this.h = h;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (StepIndex == 0) k = 0;
+            if (k >= moves) return false;
+            int m = k % 30;
+            float ramp = 15 - Math.Abs(m - 15);
+            var node = bee.Node;
+            node.Position = new Vector3(node.Position.X + dx, h + 0.02f * ramp, 0f);
+            k++;
+            wait = Wait.Seconds(pause);
+            return true;
+        }
+    }
+
+    /// <summary>The dive's fall with its rush pairs, the jump with the bee hidden, and the drop-in.</summary>
+    private sealed class DiveRun(EnemyBossBee bee) : Routine
+    {
+        private int n, k0, k, i;
+        private float a;
+        private bool rush, fallen;
+        private Action atJump = () => { };
+
+        public override string ToString() => nameof(Dive);
+
+        public Routine Start(int n, float a, bool rush, int k0, Action atJump)
+        {
+            this.n = n;
+            this.a = a;
+            this.rush = rush;
+            this.k0 = k0;
+            this.atJump = atJump;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            var b = bee;
+            var node = b.Node;
+            wait = null;
+            if (StepIndex == 0)
+            {
+                k = i = 0;
+                fallen = false;
+            }
+            if (!fallen)
+            {
+                if (k < n)
+                {
+                    var p = node.Position;
+                    node.Position = new Vector3(p.X, p.Y - k * a, 0f);
+                    if (rush && k % 3 == 0)
+                    {
+                        b.Shot_Rush_angle(11f - 0.3f * k, 40f);
+                        b.Shot_Rush_angle(11f - 0.3f * k, -40f);
+                    }
+                    if (k == k0 && b.stripe != null)
+                    {
+                        b.stripe.Destroy();
+                        b.stripe = null;
+                    }
+                    k++;
+                    wait = Wait.Seconds(0.025f);
+                    return true;
+                }
+                fallen = true;
+                b.BossT2?.SetActive(false);
+                atJump();
+                b.BossT2?.SetActive(true);
+            }
+            if (i >= 10) return false;
+            var q = node.Position;
+            node.Position = new Vector3(q.X, q.Y - 0.4f, 0f);
+            i++;
+            wait = Wait.Seconds(0.01f);
             return true;
         }
     }

@@ -37,9 +37,9 @@ public partial class EnemyBossBee
          .Routine(nameof(Sway), 3, v => Sway((int)v[0], v[1], v[2], swayHeight))
          .Call(nameof(MakeStripe), 0, _ => MakeStripe())
          .Call(nameof(Shot_Target_Tail), 3, v => Shot_Target_Tail(v[0], v.AsSpan(3), v[1], v[2]), atLeast: true)
-         .Routine("Dive_JumpToPlane", 4, v => Dive((int)v[0], v[1], Flag(v[2]), (int)v[3], JumpToPlane))
-         .Routine("Dive_JumpAt85", 4, v => Dive((int)v[0], v[1], Flag(v[2]), (int)v[3], JumpAt85))
-         .Routine("Dive_JumpHomeAt90", 4, v => Dive((int)v[0], v[1], Flag(v[2]), (int)v[3], JumpHomeAt90));
+         .Routine("Dive_JumpToPlane", 4, v => Dive((int)v[0], v[1], Flag(v[2]), (int)v[3], Runs.JumpToPlane))
+         .Routine("Dive_JumpAt85", 4, v => Dive((int)v[0], v[1], Flag(v[2]), (int)v[3], Runs.JumpAt85))
+         .Routine("Dive_JumpHomeAt90", 4, v => Dive((int)v[0], v[1], Flag(v[2]), (int)v[3], Runs.JumpHomeAt90));
     }
 
     private void JumpAt85()
