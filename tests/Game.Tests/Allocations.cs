@@ -1,3 +1,6 @@
+using Shooter.Engine;
+using Shooter.Host;
+
 namespace Shooter.Game.Tests;
 
 /// <summary>Bytes a steady stretch of play allocates on the test's thread.</summary>
@@ -18,5 +21,39 @@ internal static class Allocations
             fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         return fewest;
+    }
+
+    /// <summary>
+    /// Flies <paramref name="stage"/> with the autopilot over a fresh record, as `shooter play` does, and
+    /// gives the bytes each frame of steady play allocated in the game (the pilot's looks and touches
+    /// between frames left out). Steady play runs from ten seconds of flight in until the plane first
+    /// stops flying; the frame in which it stops, where the result panel opens, ends play and is not in it.
+    /// </summary>
+    public static List<(long Frame, long Bytes)> StageFrames(string stage, int seed)
+    {
+        var frames = new List<(long, long)>(60 * 600);
+        long flying = 0, last = 0, spent = 0;
+        bool steady = false;
+        bool Flying() => Player.Instance is { IsPlay: true } && UIManager.Instance?.GameResultPanel is not { ActiveInHierarchy: true };
+        void FrameRan(World w) => spent = steady ? GC.GetAllocatedBytesForCurrentThread() - last : 0;
+        void PilotDone(World w)
+        {
+            bool now = Flying();
+            if (steady && now) frames.Add((w.Clock.Frame, spent));
+            flying = now ? flying + 1 : 0;
+            steady = now && flying >= 600 && (steady || frames.Count == 0);
+            last = GC.GetAllocatedBytesForCurrentThread();
+        }
+        string data = Path.Combine(Path.GetTempPath(), "shooter-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var options = new PlayOptions { Stage = stage, Seed = seed, DataFolder = data, FixedClock = true, FrameRan = FrameRan, EachFrame = PilotDone };
+            PlayCommand.Fly(options, null, TextWriter.Null);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+        return frames;
     }
 }

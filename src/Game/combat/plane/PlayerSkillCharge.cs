@@ -23,8 +23,10 @@ public sealed class PlayerSkillCharge : Component
         StartSequence(frameRun.Rewind());
     }
 
-    // Every charge restarts the animation: one kept run.
+    // Every charge restarts the animation: one kept run, made with the copy.
     private FrameRun? frameRun;
+
+    protected override void OnCopied() => frameRun = new FrameRun(this);
 
     /// <summary>The idle frames once, then the loop frames for good, each shown <see cref="FrameSeconds"/>.</summary>
     private sealed class FrameRun(PlayerSkillCharge charge) : Routine

@@ -73,8 +73,10 @@ public abstract class PlayerSkillShot : PlayerSkill
     /// <summary>The skill's own volley.</summary>
     protected abstract void Volley();
 
-    // Every use restarts the volleys: one kept run.
+    // Every use restarts the volleys: one kept run, made with the copy.
     private VolleyRun? volleyRun;
+
+    protected override void OnCopied() => volleyRun = new VolleyRun(this);
 
     /// <summary>A period, then a volley each due time until the last, which ends the skill.</summary>
     private sealed class VolleyRun(PlayerSkillShot skill) : Routine
