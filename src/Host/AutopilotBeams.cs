@@ -30,6 +30,9 @@ internal sealed class AutopilotBeams
     // stripe leaves a little time to cross its line, a stone that has begun to fire less.
     private const float FlashAfter = 24f, StripeAfter = 24f, FiringAfter = 10f;
 
+    // Warnings in mind at once that are made room for from the start.
+    private const int Warnings = 64;
+
     private enum Tell { None, Stripe, Strike, Flash, Firing }
 
     private struct Seen
@@ -44,12 +47,15 @@ internal sealed class AutopilotBeams
     }
 
     private readonly Dictionary<Sprite, Tell> tells = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Node, Seen> warned = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Node> held = new();
+    private readonly Dictionary<Node, Seen> warned = new(Warnings, ReferenceEqualityComparer.Instance);
+    private readonly List<Node> held = new(Warnings);
     private Seen[] now = new Seen[32];
     private int count;
     private long frame;
     private WorldRect view;
+
+    /// <summary>Makes room for the tells of this many sprites, so that new pictures cost nothing to read.</summary>
+    public void Reserve(int sprites) => tells.EnsureCapacity(sprites);
 
     /// <summary>Starts a frame's look.</summary>
     public void Begin(WorldRect view, long frame)

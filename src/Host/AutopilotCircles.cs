@@ -16,6 +16,9 @@ internal sealed class AutopilotCircles
     // Part of a drawn circle that a careful player keeps clear of.
     private const float Round = 0.5f;
 
+    // Warnings in mind at once that are made room for from the start.
+    private const int Warnings = 64;
+
     private enum Tell { None, Warning, Burst }
 
     private struct Seen
@@ -26,11 +29,14 @@ internal sealed class AutopilotCircles
     }
 
     private readonly Dictionary<Sprite, Tell> tells = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Node, Seen> warned = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Node> held = new();
+    private readonly Dictionary<Node, Seen> warned = new(Warnings, ReferenceEqualityComparer.Instance);
+    private readonly List<Node> held = new(Warnings);
     private Seen[] bursts = new Seen[32];
     private int count;
     private long frame;
+
+    /// <summary>Makes room for the tells of this many sprites, so that new pictures cost nothing to read.</summary>
+    public void Reserve(int sprites) => tells.EnsureCapacity(sprites);
 
     /// <summary>Starts a frame's look.</summary>
     public void Begin(long frame)

@@ -131,6 +131,10 @@ public sealed class AutopilotSight
         // Nothing moves while time stands still, whatever the pools do.
         frozen = world.Clock.Scale <= 0f;
         if (plane != null) Plane = plane.Position2;
+        // Room for a tell per sprite from the start: the first look at a picture later allocates nothing.
+        int sprites = world.Render.Sprites.Count;
+        beams.Reserve(sprites);
+        circles.Reserve(sprites);
         // What the screen draws, each picture put down to the tagged thing it shows.
         beams.Begin(view, world.Clock.Frame);
         circles.Begin(world.Clock.Frame);

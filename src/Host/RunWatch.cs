@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Shooter.Engine;
 using Shooter.Game.Bosses;
 using Shooter.Game.Core;
@@ -46,6 +47,38 @@ public sealed class RunWatch
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{world.Clock.Time,7:0.00} s] {text}"));
     }
 
+    /// <summary>Writes one line put together from its parts; with no output the parts are not even put together.</summary>
+    public void Say([InterpolatedStringHandlerArgument("")] ref Line text)
+    {
+        if (output != null) Say(text.ToStringAndClear());
+    }
+
+    /// <summary>A line's parts, put together only when the watch has somewhere to write it.</summary>
+    [InterpolatedStringHandler]
+    public ref struct Line
+    {
+        private DefaultInterpolatedStringHandler parts;
+
+        /// <summary>Parts for the watch's next line.</summary>
+        public Line(int literalLength, int formattedCount, RunWatch watch, out bool telling)
+        {
+            telling = watch.output != null;
+            parts = telling ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+        }
+
+        /// <summary>Adds a piece of the line's own text.</summary>
+        public void AppendLiteral(string value) => parts.AppendLiteral(value);
+
+        /// <summary>Adds a value.</summary>
+        public void AppendFormatted<T>(T value) => parts.AppendFormatted(value);
+
+        /// <summary>Adds a value in a format.</summary>
+        public void AppendFormatted<T>(T value, string? format) => parts.AppendFormatted(value, format);
+
+        /// <summary>The line, and its buffer given back.</summary>
+        public string ToStringAndClear() => parts.ToStringAndClear();
+    }
+
     /// <summary>Starts counting for the run that begins now.</summary>
     public void BeginRun()
     {
@@ -71,7 +104,7 @@ public sealed class RunWatch
 
         if (p.Down_enemy / 10 > kills / 10) Say($"{p.Down_enemy / 10 * 10} enemies down");
         kills = p.Down_enemy;
-        if (p.level > level) Say(p.level >= Player.MaxLevel ? $"level up: {p.level} (MAX)" : $"level up: {p.level}");
+        if (p.level > level) Say($"level up: {p.level}{(p.level >= Player.MaxLevel ? " (MAX)" : "")}");
         level = p.level;
 
         bool full = p.skillgauge >= DataManager.max_skillgauge;
@@ -84,11 +117,19 @@ public sealed class RunWatch
 
         // Hits in the frames of a death can push the count below 0: the plane is down once, and a continue
         // from there is still a continue.
-        if (watchingLives && p.Hp < lives && lives > 0) Say(p.Hp > 0 ? $"hit! {p.Hp} {(p.Hp == 1 ? "life" : "lives")} left" : "hit! no lives left");
+        if (watchingLives && p.Hp < lives && lives > 0)
+        {
+            if (p.Hp > 0) Say($"hit! {p.Hp} {(p.Hp == 1 ? "life" : "lives")} left");
+            else Say("hit! no lives left");
+        }
         else if (watchingLives && p.Hp > lives)
         {
-            if (lives <= 0) Continued++;
-            Say(lives <= 0 ? $"continued with {p.Hp} {(p.Hp == 1 ? "life" : "lives")}" : $"a life more: {p.Hp}");
+            if (lives <= 0)
+            {
+                Continued++;
+                Say($"continued with {p.Hp} {(p.Hp == 1 ? "life" : "lives")}");
+            }
+            else Say($"a life more: {p.Hp}");
         }
         lives = p.Hp;
         watchingLives = true;
@@ -130,11 +171,25 @@ public sealed class RunWatch
         {
             boss = null;
             if (!warning && !bossSeen) return;
-            boss = world.FindFirst<PhasedBoss>();
+            boss = FindBoss();
             if (boss == null) return;
         }
         phaseEnds = Math.Max(phaseEnds, boss.PhaseEndsStarted);
         if (boss is EnemyBossSee ship) SayWeaponsDown(ship);
+    }
+
+    // The first phased boss among the loaded scenes' live objects; looked for each frame until it comes,
+    // so without the world search's match delegate.
+    private PhasedBoss? FindBoss()
+    {
+        var scenes = world.Scenes.LoadedScenes;
+        for (int i = 0; i <= scenes.Count; i++)
+        {
+            var roots = (i < scenes.Count ? scenes[i] : world.Scenes.Survivors).Roots;
+            for (int r = 0; r < roots.Count; r++)
+                if (roots[r].GetInChildren<PhasedBoss>() is { } found) return found;
+        }
+        return null;
     }
 
     // The ship is fought weapon by weapon: each one destroyed is a line.
