@@ -75,7 +75,7 @@ public static class ProcessRun
         };
         foreach (string arg in new[]
         {
-            "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "-p:PublishAot=true",
+            "publish", project, "-c", "Release", "-r", PortableRid(), "-p:PublishAot=true",
             "-p:IlcInstructionSet=native", "-o", folder, "--nologo", "-v", "q",
         })
             info.ArgumentList.Add(arg);
@@ -91,6 +91,14 @@ public static class ProcessRun
         }
         Tier = "native code compiled ahead of time for this machine (dotnet publish -p:PublishAot=true)";
         return Exe(folder);
+    }
+
+    // The portable name of this platform ("linux-x64"): a distribution's own build of .NET may report
+    // its own, which the native compiler's packages do not know.
+    private static string PortableRid()
+    {
+        string os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
+        return $"{os}-{RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant()}";
     }
 
     private static (double Seconds, string Output) Run(string arguments)
