@@ -44,7 +44,7 @@ internal static class Cloner
         {
             var copy = c.CloneRaw();
             copy.Node = n;
-            n.components.Add(copy);
+            n.AddClonedComponent(copy);
             compMap[c] = copy;
         }
         foreach (var ch in src.children) CopyTree(world, ch, n, nodeMap, compMap);

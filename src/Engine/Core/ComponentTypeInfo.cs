@@ -26,7 +26,11 @@ internal sealed class ComponentTypeInfo
         HasTriggerExit = Overrides(t, nameof(Component.OnTriggerExit));
         HasLeftView = Overrides(t, nameof(Component.OnLeftView));
         HasEnteredView = Overrides(t, nameof(Component.OnEnteredView));
+        TriggerHooks = (HasTriggerEnter ? Node.EnterHook : 0) | (HasTriggerStay ? Node.StayHook : 0) | (HasTriggerExit ? Node.ExitHook : 0);
     }
+
+    /// <summary>The trigger calls the type takes, as <see cref="Node.EnterHook"/>, stay and exit bits.</summary>
+    public readonly int TriggerHooks;
 
     public bool HasTrigger => HasTriggerEnter || HasTriggerStay || HasTriggerExit;
 

@@ -17,6 +17,12 @@ public sealed partial class Node
     internal bool activeInHierarchy;
     internal bool destroyPending;
 
+    internal void AddClonedComponent(Component copy)
+    {
+        components.Add(copy);
+        NoteTriggerHooks(copy);
+    }
+
     internal Node(World world, string name)
     {
         World = world;
@@ -138,6 +144,7 @@ public sealed partial class Node
         if (c.Node != null) throw new InvalidOperationException($"{c.GetType().Name} is already attached to '{c.Node.Name}'.");
         c.Node = this;
         components.Add(c);
+        NoteTriggerHooks(c);
         if (activeInHierarchy)
         {
             World.Wake(c);

@@ -7,29 +7,25 @@ public sealed partial class Node
 {
     internal const int EnterHook = 1, StayHook = 2, ExitHook = 4;
 
-    // Which trigger calls any component here takes, worked out again when the component list grows
-    // (components are only ever added), so contacts of objects that take none cost no walk.
-    private int triggerHooksAt = -1;
+    // Which trigger calls any component here takes, grown as components are added (they are only ever
+    // added), so contacts of objects that take none cost no walk.
     private int triggerHooks;
+
+    /// <summary>The trigger calls any component here takes, as hook bits.</summary>
+    internal int TriggerHooks => triggerHooks;
 
     /// <summary>Whether any component here takes the trigger call of <paramref name="hook"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal bool TakesTrigger(int hook) =>
-        ((triggerHooksAt == components.Count ? triggerHooks : CountTriggerHooks()) & hook) != 0;
+    internal bool TakesTrigger(int hook) => (triggerHooks & hook) != 0;
 
-    private int CountTriggerHooks()
+    // A component was added: its trigger calls join the object's, and the world notes that some
+    // object's calls grew (a step that read them earlier reads them again).
+    private void NoteTriggerHooks(Component c)
     {
-        int hooks = 0;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var info = components[i].Info;
-            if (info.HasTriggerEnter) hooks |= EnterHook;
-            if (info.HasTriggerStay) hooks |= StayHook;
-            if (info.HasTriggerExit) hooks |= ExitHook;
-        }
-        triggerHooks = hooks;
-        triggerHooksAt = components.Count;
-        return hooks;
+        int grown = c.Info.TriggerHooks & ~triggerHooks;
+        if (grown == 0) return;
+        triggerHooks |= grown;
+        World.TriggerHooksGrown++;
     }
 
     internal void DispatchTriggerEnter(Collider other)

@@ -103,6 +103,9 @@ public sealed partial class World : IDisposable
 
     internal int NextNodeId() => ++nextNodeId;
 
+    /// <summary>Counts the times some object's trigger calls grew (a component taking one was added).</summary>
+    internal int TriggerHooksGrown;
+
     // ---- objects -------------------------------------------------------------------------
 
     /// <summary>Makes an active object at the root of the scene being built or the active scene, or under a parent.</summary>

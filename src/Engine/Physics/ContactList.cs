@@ -11,6 +11,9 @@ internal sealed class ContactList
     public struct Pair
     {
         public Collider A, B;
+
+        // Slots of A and B at the step that found the pair.
+        public int SlotA, SlotB;
     }
 
     public long[] Keys = new long[64];
@@ -26,7 +29,7 @@ internal sealed class ContactList
     /// <summary>The pair of entry <paramref name="i"/> in key order.</summary>
     public ref Pair PairAt(int i) => ref Pairs[Slots[i]];
 
-    public void Add(Collider x, int xSerial, Collider y, int ySerial)
+    public void Add(Collider x, int xSerial, int xSlot, Collider y, int ySerial, int ySlot)
     {
         if (added == Pairs.Length || Count == Keys.Length)
         {
@@ -35,12 +38,14 @@ internal sealed class ContactList
             Array.Resize(ref Slots, size);
             Array.Resize(ref Pairs, size);
         }
-        if (xSerial > ySerial) { (x, y) = (y, x); (xSerial, ySerial) = (ySerial, xSerial); }
+        if (xSerial > ySerial) { (x, y) = (y, x); (xSerial, ySerial) = (ySerial, xSerial); (xSlot, ySlot) = (ySlot, xSlot); }
         Keys[Count] = ((long)xSerial << 32) | (uint)ySerial;
         Slots[Count] = added;
         ref var p = ref Pairs[added++];
         p.A = x;
         p.B = y;
+        p.SlotA = xSlot;
+        p.SlotB = ySlot;
         Count++;
     }
 

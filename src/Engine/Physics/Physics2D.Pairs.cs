@@ -35,7 +35,10 @@ public sealed partial class Physics2D
 
     // By slot, from the last read: bounds, layer (-1 for a hole or a shape that is not finite) and serial.
     private Box[] boxes = new Box[256];
-    private int[] layerOf = new int[256], serialOf = new int[256];
+    private int[] layerOf = new int[256], serialOf = new int[256], hooksOf = new int[256];
+
+    // The world's count of grown trigger calls when the objects' calls were read into hooksOf.
+    private int hooksReadAt;
 
     // Slots grouped by layer; each layer's group runs from groupStart to groupEnd.
     private int[] order = new int[256];
@@ -88,7 +91,9 @@ public sealed partial class Physics2D
             int layer = -1;
             if (s.Valid)
             {
-                layer = c.Node.Layer;
+                var node = c.Node;
+                layer = node.Layer;
+                hooksOf[w] = node.TriggerHooks;
                 ref var b = ref bx[w];
                 b.MinX = s.MinX;
                 b.MinY = s.MinY;
@@ -107,6 +112,7 @@ public sealed partial class Physics2D
             colliderHoles = 0;
         }
 
+        hooksReadAt = world.TriggerHooksGrown;
         for (int l = 0; l < 32; l++) starts[l + 1] += starts[l];
         for (int l = 0; l < 32; l++) groupEnd[l] = starts[l];
         var ends = groupEnd;
@@ -126,6 +132,7 @@ public sealed partial class Physics2D
         boxes = new Box[size];
         layerOf = new int[size];
         serialOf = new int[size];
+        hooksOf = new int[size];
         order = new int[size];
         cellX0 = new int[size];
         cellY0 = new int[size];
@@ -154,7 +161,7 @@ public sealed partial class Physics2D
     private void Narrow(int q, int c, ContactList output)
     {
         Collider a = colliders[q]!, b = colliders[c]!;
-        if (Shapes.Overlap(a.shape, b.shape)) output.Add(a, serialOf[q], b, serialOf[c]);
+        if (Shapes.Overlap(a.shape, b.shape)) output.Add(a, serialOf[q], q, b, serialOf[c], c);
     }
 
     // Every member of one list of slots against every member of another.

@@ -153,8 +153,10 @@ public sealed partial class Physics2D
                 }
                 else if (ok == nk)
                 {
+                    // A stay that neither object takes changes nothing: its colliders are not even read.
                     ref var stays = ref now.PairAt(j);
-                    Deliver(stays.A, stays.B, nk, CallKind.Stay);
+                    if (hooksReadAt != world.TriggerHooksGrown || ((hooksOf[stays.SlotA] | hooksOf[stays.SlotB]) & Node.StayHook) != 0)
+                        Deliver(stays.A, stays.B, nk, CallKind.Stay);
                     now.CopyFrom(j++, kept++);
                     i++;
                 }

@@ -149,6 +149,33 @@ public class ContactTests
         Assert.Equal(new Vector2(5f, 1f), second.Position2);
     }
 
+    private sealed class EnterOnly : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) { }
+    }
+
+    // Stays are skipped for objects that take none; one given a component that takes them in the middle
+    // of a step hears the stays of that step still to come.
+    [Fact]
+    public void A_component_taking_stays_added_during_a_step_hears_that_steps_later_stays()
+    {
+        var world = NewWorld();
+        var lines = new List<string>();
+        var k = Circle(world, "K", Vector2.Zero, 1f, lines);
+        var a = Circle(world, "A", Vector2.Zero, 1f);
+        var b = Circle(world, "B", Vector2.Zero, 1f);
+        a.Add<EnterOnly>();
+        b.Add<EnterOnly>();
+        world.Advance(2);
+        k.Get<TriggerLog>()!.React = (_, kind, other) =>
+        {
+            if (kind == "stay" && other.Node == a && b.Get<TriggerLog>() == null) b.Add<TriggerLog>().Lines = lines;
+        };
+        world.Advance(1);
+
+        Assert.Equal(new[] { "2:K enter A", "2:K enter B", "3:K stay A", "3:K stay B", "3:B stay K", "3:B stay A" }, lines);
+    }
+
     private static void SetOn(Node n, string how, bool on)
     {
         if (how == "collider") n.Get<Collider>()!.Enabled = on;
