@@ -31,9 +31,11 @@ public sealed class Autopilot
     // Boss parts within this ratio of the largest one's area count as just as large.
     private const float AsLarge = 1.3f;
 
-    // An escort drawn this large (half its longest side) floods the screen while it lives: it is
-    // shot down before the boss.
-    private const float BigEnemy = 1.0f;
+    // Escorts shot down before the boss, by the half of their longest drawn side: a gunship this
+    // large floods the screen with bullets while it lives, and mid-sized escorts go down quickly
+    // while their aimed shots would corner the plane. The heavier ones drawn between the two take
+    // longer to shoot than they cost when left to the boss's fight.
+    private const float GunshipHalf = 1.0f, EscortLow = 0.6f, EscortHigh = 0.85f;
 
     private readonly World world;
     private readonly ContinueChoice choice;
@@ -225,7 +227,8 @@ public sealed class Autopilot
                         bestEnemy = effort;
                         goal = under;
                     }
-                    if (s.Half.X >= BigEnemy && effort < bestBig)
+                    bool shootFirst = s.Half.X >= GunshipHalf || (s.Half.X >= EscortLow && s.Half.X < EscortHigh);
+                    if (shootFirst && effort < bestBig)
                     {
                         bestBig = effort;
                         big = under;

@@ -21,7 +21,7 @@ public class AutopilotClearTests
     [InlineData("1-2N")]
     [InlineData("2-1", Skip = NotYetClear)]
     [InlineData("2-1N")]
-    [InlineData("2-2", Skip = NotYetClear)]
+    [InlineData("2-2")]
     [InlineData("2-2N")]
     [InlineData("3-1")]
     [InlineData("3-1N")]
