@@ -67,6 +67,7 @@ public abstract partial class PhasedBoss
     {
         bodyRuns = NewBodyRuns();
         companionRuns = NewCompanionRuns();
+        MakeTableAhead();
     }
 
     /// <summary>The body loop of <see cref="CorPlayAniamtionMainSprite"/> as a kept routine.</summary>

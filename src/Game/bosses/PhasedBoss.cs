@@ -104,6 +104,11 @@ public abstract partial class PhasedBoss : EnemyBoss
     /// <summary>Starts the body animation and its companions; a boss without sprites animates nothing.</summary>
     protected virtual void StartAnimations() { }
 
+    // The table made with the copy, so the boss's arrival in play builds none.
+    private BossWeaponTable? tableAhead;
+
+    private protected void MakeTableAhead() => tableAhead = MakeTable();
+
     /// <summary>The table of this copy; made at Init.</summary>
     public BossWeaponTable Weapons => weapons ??= MakeTable();
 
@@ -179,9 +184,11 @@ public abstract partial class PhasedBoss : EnemyBoss
     public override void Init()
     {
         CreatePools();
-        weapons = MakeTable();
-        script = null;
-        _ = Script;
+        // A copy made ahead brings the table it was made with; the script, read once a world, is
+        // checked against this copy's table.
+        weapons = tableAhead ?? MakeTable();
+        tableAhead = null;
+        script = LoadScript(weapons);
         target = Player.Instance;
         var node = TargetNode;
         if (node != null) StageManager.Instance?.enemies.Add(node);
