@@ -15,6 +15,12 @@ public abstract class Collider : Component
     internal int serial;
     internal int slot = -1;
 
+    // The boundary's serial while this collider is inside it as a contact, else 0.
+    internal int insideSerial;
+
+    // Set whenever the shape is worked out again; the step clears it once it has looked.
+    internal bool shapeNew;
+
     // World shape, worked out again by RefreshShape at a step or query only when the object's placement
     // (or a parent's) or the collider's own size has changed since.
     internal WorldShape shape;
@@ -73,6 +79,7 @@ public abstract class Collider : Component
         UpdateShape();
         shapeStamp = node.PlacementStamp;
         shapeStale = false;
+        shapeNew = true;
     }
 
     /// <summary>The collider's own size changed: the shape is worked out again when next read.</summary>
@@ -93,5 +100,6 @@ public abstract class Collider : Component
         slot = -1;
         shape = default;
         shapeStale = true;
+        insideSerial = 0;
     }
 }

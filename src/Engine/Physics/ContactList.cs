@@ -77,6 +77,17 @@ internal sealed class ContactList
         }
     }
 
+    /// <summary>Adds every entry of <paramref name="other"/>, keys as they are.</summary>
+    public void Append(ContactList other)
+    {
+        for (int k = 0; k < other.Count; k++)
+        {
+            ref var p = ref other.PairAt(k);
+            long key = other.Keys[k];
+            Add(p.A, LowSerial(key), p.SlotA, p.B, HighSerial(key), p.SlotB);
+        }
+    }
+
     public void CopyFrom(int from, int to)
     {
         if (from == to) return;

@@ -73,6 +73,7 @@ public sealed partial class Physics2D
         Array.Clear(starts);
         int w = 0, n = colliderCount;
         bool close = colliderHoles * 4 >= n;
+        int candidate = -1;
         for (int r = 0; r < n; r++)
         {
             var c = items[r];
@@ -100,6 +101,11 @@ public sealed partial class Physics2D
                 b.MaxX = s.MaxX;
                 b.MaxY = s.MaxY;
                 starts[layer + 1]++;
+                if (c.shapeNew)
+                {
+                    c.shapeNew = false;
+                    if (candidate < 0 && boundary == null && SpansManyCells(b)) candidate = w;
+                }
             }
             layers[w] = layer;
             serialOf[w] = c.serial;
@@ -113,6 +119,7 @@ public sealed partial class Physics2D
         }
 
         hooksReadAt = world.TriggerHooksGrown;
+        ChooseBoundary(candidate);
         for (int l = 0; l < 32; l++) starts[l + 1] += starts[l];
         for (int l = 0; l < 32; l++) groupEnd[l] = starts[l];
         var ends = groupEnd;

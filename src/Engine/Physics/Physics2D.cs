@@ -55,7 +55,7 @@ public sealed partial class Physics2D
     public IStepWatch? Watch { get; set; }
 
     /// <summary>Touching pairs after the last step.</summary>
-    public int ContactCount => contacts.Count;
+    public int ContactCount => contacts.Count + insideCount + leftBoundary.Count;
 
     /// <summary>Sets whether colliders on layers <paramref name="a"/> and <paramref name="b"/> meet (both ways).</summary>
     public void SetLayerCollision(int a, int b, bool collide)
@@ -100,11 +100,13 @@ public sealed partial class Physics2D
         c.slot = colliderCount;
         colliders[colliderCount++] = c;
         c.serial = ++nextSerial;
+        c.insideSerial = 0;
     }
 
     internal void Remove(Collider c)
     {
         if (c.slot < 0) return;
+        LeaveBoundary(c);
         colliders[c.slot] = null;
         c.slot = -1;
         colliderHoles++;
@@ -127,8 +129,10 @@ public sealed partial class Physics2D
         bodies.CloseHoles();
         for (int i = 0; i < bodies.Count; i++) bodies[i]!.Integrate(dt, Gravity);
         found.Truncate(0);
+        TakeLeftBoundary();
         ReadColliders();
         FindPairs(found);
+        FindBoundaryEvents();
         found.Sort();
         Dispatch();
     }
@@ -138,13 +142,24 @@ public sealed partial class Physics2D
     {
         var old = contacts;
         var now = found;
-        int i = 0, j = 0, kept = 0;
+        var b = boundary;
+        int i = 0, j = 0, kept = 0, e = 0;
         try
         {
-            while (i < old.Count || j < now.Count)
+            while (i < old.Count || j < now.Count || e < boundaryEvents)
             {
                 long ok = i < old.Count ? old.Keys[i] : long.MaxValue;
                 long nk = j < now.Count ? now.Keys[j] : long.MaxValue;
+                if (e < boundaryEvents)
+                {
+                    // The boundary's keys are its own: they never equal another pair's.
+                    long bk = BoundaryKey(e);
+                    if (bk < ok && bk < nk)
+                    {
+                        DeliverBoundary(e++, bk, b!);
+                        continue;
+                    }
+                }
                 if (ok < nk)
                 {
                     ref var gone = ref old.PairAt(i);
@@ -173,6 +188,10 @@ public sealed partial class Physics2D
         {
             // A failing callback (when errors are rethrown) still leaves the lists consistent.
             while (j < now.Count) now.CopyFrom(j++, kept++);
+            for (; e < boundaryEvents; e++)
+                if (boundaryKinds[e] == Enters) Met(boundaryOthers[e]!, serialOf[boundarySlots[e]], b!);
+            Array.Clear(boundaryOthers, 0, boundaryEvents);
+            boundaryEvents = 0;
             now.Truncate(kept);
             old.Truncate(0);
             contacts = now;

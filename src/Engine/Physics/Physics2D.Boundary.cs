@@ -1,0 +1,195 @@
+namespace Shooter.Engine;
+
+/// <summary>
+/// The boundary: one collider whose box spans more cells than <see cref="LargeCellCount"/> (a play
+/// field's box around everything) is not paired like the others. Each collider instead keeps whether it
+/// is inside it as a contact, and a step tests each collider against it once: a change is the enter or
+/// the exit, an unchanged inside is the stay, and stays nobody takes cost nothing further. The calls go
+/// out in key order among the other pairs', exactly as the pairs would have made them; a contact whose
+/// collider leaves (switched off, destroyed, or the boundary itself gone) becomes an ordinary contact,
+/// so its exit comes at the next step.
+/// </summary>
+public sealed partial class Physics2D
+{
+    private Collider? boundary;
+    private int boundarySerial, boundarySlot = -1, boundaryLayer;
+
+    // Colliders registered and inside the boundary as a contact.
+    private int insideCount;
+
+    // Boundary contacts whose collider left, ended at the next step like any other vanished contact.
+    private readonly ContactList leftBoundary = new();
+
+    // This step's boundary events, in slot order (so in key order): the collider, its slot and serial
+    // as read, and the kind; with the boundary's serial at the read.
+    private Collider?[] boundaryOthers = new Collider?[64];
+    private int[] boundarySlots = new int[64];
+    private byte[] boundaryKinds = new byte[64];
+    private int boundaryEvents, eventsSerial;
+
+    private const byte Enters = 0, Stays = 1, Exits = 2;
+
+    /// <summary>Whether a box spans more cells than <see cref="LargeCellCount"/>, so it may be the boundary.</summary>
+    private bool SpansManyCells(in Box b)
+    {
+        float inv = 1f / cellSize;
+        return (b.MaxX - b.MinX) * inv * ((b.MaxY - b.MinY) * inv) > LargeCellCount;
+    }
+
+    // After the read: keeps the boundary while it still spans many cells, else hands its contacts back
+    // to the ordinary list and takes the candidate, if any, taking over its ordinary contacts. The
+    // boundary then leaves its layer's group.
+    private void ChooseBoundary(int candidate)
+    {
+        if (boundary != null && (layerOf[boundary.slot] < 0 || !SpansManyCells(boxes[boundary.slot])))
+        {
+            GiveBackBoundary(contacts);
+            contacts.Sort();
+        }
+        if (boundary == null && candidate >= 0) TakeBoundary(colliders[candidate]!);
+        boundarySlot = boundary?.slot ?? -1;
+        if (boundarySlot < 0) return;
+        boundaryLayer = layerOf[boundarySlot];
+        layerOf[boundarySlot] = -1;
+        groupStart[boundaryLayer + 1]--;
+    }
+
+    // Every collider inside the boundary becomes an ordinary contact with it, in the list given.
+    private void GiveBackBoundary(ContactList into)
+    {
+        var b = boundary!;
+        for (int i = 0; i < colliderCount; i++)
+        {
+            var c = colliders[i];
+            if (c == null || c.insideSerial != boundarySerial) continue;
+            c.insideSerial = 0;
+            into.Add(c, c.serial, -1, b, boundarySerial, -1);
+        }
+        insideCount = 0;
+        boundary = null;
+        boundarySerial = 0;
+    }
+
+    // Its ordinary contacts with colliders still on become inside marks; the others stay, to end.
+    private void TakeBoundary(Collider b)
+    {
+        boundary = b;
+        boundarySerial = b.serial;
+        int kept = 0;
+        for (int k = 0; k < contacts.Count; k++)
+        {
+            long key = contacts.Keys[k];
+            ref var p = ref contacts.PairAt(k);
+            int low = ContactList.LowSerial(key), high = ContactList.HighSerial(key);
+            Collider? other = null;
+            int otherSerial = 0;
+            if (p.A == b && low == boundarySerial) (other, otherSerial) = (p.B, high);
+            else if (p.B == b && high == boundarySerial) (other, otherSerial) = (p.A, low);
+            if (other != null && other.slot >= 0 && other.serial == otherSerial)
+            {
+                other.insideSerial = boundarySerial;
+                insideCount++;
+                continue;
+            }
+            contacts.CopyFrom(k, kept++);
+        }
+        contacts.Truncate(kept);
+    }
+
+    /// <summary>A collider leaves: inside the boundary, its contact ends at the next step.</summary>
+    private void LeaveBoundary(Collider c)
+    {
+        if (boundary == null) return;
+        if (c == boundary)
+        {
+            GiveBackBoundary(leftBoundary);
+            return;
+        }
+        if (c.insideSerial != boundarySerial) return;
+        c.insideSerial = 0;
+        insideCount--;
+        leftBoundary.Add(c, c.serial, -1, boundary, boundarySerial, -1);
+    }
+
+    // Tests every collider against the boundary once. An exit clears the mark at once, so a collider
+    // switched off before its exit goes out leaves nothing behind.
+    private void FindBoundaryEvents()
+    {
+        boundaryEvents = 0;
+        eventsSerial = boundarySerial;
+        if (boundarySlot < 0) return;
+        if (boundarySlots.Length < colliderCount)
+        {
+            int size = Math.Max(colliderCount, boundarySlots.Length * 2);
+            boundaryOthers = new Collider?[size];
+            boundarySlots = new int[size];
+            boundaryKinds = new byte[size];
+        }
+        var b = boundary!;
+        var bx = boxes;
+        var field = bx[boundarySlot];
+        int mask = meets[boundaryLayer];
+        for (int i = 0; i < colliderCount; i++)
+        {
+            var c = colliders[i];
+            if (c == null || i == boundarySlot) continue;
+            bool was = c.insideSerial == boundarySerial;
+            int layer = layerOf[i];
+            bool inside = layer >= 0 && (mask & (1 << layer)) != 0 && field.Touches(bx[i]) && Shapes.Overlap(b.shape, c.shape);
+            if (!was && !inside) continue;
+            byte kind = was ? inside ? Stays : Exits : Enters;
+            if (kind == Exits)
+            {
+                c.insideSerial = 0;
+                insideCount--;
+            }
+            boundaryOthers[boundaryEvents] = c;
+            boundarySlots[boundaryEvents] = i;
+            boundaryKinds[boundaryEvents++] = kind;
+        }
+    }
+
+    private long BoundaryKey(int e)
+    {
+        int s = serialOf[boundarySlots[e]];
+        return s < eventsSerial ? ((long)s << 32) | (uint)eventsSerial : ((long)eventsSerial << 32) | (uint)s;
+    }
+
+    // One boundary event, with the colliders as they were read at this step (either may be gone since).
+    private void DeliverBoundary(int e, long key, Collider b)
+    {
+        var c = boundaryOthers[e]!;
+        int i = boundarySlots[e], serial = serialOf[i];
+        bool low = serial < eventsSerial;
+        Collider first = low ? c : b, second = low ? b : c;
+        byte kind = boundaryKinds[e];
+        if (kind == Stays)
+        {
+            if (hooksReadAt != world.TriggerHooksGrown || ((hooksOf[i] | hooksOf[boundarySlot]) & Node.StayHook) != 0)
+                Deliver(first, second, key, CallKind.Stay);
+        }
+        else if (kind == Exits) Deliver(first, second, key, CallKind.Exit);
+        else if (Deliver(first, second, key, CallKind.Enter)) Met(c, serial, b);
+    }
+
+    // An enter reached someone: inside from now on, unless a side left during the calls; then the
+    // contact ends at the next step.
+    private void Met(Collider c, int serial, Collider b)
+    {
+        if (b == boundary && IsCurrent(c, serial))
+        {
+            c.insideSerial = eventsSerial;
+            insideCount++;
+        }
+        else leftBoundary.Add(c, serial, -1, b, eventsSerial, -1);
+    }
+
+    // The boundary contacts left behind join the contacts of the last step, to end at this one.
+    private void TakeLeftBoundary()
+    {
+        if (leftBoundary.Count == 0) return;
+        contacts.Append(leftBoundary);
+        leftBoundary.Truncate(0);
+        contacts.Sort();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using static Shooter.Engine.Tests.Physics.PhysicsScene;
+
+namespace Shooter.Engine.Tests.Physics;
+
+// A collider spanning many cells is answered by an inside mark per collider instead of pairs; with
+// cells as large as the field it is paired like any other. Both must make the same calls.
+public class BoundaryTests
+{
+    private static List<string> Run(float cellSize)
+    {
+        var world = NewWorld();
+        world.Physics.CellSize = cellSize;
+        var lines = new List<string>();
+        var field = Box(world, "Field", Vector2.Zero, new Vector2(10f, 10f));
+        field.Add<TriggerLog>().Lines = lines;
+        var wall = Box(world, "Wall", new Vector2(2f, 0f), new Vector2(0.5f, 3f));
+        wall.Add<TriggerLog>().Lines = lines;
+        var shots = new List<Node>();
+        for (int i = 0; i < 12; i++)
+        {
+            var s = Circle(world, "s" + i, Vector2.Zero, 0.2f, lines);
+            float turn = i * 30f * MathX.Deg2Rad;
+            s.Add<Body2D>().Velocity = new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * (6f + i);
+            shots.Add(s);
+        }
+        // A shot leaving the field goes back to its pool and is handed out again at the centre a
+        // frame later; one hitting the wall switches it off, which comes back at the next frame.
+        var handBack = new List<Node>();
+        foreach (var s in shots)
+            s.Get<TriggerLog>()!.React = (log, kind, other) =>
+            {
+                if (kind == "exit" && other.Node == field) { log.Node.SetActive(false); handBack.Add(log.Node); }
+                if (kind == "enter" && other.Node == wall) wall.Get<BoxCollider>()!.Enabled = false;
+            };
+        for (int frame = 0; frame < 150; frame++)
+        {
+            foreach (var s in handBack)
+            {
+                s.Position = Vector3.Zero;
+                s.SetActive(true);
+            }
+            handBack.Clear();
+            wall.Get<BoxCollider>()!.Enabled = true;
+            if (frame == 40) field.SetActive(false);
+            if (frame == 43) field.SetActive(true);
+            if (frame == 70) shots[3].Destroy();
+            if (frame == 90) field.LocalScale = new Vector3(0.1f, 0.1f, 1f);
+            if (frame == 95) field.LocalScale = Vector3.One;
+            world.Advance(1);
+            lines.Add($"{world.Clock.Frame}: {world.Physics.ContactCount} contacts");
+        }
+        return lines;
+    }
+
+    [Fact]
+    public void The_boundary_makes_the_calls_pairs_would_make()
+    {
+        var asBoundary = Run(1f);
+        var asPairs = Run(30f);
+
+        Assert.Equal(asPairs, asBoundary);
+        // The field switched off ends every contact at once; shrunk, it lets go of the shots outside it, and grown again it takes them back.
+        Assert.Contains("41:s0 exit Field", asBoundary);
+        Assert.Contains("92:Field exit Wall", asBoundary);
+        Assert.Contains(asBoundary, l => l.StartsWith("96:", StringComparison.Ordinal) && l.Contains("enter Field", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Leaving_the_field_is_the_exit_and_one_switched_off_inside_hears_no_exit()
+    {
+        var world = NewWorld();
+        var lines = new List<string>();
+        var field = Box(world, "Field", Vector2.Zero, new Vector2(10f, 10f));
+        field.Add<TriggerLog>().Lines = lines;
+        var runner = Circle(world, "Runner", Vector2.Zero, 0.2f, lines);
+        runner.Add<Body2D>().Velocity = new Vector2(100f, 0f);
+        var sitter = Circle(world, "Sitter", Vector2.Zero, 0.2f, lines);
+        world.Advance(2);
+        sitter.SetActive(false);
+        world.Advance(4);
+
+        Assert.Equal(new[]
+        {
+            "2:Field enter Runner", "2:Runner enter Field", "2:Field enter Sitter", "2:Sitter enter Field",
+            "3:Field stay Runner", "3:Runner stay Field", "3:Field exit Sitter",
+            "4:Field exit Runner", "4:Runner exit Field",
+        }, lines);
+        Assert.Equal(0, world.Physics.ContactCount);
+    }
+}
