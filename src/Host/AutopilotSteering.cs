@@ -73,6 +73,9 @@ public sealed class AutopilotSteering
     private readonly bool[] hit = new bool[Candidates];
     private readonly float[] picks = new float[Candidates], safeCosts = new float[FarKept];
     private readonly int[] byLower = new int[Candidates], waiting = new int[Candidates];
+    private readonly float[] heapKeys = new float[Candidates];
+    private readonly int[] heapItems = new int[Candidates];
+    private int heapCount;
     private Vector2 lastMove;
 
     /// <summary>World units the plane may move in one frame.</summary>
@@ -100,16 +103,31 @@ public sealed class AutopilotSteering
             lower[c] = Cost(c, 0f);
             byLower[c] = c;
         }
-        Array.Sort(lower, byLower);
 
         // Weighed cheapest-looking first. Once twelve safe flights are known, a flight dearer than the
         // twelfth is never among those looked at further, so it need not be weighed to its end, and
         // none is weighed whose cheapest possible cost is already above it.
+        // They come off a heap, so the many never reached are never put in order. Two taken at the same
+        // cheapest cost come off it in an order of its own: the weighing then starts again over the
+        // sorted list, whose order for them is the one always used.
+        bool sorted = !FillHeap();
+        if (sorted) Array.Sort(lower, byLower);
         int weighed = 0, safe = 0;
-        float bound = float.PositiveInfinity;
-        for (int next = 0; next < Candidates && lower[next] <= bound; next++)
+        float bound = float.PositiveInfinity, taken = float.NaN;
+        for (int next = 0; next < Candidates; next++)
         {
-            int c = byLower[next];
+            float key = sorted ? lower[next] : heapKeys[0];
+            if (!sorted && key == taken)
+            {
+                sorted = true;
+                Array.Sort(lower, byLower);
+                weighed = safe = 0;
+                bound = float.PositiveInfinity;
+                next = -1;
+                continue;
+            }
+            if (!(key <= bound)) break;
+            int c = sorted ? byLower[next] : TakeCheapest(out taken);
             float danger = Danger(from, moves[c], 0, NearSamples, out hit[c], c, bound, 0f);
             if (danger < 0f) continue;
             dangers[c] = danger;
@@ -155,6 +173,49 @@ public sealed class AutopilotSteering
         LastDanger = dangers[best];
         Cornered = hit[best];
         return lastMove;
+    }
+
+    // The flights in a heap by their cheapest possible cost; false when one is not a number, which only
+    // the sort puts where it always went.
+    private bool FillHeap()
+    {
+        for (int c = 0; c < Candidates; c++)
+        {
+            if (float.IsNaN(lower[c])) return false;
+            heapKeys[c] = lower[c];
+            heapItems[c] = c;
+        }
+        heapCount = Candidates;
+        for (int i = Candidates / 2 - 1; i >= 0; i--) SiftDown(i);
+        return true;
+    }
+
+    // The flight cheapest-looking of those left in the heap, taken out.
+    private int TakeCheapest(out float key)
+    {
+        key = heapKeys[0];
+        int c = heapItems[0];
+        heapCount--;
+        heapKeys[0] = heapKeys[heapCount];
+        heapItems[0] = heapItems[heapCount];
+        SiftDown(0);
+        return c;
+    }
+
+    private void SiftDown(int i)
+    {
+        float key = heapKeys[i];
+        int item = heapItems[i];
+        for (int child = 2 * i + 1; child < heapCount; child = 2 * i + 1)
+        {
+            if (child + 1 < heapCount && heapKeys[child + 1] < heapKeys[child]) child++;
+            if (heapKeys[child] >= key) break;
+            heapKeys[i] = heapKeys[child];
+            heapItems[i] = heapItems[child];
+            i = child;
+        }
+        heapKeys[i] = key;
+        heapItems[i] = item;
     }
 
     // The flight's whole near cost, in the order its parts were always added.
