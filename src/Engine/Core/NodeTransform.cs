@@ -14,6 +14,8 @@ public sealed partial class Node
     // Counts the times the world placement was worked out, so a cache of it (a collider's shape) can
     // tell whether it still holds without comparing values.
     private int placementStamp;
+    // The world placement is exactly the origin (+0 to the bit), unturned and unscaled.
+    private bool atOrigin;
     private Vector3 worldPosition;
     private float worldRotation;
     private Vector3 worldScale = Vector3.One;
@@ -57,9 +59,29 @@ public sealed partial class Node
         get { Refresh(); return worldPosition; }
         set
         {
-            if (parent == null) LocalPosition = value;
-            else LocalPosition = parent.InverseTransformPoint(value);
+            if (parent == null)
+            {
+                localPosition = value;
+                // A root's world position is its local one; the rest of its placement stays as it was.
+                if (!worldDirty) Moved(value);
+                else MarkDirty();
+                return;
+            }
+            localPosition = parent.InverseTransformPoint(value);
+            // Under a parent at the origin, unturned and unscaled, working the world position out again
+            // from the local one gives back the value asked for, a zero as +0; the rest stays as it was.
+            if (!worldDirty && parent.atOrigin && float.IsFinite(value.X) && float.IsFinite(value.Y))
+                Moved(new Vector3(value.X + 0f, value.Y + 0f, value.Z + 0f));
+            else MarkDirty();
         }
+    }
+
+    // Only the position changed, to a world position known exactly: the placement stays worked out.
+    private void Moved(Vector3 world)
+    {
+        worldPosition = world;
+        placementStamp++;
+        if (children.Count > 0) MarkChildrenDirty();
     }
 
     /// <summary>World position in the screen plane.</summary>
@@ -245,6 +267,8 @@ public sealed partial class Node
     /// </summary>
     internal bool PlacementChanged(int stamp) => worldDirty || placementStamp != stamp;
 
+    private static bool IsPlusZero(float f) => BitConverter.SingleToInt32Bits(f) == 0;
+
     // Every read of a world value checks here first, so the check is inlined and the work is not.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
@@ -279,6 +303,8 @@ public sealed partial class Node
             axisX = px * lx.X + py * lx.Y;
             axisY = px * ly.X + py * ly.Y;
         }
+        atOrigin = IsPlusZero(worldPosition.X) && IsPlusZero(worldPosition.Y) && IsPlusZero(worldPosition.Z)
+            && worldScale.Z == 1f && axisX.X == 1f && axisX.Y == 0f && axisY.X == 0f && axisY.Y == 1f;
         worldDirty = false;
     }
 }

@@ -22,9 +22,9 @@ public sealed partial class Physics2D
 
     // This step's boundary events, in slot order (so in key order): the collider, its slot and serial
     // as read, and the kind; with the boundary's serial at the read.
-    private Collider?[] boundaryOthers = new Collider?[64];
-    private int[] boundarySlots = new int[64];
-    private byte[] boundaryKinds = new byte[64];
+    private Collider?[] boundaryOthers = new Collider?[Slots];
+    private int[] boundarySlots = new int[Slots];
+    private byte[] boundaryKinds = new byte[Slots];
     private int boundaryEvents, eventsSerial;
 
     private const byte Enters = 0, Stays = 1, Exits = 2;
@@ -118,13 +118,6 @@ public sealed partial class Physics2D
         boundaryEvents = 0;
         eventsSerial = boundarySerial;
         if (boundarySlot < 0) return;
-        if (boundarySlots.Length < colliderCount)
-        {
-            int size = Math.Max(colliderCount, boundarySlots.Length * 2);
-            boundaryOthers = new Collider?[size];
-            boundarySlots = new int[size];
-            boundaryKinds = new byte[size];
-        }
         var b = boundary!;
         var bx = boxes;
         var field = bx[boundarySlot];

@@ -34,19 +34,19 @@ public sealed partial class Physics2D
     }
 
     // By slot, from the last read: bounds, layer (-1 for a hole or a shape that is not finite) and serial.
-    private Box[] boxes = new Box[256];
-    private int[] layerOf = new int[256], serialOf = new int[256], hooksOf = new int[256];
+    private Box[] boxes = new Box[Slots];
+    private int[] layerOf = new int[Slots], serialOf = new int[Slots], hooksOf = new int[Slots];
 
     // The world's count of grown trigger calls when the objects' calls were read into hooksOf.
     private int hooksReadAt;
 
     // Slots grouped by layer; each layer's group runs from groupStart to groupEnd.
-    private int[] order = new int[256];
+    private int[] order = new int[Slots];
     private readonly int[] groupStart = new int[33], groupEnd = new int[32], filledLayers = new int[32];
     private int filledCount;
 
     // Cell ranges by slot of the members of the group being gridded, and each one's place in the grid.
-    private int[] cellX0 = new int[256], cellY0 = new int[256], cellX1 = new int[256], cellY1 = new int[256], rankOf = new int[256];
+    private int[] cellX0 = new int[Slots], cellY0 = new int[Slots], cellX1 = new int[Slots], cellY1 = new int[Slots], rankOf = new int[Slots];
 
     // A group's members in the grid and the large ones kept out of it.
     private int[] gridded = new int[64], large = new int[8];
@@ -146,6 +146,9 @@ public sealed partial class Physics2D
         cellX1 = new int[size];
         cellY1 = new int[size];
         rankOf = new int[size];
+        boundaryOthers = new Collider?[size];
+        boundarySlots = new int[size];
+        boundaryKinds = new byte[size];
     }
 
     /// <summary>Adds each touching pair the layer matrix allows, from the shapes read last.</summary>

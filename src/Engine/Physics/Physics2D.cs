@@ -19,7 +19,10 @@ public sealed partial class Physics2D
     private readonly int[] meets = new int[32];
     // Registered colliders in registration order. Removal leaves a hole, closed at the next step while
     // the shapes are read: registration order stays and a walk under way skips no one.
-    private Collider?[] colliders = new Collider?[256];
+    // Room from the start for a busy stage's colliders and the holes between them, so play never
+    // stops to grow the arrays kept by slot.
+    private const int Slots = 1024;
+    private Collider?[] colliders = new Collider?[Slots];
     private int colliderCount, colliderHoles;
     private readonly SlotList<Body2D> bodies = new(64, static b => ref b.slot);
     private int nextSerial;
