@@ -30,7 +30,12 @@ public sealed class CameraController : Component
     /// <summary>Whether a shake is running.</summary>
     public bool IsShaking => corShake != null && corShake.IsRunning;
 
-    protected override void OnCreated() => World.SetSingleton(this);
+    protected override void OnCreated()
+    {
+        World.SetSingleton(this);
+        // Made with the camera: the first shake comes in the middle of play.
+        shakeRun ??= new ShakeRun(this);
+    }
 
     protected override void OnDestroyed()
     {

@@ -23,8 +23,11 @@ public sealed class PlayerSkillCharge : Component
         StartSequence(frameRun.Rewind());
     }
 
-    // Every charge restarts the animation: one kept run, made with the copy.
+    // Every charge restarts the animation: one kept run, made with the component (a copy makes its
+    // own), since the first charge comes in the middle of play.
     private FrameRun? frameRun;
+
+    public PlayerSkillCharge() => frameRun = new FrameRun(this);
 
     protected override void OnCopied() => frameRun = new FrameRun(this);
 
