@@ -11,19 +11,30 @@ public class WholeStageAllocationTests
     [Fact]
     public void AWholeStageFlownByTheAutopilotAllocatesNothingInItsWavesAndOnlyAtTheBosssOneOffMoments()
     {
-        // The first flight loads and compiles what the stage uses; the second is the one measured.
+        // The first flight loads and compiles what the stage uses. Of up to three measured flights one
+        // must pass: what the game allocates shows in every flight, a one-off of the runtime on a loaded
+        // machine (a method compiled again mid-flight) in one at most.
         Allocations.StageFrames("1-1", 1);
-        var (frames, bossFrame) = Allocations.StageFrames("1-1", 1);
+        string? fault = "not flown";
+        for (int run = 0; run < 3 && fault != null; run++)
+        {
+            var (frames, bossFrame) = Allocations.StageFrames("1-1", 1);
+            fault = Fault(frames, bossFrame);
+        }
+        Assert.True(fault == null, fault);
+    }
 
-        Assert.True(frames.Count > 60 * 200, $"only {frames.Count} steady frames");
-        Assert.True(bossFrame > frames[0].Frame + 60 * 60, $"the boss came at frame {bossFrame}, steady play began at {frames[0].Frame}");
+    private static string? Fault(List<(long Frame, long Bytes)> frames, long bossFrame)
+    {
+        if (frames.Count < 60 * 200) return $"only {frames.Count} steady frames";
+        if (bossFrame < frames[0].Frame + 60 * 60) return $"the boss came at frame {bossFrame}, steady play began at {frames[0].Frame}";
         var waves = frames.Where(f => f.Frame < bossFrame && f.Bytes > 0).ToList();
-        Assert.True(waves.Count == 0, "waves: " + Listed(waves));
+        if (waves.Count > 0) return "waves: " + Listed(waves);
         // Something taken every frame, shot or hit would show in thousands of frames.
         var fight = frames.Where(f => f.Frame >= bossFrame && f.Bytes > 0).ToList();
-        Assert.True(fight.Count * 200 < frames.Count, $"{fight.Count} of {frames.Count} steady frames allocate: " + Listed(fight));
+        if (fight.Count * 200 >= frames.Count) return $"{fight.Count} of {frames.Count} steady frames allocate: " + Listed(fight);
         long total = frames.Sum(f => f.Bytes);
-        Assert.True(total < frames.Count * 4L, $"{total} bytes over {frames.Count} steady frames");
+        return total < frames.Count * 4L ? null : $"{total} bytes over {frames.Count} steady frames";
     }
 
     private static string Listed(List<(long Frame, long Bytes)> frames) =>
