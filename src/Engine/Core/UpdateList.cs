@@ -9,7 +9,8 @@ namespace Shooter.Engine;
 internal sealed class UpdateList
 {
     private readonly int kind;
-    private Component?[] items = new Component?[128];
+    // Room for a boss's many parts beside the waves from the start: growing in play allocates.
+    private Component?[] items = new Component?[512];
     private int count, holes;
 
     public UpdateList(int kind) => this.kind = kind;
