@@ -13,7 +13,7 @@ if (args.Length > 0 && args[0] == "sweep")
 // The checks; each prints its figure, and the exit code is 0 only when every one holds.
 var checks = new Checks(Console.Out);
 
-Console.WriteLine("Stress scene (the engine alone), warm: tier-1 code after 1.5 s of wall-time warm-up in this process");
+Console.WriteLine("Stress scene (the engine alone), warm: tier-1 code, warmed up until the runtime compiled nothing for 2 s");
 foreach (int bullets in new[] { 1000, 8000 })
 {
     var r = StressRun.Measure(bullets);
