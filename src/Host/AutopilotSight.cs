@@ -89,7 +89,7 @@ public sealed class AutopilotSight
 
     // What each picture shows, by its node's id, kept while the picture stays live.
     private Shown[] shown = new Shown[Ids];
-    private SeenThing[] things = new SeenThing[256];
+    private SeenThing[] things = new SeenThing[512];
     private WorldRect view;
     private bool frozen;
     private readonly AutopilotBeams beams = new();

@@ -55,17 +55,20 @@ public sealed class AutopilotSteering
         public float Live; // the first frame at which it hurts, from a warning
     }
 
-    private Threat[] threats = new Threat[128];
-    private float[] earliest = new float[128];
+    // Threats made room for from the start: a stage's busiest screens stay under it, so nothing grows in play.
+    private const int Seats = 512;
+
+    private Threat[] threats = new Threat[Seats];
+    private float[] earliest = new float[Seats];
     // Per threat, padded to whole lanes: the squared distance beyond which it cannot come near, and
     // its place at each sample, sample by sample.
-    private float[] reach = new float[128];
-    private float[] startX = new float[128], startY = new float[128], speedX = new float[128], speedY = new float[128];
-    private float[] aheadX = new float[128 * Samples], aheadY = new float[128 * Samples];
+    private float[] reach = new float[Seats];
+    private float[] startX = new float[Seats], startY = new float[Seats], speedX = new float[Seats], speedY = new float[Seats];
+    private float[] aheadX = new float[Seats * Samples], aheadY = new float[Seats * Samples];
     private readonly int[] awake = new int[Samples]; // threats that could be near by each sample
     private int stride;
     // Where the bullets will be a while from now, padded with places infinitely far.
-    private float[] crowdX = new float[128], crowdY = new float[128];
+    private float[] crowdX = new float[Seats], crowdY = new float[Seats];
     private int threatCount, crowdCount;
     private readonly Vector2[] moves = new Vector2[Candidates];
     private readonly float[] toGoals = new float[Candidates], turns = new float[Candidates], rooms = new float[Candidates];
