@@ -31,9 +31,26 @@ public sealed class DeferredCalls
         entries.Insert(i, e);
     }
 
-    internal void CancelAll(Component owner) => entries.RemoveAll(e => e.Owner == owner);
+    // Plain walks: a predicate holding the owner would be made on every call, and every component of
+    // every object destroyed comes through here.
+    internal void CancelAll(Component owner)
+    {
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Owner == owner) continue;
+            if (kept != i) entries[kept] = entries[i];
+            kept++;
+        }
+        if (kept < entries.Count) entries.RemoveRange(kept, entries.Count - kept);
+    }
 
-    internal bool HasAny(Component owner) => entries.Exists(e => e.Owner == owner);
+    internal bool HasAny(Component owner)
+    {
+        for (int i = 0; i < entries.Count; i++)
+            if (entries[i].Owner == owner) return true;
+        return false;
+    }
 
     internal void RunDue()
     {

@@ -50,6 +50,9 @@ public partial class EnemyBossBee
         aimRuns = NewAimRuns();
         tailAimRuns = NewTailAimRuns();
         runs = new WeaponRuns(this);
+        if (warning_line == null) return;
+        stripesAhead = new Stack<Node>(StripesAhead);
+        for (int i = 0; i < StripesAhead; i++) stripesAhead.Push(World.CopyAhead(warning_line));
     }
 
     /// <summary>
@@ -212,8 +215,14 @@ public partial class EnemyBossBee
     public void MakeStripe()
     {
         if (warning_line == null) return;
-        stripe = World.Spawn(warning_line, new Vector3(Node.Position.X, 9f, 0f), 0f, PoolManager.instance?.Node);
+        var at = new Vector3(Node.Position.X, 9f, 0f);
+        var parent = PoolManager.instance?.Node;
+        stripe = stripesAhead is { Count: > 0 } ahead ? World.Place(ahead.Pop(), at, 0f, parent) : World.Spawn(warning_line, at, 0f, parent);
     }
+
+    // Stripes copied with the boss for its dives, placed as a fresh one would be.
+    private const int StripesAhead = 16;
+    private Stack<Node>? stripesAhead;
 
     /// <summary>
     /// A dive: the accelerating fall (rush pairs in Hard), the jump back above the top and the drop-in.
