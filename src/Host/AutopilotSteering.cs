@@ -15,6 +15,12 @@ public sealed class AutopilotSteering
     /// <summary>The plane's reach: x either side, and the lowest and highest y the pilot flies at.</summary>
     public const float ReachX = 5.4f, LowestY = -6.1f, HighestY = 1.8f;
 
+    // The plane's whole reach, taken only when pinned with no boss on the screen: the pilot's own bounds
+    // keep it off the screen's edges, but where enemies coming up from below or homing on the plane leave
+    // no flight inside them clear, the room beyond is the way out. Under a boss, whose shots come from
+    // above, it stays inside.
+    private const float PinnedX = 5.9f, PinnedLowY = -6.9f, PinnedHighY = 6.5f;
+
     /// <summary>Half the side of the plane's square hit box as a careful player guesses it.</summary>
     public const float PlaneHalf = 0.3f;
 
@@ -80,6 +86,7 @@ public sealed class AutopilotSteering
     private readonly int[] heapItems = new int[Candidates];
     private int heapCount;
     private Vector2 lastMove;
+    private Vector2 reachMin = new(-ReachX, LowestY), reachMax = new(ReachX, HighestY);
 
     /// <summary>World units the plane may move in one frame.</summary>
     public float MaxStep { get; set; } = 0.3f;
@@ -95,6 +102,10 @@ public sealed class AutopilotSteering
     {
         var from = sight.Plane;
         TakeThreats(sight.Things, from);
+        // Cornered is the last frame's verdict: the way out is looked for from the frame after.
+        bool pinned = Cornered && !sight.BossInView;
+        reachMin = pinned ? new Vector2(-PinnedX, PinnedLowY) : new Vector2(-ReachX, LowestY);
+        reachMax = pinned ? new Vector2(PinnedX, PinnedHighY) : new Vector2(ReachX, HighestY);
         for (int c = 0; c < Candidates; c++)
         {
             var move = Clamp(from + Candidate(c)) - from;
@@ -249,8 +260,7 @@ public sealed class AutopilotSteering
         return Headings[c % Directions] * (Speeds[c / Directions] * MaxStep);
     }
 
-    private static Vector2 Clamp(Vector2 p) =>
-        new(Math.Clamp(p.X, -ReachX, ReachX), Math.Clamp(p.Y, LowestY, HighestY));
+    private Vector2 Clamp(Vector2 p) => Vector2.Clamp(p, reachMin, reachMax);
 
     // What can hurt, each with the first frame it could come near whatever the plane does.
     private void TakeThreats(ReadOnlySpan<SeenThing> things, Vector2 from)

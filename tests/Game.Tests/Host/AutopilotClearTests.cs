@@ -27,7 +27,7 @@ public class AutopilotClearTests
     [InlineData("3-1N")]
     [InlineData("3-2", Skip = NotYetClear)]
     [InlineData("3-2N")]
-    [InlineData("4-1", Skip = NotYetClear)]
+    [InlineData("4-1")]
     [InlineData("4-1N")]
     [InlineData("4-2", Skip = NotYetClear)]
     [InlineData("4-2N")]
