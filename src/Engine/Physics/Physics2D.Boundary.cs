@@ -27,7 +27,8 @@ public sealed partial class Physics2D
     private byte[] boundaryKinds = new byte[Slots];
     private int boundaryEvents, eventsSerial;
 
-    private const byte Enters = 0, Stays = 1, Exits = 2;
+    // A quiet stay is one neither object took when the step read them.
+    private const byte Enters = 0, Stays = 1, Exits = 2, QuietStays = 3;
 
     /// <summary>Whether a box spans more cells than <see cref="LargeCellCount"/>, so it may be the boundary.</summary>
     private bool SpansManyCells(in Box b)
@@ -121,7 +122,7 @@ public sealed partial class Physics2D
         var b = boundary!;
         var bx = boxes;
         var field = bx[boundarySlot];
-        int mask = meets[boundaryLayer];
+        int mask = meets[boundaryLayer], fieldHooks = hooksOf[boundarySlot];
         for (int i = 0; i < colliderCount; i++)
         {
             var c = colliders[i];
@@ -136,7 +137,8 @@ public sealed partial class Physics2D
                 c.insideSerial = 0;
                 insideCount--;
             }
-            boundaryOthers[boundaryEvents] = c;
+            if (kind == Stays && ((hooksOf[i] | fieldHooks) & Node.StayHook) == 0) kind = QuietStays;
+            else boundaryOthers[boundaryEvents] = c;
             boundarySlots[boundaryEvents] = i;
             boundaryKinds[boundaryEvents++] = kind;
         }
@@ -151,16 +153,14 @@ public sealed partial class Physics2D
     // One boundary event, with the colliders as they were read at this step (either may be gone since).
     private void DeliverBoundary(int e, long key, Collider b)
     {
-        var c = boundaryOthers[e]!;
         int i = boundarySlots[e], serial = serialOf[i];
+        byte kind = boundaryKinds[e];
+        // A quiet stay kept no reference: its slot holds it still, unless it has left since.
+        var c = kind == QuietStays ? colliders[i] : boundaryOthers[e];
+        if (c == null) return;
         bool low = serial < eventsSerial;
         Collider first = low ? c : b, second = low ? b : c;
-        byte kind = boundaryKinds[e];
-        if (kind == Stays)
-        {
-            if (hooksReadAt != world.TriggerHooksGrown || ((hooksOf[i] | hooksOf[boundarySlot]) & Node.StayHook) != 0)
-                Deliver(first, second, key, CallKind.Stay);
-        }
+        if (kind is Stays or QuietStays) Deliver(first, second, key, CallKind.Stay);
         else if (kind == Exits) Deliver(first, second, key, CallKind.Exit);
         else if (Deliver(first, second, key, CallKind.Enter)) Met(c, serial, b);
     }

@@ -153,6 +153,9 @@ public sealed partial class Physics2D
             {
                 long ok = i < old.Count ? old.Keys[i] : long.MaxValue;
                 long nk = j < now.Count ? now.Keys[j] : long.MaxValue;
+                // Stays nobody takes are passed over, while no object's calls have grown since the read.
+                while (e < boundaryEvents && boundaryKinds[e] == QuietStays && hooksReadAt == world.TriggerHooksGrown) e++;
+                if (i == old.Count && j == now.Count && e == boundaryEvents) break;
                 if (e < boundaryEvents)
                 {
                     // The boundary's keys are its own: they never equal another pair's.

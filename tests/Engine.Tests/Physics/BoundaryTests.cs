@@ -66,6 +66,38 @@ public class BoundaryTests
         Assert.Contains(asBoundary, l => l.StartsWith("96:", StringComparison.Ordinal) && l.Contains("enter Field", StringComparison.Ordinal));
     }
 
+    private sealed class EnterOnly : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) { }
+    }
+
+    // The field's stays that nobody takes are passed over; one whose object is given a component taking
+    // them during the step, before its turn, is heard.
+    [Fact]
+    public void A_stay_with_the_field_taken_up_during_the_step_is_heard()
+    {
+        var world = NewWorld();
+        var lines = new List<string>();
+        Box(world, "Field", Vector2.Zero, new Vector2(10f, 10f));
+        var first = Circle(world, "First", new Vector2(-3f, 0f), 0.2f, lines);
+        var second = Circle(world, "Second", new Vector2(0f, 0f), 0.2f);
+        var third = Circle(world, "Third", new Vector2(3f, 0f), 0.2f);
+        var fourth = Circle(world, "Fourth", new Vector2(4f, 0f), 0.2f);
+        second.Add<EnterOnly>();
+        third.Add<EnterOnly>();
+        fourth.Add<EnterOnly>();
+        world.Advance(2);
+        first.Get<TriggerLog>()!.React = (_, kind, _) =>
+        {
+            if (kind == "stay" && third.Get<TriggerLog>() == null) third.Add<TriggerLog>().Lines = lines;
+        };
+        world.Advance(2);
+
+        // The step after, the last stays (Fourth's) are passed over again.
+        Assert.Equal(new[] { "2:First enter Field", "3:First stay Field", "3:Third stay Field", "4:First stay Field", "4:Third stay Field" }, lines);
+        Assert.Equal(4, world.Physics.ContactCount);
+    }
+
     [Fact]
     public void Leaving_the_field_is_the_exit_and_one_switched_off_inside_hears_no_exit()
     {
