@@ -68,6 +68,7 @@ internal sealed class AutopilotBeams
     /// <summary>Reads one picture; true when it is a beam or a warning stripe (the sight then adds nothing else for it).</summary>
     public bool Look(Visual picture)
     {
+        // What this reads, Reads must own to.
         if (picture is not SpriteVisual sprite || sprite.Sprite is not { } shown) return false;
         var node = picture.Node;
         var size = sprite.Size;
@@ -175,6 +176,12 @@ internal sealed class AutopilotBeams
         var c = node.Position2;
         return (c + along, c - along, 2f * across.Length());
     }
+
+    /// <summary>
+    /// Whether <see cref="Look"/> may do anything with a picture of the sprite on the node; when not, it
+    /// passes over every such picture whatever its size, and need not be asked while the picture shows it.
+    /// </summary>
+    public bool Reads(Node node, Sprite sprite) => node.Tag == "Bullet_Enemy" || TellOf(sprite) != Tell.None;
 
     private Tell TellOf(Sprite sprite)
     {

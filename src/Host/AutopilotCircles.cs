@@ -48,6 +48,7 @@ internal sealed class AutopilotCircles
     /// <summary>Reads one picture; true when it is a hazard circle (the sight then adds nothing else for it).</summary>
     public bool Look(Visual picture)
     {
+        // What this reads, Reads must own to.
         if (picture is not SpriteVisual sprite || sprite.Sprite is not { } shown) return false;
         var tell = TellOf(shown);
         if (tell == Tell.None) return false;
@@ -89,6 +90,9 @@ internal sealed class AutopilotCircles
             sight.AddStill(SeenKind.Beam, s.At + s.Velocity * since, s.Radius, 0f, s.Velocity);
         }
     }
+
+    /// <summary>Whether <see cref="Look"/> may do anything with a picture of the sprite; when not, it need not be asked while the picture shows it.</summary>
+    public bool Reads(Sprite sprite) => TellOf(sprite) != Tell.None;
 
     private Tell TellOf(Sprite sprite)
     {

@@ -64,6 +64,10 @@ internal struct Shown
     public bool Several;
     public SeenKind Kind;
     public float Shrink;
+
+    // The sprite it showed when last read, and whether beams and hazard circles read a picture of it.
+    public Sprite? Drawn;
+    public bool ToBeams, ToCircles;
 }
 
 /// <summary>
@@ -141,8 +145,15 @@ public sealed class AutopilotSight
         foreach (var picture in world.Render.Visuals)
         {
             // A sprite renderer with no sprite draws nothing.
-            if (picture is SpriteVisual { Sprite: null } || beams.Look(picture) || circles.Look(picture)) continue;
-            ref readonly var what = ref ShownBy(picture);
+            if (picture is SpriteVisual { Sprite: null }) continue;
+            ref var what = ref ShownBy(picture);
+            if (picture is SpriteVisual { Sprite: { } drawn } && !ReferenceEquals(drawn, what.Drawn))
+            {
+                what.Drawn = drawn;
+                what.ToBeams = beams.Reads(picture.Node, drawn);
+                what.ToCircles = circles.Reads(drawn);
+            }
+            if ((what.ToBeams && beams.Look(picture)) || (what.ToCircles && circles.Look(picture))) continue;
             if (what.Several) AddAll(picture);
             else if (what.Thing != null) Add(what.Thing, picture, what.Kind, what.Shrink);
         }
@@ -151,7 +162,7 @@ public sealed class AutopilotSight
     }
 
     // The things a picture shows, worked out again only when it has gone live since.
-    private ref readonly Shown ShownBy(Visual picture)
+    private ref Shown ShownBy(Visual picture)
     {
         int id = picture.Node.Id;
         if (id >= shown.Length) Array.Resize(ref shown, Math.Max(id + 1, shown.Length * 2));
