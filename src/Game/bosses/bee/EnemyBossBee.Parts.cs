@@ -60,11 +60,11 @@ public partial class EnemyBossBee
     /// frames by the body's index until the last (the left hand, when it has not six frames, takes one
     /// frame per body frame).
     /// </summary>
-    private sealed class RaiseRun(EnemyBossBee bee) : Routine
+    private sealed class RaiseRun(EnemyBossBee bee) : OnFrameZeroRun(bee)
     {
         public override string ToString() => right ? nameof(StartRHandWeapon) : nameof(StartLHandWeapon);
 
-        private bool right, started;
+        private bool right;
         private int c, t;
 
         public Routine Start(bool right)
@@ -73,27 +73,26 @@ public partial class EnemyBossBee
             return Rewind();
         }
 
-        protected override bool Step(out object? wait)
+        protected override void Begin()
+        {
+            var b = Bee;
+            if (right)
+            {
+                b.StopSequence(b.corRHand);
+                b.corRHand = null;
+            }
+            else
+            {
+                b.StopSequence(b.corLHand);
+                b.corLHand = null;
+            }
+            c = t = 0;
+        }
+
+        protected override bool Go(out object? wait)
         {
             wait = null;
-            var b = bee;
-            if (StepIndex == 0) started = false;
-            if (!started)
-            {
-                if (b.nAniNumber != 0) return true;
-                started = true;
-                if (right)
-                {
-                    b.StopSequence(b.corRHand);
-                    b.corRHand = null;
-                }
-                else
-                {
-                    b.StopSequence(b.corLHand);
-                    b.corLHand = null;
-                }
-                c = t = 0;
-            }
+            var b = Bee;
             int i = b.nAniNumber;
             if (right)
             {
@@ -121,12 +120,38 @@ public partial class EnemyBossBee
         }
     }
 
+    /// <summary>A hand or tail move: the first steps wait for the body's frame 0, then it begins and goes on.</summary>
+    private abstract class OnFrameZeroRun(EnemyBossBee bee) : Routine
+    {
+        protected readonly EnemyBossBee Bee = bee;
+        private bool started;
+
+        protected sealed override bool Step(out object? wait)
+        {
+            wait = null;
+            if (StepIndex == 0) started = false;
+            if (!started)
+            {
+                if (Bee.nAniNumber != 0) return true;
+                started = true;
+                Begin();
+            }
+            return Go(out wait);
+        }
+
+        /// <summary>What happens once, in the step the body shows frame 0.</summary>
+        protected abstract void Begin();
+
+        /// <summary>The move's step, from that step on.</summary>
+        protected abstract bool Go(out object? wait);
+    }
+
     /// <summary>A hand's lowering: waits for the body's frame 0, shows the return frames, then the idle loop again.</summary>
-    private sealed class LowerRun(EnemyBossBee bee) : Routine
+    private sealed class LowerRun(EnemyBossBee bee) : OnFrameZeroRun(bee)
     {
         public override string ToString() => "Lower";
 
-        private bool right, started;
+        private bool right;
         private int i;
 
         public Routine Start(bool right)
@@ -135,17 +160,12 @@ public partial class EnemyBossBee
             return Rewind();
         }
 
-        protected override bool Step(out object? wait)
+        protected override void Begin() => i = 0;
+
+        protected override bool Go(out object? wait)
         {
             wait = null;
-            var b = bee;
-            if (StepIndex == 0) started = false;
-            if (!started)
-            {
-                if (b.nAniNumber != 0) return true;
-                started = true;
-                i = 0;
-            }
+            var b = Bee;
             var frames = right ? b.sprites_rhandreturnT2 : b.sprites_lhandreturnT2;
             var renderer = right ? b.srRHandT2 : b.srLHandT2;
             if (i < frames.Length)

@@ -437,24 +437,20 @@ public partial class EnemyBossBee
     }
 
     /// <summary>The tail's turn to attack with the body's frames, then its attack loop.</summary>
-    private sealed class TailRun(EnemyBossBee bee) : Routine
+    private sealed class TailRun(EnemyBossBee bee) : OnFrameZeroRun(bee)
     {
-        private bool started;
-
         public override string ToString() => nameof(StartTailWeapon);
 
-        protected override bool Step(out object? wait)
+        protected override void Begin()
         {
-            var b = bee;
+            Bee.StopSequence(Bee.corTail);
+            Bee.corTail = null;
+        }
+
+        protected override bool Go(out object? wait)
+        {
+            var b = Bee;
             wait = null;
-            if (StepIndex == 0) started = false;
-            if (!started)
-            {
-                if (b.nAniNumber != 0) return true;
-                started = true;
-                b.StopSequence(b.corTail);
-                b.corTail = null;
-            }
             int i = b.nAniNumber;
             var frames = b.sprites_tailmoveT2;
             if (i < frames.Length && b.srTailT2 != null) b.srTailT2.Sprite = frames[i];
