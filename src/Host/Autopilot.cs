@@ -43,6 +43,7 @@ public sealed class Autopilot
     private const int SkillHoldFrames = 60 * 15;
 
     private bool offerAnswered, touchedOn;
+    private string? stageLabel;
     private int fullFrames;
 
     /// <summary>A pilot for the world's game.</summary>
@@ -83,6 +84,18 @@ public sealed class Autopilot
     {
         Hands.AfterFrame();
         Sight.Look(world, Player.Instance?.Node);
+        ReadStageCard();
+    }
+
+    // The stage card names the stage before the take-off: the pilot flies it as it has learnt to.
+    private void ReadStageCard()
+    {
+        var label = UIManager.Instance?.txt_Stage;
+        if (label is not { Node.ActiveInHierarchy: true } || ReferenceEquals(label.Text, stageLabel)) return;
+        stageLabel = label.Text;
+        var tactic = AutopilotTactics.For(stageLabel);
+        if (tactic != Steering.Tactic) Said?.Invoke($"tactic: {tactic.Name}");
+        Steering.Tactic = tactic;
     }
 
     /// <summary>The second half of <see cref="AfterFrame"/>: feeds the touches for the next frame.</summary>
@@ -247,7 +260,8 @@ public sealed class Autopilot
         }
         if (haveBoss && bestBig < float.MaxValue) goal = big;
         if (havePoint && Sight.BulletsInView < 6) goal = point;
-        goal.X = Math.Clamp(goal.X, -AutopilotSteering.ReachX, AutopilotSteering.ReachX);
+        float reach = Steering.Tactic.ReachX;
+        goal.X = Math.Clamp(goal.X, -reach, reach);
         goal.Y = Math.Clamp(goal.Y, AutopilotSteering.LowestY + 0.3f, AutopilotSteering.HighestY);
         return goal;
     }

@@ -12,8 +12,8 @@ namespace Shooter.Host;
 /// </summary>
 public sealed class AutopilotSteering
 {
-    /// <summary>The plane's reach: x either side, and the lowest and highest y the pilot flies at.</summary>
-    public const float ReachX = 5.4f, LowestY = -6.1f, HighestY = 1.8f;
+    /// <summary>The lowest and highest y the pilot flies at; how far to either side is the tactic's.</summary>
+    public const float LowestY = -6.1f, HighestY = 1.8f;
 
     // The plane's whole reach, taken only when pinned with no boss on the screen: the pilot's own bounds
     // keep it off the screen's edges, but where enemies coming up from below or homing on the plane leave
@@ -86,7 +86,10 @@ public sealed class AutopilotSteering
     private readonly int[] heapItems = new int[Candidates];
     private int heapCount;
     private Vector2 lastMove;
-    private Vector2 reachMin = new(-ReachX, LowestY), reachMax = new(ReachX, HighestY);
+    private Vector2 reachMin = new(-AutopilotTactics.Default.ReachX, LowestY), reachMax = new(AutopilotTactics.Default.ReachX, HighestY);
+
+    /// <summary>How the stage being flown is flown.</summary>
+    public AutopilotTactic Tactic { get; set; } = AutopilotTactics.Default;
 
     /// <summary>World units the plane may move in one frame.</summary>
     public float MaxStep { get; set; } = 0.3f;
@@ -104,8 +107,8 @@ public sealed class AutopilotSteering
         TakeThreats(sight.Things, from);
         // Cornered is the last frame's verdict: the way out is looked for from the frame after.
         bool pinned = Cornered && !sight.BossInView;
-        reachMin = pinned ? new Vector2(-PinnedX, PinnedLowY) : new Vector2(-ReachX, LowestY);
-        reachMax = pinned ? new Vector2(PinnedX, PinnedHighY) : new Vector2(ReachX, HighestY);
+        reachMin = pinned ? new Vector2(-PinnedX, PinnedLowY) : new Vector2(-Tactic.ReachX, LowestY);
+        reachMax = pinned ? new Vector2(PinnedX, PinnedHighY) : new Vector2(Tactic.ReachX, HighestY);
         for (int c = 0; c < Candidates; c++)
         {
             var move = Clamp(from + Candidate(c)) - from;
@@ -407,10 +410,12 @@ public sealed class AutopilotSteering
     private float Room(Vector2 at)
     {
         float cost = 0f;
-        float side = ReachX - MathF.Abs(at.X);
+        float side = Tactic.ReachX - MathF.Abs(at.X);
         if (side < SideRoom) cost += SideCost * (1f - side / SideRoom);
         float low = at.Y - LowestY;
         if (low < FloorRoom) cost += FloorCost * (1f - low / FloorRoom);
+        // Where the tactic says so, a bottom corner is worse than its side and floor together: no way out.
+        if (side < SideRoom && low < FloorRoom) cost += Tactic.CornerCost * (1f - side / SideRoom) * (1f - low / FloorRoom);
         var px = Vector256.Create(at.X);
         var py = Vector256.Create(at.Y);
         var sum = Vector256<float>.Zero;

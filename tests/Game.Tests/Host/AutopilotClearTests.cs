@@ -17,7 +17,7 @@ public class AutopilotClearTests
     [Theory]
     [InlineData("1-1")]
     [InlineData("1-1N")]
-    [InlineData("1-2", Skip = NotYetClear)]
+    [InlineData("1-2")]
     [InlineData("1-2N")]
     [InlineData("2-1", Skip = NotYetClear)]
     [InlineData("2-1N")]
