@@ -82,8 +82,9 @@ public class TimeServerTests
         _ = Task.Run(async () =>
         {
             var got = await udp.ReceiveAsync();
-            await udp.SendAsync(Reply(0xEB00_0000u, 0), got.RemoteEndPoint);
+            // Kept before the reply goes out: the test reads it as soon as the answer lands.
             asked = got.Buffer;
+            await udp.SendAsync(Reply(0xEB00_0000u, 0), got.RemoteEndPoint);
         });
         try
         {
