@@ -96,6 +96,7 @@ public sealed class Autopilot
         var tactic = AutopilotTactics.For(stageLabel);
         if (tactic != Steering.Tactic) Said?.Invoke($"tactic: {tactic.Name}");
         Steering.Tactic = tactic;
+        Hands.GripRoom = tactic.GripRoom;
     }
 
     /// <summary>The second half of <see cref="AfterFrame"/>: feeds the touches for the next frame.</summary>

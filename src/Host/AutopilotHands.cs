@@ -15,6 +15,9 @@ public sealed class AutopilotHands
     // Fingers keep this far from the screen's edges.
     private const float Edge = 50f;
 
+    // The plane's fastest move in a frame, world units.
+    private const float FastestMove = 0.3f;
+
     // Frames the skill finger stays down.
     private const int SkillHold = 3;
 
@@ -22,7 +25,8 @@ public sealed class AutopilotHands
     private Vector2 steer;
     private Vector2 fedDelta, pending;
     private long stepsSeen;
-    private bool anchored;
+    private bool anchored, gripFailed;
+    private int gripFrames;
     private int skillFrames, tapFrames;
     private int jitter = 1;
     private Vector2 planeBefore;
@@ -34,6 +38,14 @@ public sealed class AutopilotHands
         this.world = world;
         stepsSeen = world.Clock.StepCount;
     }
+
+    /// <summary>
+    /// Frames: a grip lifted again within as many frames was too near an edge, and the next keeps room for
+    /// as many frames of the plane's fastest move from every edge; 0 leaves grips where the plane maps.
+    /// </summary>
+    /// <remarks>Near a side the mapped grip can sit so close to the edge that each move toward it lifts
+    /// the finger again, and the plane stands still for the frames every new grip takes.</remarks>
+    public float GripRoom { get; set; }
 
     /// <summary>Whether the steering finger is down.</summary>
     public bool Steering { get; private set; }
@@ -132,11 +144,13 @@ public sealed class AutopilotHands
             steer = FreePoint(Inside(grip));
             world.Input.Press(SteerFinger, steer);
             Steering = true;
+            gripFrames = 0;
             anchored = false;
             pending = Vector2.Zero;
             return;
         }
 
+        gripFrames++;
         Vector2 next;
         if (dragControl)
         {
@@ -154,6 +168,7 @@ public sealed class AutopilotHands
         }
         if (dragControl && !IsInside(next))
         {
+            gripFailed = gripFrames < GripRoom;
             Lift();
             return;
         }
@@ -166,7 +181,10 @@ public sealed class AutopilotHands
     private Vector2 GripFor(Vector2 plane, float unit)
     {
         var size = ScreenSize;
-        return new Vector2(size.X * 0.5f + plane.X * (1f - follow) / unit, size.Y * 0.5f + (plane.Y + 1.65f) / unit);
+        var grip = new Vector2(size.X * 0.5f + plane.X * (1f - follow) / unit, size.Y * 0.5f + (plane.Y + 1.65f) / unit);
+        if (!gripFailed) return grip;
+        var room = Vector2.Min(new Vector2(Edge + GripRoom * FastestMove / unit), size * 0.5f);
+        return Vector2.Clamp(grip, room, size - room);
     }
 
     private bool IsInside(Vector2 p)

@@ -29,7 +29,7 @@ public class AutopilotClearTests
     [InlineData("3-2N")]
     [InlineData("4-1")]
     [InlineData("4-1N")]
-    [InlineData("4-2", Skip = NotYetClear)]
+    [InlineData("4-2")]
     [InlineData("4-2N")]
     public void TheAutopilotClearsTheStageOnSeedsOneToFive(string key)
     {
