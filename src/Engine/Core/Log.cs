@@ -13,7 +13,8 @@ public readonly record struct LogLine(LogLevel Level, string Text, long Frame);
 public sealed class Log
 {
     private readonly object gate = new();
-    private readonly List<LogLine> lines = new();
+    // Room for a long play's lines from the start, so writing one in play does not grow the list.
+    private readonly List<LogLine> lines = new(1024);
     private readonly List<Action<LogLine>> sinks = new();
     private readonly Func<long> frame;
 

@@ -97,6 +97,14 @@ public static partial class BossScheme
         if (stage != null) stage.finish = finish;
     }
 
+    /// <summary>Places a finishing explosion copied ahead, as <see cref="CreateFinish"/> places a fresh one.</summary>
+    public static void PlaceFinish(World world, Node copy, Vector3 at)
+    {
+        var finish = world.Place(copy, at, 0f, PoolManager.instance?.Node);
+        var stage = StageManager.Instance;
+        if (stage != null) stage.finish = finish;
+    }
+
     /// <summary>The stage music gives way to the boss music.</summary>
     public static void StartBossMusic()
     {

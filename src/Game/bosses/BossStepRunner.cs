@@ -28,62 +28,106 @@ namespace Shooter.Game.Bosses;
 /// </summary>
 public static class BossStepRunner
 {
-    /// <summary>The phase's steps, played on <paramref name="boss"/> with its table.</summary>
-    public static IEnumerator Play(PhasedBoss boss, BossPhase phase)
+    /// <summary>The phase's steps, played on <paramref name="boss"/> with its table, on a run of their own.</summary>
+    public static IEnumerator Play(PhasedBoss boss, BossPhase phase) => new Run(boss).Start(phase);
+
+    /// <summary>A phase's steps as a kept routine: a boss keeps its runs and starts one per phase.</summary>
+    public sealed class Run(PhasedBoss boss) : Routine
     {
-        var steps = phase.Steps;
-        var table = boss.Weapons;
-        float side = 1f;
-        int i = 0;
-        while (true)
+        public override string ToString() => nameof(Play);
+
+        private BossPhase? phase;
+        private BossWeaponTable? table;
+        private float side;
+        private int i;
+        // A "move" row under way, flying to its point.
+        private bool moving;
+        private Vector3 to;
+        private float speed;
+
+        /// <summary>Puts the run before the first row of <paramref name="steps"/>.</summary>
+        public Run Start(BossPhase steps)
         {
-            if (i >= steps.Length)
+            phase = steps;
+            Rewind();
+            return this;
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            var p = phase!;
+            if (StepIndex == 0)
             {
-                if (phase.LoopAt < 0) yield break;
-                i = phase.LoopAt;
-                continue;
+                table = boss.Weapons;
+                side = 1f;
+                i = 0;
+                moving = false;
             }
-            var s = steps[i++];
-            switch (s.Op)
+            if (moving)
             {
-                case BossOp.Wait:
-                    yield return Wait.Seconds(s.Seconds);
-                    break;
-                case BossOp.Start:
-                    Start(boss, table, s);
-                    break;
-                case BossOp.Stop:
-                    {
-                        var h = table.HandleAt(s.Handle);
-                        boss.StopSequence(h.Get());
-                        h.Set(null);
+                if (!BossScheme.StepToward(boss.Node, to, speed, boss.World.Clock.FrameDelta)) return true;
+                moving = false;
+            }
+            var steps = p.Steps;
+            var t = table!;
+            while (true)
+            {
+                if (i >= steps.Length)
+                {
+                    if (p.LoopAt < 0) return false;
+                    i = p.LoopAt;
+                    continue;
+                }
+                var s = steps[i++];
+                switch (s.Op)
+                {
+                    case BossOp.Wait:
+                        wait = Wait.Seconds(s.Seconds);
+                        return true;
+                    case BossOp.Start:
+                        BossStepRunner.Start(boss, t, s);
                         break;
-                    }
-                case BossOp.Step:
-                    {
-                        var entry = table.EntryAt(s.Entry);
-                        if (entry.Routine != null) yield return entry.Routine(s.Values);
-                        else entry.Call?.Invoke(s.Values);
+                    case BossOp.Stop:
+                        {
+                            var h = t.HandleAt(s.Handle);
+                            boss.StopSequence(h.Get());
+                            h.Set(null);
+                            break;
+                        }
+                    case BossOp.Step:
+                        {
+                            var entry = t.EntryAt(s.Entry);
+                            if (entry.Routine != null)
+                            {
+                                wait = entry.Routine(s.Values);
+                                return true;
+                            }
+                            entry.Call?.Invoke(s.Values);
+                            break;
+                        }
+                    case BossOp.Escort:
+                        Escort(boss, s, side);
                         break;
-                    }
-                case BossOp.Escort:
-                    Escort(boss, s, side);
-                    break;
-                case BossOp.Side:
-                    side = boss.World.Random.Range(0, 2) == 0 ? 1f : -1f;
-                    break;
-                case BossOp.Move:
-                    {
-                        var to = new Vector3(s.To.X, s.To.Y, 0f);
-                        while (!BossScheme.StepToward(boss.Node, to, s.Speed, boss.World.Clock.FrameDelta)) yield return null;
+                    case BossOp.Side:
+                        side = boss.World.Random.Range(0, 2) == 0 ? 1f : -1f;
                         break;
-                    }
-                case BossOp.Progress:
-                    BossScheme.RaiseProgress(s.Mark);
-                    break;
-                case BossOp.End:
-                    boss.PatternEnd = s.On;
-                    break;
+                    case BossOp.Move:
+                        to = new Vector3(s.To.X, s.To.Y, 0f);
+                        speed = s.Speed;
+                        if (!BossScheme.StepToward(boss.Node, to, speed, boss.World.Clock.FrameDelta))
+                        {
+                            moving = true;
+                            return true;
+                        }
+                        break;
+                    case BossOp.Progress:
+                        BossScheme.RaiseProgress(s.Mark);
+                        break;
+                    case BossOp.End:
+                        boss.PatternEnd = s.On;
+                        break;
+                }
             }
         }
     }

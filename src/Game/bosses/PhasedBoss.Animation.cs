@@ -68,6 +68,7 @@ public abstract partial class PhasedBoss
         bodyRuns = NewBodyRuns();
         companionRuns = NewCompanionRuns();
         MakeTableAhead();
+        MakeRuns();
     }
 
     /// <summary>The body loop of <see cref="CorPlayAniamtionMainSprite"/> as a kept routine.</summary>

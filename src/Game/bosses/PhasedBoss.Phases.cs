@@ -9,19 +9,7 @@ public abstract partial class PhasedBoss
     public const float MidEndGap = 0.1f;
 
     /// <summary>The fly-in under the warning banner, then phase 1; a boss that does not fly in has its own.</summary>
-    public virtual IEnumerator PatternBossOpenning()
-    {
-        OnOpeningStart();
-        var arrival = ArrivalPosition;
-        UIManager.Instance?.OnWarningPanel();
-        while (!BossScheme.StepToward(Node, arrival, OpeningSpeed, World.Clock.FrameDelta))
-            yield return null;
-        UIManager.Instance?.OffWarningPanel();
-        Node.Position = new Vector3(arrival.X, arrival.Y, 0f);
-        corMovePattern = null;
-        StartPhase(1);
-        OnArrival();
-    }
+    public virtual IEnumerator PatternBossOpenning() => FreeOpening().Rewind();
 
     /// <summary>What a boss starts beside its phase-1 script on arrival (a hover, a turret's tracking).</summary>
     protected virtual void OnArrival() { }
@@ -30,7 +18,8 @@ public abstract partial class PhasedBoss
     protected virtual void OnOpeningStart() => World.Log.Info("--PatternBossOpenning--");
 
     /// <summary>The end of a phase: before the last, the mid phase end; the last, the death.</summary>
-    protected virtual IEnumerator PhaseEnd(int phase, bool hard) => phase < PhaseCount ? MidPhaseEnd(phase) : LastPhaseEnd();
+    protected virtual IEnumerator PhaseEnd(int phase, bool hard) =>
+        phase < PhaseCount ? FreeMidEnd().Start(phase) : FreeLastEnd().Rewind();
 
     /// <summary>First actions of the mid phase end, before its shake (a boss's hands, for one).</summary>
     protected virtual void OnMidPhaseEndBegin() { }
@@ -38,47 +27,12 @@ public abstract partial class PhasedBoss
     /// <summary>The mid phase end's last explosion: a boss shows its crushed body here.</summary>
     protected virtual void OnMidPhaseEndCrush() { }
 
-    // Flags, the limit line, escorts and weapons without a handle the boss stops run on into the next phase.
-    private IEnumerator MidPhaseEnd(int phase)
-    {
-        OnMidPhaseEndBegin();
-        yield return MidEndBlasts();
-        OnMidPhaseEndCrush();
-        StartPhase(phase + 1);
-        nPhase = phase + 1;
-        yield return null;
-        World.Log.Info($"---PhaseEnd_0{phase}--");
-    }
+    // The mid phase end (MidEndRun): flags, the limit line, escorts and weapons without a handle the
+    // boss stops run on into the next phase. The last (LastEndRun): nothing is stopped, what still
+    // flies is kept off the plane by the shield until the clear.
 
     /// <summary>The shake and the four medium explosions below the boss, 0.1 s apart: centre, right, left, centre.</summary>
-    protected IEnumerator MidEndBlasts()
-    {
-        CameraController.Instance?.Shake(0.2f, 0.3f);
-        MediumExplosion(Below(0f));
-        yield return Wait.Seconds(MidEndGap);
-        MediumExplosion(Below(0.6f));
-        yield return Wait.Seconds(MidEndGap);
-        MediumExplosion(Below(-0.6f));
-        yield return Wait.Seconds(MidEndGap);
-        MediumExplosion(Below(0f));
-    }
-
-    // Nothing is stopped: what still flies is kept off the plane by the shield until the clear.
-    private IEnumerator LastPhaseEnd()
-    {
-        Player.Instance?.HoldGoldenShield();
-        CameraController.Instance?.Shake(0.3f, 0.3f);
-        BossScheme.CreateFinish(World, Below(0f));
-        GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-        yield return Wait.Seconds(BossScheme.BoomGap);
-        GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-        yield return Wait.Seconds(BossScheme.BoomGap);
-        GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-        yield return Wait.Seconds(BossScheme.BoomGap);
-        StageManager.Instance?.StageClaer();
-        yield return null;
-        World.Log.Info($"---PhaseEnd_0{PhaseCount}--");
-    }
+    protected IEnumerator MidEndBlasts() => FreeBlasts().Rewind();
 
     /// <summary>The boss's position moved by (<paramref name="dx"/>, <paramref name="dy"/>), on the plane of play.</summary>
     protected Vector3 Offset(float dx, float dy)
@@ -107,7 +61,7 @@ public abstract partial class PhasedBoss
         Player.Instance?.HoldGoldenShield();
         if (clearFlag) PatternEnd = false;
         var p = Node.Position;
-        BossScheme.CreateFinish(World, new Vector3(p.X, p.Y + finishDy, 0f));
+        CreateFinish(new Vector3(p.X, p.Y + finishDy, 0f));
         for (int i = 0; i < 3; i++)
         {
             GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
@@ -119,14 +73,7 @@ public abstract partial class PhasedBoss
     }
 
     /// <summary>Endless watch: a plane above the line draws a volley at once and then every second.</summary>
-    public IEnumerator Limit_line_shot()
-    {
-        while (true)
-        {
-            Shot_limit_line_shot();
-            yield return Wait.Seconds(BossScheme.LimitLineInterval);
-        }
-    }
+    public IEnumerator Limit_line_shot() => FreeLimitLine().Rewind();
 
     /// <summary>Three bullets straight down over the plane and 1.2 to either side, when it is above the line.</summary>
     public void Shot_limit_line_shot()

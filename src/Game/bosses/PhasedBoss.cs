@@ -231,7 +231,7 @@ public abstract partial class PhasedBoss : EnemyBoss
             World.Log.Warning($"{ScriptFile}: no {(PlaysHard ? "Hard" : "Normal")} phase {phase}");
             return;
         }
-        corPhase = StartSequence(BossStepRunner.Play(this, rows));
+        corPhase = StartSequence(StepRun().Start(rows));
     }
 
     /// <summary>Raises the stage progress to a mark; never lowers it.</summary>

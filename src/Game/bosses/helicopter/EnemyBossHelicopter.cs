@@ -126,7 +126,7 @@ public partial class EnemyBossHelicopter : PhasedBoss
     {
         Player.Instance?.HoldGoldenShield();
         CameraController.Instance?.Shake(0.3f, 0.3f);
-        BossScheme.CreateFinish(World, Offset(0f, -0.5f));
+        CreateFinish(Offset(0f, -0.5f));
         for (int i = 0; i < 3; i++)
         {
             GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);

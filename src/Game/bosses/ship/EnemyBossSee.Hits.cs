@@ -193,7 +193,7 @@ public partial class EnemyBossSee
             clearWalk.Clear();
         }
         CameraController.Instance?.Shake(0.3f, 0.3f);
-        BossScheme.CreateFinish(World, AtFlat(Obj_WP_F));
+        CreateFinish(AtFlat(Obj_WP_F));
         GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
         MediumExplosion(AtFlat(Obj_WP_F));
         yield return Wait.Seconds(0.1f);

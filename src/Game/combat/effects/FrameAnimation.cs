@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Shooter.Game.Combat.Effects;
 
 /// <summary>
@@ -49,25 +47,47 @@ public abstract class FrameAnimation : Component
         corAnimation = StartSequence(Once());
     }
 
-    private IEnumerator Loop()
+    // Kept: effects turn on and off all through play, and a start must not allocate.
+    private FramesRun? loop, once;
+
+    protected override void OnCopied()
     {
-        while (true)
-        {
-            for (int i = 0; i < sprites.Count; i++)
-            {
-                ShowFrame(sprites[i]);
-                yield return HoldFrame();
-            }
-        }
+        loop = new FramesRun(this, true);
+        once = new FramesRun(this, false);
     }
 
-    private IEnumerator Once()
+    private Routine Loop() => Kept(ref loop, true);
+
+    private Routine Once() => Kept(ref once, false);
+
+    private FramesRun Kept(ref FramesRun? kept, bool loops)
     {
-        for (int i = 0; i < sprites.Count; i++)
+        if (kept is null or { InUse: true }) kept = new FramesRun(this, loops);
+        kept.Rewind();
+        return kept;
+    }
+
+    /// <summary>Each frame in turn for its hold; looping from the first again, or ending with <see cref="End"/>.</summary>
+    private sealed class FramesRun(FrameAnimation a, bool loops) : Routine
+    {
+        private int i;
+
+        protected override bool Step(out object? wait)
         {
-            ShowFrame(sprites[i]);
-            yield return HoldFrame();
+            wait = null;
+            i = StepIndex == 0 ? 0 : i + 1;
+            if (i >= a.sprites.Count)
+            {
+                if (loops && a.sprites.Count > 0) i = 0;
+                else
+                {
+                    if (!loops) a.End();
+                    return false;
+                }
+            }
+            a.ShowFrame(a.sprites[i]);
+            wait = a.HoldFrame();
+            return true;
         }
-        End();
     }
 }

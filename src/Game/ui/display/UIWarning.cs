@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Shooter.Game.UI.Display;
 
 /// <summary>
@@ -27,12 +25,31 @@ public sealed class UIWarning : Component
     /// <summary>The frame sequence (opening or closing) and the colour pulse.</summary>
     public Sequence? corSprite, corColor;
 
+    // Kept: the banner opens and closes at every boss, and its runs are made with it. A kept run still
+    // driven by a sequence is left to it, and a fresh one runs instead.
+    private OpenRun? open;
+    private CloseRun? close;
+    private PulseRun? pulse;
+
+    public UIWarning() => MakeRuns();
+
+    protected override void OnCopied() => MakeRuns();
+
+    private void MakeRuns()
+    {
+        open = new OpenRun(this);
+        close = new CloseRun(this);
+        pulse = new PulseRun(this);
+    }
+
     protected override void OnEnabled()
     {
         spriteRenderer = Node.Get<UiImage>();
         StopSequence(corSprite);
-        corSprite = StartSequence(CorOpen());
-        corColor = StartSequence(CorPulse());
+        if (open is null or { InUse: true }) open = new OpenRun(this);
+        corSprite = StartSequence(open.Rewind());
+        if (pulse is null or { InUse: true }) pulse = new PulseRun(this);
+        corColor = StartSequence(pulse.Rewind());
     }
 
     protected override void OnDisabled()
@@ -51,43 +68,52 @@ public sealed class UIWarning : Component
             return;
         }
         StopSequence(corSprite);
-        corSprite = StartSequence(CorClose());
+        if (close is null or { InUse: true }) close = new CloseRun(this);
+        corSprite = StartSequence(close.Rewind());
     }
 
-    private IEnumerator CorOpen()
+    /// <summary>The opening frames, each for <see cref="speed_on"/>.</summary>
+    private sealed class OpenRun(UIWarning w) : Routine
     {
-        for (int i = 0; i < sprites_on.Count; i++)
+        protected override bool Step(out object? wait)
         {
-            SetFrame(i);
-            yield return Wait.Seconds(speed_on);
+            wait = null;
+            int i = StepIndex;
+            if (i >= w.sprites_on.Count) return false;
+            w.SetFrame(i);
+            wait = Wait.Seconds(w.speed_on);
+            return true;
         }
     }
 
-    private IEnumerator CorClose()
+    /// <summary>The frames back down to the second, each for <see cref="speed_off"/>, then hidden.</summary>
+    private sealed class CloseRun(UIWarning w) : Routine
     {
-        for (int i = sprites_on.Count - 1; i >= 1; i--)
+        protected override bool Step(out object? wait)
         {
-            SetFrame(i);
-            yield return Wait.Seconds(speed_off);
+            wait = null;
+            int i = w.sprites_on.Count - 1 - StepIndex;
+            if (i >= 1)
+            {
+                w.SetFrame(i);
+                wait = Wait.Seconds(w.speed_off);
+                return true;
+            }
+            w.Node.SetActive(false);
+            return false;
         }
-        Node.SetActive(false);
     }
 
-    private IEnumerator CorPulse()
+    /// <summary>Endless pulses: the warning sound, alpha up in steps, then down.</summary>
+    private sealed class PulseRun(UIWarning w) : Routine
     {
-        while (true)
+        protected override bool Step(out object? wait)
         {
-            GameSound.Instance?.Play(eSoundID_SFX.BossStart);
-            for (int i = 0; i < PulseHalfSteps; i++)
-            {
-                SetAlpha(i / (float)PulseHalfSteps);
-                yield return Wait.Seconds(PulseStepSeconds);
-            }
-            for (int i = 0; i < PulseHalfSteps; i++)
-            {
-                SetAlpha(1f - i / (float)PulseHalfSteps);
-                yield return Wait.Seconds(PulseStepSeconds);
-            }
+            int k = StepIndex % (2 * PulseHalfSteps);
+            if (k == 0) GameSound.Instance?.Play(eSoundID_SFX.BossStart);
+            w.SetAlpha(k < PulseHalfSteps ? k / (float)PulseHalfSteps : 1f - (k - PulseHalfSteps) / (float)PulseHalfSteps);
+            wait = Wait.Seconds(PulseStepSeconds);
+            return true;
         }
     }
 
