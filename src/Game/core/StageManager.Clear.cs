@@ -28,14 +28,38 @@ public sealed partial class StageManager
             rank = 5;
         }
         StopStageClear();
-        corStageClear = StartSequence(CorStageClear());
+        if (clearRun is null or { InUse: true }) clearRun = new ClearRun();
+        corStageClear = StartSequence(clearRun.Start(this));
     }
 
-    private IEnumerator CorStageClear()
+    // Kept from the start, so the boss's death allocates nothing for it.
+    private ClearRun? clearRun = new();
+
+    /// <summary>The wait before the clear panel, then the clear.</summary>
+    private sealed class ClearRun : Routine
     {
-        yield return Wait.Seconds(ClearPanelDelay);
-        corStageClear = null;
-        OnStageClear();
+        public override string ToString() => "CorStageClear";
+
+        private StageManager? stage;
+
+        public Routine Start(StageManager s)
+        {
+            stage = s;
+            return Rewind();
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (StepIndex == 0)
+            {
+                wait = Wait.Seconds(ClearPanelDelay);
+                return true;
+            }
+            stage!.corStageClear = null;
+            stage.OnStageClear();
+            return false;
+        }
     }
 
     /// <summary>The finishing explosion goes, game time stops and the clear panel opens.</summary>

@@ -18,8 +18,13 @@ public partial class ColliderPart : Component
     /// <summary>Seconds of game time a flash lasts.</summary>
     public float flashDuration = 0.1f;
 
-    // Kept across hits: a flash on every hit must not allocate.
+    // Kept across hits: a flash on every hit must not allocate. Made with each copy, so the first hit
+    // allocates nothing either.
     private FlashFade? flashFade;
+
+    protected override void OnCopied() => flashFade = NewFlash();
+
+    private FlashFade NewFlash() => new(World, 0.8f, () => flashDuration, SetFlashAmount);
 
     /// <summary>A hit from the plane's projectiles or skills.</summary>
     public virtual void Damage(int _damage) { }
@@ -30,7 +35,7 @@ public partial class ColliderPart : Component
         // A hidden part cannot run a sequence; it shows nothing anyway.
         if (!Node.ActiveInHierarchy) return;
         StopSequence(corFlash);
-        if (flashFade is null or { IsStepping: true }) flashFade = new FlashFade(World, 0.8f, () => flashDuration, SetFlashAmount);
+        if (flashFade is null or { IsStepping: true }) flashFade = NewFlash();
         corFlash = StartSequence(flashFade.Rewind(), corFlash);
     }
 
