@@ -42,12 +42,18 @@ public struct SeenThing
 
     /// <summary>Whether the plane should leave its place at once, before it hurts: the column below a stone about to fire.</summary>
     public bool Linger;
+
+    /// <summary>How its movement changed a frame, read over the last frames; zero until read.</summary>
+    public Vector2 Speeding;
 }
 
 internal struct Track
 {
     public Vector2 Last, Before;
     public int Frames;
+
+    // The movement read at this look and at the one before.
+    public Vector2 Moved, MovedBefore;
 
     // The look that wrote it: only the one of the look before counts.
     public int Look;
@@ -256,6 +262,7 @@ public sealed class AutopilotSight
         if (!bounds.Overlaps(view)) return;
         var p = bounds.Center;
         var v = Vector2.Zero;
+        var speeding = Vector2.Zero;
         var track = new Track { Last = p, Before = p, Frames = 1, Look = looks };
         int id = node.Id;
         if (id >= tracks.Length) Array.Resize(ref tracks, Math.Max(id + 1, tracks.Length * 2));
@@ -265,8 +272,10 @@ public sealed class AutopilotSight
             var moved = p - seen.Last;
             if (moved.LengthSquared() <= MaxFrameMove * MaxFrameMove)
             {
-                track = new Track { Last = p, Before = seen.Last, Frames = seen.Frames + 1, Look = looks };
+                track = new Track { Last = p, Before = seen.Last, Frames = seen.Frames + 1, Look = looks, MovedBefore = seen.Moved };
                 if (!frozen) v = seen.Frames >= 2 ? (p - seen.Before) * 0.5f : moved;
+                track.Moved = v;
+                if (!frozen && seen.Frames >= 4) speeding = (v - seen.MovedBefore) * 0.5f;
             }
         }
         seen = track;
@@ -275,7 +284,7 @@ public sealed class AutopilotSight
             ? size * shrink
             : new Vector2(MathF.Max(size.X, size.Y) * shrink, 0f);
         if (Count == things.Length) Array.Resize(ref things, things.Length * 2);
-        things[Count++] = new SeenThing { Kind = kind, Position = p, Velocity = v, Half = half };
+        things[Count++] = new SeenThing { Kind = kind, Position = p, Velocity = v, Half = half, Speeding = speeding };
         if (kind == SeenKind.Boss) BossInView = true;
         else if (kind == SeenKind.Enemy) EnemiesInView++;
         else if (kind == SeenKind.Bullet) BulletsInView++;

@@ -41,6 +41,9 @@ public sealed class AutopilotSteering
     // Cost of each look inside a warned place before it hurts: a careful player leaves it at once
     // rather than waiting till the last moment.
     private const float LingerCost = 40f;
+
+    // Slowing less than this a frame, in world units a frame, is taken for the noise of reading.
+    private const float MinSlowing = 1e-3f;
     private const float SideRoom = 1.6f, SideCost = 10f, FloorRoom = 1.6f, FloorCost = 14f;
     private const float CrowdReach = 1.3f, CrowdCost = 0.6f;
 
@@ -59,6 +62,7 @@ public sealed class AutopilotSteering
         public bool Box;
         public float Earliest; // the first frame at which it could come near
         public float Live; // the first frame at which it hurts, from a warning
+        public Vector2 Speeding; // change of its movement a frame
     }
 
     // Threats made room for from the start: a stage's busiest screens stay under it, so nothing grows in play.
@@ -104,7 +108,7 @@ public sealed class AutopilotSteering
     public Vector2 Choose(AutopilotSight sight, Vector2 goal, float goalWeight)
     {
         var from = sight.Plane;
-        TakeThreats(sight.Things, from);
+        TakeThreats(sight.Things, from, Tactic.FollowsSlowing && sight.BossInView);
         // Cornered is the last frame's verdict: the way out is looked for from the frame after.
         bool pinned = Cornered && !sight.BossInView;
         reachMin = pinned ? new Vector2(-PinnedX, PinnedLowY) : new Vector2(-Tactic.ReachX, LowestY);
@@ -266,7 +270,7 @@ public sealed class AutopilotSteering
     private Vector2 Clamp(Vector2 p) => Vector2.Clamp(p, reachMin, reachMax);
 
     // What can hurt, each with the first frame it could come near whatever the plane does.
-    private void TakeThreats(ReadOnlySpan<SeenThing> things, Vector2 from)
+    private void TakeThreats(ReadOnlySpan<SeenThing> things, Vector2 from, bool followSlowing)
     {
         threatCount = 0;
         crowdCount = 0;
@@ -311,6 +315,7 @@ public sealed class AutopilotSteering
                 Box = box,
                 Earliest = soonest,
                 Live = s.Linger ? s.After : 0f,
+                Speeding = followSlowing && s.Kind == SeenKind.Bullet ? s.Speeding : Vector2.Zero,
             };
         }
         for (int i = crowdCount; i % Lanes != 0; i++) crowdX[i] = crowdY[i] = float.PositiveInfinity;
@@ -335,6 +340,24 @@ public sealed class AutopilotSteering
             {
                 (Vector256.Create(startX.AsSpan(i, Lanes)) + Vector256.Create(speedX.AsSpan(i, Lanes)) * t).CopyTo(aheadX.AsSpan(k * stride + i, Lanes));
                 (Vector256.Create(startY.AsSpan(i, Lanes)) + Vector256.Create(speedY.AsSpan(i, Lanes)) * t).CopyTo(aheadY.AsSpan(k * stride + i, Lanes));
+            }
+        }
+        // A bullet seen slowing is taken to slow on along its way till it stops, not to fly on as fast.
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var s = ref threats[i];
+            float speed = s.Velocity.Length();
+            if (s.Speeding == Vector2.Zero || speed < 1e-4f) continue;
+            var way = s.Velocity / speed;
+            float slowing = -Vector2.Dot(s.Speeding, way);
+            if (slowing < MinSlowing) continue;
+            float stop = speed / slowing;
+            for (int k = 0; k < Samples; k++)
+            {
+                float t = MathF.Min(SampleFrames[k], stop);
+                var at = s.Position + way * (speed * t - 0.5f * slowing * t * t);
+                aheadX[k * stride + i] = at.X;
+                aheadY[k * stride + i] = at.Y;
             }
         }
         for (int k = 0, i = 0; k < Samples; k++)

@@ -8,7 +8,8 @@ namespace Shooter.Host;
 /// <param name="ReachX">The farthest the plane goes either side of the middle.</param>
 /// <param name="CornerCost">What a bottom corner costs on top of the side and the floor: 0 where corners are shelter.</param>
 /// <param name="GripRoom">Frames of room a drag's new grip keeps from the screen's edges after one failed; 0: none.</param>
-public sealed record AutopilotTactic(string Name, float ReachX, float CornerCost, float GripRoom = 0f);
+/// <param name="FollowsSlowing">Whether, while the boss shows, bullets seen slowing are taken to slow on till they stop.</param>
+public sealed record AutopilotTactic(string Name, float ReachX, float CornerCost, float GripRoom = 0f, bool FollowsSlowing = false);
 
 /// <summary>The pilot's tactics: one for every stage, and a few stages flown their own way.</summary>
 public static class AutopilotTactics
@@ -22,6 +23,9 @@ public static class AutopilotTactics
         // The bee-plane's slow spiral streams close over a plane by a side wall, and what comes round
         // from beyond the view is seen late: kept further in, it has room to slip between the arms.
         ("1 2", new AutopilotTactic("bee-plane: away from the walls", 4.8f, 0f)),
+        // The totem's bursting bullets slow to a stop and hang in the way: a plane that takes them for
+        // fliers going on as fast sees room where there is none.
+        ("3 2", new AutopilotTactic("totem: slowing bullets", 5.4f, 0f, FollowsSlowing: true)),
         // Its fast streams drive the plane along a side wall, where a drag's grip maps so near the edge
         // that every move toward the wall lifts it again and the plane stands still: a failed grip is put
         // down again with room.
