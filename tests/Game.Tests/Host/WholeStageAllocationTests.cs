@@ -2,14 +2,14 @@ namespace Shooter.Game.Tests.Host;
 
 /// <summary>
 /// A whole stage's steady play allocates nothing frame by frame: no shot, hit, death, drop, spawn,
-/// repeat, pattern, effect, skill or boss weapon takes memory once the stage's copies are made. The
-/// waves take none at all; in the boss fight only its one-off moments do (the arrival, when physics
-/// makes room for its parts, its phase ends, the warning stripe each dive makes).
+/// repeat, pattern, effect, skill or boss weapon takes memory once the stage's copies are made, nor do
+/// the boss fight's one-off moments (its arrival, the warning banner, its phase ends, its death and the
+/// stage clear).
 /// </summary>
 public class WholeStageAllocationTests
 {
     [Fact]
-    public void AWholeStageFlownByTheAutopilotAllocatesNothingInItsWavesAndOnlyAtTheBosssOneOffMoments()
+    public void AWholeStageFlownByTheAutopilotAllocatesNothingInItsSteadyPlay()
     {
         // The first flight loads and compiles what the stage uses. Of up to three measured flights one
         // must pass: what the game allocates shows in every flight, a one-off of the runtime on a loaded
@@ -28,15 +28,10 @@ public class WholeStageAllocationTests
     {
         if (frames.Count < 60 * 200) return $"only {frames.Count} steady frames";
         if (bossFrame < frames[0].Frame + 60 * 60) return $"the boss came at frame {bossFrame}, steady play began at {frames[0].Frame}";
-        var waves = frames.Where(f => f.Frame < bossFrame && f.Bytes > 0).ToList();
-        if (waves.Count > 0) return "waves: " + Listed(waves);
-        // Something taken every frame, shot or hit would show in thousands of frames.
-        var fight = frames.Where(f => f.Frame >= bossFrame && f.Bytes > 0).ToList();
-        if (fight.Count * 200 >= frames.Count) return $"{fight.Count} of {frames.Count} steady frames allocate: " + Listed(fight);
-        long total = frames.Sum(f => f.Bytes);
-        return total < frames.Count * 4L ? null : $"{total} bytes over {frames.Count} steady frames";
+        if (bossFrame > frames[^1].Frame) return $"the boss came at frame {bossFrame}, after steady play ended at {frames[^1].Frame}";
+        var taking = frames.Where(f => f.Bytes > 0).ToList();
+        if (taking.Count == 0) return null;
+        return $"{taking.Sum(f => f.Bytes)} bytes in {taking.Count} of {frames.Count} steady frames (the boss came at frame {bossFrame}): " +
+            string.Join(", ", taking.Take(12).Select(f => $"frame {f.Frame} {f.Bytes} bytes"));
     }
-
-    private static string Listed(List<(long Frame, long Bytes)> frames) =>
-        string.Join(", ", frames.Take(12).Select(f => $"frame {f.Frame} {f.Bytes} bytes"));
 }

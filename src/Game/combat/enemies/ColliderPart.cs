@@ -22,7 +22,14 @@ public partial class ColliderPart : Component
     // allocates nothing either.
     private FlashFade? flashFade;
 
-    protected override void OnCopied() => flashFade = NewFlash();
+    protected override void OnCopied()
+    {
+        flashFade = NewFlash();
+        // The renderer's own copy is taken, and its flash amount written, with the part too, so its
+        // first enable in play adds nothing to either.
+        mat ??= Get<SpriteVisual>()?.Material;
+        SetFlashAmount(0f);
+    }
 
     private FlashFade NewFlash() => new(World, 0.8f, () => flashDuration, SetFlashAmount);
 
