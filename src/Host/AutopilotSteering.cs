@@ -437,8 +437,6 @@ public sealed class AutopilotSteering
         if (side < SideRoom) cost += SideCost * (1f - side / SideRoom);
         float low = at.Y - LowestY;
         if (low < FloorRoom) cost += FloorCost * (1f - low / FloorRoom);
-        // Where the tactic says so, a bottom corner is worse than its side and floor together: no way out.
-        if (side < SideRoom && low < FloorRoom) cost += Tactic.CornerCost * (1f - side / SideRoom) * (1f - low / FloorRoom);
         var px = Vector256.Create(at.X);
         var py = Vector256.Create(at.Y);
         var sum = Vector256<float>.Zero;

@@ -2,34 +2,34 @@ namespace Shooter.Host;
 
 /// <summary>
 /// How the pilot flies one stage, as a player who has learnt its boss flies it: how far to either side
-/// it lets the plane go, and how its drag grips are put down. Everything else is the same on every stage.
+/// it lets the plane go, how its drag grips are put down and whether it reads the boss's bullets as
+/// slowing. Everything else is the same on every stage.
 /// </summary>
 /// <param name="Name">What the tactic is for, for the log.</param>
 /// <param name="ReachX">The farthest the plane goes either side of the middle.</param>
-/// <param name="CornerCost">What a bottom corner costs on top of the side and the floor: 0 where corners are shelter.</param>
 /// <param name="GripRoom">Frames of room a drag's new grip keeps from the screen's edges after one failed; 0: none.</param>
 /// <param name="FollowsSlowing">Whether, while the boss shows, bullets seen slowing are taken to slow on till they stop.</param>
-public sealed record AutopilotTactic(string Name, float ReachX, float CornerCost, float GripRoom = 0f, bool FollowsSlowing = false);
+public sealed record AutopilotTactic(string Name, float ReachX, float GripRoom = 0f, bool FollowsSlowing = false);
 
 /// <summary>The pilot's tactics: one for every stage, and a few stages flown their own way.</summary>
 public static class AutopilotTactics
 {
     /// <summary>How every stage is flown unless it has a line of its own.</summary>
-    public static readonly AutopilotTactic Default = new("default", 5.4f, 0f);
+    public static readonly AutopilotTactic Default = new("default", 5.4f);
 
     // By the stage's label on the stage card ("number page"), as it shows before the take-off.
     private static readonly (string Label, AutopilotTactic Tactic)[] ByStage =
     [
         // The bee-plane's slow spiral streams close over a plane by a side wall, and what comes round
         // from beyond the view is seen late: kept further in, it has room to slip between the arms.
-        ("1 2", new AutopilotTactic("bee-plane: away from the walls", 4.8f, 0f)),
+        ("1 2", new AutopilotTactic("bee-plane: away from the walls", 4.8f)),
         // The totem's bursting bullets slow to a stop and hang in the way: a plane that takes them for
         // fliers going on as fast sees room where there is none.
-        ("3 2", new AutopilotTactic("totem: slowing bullets", 5.4f, 0f, FollowsSlowing: true)),
+        ("3 2", new AutopilotTactic("totem: slowing bullets", 5.4f, FollowsSlowing: true)),
         // Its fast streams drive the plane along a side wall, where a drag's grip maps so near the edge
         // that every move toward the wall lifts it again and the plane stands still: a failed grip is put
         // down again with room.
-        ("4 2", new AutopilotTactic("fourth boss: grips with room", 5.4f, 0f, 5f)),
+        ("4 2", new AutopilotTactic("fourth boss: grips with room", 5.4f, 5f)),
     ];
 
     /// <summary>The tactic for the stage whose card shows <paramref name="label"/>.</summary>
