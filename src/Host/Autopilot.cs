@@ -97,6 +97,7 @@ public sealed class Autopilot
         if (tactic != Steering.Tactic) Said?.Invoke($"tactic: {tactic.Name}");
         Steering.Tactic = tactic;
         Hands.GripRoom = tactic.GripRoom;
+        Sight.DropStripe = tactic.DropStripe;
     }
 
     /// <summary>The second half of <see cref="AfterFrame"/>: feeds the touches for the next frame.</summary>
@@ -241,7 +242,8 @@ public sealed class Autopilot
                         bestEnemy = effort;
                         goal = under;
                     }
-                    bool shootFirst = s.Half.X >= GunshipHalf || (s.Half.X >= EscortLow && s.Half.X < EscortHigh);
+                    bool shootFirst = (s.Half.X >= GunshipHalf || (s.Half.X >= EscortLow && s.Half.X < EscortHigh))
+                        && (under.Y >= HomeY || !Steering.Tactic.LeavesLowEscorts);
                     if (shootFirst && effort < bestBig)
                     {
                         bestBig = effort;

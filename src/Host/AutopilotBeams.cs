@@ -53,6 +53,19 @@ internal sealed class AutopilotBeams
     private int count;
     private long frame;
     private WorldRect view;
+    private string? dropStripe;
+
+    /// <summary>The picture of a stripe that marks where a bomb will fall, not a beam: the bomb is seen for itself.</summary>
+    public string? DropStripe
+    {
+        get => dropStripe;
+        set
+        {
+            if (value == dropStripe) return;
+            dropStripe = value;
+            tells.Clear();
+        }
+    }
 
     /// <summary>Makes room for the tells of this many sprites, so that new pictures cost nothing to read.</summary>
     public void Reserve(int sprites) => tells.EnsureCapacity(sprites);
@@ -187,7 +200,8 @@ internal sealed class AutopilotBeams
     {
         if (tells.TryGetValue(sprite, out var tell)) return tell;
         var key = sprite.Key;
-        tell = key.Contains("strike_warning_line", StringComparison.Ordinal) ? Tell.Strike
+        tell = key == dropStripe ? Tell.None
+            : key.Contains("strike_warning_line", StringComparison.Ordinal) ? Tell.Strike
             : key.Contains("warning_line", StringComparison.Ordinal) ? Tell.Stripe
             : key.Contains("stone_warning", StringComparison.Ordinal) ? Tell.Flash
             : key.Contains("stone_attack", StringComparison.Ordinal) && !key.Contains("attack_red", StringComparison.Ordinal) ? Tell.Firing

@@ -126,6 +126,19 @@ public sealed class AutopilotSight
     /// <summary>Enemy bullets on the screen.</summary>
     public int BulletsInView { get; private set; }
 
+    /// <summary>The picture of a stripe that marks where a bomb will fall, not where a beam strikes; null: none.</summary>
+    public string? DropStripe
+    {
+        get => beams.DropStripe;
+        set
+        {
+            if (value == beams.DropStripe) return;
+            beams.DropStripe = value;
+            // What each picture was read as may have changed.
+            Array.Clear(shown);
+        }
+    }
+
     /// <summary>Looks at the screen; <paramref name="plane"/> is the player's own plane.</summary>
     /// <remarks>Beams and their warnings are read by <see cref="AutopilotBeams"/>.</remarks>
     public void Look(World world, Node? plane)

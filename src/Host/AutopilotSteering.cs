@@ -108,7 +108,7 @@ public sealed class AutopilotSteering
     public Vector2 Choose(AutopilotSight sight, Vector2 goal, float goalWeight)
     {
         var from = sight.Plane;
-        TakeThreats(sight.Things, from, Tactic.FollowsSlowing && sight.BossInView);
+        TakeThreats(sight.Things, from, Tactic.FollowsSlowing && sight.BossInView, Tactic.FollowsSpeeding && sight.BossInView);
         // Cornered is the last frame's verdict: the way out is looked for from the frame after.
         bool pinned = Cornered && !sight.BossInView;
         reachMin = pinned ? new Vector2(-PinnedX, PinnedLowY) : new Vector2(-Tactic.ReachX, LowestY);
@@ -270,7 +270,7 @@ public sealed class AutopilotSteering
     private Vector2 Clamp(Vector2 p) => Vector2.Clamp(p, reachMin, reachMax);
 
     // What can hurt, each with the first frame it could come near whatever the plane does.
-    private void TakeThreats(ReadOnlySpan<SeenThing> things, Vector2 from, bool followSlowing)
+    private void TakeThreats(ReadOnlySpan<SeenThing> things, Vector2 from, bool followSlowing, bool followSpeeding)
     {
         threatCount = 0;
         crowdCount = 0;
@@ -315,7 +315,7 @@ public sealed class AutopilotSteering
                 Box = box,
                 Earliest = soonest,
                 Live = s.Linger ? s.After : 0f,
-                Speeding = followSlowing && s.Kind == SeenKind.Bullet ? s.Speeding : Vector2.Zero,
+                Speeding = (followSlowing || followSpeeding) && s.Kind == SeenKind.Bullet ? s.Speeding : Vector2.Zero,
             };
         }
         for (int i = crowdCount; i % Lanes != 0; i++) crowdX[i] = crowdY[i] = float.PositiveInfinity;
@@ -342,7 +342,8 @@ public sealed class AutopilotSteering
                 (Vector256.Create(startY.AsSpan(i, Lanes)) + Vector256.Create(speedY.AsSpan(i, Lanes)) * t).CopyTo(aheadY.AsSpan(k * stride + i, Lanes));
             }
         }
-        // A bullet seen slowing is taken to slow on along its way till it stops, not to fly on as fast.
+        // A bullet seen slowing is taken to slow on along its way till it stops, not to fly on as fast;
+        // one seen speeding up, to speed on.
         for (int i = 0; i < n; i++)
         {
             ref readonly var s = ref threats[i];
@@ -350,8 +351,8 @@ public sealed class AutopilotSteering
             if (s.Speeding == Vector2.Zero || speed < 1e-4f) continue;
             var way = s.Velocity / speed;
             float slowing = -Vector2.Dot(s.Speeding, way);
-            if (slowing < MinSlowing) continue;
-            float stop = speed / slowing;
+            if (!(followSlowing && slowing >= MinSlowing) && !(followSpeeding && slowing <= -MinSlowing)) continue;
+            float stop = slowing > 0f ? speed / slowing : float.PositiveInfinity;
             for (int k = 0; k < Samples; k++)
             {
                 float t = MathF.Min(SampleFrames[k], stop);

@@ -9,7 +9,11 @@ namespace Shooter.Host;
 /// <param name="ReachX">The farthest the plane goes either side of the middle.</param>
 /// <param name="GripRoom">Frames of room a drag's new grip keeps from the screen's edges after one failed; 0: none.</param>
 /// <param name="FollowsSlowing">Whether, while the boss shows, bullets seen slowing are taken to slow on till they stop.</param>
-public sealed record AutopilotTactic(string Name, float ReachX, float GripRoom = 0f, bool FollowsSlowing = false);
+/// <param name="FollowsSpeeding">Whether, while the boss shows, bullets seen speeding up are taken to speed on.</param>
+/// <param name="DropStripe">The picture of a stripe that marks where a bomb will fall, not where a beam strikes; null: none.</param>
+/// <param name="LeavesLowEscorts">Whether an escort shot down first is left to pass once chasing it would hold the plane on the floor under it.</param>
+public sealed record AutopilotTactic(
+    string Name, float ReachX, float GripRoom = 0f, bool FollowsSlowing = false, bool FollowsSpeeding = false, string? DropStripe = null, bool LeavesLowEscorts = false);
 
 /// <summary>The pilot's tactics: one for every stage, and a few stages flown their own way.</summary>
 public static class AutopilotTactics
@@ -23,6 +27,11 @@ public static class AutopilotTactics
         // The bee-plane's slow spiral streams close over a plane by a side wall, and what comes round
         // from beyond the view is seen late: kept further in, it has room to slip between the arms.
         ("1 2", new AutopilotTactic("bee-plane: away from the walls", 4.8f)),
+        // The ship's stripes mark the columns its bombs fall down a good while later, gathering speed:
+        // a plane that takes them for beams about to strike flees into the one pocket they leave, under
+        // the burst cannon. Its large escorts sink slowly down the whole screen, and one chased too long
+        // pins the plane to the floor.
+        ("2 1", new AutopilotTactic("ship: falling bombs", 5.4f, FollowsSpeeding: true, DropStripe: "boss_ship_warning_line", LeavesLowEscorts: true)),
         // The totem's bursting bullets slow to a stop and hang in the way: a plane that takes them for
         // fliers going on as fast sees room where there is none.
         ("3 2", new AutopilotTactic("totem: slowing bullets", 5.4f, FollowsSlowing: true)),

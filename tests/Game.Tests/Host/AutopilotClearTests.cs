@@ -19,7 +19,7 @@ public class AutopilotClearTests
     [InlineData("1-1N")]
     [InlineData("1-2")]
     [InlineData("1-2N")]
-    [InlineData("2-1", Skip = NotYetClear)]
+    [InlineData("2-1")]
     [InlineData("2-1N")]
     [InlineData("2-2")]
     [InlineData("2-2N")]
