@@ -166,6 +166,19 @@ public sealed partial class Node
         return axisX * local.X + axisY * local.Y;
     }
 
+    /// <summary>World bounds of a box of a local size centred on this object, after its rotation and scale.</summary>
+    internal WorldRect BoxAround(Vector2 size)
+    {
+        Refresh();
+        var half = size * 0.5f;
+        // As TransformVector of each half side, term for term, so the box is the same to the bit.
+        var ex = axisX * half.X + axisY * 0f;
+        var ey = axisX * 0f + axisY * half.Y;
+        var extent = new Vector2(MathF.Abs(ex.X) + MathF.Abs(ey.X), MathF.Abs(ex.Y) + MathF.Abs(ey.Y));
+        var c = new Vector2(worldPosition.X, worldPosition.Y);
+        return new WorldRect(c - extent, c + extent);
+    }
+
     /// <summary>Local point of a world point.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {

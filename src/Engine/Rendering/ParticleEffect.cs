@@ -71,7 +71,7 @@ public sealed class ParticleEffect : Visual
     }
 
     /// <summary>The area covered in world units: <see cref="Size"/> times the node's scale, turned with the node.</summary>
-    public override WorldRect Bounds => BoxAround(Node, Size);
+    public override WorldRect Bounds => BoxAround(Size);
 
     /// <inheritdoc/>
     protected internal override void OnEnabled()

@@ -88,7 +88,8 @@ public sealed class RenderSystem
         var cam = MainCamera;
         if (cam == null) return;
         var view = cam.ViewRect;
-        if (holes > 0) Compact();
+        // Holes are skipped in the pass; closing them every time one opens would move the later ones each frame.
+        if (holes > 0 && holes * 4 >= count) Compact();
         iterating++;
         try
         {

@@ -75,7 +75,7 @@ public sealed class SpriteVisual : Visual
     public Material DrawnMaterial => ownMaterial ?? SharedMaterial;
 
     /// <summary>The area covered in world units: the drawn size times the node's scale, turned with the node.</summary>
-    public override WorldRect Bounds => BoxAround(Node, Size);
+    public override WorldRect Bounds => BoxAround(Size);
 
     internal override void ResetClonedState()
     {

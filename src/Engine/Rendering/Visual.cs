@@ -18,6 +18,12 @@ public abstract class Visual : Component
     internal bool viewKnown, inView;
     internal int sortRank;
 
+    // The last box worked out, with the size and the node's placement stamp it was worked out for.
+    private WorldRect box;
+    private Vector2 boxSize;
+    private int boxStamp;
+    private bool boxKnown;
+
     private protected Visual() { }
 
     /// <summary>Name of the sorting layer ("Default" unless set).</summary>
@@ -51,15 +57,19 @@ public abstract class Visual : Component
     /// <inheritdoc/>
     protected internal override void OnDisabled() => World.Render.RemoveVisual(this);
 
-    /// <summary>World bounds of a box of a local size centred on the node, after its rotation and scale.</summary>
-    private protected static WorldRect BoxAround(Node node, Vector2 size)
+    /// <summary>
+    /// World bounds of a box of a local size centred on the node, after its rotation and scale. Kept
+    /// until the node moves or the size changes: the view test and every reader in between share it.
+    /// </summary>
+    private protected WorldRect BoxAround(Vector2 size)
     {
-        var half = size * 0.5f;
-        var ex = node.TransformVector(new Vector2(half.X, 0f));
-        var ey = node.TransformVector(new Vector2(0f, half.Y));
-        var extent = new Vector2(MathF.Abs(ex.X) + MathF.Abs(ey.X), MathF.Abs(ex.Y) + MathF.Abs(ey.Y));
-        var c = node.Position.XY();
-        return new WorldRect(c - extent, c + extent);
+        var node = Node;
+        if (boxKnown && size == boxSize && !node.PlacementChanged(boxStamp)) return box;
+        box = node.BoxAround(size);
+        boxSize = size;
+        boxStamp = node.PlacementStamp;
+        boxKnown = true;
+        return box;
     }
 
     internal override void ResetClonedState()
@@ -67,5 +77,7 @@ public abstract class Visual : Component
         renderSlot = -1;
         renderSeq = 0;
         viewKnown = inView = false;
+        // The stamp was the source node's.
+        boxKnown = false;
     }
 }

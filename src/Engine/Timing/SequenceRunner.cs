@@ -176,8 +176,11 @@ public sealed class SequenceRunner
             while (!s.finished)
             {
                 var top = s.stack[s.depth - 1];
+                // Most bodies are kept routines: called directly, not through the interface, whose
+                // call site sees every routine type there is.
+                var routine = top as Routine;
                 bool more;
-                try { more = top.MoveNext(); }
+                try { more = routine != null ? routine.MoveNext() : top.MoveNext(); }
                 catch (Exception e)
                 {
                     world.ReportError(s.owner, e);
@@ -191,7 +194,7 @@ public sealed class SequenceRunner
                     if (s.depth == 0) { s.Finish(); break; }
                     continue; // the parent goes on in the same instant
                 }
-                if (Park(s, top.Current)) break;
+                if (Park(s, routine != null ? routine.Current : top.Current)) break;
             }
         }
         finally

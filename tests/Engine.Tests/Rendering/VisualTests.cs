@@ -58,6 +58,32 @@ public class VisualTests
     }
 
     [Fact]
+    public void Bounds_read_again_follow_a_moved_parent_a_new_sprite_and_a_copy()
+    {
+        var world = RenderFixture.NewWorld();
+        var parent = world.CreateNode("owner");
+        var node = world.CreateNode("s", parent);
+        node.LocalPosition = new Vector3(1f, 0f, 0f);
+        var r = node.Add<SpriteVisual>();
+        r.Sprite = new Sprite("k", 2f, 2f);
+        Assert.Equal(new WorldRect(new Vector2(0f, -1f), new Vector2(2f, 1f)), r.Bounds);
+
+        parent.Position = new Vector3(0f, 5f, 0f);
+        Assert.Equal(new WorldRect(new Vector2(0f, 4f), new Vector2(2f, 6f)), r.Bounds);
+        parent.Rotation = 90f;
+        Assert.Equal(0f, r.Bounds.Center.X, Tol);
+        Assert.Equal(6f, r.Bounds.Center.Y, Tol);
+
+        r.Sprite = new Sprite("k2", 4f, 2f);
+        Assert.Equal(2f, r.Bounds.Width, Tol);
+        Assert.Equal(4f, r.Bounds.Height, Tol);
+
+        var copy = world.Spawn(node, new Vector3(10f, 0f, 0f)).Get<SpriteVisual>()!;
+        Assert.Equal(10f, copy.Bounds.Center.X, Tol);
+        Assert.Equal(0f, r.Bounds.Center.X, Tol);
+    }
+
+    [Fact]
     public void Material_is_shared_until_read_then_a_private_copy()
     {
         var world = RenderFixture.NewWorld();
