@@ -98,6 +98,7 @@ public sealed class Autopilot
         Steering.Tactic = tactic;
         Hands.GripRoom = tactic.GripRoom;
         Sight.DropStripe = tactic.DropStripe;
+        Sight.LearnsBursts = tactic.TurnsLate;
     }
 
     /// <summary>The second half of <see cref="AfterFrame"/>: feeds the touches for the next frame.</summary>

@@ -102,6 +102,32 @@ public sealed class AutopilotSight
     private SeenThing[] things = new SeenThing[512];
     private WorldRect view;
     private bool frozen;
+
+    // Bullets that burst: one that went out on the screen where a ring of new bullets showed at once
+    // bursts, and so does every picture of its sprite. The ring is looked for over this look and the next.
+    private const float BurstNear = 0.5f;
+    private const int RingCount = 6;
+
+    // How far from an enemy or boss part its own fire may start.
+    private const float ShooterRoom = 1f;
+
+    // Looks a burster stays in mind after one was last seen: a boss that fires them fires them again.
+    private const int BurstMemory = 900;
+
+    private readonly HashSet<Sprite> bursters = new(ReferenceEqualityComparer.Instance);
+    private SeenBullet[] bulletsNow = new SeenBullet[512], bulletsBefore = new SeenBullet[512];
+    private Vector2[] gone = new Vector2[512], goneBefore = new Vector2[512];
+    private Sprite?[] goneSprites = new Sprite?[512], goneBeforeSprites = new Sprite?[512];
+    private Vector2[] newborn = new Vector2[512];
+    private int bulletsNowCount, bulletsBeforeCount, goneCount, goneBeforeCount, newbornCount;
+    private int lastBurster = int.MinValue / 2;
+
+    private struct SeenBullet
+    {
+        public int Id;
+        public Vector2 Position;
+        public Sprite? Sprite;
+    }
     private readonly AutopilotBeams beams = new();
     private readonly AutopilotCircles circles = new();
 
@@ -138,6 +164,12 @@ public sealed class AutopilotSight
             Array.Clear(shown);
         }
     }
+
+    /// <summary>Whether the sight looks out for bullets that burst into rings (off: it spends nothing on it).</summary>
+    public bool LearnsBursts { get; set; }
+
+    /// <summary>Whether a bullet of a kind seen bursting into a ring was on the screen lately.</summary>
+    public bool BurstersAbout => looks - lastBurster < BurstMemory;
 
     /// <summary>Looks at the screen; <paramref name="plane"/> is the player's own plane.</summary>
     /// <remarks>Beams and their warnings are read by <see cref="AutopilotBeams"/>.</remarks>
@@ -178,6 +210,78 @@ public sealed class AutopilotSight
         }
         beams.End(this);
         circles.End(this);
+        if (LearnsBursts) LearnBursts();
+    }
+
+    // Bullets of the look before that are gone now, held with those gone the look before; a sprite
+    // whose bullet went out where a ring of new bullets showed, then or now, is a burster's.
+    private void LearnBursts()
+    {
+        (gone, goneBefore) = (goneBefore, gone);
+        (goneSprites, goneBeforeSprites) = (goneBeforeSprites, goneSprites);
+        goneBeforeCount = goneCount;
+        goneCount = 0;
+        for (int i = 0; i < bulletsBeforeCount; i++)
+        {
+            ref readonly var b = ref bulletsBefore[i];
+            if (tracks[b.Id].Look == looks || b.Sprite == null || bursters.Contains(b.Sprite)) continue;
+            if (goneCount == gone.Length)
+            {
+                Array.Resize(ref gone, gone.Length * 2);
+                Array.Resize(ref goneSprites, gone.Length);
+            }
+            gone[goneCount] = b.Position;
+            goneSprites[goneCount++] = b.Sprite;
+        }
+        if (newbornCount >= RingCount)
+        {
+            Learn(gone, goneSprites, goneCount);
+            Learn(goneBefore, goneBeforeSprites, goneBeforeCount);
+        }
+        (bulletsNow, bulletsBefore) = (bulletsBefore, bulletsNow);
+        bulletsBeforeCount = bulletsNowCount;
+        bulletsNowCount = 0;
+        newbornCount = 0;
+    }
+
+    private void Learn(Vector2[] at, Sprite?[] sprites, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            int near = 0;
+            for (int j = 0; j < newbornCount && near < RingCount; j++)
+                if (Vector2.DistanceSquared(at[i], newborn[j]) < BurstNear * BurstNear) near++;
+            if (near < RingCount || sprites[i] is not { } sprite || !OpenSky(at[i])) continue;
+            bursters.Add(sprite);
+            lastBurster = looks;
+        }
+    }
+
+    // A ring shows in open sky: new bullets at the screen's edge have only come into view, and those by
+    // an enemy or a boss were fired by it.
+    private bool OpenSky(Vector2 at)
+    {
+        if (at.X - view.Min.X < BurstNear || view.Max.X - at.X < BurstNear || at.Y - view.Min.Y < BurstNear || view.Max.Y - at.Y < BurstNear) return false;
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly var s = ref things[i];
+            if (s.Kind is not (SeenKind.Enemy or SeenKind.Boss)) continue;
+            var d = Vector2.Abs(at - s.Position) - (s.Kind == SeenKind.Boss ? s.Half : new Vector2(s.Half.X)) - new Vector2(ShooterRoom);
+            if (d.X < 0f && d.Y < 0f) return false;
+        }
+        return true;
+    }
+
+    // A bullet seen this look, kept for the next; a burster's picture keeps bursters in mind.
+    private void SeeBullet(int id, Vector2 at, Visual picture, bool born)
+    {
+        var sprite = (picture as SpriteVisual)?.Sprite;
+        if (sprite != null && bursters.Count > 0 && bursters.Contains(sprite)) lastBurster = looks;
+        if (bulletsNowCount == bulletsNow.Length) Array.Resize(ref bulletsNow, bulletsNow.Length * 2);
+        bulletsNow[bulletsNowCount++] = new SeenBullet { Id = id, Position = at, Sprite = sprite };
+        if (!born) return;
+        if (newbornCount == newborn.Length) Array.Resize(ref newborn, newborn.Length * 2);
+        newborn[newbornCount++] = at;
     }
 
     // The things a picture shows, worked out again only when it has gone live since.
@@ -300,6 +404,10 @@ public sealed class AutopilotSight
         things[Count++] = new SeenThing { Kind = kind, Position = p, Velocity = v, Half = half, Speeding = speeding };
         if (kind == SeenKind.Boss) BossInView = true;
         else if (kind == SeenKind.Enemy) EnemiesInView++;
-        else if (kind == SeenKind.Bullet) BulletsInView++;
+        else if (kind == SeenKind.Bullet)
+        {
+            BulletsInView++;
+            if (LearnsBursts) SeeBullet(id, p, picture, track.Frames == 1);
+        }
     }
 }

@@ -31,6 +31,9 @@ public sealed class AutopilotSteering
     private const int Horizon = 72, NearHorizon = 24, FarKept = 12;
     private const int NearSamples = NearHorizon / 2, Samples = NearSamples + (Horizon - NearHorizon) / 4;
     private const int Directions = 24;
+
+    // Headings a flight may turn to at the near horizon, when the tactic looks at turns: evenly round.
+    private const int TurnHeadings = 8;
     private static readonly float[] Speeds = [1f, 0.55f, 0.25f];
     private const int Candidates = Directions * 3 + 1;
 
@@ -108,6 +111,7 @@ public sealed class AutopilotSteering
     public Vector2 Choose(AutopilotSight sight, Vector2 goal, float goalWeight)
     {
         var from = sight.Plane;
+        bool turnLate = Tactic.TurnsLate && sight.BossInView && sight.BurstersAbout;
         TakeThreats(sight.Things, from, Tactic.FollowsSlowing && sight.BossInView, Tactic.FollowsSpeeding && sight.BossInView);
         // Cornered is the last frame's verdict: the way out is looked for from the frame after.
         bool pinned = Cornered && !sight.BossInView;
@@ -181,7 +185,9 @@ public sealed class AutopilotSteering
             bool first = i == 0;
             if (!first && costs[pick] >= bestCost) continue;
             // Given up once it cannot beat the best: it then loses whatever it would have come to.
-            float far = Danger(from, moves[pick], NearSamples, Samples, out _, -1, first ? float.PositiveInfinity : bestCost, costs[pick]);
+            float limit = first ? float.PositiveInfinity : bestCost;
+            float far = Danger(from, moves[pick], NearSamples, Samples, out _, -1, limit, costs[pick]);
+            if (turnLate) far = TurnedDanger(from, moves[pick], far, limit, costs[pick]);
             if (far < 0f) continue;
             if (first || costs[pick] + far < bestCost)
             {
@@ -372,7 +378,27 @@ public sealed class AutopilotSteering
     // closeness, a touch costs a lot, nearer in time weighing more; the flight ends at the first touch.
     // Gives up with -1 once candidate `c`'s whole cost passes `limit`, or, with no candidate, once
     // `spent` and the danger together reach it.
-    private float Danger(Vector2 from, Vector2 move, int first, int end, out bool touched, int c, float limit, float spent)
+    private float Danger(Vector2 from, Vector2 move, int first, int end, out bool touched, int c, float limit, float spent) =>
+        Danger(from, move, first, end, out touched, c, limit, spent, default, default, false);
+
+    // The flight's far danger at its best: flown on straight, or turned at the near horizon to one of
+    // the turn headings, whichever comes nearest nothing. A pocket that closes ahead but opens to a
+    // side is then not taken for a dead end. -1 when none can beat `limit`.
+    private float TurnedDanger(Vector2 from, Vector2 move, float straight, float limit, float spent)
+    {
+        float best = straight;
+        var mid = Clamp(from + move * NearHorizon);
+        for (int h = 0; h <= TurnHeadings; h++)
+        {
+            var turn = h == TurnHeadings ? Vector2.Zero : Headings[h * (Directions / TurnHeadings)] * MaxStep;
+            float bound = best >= 0f ? MathF.Min(limit, spent + best) : limit;
+            float far = Danger(from, move, NearSamples, Samples, out _, -1, bound, spent, mid, turn, true);
+            if (far >= 0f && (best < 0f || far < best)) best = far;
+        }
+        return best;
+    }
+
+    private float Danger(Vector2 from, Vector2 move, int first, int end, out bool touched, int c, float limit, float spent, Vector2 mid, Vector2 turn, bool turned)
     {
         touched = false;
         float total = 0f;
@@ -381,7 +407,7 @@ public sealed class AutopilotSteering
         for (int k = first; k < end; k++)
         {
             int t = SampleFrames[k];
-            var at = Clamp(from + move * t);
+            var at = turned ? Clamp(mid + turn * (t - NearHorizon)) : Clamp(from + move * t);
             float weight = SampleWeights[k];
             float worst = 0f;
             bool lingers = false;
