@@ -99,6 +99,7 @@ public sealed class Autopilot
         Hands.GripRoom = tactic.GripRoom;
         Sight.DropStripe = tactic.DropStripe;
         Sight.LearnsBursts = tactic.TurnsLate;
+        Sight.EnemyBoxes = tactic.EnemyBoxes;
     }
 
     /// <summary>The second half of <see cref="AfterFrame"/>: feeds the touches for the next frame.</summary>
@@ -243,7 +244,8 @@ public sealed class Autopilot
                         bestEnemy = effort;
                         goal = under;
                     }
-                    bool shootFirst = (s.Half.X >= GunshipHalf || (s.Half.X >= EscortLow && s.Half.X < EscortHigh))
+                    float half = MathF.Max(s.Half.X, s.Half.Y);
+                    bool shootFirst = (half >= GunshipHalf || (half >= EscortLow && half < EscortHigh))
                         && (under.Y >= HomeY || !Steering.Tactic.LeavesLowEscorts);
                     if (shootFirst && effort < bestBig)
                     {

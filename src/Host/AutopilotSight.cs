@@ -34,7 +34,7 @@ public struct SeenThing
     /// <summary>Movement over the last frame, in world units.</summary>
     public Vector2 Velocity;
 
-    /// <summary>Half the size of the part of it that hurts (a box for bosses, a circle's radius in X otherwise).</summary>
+    /// <summary>Half the size of the part of it that hurts: a box when Y is not 0, else a circle's radius in X.</summary>
     public Vector2 Half;
 
     /// <summary>Frames before it can hurt, as the pilot guesses from a warning; 0 for what hurts now.</summary>
@@ -85,6 +85,9 @@ public sealed class AutopilotSight
 {
     // Pictures are drawn larger than the part that hurts; these are a careful player's guesses.
     private const float BulletShrink = 0.4f, EnemyShrink = 0.42f, BossShrink = 0.4f;
+
+    // An enemy drawn this many times longer than wide is seen as a box, where boxes are asked for.
+    private const float Long = 1.5f;
 
     // Anything that moved further than this in one frame was taken from a pool again, not moving.
     private const float MaxFrameMove = 1.2f;
@@ -170,6 +173,9 @@ public sealed class AutopilotSight
 
     /// <summary>Whether a bullet of a kind seen bursting into a ring was on the screen lately.</summary>
     public bool BurstersAbout => looks - lastBurster < BurstMemory;
+
+    /// <summary>Whether long enemies are seen as boxes of their drawn size, as boss parts are, rather than as circles round their longest side.</summary>
+    public bool EnemyBoxes { get; set; }
 
     /// <summary>Looks at the screen; <paramref name="plane"/> is the player's own plane.</summary>
     /// <remarks>Beams and their warnings are read by <see cref="AutopilotBeams"/>.</remarks>
@@ -397,7 +403,8 @@ public sealed class AutopilotSight
         }
         seen = track;
         var size = bounds.Size;
-        var half = kind == SeenKind.Boss
+        bool tall = kind == SeenKind.Enemy && EnemyBoxes && MathF.Max(size.X, size.Y) > Long * MathF.Min(size.X, size.Y);
+        var half = kind == SeenKind.Boss || tall
             ? size * shrink
             : new Vector2(MathF.Max(size.X, size.Y) * shrink, 0f);
         if (Count == things.Length) Array.Resize(ref things, things.Length * 2);

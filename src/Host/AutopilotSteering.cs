@@ -305,7 +305,7 @@ public sealed class AutopilotSteering
                 crowdY[crowdCount++] = later.Y;
             }
             if (s.Kind == SeenKind.Point) continue;
-            bool box = s.Kind == SeenKind.Boss;
+            bool box = s.Half.Y > 0f;
             float size = box ? s.Half.Length() : s.Half.X;
             float gap = Vector2.Distance(s.Position, from) - size - PlaneReach - Margin;
             float soonest = gap <= 0f ? 0f : gap / (s.Velocity.Length() + MaxStep);
@@ -403,6 +403,7 @@ public sealed class AutopilotSteering
         touched = false;
         float total = 0f;
         var all = threats.AsSpan(0, threatCount);
+        bool boxesTouch = Tactic.BoxesTouch;
         float[] xs = aheadX, ys = aheadY, radii = reach;
         for (int k = first; k < end; k++)
         {
@@ -428,9 +429,9 @@ public sealed class AutopilotSteering
                     ref readonly var s = ref all[i];
                     var q = new Vector2(xs[row + i], ys[row + i]);
                     // The plane's square against a box, or against a circle.
-                    float gap = s.Box
-                        ? BoxGap(at, q, s.Half + new Vector2(PlaneHalf))
-                        : BoxGap(q, at, new Vector2(PlaneHalf)) - s.Half.X;
+                    float gap = !s.Box ? BoxGap(q, at, new Vector2(PlaneHalf)) - s.Half.X
+                        : boxesTouch ? DepthGap(at, q, s.Half + new Vector2(PlaneHalf))
+                        : BoxGap(at, q, s.Half + new Vector2(PlaneHalf));
                     if (t < s.Live)
                     {
                         lingers |= gap < 0f;
@@ -480,6 +481,13 @@ public sealed class AutopilotSteering
     {
         var d = Vector2.Abs(p - centre) - half;
         return Vector2.Max(d, Vector2.Zero).Length();
+    }
+
+    // How far the point lies outside the box; inside it, how deep, as a gap below 0.
+    private static float DepthGap(Vector2 p, Vector2 centre, Vector2 half)
+    {
+        var d = Vector2.Abs(p - centre) - half;
+        return d.X < 0f && d.Y < 0f ? MathF.Max(d.X, d.Y) : Vector2.Max(d, Vector2.Zero).Length();
     }
 
     private static Vector2[] MakeHeadings()

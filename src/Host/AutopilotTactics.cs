@@ -13,9 +13,11 @@ namespace Shooter.Host;
 /// <param name="DropStripe">The picture of a stripe that marks where a bomb will fall, not where a beam strikes; null: none.</param>
 /// <param name="LeavesLowEscorts">Whether an escort shot down first is left to pass once chasing it would hold the plane on the floor under it.</param>
 /// <param name="TurnsLate">Whether, while the boss shows and bullets seen bursting into rings are about, the far look-ahead also tries each flight turned at the near horizon.</param>
+/// <param name="EnemyBoxes">Whether long enemies are seen as boxes of their drawn size rather than as circles round their longest side.</param>
+/// <param name="BoxesTouch">Whether a flight that ends inside a box (a boss part, a long enemy) touches it, not only comes close.</param>
 public sealed record AutopilotTactic(
     string Name, float ReachX, float GripRoom = 0f, bool FollowsSlowing = false, bool FollowsSpeeding = false, string? DropStripe = null, bool LeavesLowEscorts = false,
-    bool TurnsLate = false);
+    bool TurnsLate = false, bool EnemyBoxes = false, bool BoxesTouch = false);
 
 /// <summary>The pilot's tactics: one for every stage, and a few stages flown their own way.</summary>
 public static class AutopilotTactics
@@ -33,7 +35,8 @@ public static class AutopilotTactics
         // a plane that takes them for beams about to strike flees into the one pocket they leave, under
         // the burst cannon. Its large escorts sink slowly down the whole screen, and one chased too long
         // pins the plane to the floor.
-        ("2 1", new AutopilotTactic("ship: falling bombs", 5.4f, FollowsSpeeding: true, DropStripe: "boss_ship_warning_line", LeavesLowEscorts: true)),
+        ("2 1", new AutopilotTactic("ship: falling bombs", 5.4f, FollowsSpeeding: true, DropStripe: "boss_ship_warning_line", LeavesLowEscorts: true,
+            EnemyBoxes: true, BoxesTouch: true)),
         // The totem's bursting bullets slow to a stop and hang in the way: a plane that takes them for
         // fliers going on as fast sees room where there is none. Their rings fill the screen with slow
         // fronts: a way through one mostly needs a turn once past it, and a plane that looks only at
