@@ -34,6 +34,9 @@ internal sealed class ComponentTypeInfo
 
     public bool HasTrigger => HasTriggerEnter || HasTriggerStay || HasTriggerExit;
 
+    /// <summary>Whether the type takes either view call.</summary>
+    public bool TakesView => HasEnteredView || HasLeftView;
+
     public static ComponentTypeInfo Of([DynamicallyAccessedMembers(Kept)] Type t) =>
         Cache.TryGetValue(t, out var info) ? info : Cache.GetOrAdd(t, new ComponentTypeInfo(t));
 

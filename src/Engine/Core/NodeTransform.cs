@@ -21,6 +21,10 @@ public sealed partial class Node
     private Vector3 worldScale = Vector3.One;
     // Columns of the world linear part: where local +x and +y land (rotation and scale together).
     private Vector2 axisX = Vector2.UnitX, axisY = Vector2.UnitY;
+    // Counts the times the columns were worked out: a moved-only object keeps them, and with them its
+    // unit up, which a bullet reads every frame.
+    private int axesStamp, upStamp = -1;
+    private Vector2 unitUp;
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -112,7 +116,19 @@ public sealed partial class Node
     private bool Mirrored => axisX.X * axisY.Y - axisX.Y * axisY.X < 0f;
 
     /// <summary>Local +y in world space (unit length).</summary>
-    public Vector2 Up { get { Refresh(); return MathX.Normalize(axisY); } }
+    public Vector2 Up
+    {
+        get
+        {
+            Refresh();
+            if (upStamp != axesStamp)
+            {
+                unitUp = MathX.Normalize(axisY);
+                upStamp = axesStamp;
+            }
+            return unitUp;
+        }
+    }
 
     /// <summary>Local -y in world space: the direction of a heading (0 is straight down).</summary>
     public Vector2 Down => -Up;
@@ -293,6 +309,7 @@ public sealed partial class Node
     private void Recompute()
     {
         placementStamp++;
+        axesStamp++;
         float c = localCos, s = localSin;
         var lx = new Vector2(c, s) * localScale.X;
         var ly = new Vector2(-s, c) * localScale.Y;

@@ -11,6 +11,13 @@ public sealed partial class Node
     // added), so contacts of objects that take none cost no walk.
     private int triggerHooks;
 
+    // Whether any component here takes a view call: only such objects' renderers are tested against
+    // the view every frame.
+    private bool takesView;
+
+    /// <summary>Whether any component here takes a view call (entered or left).</summary>
+    internal bool TakesView => takesView;
+
     /// <summary>The trigger calls any component here takes, as hook bits.</summary>
     internal int TriggerHooks => triggerHooks;
 
@@ -22,6 +29,11 @@ public sealed partial class Node
     // object's calls grew (a step that read them earlier reads them again).
     private void NoteTriggerHooks(Component c)
     {
+        if (!takesView && c.Info.TakesView)
+        {
+            takesView = true;
+            World.Render.NoteViewCalls(this);
+        }
         int grown = c.Info.TriggerHooks & ~triggerHooks;
         if (grown == 0) return;
         triggerHooks |= grown;

@@ -2,8 +2,9 @@ namespace Shooter.Engine;
 
 /// <summary>
 /// What the screen would show, as data: the live cameras and renderers, the sprite catalog, the
-/// sorting layers and the default material. Once a frame, after the late frame calls, it tests every
-/// live renderer against the main camera's view and tells nodes whose renderer entered or left it.
+/// sorting layers and the default material. Once a frame, after the late frame calls, it tests the
+/// live renderers of objects that take view calls against the main camera's view and tells those whose
+/// renderer entered or left it; the others are placed against that view only when asked.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -11,8 +12,15 @@ public sealed class RenderSystem
     private readonly List<CameraLens> cameras = new();
     private CameraLens? chosenCamera;
     private Visual?[] renderers = new Visual?[256];
+    // Per slot: whether the renderer's object takes view calls, so the frame's test passes the others
+    // over without reading them.
+    private bool[] watched = new bool[256];
     private int count, holes, iterating;
     private long nextSeq;
+    // The view of the last test, and the live number the last renderer to go live before it took.
+    private WorldRect lastView;
+    private long testedUpTo;
+    private bool viewTested;
 
     private static readonly Comparison<Visual> DrawOrder = static (a, b) =>
     {
@@ -75,7 +83,7 @@ public sealed class RenderSystem
         for (int i = 0; i < count; i++)
         {
             var r = renderers[i];
-            if (r == null || (inViewOnly && !r.inView)) continue;
+            if (r == null || (inViewOnly && !r.IsInView)) continue;
             r.sortRank = layers.RankOf(r.SortingLayerId);
             into.Add(r);
         }
@@ -88,6 +96,9 @@ public sealed class RenderSystem
         var cam = MainCamera;
         if (cam == null) return;
         var view = cam.ViewRect;
+        lastView = view;
+        testedUpTo = nextSeq;
+        viewTested = true;
         // Holes are skipped in the pass; closing them every time one opens would move the later ones each frame.
         if (holes > 0 && holes * 4 >= count) Compact();
         iterating++;
@@ -96,6 +107,7 @@ public sealed class RenderSystem
             int n = count;
             for (int i = 0; i < n; i++)
             {
+                if (!watched[i]) continue;
                 var r = renderers[i];
                 if (r == null) continue;
                 bool inside = view.Overlaps(r.Bounds);
@@ -108,6 +120,30 @@ public sealed class RenderSystem
             }
         }
         finally { iterating--; }
+    }
+
+    /// <summary>
+    /// Whether a live renderer that the frame's test passes over lies inside the view of the last test:
+    /// false for one that went live after it, as for a tested one.
+    /// </summary>
+    internal bool InLastView(Visual r) =>
+        r.renderSlot >= 0 && viewTested && r.renderSeq <= testedUpTo && lastView.Overlaps(r.Bounds);
+
+    /// <summary>Whether the frame's test reads this live renderer.</summary>
+    internal bool IsWatched(Visual r) => r.renderSlot >= 0 && watched[r.renderSlot];
+
+    // An object's first component that takes view calls was added: its live renderers are tested from
+    // now on, starting from where they stood against the last test's view, as if tested all along.
+    internal void NoteViewCalls(Node node)
+    {
+        var components = node.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Visual r || r.renderSlot < 0 || watched[r.renderSlot]) continue;
+            r.inView = InLastView(r);
+            r.viewKnown = viewTested && r.renderSeq <= testedUpTo;
+            watched[r.renderSlot] = true;
+        }
     }
 
     internal void AddCamera(CameraLens camera)
@@ -123,11 +159,16 @@ public sealed class RenderSystem
         if (count == renderers.Length)
         {
             if (holes > 0 && iterating == 0) Compact();
-            if (count == renderers.Length) Array.Resize(ref renderers, renderers.Length * 2);
+            if (count == renderers.Length)
+            {
+                Array.Resize(ref renderers, renderers.Length * 2);
+                Array.Resize(ref watched, renderers.Length);
+            }
         }
         r.renderSeq = ++nextSeq;
         r.viewKnown = r.inView = false;
         r.renderSlot = count;
+        watched[count] = r.Node.TakesView;
         renderers[count++] = r;
     }
 
@@ -136,6 +177,7 @@ public sealed class RenderSystem
         int slot = r.renderSlot;
         if (slot < 0) return;
         renderers[slot] = null;
+        watched[slot] = false;
         r.renderSlot = -1;
         r.viewKnown = r.inView = false;
         holes++;
@@ -151,11 +193,13 @@ public sealed class RenderSystem
             if (i != w)
             {
                 renderers[w] = r;
+                watched[w] = watched[i];
                 r.renderSlot = w;
             }
             w++;
         }
         Array.Clear(renderers, w, count - w);
+        Array.Clear(watched, w, count - w);
         count = w;
         holes = 0;
     }

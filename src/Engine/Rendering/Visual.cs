@@ -42,8 +42,12 @@ public abstract class Visual : Component
     /// <summary>The area it covers, in world units.</summary>
     public abstract WorldRect Bounds { get; }
 
-    /// <summary>Whether it was inside the main camera's view at the last view test.</summary>
-    public bool IsInView => inView;
+    /// <summary>
+    /// Whether it was inside the main camera's view at the last view test. A renderer whose object takes
+    /// no view calls is not tested each frame: for it this is worked out when read, where it stands
+    /// now against the view of the last test.
+    /// </summary>
+    public bool IsInView => World.Render.IsWatched(this) ? inView : World.Render.InLastView(this);
 
     /// <summary>
     /// A number it takes each time it goes live, rising over the world's renderers: one seen with the

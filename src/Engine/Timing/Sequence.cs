@@ -12,7 +12,9 @@ public sealed class Sequence
     public static readonly Sequence Refused = new(null, null, -1) { finished = true };
 
     internal Component? owner;
-    internal IEnumerator[] stack = new IEnumerator[4];
+    // The bodies running, innermost last; a kept routine is noted as one when it is pushed, so the
+    // runner steps it without a cast.
+    internal Level[] stack = new Level[4];
     internal int depth;
     internal bool finished, stopRequested;
     internal long order;
@@ -35,7 +37,7 @@ public sealed class Sequence
     {
         this.owner = owner;
         this.order = order;
-        if (routine != null) { stack[0] = routine; depth = 1; }
+        if (routine != null) { stack[0] = new Level(routine); depth = 1; }
     }
 
     /// <summary>The component that runs the sequence.</summary>
@@ -59,7 +61,7 @@ public sealed class Sequence
     {
         if (finished) return;
         finished = true;
-        for (int i = 0; i < depth; i++) stack[i] = null!;
+        for (int i = 0; i < depth; i++) stack[i] = default;
         depth = 0;
         condition = null;
         awaited = null;
@@ -83,13 +85,19 @@ public sealed class Sequence
         waitSeconds = 0f;
         condition = null;
         awaited = null;
-        stack[0] = routine;
+        stack[0] = new Level(routine);
         depth = 1;
     }
 
     internal void Push(IEnumerator e)
     {
         if (depth == stack.Length) Array.Resize(ref stack, depth * 2);
-        stack[depth++] = e;
+        stack[depth++] = new Level(e);
+    }
+
+    internal readonly struct Level(IEnumerator body)
+    {
+        public readonly IEnumerator Body = body;
+        public readonly Routine? Kept = body as Routine;
     }
 }

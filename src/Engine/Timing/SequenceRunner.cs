@@ -175,10 +175,11 @@ public sealed class SequenceRunner
         {
             while (!s.finished)
             {
-                var top = s.stack[s.depth - 1];
+                ref readonly var level = ref s.stack[s.depth - 1];
+                var top = level.Body;
                 // Most bodies are kept routines: called directly, not through the interface, whose
                 // call site sees every routine type there is.
-                var routine = top as Routine;
+                var routine = level.Kept;
                 bool more;
                 try { more = routine != null ? routine.MoveNext() : top.MoveNext(); }
                 catch (Exception e)
@@ -190,7 +191,7 @@ public sealed class SequenceRunner
                 if (s.stopRequested || s.finished) { s.Finish(); break; }
                 if (!more)
                 {
-                    s.stack[--s.depth] = null!;
+                    s.stack[--s.depth] = default;
                     if (s.depth == 0) { s.Finish(); break; }
                     continue; // the parent goes on in the same instant
                 }

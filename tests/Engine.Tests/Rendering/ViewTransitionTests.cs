@@ -115,6 +115,44 @@ public class ViewTransitionTests
     }
 
     [Fact]
+    public void A_renderer_whose_object_takes_no_view_calls_still_knows_where_it_stands()
+    {
+        var world = RenderFixture.NewWorld();
+        var cam = RenderFixture.AddCamera(world, new Vector3(0, 0, -10));
+        var node = world.CreateNode("plain");
+        node.Position = Inside;
+        var r = node.Add<SpriteVisual>();
+        r.Sprite = new Sprite("box", 1f, 1f);
+        Assert.False(r.IsInView); // not yet tested
+
+        world.Advance(1);
+        Assert.True(r.IsInView);
+        var drawn = new List<Visual>();
+        world.Render.CollectInDrawOrder(drawn, inViewOnly: true);
+        Assert.Equal([r], drawn);
+
+        cam.Node.Position = new Vector3(0, 100, -10);
+        world.Advance(1);
+        Assert.False(r.IsInView);
+        world.Render.CollectInDrawOrder(drawn, inViewOnly: true);
+        Assert.Empty(drawn);
+
+        // A component taking view calls added later hears only crossings from where it stood.
+        cam.Node.Position = new Vector3(0, 0, -10);
+        world.Advance(1);
+        var probe = node.Add<ViewProbe>();
+        world.Advance(2);
+        Assert.Equal((0, 0), (probe.Entered, probe.Left));
+        node.Position = Outside;
+        world.Advance(1);
+        Assert.Equal((0, 1), (probe.Entered, probe.Left));
+        Assert.False(r.IsInView);
+
+        node.SetActive(false);
+        Assert.False(r.IsInView);
+    }
+
+    [Fact]
     public void Without_a_camera_nothing_is_reported()
     {
         var world = RenderFixture.NewWorld();
