@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Shooter.Host;
@@ -88,7 +89,7 @@ public sealed class AutopilotSteering
     private readonly float[] lower = new float[Candidates], costs = new float[Candidates], dangers = new float[Candidates];
     private readonly bool[] hit = new bool[Candidates];
     private readonly float[] picks = new float[Candidates], safeCosts = new float[FarKept];
-    private readonly int[] byLower = new int[Candidates], waiting = new int[Candidates];
+    private readonly int[] byLower = new int[Candidates], waiting = new int[Candidates], safeItems = new int[FarKept];
     private readonly float[] heapKeys = new float[Candidates];
     private readonly int[] heapItems = new int[Candidates];
     private int heapCount;
@@ -137,7 +138,8 @@ public sealed class AutopilotSteering
         // sorted list, whose order for them is the one always used.
         bool sorted = !FillHeap();
         if (sorted) Array.Sort(lower, byLower);
-        int weighed = 0, safe = 0;
+        int weighed = 0, safe = 0, cheapest = -1;
+        bool odd = false;
         float bound = float.PositiveInfinity, taken = float.NaN;
         for (int next = 0; next < Candidates; next++)
         {
@@ -147,6 +149,8 @@ public sealed class AutopilotSteering
                 sorted = true;
                 Array.Sort(lower, byLower);
                 weighed = safe = 0;
+                cheapest = -1;
+                odd = false;
                 bound = float.PositiveInfinity;
                 next = -1;
                 continue;
@@ -159,6 +163,8 @@ public sealed class AutopilotSteering
             costs[c] = Cost(c, danger);
             picks[weighed] = costs[c];
             waiting[weighed++] = c;
+            odd |= float.IsNaN(costs[c]);
+            if (cheapest < 0 || costs[c] < costs[cheapest]) cheapest = c;
             if (hit[c]) continue;
             // The twelve cheapest safe costs, cheapest first.
             int at = Math.Min(safe, FarKept - 1);
@@ -166,23 +172,33 @@ public sealed class AutopilotSteering
             while (at > 0 && safeCosts[at - 1] > costs[c])
             {
                 safeCosts[at] = safeCosts[at - 1];
+                safeItems[at] = safeItems[at - 1];
                 at--;
             }
             safeCosts[at] = costs[c];
+            safeItems[at] = c;
             if (safe < FarKept) safe++;
             if (safe == FarKept) bound = safeCosts[FarKept - 1];
         }
-        SortBy(picks, waiting, weighed);
-
-        int kept = 0, best = waiting[0];
-        float bestCost = costs[best];
-        for (int i = 0; i < weighed && kept < FarKept; i++)
+        // In the order of their costs, the first weighed of equal ones first: with every cost a number,
+        // the twelve kept safe ones are the first safe ones in it, the cheapest of all leads, and the
+        // rest need no order.
+        bool plain = weighed > 0 && !odd;
+        if (!plain)
         {
-            int pick = waiting[i];
+            SortBy(picks, waiting, weighed);
+            cheapest = waiting[0];
+        }
+        var order = plain ? safeItems.AsSpan(0, safe) : waiting.AsSpan(0, weighed);
+        int kept = 0, best = cheapest;
+        float bestCost = costs[best];
+        for (int i = 0; i < order.Length && kept < FarKept; i++)
+        {
+            int pick = order[i];
             // The far look-ahead only for the most promising flights that touch nothing soon.
             if (hit[pick]) continue;
             kept++;
-            bool first = i == 0;
+            bool first = pick == cheapest;
             if (!first && costs[pick] >= bestCost) continue;
             // Given up once it cannot beat the best: it then loses whatever it would have come to.
             float limit = first ? float.PositiveInfinity : bestCost;
@@ -332,8 +348,9 @@ public sealed class AutopilotSteering
         for (int i = 0; i < stride; i++)
         {
             ref readonly var s = ref threats[i];
-            float near = s.Half.X + PlaneReach + Margin + Slack;
-            reach[i] = i >= n ? -1f : s.Box ? float.PositiveInfinity : near * near;
+            // A box's corner reaches as far from its centre as its half's length.
+            float near = (s.Box ? (s.Half + new Vector2(PlaneHalf)).Length() : s.Half.X + PlaneReach) + Margin + Slack;
+            reach[i] = i >= n ? -1f : near * near;
             startX[i] = i < n ? s.Position.X : 0f;
             startY[i] = i < n ? s.Position.Y : 0f;
             speedX[i] = i < n ? s.Velocity.X : 0f;
@@ -402,25 +419,48 @@ public sealed class AutopilotSteering
     {
         touched = false;
         float total = 0f;
+        // The flight's other costs, added to the danger in the order Cost adds them.
+        float toGoal = 0f, turnCost = 0f, room = 0f;
+        if (c >= 0)
+        {
+            toGoal = toGoals[c];
+            turnCost = turns[c];
+            room = rooms[c];
+        }
         var all = threats.AsSpan(0, threatCount);
         bool boxesTouch = Tactic.BoxesTouch;
-        float[] xs = aheadX, ys = aheadY, radii = reach;
+        ReadOnlySpan<float> xs = aheadX, ys = aheadY;
+        var xv = MemoryMarshal.Cast<float, Vector256<float>>(xs);
+        var yv = MemoryMarshal.Cast<float, Vector256<float>>(ys);
+        var radii = MemoryMarshal.Cast<float, Vector256<float>>(reach.AsSpan());
+        Vector2 min = reachMin, max = reachMax;
+        // The flight runs straight along `way` from `start`, where it is `skipped` frames in. One from
+        // inside the bounds that ends inside them stays inside all the way, so it needs no clamping.
+        var start = turned ? mid : from;
+        var way = turned ? turn : move;
+        int skipped = turned ? NearHorizon : 0;
+        var last = start + way * (SampleFrames[end - 1] - skipped);
+        bool inside = Vector2.Clamp(start, min, max) == start && Vector2.Clamp(last, min, max) == last;
+        int rowLanes = stride / Lanes;
         for (int k = first; k < end; k++)
         {
+            int count = awake[k];
+            // With nothing near, the total and the verdict on it stand as they were.
+            if (count == 0 && k != first) continue;
             int t = SampleFrames[k];
-            var at = turned ? Clamp(mid + turn * (t - NearHorizon)) : Clamp(from + move * t);
-            float weight = SampleWeights[k];
+            var at = start + way * (t - skipped);
+            if (!inside) at = Vector2.Clamp(at, min, max);
             float worst = 0f;
             bool lingers = false;
-            int row = k * stride, count = awake[k];
+            int row = k * stride;
             var px = Vector256.Create(at.X);
             var py = Vector256.Create(at.Y);
             // Eight threats at a time are tested for being near at all; only those are weighed.
-            for (int i0 = 0; i0 < count; i0 += Lanes)
+            for (int i0 = 0, lane = k * rowLanes; i0 < count; i0 += Lanes, lane++)
             {
-                var dx = px - Vector256.Create(xs.AsSpan(row + i0, Lanes));
-                var dy = py - Vector256.Create(ys.AsSpan(row + i0, Lanes));
-                uint near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(radii.AsSpan(i0, Lanes))).ExtractMostSignificantBits();
+                var dx = px - xv[lane];
+                var dy = py - yv[lane];
+                uint near = Vector256.LessThan(dx * dx + dy * dy, radii[i0 / Lanes]).ExtractMostSignificantBits();
                 if (count - i0 < Lanes) near &= (1u << (count - i0)) - 1u;
                 while (near != 0)
                 {
@@ -440,7 +480,7 @@ public sealed class AutopilotSteering
                     if (gap < 0f)
                     {
                         touched = true;
-                        return total + HitCost * weight;
+                        return total + HitCost * SampleWeights[k];
                     }
                     if (gap < Margin)
                     {
@@ -450,8 +490,9 @@ public sealed class AutopilotSteering
                 }
             }
             if (lingers) worst += LingerCost;
-            total += worst * weight;
-            if (c >= 0 ? Cost(c, total) > limit : spent + total >= limit) return -1f;
+            if (worst == 0f && k != first) continue;
+            total += worst * SampleWeights[k];
+            if (c >= 0 ? total + toGoal + turnCost + room > limit : spent + total >= limit) return -1f;
         }
         return total;
     }
@@ -477,17 +518,20 @@ public sealed class AutopilotSteering
         return cost + Vector256.Sum(sum);
     }
 
+    // How far p lies outside the box round centre, 0 inside: the sums Vector2's Length makes, one by one.
     private static float BoxGap(Vector2 p, Vector2 centre, Vector2 half)
     {
-        var d = Vector2.Abs(p - centre) - half;
-        return Vector2.Max(d, Vector2.Zero).Length();
+        float dx = MathF.Abs(p.X - centre.X) - half.X, dy = MathF.Abs(p.Y - centre.Y) - half.Y;
+        if (dx < 0f) dx = 0f;
+        if (dy < 0f) dy = 0f;
+        return MathF.Sqrt(dx * dx + dy * dy);
     }
 
     // How far the point lies outside the box; inside it, how deep, as a gap below 0.
     private static float DepthGap(Vector2 p, Vector2 centre, Vector2 half)
     {
         var d = Vector2.Abs(p - centre) - half;
-        return d.X < 0f && d.Y < 0f ? MathF.Max(d.X, d.Y) : Vector2.Max(d, Vector2.Zero).Length();
+        return d.X < 0f && d.Y < 0f ? MathF.Max(d.X, d.Y) : BoxGap(p, centre, half);
     }
 
     private static Vector2[] MakeHeadings()
