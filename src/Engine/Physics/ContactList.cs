@@ -57,7 +57,62 @@ internal sealed class ContactList
             Array.Sort(Keys, Slots, 0, Count);
             return;
         }
-        // A step's pairs are few and come mostly in order already.
+        InsertionSort();
+    }
+
+    /// <summary>
+    /// Sorts pairs found at one step, whose slots follow registration order as their serials do. Many
+    /// pairs over a narrow run of lower slots (a crowd of bullets over a few enemies) are first dealt
+    /// out by the lower slot, which leaves only short runs out of order; otherwise as <see cref="Sort"/>.
+    /// </summary>
+    public void SortFound()
+    {
+        if (Count <= 32)
+        {
+            InsertionSort();
+            return;
+        }
+        int low = int.MaxValue, high = int.MinValue;
+        for (int i = 0; i < Count; i++)
+        {
+            int s = Pairs[Slots[i]].SlotA;
+            low = Math.Min(low, s);
+            high = Math.Max(high, s);
+        }
+        int range = high - low + 1;
+        if (low < 0 || range > 4 * Count)
+        {
+            Array.Sort(Keys, Slots, 0, Count);
+            return;
+        }
+        if (starts.Length < range + 1) starts = new int[Math.Max(range + 1, starts.Length * 2)];
+        if (spareKeys.Length < Keys.Length)
+        {
+            spareKeys = new long[Keys.Length];
+            spareSlots = new int[Keys.Length];
+        }
+        Array.Clear(starts, 0, range + 1);
+        for (int i = 0; i < Count; i++) starts[Pairs[Slots[i]].SlotA - low + 1]++;
+        for (int r = 0; r < range; r++) starts[r + 1] += starts[r];
+        for (int i = 0; i < Count; i++)
+        {
+            int at = starts[Pairs[Slots[i]].SlotA - low]++;
+            spareKeys[at] = Keys[i];
+            spareSlots[at] = Slots[i];
+        }
+        (Keys, spareKeys) = (spareKeys, Keys);
+        (Slots, spareSlots) = (spareSlots, Slots);
+        InsertionSort();
+    }
+
+    // Room for the dealing out by slot.
+    private int[] starts = new int[64];
+    private long[] spareKeys = new long[64];
+    private int[] spareSlots = new int[64];
+
+    // A step's pairs are few or come mostly in order already.
+    private void InsertionSort()
+    {
         var keys = Keys;
         var slots = Slots;
         for (int i = 1; i < Count; i++)

@@ -30,6 +30,30 @@ public sealed partial class Physics2D
     // A quiet stay is one neither object took when the step read them.
     private const byte Enters = 0, Stays = 1, Exits = 2, QuietStays = 3;
 
+    // By slot, marked while the shapes are read: whether each collider was inside the boundary and is
+    // now. Used when the boundary stayed the same through the read.
+    private byte[] boundaryMarks = new byte[Slots];
+    private bool boundaryMarked;
+    private const int WasInside = 1, IsInside = 2;
+
+    // The boundary the read marks against, its shape brought up to date first, with its bounds, the
+    // layers it meets and whether it is an unturned box; null when there is none to mark against.
+    private Collider? MarkingBoundary(out Box box, out int mask, out bool unturned)
+    {
+        box = default;
+        mask = 0;
+        unturned = false;
+        var b = boundary;
+        if (b == null) return null;
+        b.RefreshShape();
+        ref readonly var s = ref b.shape;
+        if (!s.Valid) return null;
+        box = new Box { MinX = s.MinX, MinY = s.MinY, MaxX = s.MaxX, MaxY = s.MaxY };
+        mask = meets[b.Node.Layer];
+        unturned = !s.IsCircle && s.HalfU.Y == 0f && s.HalfV.X == 0f;
+        return b;
+    }
+
     /// <summary>Whether a box spans more cells than <see cref="LargeCellCount"/>, so it may be the boundary.</summary>
     private bool SpansManyCells(in Box b)
     {
@@ -123,14 +147,30 @@ public sealed partial class Physics2D
         var bx = boxes;
         var field = bx[boundarySlot];
         int mask = meets[boundaryLayer], fieldHooks = hooksOf[boundarySlot];
+        var marks = boundaryMarks;
+        bool marked = boundaryMarked;
         for (int i = 0; i < colliderCount; i++)
         {
-            var c = colliders[i];
-            if (c == null || i == boundarySlot) continue;
-            bool was = c.insideSerial == boundarySerial;
-            int layer = layerOf[i];
-            bool inside = layer >= 0 && (mask & (1 << layer)) != 0 && field.Touches(bx[i]) && Shapes.Overlap(b.shape, c.shape);
-            if (!was && !inside) continue;
+            bool was, inside;
+            Collider c;
+            if (marked)
+            {
+                int mark = marks[i];
+                if (mark == 0) continue;
+                c = colliders[i]!;
+                was = (mark & WasInside) != 0;
+                inside = (mark & IsInside) != 0;
+            }
+            else
+            {
+                var held = colliders[i];
+                if (held == null || i == boundarySlot) continue;
+                c = held;
+                was = c.insideSerial == boundarySerial;
+                int layer = layerOf[i];
+                inside = layer >= 0 && (mask & (1 << layer)) != 0 && field.Touches(bx[i]) && Shapes.Overlap(b.shape, c.shape);
+                if (!was && !inside) continue;
+            }
             byte kind = was ? inside ? Stays : Exits : Enters;
             if (kind == Exits)
             {

@@ -29,8 +29,10 @@ public sealed partial class Physics2D
     {
         public float MinX, MinY, MaxX, MaxY;
 
+        // All four sides compared at once: a crowd's outcomes are as good as random, and one branch on
+        // them mispredicts far less often than four.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public readonly bool Touches(in Box o) => o.MinX <= MaxX && MinX <= o.MaxX && o.MinY <= MaxY && MinY <= o.MaxY;
+        public readonly bool Touches(in Box o) => (o.MinX <= MaxX) & (MinX <= o.MaxX) & (o.MinY <= MaxY) & (MinY <= o.MaxY);
     }
 
     // By slot, from the last read: bounds, layer (-1 for a hole or a shape that is not finite) and serial.
@@ -46,19 +48,22 @@ public sealed partial class Physics2D
     private int filledCount;
 
     // Cell ranges by slot of the members of the group being gridded, and each one's place in the grid.
-    private int[] cellX0 = new int[Slots], cellY0 = new int[Slots], cellX1 = new int[Slots], cellY1 = new int[Slots], rankOf = new int[Slots];
+    private int[] cellX0 = new int[Slots], cellY0 = new int[Slots], cellX1 = new int[Slots], cellY1 = new int[Slots];
 
     // A group's members in the grid and the large ones kept out of it.
     private int[] gridded = new int[64], large = new int[8];
     private int griddedCount, largeCount;
     private Box griddedExtent;
 
-    // The grid: dense over the filled cells' extent when that is small, else hashed. Bucket heads, and
-    // per entry its collider, cell and next entry.
-    private int[] bucketHead = new int[256];
+    // The grid: dense over the filled cells' extent when that is small, else hashed. Each bucket's
+    // entries lie side by side (bucketStart[b] up to bucketStart[b + 1]), each with its collider, cell,
+    // the collider's lower cell corner and rank, and a copy of its bounds, so a look-up reads straight on.
+    private int[] bucketStart = new int[257], bucketFill = new int[256];
     private int bucketMask, gridX0, gridY0, gridX1, gridY1, gridW;
     private bool dense;
-    private int[] entryCollider = new int[256], entryCx = new int[256], entryCy = new int[256], entryNext = new int[256];
+    private int[] entryCollider = new int[256], entryCx = new int[256], entryCy = new int[256];
+    private int[] entryX0 = new int[256], entryY0 = new int[256], entryRank = new int[256];
+    private Box[] entryBox = new Box[256];
 
     // Reads every collider's shape into the slot arrays. The holes left by removals are closed once they
     // are a quarter of the slots, so a pool handing copies in and out does not move every later collider
@@ -74,12 +79,18 @@ public sealed partial class Physics2D
         int w = 0, n = colliderCount;
         bool close = colliderHoles * 4 >= n;
         int candidate = -1;
+        var field = MarkingBoundary(out var fieldBox, out int fieldMask, out bool fieldUnturned);
+        var marks = boundaryMarks;
         for (int r = 0; r < n; r++)
         {
             var c = items[r];
             if (c == null)
             {
-                if (!close) layers[w++] = -1;
+                if (!close)
+                {
+                    marks[w] = 0;
+                    layers[w++] = -1;
+                }
                 continue;
             }
             if (r != w)
@@ -107,6 +118,15 @@ public sealed partial class Physics2D
                     if (candidate < 0 && boundary == null && SpansManyCells(b)) candidate = w;
                 }
             }
+            if (field != null)
+            {
+                // Whether it was and is inside the boundary, while its shape is at hand.
+                int mark = c.insideSerial == boundarySerial && c != field ? WasInside : 0;
+                if (layer >= 0 && (fieldMask & (1 << layer)) != 0 && c != field && fieldBox.Touches(bx[w])
+                    && (fieldUnturned ? Shapes.OverlapUnturnedBox(field.shape, s) : Shapes.Overlap(field.shape, s)))
+                    mark |= IsInside;
+                marks[w] = (byte)mark;
+            }
             layers[w] = layer;
             serialOf[w] = c.serial;
             w++;
@@ -120,6 +140,7 @@ public sealed partial class Physics2D
 
         hooksReadAt = world.TriggerHooksGrown;
         ChooseBoundary(candidate);
+        boundaryMarked = field != null && field == boundary;
         for (int l = 0; l < 32; l++) starts[l + 1] += starts[l];
         for (int l = 0; l < 32; l++) groupEnd[l] = starts[l];
         var ends = groupEnd;
@@ -145,10 +166,10 @@ public sealed partial class Physics2D
         cellY0 = new int[size];
         cellX1 = new int[size];
         cellY1 = new int[size];
-        rankOf = new int[size];
         boundaryOthers = new Collider?[size];
         boundarySlots = new int[size];
         boundaryKinds = new byte[size];
+        boundaryMarks = new byte[size];
     }
 
     /// <summary>Adds each touching pair the layer matrix allows, from the shapes read last.</summary>
@@ -198,7 +219,8 @@ public sealed partial class Physics2D
         int small = a1 - a0, big = b1 - b0;
         if (small <= DirectLimit || small * big <= DirectPairs)
         {
-            Direct(order, b0, b1, order, a0, a1, output);
+            // The few outside, so the long inner walk is over the crowd's bounds.
+            Direct(order, a0, a1, order, b0, b1, output);
             return;
         }
         StageGroup(a0, a1);
@@ -278,7 +300,6 @@ public sealed partial class Physics2D
             int i = order[k];
             if (CellRange(i, inv, out cellX0[i], out cellY0[i], out cellX1[i], out cellY1[i]))
             {
-                rankOf[i] = griddedCount;
                 gridded[griddedCount++] = i;
                 ref readonly var b = ref boxes[i];
                 extent.MinX = MathF.Min(extent.MinX, b.MinX);
@@ -326,7 +347,10 @@ public sealed partial class Physics2D
             entryCollider = new int[size];
             entryCx = new int[size];
             entryCy = new int[size];
-            entryNext = new int[size];
+            entryX0 = new int[size];
+            entryY0 = new int[size];
+            entryRank = new int[size];
+            entryBox = new Box[size];
         }
         // Dense when the extent has few cells for its entries; else twice as many hashed buckets as
         // entries, at least 256, so a small group clears a small table even after a crowded moment.
@@ -344,22 +368,37 @@ public sealed partial class Physics2D
             while (buckets < cells * 2) buckets *= 2;
             bucketMask = buckets - 1;
         }
-        if (bucketHead.Length < buckets) bucketHead = new int[Math.Max(buckets, bucketHead.Length * 2)];
-        Array.Fill(bucketHead, -1, 0, buckets);
-        int e = 0;
-        // Back to front, so each bucket's chain runs in registration order.
-        for (int r = griddedCount - 1; r >= 0; r--)
+        if (bucketFill.Length < buckets)
+        {
+            int size = Math.Max(buckets, bucketFill.Length * 2);
+            bucketStart = new int[size + 1];
+            bucketFill = new int[size];
+        }
+        var start = bucketStart;
+        Array.Clear(start, 0, buckets + 1);
+        for (int r = 0; r < griddedCount; r++)
+        {
+            int i = gridded[r];
+            for (int cy = cellY0[i]; cy <= cellY1[i]; cy++)
+                for (int cx = cellX0[i]; cx <= cellX1[i]; cx++) start[Bucket(cx, cy) + 1]++;
+        }
+        for (int b = 0; b < buckets; b++) start[b + 1] += start[b];
+        var fill = bucketFill;
+        Array.Copy(start, fill, buckets);
+        for (int r = 0; r < griddedCount; r++)
         {
             int i = gridded[r];
             for (int cy = cellY0[i]; cy <= cellY1[i]; cy++)
                 for (int cx = cellX0[i]; cx <= cellX1[i]; cx++)
                 {
-                    int b = Bucket(cx, cy);
+                    int e = fill[Bucket(cx, cy)]++;
                     entryCollider[e] = i;
                     entryCx[e] = cx;
                     entryCy[e] = cy;
-                    entryNext[e] = bucketHead[b];
-                    bucketHead[b] = e++;
+                    entryX0[e] = cellX0[i];
+                    entryY0[e] = cellY0[i];
+                    entryRank[e] = r;
+                    entryBox[e] = boxes[i];
                 }
         }
     }
@@ -370,16 +409,19 @@ public sealed partial class Physics2D
     {
         int x0 = Math.Max(qx0, gridX0), y0 = Math.Max(qy0, gridY0);
         int x1 = Math.Min(qx1, gridX1), y1 = Math.Min(qy1, gridY1);
+        var box = boxes[q];
+        var start = bucketStart;
         for (int cy = y0; cy <= y1; cy++)
             for (int cx = x0; cx <= x1; cx++)
             {
-                for (int e = bucketHead[Bucket(cx, cy)]; e >= 0; e = entryNext[e])
+                int b = Bucket(cx, cy);
+                for (int e = start[b], end = start[b + 1]; e < end; e++)
                 {
                     if (!dense && (entryCx[e] != cx || entryCy[e] != cy)) continue;
-                    int c = entryCollider[e];
-                    if (rankLimit >= 0 && rankOf[c] >= rankLimit) continue;
-                    if (Math.Max(qx0, cellX0[c]) != cx || Math.Max(qy0, cellY0[c]) != cy) continue;
-                    if (boxes[q].Touches(boxes[c])) Narrow(q, c, output);
+                    if (rankLimit >= 0 && entryRank[e] >= rankLimit) continue;
+                    // Met only in the cell of the greater lower corner, so once.
+                    if (Math.Max(qx0, entryX0[e]) != cx || Math.Max(qy0, entryY0[e]) != cy) continue;
+                    if (box.Touches(entryBox[e])) Narrow(q, entryCollider[e], output);
                 }
             }
     }

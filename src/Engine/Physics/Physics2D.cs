@@ -136,7 +136,7 @@ public sealed partial class Physics2D
         ReadColliders();
         FindPairs(found);
         FindBoundaryEvents();
-        found.Sort();
+        found.SortFound();
         Dispatch();
     }
 

@@ -29,6 +29,20 @@ internal static class Shapes
         return BoxesOverlap(a, b);
     }
 
+    /// <summary>
+    /// As <see cref="Overlap"/> for an unturned box and a shape whose bounds touch the box (checked by the
+    /// caller). A turned box well inside the bounds overlaps without the axis tests.
+    /// </summary>
+    public static bool OverlapUnturnedBox(in WorldShape box, in WorldShape s)
+    {
+        if (s.IsCircle) return BoxDistanceSquared(box, s.Center) <= s.Radius * s.Radius;
+        if (s.HalfU.Y == 0f && s.HalfV.X == 0f) return true;
+        // Inside by far more than rounding could move an axis test.
+        float m = 1e-4f * (1f + MathF.Max(MathF.Max(MathF.Abs(box.MinX), MathF.Abs(box.MaxX)), MathF.Max(MathF.Abs(box.MinY), MathF.Abs(box.MaxY))));
+        if (s.MinX > box.MinX + m && s.MaxX < box.MaxX - m && s.MinY > box.MinY + m && s.MaxY < box.MaxY - m) return true;
+        return BoxesOverlap(box, s);
+    }
+
     public static bool ContainsPoint(in WorldShape c, Vector2 p) =>
         c.IsCircle ? Vector2.DistanceSquared(c.Center, p) <= c.Radius * c.Radius : BoxDistanceSquared(c, p) <= 0f;
 
