@@ -16,6 +16,11 @@ public class BoundaryTests
         field.Add<TriggerLog>().Lines = lines;
         var wall = Box(world, "Wall", new Vector2(2f, 0f), new Vector2(0.5f, 3f));
         wall.Add<TriggerLog>().Lines = lines;
+        // A turned bar leaving over the field's corner: its bounds still touch the field for some steps after it has left.
+        var bar = Box(world, "Bar", new Vector2(4.6f, 4.6f), new Vector2(1.5f, 0.3f), -45f);
+        bar.Add<TriggerLog>().Lines = lines;
+        bar.Add<Body2D>().Velocity = new Vector2(1f, 1f);
+        Box(world, "Post", new Vector2(-2f, -3f), new Vector2(1f, 0.4f), 30f).Add<TriggerLog>().Lines = lines;
         var shots = new List<Node>();
         for (int i = 0; i < 12; i++)
         {
@@ -64,6 +69,7 @@ public class BoundaryTests
         Assert.Contains("41:s0 exit Field", asBoundary);
         Assert.Contains("92:Field exit Wall", asBoundary);
         Assert.Contains(asBoundary, l => l.StartsWith("96:", StringComparison.Ordinal) && l.Contains("enter Field", StringComparison.Ordinal));
+        Assert.Contains(asBoundary, l => l.EndsWith(":Bar exit Field", StringComparison.Ordinal));
     }
 
     private sealed class EnterOnly : Component

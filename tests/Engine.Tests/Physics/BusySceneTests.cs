@@ -82,6 +82,50 @@ public class BusySceneTests
         Assert.Equal(1001 + enemies.Sum(e => e.Enters - e.Exits), world.Physics.ContactCount);
     }
 
+    // Many pairs at once go out in registration order, the earlier side first, whether their lower
+    // sides lie close together in the registration or far apart.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(80)]
+    public void A_crowd_of_enters_goes_out_in_registration_order(int apart)
+    {
+        var world = PhysicsScene.NewWorld();
+        var physics = world.Physics;
+        physics.SetLayerCollision("Shot", "Shot", false);
+        foreach (var l in new[] { "Default", "Shot", "Pad" }) physics.SetLayerCollision("Pad", l, false);
+        var lines = new List<string>();
+        var targets = new List<Node>();
+        for (int i = 0; i < 10; i++)
+        {
+            targets.Add(PhysicsScene.Circle(world, "T" + i, new Vector2(2f * i, 0f), 0.5f, lines));
+            for (int k = 0; k < apart; k++) PhysicsScene.Circle(world, "pad", new Vector2(0f, 50f + k), 0.1f).LayerName = "Pad";
+        }
+        var random = new Random(7);
+        var shots = new List<Node>();
+        while (shots.Count < 120)
+        {
+            float x = (float)(random.NextDouble() * 19.0 - 0.5);
+            // Clear of touching distances, so the expected pairs are plain.
+            float off = MathF.Abs(x - 2f * MathF.Round(x / 2f));
+            if (MathF.Abs(off - 0.8f) < 0.01f) continue;
+            var s = PhysicsScene.Circle(world, "S" + shots.Count, new Vector2(x, 0f), 0.3f, lines);
+            s.LayerName = "Shot";
+            shots.Add(s);
+        }
+        world.Advance(2);
+
+        var expected = new List<string>();
+        foreach (var t in targets)
+            foreach (var s in shots)
+                if (MathF.Abs(s.Position.X - t.Position.X) < 0.8f)
+                {
+                    expected.Add($"2:{t.Name} enter {s.Name}");
+                    expected.Add($"2:{s.Name} enter {t.Name}");
+                }
+        Assert.True(expected.Count > 64, $"{expected.Count} calls");
+        Assert.Equal(expected, lines);
+    }
+
     [Fact]
     public void A_busy_steady_step_allocates_nothing()
     {
