@@ -15,7 +15,8 @@ public sealed class Log
     private readonly object gate = new();
     // Room for a long play's lines from the start, so writing one in play does not grow the list.
     private readonly List<LogLine> lines = new(1024);
-    private readonly List<Action<LogLine>> sinks = new();
+    // Replaced whole when a sink is added, so a line hands itself to the sinks without copying them.
+    private Action<LogLine>[] sinks = [];
     private readonly Func<long> frame;
 
     /// <summary>Lines older than this are dropped from memory (sinks still saw them).</summary>
@@ -39,22 +40,21 @@ public sealed class Log
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text, frame());
-        Action<LogLine>[] copy;
+        Action<LogLine>[] now;
         lock (gate)
         {
             if (lines.Count >= Capacity) lines.RemoveRange(0, lines.Count / 2);
             lines.Add(line);
             if (level == LogLevel.Error) ErrorCount++;
-            if (sinks.Count == 0) return;
-            copy = sinks.ToArray();
+            now = sinks;
         }
-        foreach (var sink in copy) sink(line);
+        foreach (var sink in now) sink(line);
     }
 
     /// <summary>Adds a sink that sees every later line.</summary>
     public void AddSink(Action<LogLine> sink)
     {
-        lock (gate) sinks.Add(sink);
+        lock (gate) sinks = [.. sinks, sink];
     }
 
     /// <summary>A copy of the lines kept in memory.</summary>

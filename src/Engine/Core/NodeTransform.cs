@@ -71,10 +71,20 @@ public sealed partial class Node
                 else MarkDirty();
                 return;
             }
-            localPosition = parent.InverseTransformPoint(value);
-            // Under a parent at the origin, unturned and unscaled, working the world position out again
-            // from the local one gives back the value asked for, a zero as +0; the rest stays as it was.
-            if (!worldDirty && parent.atOrigin && float.IsFinite(value.X) && float.IsFinite(value.Y))
+            var p = parent;
+            p.Refresh();
+            if (!p.atOrigin)
+            {
+                localPosition = p.InverseTransformPoint(value);
+                MarkDirty();
+                return;
+            }
+            // Under a parent at the origin, unturned and unscaled, the local position is the world one:
+            // InverseTransformPoint's sums with the zero terms it keeps (their signs of zero show).
+            localPosition = new Vector3(value.X - value.Y * p.axisY.X, value.Y - p.axisX.Y * value.X, value.Z);
+            // Working the world position out again from the local one gives back the value asked for,
+            // a zero as +0; the rest stays as it was.
+            if (!worldDirty && float.IsFinite(value.X) && float.IsFinite(value.Y))
                 Moved(new Vector3(value.X + 0f, value.Y + 0f, value.Z + 0f));
             else MarkDirty();
         }

@@ -69,7 +69,8 @@ public sealed partial class World
             c.pendingStart = false;
             if (!c.live || c.started) continue;
             c.started = true;
-            Guard(c, static c => c.OnStarted());
+            try { c.OnStarted(); }
+            catch (Exception e) { ReportError(c, e); }
             if (c.live) Register(c);
         }
         pendingStart.Clear();

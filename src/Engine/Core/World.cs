@@ -223,25 +223,43 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>First object of that name among the loaded scenes (active ones only unless asked).</summary>
-    public Node? FindNode(string name, bool includeInactive = false) => FindNode(n => n.Name == name, includeInactive);
+    public Node? FindNode(string name, bool includeInactive = false)
+    {
+        var match = new NameMatch(name);
+        return FindNode(ref match, includeInactive);
+    }
 
     /// <summary>First active object with that tag.</summary>
-    public Node? FindWithTag(string tag) => FindNode(n => n.Tag == tag, false);
+    public Node? FindWithTag(string tag)
+    {
+        var match = new TagMatch(tag);
+        return FindNode(ref match, false);
+    }
 
     /// <summary>Every active object with that tag.</summary>
     public List<Node> FindAllWithTag(string tag)
     {
         var list = new List<Node>();
-        ForEachNode(n => { if (n.Tag == tag && n.activeInHierarchy) list.Add(n); });
+        for (int s = 0; s < SceneCount; s++)
+        {
+            var roots = SceneAt(s).roots;
+            for (int i = 0; i < roots.Count; i++) AddTagged(roots[i], tag, list);
+        }
         return list;
+    }
+
+    private static void AddTagged(Node n, string tag, List<Node> list)
+    {
+        if (n.Tag == tag && n.activeInHierarchy) list.Add(n);
+        for (int i = 0; i < n.children.Count; i++) AddTagged(n.children[i], tag, list);
     }
 
     /// <summary>First component of type T among all loaded scenes (on active objects unless asked).</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        T? found = null;
-        FindNode(n => (found = n.Get<T>()) != null, includeInactive);
-        return found;
+        var match = new ComponentMatch<T>();
+        FindNode(ref match, includeInactive);
+        return match.Found;
     }
 
     /// <summary>An object by its slash-separated path from a root of a loaded scene ("Canvas/Panel/Button").</summary>
@@ -249,8 +267,8 @@ public sealed partial class World : IDisposable
     {
         int slash = path.IndexOf('/');
         string rootName = slash < 0 ? path : path[..slash];
-        foreach (var s in AllScenes())
-            foreach (var r in s.roots)
+        for (int s = 0; s < SceneCount; s++)
+            foreach (var r in SceneAt(s).roots)
                 if (r.Name == rootName)
                 {
                     var n = slash < 0 ? r : r.FindPath(path[(slash + 1)..]);
@@ -259,30 +277,54 @@ public sealed partial class World : IDisposable
         return null;
     }
 
-    private IEnumerable<Scene> AllScenes()
+    // The loaded scenes, then the survivors' scene, walked by index so a search makes nothing.
+    private int SceneCount => Scenes.LoadedScenes.Count + 1;
+
+    private Scene SceneAt(int i) => i < Scenes.LoadedScenes.Count ? Scenes.LoadedScenes[i] : Scenes.Survivors;
+
+    private interface INodeMatch
     {
-        foreach (var s in Scenes.LoadedScenes) yield return s;
-        yield return Scenes.Survivors;
+        bool Matches(Node n);
     }
 
-    private Node? FindNode(Func<Node, bool> match, bool includeInactive)
+    private readonly struct NameMatch(string name) : INodeMatch
     {
-        foreach (var s in AllScenes())
-            for (int i = 0; i < s.roots.Count; i++)
+        public bool Matches(Node n) => n.Name == name;
+    }
+
+    private readonly struct TagMatch(string tag) : INodeMatch
+    {
+        public bool Matches(Node n) => n.Tag == tag;
+    }
+
+    private struct ComponentMatch<T> : INodeMatch where T : class
+    {
+        public T? Found;
+
+        public bool Matches(Node n) => (Found = n.Get<T>()) != null;
+    }
+
+    private Node? FindNode<TMatch>(ref TMatch match, bool includeInactive) where TMatch : struct, INodeMatch
+    {
+        for (int s = 0; s < SceneCount; s++)
+        {
+            var roots = SceneAt(s).roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var r = Search(s.roots[i], match, includeInactive);
+                var r = Search(roots[i], ref match, includeInactive);
                 if (r != null) return r;
             }
+        }
         return null;
     }
 
-    private static Node? Search(Node n, Func<Node, bool> match, bool includeInactive)
+    private static Node? Search<TMatch>(Node n, ref TMatch match, bool includeInactive) where TMatch : struct, INodeMatch
     {
         if (!includeInactive && !n.activeInHierarchy) return null;
-        if (match(n)) return n;
+        if (match.Matches(n)) return n;
         for (int i = 0; i < n.children.Count; i++)
         {
-            var r = Search(n.children[i], match, includeInactive);
+            var r = Search(n.children[i], ref match, includeInactive);
             if (r != null) return r;
         }
         return null;
@@ -291,8 +333,11 @@ public sealed partial class World : IDisposable
     /// <summary>Visits every object in the loaded scenes, active or not.</summary>
     public void ForEachNode(Action<Node> visit)
     {
-        foreach (var s in AllScenes())
-            for (int i = 0; i < s.roots.Count; i++) Visit(s.roots[i], visit);
+        for (int s = 0; s < SceneCount; s++)
+        {
+            var roots = SceneAt(s).roots;
+            for (int i = 0; i < roots.Count; i++) Visit(roots[i], visit);
+        }
     }
 
     private static void Visit(Node n, Action<Node> visit)
@@ -335,14 +380,16 @@ public sealed partial class World : IDisposable
     {
         if (c.created || c.destroyed) return;
         c.created = true;
-        Guard(c, static c => c.OnCreated());
+        try { c.OnCreated(); }
+        catch (Exception e) { ReportError(c, e); }
     }
 
     internal void GoLive(Component c)
     {
         if (c.live || c.destroyed || !c.Enabled) return;
         c.live = true;
-        Guard(c, static c => c.OnEnabled());
+        try { c.OnEnabled(); }
+        catch (Exception e) { ReportError(c, e); }
         if (!c.live) return;
         if (!c.started)
         {
@@ -356,7 +403,8 @@ public sealed partial class World : IDisposable
         if (!c.live) return;
         c.live = false;
         Unregister(c);
-        Guard(c, static c => c.OnDisabled());
+        try { c.OnDisabled(); }
+        catch (Exception e) { ReportError(c, e); }
     }
 
     private void Register(Component c)

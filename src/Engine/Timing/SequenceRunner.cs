@@ -14,6 +14,7 @@ public sealed class SequenceRunner
     private long nextOrder;
     private Sequence? stepping;
     private readonly Stack<WaitSeconds> waitPool = new();
+    private readonly Dictionary<(string? Name, Type), string> refusals = new();
     private const double Tolerance = 0.0001;
 
     internal SequenceRunner(World world) => this.world = world;
@@ -30,7 +31,7 @@ public sealed class SequenceRunner
     {
         if (owner.destroyed || !owner.Node.ActiveInHierarchy)
         {
-            world.Log.Warning($"Sequence refused: '{owner.Node?.Name}' is inactive ({owner.GetType().Name})");
+            world.Log.Warning(RefusalText(owner));
             return Sequence.Refused;
         }
         Sequence s;
@@ -54,6 +55,15 @@ public sealed class SequenceRunner
         Watch?.Started(s, routine);
         Advance(s);
         return s;
+    }
+
+    // An object switched off may be asked again and again: its line is written out once.
+    private string RefusalText(Component owner)
+    {
+        var key = (owner.Node?.Name, owner.GetType());
+        if (!refusals.TryGetValue(key, out var text))
+            refusals[key] = text = $"Sequence refused: '{key.Name}' is inactive ({key.Item2.Name})";
+        return text;
     }
 
     private static bool CanCarry(Sequence? s, Component owner) =>
