@@ -34,8 +34,9 @@ public static class AutopilotTactics
         // The ship's stripes mark the columns its bombs fall down a good while later, gathering speed:
         // a plane that takes them for beams about to strike flees into the one pocket they leave, under
         // the burst cannon. Its large escorts sink slowly down the whole screen, and one chased too long
-        // pins the plane to the floor.
-        ("2 1", new AutopilotTactic("ship: falling bombs", 5.4f, FollowsSpeeding: true, DropStripe: "boss_ship_warning_line", LeavesLowEscorts: true,
+        // pins the plane to the floor; squeezed by the side walls, a failed drag grip is put down again
+        // with room.
+        ("2 1", new AutopilotTactic("ship: falling bombs", 5.4f, 5f, FollowsSpeeding: true, DropStripe: "boss_ship_warning_line", LeavesLowEscorts: true,
             EnemyBoxes: true, BoxesTouch: true)),
         // The totem's bursting bullets slow to a stop and hang in the way: a plane that takes them for
         // fliers going on as fast sees room where there is none. Their rings fill the screen with slow
