@@ -90,9 +90,11 @@ public sealed class AutopilotSteering
     private readonly bool[] hit = new bool[Candidates];
     private readonly float[] picks = new float[Candidates], safeCosts = new float[FarKept];
     private readonly int[] byLower = new int[Candidates], waiting = new int[Candidates], safeItems = new int[FarKept];
-    private readonly float[] heapKeys = new float[Candidates];
-    private readonly int[] heapItems = new int[Candidates];
-    private int heapCount;
+    // The cheapest possible cost of each flight not yet taken for weighing, +inf once taken and past
+    // the last flight; a bit for each taken.
+    private const int CandidateLanes = (Candidates + Lanes - 1) / Lanes;
+    private readonly float[] left = new float[CandidateLanes * Lanes];
+    private ulong takenLow, takenHigh;
     private Vector2 lastMove;
     private Vector2 reachMin = new(-AutopilotTactics.Default.ReachX, LowestY), reachMax = new(AutopilotTactics.Default.ReachX, HighestY);
 
@@ -133,17 +135,17 @@ public sealed class AutopilotSteering
         // Weighed cheapest-looking first. Once twelve safe flights are known, a flight dearer than the
         // twelfth is never among those looked at further, so it need not be weighed to its end, and
         // none is weighed whose cheapest possible cost is already above it.
-        // They come off a heap, so the many never reached are never put in order. Two taken at the same
-        // cheapest cost come off it in an order of its own: the weighing then starts again over the
-        // sorted list, whose order for them is the one always used.
-        bool sorted = !FillHeap();
+        // Each is found as the cheapest of those left, so the many never reached are never put in order.
+        // Of two at the same cheapest cost either may be found first: the weighing then starts again
+        // over the sorted list, whose order for them is the one always used.
+        bool sorted = !FillLeft();
         if (sorted) Array.Sort(lower, byLower);
         int weighed = 0, safe = 0, cheapest = -1;
         bool odd = false;
         float bound = float.PositiveInfinity, taken = float.NaN;
         for (int next = 0; next < Candidates; next++)
         {
-            float key = sorted ? lower[next] : heapKeys[0];
+            float key = sorted ? lower[next] : CheapestLeft();
             if (!sorted && key == taken)
             {
                 sorted = true;
@@ -156,7 +158,7 @@ public sealed class AutopilotSteering
                 continue;
             }
             if (!(key <= bound)) break;
-            int c = sorted ? byLower[next] : TakeCheapest(out taken);
+            int c = sorted ? byLower[next] : TakeLeft(taken = key);
             float danger = Danger(from, moves[c], 0, NearSamples, out hit[c], c, bound, 0f);
             if (danger < 0f) continue;
             dangers[c] = danger;
@@ -218,47 +220,53 @@ public sealed class AutopilotSteering
         return lastMove;
     }
 
-    // The flights in a heap by their cheapest possible cost; false when one is not a number, which only
-    // the sort puts where it always went.
-    private bool FillHeap()
+    // Every flight left to weigh, by its cheapest possible cost; false when one is not a number, which
+    // only the sort puts where it always went.
+    private bool FillLeft()
     {
-        for (int c = 0; c < Candidates; c++)
+        for (int c = 0; c < left.Length; c++)
         {
-            if (float.IsNaN(lower[c])) return false;
-            heapKeys[c] = lower[c];
-            heapItems[c] = c;
+            if (c < Candidates && float.IsNaN(lower[c])) return false;
+            left[c] = c < Candidates ? lower[c] : float.PositiveInfinity;
         }
-        heapCount = Candidates;
-        for (int i = Candidates / 2 - 1; i >= 0; i--) SiftDown(i);
+        takenLow = 0;
+        takenHigh = ~0UL << (Candidates - 64);
         return true;
     }
 
-    // The flight cheapest-looking of those left in the heap, taken out.
-    private int TakeCheapest(out float key)
+    // The cheapest cost of the flights left (none is a number's opposite, so the plain minimum serves).
+    private float CheapestLeft()
     {
-        key = heapKeys[0];
-        int c = heapItems[0];
-        heapCount--;
-        heapKeys[0] = heapKeys[heapCount];
-        heapItems[0] = heapItems[heapCount];
-        SiftDown(0);
-        return c;
+        var keys = MemoryMarshal.Cast<float, Vector256<float>>(left.AsSpan());
+        var least = keys[0];
+        for (int i = 1; i < keys.Length; i++) least = Vector256.MinNative(least, keys[i]);
+        var half = Vector128.MinNative(least.GetLower(), least.GetUpper());
+        half = Vector128.MinNative(half, Vector128.Shuffle(half, Vector128.Create(2, 3, 0, 1)));
+        half = Vector128.MinNative(half, Vector128.Shuffle(half, Vector128.Create(1, 0, 3, 2)));
+        return half.ToScalar();
     }
 
-    private void SiftDown(int i)
+    // A flight left at cost `key`, taken out: one at that cost, or with all left at +inf, any left.
+    private int TakeLeft(float key)
     {
-        float key = heapKeys[i];
-        int item = heapItems[i];
-        for (int child = 2 * i + 1; child < heapCount; child = 2 * i + 1)
+        ulong low = ~takenLow, high = ~takenHigh;
+        if (key != float.PositiveInfinity)
         {
-            if (child + 1 < heapCount && heapKeys[child + 1] < heapKeys[child]) child++;
-            if (heapKeys[child] >= key) break;
-            heapKeys[i] = heapKeys[child];
-            heapItems[i] = heapItems[child];
-            i = child;
+            var keys = MemoryMarshal.Cast<float, Vector256<float>>(left.AsSpan());
+            var wanted = Vector256.Create(key);
+            low = high = 0;
+            for (int i = 0; i < keys.Length; i++)
+            {
+                ulong at = Vector256.Equals(keys[i], wanted).ExtractMostSignificantBits();
+                if (i < 8) low |= at << (i * Lanes);
+                else high |= at << ((i - 8) * Lanes);
+            }
         }
-        heapKeys[i] = key;
-        heapItems[i] = item;
+        int c = low != 0 ? BitOperations.TrailingZeroCount(low) : 64 + BitOperations.TrailingZeroCount(high);
+        if (c < 64) takenLow |= 1UL << c;
+        else takenHigh |= 1UL << (c - 64);
+        left[c] = float.PositiveInfinity;
+        return c;
     }
 
     // The flight's whole near cost, in the order its parts were always added.
