@@ -72,7 +72,8 @@ public sealed class AutopilotSteering
     // Threats made room for from the start: a stage's busiest screens stay under it, so nothing grows in play.
     private const int Seats = 512;
 
-    private Threat[] threats = new Threat[Seats];
+    private Threat[] threats = new Threat[Seats], seen = new Threat[Seats];
+    private int[] order = new int[Seats];
     private float[] earliest = new float[Seats];
     // Per threat, padded to whole lanes: the squared distance beyond which it cannot come near, and
     // its place at each sample, sample by sample.
@@ -85,7 +86,13 @@ public sealed class AutopilotSteering
     private float[] crowdX = new float[Seats], crowdY = new float[Seats];
     private int threatCount, crowdCount;
     private readonly Vector2[] moves = new Vector2[Candidates];
-    private readonly float[] toGoals = new float[Candidates], turns = new float[Candidates], rooms = new float[Candidates];
+    private readonly float[] toGoals = new float[CandidateLanes * Lanes], turns = new float[CandidateLanes * Lanes], rooms = new float[Candidates];
+    // Each flight's move a frame and where it is 12 frames on, eight flights at a time; the steps
+    // before the bounds, made for the MaxStep they were made for.
+    private readonly float[] moveX = new float[CandidateLanes * Lanes], moveY = new float[CandidateLanes * Lanes];
+    private readonly float[] endX = new float[CandidateLanes * Lanes], endY = new float[CandidateLanes * Lanes];
+    private readonly float[] stepX = new float[CandidateLanes * Lanes], stepY = new float[CandidateLanes * Lanes];
+    private float stepsFor = float.NaN;
     private readonly float[] lower = new float[Candidates], costs = new float[Candidates], dangers = new float[Candidates];
     private readonly bool[] hit = new bool[Candidates];
     private readonly float[] picks = new float[Candidates], safeCosts = new float[FarKept];
@@ -120,14 +127,11 @@ public sealed class AutopilotSteering
         bool pinned = Cornered && !sight.BossInView;
         reachMin = pinned ? new Vector2(-PinnedX, PinnedLowY) : new Vector2(-Tactic.ReachX, LowestY);
         reachMax = pinned ? new Vector2(PinnedX, PinnedHighY) : new Vector2(Tactic.ReachX, HighestY);
+        PlanFlights(from, goal, goalWeight);
         for (int c = 0; c < Candidates; c++)
         {
-            var move = Clamp(from + Candidate(c)) - from;
-            moves[c] = move;
-            var end = Clamp(from + move * 12f);
-            toGoals[c] = goalWeight * (MathF.Abs(end.X - goal.X) + 0.6f * MathF.Abs(end.Y - goal.Y));
-            turns[c] = 0.8f * Vector2.Distance(move, lastMove) / MaxStep;
-            rooms[c] = Room(end);
+            moves[c] = new Vector2(moveX[c], moveY[c]);
+            rooms[c] = Room(new Vector2(endX[c], endY[c]));
             lower[c] = Cost(c, 0f);
             byLower[c] = c;
         }
@@ -269,6 +273,49 @@ public sealed class AutopilotSteering
         return c;
     }
 
+    // Every flight's move, the place it reaches in 12 frames, its way from the goal there and its turn
+    // from the last move, eight flights at a time in the sums each was always made of.
+    private void PlanFlights(Vector2 from, Vector2 goal, float goalWeight)
+    {
+        if (stepsFor != MaxStep)
+        {
+            for (int c = 0; c < Candidates; c++)
+            {
+                var step = Candidate(c);
+                stepX[c] = step.X;
+                stepY[c] = step.Y;
+            }
+            stepsFor = MaxStep;
+        }
+        var fx = Vector256.Create(from.X);
+        var fy = Vector256.Create(from.Y);
+        var minX = Vector256.Create(reachMin.X);
+        var minY = Vector256.Create(reachMin.Y);
+        var maxX = Vector256.Create(reachMax.X);
+        var maxY = Vector256.Create(reachMax.Y);
+        var gx = Vector256.Create(goal.X);
+        var gy = Vector256.Create(goal.Y);
+        var lx = Vector256.Create(lastMove.X);
+        var ly = Vector256.Create(lastMove.Y);
+        var weight = Vector256.Create(goalWeight);
+        var maxStep = Vector256.Create(MaxStep);
+        for (int i = 0; i < CandidateLanes * Lanes; i += Lanes)
+        {
+            var mx = Vector256.Min(Vector256.Max(fx + Vector256.Create(stepX.AsSpan(i, Lanes)), minX), maxX) - fx;
+            var my = Vector256.Min(Vector256.Max(fy + Vector256.Create(stepY.AsSpan(i, Lanes)), minY), maxY) - fy;
+            var ex = Vector256.Min(Vector256.Max(fx + mx * 12f, minX), maxX);
+            var ey = Vector256.Min(Vector256.Max(fy + my * 12f, minY), maxY);
+            var tx = mx - lx;
+            var ty = my - ly;
+            (weight * (Vector256.Abs(ex - gx) + Vector256.Create(0.6f) * Vector256.Abs(ey - gy))).CopyTo(toGoals.AsSpan(i, Lanes));
+            (Vector256.Create(0.8f) * Vector256.Sqrt(tx * tx + ty * ty) / maxStep).CopyTo(turns.AsSpan(i, Lanes));
+            mx.CopyTo(moveX.AsSpan(i, Lanes));
+            my.CopyTo(moveY.AsSpan(i, Lanes));
+            ex.CopyTo(endX.AsSpan(i, Lanes));
+            ey.CopyTo(endY.AsSpan(i, Lanes));
+        }
+    }
+
     // The flight's whole near cost, in the order its parts were always added.
     private float Cost(int c, float danger) => danger + toGoals[c] + turns[c] + rooms[c];
 
@@ -308,6 +355,8 @@ public sealed class AutopilotSteering
         {
             int size = Math.Max(things.Length + Lanes, threats.Length * 2);
             Array.Resize(ref threats, size);
+            Array.Resize(ref seen, size);
+            Array.Resize(ref order, size);
             Array.Resize(ref earliest, size);
             Array.Resize(ref reach, size);
             Array.Resize(ref startX, size);
@@ -337,7 +386,8 @@ public sealed class AutopilotSteering
             if (!s.Linger) soonest = MathF.Max(soonest, s.After);
             if (soonest > Horizon || s.After > Horizon) continue;
             earliest[threatCount] = soonest;
-            threats[threatCount++] = new Threat
+            order[threatCount] = threatCount;
+            seen[threatCount++] = new Threat
             {
                 Position = s.Position,
                 Velocity = s.Velocity,
@@ -350,8 +400,10 @@ public sealed class AutopilotSteering
         }
         for (int i = crowdCount; i % Lanes != 0; i++) crowdX[i] = crowdY[i] = float.PositiveInfinity;
         // Soonest first, so a look at frame t stops at the first threat that cannot be near by then.
-        Array.Sort(earliest, threats, 0, threatCount);
+        // Their places are sorted and the threats put in them after, as the sort would have moved them.
+        Array.Sort(earliest, order, 0, threatCount);
         int n = threatCount;
+        for (int i = 0; i < n; i++) threats[i] = seen[order[i]];
         stride = (n + Lanes - 1) / Lanes * Lanes;
         for (int i = 0; i < stride; i++)
         {
@@ -364,13 +416,19 @@ public sealed class AutopilotSteering
             speedX[i] = i < n ? s.Velocity.X : 0f;
             speedY[i] = i < n ? s.Velocity.Y : 0f;
         }
-        for (int k = 0; k < Samples; k++)
+        var xs = MemoryMarshal.Cast<float, Vector256<float>>(aheadX.AsSpan());
+        var ys = MemoryMarshal.Cast<float, Vector256<float>>(aheadY.AsSpan());
+        for (int i = 0, rowLanes = stride / Lanes; i < stride; i += Lanes)
         {
-            var t = Vector256.Create((float)SampleFrames[k]);
-            for (int i = 0; i < stride; i += Lanes)
+            var x = Vector256.Create(startX.AsSpan(i, Lanes));
+            var y = Vector256.Create(startY.AsSpan(i, Lanes));
+            var vx = Vector256.Create(speedX.AsSpan(i, Lanes));
+            var vy = Vector256.Create(speedY.AsSpan(i, Lanes));
+            for (int k = 0, lane = i / Lanes; k < Samples; k++, lane += rowLanes)
             {
-                (Vector256.Create(startX.AsSpan(i, Lanes)) + Vector256.Create(speedX.AsSpan(i, Lanes)) * t).CopyTo(aheadX.AsSpan(k * stride + i, Lanes));
-                (Vector256.Create(startY.AsSpan(i, Lanes)) + Vector256.Create(speedY.AsSpan(i, Lanes)) * t).CopyTo(aheadY.AsSpan(k * stride + i, Lanes));
+                var t = Vector256.Create((float)SampleFrames[k]);
+                xs[lane] = x + vx * t;
+                ys[lane] = y + vy * t;
             }
         }
         // A bullet seen slowing is taken to slow on along its way till it stops, not to fly on as fast;
