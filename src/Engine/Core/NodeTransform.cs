@@ -297,6 +297,9 @@ public sealed partial class Node
         worldDirty = true;
     }
 
+    /// <summary>Counts the times the world rotation and scale were worked out (a move alone keeps them).</summary>
+    internal int AxesStamp => axesStamp;
+
     /// <summary>The stamp of the world placement as last worked out (see <see cref="PlacementChanged"/>).</summary>
     internal int PlacementStamp => placementStamp;
 

@@ -35,11 +35,15 @@ public sealed class BoxCollider : Collider
         var ax = node.TransformVector(Vector2.UnitX);
         var ay = node.TransformVector(Vector2.UnitY);
         var off = Offset;
-        var c = node.Position2 + ax * off.X + ay * off.Y;
+        alongX = ax * off.X;
+        alongY = ay * off.Y;
+        var c = node.Position2 + alongX + alongY;
         var u = ax * (MathF.Abs(size.X) * 0.5f);
         var v = ay * (MathF.Abs(size.Y) * 0.5f);
         float ex = MathF.Abs(u.X) + MathF.Abs(v.X);
         float ey = MathF.Abs(u.Y) + MathF.Abs(v.Y);
+        extentX = ex;
+        extentY = ey;
         shape.IsCircle = false;
         shape.Center = c;
         shape.HalfU = u;

@@ -29,10 +29,13 @@ public sealed class CircleCollider : Collider
         var ax = node.TransformVector(Vector2.UnitX);
         var ay = node.TransformVector(Vector2.UnitY);
         var off = Offset;
-        var c = node.Position2 + ax * off.X + ay * off.Y;
+        alongX = ax * off.X;
+        alongY = ay * off.Y;
+        var c = node.Position2 + alongX + alongY;
         // Unturned and unscaled, both axes are exactly 1 long.
         float scale = ax == Vector2.UnitX && ay == Vector2.UnitY ? 1f : MathF.Max(ax.Length(), ay.Length());
         float r = MathF.Abs(radius) * scale;
+        extentX = extentY = r;
         shape.IsCircle = true;
         shape.Center = c;
         shape.Radius = r;

@@ -28,6 +28,13 @@ public abstract class Collider : Component
     private bool shapeStale = true;
     private Vector2 offset;
 
+    // From the last full working out: the object's rotation and scale stamp, the offset turned into
+    // world space along each axis, and the half extents of the bounds. While rotation, scale and size
+    // stay, a move only carries the shape along.
+    private int axesSeen = -1;
+    private protected Vector2 alongX, alongY;
+    private protected float extentX, extentY;
+
     /// <summary>Offset of the shape's centre from the object, in the object's local space.</summary>
     public Vector2 Offset
     {
@@ -76,7 +83,19 @@ public abstract class Collider : Component
     {
         var node = Node;
         if (!shapeStale && !node.PlacementChanged(shapeStamp)) return;
-        UpdateShape();
+        var at = node.Position2;
+        if (!shapeStale && node.AxesStamp == axesSeen)
+        {
+            // The same sums in the same order as a full working out gives.
+            var c = at + alongX + alongY;
+            shape.Center = c;
+            shape.SetBounds(c.X - extentX, c.Y - extentY, c.X + extentX, c.Y + extentY);
+        }
+        else
+        {
+            UpdateShape();
+            axesSeen = node.AxesStamp;
+        }
         shapeStamp = node.PlacementStamp;
         shapeStale = false;
         shapeNew = true;
@@ -100,6 +119,7 @@ public abstract class Collider : Component
         slot = -1;
         shape = default;
         shapeStale = true;
+        axesSeen = -1;
         insideSerial = 0;
     }
 }

@@ -48,6 +48,53 @@ public class MovedShapeTests
         Assert.Equal(expected, lines.Select(l => l[(l.IndexOf(':') + 1)..]).Take(2));
     }
 
+    // A move alone carries the shape along; it must land exactly where working it out afresh puts it,
+    // and a turn, a scale or a new size after moves is worked out in full again.
+    [Theory]
+    [InlineData("circle")]
+    [InlineData("box")]
+    public void A_moved_shape_is_the_shape_worked_out_afresh(string kind)
+    {
+        var world = NewWorld();
+        Node Make(Vector3 at, float turn)
+        {
+            var n = world.CreateNode(kind);
+            n.Rotation = turn;
+            n.LocalScale = new Vector3(1.7f, -0.6f, 1f);
+            n.Position = at;
+            Collider c = kind == "circle" ? n.Add<CircleCollider>() : n.Add<BoxCollider>();
+            if (c is CircleCollider circle) circle.Radius = 0.45f;
+            else ((BoxCollider)c).Size = new Vector2(1.3f, 0.7f);
+            c.Offset = new Vector2(0.37f, -1.1f);
+            return n;
+        }
+        void AssertSame(Collider moved, Vector3 at, float turn)
+        {
+            var fresh = Make(at, turn).Get<Collider>()!;
+            Assert.Equal(fresh.WorldCenter, moved.WorldCenter);
+            Assert.Equal(fresh.BoundsMin, moved.BoundsMin);
+            Assert.Equal(fresh.BoundsMax, moved.BoundsMax);
+        }
+        var at = new Vector3(0.1f, 0.2f, 0f);
+        var node = Make(at, 33f);
+        var collider = node.Get<Collider>()!;
+        _ = collider.WorldCenter;
+        for (int i = 0; i < 20; i++)
+        {
+            at += new Vector3(0.731f, -0.377f, 0f);
+            node.Position = at;
+            AssertSame(collider, at, 33f);
+        }
+        node.Rotation = 80f;
+        at += new Vector3(1.3f, 0.3f, 0f);
+        node.Position = at;
+        AssertSame(collider, at, 80f);
+        if (collider is CircleCollider c) c.Radius = 0.45f;
+        else ((BoxCollider)collider).Size = new Vector2(1.3f, 0.7f);
+        node.Position = at;
+        AssertSame(collider, at, 80f);
+    }
+
     private sealed class Order : Component
     {
         public List<string> Entered = null!;
