@@ -98,7 +98,7 @@ public sealed class Autopilot
         Steering.Tactic = tactic;
         Hands.GripRoom = tactic.GripRoom;
         Sight.DropStripe = tactic.DropStripe;
-        Sight.LearnsBursts = tactic.TurnsLate;
+        Sight.LearnsBursts = tactic.FliesAmongRings;
         Sight.EnemyBoxes = tactic.EnemyBoxes;
     }
 

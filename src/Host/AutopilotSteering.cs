@@ -33,7 +33,7 @@ public sealed class AutopilotSteering
     private const int NearSamples = NearHorizon / 2, Samples = NearSamples + (Horizon - NearHorizon) / 4;
     private const int Directions = 24;
 
-    // Headings a flight may turn to at the near horizon, when the tactic looks at turns: evenly round.
+    // Headings a flight may turn to at the near horizon among rings: evenly round.
     private const int TurnHeadings = 8;
     private static readonly float[] Speeds = [1f, 0.55f, 0.25f];
     private const int Candidates = Directions * 3 + 1;
@@ -50,6 +50,9 @@ public sealed class AutopilotSteering
     private const float MinSlowing = 1e-3f;
     private const float SideRoom = 1.6f, SideCost = 10f, FloorRoom = 1.6f, FloorCost = 14f;
     private const float CrowdReach = 1.3f, CrowdCost = 0.6f;
+
+    // Among rings the slow fronts close in from every side: a crowd is kept from further, and dearer.
+    private const float RingCrowdReach = 1.8f, RingCrowdCost = 1.2f;
 
     // Slack on the quick "too far to matter" test, far above any rounding.
     private const float Slack = 1e-3f;
@@ -103,6 +106,7 @@ public sealed class AutopilotSteering
     private readonly float[] left = new float[CandidateLanes * Lanes];
     private ulong takenLow, takenHigh;
     private Vector2 lastMove;
+    private float crowdReach = CrowdReach, crowdCost = CrowdCost;
     private Vector2 reachMin = new(-AutopilotTactics.Default.ReachX, LowestY), reachMax = new(AutopilotTactics.Default.ReachX, HighestY);
 
     /// <summary>How the stage being flown is flown.</summary>
@@ -121,7 +125,8 @@ public sealed class AutopilotSteering
     public Vector2 Choose(AutopilotSight sight, Vector2 goal, float goalWeight)
     {
         var from = sight.Plane;
-        bool turnLate = Tactic.TurnsLate && sight.BossInView && sight.BurstersAbout;
+        bool amongRings = Tactic.FliesAmongRings && sight.BossInView && sight.BurstersAbout;
+        (crowdReach, crowdCost) = amongRings ? (RingCrowdReach, RingCrowdCost) : (CrowdReach, CrowdCost);
         TakeThreats(sight.Things, from, Tactic.FollowsSlowing && sight.BossInView, Tactic.FollowsSpeeding && sight.BossInView);
         // Cornered is the last frame's verdict: the way out is looked for from the frame after.
         bool pinned = Cornered && !sight.BossInView;
@@ -209,7 +214,7 @@ public sealed class AutopilotSteering
             // Given up once it cannot beat the best: it then loses whatever it would have come to.
             float limit = first ? float.PositiveInfinity : bestCost;
             float far = Danger(from, moves[pick], NearSamples, Samples, out _, -1, limit, costs[pick]);
-            if (turnLate) far = TurnedDanger(from, moves[pick], far, limit, costs[pick]);
+            if (amongRings) far = TurnedDanger(from, moves[pick], far, limit, costs[pick]);
             if (far < 0f) continue;
             if (first || costs[pick] + far < bestCost)
             {
@@ -579,7 +584,7 @@ public sealed class AutopilotSteering
         {
             var dx = px - Vector256.Create(crowdX.AsSpan(i, Lanes));
             var dy = py - Vector256.Create(crowdY.AsSpan(i, Lanes));
-            sum += Vector256.Create(CrowdCost) / (Vector256<float>.One + (dx * dx + dy * dy) / Vector256.Create(CrowdReach * CrowdReach));
+            sum += Vector256.Create(crowdCost) / (Vector256<float>.One + (dx * dx + dy * dy) / Vector256.Create(crowdReach * crowdReach));
         }
         return cost + Vector256.Sum(sum);
     }

@@ -12,12 +12,12 @@ namespace Shooter.Host;
 /// <param name="FollowsSpeeding">Whether, while the boss shows, bullets seen speeding up are taken to speed on.</param>
 /// <param name="DropStripe">The picture of a stripe that marks where a bomb will fall, not where a beam strikes; null: none.</param>
 /// <param name="LeavesLowEscorts">Whether an escort shot down first is left to pass once chasing it would hold the plane on the floor under it.</param>
-/// <param name="TurnsLate">Whether, while the boss shows and bullets seen bursting into rings are about, the far look-ahead also tries each flight turned at the near horizon.</param>
+/// <param name="FliesAmongRings">Whether, while the boss shows and bullets seen bursting into rings are about, the far look-ahead also tries each flight turned at the near horizon and crowds of bullets are kept from further.</param>
 /// <param name="EnemyBoxes">Whether long enemies are seen as boxes of their drawn size rather than as circles round their longest side.</param>
 /// <param name="BoxesTouch">Whether a flight that ends inside a box (a boss part, a long enemy) touches it, not only comes close.</param>
 public sealed record AutopilotTactic(
     string Name, float ReachX, float GripRoom = 0f, bool FollowsSlowing = false, bool FollowsSpeeding = false, string? DropStripe = null, bool LeavesLowEscorts = false,
-    bool TurnsLate = false, bool EnemyBoxes = false, bool BoxesTouch = false);
+    bool FliesAmongRings = false, bool EnemyBoxes = false, bool BoxesTouch = false);
 
 /// <summary>The pilot's tactics: one for every stage, and a few stages flown their own way.</summary>
 public static class AutopilotTactics
@@ -41,8 +41,9 @@ public static class AutopilotTactics
         // The totem's bursting bullets slow to a stop and hang in the way: a plane that takes them for
         // fliers going on as fast sees room where there is none. Their rings fill the screen with slow
         // fronts: a way through one mostly needs a turn once past it, and a plane that looks only at
-        // straight flights backs off before every front till a wall or the totem stops it.
-        ("3 2", new AutopilotTactic("totem: slowing bullets, turns among rings", 5.4f, FollowsSlowing: true, TurnsLate: true)),
+        // straight flights backs off before every front till a wall or the totem stops it; where they
+        // crowd, the way out closes before it is seen.
+        ("3 2", new AutopilotTactic("totem: slowing bullets, turns among rings", 5.4f, FollowsSlowing: true, FliesAmongRings: true)),
         // Its fast streams drive the plane along a side wall, where a drag's grip maps so near the edge
         // that every move toward the wall lifts it again and the plane stands still: a failed grip is put
         // down again with room.
