@@ -16,16 +16,25 @@ internal sealed class ComponentTypeInfo
 
     public readonly bool HasFrame, HasStep, HasLate, HasTriggerEnter, HasTriggerStay, HasTriggerExit, HasLeftView, HasEnteredView;
 
+    // One walk over the type's methods: asking for each hook by name walks them once per name, several
+    // milliseconds of start-up over the game's types in a natively compiled build.
     private ComponentTypeInfo([DynamicallyAccessedMembers(Kept)] Type t)
     {
-        HasFrame = Overrides(t, nameof(Component.OnFrame));
-        HasStep = Overrides(t, nameof(Component.OnStep));
-        HasLate = Overrides(t, nameof(Component.OnLateFrame));
-        HasTriggerEnter = Overrides(t, nameof(Component.OnTriggerEnter));
-        HasTriggerStay = Overrides(t, nameof(Component.OnTriggerStay));
-        HasTriggerExit = Overrides(t, nameof(Component.OnTriggerExit));
-        HasLeftView = Overrides(t, nameof(Component.OnLeftView));
-        HasEnteredView = Overrides(t, nameof(Component.OnEnteredView));
+        foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public))
+        {
+            if (!m.IsVirtual || m.DeclaringType == typeof(Component)) continue;
+            switch (m.Name)
+            {
+                case nameof(Component.OnFrame): HasFrame |= Overrides(m); break;
+                case nameof(Component.OnStep): HasStep |= Overrides(m); break;
+                case nameof(Component.OnLateFrame): HasLate |= Overrides(m); break;
+                case nameof(Component.OnTriggerEnter): HasTriggerEnter |= Overrides(m); break;
+                case nameof(Component.OnTriggerStay): HasTriggerStay |= Overrides(m); break;
+                case nameof(Component.OnTriggerExit): HasTriggerExit |= Overrides(m); break;
+                case nameof(Component.OnLeftView): HasLeftView |= Overrides(m); break;
+                case nameof(Component.OnEnteredView): HasEnteredView |= Overrides(m); break;
+            }
+        }
         TriggerHooks = (HasTriggerEnter ? Node.EnterHook : 0) | (HasTriggerStay ? Node.StayHook : 0) | (HasTriggerExit ? Node.ExitHook : 0);
     }
 
@@ -40,9 +49,6 @@ internal sealed class ComponentTypeInfo
     public static ComponentTypeInfo Of([DynamicallyAccessedMembers(Kept)] Type t) =>
         Cache.TryGetValue(t, out var info) ? info : Cache.GetOrAdd(t, new ComponentTypeInfo(t));
 
-    private static bool Overrides([DynamicallyAccessedMembers(Kept)] Type t, string name)
-    {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
-    }
+    // An override of the engine's hook, not a method that hides it.
+    private static bool Overrides(MethodInfo m) => m.GetBaseDefinition().DeclaringType == typeof(Component);
 }
