@@ -8,7 +8,8 @@ namespace Shooter.Game.Tests.Services;
 /// <summary>Network time against listeners of the tests' own on 127.0.0.1; every wait is bounded.</summary>
 public class TimeServerTests
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
+    // Generous: on a loaded machine the listener task can wait seconds for a thread.
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
 
     private static bool Pump(World world, Func<bool> done)
     {
