@@ -22,9 +22,20 @@ public partial class Enemy
 
     private float FrameTime => World.Clock.FrameDelta;
 
+    // The heading of the last rotation flown, to the bit: most moves keep their turn from frame to frame.
+    private int headingBits = BitConverter.SingleToInt32Bits(float.NaN);
+    private Vector2 heading;
+
     private void MoveForward(float distance)
     {
-        var d = MathX.HeadingDirection(Node.Rotation) * distance;
+        float rotation = Node.Rotation;
+        int bits = BitConverter.SingleToInt32Bits(rotation);
+        if (bits != headingBits || float.IsNaN(rotation))
+        {
+            heading = MathX.HeadingDirection(rotation);
+            headingBits = bits;
+        }
+        var d = heading * distance;
         var p = Node.Position;
         Node.Position = new Vector3(p.X + d.X, p.Y + d.Y, p.Z);
     }
