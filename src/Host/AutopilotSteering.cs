@@ -105,6 +105,14 @@ public sealed class AutopilotSteering
     private const int CandidateLanes = (Candidates + Lanes - 1) / Lanes;
     private readonly float[] left = new float[CandidateLanes * Lanes];
     private ulong takenLow, takenHigh;
+
+    // Flights weighed together over the near samples, eight at a time: their cheapest costs, and for
+    // each the danger before it touched something (or all of it), the weight of the sample it touched
+    // at, and bits for those that touched and those that touched at once.
+    private readonly float[] queueKeys = new float[Lanes], queueMoveX = new float[Lanes], queueMoveY = new float[Lanes];
+    private readonly int[] queueItems = new int[Lanes];
+    private readonly float[] nearTotals = new float[Lanes], touchWeights = new float[Lanes];
+    private uint touchedLanes, touchedFirst;
     private Vector2 lastMove;
     private float crowdReach = CrowdReach, crowdCost = CrowdCost;
     private Vector2 reachMin = new(-AutopilotTactics.Default.ReachX, LowestY), reachMax = new(AutopilotTactics.Default.ReachX, HighestY);
@@ -147,14 +155,28 @@ public sealed class AutopilotSteering
         // Each is found as the cheapest of those left, so the many never reached are never put in order.
         // Of two at the same cheapest cost either may be found first: the weighing then starts again
         // over the sorted list, whose order for them is the one always used.
+        // They are taken eight at a time and weighed together over the near samples, then looked at
+        // one by one as before.
         bool sorted = !FillLeft();
         if (sorted) Array.Sort(lower, byLower);
-        int weighed = 0, safe = 0, cheapest = -1;
+        int weighed = 0, safe = 0, cheapest = -1, taken8 = 0, head = 0, queued = 0;
         bool odd = false;
         float bound = float.PositiveInfinity, taken = float.NaN;
         for (int next = 0; next < Candidates; next++)
         {
-            float key = sorted ? lower[next] : CheapestLeft();
+            if (head == queued)
+            {
+                head = 0;
+                queued = Math.Min(Lanes, Candidates - taken8);
+                for (int j = 0; j < queued; j++, taken8++)
+                {
+                    float cheapestKey = sorted ? lower[taken8] : CheapestLeft();
+                    queueKeys[j] = cheapestKey;
+                    queueItems[j] = sorted ? byLower[taken8] : TakeLeft(cheapestKey);
+                }
+                WeighNear(from, queued);
+            }
+            float key = queueKeys[head];
             if (!sorted && key == taken)
             {
                 sorted = true;
@@ -163,12 +185,14 @@ public sealed class AutopilotSteering
                 cheapest = -1;
                 odd = false;
                 bound = float.PositiveInfinity;
+                taken8 = head = queued = 0;
                 next = -1;
                 continue;
             }
             if (!(key <= bound)) break;
-            int c = sorted ? byLower[next] : TakeLeft(taken = key);
-            float danger = Danger(from, moves[c], 0, NearSamples, out hit[c], c, bound, 0f);
+            taken = key;
+            int c = queueItems[head];
+            float danger = NearDanger(head++, c, bound, out hit[c]);
             if (danger < 0f) continue;
             dangers[c] = danger;
             costs[c] = Cost(c, danger);
@@ -213,7 +237,7 @@ public sealed class AutopilotSteering
             if (!first && costs[pick] >= bestCost) continue;
             // Given up once it cannot beat the best: it then loses whatever it would have come to.
             float limit = first ? float.PositiveInfinity : bestCost;
-            float far = Danger(from, moves[pick], NearSamples, Samples, out _, -1, limit, costs[pick]);
+            float far = Danger(from, moves[pick], NearSamples, Samples, limit, costs[pick]);
             if (amongRings) far = TurnedDanger(from, moves[pick], far, limit, costs[pick]);
             if (far < 0f) continue;
             if (first || costs[pick] + far < bestCost)
@@ -227,6 +251,117 @@ public sealed class AutopilotSteering
         LastDanger = dangers[best];
         Cornered = hit[best];
         return lastMove;
+    }
+
+    // The near danger of the first `count` queued flights, each lane a flight, as Danger weighs it
+    // without a limit: it flies till it touches something. In each lane the sums are Danger's own.
+    private void WeighNear(Vector2 from, int count)
+    {
+        for (int j = 0; j < Lanes; j++)
+        {
+            var move = moves[queueItems[j < count ? j : 0]];
+            queueMoveX[j] = move.X;
+            queueMoveY[j] = move.Y;
+        }
+        var mx = Vector256.Create(queueMoveX);
+        var my = Vector256.Create(queueMoveY);
+        var fx = Vector256.Create(from.X);
+        var fy = Vector256.Create(from.Y);
+        var minX = Vector256.Create(reachMin.X);
+        var minY = Vector256.Create(reachMin.Y);
+        var maxX = Vector256.Create(reachMax.X);
+        var maxY = Vector256.Create(reachMax.Y);
+        var plane = Vector256.Create(PlaneHalf);
+        var margin = Vector256.Create(Margin);
+        bool boxesTouch = Tactic.BoxesTouch;
+        var total = Vector256<float>.Zero;
+        var before = Vector256<float>.Zero;
+        var touchWeight = Vector256<float>.Zero;
+        // Lanes still flying, as a mask.
+        var flying = Vector256.LessThan(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)count));
+        uint first = 0;
+        for (int k = 0; k < NearSamples; k++)
+        {
+            int awakeNow = awake[k];
+            if (awakeNow == 0) continue;
+            int t = SampleFrames[k];
+            float weight = SampleWeights[k];
+            var ax = Vector256.Min(Vector256.Max(fx + mx * t, minX), maxX);
+            var ay = Vector256.Min(Vector256.Max(fy + my * t, minY), maxY);
+            var worst = Vector256<float>.Zero;
+            var lingers = Vector256<float>.Zero;
+            int row = k * stride;
+            for (int i = 0; i < awakeNow; i++)
+            {
+                var dx = ax - Vector256.Create(aheadX[row + i]);
+                var dy = ay - Vector256.Create(aheadY[row + i]);
+                var near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(reach[i])) & flying;
+                if (near == Vector256<float>.Zero) continue;
+                ref readonly var s = ref threats[i];
+                // The plane's square against a box, or against a circle, as BoxGap and DepthGap make it.
+                Vector256<float> gap;
+                if (!s.Box)
+                {
+                    var ox = Vector256.Max(Vector256.Abs(dx) - plane, Vector256<float>.Zero);
+                    var oy = Vector256.Max(Vector256.Abs(dy) - plane, Vector256<float>.Zero);
+                    gap = Vector256.Sqrt(ox * ox + oy * oy) - Vector256.Create(s.Half.X);
+                }
+                else
+                {
+                    var ex = Vector256.Abs(dx) - Vector256.Create(s.Half.X + PlaneHalf);
+                    var ey = Vector256.Abs(dy) - Vector256.Create(s.Half.Y + PlaneHalf);
+                    var ox = Vector256.Max(ex, Vector256<float>.Zero);
+                    var oy = Vector256.Max(ey, Vector256<float>.Zero);
+                    gap = Vector256.Sqrt(ox * ox + oy * oy);
+                    if (boxesTouch)
+                    {
+                        var inside = Vector256.LessThan(ex, Vector256<float>.Zero) & Vector256.LessThan(ey, Vector256<float>.Zero);
+                        gap = Vector256.ConditionalSelect(inside, Vector256.Max(ex, ey), gap);
+                    }
+                }
+                var under = Vector256.LessThan(gap, Vector256<float>.Zero) & near;
+                if (t < s.Live)
+                {
+                    lingers |= under;
+                    continue;
+                }
+                if (under != Vector256<float>.Zero)
+                {
+                    // These touch here: their danger is what they had before this sample.
+                    before = Vector256.ConditionalSelect(under, total, before);
+                    touchWeight = Vector256.ConditionalSelect(under, Vector256.Create(weight), touchWeight);
+                    if (k == 0) first |= under.ExtractMostSignificantBits();
+                    flying = Vector256.AndNot(flying, under);
+                    near = Vector256.AndNot(near, under);
+                }
+                var k2 = Vector256<float>.One - gap / margin;
+                worst += Vector256.ConditionalSelect(Vector256.LessThan(gap, margin) & near, Vector256.Create(CloseCost) * k2 * k2, Vector256<float>.Zero);
+            }
+            worst += Vector256.ConditionalSelect(lingers & flying, Vector256.Create(LingerCost), Vector256<float>.Zero);
+            total += worst * weight;
+            if (flying == Vector256<float>.Zero) break;
+        }
+        // Where no lane touched, `before` holds nothing: the whole danger is the total.
+        uint touchedBits = ~flying.ExtractMostSignificantBits() & ((1u << count) - 1u);
+        Vector256.ConditionalSelect(flying, total, before).CopyTo(nearTotals);
+        touchWeight.CopyTo(touchWeights);
+        touchedLanes = touchedBits;
+        touchedFirst = first;
+    }
+
+    // Queued flight `lane`'s (candidate c's) near danger as Danger gives it with `limit`: -1 once its
+    // whole cost passes the limit at a sample before the one it touches at; the totals only grow, so
+    // the last such test decides.
+    private float NearDanger(int lane, int c, float limit, out bool touched)
+    {
+        float total = nearTotals[lane];
+        touched = false;
+        bool touches = (touchedLanes & (1u << lane)) != 0;
+        bool tested = !touches || (touchedFirst & (1u << lane)) == 0;
+        if (tested && Cost(c, total) > limit) return -1f;
+        if (!touches) return total;
+        touched = true;
+        return total + HitCost * touchWeights[lane];
     }
 
     // Every flight left to weigh, by its cheapest possible cost; false when one is not a number, which
@@ -464,10 +599,10 @@ public sealed class AutopilotSteering
 
     // Danger of flying straight at `move` per frame over the samples [first, end): near misses cost by
     // closeness, a touch costs a lot, nearer in time weighing more; the flight ends at the first touch.
-    // Gives up with -1 once candidate `c`'s whole cost passes `limit`, or, with no candidate, once
-    // `spent` and the danger together reach it.
-    private float Danger(Vector2 from, Vector2 move, int first, int end, out bool touched, int c, float limit, float spent) =>
-        Danger(from, move, first, end, out touched, c, limit, spent, default, default, false);
+    // Gives up with -1 once `spent` and the danger together reach `limit`. (The near samples of the
+    // flights are weighed together, eight at a time, by WeighNear, in the same sums.)
+    private float Danger(Vector2 from, Vector2 move, int first, int end, float limit, float spent) =>
+        Danger(from, move, first, end, limit, spent, default, default, false);
 
     // The flight's far danger at its best: flown on straight, or turned at the near horizon to one of
     // the turn headings, whichever comes nearest nothing. A pocket that closes ahead but opens to a
@@ -480,24 +615,15 @@ public sealed class AutopilotSteering
         {
             var turn = h == TurnHeadings ? Vector2.Zero : Headings[h * (Directions / TurnHeadings)] * MaxStep;
             float bound = best >= 0f ? MathF.Min(limit, spent + best) : limit;
-            float far = Danger(from, move, NearSamples, Samples, out _, -1, bound, spent, mid, turn, true);
+            float far = Danger(from, move, NearSamples, Samples, bound, spent, mid, turn, true);
             if (far >= 0f && (best < 0f || far < best)) best = far;
         }
         return best;
     }
 
-    private float Danger(Vector2 from, Vector2 move, int first, int end, out bool touched, int c, float limit, float spent, Vector2 mid, Vector2 turn, bool turned)
+    private float Danger(Vector2 from, Vector2 move, int first, int end, float limit, float spent, Vector2 mid, Vector2 turn, bool turned)
     {
-        touched = false;
         float total = 0f;
-        // The flight's other costs, added to the danger in the order Cost adds them.
-        float toGoal = 0f, turnCost = 0f, room = 0f;
-        if (c >= 0)
-        {
-            toGoal = toGoals[c];
-            turnCost = turns[c];
-            room = rooms[c];
-        }
         var all = threats.AsSpan(0, threatCount);
         bool boxesTouch = Tactic.BoxesTouch;
         ReadOnlySpan<float> xs = aheadX, ys = aheadY;
@@ -548,11 +674,7 @@ public sealed class AutopilotSteering
                         lingers |= gap < 0f;
                         continue;
                     }
-                    if (gap < 0f)
-                    {
-                        touched = true;
-                        return total + HitCost * SampleWeights[k];
-                    }
+                    if (gap < 0f) return total + HitCost * SampleWeights[k];
                     if (gap < Margin)
                     {
                         float k2 = 1f - gap / Margin;
@@ -563,7 +685,7 @@ public sealed class AutopilotSteering
             if (lingers) worst += LingerCost;
             if (worst == 0f && k != first) continue;
             total += worst * SampleWeights[k];
-            if (c >= 0 ? total + toGoal + turnCost + room > limit : spent + total >= limit) return -1f;
+            if (spent + total >= limit) return -1f;
         }
         return total;
     }
