@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -77,6 +78,10 @@ public abstract class Collider : Component
         other.RefreshShape();
         return shape.Valid && other.shape.Valid && Shapes.Bounds(shape, other.shape) && Shapes.Overlap(shape, other.shape);
     }
+
+    /// <summary>Whether the shape may be out of date: its size or the placement of <paramref name="node"/> (its object) changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool ShapeMayHaveChanged(Node node) => shapeStale || node.PlacementChanged(shapeStamp);
 
     /// <summary>Brings the world shape up to date with the object's placement.</summary>
     internal void RefreshShape()

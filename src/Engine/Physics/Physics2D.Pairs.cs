@@ -81,6 +81,11 @@ public sealed partial class Physics2D
         int candidate = -1;
         var field = MarkingBoundary(out var fieldBox, out int fieldMask, out bool fieldUnturned);
         var marks = boundaryMarks;
+        var hooks = hooksOf;
+        var serials = serialOf;
+        // Colliders come in runs of one layer (a pool's copies): a run is counted in a local and added
+        // to its layer's count when it ends.
+        int runLayer = -1, runCount = 0;
         for (int r = 0; r < n; r++)
         {
             var c = items[r];
@@ -98,20 +103,26 @@ public sealed partial class Physics2D
                 items[w] = c;
                 c.slot = w;
             }
-            c.RefreshShape();
+            var node = c.Node;
+            if (c.ShapeMayHaveChanged(node)) c.RefreshShape();
             ref readonly var s = ref c.shape;
             int layer = -1;
             if (s.Valid)
             {
-                var node = c.Node;
                 layer = node.Layer;
-                hooksOf[w] = node.TriggerHooks;
+                hooks[w] = node.TriggerHooks;
                 ref var b = ref bx[w];
                 b.MinX = s.MinX;
                 b.MinY = s.MinY;
                 b.MaxX = s.MaxX;
                 b.MaxY = s.MaxY;
-                starts[layer + 1]++;
+                if (layer != runLayer)
+                {
+                    if (runCount > 0) starts[runLayer + 1] += runCount;
+                    runLayer = layer;
+                    runCount = 0;
+                }
+                runCount++;
                 if (c.shapeNew)
                 {
                     c.shapeNew = false;
@@ -128,9 +139,10 @@ public sealed partial class Physics2D
                 marks[w] = (byte)mark;
             }
             layers[w] = layer;
-            serialOf[w] = c.serial;
+            serials[w] = c.serial;
             w++;
         }
+        if (runCount > 0) starts[runLayer + 1] += runCount;
         if (close)
         {
             Array.Clear(items, w, n - w);
@@ -145,11 +157,20 @@ public sealed partial class Physics2D
         for (int l = 0; l < 32; l++) groupEnd[l] = starts[l];
         var ends = groupEnd;
         var ord = order;
+        int cur = -1, at = 0;
         for (int i = 0; i < w; i++)
         {
             int l = layers[i];
-            if (l >= 0) ord[ends[l]++] = i;
+            if (l < 0) continue;
+            if (l != cur)
+            {
+                if (cur >= 0) ends[cur] = at;
+                cur = l;
+                at = ends[l];
+            }
+            ord[at++] = i;
         }
+        if (cur >= 0) ends[cur] = at;
         filledCount = 0;
         for (int l = 0; l < 32; l++)
             if (groupEnd[l] != starts[l]) filledLayers[filledCount++] = l;
