@@ -25,7 +25,7 @@ public sealed class AutopilotHands
     private Vector2 steer;
     private Vector2 fedDelta, pending;
     private long stepsSeen;
-    private bool anchored, gripFailed;
+    private bool anchored, gripFailed, liftUnseen;
     private int gripFrames;
     private int skillFrames, tapFrames;
     private int jitter = 1;
@@ -67,6 +67,7 @@ public sealed class AutopilotHands
         long steps = world.Clock.StepCount;
         bool stepped = steps != stepsSeen;
         stepsSeen = steps;
+        if (stepped) liftUnseen = false;
         if (Steering)
         {
             // A step in a frame whose touch moved has read the finger: the drag is anchored, nothing is pending.
@@ -108,6 +109,7 @@ public sealed class AutopilotHands
     {
         if (!Steering) return;
         world.Input.Release(SteerFinger);
+        liftUnseen = true;
         Steering = false;
         anchored = false;
         pending = Vector2.Zero;
@@ -140,6 +142,10 @@ public sealed class AutopilotHands
         if (!Steering)
         {
             if (Busy) return; // one new finger at a time
+            // The plane reads fingers only in physics steps: a grip put down away from the plane's own
+            // place before a step has seen the last one lift is read as that finger moving there, and
+            // the plane jumps by the gap.
+            if (liftUnseen && GripRoom > 0f) return;
             var grip = dragControl ? GripFor(plane, unit) : camera.WorldToScreen(plane + move - new Vector2(0f, 1f));
             steer = FreePoint(Inside(grip));
             world.Input.Press(SteerFinger, steer);

@@ -45,6 +45,9 @@ public struct SeenThing
 
     /// <summary>How its movement changed a frame, read over the last frames; zero until read.</summary>
     public Vector2 Speeding;
+
+    /// <summary>Whether it is an enemy seen turning after the plane and heading at it: it chases the plane.</summary>
+    public bool Homing;
 }
 
 internal struct Track
@@ -57,6 +60,9 @@ internal struct Track
 
     // The look that wrote it: only the one of the look before counts.
     public int Look;
+
+    // Looks left for which it counts as chasing the plane since it was last seen turning after it.
+    public int Chase;
 }
 
 // What a picture shows, worked out when it goes live: the tagged thing it is the picture of.
@@ -91,6 +97,16 @@ public sealed class AutopilotSight
 
     // Anything that moved further than this in one frame was taken from a pool again, not moving.
     private const float MaxFrameMove = 1.2f;
+
+    // An enemy whose heading turns toward the plane by more than about 0.03 radians a frame (and less
+    // than 0.3, beyond which it was aimed anew or taken from a pool) chases it; it is taken to chase on
+    // for ChaseLooks looks after, while it heads within about 0.5 radians of the plane. As tangents of
+    // the turn over two frames and of the cone.
+    private const float ChaseTurn = 0.06f, LostTrack = 0.684f, ChaseCone = 0.546f;
+    private const int ChaseLooks = 16;
+
+    // Slower than this a thing's heading is not read.
+    private const float LeastTurnSpeed = 0.01f;
 
     // Node ids a stage's things are expected to stay under; more are made room for as they come.
     private const int Ids = 4096;
@@ -379,6 +395,22 @@ public sealed class AutopilotSight
         things[Count++] = new SeenThing { Kind = kind, Position = at, Velocity = velocity, Half = new Vector2(radius, 0f), After = after, Linger = linger };
     }
 
+    // Whether an enemy now moving `v` at `p` chases the plane: it was seen lately turning its heading
+    // toward it, and still heads near it.
+    private bool Chases(ref Track track, in Track seen, Vector2 p, Vector2 v)
+    {
+        var before = seen.MovedBefore;
+        if (before.LengthSquared() < LeastTurnSpeed * LeastTurnSpeed || v.LengthSquared() < LeastTurnSpeed * LeastTurnSpeed) return false;
+        var toPlane = Plane - p;
+        // The turn over the two frames between the movements read, and how far off the plane it heads.
+        float turnAlong = Vector2.Dot(before, v), turnAcross = before.X * v.Y - before.Y * v.X;
+        float offAlong = Vector2.Dot(v, toPlane), offAcross = v.X * toPlane.Y - v.Y * toPlane.X;
+        float turn = MathF.Abs(turnAcross);
+        bool after = turnAlong > 0f && turn > ChaseTurn * turnAlong && turn < LostTrack * turnAlong && (turnAcross > 0f) == (offAcross > 0f);
+        track.Chase = after ? ChaseLooks : Math.Max(seen.Chase - 1, 0);
+        return track.Chase > 0 && offAlong > 0f && MathF.Abs(offAcross) < ChaseCone * offAlong;
+    }
+
     private void Add(Node node, Visual picture, SeenKind kind, float shrink)
     {
         var bounds = picture.Bounds;
@@ -386,6 +418,7 @@ public sealed class AutopilotSight
         var p = bounds.Center;
         var v = Vector2.Zero;
         var speeding = Vector2.Zero;
+        bool homing = false;
         var track = new Track { Last = p, Before = p, Frames = 1, Look = looks };
         int id = node.Id;
         if (id >= tracks.Length) Array.Resize(ref tracks, Math.Max(id + 1, tracks.Length * 2));
@@ -399,6 +432,7 @@ public sealed class AutopilotSight
                 if (!frozen) v = seen.Frames >= 2 ? (p - seen.Before) * 0.5f : moved;
                 track.Moved = v;
                 if (!frozen && seen.Frames >= 4) speeding = (v - seen.MovedBefore) * 0.5f;
+                if (kind == SeenKind.Enemy && !frozen && seen.Frames >= 4) homing = Chases(ref track, seen, p, v);
             }
         }
         seen = track;
@@ -408,7 +442,7 @@ public sealed class AutopilotSight
             ? size * shrink
             : new Vector2(MathF.Max(size.X, size.Y) * shrink, 0f);
         if (Count == things.Length) Array.Resize(ref things, things.Length * 2);
-        things[Count++] = new SeenThing { Kind = kind, Position = p, Velocity = v, Half = half, Speeding = speeding };
+        things[Count++] = new SeenThing { Kind = kind, Position = p, Velocity = v, Half = half, Speeding = speeding, Homing = homing };
         if (kind == SeenKind.Boss) BossInView = true;
         else if (kind == SeenKind.Enemy) EnemiesInView++;
         else if (kind == SeenKind.Bullet)

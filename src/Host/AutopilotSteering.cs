@@ -72,6 +72,24 @@ public sealed class AutopilotSteering
         public Vector2 Speeding; // change of its movement a frame
     }
 
+    // Enemies seen chasing the plane, followed as chasing each flight weighed: a few at most show at once.
+    private const int Chasers = 16;
+    private readonly float[] chaseX = new float[Chasers], chaseY = new float[Chasers], chaseSpeed = new float[Chasers], chaseHalf = new float[Chasers];
+    private readonly float[] chaseVX = new float[Chasers], chaseVY = new float[Chasers];
+    private readonly float[] chaserX = new float[Chasers], chaserY = new float[Chasers], chaserDX = new float[Chasers], chaserDY = new float[Chasers];
+    private readonly Vector256<float>[] laneChaseX = new Vector256<float>[Chasers], laneChaseY = new Vector256<float>[Chasers];
+    private readonly Vector256<float>[] laneChaseVX = new Vector256<float>[Chasers], laneChaseVY = new Vector256<float>[Chasers];
+
+    // Frames of the look-ahead a chaser is taken to turn after the plane, flying on straight after:
+    // it gives up before long, and the plane, three times as fast, gets round it meanwhile.
+    private const int ChaseFrames = NearHorizon;
+
+    // The sharpest a chaser turns, radians a frame, as seen of them: a plane slipping by it near
+    // enough turns round it faster than it can follow.
+    private const float ChaseTurn = 0.2f;
+    private static readonly float ChaseCos = MathF.Cos(2f * ChaseTurn), ChaseSin = MathF.Sin(2f * ChaseTurn);
+    private int chaserCount;
+
     // Threats made room for from the start: a stage's busiest screens stay under it, so nothing grows in play.
     private const int Seats = 512;
 
@@ -115,6 +133,11 @@ public sealed class AutopilotSteering
     private uint touchedLanes, touchedFirst;
     private Vector2 lastMove;
     private float crowdReach = CrowdReach, crowdCost = CrowdCost;
+
+    // Frames the way out over the whole reach stays open once taken, where the tactic holds it: a plane
+    // that takes it one frame and loses it the next only dithers at the pin's edge.
+    private const int WayOutHold = 30;
+    private int wayOutFrames;
     private Vector2 reachMin = new(-AutopilotTactics.Default.ReachX, LowestY), reachMax = new(AutopilotTactics.Default.ReachX, HighestY);
 
     /// <summary>How the stage being flown is flown.</summary>
@@ -135,11 +158,22 @@ public sealed class AutopilotSteering
         var from = sight.Plane;
         bool amongRings = Tactic.FliesAmongRings && sight.BossInView && sight.BurstersAbout;
         (crowdReach, crowdCost) = amongRings ? (RingCrowdReach, RingCrowdCost) : (CrowdReach, CrowdCost);
-        TakeThreats(sight.Things, from, Tactic.FollowsSlowing && sight.BossInView, Tactic.FollowsSpeeding && sight.BossInView);
+        TakeThreats(sight.Things, from, Tactic.FollowsSlowing && sight.BossInView, Tactic.FollowsSpeeding && sight.BossInView, Tactic.FollowsChasers);
         // Cornered is the last frame's verdict: the way out is looked for from the frame after.
         bool pinned = Cornered && !sight.BossInView;
+        if (Tactic.HoldsWayOut)
+        {
+            wayOutFrames = pinned ? WayOutHold : Math.Max(wayOutFrames - 1, 0);
+            pinned = wayOutFrames > 0 && !sight.BossInView;
+        }
         reachMin = pinned ? new Vector2(-PinnedX, PinnedLowY) : new Vector2(-Tactic.ReachX, LowestY);
         reachMax = pinned ? new Vector2(PinnedX, PinnedHighY) : new Vector2(Tactic.ReachX, HighestY);
+        // Out of its bounds for a way out, the plane is not pulled back into the pin at once.
+        if (Tactic.HoldsWayOut)
+        {
+            reachMin = Vector2.Min(reachMin, from);
+            reachMax = Vector2.Max(reachMax, from);
+        }
         PlanFlights(from, goal, goalWeight);
         for (int c = 0; c < Candidates; c++)
         {
@@ -280,10 +314,17 @@ public sealed class AutopilotSteering
         // Lanes still flying, as a mask.
         var flying = Vector256.LessThan(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)count));
         uint first = 0;
+        for (int j = 0; j < chaserCount; j++)
+        {
+            laneChaseX[j] = Vector256.Create(chaseX[j]);
+            laneChaseY[j] = Vector256.Create(chaseY[j]);
+            laneChaseVX[j] = Vector256.Create(chaseVX[j]);
+            laneChaseVY[j] = Vector256.Create(chaseVY[j]);
+        }
         for (int k = 0; k < NearSamples; k++)
         {
             int awakeNow = awake[k];
-            if (awakeNow == 0) continue;
+            if (awakeNow == 0 && chaserCount == 0) continue;
             int t = SampleFrames[k];
             float weight = SampleWeights[k];
             var ax = Vector256.Min(Vector256.Max(fx + mx * t, minX), maxX);
@@ -291,6 +332,20 @@ public sealed class AutopilotSteering
             var worst = Vector256<float>.Zero;
             var lingers = Vector256<float>.Zero;
             int row = k * stride;
+            for (int j = 0; j < chaserCount; j++)
+            {
+                var gap = ChaseLanes(j, ax, ay, t - (k == 0 ? 0 : SampleFrames[k - 1]));
+                var under = Vector256.LessThan(gap, Vector256<float>.Zero) & flying;
+                if (under != Vector256<float>.Zero)
+                {
+                    before = Vector256.ConditionalSelect(under, total, before);
+                    touchWeight = Vector256.ConditionalSelect(under, Vector256.Create(weight), touchWeight);
+                    if (k == 0) first |= under.ExtractMostSignificantBits();
+                    flying = Vector256.AndNot(flying, under);
+                }
+                var k2 = Vector256<float>.One - gap / margin;
+                worst += Vector256.ConditionalSelect(Vector256.LessThan(gap, margin) & flying, Vector256.Create(CloseCost) * k2 * k2, Vector256<float>.Zero);
+            }
             for (int i = 0; i < awakeNow; i++)
             {
                 var dx = ax - Vector256.Create(aheadX[row + i]);
@@ -487,10 +542,11 @@ public sealed class AutopilotSteering
     private Vector2 Clamp(Vector2 p) => Vector2.Clamp(p, reachMin, reachMax);
 
     // What can hurt, each with the first frame it could come near whatever the plane does.
-    private void TakeThreats(ReadOnlySpan<SeenThing> things, Vector2 from, bool followSlowing, bool followSpeeding)
+    private void TakeThreats(ReadOnlySpan<SeenThing> things, Vector2 from, bool followSlowing, bool followSpeeding, bool followChasers)
     {
         threatCount = 0;
         crowdCount = 0;
+        chaserCount = 0;
         if (things.Length + Lanes > threats.Length)
         {
             int size = Math.Max(things.Length + Lanes, threats.Length * 2);
@@ -525,6 +581,16 @@ public sealed class AutopilotSteering
             // A warned place to be left at once is looked at from now, others from when they hurt.
             if (!s.Linger) soonest = MathF.Max(soonest, s.After);
             if (soonest > Horizon || s.After > Horizon) continue;
+            if (followChasers && s.Homing && chaserCount < Chasers)
+            {
+                chaseX[chaserCount] = s.Position.X;
+                chaseY[chaserCount] = s.Position.Y;
+                chaseSpeed[chaserCount] = s.Velocity.Length();
+                chaseVX[chaserCount] = s.Velocity.X;
+                chaseVY[chaserCount] = s.Velocity.Y;
+                chaseHalf[chaserCount++] = s.Half.X;
+                continue;
+            }
             earliest[threatCount] = soonest;
             order[threatCount] = threatCount;
             seen[threatCount++] = new Threat
@@ -639,16 +705,24 @@ public sealed class AutopilotSteering
         var last = start + way * (SampleFrames[end - 1] - skipped);
         bool inside = Vector2.Clamp(start, min, max) == start && Vector2.Clamp(last, min, max) == last;
         int rowLanes = stride / Lanes;
+        StartChase(from, move, first);
         for (int k = first; k < end; k++)
         {
             int count = awake[k];
-            // With nothing near, the total and the verdict on it stand as they were.
-            if (count == 0 && k != first) continue;
+            // With nothing near, the total and the verdict on it stand as they were; chasers are followed
+            // sample by sample.
+            if (count == 0 && k != first && chaserCount == 0) continue;
             int t = SampleFrames[k];
             var at = start + way * (t - skipped);
             if (!inside) at = Vector2.Clamp(at, min, max);
             float worst = 0f;
             bool lingers = false;
+            for (int j = 0; j < chaserCount; j++)
+            {
+                float gap = BoxGap(Chase(j, at, t, t - (k == 0 ? 0 : SampleFrames[k - 1])), at, new Vector2(PlaneHalf)) - chaseHalf[j];
+                if (gap < 0f) return total + HitCost * SampleWeights[k];
+                worst += Closeness(gap);
+            }
             int row = k * stride;
             var px = Vector256.Create(at.X);
             var py = Vector256.Create(at.Y);
@@ -688,6 +762,88 @@ public sealed class AutopilotSteering
             if (spent + total >= limit) return -1f;
         }
         return total;
+    }
+
+    // What a near miss by `gap` costs; nothing for a gap that is not a number.
+    private static float Closeness(float gap)
+    {
+        if (!(gap < Margin)) return 0f;
+        float k2 = 1f - gap / Margin;
+        return CloseCost * k2 * k2;
+    }
+
+    // Chaser `j` in each lane flown `frames` frames after the plane at (`ax`, `ay`), as Chase flies it
+    // while it chases; its gap to the plane.
+    private Vector256<float> ChaseLanes(int j, Vector256<float> ax, Vector256<float> ay, int frames)
+    {
+        Vector256<float> px = laneChaseX[j], py = laneChaseY[j], vx = laneChaseVX[j], vy = laneChaseVY[j];
+        var tx = ax - px;
+        var ty = ay - py;
+        var d = Vector256.Sqrt(tx * tx + ty * ty);
+        var speed = Vector256.Create(chaseSpeed[j]);
+        var wx = tx * (speed / d);
+        var wy = ty * (speed / d);
+        var cos = Vector256.Create(ChaseCos);
+        var sin = Vector256.Create(ChaseSin);
+        var left = Vector256.GreaterThanOrEqual(vx * wy - vy * wx, Vector256<float>.Zero);
+        var rx = Vector256.ConditionalSelect(left, vx * cos - vy * sin, vx * cos + vy * sin);
+        var ry = Vector256.ConditionalSelect(left, vx * sin + vy * cos, vy * cos - vx * sin);
+        var direct = Vector256.GreaterThanOrEqual(vx * wx + vy * wy, speed * speed * cos);
+        var turns = Vector256.GreaterThan(d, Vector256.Create(1e-4f));
+        vx = Vector256.ConditionalSelect(turns, Vector256.ConditionalSelect(direct, wx, rx), vx);
+        vy = Vector256.ConditionalSelect(turns, Vector256.ConditionalSelect(direct, wy, ry), vy);
+        px += vx * frames;
+        py += vy * frames;
+        laneChaseX[j] = px;
+        laneChaseY[j] = py;
+        laneChaseVX[j] = vx;
+        laneChaseVY[j] = vy;
+        var plane = Vector256.Create(PlaneHalf);
+        var ox = Vector256.Max(Vector256.Abs(ax - px) - plane, Vector256<float>.Zero);
+        var oy = Vector256.Max(Vector256.Abs(ay - py) - plane, Vector256<float>.Zero);
+        return Vector256.Sqrt(ox * ox + oy * oy) - Vector256.Create(chaseHalf[j]);
+    }
+
+    // The chasers where they are when the plane, flying straight at `move`, reaches sample `first`.
+    private void StartChase(Vector2 from, Vector2 move, int first)
+    {
+        for (int j = 0; j < chaserCount; j++)
+        {
+            chaserX[j] = chaseX[j];
+            chaserY[j] = chaseY[j];
+            chaserDX[j] = chaseVX[j];
+            chaserDY[j] = chaseVY[j];
+        }
+        if (chaserCount == 0) return;
+        for (int k = 0, was = 0; k < first; was = SampleFrames[k++])
+        {
+            var at = Clamp(from + move * SampleFrames[k]);
+            for (int j = 0; j < chaserCount; j++) Chase(j, at, SampleFrames[k], SampleFrames[k] - was);
+        }
+    }
+
+    // Chaser `j` flown the `frames` frames up to frame `t` at its own speed: turning toward the plane at
+    // `at` as sharply as it can while it chases, on the way it last flew after.
+    private Vector2 Chase(int j, Vector2 at, int t, int frames)
+    {
+        var p = new Vector2(chaserX[j], chaserY[j]);
+        var v = new Vector2(chaserDX[j], chaserDY[j]);
+        var to = at - p;
+        float d = to.Length();
+        if (t <= ChaseFrames && d > 1e-4f)
+        {
+            // The chase is looked at every second frame: a sharper turn than two frames allow is made as far as it goes.
+            var want = to * (chaseSpeed[j] / d);
+            float dot = Vector2.Dot(v, want), cross = v.X * want.Y - v.Y * want.X;
+            if (dot >= chaseSpeed[j] * chaseSpeed[j] * ChaseCos) v = want;
+            else v = cross >= 0f ? new Vector2(v.X * ChaseCos - v.Y * ChaseSin, v.X * ChaseSin + v.Y * ChaseCos) : new Vector2(v.X * ChaseCos + v.Y * ChaseSin, -v.X * ChaseSin + v.Y * ChaseCos);
+            chaserDX[j] = v.X;
+            chaserDY[j] = v.Y;
+        }
+        p += v * frames;
+        chaserX[j] = p.X;
+        chaserY[j] = p.Y;
+        return p;
     }
 
     // A careful player keeps room to move: away from the walls, the floor most, and from crowds of

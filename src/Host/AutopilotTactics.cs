@@ -15,9 +15,11 @@ namespace Shooter.Host;
 /// <param name="FliesAmongRings">Whether, while the boss shows and bullets seen bursting into rings are about, the far look-ahead also tries each flight turned at the near horizon and crowds of bullets are kept from further.</param>
 /// <param name="EnemyBoxes">Whether long enemies are seen as boxes of their drawn size rather than as circles round their longest side.</param>
 /// <param name="BoxesTouch">Whether a flight that ends inside a box (a boss part, a long enemy) touches it, not only comes close.</param>
+/// <param name="FollowsChasers">Whether enemies seen turning after the plane are taken to chase it wherever it flies.</param>
+/// <param name="HoldsWayOut">Whether a way out over the plane's whole reach, once taken, stays open a while, and a plane out there is not pulled back in at once.</param>
 public sealed record AutopilotTactic(
     string Name, float ReachX, float GripRoom = 0f, bool FollowsSlowing = false, bool FollowsSpeeding = false, string? DropStripe = null, bool LeavesLowEscorts = false,
-    bool FliesAmongRings = false, bool EnemyBoxes = false, bool BoxesTouch = false);
+    bool FliesAmongRings = false, bool EnemyBoxes = false, bool BoxesTouch = false, bool FollowsChasers = false, bool HoldsWayOut = false);
 
 /// <summary>The pilot's tactics: one for every stage, and a few stages flown their own way.</summary>
 public static class AutopilotTactics
@@ -42,8 +44,10 @@ public static class AutopilotTactics
         // fliers going on as fast sees room where there is none. Their rings fill the screen with slow
         // fronts: a way through one mostly needs a turn once past it, and a plane that looks only at
         // straight flights backs off before every front till a wall or the totem stops it; where they
-        // crowd, the way out closes before it is seen.
-        ("3 2", new AutopilotTactic("totem: slowing bullets, turns among rings", 5.4f, FollowsSlowing: true, FliesAmongRings: true)),
+        // crowd, the way out closes before it is seen. Before it, enemies turn after the plane and herd
+        // one that takes them for straight fliers along a wall into a corner; grips put down with room
+        // keep it from standing still by the wall while they come.
+        ("3 2", new AutopilotTactic("totem: slowing bullets, turns among rings, chasers", 5.4f, 5f, FollowsSlowing: true, FollowsSpeeding: true, FliesAmongRings: true, FollowsChasers: true, HoldsWayOut: true)),
         // Its fast streams drive the plane along a side wall, where a drag's grip maps so near the edge
         // that every move toward the wall lifts it again and the plane stands still: a failed grip is put
         // down again with room.

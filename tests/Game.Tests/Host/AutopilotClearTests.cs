@@ -10,10 +10,6 @@ namespace Shooter.Game.Tests.Host;
 /// </summary>
 public class AutopilotClearTests
 {
-    // Rows the pilot does not yet clear on every seed without a continue: mostly the long fights of the
-    // stages' own bosses, and a few waves that change with every boss and screen added around them.
-    private const string NotYetClear = "the pilot does not yet clear this stage on every seed without a continue";
-
     [Theory]
     [InlineData("1-1")]
     [InlineData("1-1N")]
@@ -25,7 +21,7 @@ public class AutopilotClearTests
     [InlineData("2-2N")]
     [InlineData("3-1")]
     [InlineData("3-1N")]
-    [InlineData("3-2", Skip = NotYetClear)]
+    [InlineData("3-2")]
     [InlineData("3-2N")]
     [InlineData("4-1")]
     [InlineData("4-1N")]
