@@ -228,15 +228,16 @@ public sealed class SequenceRunner
             case null:
                 s.kind = WaitKind.Frame;
                 return true;
+            // The most common wait: a sealed type, read without virtual calls.
+            case WaitSeconds ws:
+                s.kind = ws.Kind;
+                s.waitSeconds = ws.Seconds;
+                s.waitStart = ws.RealTime ? clock.RealTime : clock.Time;
+                if (ws.pooled) ReturnWait(ws);
+                return true;
             case WaitOrder order:
                 s.kind = order.Kind;
-                if (order is WaitSeconds ws)
-                {
-                    s.waitSeconds = ws.Seconds;
-                    s.waitStart = ws.RealTime ? clock.RealTime : clock.Time;
-                    if (ws.Transient) ws.Release(this);
-                }
-                else if (order is WaitCondition wc) s.condition = wc.Condition;
+                if (order is WaitCondition wc) s.condition = wc.Condition;
                 return true;
             case IEnumerator nested:
                 s.Push(nested);

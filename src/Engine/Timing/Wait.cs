@@ -7,8 +7,6 @@ namespace Shooter.Engine;
 public abstract class WaitOrder
 {
     internal abstract WaitKind Kind { get; }
-    internal virtual bool Transient => false;
-    internal virtual void Release(SequenceRunner runner) { }
 }
 
 internal enum WaitKind { Frame, Step, GameSeconds, RealSeconds, Until, While, Sequence, Nested }
@@ -45,8 +43,6 @@ public sealed class WaitSeconds : WaitOrder
     public bool RealTime { get; internal set; }
 
     internal override WaitKind Kind => RealTime ? WaitKind.RealSeconds : WaitKind.GameSeconds;
-    internal override bool Transient => pooled;
-    internal override void Release(SequenceRunner runner) => runner.ReturnWait(this);
 }
 
 /// <summary>Waits until (or while) a condition holds, checked once per frame from the next frame on.</summary>
