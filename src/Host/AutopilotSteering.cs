@@ -308,6 +308,8 @@ public sealed class AutopilotSteering
         var plane = Vector256.Create(PlaneHalf);
         var margin = Vector256.Create(Margin);
         bool boxesTouch = Tactic.BoxesTouch;
+        ReadOnlySpan<float> xs = aheadX, ys = aheadY, radii = reach;
+        ReadOnlySpan<Threat> all = threats;
         var total = Vector256<float>.Zero;
         var before = Vector256<float>.Zero;
         var touchWeight = Vector256<float>.Zero;
@@ -331,7 +333,6 @@ public sealed class AutopilotSteering
             var ay = Vector256.Min(Vector256.Max(fy + my * t, minY), maxY);
             var worst = Vector256<float>.Zero;
             var lingers = Vector256<float>.Zero;
-            int row = k * stride;
             for (int j = 0; j < chaserCount; j++)
             {
                 var gap = ChaseLanes(j, ax, ay, t - (k == 0 ? 0 : SampleFrames[k - 1]));
@@ -346,32 +347,35 @@ public sealed class AutopilotSteering
                 var k2 = Vector256<float>.One - gap / margin;
                 worst += Vector256.ConditionalSelect(Vector256.LessThan(gap, margin) & flying, Vector256.Create(CloseCost) * k2 * k2, Vector256<float>.Zero);
             }
-            for (int i = 0; i < awakeNow; i++)
+            var rowX = xs.Slice(k * stride, awakeNow);
+            var rowY = ys.Slice(k * stride, awakeNow);
+            for (int i = 0; i < rowX.Length; i++)
             {
-                var dx = ax - Vector256.Create(aheadX[row + i]);
-                var dy = ay - Vector256.Create(aheadY[row + i]);
-                var near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(reach[i])) & flying;
-                if (near == Vector256<float>.Zero) continue;
-                ref readonly var s = ref threats[i];
-                // The plane's square against a box, or against a circle, as BoxGap and DepthGap make it.
+                var dx = ax - Vector256.Create(rowX[i]);
+                var dy = ay - Vector256.Create(rowY[i]);
+                var near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(radii[i])) & flying;
+                if (near.ExtractMostSignificantBits() == 0) continue;
+                ref readonly var s = ref all[i];
+                // The plane's square against a box, or against a circle, as BoxGap and DepthGap make it
+                // (only the near lanes are read, where all is a number, so the plain maximum serves).
                 Vector256<float> gap;
                 if (!s.Box)
                 {
-                    var ox = Vector256.Max(Vector256.Abs(dx) - plane, Vector256<float>.Zero);
-                    var oy = Vector256.Max(Vector256.Abs(dy) - plane, Vector256<float>.Zero);
+                    var ox = Vector256.MaxNative(Vector256.Abs(dx) - plane, Vector256<float>.Zero);
+                    var oy = Vector256.MaxNative(Vector256.Abs(dy) - plane, Vector256<float>.Zero);
                     gap = Vector256.Sqrt(ox * ox + oy * oy) - Vector256.Create(s.Half.X);
                 }
                 else
                 {
                     var ex = Vector256.Abs(dx) - Vector256.Create(s.Half.X + PlaneHalf);
                     var ey = Vector256.Abs(dy) - Vector256.Create(s.Half.Y + PlaneHalf);
-                    var ox = Vector256.Max(ex, Vector256<float>.Zero);
-                    var oy = Vector256.Max(ey, Vector256<float>.Zero);
+                    var ox = Vector256.MaxNative(ex, Vector256<float>.Zero);
+                    var oy = Vector256.MaxNative(ey, Vector256<float>.Zero);
                     gap = Vector256.Sqrt(ox * ox + oy * oy);
                     if (boxesTouch)
                     {
                         var inside = Vector256.LessThan(ex, Vector256<float>.Zero) & Vector256.LessThan(ey, Vector256<float>.Zero);
-                        gap = Vector256.ConditionalSelect(inside, Vector256.Max(ex, ey), gap);
+                        gap = Vector256.ConditionalSelect(inside, Vector256.MaxNative(ex, ey), gap);
                     }
                 }
                 var under = Vector256.LessThan(gap, Vector256<float>.Zero) & near;
@@ -380,7 +384,7 @@ public sealed class AutopilotSteering
                     lingers |= under;
                     continue;
                 }
-                if (under != Vector256<float>.Zero)
+                if (under.ExtractMostSignificantBits() != 0)
                 {
                     // These touch here: their danger is what they had before this sample.
                     before = Vector256.ConditionalSelect(under, total, before);
@@ -622,21 +626,7 @@ public sealed class AutopilotSteering
             speedX[i] = i < n ? s.Velocity.X : 0f;
             speedY[i] = i < n ? s.Velocity.Y : 0f;
         }
-        var xs = MemoryMarshal.Cast<float, Vector256<float>>(aheadX.AsSpan());
-        var ys = MemoryMarshal.Cast<float, Vector256<float>>(aheadY.AsSpan());
-        for (int i = 0, rowLanes = stride / Lanes; i < stride; i += Lanes)
-        {
-            var x = Vector256.Create(startX.AsSpan(i, Lanes));
-            var y = Vector256.Create(startY.AsSpan(i, Lanes));
-            var vx = Vector256.Create(speedX.AsSpan(i, Lanes));
-            var vy = Vector256.Create(speedY.AsSpan(i, Lanes));
-            for (int k = 0, lane = i / Lanes; k < Samples; k++, lane += rowLanes)
-            {
-                var t = Vector256.Create((float)SampleFrames[k]);
-                xs[lane] = x + vx * t;
-                ys[lane] = y + vy * t;
-            }
-        }
+        PlaceAhead();
         // A bullet seen slowing is taken to slow on along its way till it stops, not to fly on as fast;
         // one seen speeding up, to speed on.
         for (int i = 0; i < n; i++)
@@ -660,6 +650,26 @@ public sealed class AutopilotSteering
         {
             while (i < n && SampleFrames[k] >= earliest[i]) i++;
             awake[k] = i;
+        }
+    }
+
+    // Every threat's place at every sample, flying on as it flies now, eight threats at a time.
+    private void PlaceAhead()
+    {
+        var xs = MemoryMarshal.Cast<float, Vector256<float>>(aheadX.AsSpan());
+        var ys = MemoryMarshal.Cast<float, Vector256<float>>(aheadY.AsSpan());
+        for (int i = 0, rowLanes = stride / Lanes; i < stride; i += Lanes)
+        {
+            var x = Vector256.Create(startX.AsSpan(i, Lanes));
+            var y = Vector256.Create(startY.AsSpan(i, Lanes));
+            var vx = Vector256.Create(speedX.AsSpan(i, Lanes));
+            var vy = Vector256.Create(speedY.AsSpan(i, Lanes));
+            for (int k = 0, lane = i / Lanes; k < Samples; k++, lane += rowLanes)
+            {
+                var t = Vector256.Create((float)SampleFrames[k]);
+                xs[lane] = x + vx * t;
+                ys[lane] = y + vy * t;
+            }
         }
     }
 
