@@ -44,6 +44,9 @@ public sealed class Autopilot
 
     private bool offerAnswered, touchedOn;
     private string? stageLabel;
+    // The tactic last named in the log: it is named when the plane first flies by it, not each time a
+    // card flips past on the screens around a play.
+    private AutopilotTactic? saidTactic;
     private int fullFrames;
 
     /// <summary>A pilot for the world's game.</summary>
@@ -94,7 +97,6 @@ public sealed class Autopilot
         if (label is not { Node.ActiveInHierarchy: true } || ReferenceEquals(label.Text, stageLabel)) return;
         stageLabel = label.Text;
         var tactic = AutopilotTactics.For(stageLabel);
-        if (tactic != Steering.Tactic) Said?.Invoke($"tactic: {tactic.Name}");
         Steering.Tactic = tactic;
         Hands.GripRoom = tactic.GripRoom;
         Sight.DropStripe = tactic.DropStripe;
@@ -134,6 +136,11 @@ public sealed class Autopilot
             return;
         }
 
+        if (saidTactic != Steering.Tactic)
+        {
+            saidTactic = Steering.Tactic;
+            Said?.Invoke($"tactic: {saidTactic.Name}");
+        }
         var move = Steering.Choose(Sight, Goal(), GoalWeight);
         Hands.Steer(Sight.Plane, move, DataManager.g_bControllMode);
         bool ready = SkillReady(ui);

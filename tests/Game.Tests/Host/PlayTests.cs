@@ -144,6 +144,24 @@ public class PlayTests
         Assert.Contains($"coins:    {int.MaxValue}", host.Run("status").Out);
     }
 
+    [Fact]
+    public void TheLogNamesTheTacticOnceThoughStageCardsFlipPastAfterTheClear()
+    {
+        using var host = new HostFixture();
+        host.Record((_, s) =>
+        {
+            foreach (var r in s.dic_stageRankClass.Values) r.stage_open = 1;
+        });
+        host.TutorialDone();
+        var lines = new StringWriter();
+        var s = PlayCommand.Fly(new PlayOptions { DataFolder = host.Data, FixedClock = true, Stage = "3-2N", Seed = 1 }, lines, TextWriter.Null);
+        Assert.Equal("clear", s.Outcome);
+        string log = lines.ToString();
+        Assert.Contains("progress reward 100% of 3-2N collected", log);
+        Assert.Equal(1, Count(log, "tactic: "));
+        Assert.Contains("tactic: totem", log);
+    }
+
     private static int Count(string text, string part)
     {
         int n = 0;
