@@ -124,6 +124,9 @@ public sealed class AutopilotSteering
     private readonly float[] left = new float[CandidateLanes * Lanes];
     private ulong takenLow, takenHigh;
 
+    // The cheapest cost left in each block of eight flights, +inf past the last block.
+    private readonly float[] blockLeast = new float[2 * Lanes];
+
     // Flights weighed together over the near samples, eight at a time: their cheapest costs, and for
     // each the danger before it touched something (or all of it), the weight of the sample it touched
     // at, and bits for those that touched and those that touched at once.
@@ -434,16 +437,22 @@ public sealed class AutopilotSteering
         }
         takenLow = 0;
         takenHigh = ~0UL << (Candidates - 64);
+        var keys = MemoryMarshal.Cast<float, Vector256<float>>(left.AsSpan());
+        for (int b = 0; b < blockLeast.Length; b++) blockLeast[b] = b < keys.Length ? Least(keys[b]) : float.PositiveInfinity;
         return true;
     }
 
-    // The cheapest cost of the flights left (none is a number's opposite, so the plain minimum serves).
+    // The cheapest cost of the flights left.
     private float CheapestLeft()
     {
-        var keys = MemoryMarshal.Cast<float, Vector256<float>>(left.AsSpan());
-        var least = keys[0];
-        for (int i = 1; i < keys.Length; i++) least = Vector256.MinNative(least, keys[i]);
-        var half = Vector128.MinNative(least.GetLower(), least.GetUpper());
+        var blocks = MemoryMarshal.Cast<float, Vector256<float>>(blockLeast.AsSpan());
+        return Least(Vector256.MinNative(blocks[0], blocks[1]));
+    }
+
+    // The least of eight costs (none is not a number, so the plain minimum serves).
+    private static float Least(Vector256<float> keys)
+    {
+        var half = Vector128.MinNative(keys.GetLower(), keys.GetUpper());
         half = Vector128.MinNative(half, Vector128.Shuffle(half, Vector128.Create(2, 3, 0, 1)));
         half = Vector128.MinNative(half, Vector128.Shuffle(half, Vector128.Create(1, 0, 3, 2)));
         return half.ToScalar();
@@ -452,23 +461,22 @@ public sealed class AutopilotSteering
     // A flight left at cost `key`, taken out: one at that cost, or with all left at +inf, any left.
     private int TakeLeft(float key)
     {
-        ulong low = ~takenLow, high = ~takenHigh;
+        var keys = MemoryMarshal.Cast<float, Vector256<float>>(left.AsSpan());
+        int c;
         if (key != float.PositiveInfinity)
         {
-            var keys = MemoryMarshal.Cast<float, Vector256<float>>(left.AsSpan());
+            // The first block whose cheapest is the key, and in it the first flight at the key.
+            var blocks = MemoryMarshal.Cast<float, Vector256<float>>(blockLeast.AsSpan());
             var wanted = Vector256.Create(key);
-            low = high = 0;
-            for (int i = 0; i < keys.Length; i++)
-            {
-                ulong at = Vector256.Equals(keys[i], wanted).ExtractMostSignificantBits();
-                if (i < 8) low |= at << (i * Lanes);
-                else high |= at << ((i - 8) * Lanes);
-            }
+            uint inBlocks = Vector256.Equals(blocks[0], wanted).ExtractMostSignificantBits() | Vector256.Equals(blocks[1], wanted).ExtractMostSignificantBits() << Lanes;
+            int b = BitOperations.TrailingZeroCount(inBlocks);
+            c = b * Lanes + BitOperations.TrailingZeroCount(Vector256.Equals(keys[b], wanted).ExtractMostSignificantBits());
         }
-        int c = low != 0 ? BitOperations.TrailingZeroCount(low) : 64 + BitOperations.TrailingZeroCount(high);
+        else c = ~takenLow != 0 ? BitOperations.TrailingZeroCount(~takenLow) : 64 + BitOperations.TrailingZeroCount(~takenHigh);
         if (c < 64) takenLow |= 1UL << c;
         else takenHigh |= 1UL << (c - 64);
         left[c] = float.PositiveInfinity;
+        blockLeast[c / Lanes] = Least(keys[c / Lanes]);
         return c;
     }
 
