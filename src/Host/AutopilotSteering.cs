@@ -304,10 +304,6 @@ public sealed class AutopilotSteering
         var my = Vector256.Create(queueMoveY);
         var fx = Vector256.Create(from.X);
         var fy = Vector256.Create(from.Y);
-        var minX = Vector256.Create(reachMin.X);
-        var minY = Vector256.Create(reachMin.Y);
-        var maxX = Vector256.Create(reachMax.X);
-        var maxY = Vector256.Create(reachMax.Y);
         var plane = Vector256.Create(PlaneHalf);
         var margin = Vector256.Create(Margin);
         bool boxesTouch = Tactic.BoxesTouch;
@@ -332,8 +328,7 @@ public sealed class AutopilotSteering
             if (awakeNow == 0 && chaserCount == 0) continue;
             int t = SampleFrames[k];
             float weight = SampleWeights[k];
-            var ax = Vector256.Min(Vector256.Max(fx + mx * t, minX), maxX);
-            var ay = Vector256.Min(Vector256.Max(fy + my * t, minY), maxY);
+            var (ax, ay) = ClampLanes(fx + mx * t, fy + my * t);
             var worst = Vector256<float>.Zero;
             var lingers = Vector256<float>.Zero;
             for (int j = 0; j < chaserCount; j++)
@@ -496,10 +491,6 @@ public sealed class AutopilotSteering
         }
         var fx = Vector256.Create(from.X);
         var fy = Vector256.Create(from.Y);
-        var minX = Vector256.Create(reachMin.X);
-        var minY = Vector256.Create(reachMin.Y);
-        var maxX = Vector256.Create(reachMax.X);
-        var maxY = Vector256.Create(reachMax.Y);
         var gx = Vector256.Create(goal.X);
         var gy = Vector256.Create(goal.Y);
         var lx = Vector256.Create(lastMove.X);
@@ -508,10 +499,10 @@ public sealed class AutopilotSteering
         var maxStep = Vector256.Create(MaxStep);
         for (int i = 0; i < CandidateLanes * Lanes; i += Lanes)
         {
-            var mx = Vector256.Min(Vector256.Max(fx + Vector256.Create(stepX.AsSpan(i, Lanes)), minX), maxX) - fx;
-            var my = Vector256.Min(Vector256.Max(fy + Vector256.Create(stepY.AsSpan(i, Lanes)), minY), maxY) - fy;
-            var ex = Vector256.Min(Vector256.Max(fx + mx * 12f, minX), maxX);
-            var ey = Vector256.Min(Vector256.Max(fy + my * 12f, minY), maxY);
+            var (mx, my) = ClampLanes(fx + Vector256.Create(stepX.AsSpan(i, Lanes)), fy + Vector256.Create(stepY.AsSpan(i, Lanes)));
+            mx -= fx;
+            my -= fy;
+            var (ex, ey) = ClampLanes(fx + mx * 12f, fy + my * 12f);
             var tx = mx - lx;
             var ty = my - ly;
             (weight * (Vector256.Abs(ex - gx) + Vector256.Create(0.6f) * Vector256.Abs(ey - gy))).CopyTo(toGoals.AsSpan(i, Lanes));
@@ -552,6 +543,11 @@ public sealed class AutopilotSteering
     }
 
     private Vector2 Clamp(Vector2 p) => Vector2.Clamp(p, reachMin, reachMax);
+
+    // Eight places clamped as Clamp clamps one.
+    private (Vector256<float> X, Vector256<float> Y) ClampLanes(Vector256<float> x, Vector256<float> y) =>
+        (Vector256.Min(Vector256.Max(x, Vector256.Create(reachMin.X)), Vector256.Create(reachMax.X)),
+            Vector256.Min(Vector256.Max(y, Vector256.Create(reachMin.Y)), Vector256.Create(reachMax.Y)));
 
     // What can hurt, each with the first frame it could come near whatever the plane does.
     private void TakeThreats(ReadOnlySpan<SeenThing> things, Vector2 from, bool followSlowing, bool followSpeeding, bool followChasers)
