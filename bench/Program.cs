@@ -13,7 +13,7 @@ if (args.Length > 0 && args[0] == "sweep")
 // The checks; each prints its figure, and the exit code is 0 only when every one holds.
 var checks = new Checks(Console.Out);
 
-Console.WriteLine("Stress scene (the engine alone), warm: tier-1 code, warmed up until the runtime compiled nothing for 2 s");
+Console.WriteLine("Stress scene (the engine alone), warm: optimised code (tiering off), warmed up until the runtime compiled nothing for 2 s");
 foreach (int bullets in new[] { 1000, 8000 })
 {
     var r = StressRun.Measure(bullets);
@@ -27,7 +27,7 @@ foreach (int bullets in new[] { 1000, 8000 })
 const string stageKey = "1-1";
 const int stageSeed = 1, flights = 3;
 Console.WriteLine();
-Console.WriteLine($"Whole stage {stageKey} (Hard), seed {stageSeed}, autopilot, warm: flight {flights} of {flights} in this process (tier-1 code with dynamic PGO)");
+Console.WriteLine($"Whole stage {stageKey} (Hard), seed {stageSeed}, autopilot, warm: flight {flights} of {flights} in this process (optimised code, tiering off)");
 WholeStage? first = null, last = null;
 for (int i = 0; i < flights; i++)
 {
