@@ -32,8 +32,8 @@ public sealed partial class StageManager : Component
     // Room for the busiest wave's live targets from the start, so the list never grows in play.
     private const int EnemiesAhead = 128;
 
-    /// <summary>Boss templates; entry n - 1 is boss n (always eight slots, empty until a boss exists).</summary>
-    public List<Node?> boss_t1 = new();
+    /// <summary>Boss templates; entry n - 1 is boss n (always eight slots, each built when first read).</summary>
+    public BossSlots boss_t1 = new();
 
     public Sequence? corStartStage;
     public Sequence? corStageSequence;

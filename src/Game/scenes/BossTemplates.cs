@@ -2,7 +2,8 @@ namespace Shooter.Game.Scenes;
 
 /// <summary>
 /// The boss slots, as bosses.json lists them in stage-index order. Each boss is built once per world
-/// by the builder of its kind; a slot whose boss the game does not build holds the template boss.
+/// by the builder of its kind, when its slot is first asked for (a play meets one or two bosses of the
+/// eight); a slot whose boss the game does not build holds the template boss.
 /// </summary>
 public static class BossTemplates
 {
@@ -24,42 +25,102 @@ public static class BossTemplates
     };
 
     // Made once per world: templates outlive scenes, and the home scene is built again on every return.
-    private sealed class Set
+    private sealed class Set(World world, BossTemplatesContent.BossTable table)
     {
-        public readonly List<Node?> Slots = new();
-        public Node? StandIn;
+        private readonly Dictionary<string, Node> built = new(StringComparer.Ordinal);
+
+        public readonly BossTemplatesContent.BossTable Table = table;
+
+        // The boss of a key, built on first use; a key with no boss gets the template boss.
+        public Node? Of(string key)
+        {
+            if (built.TryGetValue(key, out var template)) return template;
+            var boss = Table.bosses.Find(b => b.key == key);
+            if (boss == null) return key == StandInKey ? null : Of(StandInKey);
+            template = Builders[boss.kind](world, boss);
+            built.Add(key, template);
+            return template;
+        }
     }
 
-    /// <summary>The slots' templates in order (a fresh list over the world's templates).</summary>
-    public static List<Node?> Create(World world) => new(Of(world).Slots);
+    /// <summary>The slots' templates in order (a fresh list over the world's templates, each built when first read).</summary>
+    public static BossSlots Create(World world)
+    {
+        var set = Of(world);
+        var slots = new BossSlots();
+        foreach (var key in set.Table.slots) slots.AddPending(() => set.Of(key));
+        return slots;
+    }
 
     /// <summary>The template boss of the world, also once every slot holds its own boss.</summary>
-    public static Node? StandIn(World world) => Of(world).StandIn;
+    public static Node? StandIn(World world) => Of(world).Of(StandInKey);
 
     private static Set Of(World world)
     {
         var set = world.GetSingleton<Set>();
         if (set == null)
         {
-            set = Build(world);
+            var table = BossTemplatesContent.Read();
+            // A kind with no builder is a build fault: refuse it at start, not when its stage is reached.
+            foreach (var boss in table.bosses)
+                if (!Builders.ContainsKey(boss.kind))
+                    throw new InvalidDataException($"{BossTemplatesContent.FileName}: no boss of kind '{boss.kind}'");
+            set = new Set(world, table);
             world.SetSingleton(set);
         }
         return set;
     }
+}
 
-    private static Set Build(World world)
+/// <summary>
+/// Boss templates by slot; entry n - 1 is boss n. A slot filled from the content is built when first
+/// read; one set or added holds what it was given.
+/// </summary>
+public sealed class BossSlots : IReadOnlyList<Node?>
+{
+    private readonly List<Node?> templates = new();
+    private readonly List<Func<Node?>?> pending = new();
+
+    /// <inheritdoc />
+    public int Count => templates.Count;
+
+    /// <summary>The slot's template (built now if it was not yet); a slot may be set to another or emptied.</summary>
+    public Node? this[int index]
     {
-        var table = BossTemplatesContent.Read();
-        var byKey = new Dictionary<string, Node>(StringComparer.Ordinal);
-        foreach (var boss in table.bosses)
+        get
         {
-            if (!Builders.TryGetValue(boss.kind, out var build))
-                throw new InvalidDataException($"{BossTemplatesContent.FileName}: no boss of kind '{boss.kind}'");
-            byKey.Add(boss.key, build(world, boss));
+            if (pending[index] is { } build)
+            {
+                pending[index] = null;
+                templates[index] = build();
+            }
+            return templates[index];
         }
-        byKey.TryGetValue(StandInKey, out var standIn);
-        var set = new Set { StandIn = standIn };
-        foreach (var key in table.slots) set.Slots.Add(byKey.TryGetValue(key, out var t) ? t : standIn);
-        return set;
+        set
+        {
+            pending[index] = null;
+            templates[index] = value;
+        }
     }
+
+    /// <summary>Adds a slot holding the template.</summary>
+    public void Add(Node? template)
+    {
+        templates.Add(template);
+        pending.Add(null);
+    }
+
+    internal void AddPending(Func<Node?> build)
+    {
+        templates.Add(null);
+        pending.Add(build);
+    }
+
+    /// <inheritdoc />
+    public IEnumerator<Node?> GetEnumerator()
+    {
+        for (int i = 0; i < Count; i++) yield return this[i];
+    }
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 }
