@@ -21,10 +21,7 @@ public sealed class Sequence
     // Place in the runner's list (-1 once dropped), and how many Advance calls are under way on it.
     internal int slot = -1;
     internal int advancing;
-    internal WaitKind kind;
-    internal long waitFrame, waitStepCount;
-    internal double waitStart;
-    internal float waitSeconds;
+    // What it waits for lies in the runner's slot; a condition or another sequence is kept here.
     internal Func<bool>? condition;
     internal Sequence? awaited;
     // Links among the owner's sequences.
@@ -65,8 +62,11 @@ public sealed class Sequence
         depth = 0;
         condition = null;
         awaited = null;
-        owner?.RemoveSequence(this);
-        owner?.World.Sequences.Watch?.Ended(this);
+        if (owner == null) return;
+        owner.RemoveSequence(this);
+        var runner = owner.World.Sequences;
+        if (slot >= 0) runner.NoteFinished(slot);
+        runner.Watch?.Ended(this);
     }
 
     /// <summary>A finished handle made ahead for a kept routine; the first component that starts the routine takes it.</summary>
@@ -79,10 +79,6 @@ public sealed class Sequence
         spare = false;
         finished = stopRequested = false;
         order = newOrder;
-        kind = default;
-        waitFrame = waitStepCount = 0;
-        waitStart = 0;
-        waitSeconds = 0f;
         condition = null;
         awaited = null;
         stack[0] = new Level(routine);

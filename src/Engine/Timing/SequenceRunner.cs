@@ -10,6 +10,9 @@ public sealed class SequenceRunner
 {
     private readonly World world;
     private Sequence?[] items = new Sequence?[256];
+    // What each slot's sequence waits for, side by side in one array: a pass reads only these and
+    // touches a sequence itself only when it is due, finished, or waits on a condition or another one.
+    private Parked[] parked = new Parked[256];
     private int count, holes;
     private long nextOrder;
     private Sequence? stepping;
@@ -50,6 +53,7 @@ public sealed class SequenceRunner
         owner.AddSequence(s);
         if (count == items.Length) Compact(grow: true);
         s.slot = count;
+        parked[count] = default;
         items[count++] = s;
         RunningCount++;
         Watch?.Started(s, routine);
@@ -93,16 +97,21 @@ public sealed class SequenceRunner
     /// <summary>Resumes every sequence waiting for a physics step.</summary>
     internal void ResumeStepWaits()
     {
+        long steps = world.Clock.StepCount;
         int n = count;
         for (int i = 0; i < n; i++)
         {
             var s = items[i];
             if (s == null) continue;
-            if (s.finished) { Drop(i); continue; }
-            if (s.kind == WaitKind.Step && world.Clock.StepCount > s.waitStepCount) Advance(s);
+            if (parked[i].Finished) { Drop(i); continue; }
+            if (parked[i].Kind != WaitKind.Step || steps <= parked[i].StepCount) continue;
+            Advance(s);
             if (s.finished) Drop(i);
         }
     }
+
+    // The sequence in the slot has ended: the passes drop it without reading it.
+    internal void NoteFinished(int slot) => parked[slot].Finished = true;
 
     /// <summary>Resumes every sequence whose wait has ended in this frame.</summary>
     internal void ResumeDue()
@@ -114,13 +123,14 @@ public sealed class SequenceRunner
         {
             var s = items[i];
             if (s == null) continue;
-            if (s.finished) { Drop(i); continue; }
-            if (s.waitFrame >= frame) continue;
-            bool due = s.kind switch
+            ref readonly var p = ref parked[i];
+            if (p.Finished) { Drop(i); continue; }
+            if (p.Frame >= frame) continue;
+            bool due = p.Kind switch
             {
                 WaitKind.Frame => true,
-                WaitKind.GameSeconds => clock.Time - s.waitStart >= s.waitSeconds - Tolerance,
-                WaitKind.RealSeconds => clock.RealTime - s.waitStart >= s.waitSeconds - Tolerance,
+                WaitKind.GameSeconds => clock.Time - p.Start >= p.Seconds - Tolerance,
+                WaitKind.RealSeconds => clock.RealTime - p.Start >= p.Seconds - Tolerance,
                 WaitKind.Until => Check(s, true),
                 WaitKind.While => Check(s, false),
                 WaitKind.Sequence => s.awaited == null || s.awaited.finished,
@@ -167,12 +177,17 @@ public sealed class SequenceRunner
             if (s == null) continue;
             if (s.finished) { s.slot = -1; RunningCount--; continue; }
             s.slot = w;
+            parked[w] = parked[r];
             items[w++] = s;
         }
         for (int r = w; r < count; r++) items[r] = null;
         count = w;
         holes = 0;
-        if (grow && count > items.Length / 2) Array.Resize(ref items, items.Length * 2);
+        if (grow && count > items.Length / 2)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref parked, items.Length);
+        }
     }
 
     /// <summary>Runs the sequence up to its next wait (through nested sequences), or to its end.</summary>
@@ -219,36 +234,47 @@ public sealed class SequenceRunner
     private bool Park(Sequence s, object? yielded)
     {
         var clock = world.Clock;
-        s.waitFrame = clock.Frame;
-        s.waitStepCount = clock.StepCount;
+        // Only a running sequence parks, and a running one keeps its slot.
+        ref var p = ref parked[s.slot];
+        p.Frame = clock.Frame;
+        p.StepCount = clock.StepCount;
         s.condition = null;
         s.awaited = null;
         switch (yielded)
         {
             case null:
-                s.kind = WaitKind.Frame;
+                p.Kind = WaitKind.Frame;
                 return true;
             // The most common wait: a sealed type, read without virtual calls.
             case WaitSeconds ws:
-                s.kind = ws.Kind;
-                s.waitSeconds = ws.Seconds;
-                s.waitStart = ws.RealTime ? clock.RealTime : clock.Time;
+                p.Kind = ws.Kind;
+                p.Seconds = ws.Seconds;
+                p.Start = ws.RealTime ? clock.RealTime : clock.Time;
                 if (ws.pooled) ReturnWait(ws);
                 return true;
             case WaitOrder order:
-                s.kind = order.Kind;
+                p.Kind = order.Kind;
                 if (order is WaitCondition wc) s.condition = wc.Condition;
                 return true;
             case IEnumerator nested:
                 s.Push(nested);
                 return false;
             case Sequence other:
-                s.kind = WaitKind.Sequence;
+                p.Kind = WaitKind.Sequence;
                 s.awaited = other;
                 return true;
             default:
-                s.kind = WaitKind.Frame;
+                p.Kind = WaitKind.Frame;
                 return true;
         }
+    }
+
+    private struct Parked
+    {
+        public long Frame, StepCount;
+        public double Start;
+        public float Seconds;
+        public WaitKind Kind;
+        public bool Finished;
     }
 }

@@ -211,6 +211,28 @@ public class SequenceTests
     }
 
     [Fact]
+    public void EachWaitStaysWithItsSequenceWhileTheListGrowsAndClosesItsHoles()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var ends = new long[600];
+        IEnumerator Script(int i)
+        {
+            yield return Wait.Seconds(0.1f * (i % 5 + 1));
+            for (int k = 0; k < i % 3; k++) yield return null;
+            ends[i] = w.Clock.Frame;
+        }
+        // More than the list holds at first, then every third stopped: the next pass closes the holes.
+        var handles = new Sequence[ends.Length];
+        for (int i = 0; i < ends.Length; i++) handles[i] = r.StartSequence(Script(i));
+        for (int i = 0; i < ends.Length; i += 3) handles[i].Stop();
+        w.Advance(40);
+        for (int i = 0; i < ends.Length; i++)
+            Assert.Equal(i % 3 == 0 ? 0 : 6 * (i % 5 + 1) + i % 3, ends[i]);
+        Assert.Equal(0, w.Sequences.RunningCount);
+    }
+
+    [Fact]
     public void AnUnstartedSequenceCanBeMadeByOneComponentAndRunByAnother()
     {
         var w = TestWorld.WithScene();
