@@ -33,7 +33,8 @@ internal sealed class AutopilotBeams
     // Warnings in mind at once that are made room for from the start.
     private const int Warnings = 64;
 
-    private enum Tell { None, Stripe, Strike, Flash, Firing }
+    /// <summary>What a sprite warns of.</summary>
+    internal enum Tell { None, Stripe, Strike, Flash, Firing }
 
     private struct Seen
     {
@@ -78,11 +79,14 @@ internal sealed class AutopilotBeams
         count = 0;
     }
 
-    /// <summary>Reads one picture; true when it is a beam or a warning stripe (the sight then adds nothing else for it).</summary>
-    public bool Look(Visual picture)
+    /// <summary>
+    /// Reads one picture whose sprite tells <paramref name="tell"/> (<see cref="TellOf"/>); true when it
+    /// is a beam or a warning stripe (the sight then adds nothing else for it).
+    /// </summary>
+    public bool Look(Visual picture, Tell tell)
     {
         // What this reads, Reads must own to.
-        if (picture is not SpriteVisual sprite || sprite.Sprite is not { } shown) return false;
+        if (picture is not SpriteVisual sprite || sprite.Sprite is null) return false;
         var node = picture.Node;
         var size = sprite.Size;
         if (node.Tag == "Bullet_Enemy" && size.Y > Elongated * size.X)
@@ -91,13 +95,13 @@ internal sealed class AutopilotBeams
             Keep(new Seen { A = a, B = b, Radius = BeamShrink * width, After = 0f });
             return true;
         }
-        switch (TellOf(shown))
+        switch (tell)
         {
             case Tell.Stripe:
             case Tell.Strike:
                 {
                     var (a, b, _) = Axis(node, size);
-                    int kept = TellOf(shown) == Tell.Strike ? StrikeKept : StripeKept;
+                    int kept = tell == Tell.Strike ? StrikeKept : StripeKept;
                     Remember(node, new Seen { A = a, B = b, Radius = WarnedHalf, Left = kept, Frame = frame, After = StripeAfter, Stripe = kept == StripeKept });
                     return true;
                 }
@@ -105,7 +109,7 @@ internal sealed class AutopilotBeams
             case Tell.Firing:
                 {
                     var p = node.Position2;
-                    float after = TellOf(shown) == Tell.Firing ? FiringAfter : FlashAfter;
+                    float after = tell == Tell.Firing ? FiringAfter : FlashAfter;
                     Remember(node, new Seen { A = p, B = new Vector2(p.X, view.Min.Y - 1f), Radius = WarnedHalf, Left = ColumnKept, Frame = frame, After = after, Linger = true });
                     return false;
                 }
@@ -194,9 +198,10 @@ internal sealed class AutopilotBeams
     /// Whether <see cref="Look"/> may do anything with a picture of the sprite on the node; when not, it
     /// passes over every such picture whatever its size, and need not be asked while the picture shows it.
     /// </summary>
-    public bool Reads(Node node, Sprite sprite) => node.Tag == "Bullet_Enemy" || TellOf(sprite) != Tell.None;
+    public static bool Reads(Node node, Tell tell) => node.Tag == "Bullet_Enemy" || tell != Tell.None;
 
-    private Tell TellOf(Sprite sprite)
+    /// <summary>What pictures of the sprite warn of.</summary>
+    public Tell TellOf(Sprite sprite)
     {
         if (tells.TryGetValue(sprite, out var tell)) return tell;
         var key = sprite.Key;

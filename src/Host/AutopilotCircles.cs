@@ -19,7 +19,8 @@ internal sealed class AutopilotCircles
     // Warnings in mind at once that are made room for from the start.
     private const int Warnings = 64;
 
-    private enum Tell { None, Warning, Burst }
+    /// <summary>What a sprite shows of a hazard.</summary>
+    internal enum Tell { None, Warning, Burst }
 
     private struct Seen
     {
@@ -45,13 +46,14 @@ internal sealed class AutopilotCircles
         count = 0;
     }
 
-    /// <summary>Reads one picture; true when it is a hazard circle (the sight then adds nothing else for it).</summary>
-    public bool Look(Visual picture)
+    /// <summary>
+    /// Reads one picture whose sprite tells <paramref name="tell"/> (<see cref="TellOf"/>); true when it
+    /// is a hazard circle (the sight then adds nothing else for it).
+    /// </summary>
+    public bool Look(Visual picture, Tell tell)
     {
         // What this reads, Reads must own to.
-        if (picture is not SpriteVisual sprite || sprite.Sprite is not { } shown) return false;
-        var tell = TellOf(shown);
-        if (tell == Tell.None) return false;
+        if (picture is not SpriteVisual { Sprite: not null } || tell == Tell.None) return false;
         var bounds = picture.Bounds;
         var s = new Seen { At = bounds.Center, Radius = MathF.Max(bounds.Size.X, bounds.Size.Y) * Round, Frame = frame };
         if (tell == Tell.Burst)
@@ -91,10 +93,8 @@ internal sealed class AutopilotCircles
         }
     }
 
-    /// <summary>Whether <see cref="Look"/> may do anything with a picture of the sprite; when not, it need not be asked while the picture shows it.</summary>
-    public bool Reads(Sprite sprite) => TellOf(sprite) != Tell.None;
-
-    private Tell TellOf(Sprite sprite)
+    /// <summary>What pictures of the sprite show; <see cref="Look"/> does nothing with those that show none, and need not be asked while the picture shows it.</summary>
+    public Tell TellOf(Sprite sprite)
     {
         if (tells.TryGetValue(sprite, out var tell)) return tell;
         var key = sprite.Key;

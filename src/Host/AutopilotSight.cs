@@ -77,8 +77,11 @@ internal struct Shown
     public SeenKind Kind;
     public float Shrink;
 
-    // The sprite it showed when last read, and whether beams and hazard circles read a picture of it.
+    // The sprite it showed when last read, what that warns of as beams and hazard circles read it, and
+    // whether they read a picture of it.
     public Sprite? Drawn;
+    public AutopilotBeams.Tell BeamTell;
+    public AutopilotCircles.Tell CircleTell;
     public bool ToBeams, ToCircles;
 }
 
@@ -223,10 +226,12 @@ public sealed class AutopilotSight
             if (picture is SpriteVisual { Sprite: { } drawn } && !ReferenceEquals(drawn, what.Drawn))
             {
                 what.Drawn = drawn;
-                what.ToBeams = beams.Reads(picture.Node, drawn);
-                what.ToCircles = circles.Reads(drawn);
+                what.BeamTell = beams.TellOf(drawn);
+                what.CircleTell = circles.TellOf(drawn);
+                what.ToBeams = AutopilotBeams.Reads(picture.Node, what.BeamTell);
+                what.ToCircles = what.CircleTell != AutopilotCircles.Tell.None;
             }
-            if ((what.ToBeams && beams.Look(picture)) || (what.ToCircles && circles.Look(picture))) continue;
+            if ((what.ToBeams && beams.Look(picture, what.BeamTell)) || (what.ToCircles && circles.Look(picture, what.CircleTell))) continue;
             if (what.Several) AddAll(picture);
             else if (what.Thing != null) Add(what.Thing, picture, what.Kind, what.Shrink);
         }
