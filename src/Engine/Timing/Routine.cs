@@ -26,7 +26,7 @@ public abstract class Routine : IEnumerator
     public bool IsStepping => inStep;
 
     /// <summary>Whether a running sequence is driving the routine (or a step of it runs now): rewinding it would cut that run short.</summary>
-    public bool InUse => inStep || (handle is { finished: false } h && h.depth > 0 && h.stack[0].Body == this);
+    public bool InUse => inStep || (handle is { finished: false } h && h.depth > 0 && h.first.Body == this);
 
     /// <summary>Puts the routine back before its first step and returns it, ready to start.</summary>
     /// <exception cref="InvalidOperationException">When called from inside its own step.</exception>

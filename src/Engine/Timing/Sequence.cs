@@ -13,8 +13,10 @@ public sealed class Sequence
 
     internal Component? owner;
     // The bodies running, innermost last; a kept routine is noted as one when it is pushed, so the
-    // runner steps it without a cast.
-    internal Level[] stack = new Level[4];
+    // runner steps it without a cast. The outermost is held in the handle itself, since most sequences
+    // never nest and the runner then reads no other object to step one; nested ones go in the array.
+    internal Level first;
+    private Level[] nested = new Level[4];
     internal int depth;
     internal bool finished, stopRequested;
     internal long order;
@@ -34,7 +36,7 @@ public sealed class Sequence
     {
         this.owner = owner;
         this.order = order;
-        if (routine != null) { stack[0] = new Level(routine); depth = 1; }
+        if (routine != null) { first = new Level(routine); depth = 1; }
     }
 
     /// <summary>The component that runs the sequence.</summary>
@@ -58,7 +60,8 @@ public sealed class Sequence
     {
         if (finished) return;
         finished = true;
-        for (int i = 0; i < depth; i++) stack[i] = default;
+        first = default;
+        for (int i = 0; i < depth - 1; i++) nested[i] = default;
         depth = 0;
         condition = null;
         awaited = null;
@@ -81,14 +84,29 @@ public sealed class Sequence
         order = newOrder;
         condition = null;
         awaited = null;
-        stack[0] = new Level(routine);
+        first = new Level(routine);
         depth = 1;
     }
 
     internal void Push(IEnumerator e)
     {
-        if (depth == stack.Length) Array.Resize(ref stack, depth * 2);
-        stack[depth++] = new Level(e);
+        if (depth == 0) first = new Level(e);
+        else
+        {
+            if (depth > nested.Length) Array.Resize(ref nested, nested.Length * 2);
+            nested[depth - 1] = new Level(e);
+        }
+        depth++;
+    }
+
+    /// <summary>The innermost body running.</summary>
+    internal ref readonly Level Top => ref depth == 1 ? ref first : ref nested[depth - 2];
+
+    // The innermost body has ended: its parent goes on.
+    internal void Pop()
+    {
+        if (--depth == 0) first = default;
+        else nested[depth - 1] = default;
     }
 
     internal readonly struct Level(IEnumerator body)

@@ -14,6 +14,8 @@ public sealed class SequenceRunner
     // touches a sequence itself only when it is due, finished, or waits on a condition or another one.
     private Parked[] parked = new Parked[256];
     private int count, holes;
+    // Running sequences parked on a physics step: while there are none, a step has no pass to make.
+    private int stepWaiters;
     private long nextOrder;
     private Sequence? stepping;
     private readonly Stack<WaitSeconds> waitPool = new();
@@ -97,6 +99,7 @@ public sealed class SequenceRunner
     /// <summary>Resumes every sequence waiting for a physics step.</summary>
     internal void ResumeStepWaits()
     {
+        if (stepWaiters == 0) return;
         long steps = world.Clock.StepCount;
         int n = count;
         for (int i = 0; i < n; i++)
@@ -110,8 +113,15 @@ public sealed class SequenceRunner
         }
     }
 
-    // The sequence in the slot has ended: the passes drop it without reading it.
-    internal void NoteFinished(int slot) => parked[slot].Finished = true;
+    // The sequence in the slot has ended: it no longer counts as running, and the passes drop it
+    // without reading it.
+    internal void NoteFinished(int slot)
+    {
+        ref var p = ref parked[slot];
+        p.Finished = true;
+        if (p.Kind == WaitKind.Step) stepWaiters--;
+        RunningCount--;
+    }
 
     /// <summary>Resumes every sequence whose wait has ended in this frame.</summary>
     internal void ResumeDue()
@@ -158,7 +168,6 @@ public sealed class SequenceRunner
         if (items[i] is { } s) s.slot = -1;
         items[i] = null;
         holes++;
-        RunningCount--;
     }
 
     // Takes a finished sequence out of the list before its slot is dropped by a pass.
@@ -175,7 +184,7 @@ public sealed class SequenceRunner
         {
             var s = items[r];
             if (s == null) continue;
-            if (s.finished) { s.slot = -1; RunningCount--; continue; }
+            if (s.finished) { s.slot = -1; continue; }
             s.slot = w;
             parked[w] = parked[r];
             items[w++] = s;
@@ -200,7 +209,7 @@ public sealed class SequenceRunner
         {
             while (!s.finished)
             {
-                ref readonly var level = ref s.stack[s.depth - 1];
+                ref readonly var level = ref s.Top;
                 var top = level.Body;
                 // Most bodies are kept routines: called directly, not through the interface, whose
                 // call site sees every routine type there is.
@@ -216,7 +225,7 @@ public sealed class SequenceRunner
                 if (s.stopRequested || s.finished) { s.Finish(); break; }
                 if (!more)
                 {
-                    s.stack[--s.depth] = default;
+                    s.Pop();
                     if (s.depth == 0) { s.Finish(); break; }
                     continue; // the parent goes on in the same instant
                 }
@@ -236,6 +245,7 @@ public sealed class SequenceRunner
         var clock = world.Clock;
         // Only a running sequence parks, and a running one keeps its slot.
         ref var p = ref parked[s.slot];
+        if (p.Kind == WaitKind.Step) stepWaiters--;
         p.Frame = clock.Frame;
         p.StepCount = clock.StepCount;
         s.condition = null;
@@ -254,6 +264,7 @@ public sealed class SequenceRunner
                 return true;
             case WaitOrder order:
                 p.Kind = order.Kind;
+                if (p.Kind == WaitKind.Step) stepWaiters++;
                 if (order is WaitCondition wc) s.condition = wc.Condition;
                 return true;
             case IEnumerator nested:

@@ -60,6 +60,38 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void AStepWaitGoesOnWhileOthersStopWaitingForStepsOrEnd()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var steps = new List<long>();
+        IEnumerator Stepper()
+        {
+            while (true)
+            {
+                yield return Wait.Step;
+                steps.Add(w.Clock.StepCount);
+            }
+        }
+        IEnumerator StepThenSeconds()
+        {
+            yield return Wait.Step;
+            yield return Wait.Seconds(0.05f);
+            yield return Wait.Step;
+        }
+        var stopped = r.StartSequence(Stepper());
+        r.StartSequence(StepThenSeconds());
+        w.Advance(1);
+        r.StartSequence(Stepper());
+        stopped.Stop();
+        steps.Clear();
+        w.Advance(12);
+        // Every step of the twelve frames, the first included.
+        Assert.Equal(Enumerable.Range(1, (int)w.Clock.StepCount).Select(i => (long)i), steps);
+        Assert.Equal(10, steps.Count);
+    }
+
+    [Fact]
     public void ComponentLifeRunsInOrderAndFrameCallsGoOnAtTimeScaleZero()
     {
         var w = TestWorld.WithScene();
