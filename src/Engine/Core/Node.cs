@@ -48,7 +48,11 @@ public sealed partial class Node
     public int Layer
     {
         get => layer;
-        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+        set
+        {
+            layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+            NoteColliderChange();
+        }
     }
 
     /// <summary>Layer by name; unknown names are registered.</summary>

@@ -95,6 +95,7 @@ public sealed partial class Node
     {
         worldPosition = world;
         placementStamp++;
+        if (colliderSlot != -1) World.Physics.Moved(this, new Vector2(world.X, world.Y));
         if (children.Count > 0) MarkChildrenDirty();
     }
 
@@ -273,6 +274,7 @@ public sealed partial class Node
     {
         if (worldDirty) return;
         worldDirty = true;
+        NoteColliderChange();
         if (children.Count > 0) MarkChildrenDirty();
     }
 
@@ -284,6 +286,7 @@ public sealed partial class Node
     private void MarkDirtyDeep()
     {
         worldDirty = true;
+        NoteColliderChange();
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyDeep();
     }
 
@@ -295,6 +298,7 @@ public sealed partial class Node
         localSin = source.localSin;
         localScale = source.localScale;
         worldDirty = true;
+        NoteColliderChange();
     }
 
     /// <summary>Counts the times the world rotation and scale were worked out (a move alone keeps them).</summary>

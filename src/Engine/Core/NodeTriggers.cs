@@ -38,6 +38,7 @@ public sealed partial class Node
         if (grown == 0) return;
         triggerHooks |= grown;
         World.TriggerHooksGrown++;
+        NoteColliderChange();
     }
 
     internal void DispatchTriggerEnter(Collider other)

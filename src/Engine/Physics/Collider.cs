@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -16,11 +15,11 @@ public abstract class Collider : Component
     internal int serial;
     internal int slot = -1;
 
-    // The boundary's serial while this collider is inside it as a contact, else 0.
-    internal int insideSerial;
-
-    // Set whenever the shape is worked out again; the step clears it once it has looked.
+    // Set when a new size or offset is worked out into the shape, cleared once the step has looked;
+    // while the collider is off, also whether its shape was new when it left. With it, the object's
+    // placement stamp when the step last looked at the shape.
     internal bool shapeNew;
+    internal int lookedStamp;
 
     // World shape, worked out again by RefreshShape at a step or query only when the object's placement
     // (or a parent's) or the collider's own size has changed since.
@@ -33,14 +32,14 @@ public abstract class Collider : Component
     // world space along each axis, and the half extents of the bounds. While rotation, scale and size
     // stay, a move only carries the shape along.
     private int axesSeen = -1;
-    private protected Vector2 alongX, alongY;
-    private protected float extentX, extentY;
+    internal Vector2 alongX, alongY;
+    internal float extentX, extentY;
 
     /// <summary>Offset of the shape's centre from the object, in the object's local space.</summary>
     public Vector2 Offset
     {
         get => offset;
-        set { offset = value; shapeStale = true; }
+        set { offset = value; ShapeChanged(); }
     }
 
     /// <summary>Whether the collider currently takes part in contacts and queries.</summary>
@@ -79,10 +78,6 @@ public abstract class Collider : Component
         return shape.Valid && other.shape.Valid && Shapes.Bounds(shape, other.shape) && Shapes.Overlap(shape, other.shape);
     }
 
-    /// <summary>Whether the shape may be out of date: its size or the placement of <paramref name="node"/> (its object) changed.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal bool ShapeMayHaveChanged(Node node) => shapeStale || node.PlacementChanged(shapeStamp);
-
     /// <summary>Brings the world shape up to date with the object's placement.</summary>
     internal void RefreshShape()
     {
@@ -98,16 +93,20 @@ public abstract class Collider : Component
         }
         else
         {
+            if (shapeStale) shapeNew = true;
             UpdateShape();
             axesSeen = node.AxesStamp;
         }
         shapeStamp = node.PlacementStamp;
         shapeStale = false;
-        shapeNew = true;
     }
 
     /// <summary>The collider's own size changed: the shape is worked out again when next read.</summary>
-    private protected void ShapeChanged() => shapeStale = true;
+    private protected void ShapeChanged()
+    {
+        shapeStale = true;
+        if (slot >= 0) World.Physics.Queue(Node);
+    }
 
     /// <summary>Recomputes the world shape from the object's placement.</summary>
     private protected abstract void UpdateShape();
@@ -125,6 +124,5 @@ public abstract class Collider : Component
         shape = default;
         shapeStale = true;
         axesSeen = -1;
-        insideSerial = 0;
     }
 }

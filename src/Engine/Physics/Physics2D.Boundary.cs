@@ -36,20 +36,21 @@ public sealed partial class Physics2D
     private bool boundaryMarked;
     private const int WasInside = 1, IsInside = 2;
 
-    // The boundary the read marks against, its shape brought up to date first, with its bounds, the
-    // layers it meets and whether it is an unturned box; null when there is none to mark against.
-    private Collider? MarkingBoundary(out Box box, out int mask, out bool unturned)
+    // The boundary the read marks against, with its shape carried along first, its bounds, the layers it
+    // meets and whether it is an unturned box; null when there is none to mark against.
+    private Collider? MarkingBoundary(out WorldShape shape, out Box box, out int mask, out bool unturned)
     {
+        shape = default;
         box = default;
         mask = 0;
         unturned = false;
         var b = boundary;
         if (b == null) return null;
-        b.RefreshShape();
-        ref readonly var s = ref b.shape;
+        ref readonly var s = ref CarryShape(b.slot);
         if (!s.Valid) return null;
+        shape = s;
         box = new Box { MinX = s.MinX, MinY = s.MinY, MaxX = s.MaxX, MaxY = s.MaxY };
-        mask = meets[b.Node.Layer];
+        mask = meets[nodeLayerOf[b.slot]];
         unturned = !s.IsCircle && s.HalfU.Y == 0f && s.HalfV.X == 0f;
         return b;
     }
@@ -86,8 +87,8 @@ public sealed partial class Physics2D
         for (int i = 0; i < colliderCount; i++)
         {
             var c = colliders[i];
-            if (c == null || c.insideSerial != boundarySerial) continue;
-            c.insideSerial = 0;
+            if (c == null || insideOf[i] != boundarySerial) continue;
+            insideOf[i] = 0;
             into.Add(c, c.serial, -1, b, boundarySerial, -1);
         }
         insideCount = 0;
@@ -112,7 +113,7 @@ public sealed partial class Physics2D
             else if (p.B == b && high == boundarySerial) (other, otherSerial) = (p.A, low);
             if (other != null && other.slot >= 0 && other.serial == otherSerial)
             {
-                other.insideSerial = boundarySerial;
+                insideOf[other.slot] = boundarySerial;
                 insideCount++;
                 continue;
             }
@@ -130,8 +131,8 @@ public sealed partial class Physics2D
             GiveBackBoundary(leftBoundary);
             return;
         }
-        if (c.insideSerial != boundarySerial) return;
-        c.insideSerial = 0;
+        if (insideOf[c.slot] != boundarySerial) return;
+        insideOf[c.slot] = 0;
         insideCount--;
         leftBoundary.Add(c, c.serial, -1, boundary, boundarySerial, -1);
     }
@@ -166,15 +167,15 @@ public sealed partial class Physics2D
                 var held = colliders[i];
                 if (held == null || i == boundarySlot) continue;
                 c = held;
-                was = c.insideSerial == boundarySerial;
+                was = insideOf[i] == boundarySerial;
                 int layer = layerOf[i];
-                inside = layer >= 0 && (mask & (1 << layer)) != 0 && field.Touches(bx[i]) && Shapes.Overlap(b.shape, c.shape);
+                inside = layer >= 0 && (mask & (1 << layer)) != 0 && field.Touches(bx[i]) && Shapes.Overlap(shapes[boundarySlot], shapes[i]);
                 if (!was && !inside) continue;
             }
             byte kind = was ? inside ? Stays : Exits : Enters;
             if (kind == Exits)
             {
-                c.insideSerial = 0;
+                insideOf[i] = 0;
                 insideCount--;
             }
             if (kind == Stays && ((hooksOf[i] | fieldHooks) & Node.StayHook) == 0) kind = QuietStays;
@@ -211,7 +212,7 @@ public sealed partial class Physics2D
     {
         if (b == boundary && IsCurrent(c, serial))
         {
-            c.insideSerial = eventsSerial;
+            insideOf[c.slot] = eventsSerial;
             insideCount++;
         }
         else leftBoundary.Add(c, serial, -1, b, eventsSerial, -1);

@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Shooter.Engine;
 
 /// <summary>
-/// The pair search of a step. Each collider's shape is brought up to date (worked out again only when
-/// its object moved) and read once into flat arrays by slot; the colliders are grouped by layer, in
+/// The pair search of a step. The shapes kept by slot are carried along to their objects' positions
+/// and their bounds set out in flat arrays; the colliders are grouped by layer, in
 /// registration order within a layer, and for every two layers that meet (a layer with itself too) the
 /// touching pairs are found: member by member between small groups, through a grid of cells between
 /// crowds, where the smaller group fills the cells and each member of the other looks up the cells its
@@ -65,9 +65,9 @@ public sealed partial class Physics2D
     private int[] entryX0 = new int[256], entryY0 = new int[256], entryRank = new int[256];
     private Box[] entryBox = new Box[256];
 
-    // Reads every collider's shape into the slot arrays. The holes left by removals are closed once they
-    // are a quarter of the slots, so a pool handing copies in and out does not move every later collider
-    // at each step.
+    // Carries every collider's shape along to its object's position and groups the slots by layer. The
+    // holes left by removals are closed once they are a quarter of the slots, so a pool handing copies
+    // in and out does not move every later collider at each step.
     private void ReadColliders()
     {
         var items = colliders;
@@ -79,10 +79,14 @@ public sealed partial class Physics2D
         int w = 0, n = colliderCount;
         bool close = colliderHoles * 4 >= n;
         int candidate = -1;
-        var field = MarkingBoundary(out var fieldBox, out int fieldMask, out bool fieldUnturned);
+        TakeChanged();
+        var field = MarkingBoundary(out var fieldShape, out var fieldBox, out int fieldMask, out bool fieldUnturned);
         var marks = boundaryMarks;
-        var hooks = hooksOf;
-        var serials = serialOf;
+        var nodeLayers = nodeLayerOf;
+        var fresh = freshOf;
+        var stamps = stampOf;
+        var looked = lookedOf;
+        var inside = insideOf;
         // Colliders come in runs of one layer (a pool's copies): a run is counted in a local and added
         // to its layer's count when it ends.
         int runLayer = -1, runCount = 0;
@@ -98,19 +102,12 @@ public sealed partial class Physics2D
                 }
                 continue;
             }
-            if (r != w)
-            {
-                items[w] = c;
-                c.slot = w;
-            }
-            var node = c.Node;
-            if (c.ShapeMayHaveChanged(node)) c.RefreshShape();
-            ref readonly var s = ref c.shape;
+            if (r != w) MoveSlot(r, w, c);
+            ref readonly var s = ref CarryShape(w);
             int layer = -1;
             if (s.Valid)
             {
-                layer = node.Layer;
-                hooks[w] = node.TriggerHooks;
+                layer = nodeLayers[w];
                 ref var b = ref bx[w];
                 b.MinX = s.MinX;
                 b.MinY = s.MinY;
@@ -123,23 +120,23 @@ public sealed partial class Physics2D
                     runCount = 0;
                 }
                 runCount++;
-                if (c.shapeNew)
+                if (fresh[w])
                 {
-                    c.shapeNew = false;
+                    fresh[w] = false;
+                    looked[w] = stamps[w];
                     if (candidate < 0 && boundary == null && SpansManyCells(b)) candidate = w;
                 }
             }
             if (field != null)
             {
                 // Whether it was and is inside the boundary, while its shape is at hand.
-                int mark = c.insideSerial == boundarySerial && c != field ? WasInside : 0;
+                int mark = inside[w] == boundarySerial && c != field ? WasInside : 0;
                 if (layer >= 0 && (fieldMask & (1 << layer)) != 0 && c != field && fieldBox.Touches(bx[w])
-                    && (fieldUnturned ? Shapes.OverlapUnturnedBox(field.shape, s) : Shapes.Overlap(field.shape, s)))
+                    && (fieldUnturned ? Shapes.OverlapUnturnedBox(fieldShape, s) : Shapes.Overlap(fieldShape, s)))
                     mark |= IsInside;
                 marks[w] = (byte)mark;
             }
             layers[w] = layer;
-            serials[w] = c.serial;
             w++;
         }
         if (runCount > 0) starts[runLayer + 1] += runCount;
@@ -180,8 +177,6 @@ public sealed partial class Physics2D
     {
         boxes = new Box[size];
         layerOf = new int[size];
-        serialOf = new int[size];
-        hooksOf = new int[size];
         order = new int[size];
         cellX0 = new int[size];
         cellY0 = new int[size];
@@ -212,8 +207,7 @@ public sealed partial class Physics2D
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Narrow(int q, int c, ContactList output)
     {
-        Collider a = colliders[q]!, b = colliders[c]!;
-        if (Shapes.Overlap(a.shape, b.shape)) output.Add(a, serialOf[q], q, b, serialOf[c], c);
+        if (Shapes.Overlap(shapes[q], shapes[c])) output.Add(colliders[q]!, serialOf[q], q, colliders[c]!, serialOf[c], c);
     }
 
     // Every member of one list of slots against every member of another.

@@ -99,20 +99,33 @@ public sealed partial class Physics2D
     internal void Add(Collider c)
     {
         if (c.slot >= 0) return;
-        if (colliderCount == colliders.Length) Array.Resize(ref colliders, colliders.Length * 2);
-        c.slot = colliderCount;
-        colliders[colliderCount++] = c;
+        if (colliderCount == colliders.Length) GrowKeptSlots(colliders.Length * 2);
+        int s = colliderCount++;
+        c.slot = s;
+        colliders[s] = c;
         c.serial = ++nextSerial;
-        c.insideSerial = 0;
+        serialOf[s] = c.serial;
+        insideOf[s] = 0;
+        freshOf[s] = false;
+        lookedOf[s] = c.lookedStamp;
+        var node = c.Node;
+        node.colliderSlot = node.colliderSlot == -1 ? s : -2;
+        Queue(node);
     }
 
     internal void Remove(Collider c)
     {
         if (c.slot < 0) return;
         LeaveBoundary(c);
-        colliders[c.slot] = null;
+        int s = c.slot;
+        colliders[s] = null;
+        // A shape changed but not yet looked at stays new for the collider's next life.
+        if (freshOf[s]) c.shapeNew = true;
+        c.lookedStamp = lookedOf[s];
         c.slot = -1;
         colliderHoles++;
+        var node = c.Node;
+        node.colliderSlot = node.colliderSlot == s ? -1 : OnlySlot(node);
     }
 
     internal void Add(Body2D b) => bodies.Add(b);
