@@ -39,7 +39,7 @@ internal static class Cloner
         if (!src.ActiveSelf) n.SetActive(false);
         n.CopyLocal(src);
         nodeMap[src] = n;
-        if (parent != null) { n.parent = parent; parent.children.Add(n); }
+        if (parent != null) { n.parent = parent; parent.AddChild(n); }
         foreach (var c in src.components)
         {
             var copy = c.CloneRaw();

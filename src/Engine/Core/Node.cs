@@ -10,12 +10,27 @@ namespace Shooter.Engine;
 public sealed partial class Node
 {
     internal readonly List<Node> children = new();
+    // The children's number, kept beside the placement: a moved object reads it to know whether it has
+    // any to mark, without loading the list.
+    internal int childCount;
     internal readonly List<Component> components = new();
     internal Node? parent;
     internal Scene? scene;
     private bool activeSelf = true;
     internal bool activeInHierarchy;
     internal bool destroyPending;
+
+    internal void AddChild(Node child)
+    {
+        children.Add(child);
+        childCount = children.Count;
+    }
+
+    internal void RemoveChild(Node child)
+    {
+        children.Remove(child);
+        childCount = children.Count;
+    }
 
     internal void AddClonedComponent(Component copy)
     {

@@ -96,7 +96,7 @@ public sealed partial class Node
         worldPosition = world;
         placementStamp++;
         if (colliderSlot != -1) World.Physics.Moved(this, new Vector2(world.X, world.Y));
-        if (children.Count > 0) MarkChildrenDirty();
+        if (childCount > 0) MarkChildrenDirty();
     }
 
     /// <summary>World position in the screen plane.</summary>
@@ -233,12 +233,12 @@ public sealed partial class Node
         if (newParent != null && newParent.IsUnder(this)) throw new InvalidOperationException("A node cannot be parented under itself.");
         Vector3 pos = default; float rot = 0f; Vector3 scale = default;
         if (keepWorld) { pos = Position; rot = Rotation; scale = WorldScale; }
-        if (parent != null) parent.children.Remove(this);
+        if (parent != null) parent.RemoveChild(this);
         else scene?.roots.Remove(this);
         parent = newParent;
         if (newParent != null)
         {
-            newParent.children.Add(this);
+            newParent.AddChild(this);
             SetSceneRecursive(newParent.scene);
         }
         else
@@ -275,7 +275,7 @@ public sealed partial class Node
         if (worldDirty) return;
         worldDirty = true;
         NoteColliderChange();
-        if (children.Count > 0) MarkChildrenDirty();
+        if (childCount > 0) MarkChildrenDirty();
     }
 
     private void MarkChildrenDirty()
@@ -287,7 +287,7 @@ public sealed partial class Node
     {
         worldDirty = true;
         NoteColliderChange();
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyDeep();
+        if (childCount > 0) MarkChildrenDirty();
     }
 
     internal void CopyLocal(Node source)

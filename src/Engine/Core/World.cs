@@ -115,7 +115,7 @@ public sealed partial class World : IDisposable
         if (parent != null)
         {
             n.parent = parent;
-            parent.children.Add(n);
+            parent.AddChild(n);
             n.scene = parent.scene;
             n.IsTemplate = false;
         }
@@ -163,7 +163,7 @@ public sealed partial class World : IDisposable
         if (parent != null)
         {
             copy.parent = parent;
-            parent.children.Add(copy);
+            parent.AddChild(copy);
             copy.SetSceneRecursive(parent.scene);
         }
         else
@@ -199,7 +199,7 @@ public sealed partial class World : IDisposable
     {
         if (node.IsDestroyed) return;
         bool wasActive = node.activeInHierarchy;
-        if (node.parent != null) node.parent.children.Remove(node);
+        if (node.parent != null) node.parent.RemoveChild(node);
         else node.scene?.roots.Remove(node);
         node.parent = null;
         TearDown(node, wasActive);

@@ -37,6 +37,37 @@ public class PlacementTests
         Assert.Equal(Bits(workedOut), Bits(kept));
     }
 
+    // However a child came under its parent, a move of the parent alone carries it along.
+    [Theory]
+    [InlineData("created under")]
+    [InlineData("set under")]
+    [InlineData("spawned with")]
+    [InlineData("placed with")]
+    public void A_child_follows_a_parent_that_only_moved(string how)
+    {
+        var world = new World(new WorldOptions());
+        var template = world.CreateTemplate("Ship");
+        world.CreateChild(template, "Wing").LocalPosition = new Vector3(1f, 0f, 0f);
+        Node parent = how switch
+        {
+            "spawned with" => world.Spawn(template, Vector3.Zero),
+            "placed with" => world.Place(world.CopyAhead(template), Vector3.Zero),
+            _ => world.CreateNode("Ship"),
+        };
+        if (how == "created under") world.CreateNode("Wing", parent).LocalPosition = new Vector3(1f, 0f, 0f);
+        if (how == "set under")
+        {
+            var wing = world.CreateNode("Wing");
+            wing.Position = new Vector3(1f, 0f, 0f);
+            wing.SetParent(parent);
+        }
+        var child = parent.GetChild(0);
+        Assert.Equal(new Vector3(1f, 0f, 0f), child.Position);
+
+        parent.Position = new Vector3(0f, 2f, 0f);
+        Assert.Equal(new Vector3(1f, 2f, 0f), child.Position);
+    }
+
     private static int[] Bits(Vector3[] v) =>
         [.. v.SelectMany(p => new[] { BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), BitConverter.SingleToInt32Bits(p.Z) })];
 }
