@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -142,6 +143,7 @@ public sealed class AutopilotSteering
     private const int WayOutHold = 30;
     private int wayOutFrames;
     private Vector2 reachMin = new(-AutopilotTactics.Default.ReachX, LowestY), reachMax = new(AutopilotTactics.Default.ReachX, HighestY);
+    private bool plainClamp;
 
     /// <summary>How the stage being flown is flown.</summary>
     public AutopilotTactic Tactic { get; set; } = AutopilotTactics.Default;
@@ -177,6 +179,7 @@ public sealed class AutopilotSteering
             reachMin = Vector2.Min(reachMin, from);
             reachMax = Vector2.Max(reachMax, from);
         }
+        plainClamp = PlainClamp(from);
         PlanFlights(from, goal, goalWeight);
         for (int c = 0; c < Candidates; c++)
         {
@@ -544,10 +547,21 @@ public sealed class AutopilotSteering
 
     private Vector2 Clamp(Vector2 p) => Vector2.Clamp(p, reachMin, reachMax);
 
-    // Eight places clamped as Clamp clamps one.
-    private (Vector256<float> X, Vector256<float> Y) ClampLanes(Vector256<float> x, Vector256<float> y) =>
-        (Vector256.Min(Vector256.Max(x, Vector256.Create(reachMin.X)), Vector256.Create(reachMax.X)),
+    // Eight places clamped as Clamp clamps one. The processor's own minimum and maximum differ from
+    // the careful ones only on a place that is not a number or on the sign of a zero bound.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private (Vector256<float> X, Vector256<float> Y) ClampLanes(Vector256<float> x, Vector256<float> y) => plainClamp
+        ? (Vector256.MinNative(Vector256.MaxNative(x, Vector256.Create(reachMin.X)), Vector256.Create(reachMax.X)),
+            Vector256.MinNative(Vector256.MaxNative(y, Vector256.Create(reachMin.Y)), Vector256.Create(reachMax.Y)))
+        : (Vector256.Min(Vector256.Max(x, Vector256.Create(reachMin.X)), Vector256.Create(reachMax.X)),
             Vector256.Min(Vector256.Max(y, Vector256.Create(reachMin.Y)), Vector256.Create(reachMax.Y)));
+
+    // Whether every place the flights are clamped at this frame is a number and no bound is 0: from a
+    // plane at a finite place, with finite steps, every place clamped is finite.
+    private bool PlainClamp(Vector2 from) =>
+        float.IsFinite(from.X) && float.IsFinite(from.Y) && float.IsFinite(MaxStep)
+        && reachMin.X != 0f && reachMin.Y != 0f && reachMax.X != 0f && reachMax.Y != 0f
+        && !float.IsNaN(reachMin.X) && !float.IsNaN(reachMin.Y) && !float.IsNaN(reachMax.X) && !float.IsNaN(reachMax.Y);
 
     // What can hurt, each with the first frame it could come near whatever the plane does.
     private void TakeThreats(ReadOnlySpan<SeenThing> things, Vector2 from, bool followSlowing, bool followSpeeding, bool followChasers)
