@@ -9,8 +9,8 @@ public static class GameSetup
     public static int Install(World world)
     {
         CollisionLayers.Apply(world);
-        // The stage records take their enemies from the enemy kinds' templates.
-        StageRecords.Install(world, EnemiesTemplates.Of(world).Get);
+        // The stage records take their enemies from the enemy kinds' templates, both made when a stage first needs them.
+        StageRecords.Install(world, kind => EnemiesTemplates.Of(world).Get(kind));
         world.Scenes.Register(MainScene.Name, _ => MainScene.Build(world));
         world.Scenes.Register(StageScene.Name, _ => StageScene.Build(world));
         world.Scenes.Load(MainScene.Name);

@@ -6,18 +6,31 @@ namespace Shooter.Game.Content;
 /// </summary>
 public sealed partial class StageRecords
 {
-    private readonly StageDataScriptable[] records;
+    private StageDataScriptable[]? records;
+    private Func<StageDataScriptable[]>? make;
 
     private StageRecords(StageDataScriptable[] records) => this.records = records;
 
-    /// <summary>The record of stage <paramref name="stage"/> (1 to 4); an empty record for any other number.</summary>
-    public StageDataScriptable Record(int stage) =>
-        stage >= 1 && stage <= records.Length ? records[stage - 1] : new StageDataScriptable();
+    private StageRecords(Func<StageDataScriptable[]> make) => this.make = make;
 
-    /// <summary>Makes the records from <paramref name="enemyTemplate"/> (the template of an enemy kind by name) and keeps them as the world's.</summary>
+    /// <summary>The record of stage <paramref name="stage"/> (1 to 4); an empty record for any other number.</summary>
+    public StageDataScriptable Record(int stage)
+    {
+        if (records == null)
+        {
+            records = make!();
+            make = null;
+        }
+        return stage >= 1 && stage <= records.Length ? records[stage - 1] : new StageDataScriptable();
+    }
+
+    /// <summary>
+    /// Keeps as the world's the records made from <paramref name="enemyTemplate"/> (the template of an
+    /// enemy kind by name); they are made when first read, so the home screen alone never builds a stage's templates.
+    /// </summary>
     public static StageRecords Install(World world, Func<string, Node?> enemyTemplate)
     {
-        var made = Build(world, enemyTemplate);
+        var made = new StageRecords(() => Make(world, enemyTemplate));
         world.SetSingleton(made);
         return made;
     }
@@ -26,7 +39,9 @@ public sealed partial class StageRecords
     public static StageRecords Of(World world) => world.GetSingleton<StageRecords>() ?? Install(world, static _ => null);
 
     /// <summary>Makes the four records; a kind the source does not know leaves its element empty.</summary>
-    public static StageRecords Build(World world, Func<string, Node?> enemyTemplate)
+    public static StageRecords Build(World world, Func<string, Node?> enemyTemplate) => new(Make(world, enemyTemplate));
+
+    private static StageDataScriptable[] Make(World world, Func<string, Node?> enemyTemplate)
     {
         var table = StageData.Table(world);
         var backgrounds = BackgroundSet.Of(world);
@@ -43,7 +58,7 @@ public sealed partial class StageRecords
                 enmey_special = Templates(entry?.enmey_special, enemyTemplate),
             };
         }
-        return new StageRecords(records);
+        return records;
     }
 
     /// <summary>Where stage <paramref name="stage"/>'s background is placed (backgrounds.json); the origin for a stage it lacks.</summary>
