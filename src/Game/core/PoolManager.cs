@@ -15,12 +15,18 @@ public readonly record struct PoolCounts(int InUse, int Free, int Grown)
 /// </summary>
 public sealed partial class PoolManager : Component
 {
-    private readonly Dictionary<string, Node> poolPrefabs = new();
-    private readonly Dictionary<string, Node> poolParents = new();
-    private readonly Dictionary<string, Queue<ObjectInstance>> poolFreeDictionary = new();
-    private readonly Dictionary<string, Dictionary<int, ObjectInstance>> poolUsedDictionary = new();
-    private readonly Dictionary<string, int> poolGrown = new();
-    private readonly Dictionary<string, Stack<ObjectInstance>> poolReserve = new();
+    // Everything a key holds in one record, so a take or a return looks its key up once.
+    private readonly Dictionary<string, Pool> pools = new();
+
+    private sealed class Pool(Node template, Node parent, int room)
+    {
+        public readonly Node Template = template;
+        public readonly Node Parent = parent;
+        public readonly Queue<ObjectInstance> Free = new(room);
+        public readonly Dictionary<int, ObjectInstance> Used = new(room);
+        public Stack<ObjectInstance>? Reserve;
+        public int Grown;
+    }
 
     /// <summary>The pool manager of the current play scene, found again once the cached one has gone with its scene.</summary>
     public static PoolManager? instance
@@ -43,25 +49,23 @@ public sealed partial class PoolManager : Component
     }
 
     /// <summary>Whether a pool is registered under the key.</summary>
-    public bool HasPool(string poolKey) => poolPrefabs.ContainsKey(poolKey);
+    public bool HasPool(string poolKey) => pools.ContainsKey(poolKey);
 
     /// <summary>The keys of the pools, in registration order.</summary>
-    public IEnumerable<string> Keys => poolPrefabs.Keys;
+    public IEnumerable<string> Keys => pools.Keys;
 
     /// <summary>Number of pools.</summary>
-    public int PoolCount => poolPrefabs.Count;
+    public int PoolCount => pools.Count;
 
     /// <summary>The template a key was registered with, or null.</summary>
-    public Node? TemplateOf(string poolKey) => poolPrefabs.TryGetValue(poolKey, out var t) ? t : null;
+    public Node? TemplateOf(string poolKey) => pools.TryGetValue(poolKey, out var p) ? p.Template : null;
 
     /// <summary>The parent object of a key's copies, or null.</summary>
-    public Node? ParentOf(string poolKey) => poolParents.TryGetValue(poolKey, out var p) ? p : null;
+    public Node? ParentOf(string poolKey) => pools.TryGetValue(poolKey, out var p) ? p.Parent : null;
 
     /// <summary>The counts of a pool (all zero for an unknown key).</summary>
     public PoolCounts Counts(string poolKey) =>
-        poolPrefabs.ContainsKey(poolKey)
-            ? new PoolCounts(poolUsedDictionary[poolKey].Count, poolFreeDictionary[poolKey].Count, poolGrown[poolKey])
-            : default;
+        pools.TryGetValue(poolKey, out var p) ? new PoolCounts(p.Used.Count, p.Free.Count, p.Grown) : default;
 
     /// <summary>Copies made beyond the seeds, over every pool.</summary>
     public int TotalGrown { get; private set; }
@@ -72,23 +76,16 @@ public sealed partial class PoolManager : Component
     /// <summary>Registers a pool with <paramref name="poolSeedSize"/> copies; a key registered already keeps its first template and copies.</summary>
     public void CreatePool(string poolKey, Node template, int poolSeedSize)
     {
-        if (poolPrefabs.ContainsKey(poolKey)) return;
-        poolPrefabs.Add(poolKey, template);
+        if (pools.ContainsKey(poolKey)) return;
         var script = template.Get<PoolObject>() ?? template.Add<PoolObject>();
         script.poolKey = poolKey;
         int ahead = PoolReserve.Of(poolKey);
         // Room for the copies made ahead too, so handing them out and taking them back allocates nothing.
         int room = Math.Max(poolSeedSize + ahead, 1);
-        poolFreeDictionary.Add(poolKey, new Queue<ObjectInstance>(room));
-        poolUsedDictionary.Add(poolKey, new Dictionary<int, ObjectInstance>(room));
-        poolGrown.Add(poolKey, 0);
-        if (!poolParents.TryGetValue(poolKey, out var parent))
-        {
-            parent = World.CreateNode(poolKey + " pool", Node);
-            poolParents.Add(poolKey, parent);
-        }
-        var free = poolFreeDictionary[poolKey];
-        for (int i = 0; i < poolSeedSize; i++) free.Enqueue(MakeCopy(poolKey, template, parent));
+        var parent = World.CreateNode(poolKey + " pool", Node);
+        var pool = new Pool(template, parent, room);
+        pools.Add(poolKey, pool);
+        for (int i = 0; i < poolSeedSize; i++) pool.Free.Enqueue(MakeCopy(poolKey, template, parent));
         if (ahead == 0) return;
         // Made now, placed when wanted: a copy ahead joins the scene only when the pool grows into it.
         parent.ReserveChildren(poolSeedSize + ahead);
@@ -98,30 +95,30 @@ public sealed partial class PoolManager : Component
             var copy = World.CopyAhead(template);
             reserve.Push(new ObjectInstance(copy, copy.Get<PoolObject>()!));
         }
-        poolReserve.Add(poolKey, reserve);
+        pool.Reserve = reserve;
     }
 
     /// <summary>Takes a copy out of a pool: switched on, placed, woken. Null for an unregistered key.</summary>
     public Node? GetObject(string poolKey, Vector3 position, float rotation = 0f)
     {
-        if (!poolPrefabs.TryGetValue(poolKey, out var template)) return null;
-        var free = poolFreeDictionary[poolKey];
+        if (!pools.TryGetValue(poolKey, out var pool)) return null;
+        var free = pool.Free;
         ObjectInstance? entry = null;
         // A copy destroyed against the rules is dropped rather than handed out.
         while (free.Count > 0 && (entry = free.Dequeue()).gameObject.IsDestroyed) entry = null;
         if (entry == null)
         {
-            if (poolReserve.TryGetValue(poolKey, out var ahead) && ahead.Count > 0)
-                entry = PlaceAhead(poolKey, template, poolParents[poolKey], ahead.Pop());
+            if (pool.Reserve is { Count: > 0 } ahead)
+                entry = PlaceAhead(poolKey, pool.Template, pool.Parent, ahead.Pop());
             else
             {
-                entry = MakeCopy(poolKey, template, poolParents[poolKey]);
+                entry = MakeCopy(poolKey, pool.Template, pool.Parent);
                 TotalCloned++;
             }
-            poolGrown[poolKey]++;
+            pool.Grown++;
             TotalGrown++;
         }
-        poolUsedDictionary[poolKey][entry.gameObject.Id] = entry;
+        pool.Used[entry.gameObject.Id] = entry;
         entry.TakeOut(position, rotation);
         return entry.gameObject;
     }
@@ -137,9 +134,9 @@ public sealed partial class PoolManager : Component
         script.CancleDone();
         obj.SetActive(false);
         var key = script.poolKey;
-        if (key == null || !poolUsedDictionary.TryGetValue(key, out var used)) return;
-        if (!used.Remove(obj.Id, out var entry)) return;
-        poolFreeDictionary[key].Enqueue(entry);
+        if (key == null || !pools.TryGetValue(key, out var pool)) return;
+        if (!pool.Used.Remove(obj.Id, out var entry)) return;
+        pool.Free.Enqueue(entry);
     }
 
     // A copy made ahead joins the scene as a new copy would have.
