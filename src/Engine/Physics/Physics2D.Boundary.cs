@@ -50,7 +50,7 @@ public sealed partial class Physics2D
         if (!s.Valid) return null;
         shape = s;
         box = new Box { MinX = s.MinX, MinY = s.MinY, MaxX = s.MaxX, MaxY = s.MaxY };
-        mask = meets[nodeLayerOf[b.slot]];
+        mask = meets[states[b.slot].Layer];
         unturned = !s.IsCircle && s.HalfU.Y == 0f && s.HalfV.X == 0f;
         return b;
     }
@@ -87,8 +87,8 @@ public sealed partial class Physics2D
         for (int i = 0; i < colliderCount; i++)
         {
             var c = colliders[i];
-            if (c == null || insideOf[i] != boundarySerial) continue;
-            insideOf[i] = 0;
+            if (c == null || states[i].Inside != boundarySerial) continue;
+            states[i].Inside = 0;
             into.Add(c, c.serial, -1, b, boundarySerial, -1);
         }
         insideCount = 0;
@@ -113,7 +113,7 @@ public sealed partial class Physics2D
             else if (p.B == b && high == boundarySerial) (other, otherSerial) = (p.A, low);
             if (other != null && other.slot >= 0 && other.serial == otherSerial)
             {
-                insideOf[other.slot] = boundarySerial;
+                states[other.slot].Inside = boundarySerial;
                 insideCount++;
                 continue;
             }
@@ -131,8 +131,8 @@ public sealed partial class Physics2D
             GiveBackBoundary(leftBoundary);
             return;
         }
-        if (insideOf[c.slot] != boundarySerial) return;
-        insideOf[c.slot] = 0;
+        if (states[c.slot].Inside != boundarySerial) return;
+        states[c.slot].Inside = 0;
         insideCount--;
         leftBoundary.Add(c, c.serial, -1, boundary, boundarySerial, -1);
     }
@@ -167,7 +167,7 @@ public sealed partial class Physics2D
                 var held = colliders[i];
                 if (held == null || i == boundarySlot) continue;
                 c = held;
-                was = insideOf[i] == boundarySerial;
+                was = states[i].Inside == boundarySerial;
                 int layer = layerOf[i];
                 inside = layer >= 0 && (mask & (1 << layer)) != 0 && field.Touches(bx[i]) && Shapes.Overlap(shapes[boundarySlot], shapes[i]);
                 if (!was && !inside) continue;
@@ -175,7 +175,7 @@ public sealed partial class Physics2D
             byte kind = was ? inside ? Stays : Exits : Enters;
             if (kind == Exits)
             {
-                insideOf[i] = 0;
+                states[i].Inside = 0;
                 insideCount--;
             }
             if (kind == Stays && ((hooksOf[i] | fieldHooks) & Node.StayHook) == 0) kind = QuietStays;
@@ -212,7 +212,7 @@ public sealed partial class Physics2D
     {
         if (b == boundary && IsCurrent(c, serial))
         {
-            insideOf[c.slot] = eventsSerial;
+            states[c.slot].Inside = eventsSerial;
             insideCount++;
         }
         else leftBoundary.Add(c, serial, -1, b, eventsSerial, -1);

@@ -82,11 +82,8 @@ public sealed partial class Physics2D
         TakeChanged();
         var field = MarkingBoundary(out var fieldShape, out var fieldBox, out int fieldMask, out bool fieldUnturned);
         var marks = boundaryMarks;
-        var nodeLayers = nodeLayerOf;
-        var fresh = freshOf;
-        var stamps = stampOf;
-        var looked = lookedOf;
-        var inside = insideOf;
+        var slots = states;
+        var shaped = shapes;
         // Colliders come in runs of one layer (a pool's copies): a run is counted in a local and added
         // to its layer's count when it ends.
         int runLayer = -1, runCount = 0;
@@ -103,16 +100,29 @@ public sealed partial class Physics2D
                 continue;
             }
             if (r != w) MoveSlot(r, w, c);
-            ref readonly var s = ref CarryShape(w);
+            ref var k = ref slots[w];
+            ref var s = ref shaped[w];
+            // The collider's own sums for a move (see CarryShape), the bounds set out once here.
+            var mid = k.At + k.AlongX + k.AlongY;
+            var e = k.Extent;
+            float x0 = mid.X - e.X, y0 = mid.Y - e.Y, x1 = mid.X + e.X, y1 = mid.Y + e.Y;
+            s.Center = mid;
+            s.MinX = x0;
+            s.MinY = y0;
+            s.MaxX = x1;
+            s.MaxY = y1;
+            // Finite exactly when each side less itself is 0 (never for an infinity or NaN).
+            bool valid = (x0 - x0) + (y0 - y0) + (x1 - x1) + (y1 - y1) == 0f;
+            s.Valid = valid;
             int layer = -1;
-            if (s.Valid)
+            if (valid)
             {
-                layer = nodeLayers[w];
+                layer = k.Layer;
                 ref var b = ref bx[w];
-                b.MinX = s.MinX;
-                b.MinY = s.MinY;
-                b.MaxX = s.MaxX;
-                b.MaxY = s.MaxY;
+                b.MinX = x0;
+                b.MinY = y0;
+                b.MaxX = x1;
+                b.MaxY = y1;
                 if (layer != runLayer)
                 {
                     if (runCount > 0) starts[runLayer + 1] += runCount;
@@ -120,17 +130,17 @@ public sealed partial class Physics2D
                     runCount = 0;
                 }
                 runCount++;
-                if (fresh[w])
+                if (k.Fresh)
                 {
-                    fresh[w] = false;
-                    looked[w] = stamps[w];
+                    k.Fresh = false;
+                    k.Looked = k.Stamp;
                     if (candidate < 0 && boundary == null && SpansManyCells(b)) candidate = w;
                 }
             }
             if (field != null)
             {
                 // Whether it was and is inside the boundary, while its shape is at hand.
-                int mark = inside[w] == boundarySerial && c != field ? WasInside : 0;
+                int mark = k.Inside == boundarySerial && c != field ? WasInside : 0;
                 if (layer >= 0 && (fieldMask & (1 << layer)) != 0 && c != field && fieldBox.Touches(bx[w])
                     && (fieldUnturned ? Shapes.OverlapUnturnedBox(fieldShape, s) : Shapes.Overlap(fieldShape, s)))
                     mark |= IsInside;

@@ -12,16 +12,22 @@ namespace Shooter.Engine;
 /// </summary>
 public sealed partial class Physics2D
 {
-    // By slot: the object's position, the offset turned into world space along each axis, the bounds'
-    // half extents, the shape, the object's layer, and the boundary's serial while the collider is
-    // inside it as a contact (else 0). Then whether the shape changed since the step last looked (a
-    // new shape may be the boundary), with the object's placement stamp as known and as last looked at.
-    private Vector2[] atOf = new Vector2[Slots], alongXOf = new Vector2[Slots], alongYOf = new Vector2[Slots];
-    private Vector2[] extentOf = new Vector2[Slots];
+    // What the step reads of a slot, side by side: the object's position, the offset turned into world
+    // space along each axis, the bounds' half extents, the object's layer, and the boundary's serial
+    // while the collider is inside it as a contact (else 0). Then whether the shape changed since the
+    // step last looked (a new shape may be the boundary), with the object's placement stamp as known
+    // and as last looked at.
+    private struct SlotState
+    {
+        public Vector2 At, AlongX, AlongY, Extent;
+        public int Layer, Inside, Stamp, Looked;
+        public bool Fresh;
+    }
+
+    private SlotState[] states = new SlotState[Slots];
+
+    // By slot: the shape.
     private WorldShape[] shapes = new WorldShape[Slots];
-    private int[] nodeLayerOf = new int[Slots], insideOf = new int[Slots];
-    private bool[] freshOf = new bool[Slots];
-    private int[] stampOf = new int[Slots], lookedOf = new int[Slots];
 
     // Objects whose colliders' shapes are to be worked out again at the next step, each listed once a round.
     private Node?[] changed = new Node?[Slots];
@@ -33,9 +39,10 @@ public sealed partial class Physics2D
         int s = node.colliderSlot;
         if (s >= 0)
         {
-            atOf[s] = at;
-            freshOf[s] = true;
-            stampOf[s] = node.PlacementStamp;
+            ref var k = ref states[s];
+            k.At = at;
+            k.Fresh = true;
+            k.Stamp = node.PlacementStamp;
         }
         else Queue(node);
     }
@@ -70,16 +77,17 @@ public sealed partial class Physics2D
         int s = c.slot;
         var node = c.Node;
         c.RefreshShape();
-        atOf[s] = node.Position2;
-        alongXOf[s] = c.alongX;
-        alongYOf[s] = c.alongY;
-        extentOf[s] = new Vector2(c.extentX, c.extentY);
+        ref var k = ref states[s];
+        k.At = node.Position2;
+        k.AlongX = c.alongX;
+        k.AlongY = c.alongY;
+        k.Extent = new Vector2(c.extentX, c.extentY);
         shapes[s] = c.shape;
         int stamp = node.PlacementStamp;
-        if (c.shapeNew || stamp != lookedOf[s]) freshOf[s] = true;
+        if (c.shapeNew || stamp != k.Looked) k.Fresh = true;
         c.shapeNew = false;
-        stampOf[s] = stamp;
-        nodeLayerOf[s] = node.Layer;
+        k.Stamp = stamp;
+        k.Layer = node.Layer;
         hooksOf[s] = node.TriggerHooks;
     }
 
@@ -87,8 +95,9 @@ public sealed partial class Physics2D
     private ref WorldShape CarryShape(int s)
     {
         ref var shape = ref shapes[s];
-        var c = atOf[s] + alongXOf[s] + alongYOf[s];
-        var e = extentOf[s];
+        ref readonly var k = ref states[s];
+        var c = k.At + k.AlongX + k.AlongY;
+        var e = k.Extent;
         shape.Center = c;
         shape.SetBounds(c.X - e.X, c.Y - e.Y, c.X + e.X, c.Y + e.Y);
         return ref shape;
@@ -101,16 +110,8 @@ public sealed partial class Physics2D
         c.slot = to;
         var node = c.Node;
         if (node.colliderSlot == from) node.colliderSlot = to;
-        atOf[to] = atOf[from];
-        alongXOf[to] = alongXOf[from];
-        alongYOf[to] = alongYOf[from];
-        extentOf[to] = extentOf[from];
+        states[to] = states[from];
         shapes[to] = shapes[from];
-        nodeLayerOf[to] = nodeLayerOf[from];
-        insideOf[to] = insideOf[from];
-        freshOf[to] = freshOf[from];
-        stampOf[to] = stampOf[from];
-        lookedOf[to] = lookedOf[from];
         hooksOf[to] = hooksOf[from];
         serialOf[to] = serialOf[from];
     }
@@ -119,16 +120,8 @@ public sealed partial class Physics2D
     private void GrowKeptSlots(int size)
     {
         Array.Resize(ref colliders, size);
-        Array.Resize(ref atOf, size);
-        Array.Resize(ref alongXOf, size);
-        Array.Resize(ref alongYOf, size);
-        Array.Resize(ref extentOf, size);
+        Array.Resize(ref states, size);
         Array.Resize(ref shapes, size);
-        Array.Resize(ref nodeLayerOf, size);
-        Array.Resize(ref insideOf, size);
-        Array.Resize(ref freshOf, size);
-        Array.Resize(ref stampOf, size);
-        Array.Resize(ref lookedOf, size);
         Array.Resize(ref hooksOf, size);
         Array.Resize(ref serialOf, size);
     }

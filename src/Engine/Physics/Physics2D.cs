@@ -105,9 +105,9 @@ public sealed partial class Physics2D
         colliders[s] = c;
         c.serial = ++nextSerial;
         serialOf[s] = c.serial;
-        insideOf[s] = 0;
-        freshOf[s] = false;
-        lookedOf[s] = c.lookedStamp;
+        states[s].Inside = 0;
+        states[s].Fresh = false;
+        states[s].Looked = c.lookedStamp;
         var node = c.Node;
         node.colliderSlot = node.colliderSlot == -1 ? s : -2;
         Queue(node);
@@ -120,8 +120,8 @@ public sealed partial class Physics2D
         int s = c.slot;
         colliders[s] = null;
         // A shape changed but not yet looked at stays new for the collider's next life.
-        if (freshOf[s]) c.shapeNew = true;
-        c.lookedStamp = lookedOf[s];
+        if (states[s].Fresh) c.shapeNew = true;
+        c.lookedStamp = states[s].Looked;
         c.slot = -1;
         colliderHoles++;
         var node = c.Node;
