@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Shooter.Game.Core;
 
 public sealed partial class PoolManager
@@ -34,15 +32,23 @@ public sealed partial class PoolManager
         scheduled.Insert(i, e);
     }
 
-    protected override void OnEnabled() => StartSequence(RunScheduled());
+    private ScheduleRun? scheduleRun;
 
-    // A sequence resumes where the engine runs its own deferred calls, once a frame.
-    private IEnumerator RunScheduled()
+    protected override void OnEnabled()
     {
-        while (true)
+        if (scheduleRun is null || scheduleRun.InUse) scheduleRun = new ScheduleRun(this);
+        StartSequence(scheduleRun.Rewind());
+    }
+
+    // A sequence resumes where the engine runs its own deferred calls, once a frame: a kept routine,
+    // stepped directly every frame of the play.
+    private sealed class ScheduleRun(PoolManager pools) : Routine
+    {
+        protected override bool Step(out object? wait)
         {
-            RunDue();
-            yield return null;
+            pools.RunDue();
+            wait = null;
+            return true;
         }
     }
 

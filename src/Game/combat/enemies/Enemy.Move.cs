@@ -81,9 +81,16 @@ public partial class Enemy
     /// The move patterns, each a frame's step from one wait to the next. The values are copied at the
     /// start, so the spawn's shared list is only read.
     /// </summary>
+    [System.Runtime.CompilerServices.InlineArray(8)]
+    private struct MoveValues
+    {
+        private float first;
+    }
+
     private sealed class MoveRun(Enemy enemy) : Routine
     {
-        private readonly float[] v = new float[8];
+        // Held in the routine itself rather than in an array of its own: each frame's step reads them.
+        private MoveValues v;
         private Pattern.Move kind;
         // The pattern's own state: the turn's origin and progress, a stop, a timer, the swing, a leg.
         private float origin, turned, timer, phase, dir;
@@ -93,7 +100,7 @@ public partial class Enemy
         public Routine Start(Pattern.Move kind, float[] values, int count)
         {
             this.kind = kind;
-            Array.Copy(values, v, count);
+            values.AsSpan(0, count).CopyTo(v);
             return Rewind();
         }
 
