@@ -45,7 +45,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Whether the file could not be read as preferences when the store opened.</summary>
     public bool OpenedCorrupt { get; private set; }
 
-    /// <summary>Writes that reached the disk.</summary>
+    /// <summary>Saves that succeeded (one of what the file already holds writes nothing but counts).</summary>
     public int WriteCount { get; private set; }
 
     /// <inheritdoc />

@@ -17,6 +17,10 @@ public sealed class FileStore
     private readonly AppFacts app;
     private readonly Log log;
 
+    // What each file was last written with here, so a save of unchanged content skips the write and its
+    // flush to disk (the file already holds those very bytes).
+    private readonly Dictionary<string, byte[]> written = new(StringComparer.Ordinal);
+
     internal FileStore(AppFacts app, Log log)
     {
         this.app = app;
@@ -34,7 +38,7 @@ public sealed class FileStore
     /// <summary>Whether the folder is only looked at: every write, append and deletion is refused without a line.</summary>
     public bool ReadOnly { get; set; }
 
-    /// <summary>Successful writes so far (whole-file writes, appends and deletions).</summary>
+    /// <summary>Successful writes so far (whole-file writes, appends and deletions; not a write of what the file already holds).</summary>
     public int WriteCount { get; private set; }
 
     /// <summary>Accesses refused because the path was outside the data folder or no folder was set (logged, except reads without a folder).</summary>
@@ -83,17 +87,23 @@ public sealed class FileStore
     /// <summary>Writes the text (UTF-8, no byte-order mark) atomically; false when refused or failed (the old file stays).</summary>
     public bool WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
-    /// <summary>Writes the bytes atomically; false when refused or failed (the old file stays).</summary>
+    /// <summary>
+    /// Writes the bytes atomically; false when refused or failed (the old file stays). When the file is
+    /// still there holding exactly what this store last wrote to it, nothing is written.
+    /// </summary>
     public bool WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var full = Check(path, "write", true);
         if (full == null) return false;
+        if (written.TryGetValue(full, out var last) && bytes.SequenceEqual(last) && File.Exists(full)) return true;
+        written.Remove(full);
         var error = AtomicFile.Write(full, bytes);
         if (error != null)
         {
             log.Warning($"Files: cannot write '{full}': {error}");
             return false;
         }
+        written[full] = bytes.ToArray();
         WriteCount++;
         return true;
     }
@@ -103,6 +113,7 @@ public sealed class FileStore
     {
         var full = Check(path, "append to", true);
         if (full == null) return false;
+        written.Remove(full);
         try
         {
             string? dir = Path.GetDirectoryName(full);
@@ -123,6 +134,7 @@ public sealed class FileStore
     {
         var full = Check(path, "delete", true);
         if (full == null || !File.Exists(full)) return false;
+        written.Remove(full);
         try
         {
             File.Delete(full);

@@ -25,6 +25,30 @@ public class FileStoreTests
     }
 
     [Fact]
+    public void Rewriting_what_the_file_holds_writes_nothing_until_the_file_or_its_content_changed()
+    {
+        using var folder = new TempFolder();
+        var files = folder.NewWorld().Files;
+        string path = files.PathOf("prefs.json");
+
+        Assert.True(files.WriteAllText(path, "a"));
+        Assert.True(files.WriteAllText(path, "a"));
+        Assert.Equal(1, files.WriteCount);
+        // Another content, then the first again: both are written.
+        Assert.True(files.WriteAllText(path, "b"));
+        Assert.True(files.WriteAllText(path, "a"));
+        Assert.Equal(3, files.WriteCount);
+        // A file removed behind the store's back, or appended to, is written again.
+        File.Delete(path);
+        Assert.True(files.WriteAllText(path, "a"));
+        Assert.Equal("a", files.ReadAllText(path));
+        Assert.True(files.AppendAllText(path, "+"));
+        Assert.True(files.WriteAllText(path, "a"));
+        Assert.Equal("a", files.ReadAllText(path));
+        Assert.Equal(6, files.WriteCount);
+    }
+
+    [Fact]
     public void A_file_named_by_appending_to_the_folder_path_is_allowed()
     {
         using var folder = new TempFolder();
