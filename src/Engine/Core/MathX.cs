@@ -90,6 +90,9 @@ public static class MathX
     /// <summary>Wraps an angle into [0, 360).</summary>
     public static float Normalize360(float degrees)
     {
+        // Most angles read are in range already, where the remainder is the angle itself, to the bit
+        // (-0 included); the remainder is a library call.
+        if (degrees >= 0f && degrees < 360f) return degrees;
         float r = degrees % 360f;
         if (r < 0f) r += 360f;
         return r >= 360f ? 0f : r;
