@@ -107,8 +107,7 @@ public sealed class AutopilotSteering
     // Where the bullets will be a while from now, padded with places infinitely far.
     private float[] crowdX = new float[Seats], crowdY = new float[Seats];
     private int threatCount, crowdCount;
-    private readonly Vector2[] moves = new Vector2[Candidates];
-    private readonly float[] toGoals = new float[CandidateLanes * Lanes], turns = new float[CandidateLanes * Lanes], rooms = new float[Candidates];
+    private readonly float[] toGoals = new float[CandidateLanes * Lanes], turns = new float[CandidateLanes * Lanes], rooms = new float[CandidateLanes * Lanes];
     // Each flight's move a frame and where it is 12 frames on, eight flights at a time; the steps
     // before the bounds, made for the MaxStep they were made for.
     private readonly float[] moveX = new float[CandidateLanes * Lanes], moveY = new float[CandidateLanes * Lanes];
@@ -181,13 +180,7 @@ public sealed class AutopilotSteering
         }
         plainClamp = PlainClamp(from);
         PlanFlights(from, goal, goalWeight);
-        for (int c = 0; c < Candidates; c++)
-        {
-            moves[c] = new Vector2(moveX[c], moveY[c]);
-            rooms[c] = Room(new Vector2(endX[c], endY[c]));
-            lower[c] = Cost(c, 0f);
-            byLower[c] = c;
-        }
+        for (int c = 0; c < Candidates; c++) rooms[c] = Room(new Vector2(endX[c], endY[c]));
 
         // Weighed cheapest-looking first. Once twelve safe flights are known, a flight dearer than the
         // twelfth is never among those looked at further, so it need not be weighed to its end, and
@@ -198,7 +191,7 @@ public sealed class AutopilotSteering
         // They are taken eight at a time and weighed together over the near samples, then looked at
         // one by one as before.
         bool sorted = !FillLeft();
-        if (sorted) Array.Sort(lower, byLower);
+        if (sorted) SortLower();
         int weighed = 0, safe = 0, cheapest = -1, taken8 = 0, head = 0, queued = 0;
         bool odd = false;
         float bound = float.PositiveInfinity, taken = float.NaN;
@@ -220,7 +213,7 @@ public sealed class AutopilotSteering
             if (!sorted && key == taken)
             {
                 sorted = true;
-                Array.Sort(lower, byLower);
+                SortLower();
                 weighed = safe = 0;
                 cheapest = -1;
                 odd = false;
@@ -277,8 +270,9 @@ public sealed class AutopilotSteering
             if (!first && costs[pick] >= bestCost) continue;
             // Given up once it cannot beat the best: it then loses whatever it would have come to.
             float limit = first ? float.PositiveInfinity : bestCost;
-            float far = Danger(from, moves[pick], NearSamples, Samples, limit, costs[pick]);
-            if (amongRings) far = TurnedDanger(from, moves[pick], far, limit, costs[pick]);
+            var move = new Vector2(moveX[pick], moveY[pick]);
+            float far = Danger(from, move, NearSamples, Samples, limit, costs[pick]);
+            if (amongRings) far = TurnedDanger(from, move, far, limit, costs[pick]);
             if (far < 0f) continue;
             if (first || costs[pick] + far < bestCost)
             {
@@ -287,7 +281,7 @@ public sealed class AutopilotSteering
                 dangers[pick] += far;
             }
         }
-        lastMove = moves[best];
+        lastMove = new Vector2(moveX[best], moveY[best]);
         LastDanger = dangers[best];
         Cornered = hit[best];
         return lastMove;
@@ -299,9 +293,9 @@ public sealed class AutopilotSteering
     {
         for (int j = 0; j < Lanes; j++)
         {
-            var move = moves[queueItems[j < count ? j : 0]];
-            queueMoveX[j] = move.X;
-            queueMoveY[j] = move.Y;
+            int c = queueItems[j < count ? j : 0];
+            queueMoveX[j] = moveX[c];
+            queueMoveY[j] = moveY[c];
         }
         var mx = Vector256.Create(queueMoveX);
         var my = Vector256.Create(queueMoveY);
@@ -424,20 +418,37 @@ public sealed class AutopilotSteering
         return total + HitCost * touchWeights[lane];
     }
 
-    // Every flight left to weigh, by its cheapest possible cost; false when one is not a number, which
-    // only the sort puts where it always went.
+    // Every flight's cheapest possible cost (its cost with no danger, in the sums of Cost), eight at a
+    // time, and every flight left to weigh by it; false when one is not a number, which only the sort
+    // puts where it always went.
     private bool FillLeft()
     {
-        for (int c = 0; c < left.Length; c++)
+        var keys = MemoryMarshal.Cast<float, Vector256<float>>(left.AsSpan());
+        var toGoal = MemoryMarshal.Cast<float, Vector256<float>>(toGoals.AsSpan());
+        var turn = MemoryMarshal.Cast<float, Vector256<float>>(turns.AsSpan());
+        var room = MemoryMarshal.Cast<float, Vector256<float>>(rooms.AsSpan());
+        var past = Vector256.GreaterThanOrEqual(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)(Candidates - (CandidateLanes - 1) * Lanes)));
+        bool numbers = true;
+        for (int b = 0; b < keys.Length; b++)
         {
-            if (c < Candidates && float.IsNaN(lower[c])) return false;
-            left[c] = c < Candidates ? lower[c] : float.PositiveInfinity;
+            var key = Vector256<float>.Zero + toGoal[b] + turn[b] + room[b];
+            if (b == keys.Length - 1) key = Vector256.ConditionalSelect(past, Vector256.Create(float.PositiveInfinity), key);
+            numbers &= Vector256.Equals(key, key).ExtractMostSignificantBits() == 0xFFu;
+            keys[b] = key;
         }
+        left.AsSpan(0, Candidates).CopyTo(lower);
+        if (!numbers) return false;
         takenLow = 0;
         takenHigh = ~0UL << (Candidates - 64);
-        var keys = MemoryMarshal.Cast<float, Vector256<float>>(left.AsSpan());
         for (int b = 0; b < blockLeast.Length; b++) blockLeast[b] = b < keys.Length ? Least(keys[b]) : float.PositiveInfinity;
         return true;
+    }
+
+    // The flights in the order of their cheapest possible costs, as the sort always put them.
+    private void SortLower()
+    {
+        for (int c = 0; c < Candidates; c++) byLower[c] = c;
+        Array.Sort(lower, byLower);
     }
 
     // The cheapest cost of the flights left.
