@@ -36,12 +36,15 @@ public sealed partial class Physics2D
     private bool boundaryMarked;
     private const int WasInside = 1, IsInside = 2;
 
-    // The boundary the read marks against, with its shape carried along first, its bounds, the layers it
-    // meets and whether it is an unturned box; null when there is none to mark against.
-    private Collider? MarkingBoundary(out WorldShape shape, out Box box, out int mask, out bool unturned)
+    // The boundary the read marks against, with its shape carried along first, its bounds (and, for an
+    // unturned box, the bounds a shape inside of overlaps it), the layers it meets and whether it is an
+    // unturned box; null when there is none to mark against.
+    private Collider? MarkingBoundary(out WorldShape shape, out Box box, out Box inner, out int mask, out bool unturned)
     {
         shape = default;
         box = default;
+        // Empty unless the boundary is an unturned box.
+        inner = new Box { MinX = float.PositiveInfinity, MinY = float.PositiveInfinity, MaxX = float.NegativeInfinity, MaxY = float.NegativeInfinity };
         mask = 0;
         unturned = false;
         var b = boundary;
@@ -52,6 +55,11 @@ public sealed partial class Physics2D
         box = new Box { MinX = s.MinX, MinY = s.MinY, MaxX = s.MaxX, MaxY = s.MaxY };
         mask = meets[states[b.slot].Layer];
         unturned = !s.IsCircle && s.HalfU.Y == 0f && s.HalfV.X == 0f;
+        if (unturned)
+        {
+            float m = Shapes.InsideMargin(s);
+            inner = new Box { MinX = s.MinX + m, MinY = s.MinY + m, MaxX = s.MaxX - m, MaxY = s.MaxY - m };
+        }
         return b;
     }
 

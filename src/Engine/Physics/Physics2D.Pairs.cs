@@ -33,6 +33,10 @@ public sealed partial class Physics2D
         // them mispredicts far less often than four.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public readonly bool Touches(in Box o) => (o.MinX <= MaxX) & (MinX <= o.MaxX) & (o.MinY <= MaxY) & (MinY <= o.MaxY);
+
+        /// <summary>Whether <paramref name="o"/> lies strictly inside.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly bool Holds(in Box o) => (o.MinX > MinX) & (o.MaxX < MaxX) & (o.MinY > MinY) & (o.MaxY < MaxY);
     }
 
     // By slot, from the last read: bounds, layer (-1 for a hole or a shape that is not finite) and serial.
@@ -80,7 +84,7 @@ public sealed partial class Physics2D
         bool close = colliderHoles * 4 >= n;
         int candidate = -1;
         TakeChanged();
-        var field = MarkingBoundary(out var fieldShape, out var fieldBox, out int fieldMask, out bool fieldUnturned);
+        var field = MarkingBoundary(out var fieldShape, out var fieldBox, out var fieldInner, out int fieldMask, out bool fieldUnturned);
         var marks = boundaryMarks;
         var slots = states;
         var shaped = shapes;
@@ -142,7 +146,8 @@ public sealed partial class Physics2D
                 // Whether it was and is inside the boundary, while its shape is at hand.
                 int mark = k.Inside == boundarySerial && c != field ? WasInside : 0;
                 if (layer >= 0 && (fieldMask & (1 << layer)) != 0 && c != field && fieldBox.Touches(bx[w])
-                    && (fieldUnturned ? Shapes.OverlapUnturnedBox(fieldShape, s) : Shapes.Overlap(fieldShape, s)))
+                    && (fieldInner.Holds(bx[w])
+                        || (fieldUnturned ? Shapes.OverlapUnturnedBox(fieldShape, s) : Shapes.Overlap(fieldShape, s))))
                     mark |= IsInside;
                 marks[w] = (byte)mark;
             }

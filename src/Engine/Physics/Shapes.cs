@@ -37,11 +37,17 @@ internal static class Shapes
     {
         if (s.IsCircle) return BoxDistanceSquared(box, s.Center) <= s.Radius * s.Radius;
         if (s.HalfU.Y == 0f && s.HalfV.X == 0f) return true;
-        // Inside by far more than rounding could move an axis test.
-        float m = 1e-4f * (1f + MathF.Max(MathF.Max(MathF.Abs(box.MinX), MathF.Abs(box.MaxX)), MathF.Max(MathF.Abs(box.MinY), MathF.Abs(box.MaxY))));
+        float m = InsideMargin(box);
         if (s.MinX > box.MinX + m && s.MaxX < box.MaxX - m && s.MinY > box.MinY + m && s.MaxY < box.MaxY - m) return true;
         return BoxesOverlap(box, s);
     }
+
+    /// <summary>
+    /// How far inside an unturned box's bounds a shape's bounds must lie to overlap it whatever its kind:
+    /// by far more than rounding could move a distance or axis test.
+    /// </summary>
+    public static float InsideMargin(in WorldShape box) =>
+        1e-4f * (1f + MathF.Max(MathF.Max(MathF.Abs(box.MinX), MathF.Abs(box.MaxX)), MathF.Max(MathF.Abs(box.MinY), MathF.Abs(box.MaxY))));
 
     public static bool ContainsPoint(in WorldShape c, Vector2 p) =>
         c.IsCircle ? Vector2.DistanceSquared(c.Center, p) <= c.Radius * c.Radius : BoxDistanceSquared(c, p) <= 0f;
