@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -357,10 +358,13 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>The single instance of T, or null.</summary>
+    // Read every frame through the game's Instance properties: inlined where T is known, and the slot
+    // only ever holds a T (SetSingleton puts it there), so it is read without a cast.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? GetSingleton<T>() where T : class
     {
         int i = SingletonSlot<T>.Index;
-        return i < singletons.Length ? (T?)singletons[i] : null;
+        return i < singletons.Length ? Unsafe.As<T>(singletons[i]) : null;
     }
 
     private static class SingletonSlot<T>
