@@ -343,12 +343,14 @@ public sealed class AutopilotSteering
                 worst += Vector256.ConditionalSelect(Vector256.LessThan(gap, margin) & flying, Vector256.Create(CloseCost) * k2 * k2, Vector256<float>.Zero);
             }
             var rowX = xs.Slice(k * stride, awakeNow);
-            var rowY = ys.Slice(k * stride, awakeNow);
+            // The rows and the reaches are as long as the threats awake: indexed without a check.
+            ref float rowY = ref MemoryMarshal.GetReference(ys.Slice(k * stride, awakeNow));
+            ref float rowReach = ref MemoryMarshal.GetReference(radii.Slice(0, awakeNow));
             for (int i = 0; i < rowX.Length; i++)
             {
                 var dx = ax - Vector256.Create(rowX[i]);
-                var dy = ay - Vector256.Create(rowY[i]);
-                var near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(radii[i])) & flying;
+                var dy = ay - Vector256.Create(Unsafe.Add(ref rowY, i));
+                var near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(Unsafe.Add(ref rowReach, i))) & flying;
                 if (near.ExtractMostSignificantBits() == 0) continue;
                 ref readonly var s = ref all[i];
                 // The plane's square against a box, or against a circle, as BoxGap and DepthGap make it
