@@ -14,6 +14,9 @@ internal sealed class ContactList
 
         // Slots of A and B at the step that found the pair.
         public int SlotA, SlotB;
+
+        // The trigger calls either object took at the step that found the pair (all, when not known).
+        public int Hooks;
     }
 
     public long[] Keys = new long[64];
@@ -29,7 +32,7 @@ internal sealed class ContactList
     /// <summary>The pair of entry <paramref name="i"/> in key order.</summary>
     public ref Pair PairAt(int i) => ref Pairs[Slots[i]];
 
-    public void Add(Collider x, int xSerial, int xSlot, Collider y, int ySerial, int ySlot)
+    public void Add(Collider x, int xSerial, int xSlot, Collider y, int ySerial, int ySlot, int hooks = -1)
     {
         if (added == Pairs.Length || Count == Keys.Length)
         {
@@ -46,6 +49,7 @@ internal sealed class ContactList
         p.B = y;
         p.SlotA = xSlot;
         p.SlotB = ySlot;
+        p.Hooks = hooks;
         Count++;
     }
 
@@ -139,7 +143,7 @@ internal sealed class ContactList
         {
             ref var p = ref other.PairAt(k);
             long key = other.Keys[k];
-            Add(p.A, LowSerial(key), p.SlotA, p.B, HighSerial(key), p.SlotB);
+            Add(p.A, LowSerial(key), p.SlotA, p.B, HighSerial(key), p.SlotB, p.Hooks);
         }
     }
 

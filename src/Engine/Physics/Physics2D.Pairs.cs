@@ -43,8 +43,9 @@ public sealed partial class Physics2D
     private Box[] boxes = new Box[Slots];
     private int[] layerOf = new int[Slots], serialOf = new int[Slots], hooksOf = new int[Slots];
 
-    // The world's count of grown trigger calls when the objects' calls were read into hooksOf.
-    private int hooksReadAt;
+    // The world's count of grown trigger calls when the objects' calls were read into hooksOf, at this
+    // step and at the one before (when the calls kept with last step's pairs were read).
+    private int hooksReadAt, lastHooksReadAt;
 
     // Slots grouped by layer; each layer's group runs from groupStart to groupEnd.
     private int[] order = new int[Slots];
@@ -162,6 +163,7 @@ public sealed partial class Physics2D
             colliderHoles = 0;
         }
 
+        lastHooksReadAt = hooksReadAt;
         hooksReadAt = world.TriggerHooksGrown;
         ChooseBoundary(candidate);
         boundaryMarked = field != null && field == boundary;
@@ -222,7 +224,7 @@ public sealed partial class Physics2D
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Narrow(int q, int c, ContactList output)
     {
-        if (Shapes.Overlap(shapes[q], shapes[c])) output.Add(colliders[q]!, serialOf[q], q, colliders[c]!, serialOf[c], c);
+        if (Shapes.Overlap(shapes[q], shapes[c])) output.Add(colliders[q]!, serialOf[q], q, colliders[c]!, serialOf[c], c, hooksOf[q] | hooksOf[c]);
     }
 
     // Every member of one list of slots against every member of another.

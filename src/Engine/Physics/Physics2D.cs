@@ -181,8 +181,10 @@ public sealed partial class Physics2D
                 }
                 if (ok < nk)
                 {
+                    // An exit neither object takes changes nothing, while no object's calls have grown since.
                     ref var gone = ref old.PairAt(i);
-                    Deliver(gone.A, gone.B, ok, CallKind.Exit);
+                    if ((gone.Hooks & Node.ExitHook) != 0 || lastHooksReadAt != world.TriggerHooksGrown)
+                        Deliver(gone.A, gone.B, ok, CallKind.Exit);
                     i++;
                 }
                 else if (ok == nk)

@@ -176,6 +176,29 @@ public class ContactTests
         Assert.Equal(new[] { "2:K enter A", "2:K enter B", "3:K stay A", "3:K stay B", "3:B stay K", "3:B stay A" }, lines);
     }
 
+    // Exits are skipped for objects that take none; one given a component that takes them after its
+    // contact began, between steps or during the calls of the step it ends in, hears the exit.
+    [Theory]
+    [InlineData("between steps")]
+    [InlineData("during the step")]
+    public void A_component_taking_exits_added_after_the_enter_hears_the_exit(string when)
+    {
+        var world = NewWorld();
+        var lines = new List<string>();
+        var k = Circle(world, "K", Vector2.Zero, 1f, lines);
+        var a = Circle(world, "A", Vector2.Zero, 1f);
+        var b = Circle(world, "B", Vector2.Zero, 1f);
+        a.Add<EnterOnly>();
+        b.Add<EnterOnly>();
+        world.Advance(2);
+        if (when == "between steps") b.Add<TriggerLog>().Lines = lines;
+        else k.Get<TriggerLog>()!.React = (_, kind, _) => { if (kind == "exit") b.Add<TriggerLog>().Lines = lines; };
+        a.Position = new Vector3(5f, 0f, 0f);
+        world.Advance(1);
+
+        Assert.Equal(new[] { "2:K enter A", "2:K enter B", "3:K exit A", "3:K stay B", "3:B stay K", "3:B exit A" }, lines);
+    }
+
     private static void SetOn(Node n, string how, bool on)
     {
         if (how == "collider") n.Get<Collider>()!.Enabled = on;
