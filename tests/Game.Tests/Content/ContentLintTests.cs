@@ -10,7 +10,8 @@ public class ContentLintTests
     {
         using var g = new GameWorld();
         var w = g.World;
-        // Start-up and a stage load read the designer files and build every boss template, whose scripts are checked then.
+        // Start-up and a stage load read the designer files; boss templates are built when first asked
+        // for, and their scripts are checked then, so every slot and the template boss are asked for here.
         g.TakeOffShielded();
         var book = WaveBook.Of(w);
         foreach (var entry in StageData.Table(w).scripts)
@@ -21,6 +22,7 @@ public class ContentLintTests
         Assert.DoesNotContain(w.Log.Lines, l => l.Text.StartsWith("Wave script", StringComparison.Ordinal));
         foreach (var slot in StageManager.Instance!.boss_t1)
             Assert.True(slot!.Get<PhasedBoss>()!.Script.PhaseCount >= 2);
+        Assert.True(BossTemplates.StandIn(w)!.Get<PhasedBoss>()!.Script.PhaseCount >= 2);
         var unread = ContentFiles.FileNames().Where(f => !ContentFiles.WasRead(f)).ToList();
         Assert.True(unread.Count == 0, "never read: " + string.Join(", ", unread));
     }
