@@ -401,10 +401,11 @@ public sealed class AutopilotSight
     }
 
     // Whether an enemy now moving `v` at `p` chases the plane: it was seen lately turning its heading
-    // toward it, and still heads near it.
-    private bool Chases(ref Track track, in Track seen, Vector2 p, Vector2 v)
+    // toward it, and still heads near it. `before` is its movement two looks ago, `chase` the looks it
+    // had left to count as chasing; `left` the looks it has left now.
+    private bool Chases(Vector2 before, int chase, Vector2 p, Vector2 v, out int left)
     {
-        var before = seen.MovedBefore;
+        left = 0;
         if (before.LengthSquared() < LeastTurnSpeed * LeastTurnSpeed || v.LengthSquared() < LeastTurnSpeed * LeastTurnSpeed) return false;
         var toPlane = Plane - p;
         // The turn over the two frames between the movements read, and how far off the plane it heads.
@@ -412,8 +413,8 @@ public sealed class AutopilotSight
         float offAlong = Vector2.Dot(v, toPlane), offAcross = v.X * toPlane.Y - v.Y * toPlane.X;
         float turn = MathF.Abs(turnAcross);
         bool after = turnAlong > 0f && turn > ChaseTurn * turnAlong && turn < LostTrack * turnAlong && (turnAcross > 0f) == (offAcross > 0f);
-        track.Chase = after ? ChaseLooks : Math.Max(seen.Chase - 1, 0);
-        return track.Chase > 0 && offAlong > 0f && MathF.Abs(offAcross) < ChaseCone * offAlong;
+        left = after ? ChaseLooks : Math.Max(chase - 1, 0);
+        return left > 0 && offAlong > 0f && MathF.Abs(offAcross) < ChaseCone * offAlong;
     }
 
     private void Add(Node node, Visual picture, SeenKind kind, float shrink)
@@ -424,36 +425,59 @@ public sealed class AutopilotSight
         var v = Vector2.Zero;
         var speeding = Vector2.Zero;
         bool homing = false;
-        var track = new Track { Last = p, Before = p, Frames = 1, Look = looks };
         int id = node.Id;
         if (id >= tracks.Length) Array.Resize(ref tracks, Math.Max(id + 1, tracks.Length * 2));
+        // The track is written field by field in place: a whole one copied over it just after its
+        // fields were set stalls the store.
         ref var seen = ref tracks[id];
-        if (seen.Look == looks - 1)
+        var moved = p - seen.Last;
+        bool first = seen.Look != looks - 1 || moved.LengthSquared() > MaxFrameMove * MaxFrameMove;
+        if (first)
         {
-            var moved = p - seen.Last;
-            if (moved.LengthSquared() <= MaxFrameMove * MaxFrameMove)
-            {
-                track = new Track { Last = p, Before = seen.Last, Frames = seen.Frames + 1, Look = looks, MovedBefore = seen.Moved };
-                if (!frozen) v = seen.Frames >= 2 ? (p - seen.Before) * 0.5f : moved;
-                track.Moved = v;
-                if (!frozen && seen.Frames >= 4) speeding = (v - seen.MovedBefore) * 0.5f;
-                if (kind == SeenKind.Enemy && !frozen && seen.Frames >= 4) homing = Chases(ref track, seen, p, v);
-            }
+            seen.Before = p;
+            seen.Frames = 1;
+            seen.Moved = Vector2.Zero;
+            seen.MovedBefore = Vector2.Zero;
+            seen.Chase = 0;
         }
-        seen = track;
+        else
+        {
+            int frames = seen.Frames;
+            var movedBefore = seen.MovedBefore;
+            if (!frozen) v = frames >= 2 ? (p - seen.Before) * 0.5f : moved;
+            if (!frozen && frames >= 4) speeding = (v - movedBefore) * 0.5f;
+            int chase = 0;
+            if (kind == SeenKind.Enemy && !frozen && frames >= 4) homing = Chases(movedBefore, seen.Chase, p, v, out chase);
+            seen.Before = seen.Last;
+            seen.Frames = frames + 1;
+            seen.MovedBefore = seen.Moved;
+            seen.Moved = v;
+            seen.Chase = chase;
+        }
+        seen.Last = p;
+        seen.Look = looks;
         var size = bounds.Size;
         bool tall = kind == SeenKind.Enemy && EnemyBoxes && MathF.Max(size.X, size.Y) > Long * MathF.Min(size.X, size.Y);
         var half = kind == SeenKind.Boss || tall
             ? size * shrink
             : new Vector2(MathF.Max(size.X, size.Y) * shrink, 0f);
         if (Count == things.Length) Array.Resize(ref things, things.Length * 2);
-        things[Count++] = new SeenThing { Kind = kind, Position = p, Velocity = v, Half = half, Speeding = speeding, Homing = homing };
+        // In place, field by field, as the track.
+        ref var thing = ref things[Count++];
+        thing.Kind = kind;
+        thing.Position = p;
+        thing.Velocity = v;
+        thing.Half = half;
+        thing.After = 0f;
+        thing.Linger = false;
+        thing.Speeding = speeding;
+        thing.Homing = homing;
         if (kind == SeenKind.Boss) BossInView = true;
         else if (kind == SeenKind.Enemy) EnemiesInView++;
         else if (kind == SeenKind.Bullet)
         {
             BulletsInView++;
-            if (LearnsBursts) SeeBullet(id, p, picture, track.Frames == 1);
+            if (LearnsBursts) SeeBullet(id, p, picture, first);
         }
     }
 }
