@@ -45,17 +45,58 @@ internal sealed class UpdateList
     {
         if (holes > 0 && holes * 4 >= count) Compact();
         int n = count;
-        for (int i = 0; i < n; i++)
+        // One loop per hook, entered again past a member that threw: the walk itself holds no kind test
+        // and no handler per member.
+        int i = 0;
+        while (i < n)
         {
-            var c = items[i];
-            if (c == null) continue;
+            Component? c = null;
             try
             {
-                if (kind == 0) c.OnFrame();
-                else if (kind == 1) c.OnStep();
-                else c.OnLateFrame();
+                if (kind == 0) RunFrames(ref i, n, ref c);
+                else if (kind == 1) RunSteps(ref i, n, ref c);
+                else RunLateFrames(ref i, n, ref c);
             }
-            catch (Exception e) { world.ReportError(c, e); }
+            catch (Exception e)
+            {
+                world.ReportError(c!, e);
+                i++;
+            }
+        }
+    }
+
+    // The array is read afresh each time: a call may add members and so move it. The place and member
+    // are left where the caller sees them, so a throw is reported and the walk goes on past it.
+    private void RunFrames(ref int i, int n, ref Component? c)
+    {
+        for (; i < n; i++)
+        {
+            var m = items[i];
+            if (m == null) continue;
+            c = m;
+            m.OnFrame();
+        }
+    }
+
+    private void RunSteps(ref int i, int n, ref Component? c)
+    {
+        for (; i < n; i++)
+        {
+            var m = items[i];
+            if (m == null) continue;
+            c = m;
+            m.OnStep();
+        }
+    }
+
+    private void RunLateFrames(ref int i, int n, ref Component? c)
+    {
+        for (; i < n; i++)
+        {
+            var m = items[i];
+            if (m == null) continue;
+            c = m;
+            m.OnLateFrame();
         }
     }
 
