@@ -221,9 +221,10 @@ public sealed class AutopilotSight
         foreach (var picture in world.Render.Visuals)
         {
             // A sprite renderer with no sprite draws nothing.
-            if (picture is SpriteVisual { Sprite: null }) continue;
+            var drawn = (picture as SpriteVisual)?.Sprite;
+            if (drawn == null && picture is SpriteVisual) continue;
             ref var what = ref ShownBy(picture);
-            if (picture is SpriteVisual { Sprite: { } drawn } && !ReferenceEquals(drawn, what.Drawn))
+            if (drawn != null && !ReferenceEquals(drawn, what.Drawn))
             {
                 what.Drawn = drawn;
                 what.BeamTell = beams.TellOf(drawn);
