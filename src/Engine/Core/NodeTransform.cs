@@ -7,6 +7,9 @@ namespace Shooter.Engine;
 public sealed partial class Node
 {
     private Vector3 localPosition;
+    // Laid out next to the local position: a moved object writes both, and its other placement values
+    // stay untouched.
+    private Vector3 worldPosition;
     private float localRotation;
     private float localCos = 1f, localSin;
     private Vector3 localScale = Vector3.One;
@@ -16,7 +19,6 @@ public sealed partial class Node
     private int placementStamp;
     // The world placement is exactly the origin (+0 to the bit), unturned and unscaled.
     private bool atOrigin;
-    private Vector3 worldPosition;
     private float worldRotation;
     private Vector3 worldScale = Vector3.One;
     // Columns of the world linear part: where local +x and +y land (rotation and scale together).
@@ -91,6 +93,8 @@ public sealed partial class Node
     }
 
     // Only the position changed, to a world position known exactly: the placement stays worked out.
+    // Inlined: a bullet comes here every frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Moved(Vector3 world)
     {
         worldPosition = world;

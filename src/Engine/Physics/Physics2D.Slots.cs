@@ -34,6 +34,7 @@ public sealed partial class Physics2D
     private int changedCount, changedRound = 1;
 
     /// <summary>An object with registered colliders moved to <paramref name="at"/>, its rotation and scale kept.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void Moved(Node node, Vector2 at)
     {
         int s = node.colliderSlot;
