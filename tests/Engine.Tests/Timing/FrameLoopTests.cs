@@ -203,4 +203,38 @@ public class FrameLoopTests
         long after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
     }
+    private sealed class Caller : Component
+    {
+        public string Hook = "", Name = "";
+        public bool Throws;
+        public List<string>? Calls;
+        private void Call(string hook)
+        {
+            if (hook != Hook) return;
+            Calls!.Add(Name);
+            if (Throws) throw new InvalidOperationException("boom");
+        }
+        protected internal override void OnFrame() => Call("frame");
+        protected internal override void OnStep() => Call("step");
+        protected internal override void OnLateFrame() => Call("late");
+    }
+
+    [Theory]
+    [InlineData("frame")]
+    [InlineData("step")]
+    [InlineData("late")]
+    public void ACallThatThrowsNeitherStopsNorRepeatsTheOthersInItsPass(string hook)
+    {
+        var w = TestWorld.WithScene();
+        var calls = new List<string>();
+        foreach (var (name, throws) in new[] { ("a", true), ("b", false), ("c", true), ("d", false) })
+        {
+            var c = w.MakeOn<Caller>(name);
+            c.Hook = hook; c.Name = name; c.Throws = throws; c.Calls = calls;
+        }
+        w.Advance(1); // started
+        calls.Clear();
+        w.Advance(1);
+        Assert.Equal(new[] { "a", "b", "c", "d" }, calls);
+    }
 }
