@@ -53,9 +53,9 @@ internal sealed class UpdateList
             Component? c = null;
             try
             {
-                if (kind == 0) RunFrames(ref i, n, ref c);
-                else if (kind == 1) RunSteps(ref i, n, ref c);
-                else RunLateFrames(ref i, n, ref c);
+                if (kind == 0) Walk<FrameHook>(ref i, n, ref c);
+                else if (kind == 1) Walk<StepHook>(ref i, n, ref c);
+                else Walk<LateHook>(ref i, n, ref c);
             }
             catch (Exception e)
             {
@@ -66,38 +66,37 @@ internal sealed class UpdateList
     }
 
     // The array is read afresh each time: a call may add members and so move it. The place and member
-    // are left where the caller sees them, so a throw is reported and the walk goes on past it.
-    private void RunFrames(ref int i, int n, ref Component? c)
+    // are left where the caller sees them, so a throw is reported and the walk goes on past it. Each
+    // hook is its own struct, so the walk is compiled once per hook with the call made directly.
+    private void Walk<THook>(ref int i, int n, ref Component? c) where THook : struct, IHook
     {
         for (; i < n; i++)
         {
             var m = items[i];
             if (m == null) continue;
             c = m;
-            m.OnFrame();
+            THook.Call(m);
         }
     }
 
-    private void RunSteps(ref int i, int n, ref Component? c)
+    private interface IHook
     {
-        for (; i < n; i++)
-        {
-            var m = items[i];
-            if (m == null) continue;
-            c = m;
-            m.OnStep();
-        }
+        static abstract void Call(Component c);
     }
 
-    private void RunLateFrames(ref int i, int n, ref Component? c)
+    private struct FrameHook : IHook
     {
-        for (; i < n; i++)
-        {
-            var m = items[i];
-            if (m == null) continue;
-            c = m;
-            m.OnLateFrame();
-        }
+        public static void Call(Component c) => c.OnFrame();
+    }
+
+    private struct StepHook : IHook
+    {
+        public static void Call(Component c) => c.OnStep();
+    }
+
+    private struct LateHook : IHook
+    {
+        public static void Call(Component c) => c.OnLateFrame();
     }
 
     private void Compact()
