@@ -154,10 +154,8 @@ public class ContactTests
         protected internal override void OnTriggerEnter(Collider other) { }
     }
 
-    // Stays are skipped for objects that take none; one given a component that takes them in the middle
-    // of a step hears the stays of that step still to come.
-    [Fact]
-    public void A_component_taking_stays_added_during_a_step_hears_that_steps_later_stays()
+    // K logs every call; A and B overlap it and take enters only; two steps in, all three touch.
+    private static (World World, List<string> Lines, Node K, Node A, Node B) LoggerBetweenTwoTakingEntersOnly()
     {
         var world = NewWorld();
         var lines = new List<string>();
@@ -167,6 +165,15 @@ public class ContactTests
         a.Add<EnterOnly>();
         b.Add<EnterOnly>();
         world.Advance(2);
+        return (world, lines, k, a, b);
+    }
+
+    // Stays are skipped for objects that take none; one given a component that takes them in the middle
+    // of a step hears the stays of that step still to come.
+    [Fact]
+    public void A_component_taking_stays_added_during_a_step_hears_that_steps_later_stays()
+    {
+        var (world, lines, k, a, b) = LoggerBetweenTwoTakingEntersOnly();
         k.Get<TriggerLog>()!.React = (_, kind, other) =>
         {
             if (kind == "stay" && other.Node == a && b.Get<TriggerLog>() == null) b.Add<TriggerLog>().Lines = lines;
@@ -183,14 +190,7 @@ public class ContactTests
     [InlineData("during the step")]
     public void A_component_taking_exits_added_after_the_enter_hears_the_exit(string when)
     {
-        var world = NewWorld();
-        var lines = new List<string>();
-        var k = Circle(world, "K", Vector2.Zero, 1f, lines);
-        var a = Circle(world, "A", Vector2.Zero, 1f);
-        var b = Circle(world, "B", Vector2.Zero, 1f);
-        a.Add<EnterOnly>();
-        b.Add<EnterOnly>();
-        world.Advance(2);
+        var (world, lines, k, a, b) = LoggerBetweenTwoTakingEntersOnly();
         if (when == "between steps") b.Add<TriggerLog>().Lines = lines;
         else k.Get<TriggerLog>()!.React = (_, kind, _) => { if (kind == "exit") b.Add<TriggerLog>().Lines = lines; };
         a.Position = new Vector3(5f, 0f, 0f);
