@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Shooter.Engine;
 
 namespace Shooter.Host;
@@ -83,7 +84,20 @@ internal sealed class AutopilotBeams
     /// Reads one picture whose sprite tells <paramref name="tell"/> (<see cref="TellOf"/>); true when it
     /// is a beam or a warning stripe (the sight then adds nothing else for it).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Look(Visual picture, Tell tell)
+    {
+        // Most pictures read are of bullets that warn of nothing and are no longer than wide: passed
+        // over here, without a call.
+        if (tell == Tell.None && picture is SpriteVisual plain)
+        {
+            var size = plain.Size;
+            if (!(size.Y > Elongated * size.X)) return false;
+        }
+        return LookAt(picture, tell);
+    }
+
+    private bool LookAt(Visual picture, Tell tell)
     {
         // What this reads, Reads must own to.
         if (picture is not SpriteVisual sprite || sprite.Sprite is null) return false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Shooter.Engine;
 
 namespace Shooter.Host;
@@ -85,6 +86,85 @@ internal struct Shown
     public bool ToBeams, ToCircles;
 }
 
+// What each sprite warns of as beams and hazard circles read it, found by the sprite itself in an open
+// table: animated pictures change sprite every few frames, and the dictionaries' comparer calls cost
+// more than the probe.
+internal struct SpriteTells
+{
+    private Entry[]? entries;
+    private int used;
+
+    private struct Entry
+    {
+        public Sprite? Sprite;
+        public AutopilotBeams.Tell Beam;
+        public AutopilotCircles.Tell Circle;
+    }
+
+    /// <summary>Makes room for this many sprites, so that none read later allocates.</summary>
+    public void Reserve(int sprites)
+    {
+        if (entries != null && sprites * 2 <= entries.Length) return;
+        int size = 64;
+        while (size < sprites * 2) size *= 2;
+        Grow(size);
+    }
+
+    /// <summary>Forgets every sprite's tells.</summary>
+    public void Clear()
+    {
+        if (entries != null) Array.Clear(entries);
+        used = 0;
+    }
+
+    /// <summary>The sprite's tells, read from the beams and circles the first time it is asked for.</summary>
+    public void Get(Sprite sprite, AutopilotBeams beams, AutopilotCircles circles, out AutopilotBeams.Tell beam, out AutopilotCircles.Tell circle)
+    {
+        if (entries == null) Reserve(32);
+        int mask = entries!.Length - 1;
+        int i = RuntimeHelpers.GetHashCode(sprite) & mask;
+        while (true)
+        {
+            ref var e = ref entries[i];
+            if (ReferenceEquals(e.Sprite, sprite))
+            {
+                beam = e.Beam;
+                circle = e.Circle;
+                return;
+            }
+            if (e.Sprite == null) break;
+            i = (i + 1) & mask;
+        }
+        beam = beams.TellOf(sprite);
+        circle = circles.TellOf(sprite);
+        if ((used + 1) * 2 > entries.Length)
+        {
+            Grow(entries.Length * 2);
+            mask = entries.Length - 1;
+            i = RuntimeHelpers.GetHashCode(sprite) & mask;
+            while (entries[i].Sprite != null) i = (i + 1) & mask;
+        }
+        entries[i] = new Entry { Sprite = sprite, Beam = beam, Circle = circle };
+        used++;
+    }
+
+    private void Grow(int size)
+    {
+        var old = entries;
+        entries = new Entry[size];
+        used = 0;
+        if (old == null) return;
+        foreach (var e in old)
+        {
+            if (e.Sprite == null) continue;
+            int i = RuntimeHelpers.GetHashCode(e.Sprite) & (size - 1);
+            while (entries[i].Sprite != null) i = (i + 1) & (size - 1);
+            entries[i] = e;
+            used++;
+        }
+    }
+}
+
 /// <summary>
 /// The pilot's eyes: each frame it lists the enemies, boss parts, enemy bullets and points inside the
 /// camera's view, from the pictures the screen draws and the size they show, and tells how each moved
@@ -151,6 +231,8 @@ public sealed class AutopilotSight
         public Sprite? Sprite;
     }
     private readonly AutopilotBeams beams = new();
+    private SpriteTells tells;
+    private int reservedFor = -1;
     private readonly AutopilotCircles circles = new();
 
     /// <summary>The things seen this frame.</summary>
@@ -182,8 +264,9 @@ public sealed class AutopilotSight
         {
             if (value == beams.DropStripe) return;
             beams.DropStripe = value;
-            // What each picture was read as may have changed.
+            // What each picture and sprite was read as may have changed.
             Array.Clear(shown);
+            tells.Clear();
         }
     }
 
@@ -213,8 +296,13 @@ public sealed class AutopilotSight
         if (plane != null) Plane = plane.Position2;
         // Room for a tell per sprite from the start: the first look at a picture later allocates nothing.
         int sprites = world.Render.Sprites.Count;
-        beams.Reserve(sprites);
-        circles.Reserve(sprites);
+        if (sprites != reservedFor)
+        {
+            reservedFor = sprites;
+            tells.Reserve(sprites);
+            beams.Reserve(sprites);
+            circles.Reserve(sprites);
+        }
         // What the screen draws, each picture put down to the tagged thing it shows.
         beams.Begin(view, world.Clock.Frame);
         circles.Begin(world.Clock.Frame);
@@ -227,8 +315,7 @@ public sealed class AutopilotSight
             if (drawn != null && !ReferenceEquals(drawn, what.Drawn))
             {
                 what.Drawn = drawn;
-                what.BeamTell = beams.TellOf(drawn);
-                what.CircleTell = circles.TellOf(drawn);
+                tells.Get(drawn, beams, circles, out what.BeamTell, out what.CircleTell);
                 what.ToBeams = AutopilotBeams.Reads(picture.Node, what.BeamTell);
                 what.ToCircles = what.CircleTell != AutopilotCircles.Tell.None;
             }
@@ -312,24 +399,39 @@ public sealed class AutopilotSight
         newborn[newbornCount++] = at;
     }
 
-    // The things a picture shows, worked out again only when it has gone live since.
+    // The things a picture shows, worked out again only when it has gone live since. Inlined: every
+    // picture comes here each look, and all but a few are known.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref Shown ShownBy(Visual picture)
     {
         int id = picture.Node.Id;
+        var all = shown;
+        if ((uint)id < (uint)all.Length)
+        {
+            ref var what = ref all[id];
+            if (what.Picture == picture && what.Live == picture.LiveNumber) return ref what;
+        }
+        return ref ShownAnew(picture, id);
+    }
+
+    // Written field by field in place, as a track is, and kept out of the look's loop.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ref Shown ShownAnew(Visual picture, int id)
+    {
         if (id >= shown.Length) Array.Resize(ref shown, Math.Max(id + 1, shown.Length * 2));
         ref var what = ref shown[id];
-        long live = picture.LiveNumber;
-        if (what.Picture == picture && what.Live == live) return ref what;
         var thing = NextShown(picture.Node, picture, out var kind, out float shrink);
-        what = new Shown
-        {
-            Picture = picture,
-            Live = live,
-            Thing = thing,
-            Several = thing != null && NextShown(thing.Parent, picture, out _, out _) != null,
-            Kind = kind,
-            Shrink = shrink,
-        };
+        what.Picture = picture;
+        what.Live = picture.LiveNumber;
+        what.Thing = thing;
+        what.Several = thing != null && NextShown(thing.Parent, picture, out _, out _) != null;
+        what.Kind = kind;
+        what.Shrink = shrink;
+        what.Drawn = null;
+        what.BeamTell = default;
+        what.CircleTell = default;
+        what.ToBeams = false;
+        what.ToCircles = false;
         return ref what;
     }
 
