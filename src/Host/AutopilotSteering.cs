@@ -180,7 +180,7 @@ public sealed class AutopilotSteering
         }
         plainClamp = PlainClamp(from);
         PlanFlights(from, goal, goalWeight);
-        for (int c = 0; c < Candidates; c++) rooms[c] = Room(new Vector2(endX[c], endY[c]));
+        Rooms();
 
         // Weighed cheapest-looking first. Once twelve safe flights are known, a flight dearer than the
         // twelfth is never among those looked at further, so it need not be weighed to its end, and
@@ -888,24 +888,59 @@ public sealed class AutopilotSteering
     }
 
     // A careful player keeps room to move: away from the walls, the floor most, and from crowds of
-    // bullets, even slow ones.
-    private float Room(Vector2 at)
+    // bullets, even slow ones. Each flight's end is weighed in its own lane, eight flights at a time,
+    // in the sums one flight's room was always made of: the crowd summed in eight parts by place
+    // modulo eight, the parts added pairwise. A place past the last bullet adds exactly nothing.
+    private void Rooms()
     {
-        float cost = 0f;
-        float side = Tactic.ReachX - MathF.Abs(at.X);
-        if (side < SideRoom) cost += SideCost * (1f - side / SideRoom);
-        float low = at.Y - LowestY;
-        if (low < FloorRoom) cost += FloorCost * (1f - low / FloorRoom);
-        var px = Vector256.Create(at.X);
-        var py = Vector256.Create(at.Y);
-        var sum = Vector256<float>.Zero;
-        for (int i = 0; i < crowdCount; i += Lanes)
+        var xs = MemoryMarshal.Cast<float, Vector256<float>>(endX.AsSpan());
+        var ys = MemoryMarshal.Cast<float, Vector256<float>>(endY.AsSpan());
+        var room = MemoryMarshal.Cast<float, Vector256<float>>(rooms.AsSpan());
+        ReadOnlySpan<float> bulletX = crowdX.AsSpan(0, crowdCount), bulletY = crowdY.AsSpan(0, crowdCount);
+        var reachX = Vector256.Create(Tactic.ReachX);
+        var cost = Vector256.Create(crowdCost);
+        var reach2 = Vector256.Create(crowdReach * crowdReach);
+        for (int b = 0; b < room.Length; b++)
         {
-            var dx = px - Vector256.Create(crowdX.AsSpan(i, Lanes));
-            var dy = py - Vector256.Create(crowdY.AsSpan(i, Lanes));
-            sum += Vector256.Create(crowdCost) / (Vector256<float>.One + (dx * dx + dy * dy) / Vector256.Create(crowdReach * crowdReach));
+            var px = xs[b];
+            var py = ys[b];
+            var walls = Vector256<float>.Zero;
+            var side = reachX - Vector256.Abs(px);
+            walls = Vector256.ConditionalSelect(Vector256.LessThan(side, Vector256.Create(SideRoom)), walls + Vector256.Create(SideCost) * (Vector256<float>.One - side / Vector256.Create(SideRoom)), walls);
+            var low = py - Vector256.Create(LowestY);
+            walls = Vector256.ConditionalSelect(Vector256.LessThan(low, Vector256.Create(FloorRoom)), walls + Vector256.Create(FloorCost) * (Vector256<float>.One - low / Vector256.Create(FloorRoom)), walls);
+            Vector256<float> p0 = default, p1 = default, p2 = default, p3 = default, p4 = default, p5 = default, p6 = default, p7 = default;
+            int i = 0;
+            for (; i + Lanes <= bulletX.Length; i += Lanes)
+            {
+                p0 += Crowd(px, py, bulletX[i], bulletY[i], cost, reach2);
+                p1 += Crowd(px, py, bulletX[i + 1], bulletY[i + 1], cost, reach2);
+                p2 += Crowd(px, py, bulletX[i + 2], bulletY[i + 2], cost, reach2);
+                p3 += Crowd(px, py, bulletX[i + 3], bulletY[i + 3], cost, reach2);
+                p4 += Crowd(px, py, bulletX[i + 4], bulletY[i + 4], cost, reach2);
+                p5 += Crowd(px, py, bulletX[i + 5], bulletY[i + 5], cost, reach2);
+                p6 += Crowd(px, py, bulletX[i + 6], bulletY[i + 6], cost, reach2);
+                p7 += Crowd(px, py, bulletX[i + 7], bulletY[i + 7], cost, reach2);
+            }
+            int rest = bulletX.Length - i;
+            if (rest > 0) p0 += Crowd(px, py, bulletX[i], bulletY[i], cost, reach2);
+            if (rest > 1) p1 += Crowd(px, py, bulletX[i + 1], bulletY[i + 1], cost, reach2);
+            if (rest > 2) p2 += Crowd(px, py, bulletX[i + 2], bulletY[i + 2], cost, reach2);
+            if (rest > 3) p3 += Crowd(px, py, bulletX[i + 3], bulletY[i + 3], cost, reach2);
+            if (rest > 4) p4 += Crowd(px, py, bulletX[i + 4], bulletY[i + 4], cost, reach2);
+            if (rest > 5) p5 += Crowd(px, py, bulletX[i + 5], bulletY[i + 5], cost, reach2);
+            if (rest > 6) p6 += Crowd(px, py, bulletX[i + 6], bulletY[i + 6], cost, reach2);
+            room[b] = walls + (p0 + p1 + (p2 + p3) + (p4 + p5 + (p6 + p7)));
         }
-        return cost + Vector256.Sum(sum);
+    }
+
+    // What one bullet at (`x`, `y`) adds to the crowd about each lane's place.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Crowd(Vector256<float> px, Vector256<float> py, float x, float y, Vector256<float> cost, Vector256<float> reach2)
+    {
+        var dx = px - Vector256.Create(x);
+        var dy = py - Vector256.Create(y);
+        return cost / (Vector256<float>.One + (dx * dx + dy * dy) / reach2);
     }
 
     // How far p lies outside the box round centre, 0 inside: the sums Vector2's Length makes, one by one.
