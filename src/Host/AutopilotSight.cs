@@ -320,8 +320,12 @@ public sealed class AutopilotSight
                 what.ToCircles = what.CircleTell != AutopilotCircles.Tell.None;
             }
             if ((what.ToBeams && beams.Look(picture, what.BeamTell)) || (what.ToCircles && circles.Look(picture, what.CircleTell))) continue;
-            if (what.Several) AddAll(picture);
-            else if (what.Thing != null) Add(what.Thing, picture, what.Kind, what.Shrink);
+            if (what.Thing == null) continue;
+            // Things off the screen are passed over here, before the call that reads what they show.
+            var bounds = picture.Bounds;
+            if (!bounds.Overlaps(view)) continue;
+            if (what.Several) AddAll(picture, bounds);
+            else Add(what.Thing, picture, what.Kind, what.Shrink, bounds);
         }
         beams.End(this);
         circles.End(this);
@@ -436,10 +440,10 @@ public sealed class AutopilotSight
     }
 
     // Every thing a picture shows, from its own node up.
-    private void AddAll(Visual picture)
+    private void AddAll(Visual picture, WorldRect bounds)
     {
         for (var thing = NextShown(picture.Node, picture, out var kind, out float shrink); thing != null; thing = NextShown(thing.Parent, picture, out kind, out shrink))
-            Add(thing, picture, kind, shrink);
+            Add(thing, picture, kind, shrink, bounds);
     }
 
     // The first thing at or above the node that the picture shows, or null.
@@ -520,10 +524,9 @@ public sealed class AutopilotSight
         return left > 0 && offAlong > 0f && MathF.Abs(offAcross) < ChaseCone * offAlong;
     }
 
-    private void Add(Node node, Visual picture, SeenKind kind, float shrink)
+    // A thing of a picture on the screen, drawn over `bounds`.
+    private void Add(Node node, Visual picture, SeenKind kind, float shrink, WorldRect bounds)
     {
-        var bounds = picture.Bounds;
-        if (!bounds.Overlaps(view)) return;
         var p = bounds.Center;
         var v = Vector2.Zero;
         var speeding = Vector2.Zero;
