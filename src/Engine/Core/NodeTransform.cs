@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Shooter.Engine;
 
@@ -272,6 +273,15 @@ public sealed partial class Node
 
     /// <summary>Index among the parent's children.</summary>
     public int SiblingIndex => parent?.children.IndexOf(this) ?? scene?.roots.IndexOf(this) ?? 0;
+
+    /// <summary>Asks the memory for the lines a read or write of the position touches (a hint, for a walk over many objects).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal unsafe void Prefetch()
+    {
+        Sse.Prefetch0(Unsafe.AsPointer(ref parent));
+        Sse.Prefetch0(Unsafe.AsPointer(ref worldDirty));
+        Sse.Prefetch0(Unsafe.AsPointer(ref worldPosition));
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()

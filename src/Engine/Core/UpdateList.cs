@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Shooter.Engine;
 
 /// <summary>
@@ -70,13 +73,33 @@ internal sealed class UpdateList
     // hook is its own struct, so the walk is compiled once per hook with the call made directly.
     private void Walk<THook>(ref int i, int n, ref Component? c) where THook : struct, IHook
     {
+        bool ahead = Sse.IsSupported && n >= AheadFrom;
         for (; i < n; i++)
         {
+            if (ahead) Ahead(i, n);
             var m = items[i];
             if (m == null) continue;
             c = m;
             THook.Call(m);
         }
+    }
+
+    // A long list's members lie all over the heap, in no order of the list's, so the walk would wait on
+    // memory for each member and then for its object. It asks for both ahead: the member eight places
+    // on, and the object of the one four places on, whose own line has come in by then. The requests
+    // are hints only and change nothing that is read.
+    private const int AheadFrom = 64, MemberAhead = 8, ObjectAhead = 4;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private unsafe void Ahead(int i, int n)
+    {
+        var a = items;
+        if (i + MemberAhead < n)
+        {
+            nint member = Unsafe.As<Component?, nint>(ref a[i + MemberAhead]);
+            if (member != 0) Sse.Prefetch0((void*)member);
+        }
+        if (i + ObjectAhead < n) a[i + ObjectAhead]?.Node.Prefetch();
     }
 
     private interface IHook
