@@ -85,7 +85,7 @@ public sealed partial class Physics2D
         if (boundarySlot < 0) return;
         boundaryLayer = layerOf[boundarySlot];
         layerOf[boundarySlot] = -1;
-        groupStart[boundaryLayer + 1]--;
+        layerCounts[boundaryLayer]--;
     }
 
     // Every collider inside the boundary becomes an ordinary contact with it, in the list given.

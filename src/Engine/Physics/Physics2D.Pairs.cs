@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Shooter.Engine;
 
@@ -29,15 +31,22 @@ public sealed partial class Physics2D
     {
         public float MinX, MinY, MaxX, MaxY;
 
+        /// <summary>The box as (MinX, MinY, -MaxX, -MaxY): a touch or a hold is then one comparison of four lanes.</summary>
+        public readonly Vector128<float> Low => Vector128.Xor(Lanes, UpperSigns);
+
+        /// <summary>What another box's <see cref="Low"/> may not exceed in any lane to touch this one: (MaxX, MaxY, -MinX, -MinY).</summary>
+        public readonly Vector128<float> Reach => Vector128.Xor(Vector128.Shuffle(Lanes, Vector128.Create(2, 3, 0, 1)), UpperSigns);
+
+        private readonly Vector128<float> Lanes => Unsafe.As<Box, Vector128<float>>(ref Unsafe.AsRef(in this));
+
         // All four sides compared at once: a crowd's outcomes are as good as random, and one branch on
         // them mispredicts far less often than four.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public readonly bool Touches(in Box o) => (o.MinX <= MaxX) & (MinX <= o.MaxX) & (o.MinY <= MaxY) & (MinY <= o.MaxY);
-
-        /// <summary>Whether <paramref name="o"/> lies strictly inside.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public readonly bool Holds(in Box o) => (o.MinX > MinX) & (o.MaxX < MaxX) & (o.MinY > MinY) & (o.MaxY < MaxY);
+        public readonly bool Touches(in Box o) => Vector128.LessThanOrEqualAll(o.Low, Reach);
     }
+
+    // Negates the upper corner's two lanes (exactly: only the sign bit changes).
+    private static Vector128<float> UpperSigns => Vector128.Create(0f, 0f, -0f, -0f);
 
     // By slot, from the last read: bounds, layer (-1 for a hole or a shape that is not finite) and serial.
     private Box[] boxes = new Box[Slots];
@@ -47,10 +56,11 @@ public sealed partial class Physics2D
     // step and at the one before (when the calls kept with last step's pairs were read).
     private int hooksReadAt, lastHooksReadAt;
 
-    // Slots grouped by layer; each layer's group runs from groupStart to groupEnd.
+    // Slots grouped by layer; each layer's group runs from groupStart to groupEnd. While the shapes are
+    // read, the members of each layer are counted and the layers met marked.
     private int[] order = new int[Slots];
-    private readonly int[] groupStart = new int[33], groupEnd = new int[32], filledLayers = new int[32];
-    private int filledCount;
+    private readonly int[] groupStart = new int[32], groupEnd = new int[32], filledLayers = new int[32], layerCounts = new int[32];
+    private int filledCount, layersMet;
 
     // Cell ranges by slot of the members of the group being gridded, and each one's place in the grid.
     private int[] cellX0 = new int[Slots], cellY0 = new int[Slots], cellX1 = new int[Slots], cellY1 = new int[Slots];
@@ -79,19 +89,20 @@ public sealed partial class Physics2D
         if (boxes.Length < items.Length) GrowSlotArrays(items.Length);
         var bx = boxes;
         var layers = layerOf;
-        var starts = groupStart;
-        Array.Clear(starts);
+        var counts = layerCounts;
         int w = 0, n = colliderCount;
         bool close = colliderHoles * 4 >= n;
         int candidate = -1;
         TakeChanged();
         var field = MarkingBoundary(out var fieldShape, out var fieldBox, out var fieldInner, out int fieldMask, out bool fieldUnturned);
+        var fieldReach = fieldBox.Reach;
+        var innerLow = fieldInner.Low;
         var marks = boundaryMarks;
         var slots = states;
         var shaped = shapes;
         // Colliders come in runs of one layer (a pool's copies): a run is counted in a local and added
         // to its layer's count when it ends.
-        int runLayer = -1, runCount = 0;
+        int runLayer = -1, runCount = 0, met = 0;
         for (int r = 0; r < n; r++)
         {
             var c = items[r];
@@ -107,55 +118,53 @@ public sealed partial class Physics2D
             if (r != w) MoveSlot(r, w, c);
             ref var k = ref slots[w];
             ref var s = ref shaped[w];
-            // The collider's own sums for a move (see CarryShape), the bounds set out once here.
+            // The collider's own sums for a move (see CarryShape), the four sides at once.
             var mid = k.At + k.AlongX + k.AlongY;
-            var e = k.Extent;
-            float x0 = mid.X - e.X, y0 = mid.Y - e.Y, x1 = mid.X + e.X, y1 = mid.Y + e.Y;
             s.Center = mid;
-            s.MinX = x0;
-            s.MinY = y0;
-            s.MaxX = x1;
-            s.MaxY = y1;
+            var bounds = Vector128.Shuffle(mid.AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
+            Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref s.MinX), bounds);
             // Finite exactly when each side less itself is 0 (never for an infinity or NaN).
-            bool valid = (x0 - x0) + (y0 - y0) + (x1 - x1) + (y1 - y1) == 0f;
+            bool valid = Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
             s.Valid = valid;
             int layer = -1;
             if (valid)
             {
                 layer = k.Layer;
-                ref var b = ref bx[w];
-                b.MinX = x0;
-                b.MinY = y0;
-                b.MaxX = x1;
-                b.MaxY = y1;
+                Unsafe.As<Box, Vector128<float>>(ref bx[w]) = bounds;
                 if (layer != runLayer)
                 {
-                    if (runCount > 0) starts[runLayer + 1] += runCount;
+                    if (runCount > 0) counts[runLayer] += runCount;
                     runLayer = layer;
                     runCount = 0;
+                    met |= 1 << layer;
                 }
                 runCount++;
                 if (k.Fresh)
                 {
                     k.Fresh = false;
                     k.Looked = k.Stamp;
-                    if (candidate < 0 && boundary == null && SpansManyCells(b)) candidate = w;
+                    if (candidate < 0 && boundary == null && SpansManyCells(bx[w])) candidate = w;
                 }
             }
             if (field != null)
             {
                 // Whether it was and is inside the boundary, while its shape is at hand.
                 int mark = k.Inside == boundarySerial && c != field ? WasInside : 0;
-                if (layer >= 0 && (fieldMask & (1 << layer)) != 0 && c != field && fieldBox.Touches(bx[w])
-                    && (fieldInner.Holds(bx[w])
-                        || (fieldUnturned ? Shapes.OverlapUnturnedBox(fieldShape, s) : Shapes.Overlap(fieldShape, s))))
-                    mark |= IsInside;
+                if (layer >= 0 && (fieldMask & (1 << layer)) != 0 && c != field)
+                {
+                    var low = Vector128.Xor(bounds, UpperSigns);
+                    if (Vector128.LessThanOrEqualAll(low, fieldReach)
+                        && (Vector128.GreaterThanAll(low, innerLow)
+                            || (fieldUnturned ? Shapes.OverlapUnturnedBox(fieldShape, s) : Shapes.Overlap(fieldShape, s))))
+                        mark |= IsInside;
+                }
                 marks[w] = (byte)mark;
             }
             layers[w] = layer;
             w++;
         }
-        if (runCount > 0) starts[runLayer + 1] += runCount;
+        if (runCount > 0) counts[runLayer] += runCount;
+        layersMet = met;
         if (close)
         {
             Array.Clear(items, w, n - w);
@@ -167,11 +176,32 @@ public sealed partial class Physics2D
         hooksReadAt = world.TriggerHooksGrown;
         ChooseBoundary(candidate);
         boundaryMarked = field != null && field == boundary;
-        for (int l = 0; l < 32; l++) starts[l + 1] += starts[l];
-        for (int l = 0; l < 32; l++) groupEnd[l] = starts[l];
+        GroupByLayer(w);
+    }
+
+    // Lays the groups out in layer order, each slot in registration order within its layer's group.
+    private void GroupByLayer(int w)
+    {
+        var counts = layerCounts;
+        var starts = groupStart;
         var ends = groupEnd;
+        filledCount = 0;
+        int at = 0;
+        for (int m = layersMet; m != 0; m &= m - 1)
+        {
+            int l = BitOperations.TrailingZeroCount(m);
+            int count = counts[l];
+            counts[l] = 0;
+            if (count == 0) continue;
+            // Until the slots are placed, a group's end is where its next member goes.
+            starts[l] = ends[l] = at;
+            at += count;
+            filledLayers[filledCount++] = l;
+        }
+        var layers = layerOf;
         var ord = order;
-        int cur = -1, at = 0;
+        int cur = -1;
+        at = 0;
         for (int i = 0; i < w; i++)
         {
             int l = layers[i];
@@ -185,9 +215,6 @@ public sealed partial class Physics2D
             ord[at++] = i;
         }
         if (cur >= 0) ends[cur] = at;
-        filledCount = 0;
-        for (int l = 0; l < 32; l++)
-            if (groupEnd[l] != starts[l]) filledLayers[filledCount++] = l;
     }
 
     private void GrowSlotArrays(int size)
@@ -234,11 +261,11 @@ public sealed partial class Physics2D
         for (int k = q0; k < q1; k++)
         {
             int q = qs[k];
-            var box = bx[q];
+            var reach = bx[q].Reach;
             for (int m = c0; m < c1; m++)
             {
                 int c = cs[m];
-                if (box.Touches(bx[c])) Narrow(q, c, output);
+                if (Vector128.LessThanOrEqualAll(bx[c].Low, reach)) Narrow(q, c, output);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Shooter.Engine;
 
@@ -13,14 +14,17 @@ namespace Shooter.Engine;
 public sealed partial class Physics2D
 {
     // What the step reads of a slot, side by side: the object's position, the offset turned into world
-    // space along each axis, the bounds' half extents, the object's layer, and the boundary's serial
-    // while the collider is inside it as a contact (else 0). Then whether the shape changed since the
-    // step last looked (a new shape may be the boundary), with the object's placement stamp as known
-    // and as last looked at.
+    // space along each axis, the object's layer, the boundary's serial while the collider is inside it
+    // as a contact (else 0), and the bounds' half extents as (-x, -y, x, y), so that the centre's
+    // (x, y, x, y) plus them are the four sides (adding a negated extent is exactly subtracting it).
+    // Then whether the shape changed since the step last looked (a new shape may be the boundary), with
+    // the object's placement stamp as known and as last looked at.
     private struct SlotState
     {
-        public Vector2 At, AlongX, AlongY, Extent;
-        public int Layer, Inside, Stamp, Looked;
+        public Vector2 At, AlongX, AlongY;
+        public int Layer, Inside;
+        public Vector128<float> Reach;
+        public int Stamp, Looked;
         public bool Fresh;
     }
 
@@ -82,7 +86,7 @@ public sealed partial class Physics2D
         k.At = node.Position2;
         k.AlongX = c.alongX;
         k.AlongY = c.alongY;
-        k.Extent = new Vector2(c.extentX, c.extentY);
+        k.Reach = Vector128.Create(-c.extentX, -c.extentY, c.extentX, c.extentY);
         shapes[s] = c.shape;
         int stamp = node.PlacementStamp;
         if (c.shapeNew || stamp != k.Looked) k.Fresh = true;
@@ -98,7 +102,7 @@ public sealed partial class Physics2D
         ref var shape = ref shapes[s];
         ref readonly var k = ref states[s];
         var c = k.At + k.AlongX + k.AlongY;
-        var e = k.Extent;
+        var e = new Vector2(k.Reach[2], k.Reach[3]);
         shape.Center = c;
         shape.SetBounds(c.X - e.X, c.Y - e.Y, c.X + e.X, c.Y + e.Y);
         return ref shape;
