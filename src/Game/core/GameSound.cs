@@ -16,15 +16,28 @@ public sealed partial class GameSound : Component
     {
         public readonly Dictionary<int, SoundSource?> m_dicSources = new();
 
+        // The same sources by id as an index, read by every play without hashing; ids are small.
+        private SoundSource?[] byId = new SoundSource?[64];
+        private const int MostIndexed = 4096;
+
         /// <summary>The source of an id, or null; setting adds or replaces.</summary>
         public SoundSource? this[int id]
         {
-            get => m_dicSources.TryGetValue(id, out var s) ? s : null;
-            set => m_dicSources[id] = value;
+            get => (uint)id < (uint)byId.Length ? byId[id] : m_dicSources.TryGetValue(id, out var s) ? s : null;
+            set
+            {
+                m_dicSources[id] = value;
+                if ((uint)id >= MostIndexed) return;
+                if (id >= byId.Length) Array.Resize(ref byId, Math.Min(MostIndexed, Math.Max(id + 1, byId.Length * 2)));
+                byId[id] = value;
+            }
         }
     }
 
     public Dictionary<eSoundIDType, SoundPlayList>? m_SoundGroup = new(new SoundIDCompare());
+
+    // The lists of the named groups by value as well, so a play finds its group without the comparer's calls.
+    private readonly SoundPlayList?[] listsByGroup = new SoundPlayList?[4];
 
     protected override void OnCreated() => World.SetSingleton(this);
 
@@ -83,6 +96,7 @@ public sealed partial class GameSound : Component
         {
             list = new SoundPlayList();
             m_SoundGroup.Add(_group, list);
+            if ((uint)_group < (uint)listsByGroup.Length) listsByGroup[(int)_group] = list;
         }
         list[_id] = _source;
     }
@@ -96,7 +110,9 @@ public sealed partial class GameSound : Component
     /// <summary>The live source of (group, id), or null: an empty group and a destroyed source count as none.</summary>
     public SoundSource? FindSource(eSoundIDType group, int id)
     {
-        if (m_SoundGroup == null || !m_SoundGroup.TryGetValue(group, out var list)) return null;
+        if (m_SoundGroup == null) return null;
+        SoundPlayList? list = (uint)group < (uint)listsByGroup.Length ? listsByGroup[(int)group] : null;
+        if (list == null && !m_SoundGroup.TryGetValue(group, out list)) return null;
         var source = list[id];
         return source != null && !source.Node.IsDestroyed ? source : null;
     }

@@ -14,22 +14,30 @@ public sealed partial class PoolManager
         /// <summary>Its pooled component.</summary>
         public readonly PoolObject poolObjectScript;
 
+        // The pool it belongs to, and whether it is out of it now.
+        internal readonly Pool pool;
+        internal bool isOut;
+
         /// <summary>Records a new copy, switches it off and finds its pooled component.</summary>
-        public ObjectInstance(Node copy)
+        internal ObjectInstance(Node copy, Pool pool)
         {
             gameObject = copy;
             transform = copy;
+            this.pool = pool;
             copy.SetActive(false);
             poolObjectScript = copy.Get<PoolObject>() ?? copy.Add<PoolObject>();
+            poolObjectScript.poolEntry = this;
         }
 
         // A copy made ahead, outside the scenes, of a template that carries its pooled component;
         // it is switched off once placed, as a new copy is.
-        internal ObjectInstance(Node copy, PoolObject script)
+        internal ObjectInstance(Node copy, PoolObject script, Pool pool)
         {
             gameObject = copy;
             transform = copy;
+            this.pool = pool;
             poolObjectScript = script;
+            script.poolEntry = this;
         }
 
         /// <summary>Hangs the copy under <paramref name="parent"/>.</summary>

@@ -18,14 +18,16 @@ public sealed partial class PoolManager : Component
     // Everything a key holds in one record, so a take or a return looks its key up once.
     private readonly Dictionary<string, Pool> pools = new();
 
-    private sealed class Pool(Node template, Node parent, int room)
+    // A copy out of its pool is marked on its own record rather than kept in a map by id: a take or a
+    // return then writes one flag instead of adding to and removing from a dictionary.
+    internal sealed class Pool(string key, Node template, Node parent, int room)
     {
+        public readonly string Key = key;
         public readonly Node Template = template;
         public readonly Node Parent = parent;
         public readonly Queue<ObjectInstance> Free = new(room);
-        public readonly Dictionary<int, ObjectInstance> Used = new(room);
         public Stack<ObjectInstance>? Reserve;
-        public int Grown;
+        public int InUse, Grown;
     }
 
     /// <summary>The pool manager of the current play scene, found again once the cached one has gone with its scene.</summary>
@@ -65,7 +67,7 @@ public sealed partial class PoolManager : Component
 
     /// <summary>The counts of a pool (all zero for an unknown key).</summary>
     public PoolCounts Counts(string poolKey) =>
-        pools.TryGetValue(poolKey, out var p) ? new PoolCounts(p.Used.Count, p.Free.Count, p.Grown) : default;
+        pools.TryGetValue(poolKey, out var p) ? new PoolCounts(p.InUse, p.Free.Count, p.Grown) : default;
 
     /// <summary>Copies made beyond the seeds, over every pool.</summary>
     public int TotalGrown { get; private set; }
@@ -83,9 +85,9 @@ public sealed partial class PoolManager : Component
         // Room for the copies made ahead too, so handing them out and taking them back allocates nothing.
         int room = Math.Max(poolSeedSize + ahead, 1);
         var parent = World.CreateNode(poolKey + " pool", Node);
-        var pool = new Pool(template, parent, room);
+        var pool = new Pool(poolKey, template, parent, room);
         pools.Add(poolKey, pool);
-        for (int i = 0; i < poolSeedSize; i++) pool.Free.Enqueue(MakeCopy(poolKey, template, parent));
+        for (int i = 0; i < poolSeedSize; i++) pool.Free.Enqueue(MakeCopy(pool));
         if (ahead == 0) return;
         // Made now, placed when wanted: a copy ahead joins the scene only when the pool grows into it.
         parent.ReserveChildren(poolSeedSize + ahead);
@@ -93,7 +95,7 @@ public sealed partial class PoolManager : Component
         for (int i = 0; i < ahead; i++)
         {
             var copy = World.CopyAhead(template);
-            reserve.Push(new ObjectInstance(copy, copy.Get<PoolObject>()!));
+            reserve.Push(new ObjectInstance(copy, copy.Get<PoolObject>()!, pool));
         }
         pool.Reserve = reserve;
     }
@@ -109,16 +111,17 @@ public sealed partial class PoolManager : Component
         if (entry == null)
         {
             if (pool.Reserve is { Count: > 0 } ahead)
-                entry = PlaceAhead(poolKey, pool.Template, pool.Parent, ahead.Pop());
+                entry = PlaceAhead(pool, ahead.Pop());
             else
             {
-                entry = MakeCopy(poolKey, pool.Template, pool.Parent);
+                entry = MakeCopy(pool);
                 TotalCloned++;
             }
             pool.Grown++;
             TotalGrown++;
         }
-        pool.Used[entry.gameObject.Id] = entry;
+        entry.isOut = true;
+        pool.InUse++;
         entry.TakeOut(position, rotation);
         return entry.gameObject;
     }
@@ -134,26 +137,43 @@ public sealed partial class PoolManager : Component
         script.CancleDone();
         obj.SetActive(false);
         var key = script.poolKey;
-        if (key == null || !pools.TryGetValue(key, out var pool)) return;
-        if (!pool.Used.Remove(obj.Id, out var entry)) return;
+        if (key == null) return;
+        var entry = EntryOf(obj, script);
+        // The copy's own key, as stamped when it was made, names its own pool without a lookup.
+        Pool? pool = entry != null && (object)key == entry.pool.Key ? entry.pool : null;
+        if (pool == null && !pools.TryGetValue(key, out pool)) return;
+        if (entry == null || entry.pool != pool || !entry.isOut) return;
+        entry.isOut = false;
+        pool.InUse--;
         pool.Free.Enqueue(entry);
     }
 
-    // A copy made ahead joins the scene as a new copy would have.
-    private ObjectInstance PlaceAhead(string poolKey, Node template, Node parent, ObjectInstance entry)
+    // The record of a pooled copy: kept on its pooled component, which is the object's first one
+    // unless components were added in front of it since.
+    private static ObjectInstance? EntryOf(Node obj, PoolObject script)
     {
-        World.Place(entry.gameObject, template, parent);
+        if (script.poolEntry is { } e && e.gameObject == obj) return e;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is PoolObject { poolEntry: { } other } && other.gameObject == obj) return other;
+        return null;
+    }
+
+    // A copy made ahead joins the scene as a new copy would have.
+    private ObjectInstance PlaceAhead(Pool pool, ObjectInstance entry)
+    {
+        World.Place(entry.gameObject, pool.Template, pool.Parent);
         entry.gameObject.SetActive(false);
-        entry.poolObjectScript.poolKey = poolKey;
+        entry.poolObjectScript.poolKey = pool.Key;
         return entry;
     }
 
-    private ObjectInstance MakeCopy(string poolKey, Node template, Node parent)
+    private ObjectInstance MakeCopy(Pool pool)
     {
-        var entry = new ObjectInstance(World.Spawn(template, parent));
+        var entry = new ObjectInstance(World.Spawn(pool.Template, pool.Parent), pool);
         // The template may serve another key too; each copy answers to its own pool.
-        entry.poolObjectScript.poolKey = poolKey;
-        entry.SetParent(parent);
+        entry.poolObjectScript.poolKey = pool.Key;
+        entry.SetParent(pool.Parent);
         return entry;
     }
 }

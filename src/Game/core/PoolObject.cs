@@ -13,6 +13,10 @@ public class PoolObject : Component
     // Bumped by every cancel; a scheduled return of an older generation is stale.
     internal int doneGeneration;
 
+    // The pool's record of this copy (null on a template); a clone brings its source's, which names
+    // another object.
+    internal PoolManager.ObjectInstance? poolEntry;
+
     /// <summary>Runs each time the object is taken from its pool, after it is switched on and placed.</summary>
     public virtual void OnAwake() { }
 

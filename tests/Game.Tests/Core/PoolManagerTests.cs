@@ -76,6 +76,29 @@ public class PoolManagerTests
     }
 
     [Fact]
+    public void OnlyACopyOutOfItsOwnPoolIsQueuedAgainAndOnce()
+    {
+        var (w, pools) = PoolFixture.Make();
+        pools.CreatePool("a", PoolFixture.Template(w, "a"), 1);
+        pools.CreatePool("b", PoolFixture.Template(w, "b"), 1);
+        var a = pools.Take("a");
+        pools.ReturnObjectToQueue(a);
+        pools.ReturnObjectToQueue(a);
+        Assert.Equal(new PoolCounts(0, 1, 0), pools.Counts("a"));
+
+        // Stamped with another pool's key, or cloned outside the pools: switched off, never queued.
+        var b = pools.Take("b");
+        b.Get<PoolObject>()!.poolKey = "a";
+        pools.ReturnObjectToQueue(b);
+        Assert.False(b.ActiveSelf);
+        var clone = w.Spawn(pools.Take("a"));
+        pools.ReturnObjectToQueue(clone);
+        Assert.False(clone.ActiveSelf);
+        Assert.Equal(new PoolCounts(1, 0, 0), pools.Counts("a"));
+        Assert.Equal(new PoolCounts(1, 0, 0), pools.Counts("b"));
+    }
+
+    [Fact]
     public void ATakeSwitchesOnWhereLeftThenPlacesThenWakes()
     {
         var (w, pools) = PoolFixture.Make();
