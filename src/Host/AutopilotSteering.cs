@@ -199,11 +199,15 @@ public sealed class AutopilotSteering
         {
             if (head == queued)
             {
+                // A batch that would start past the bound is not weighed: its first flight only ends
+                // the loop, unless it ties the last one taken.
+                float firstKey = sorted ? lower[taken8] : CheapestLeft();
+                if (!(firstKey <= bound) && (sorted || firstKey != taken)) break;
                 head = 0;
                 queued = Math.Min(Lanes, Candidates - taken8);
                 for (int j = 0; j < queued; j++, taken8++)
                 {
-                    float cheapestKey = sorted ? lower[taken8] : CheapestLeft();
+                    float cheapestKey = j == 0 ? firstKey : sorted ? lower[taken8] : CheapestLeft();
                     queueKeys[j] = cheapestKey;
                     queueItems[j] = sorted ? byLower[taken8] : TakeLeft(cheapestKey);
                 }
@@ -421,6 +425,7 @@ public sealed class AutopilotSteering
     // Queued flight `lane`'s (candidate c's) near danger as Danger gives it with `limit`: -1 once its
     // whole cost passes the limit at a sample before the one it touches at; the totals only grow, so
     // the last such test decides.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float NearDanger(int lane, int c, float limit, out bool touched)
     {
         float total = nearTotals[lane];
