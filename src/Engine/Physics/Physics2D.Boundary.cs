@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Shooter.Engine;
 
 /// <summary>
@@ -20,48 +22,20 @@ public sealed partial class Physics2D
     // Boundary contacts whose collider left, ended at the next step like any other vanished contact.
     private readonly ContactList leftBoundary = new();
 
-    // This step's boundary events, in slot order (so in key order): the collider, its slot and serial
-    // as read, and the kind; with the boundary's serial at the read.
+    // This step's boundary events but its quiet stays, in slot order (so in key order): the collider,
+    // its slot as read, and the kind; with the boundary's serial at the read.
     private Collider?[] boundaryOthers = new Collider?[Slots];
     private int[] boundarySlots = new int[Slots];
     private byte[] boundaryKinds = new byte[Slots];
     private int boundaryEvents, eventsSerial;
+    private const byte Enters = 0, Stays = 1, Exits = 2;
 
-    // A quiet stay is one neither object took when the step read them.
-    private const byte Enters = 0, Stays = 1, Exits = 2, QuietStays = 3;
-
-    // By slot, marked while the shapes are read: whether each collider was inside the boundary and is
-    // now. Used when the boundary stayed the same through the read.
+    // By slot, up to quietEnd (0 for none): whether the collider's stay is quiet, one neither object
+    // took when the step read them. Quiet stays are passed over unless some object's calls grow during
+    // the calls, so they are not listed as events.
     private byte[] boundaryMarks = new byte[Slots];
-    private bool boundaryMarked;
-    private const int WasInside = 1, IsInside = 2;
-
-    // The boundary the read marks against, with its shape carried along first, its bounds (and, for an
-    // unturned box, the bounds a shape inside of overlaps it), the layers it meets and whether it is an
-    // unturned box; null when there is none to mark against.
-    private Collider? MarkingBoundary(out WorldShape shape, out Box box, out Box inner, out int mask, out bool unturned)
-    {
-        shape = default;
-        box = default;
-        // Empty unless the boundary is an unturned box.
-        inner = new Box { MinX = float.PositiveInfinity, MinY = float.PositiveInfinity, MaxX = float.NegativeInfinity, MaxY = float.NegativeInfinity };
-        mask = 0;
-        unturned = false;
-        var b = boundary;
-        if (b == null) return null;
-        ref readonly var s = ref CarryShape(b.slot);
-        if (!s.Valid) return null;
-        shape = s;
-        box = new Box { MinX = s.MinX, MinY = s.MinY, MaxX = s.MaxX, MaxY = s.MaxY };
-        mask = meets[states[b.slot].Layer];
-        unturned = !s.IsCircle && s.HalfU.Y == 0f && s.HalfV.X == 0f;
-        if (unturned)
-        {
-            float m = Shapes.InsideMargin(s);
-            inner = new Box { MinX = s.MinX + m, MinY = s.MinY + m, MaxX = s.MaxX - m, MaxY = s.MaxY - m };
-        }
-        return b;
-    }
+    private int quietEnd;
+    private const byte QuietStay = 1;
 
     /// <summary>Whether a box spans more cells than <see cref="LargeCellCount"/>, so it may be the boundary.</summary>
     private bool SpansManyCells(in Box b)
@@ -146,56 +120,69 @@ public sealed partial class Physics2D
     }
 
     // Tests every collider against the boundary once. An exit clears the mark at once, so a collider
-    // switched off before its exit goes out leaves nothing behind.
-    private void FindBoundaryEvents()
+    // switched off before its exit goes out leaves nothing behind. While the boundary is the one of the
+    // last step (kept), an unturned box's inner bounds settle most shapes well inside it without an
+    // exact test.
+    private void FindBoundaryEvents(int n, bool kept)
     {
         boundaryEvents = 0;
         eventsSerial = boundarySerial;
+        quietEnd = 0;
         if (boundarySlot < 0) return;
-        var b = boundary!;
+        int bs = boundarySlot, serial = boundarySerial;
+        ref readonly var field = ref shapes[bs];
         var bx = boxes;
-        var field = bx[boundarySlot];
-        int mask = meets[boundaryLayer], fieldHooks = hooksOf[boundarySlot];
-        var marks = boundaryMarks;
-        bool marked = boundaryMarked;
-        for (int i = 0; i < colliderCount; i++)
+        var reach = bx[bs].Reach;
+        bool unturned = kept && !field.IsCircle && field.HalfU.Y == 0f && field.HalfV.X == 0f;
+        // Empty unless the boundary is an unturned box.
+        var inner = new Box { MinX = float.PositiveInfinity, MinY = float.PositiveInfinity, MaxX = float.NegativeInfinity, MaxY = float.NegativeInfinity };
+        if (unturned)
         {
-            bool was, inside;
-            Collider c;
-            if (marked)
+            float m = Shapes.InsideMargin(field);
+            inner = new Box { MinX = field.MinX + m, MinY = field.MinY + m, MaxX = field.MaxX - m, MaxY = field.MaxY - m };
+        }
+        var innerLow = inner.Low;
+        int mask = meets[boundaryLayer], fieldHooks = hooksOf[bs];
+        var marks = boundaryMarks;
+        var layers = layerOf;
+        var slots = states;
+        var hooks = hooksOf;
+        for (int i = 0; i < n; i++)
+        {
+            int layer = layers[i];
+            bool was = slots[i].Inside == serial && i != bs;
+            bool inside = false;
+            // The boundary's own slot has no layer once it is the boundary.
+            if (layer >= 0 && ((mask >> layer) & 1) != 0)
             {
-                int mark = marks[i];
-                if (mark == 0) continue;
-                c = colliders[i]!;
-                was = (mark & WasInside) != 0;
-                inside = (mark & IsInside) != 0;
+                var low = bx[i].Low;
+                inside = Vector128.LessThanOrEqualAll(low, reach)
+                    && (Vector128.GreaterThanAll(low, innerLow)
+                        || (unturned ? Shapes.OverlapUnturnedBox(field, shapes[i]) : Shapes.Overlap(field, shapes[i])));
             }
-            else
-            {
-                var held = colliders[i];
-                if (held == null || i == boundarySlot) continue;
-                c = held;
-                was = states[i].Inside == boundarySerial;
-                int layer = layerOf[i];
-                inside = layer >= 0 && (mask & (1 << layer)) != 0 && field.Touches(bx[i]) && Shapes.Overlap(shapes[boundarySlot], shapes[i]);
-                if (!was && !inside) continue;
-            }
+            marks[i] = 0;
+            if (!was && !inside) continue;
             byte kind = was ? inside ? Stays : Exits : Enters;
             if (kind == Exits)
             {
-                states[i].Inside = 0;
+                slots[i].Inside = 0;
                 insideCount--;
             }
-            if (kind == Stays && ((hooksOf[i] | fieldHooks) & Node.StayHook) == 0) kind = QuietStays;
-            else boundaryOthers[boundaryEvents] = c;
+            if (kind == Stays && ((hooks[i] | fieldHooks) & Node.StayHook) == 0)
+            {
+                marks[i] = QuietStay;
+                continue;
+            }
+            boundaryOthers[boundaryEvents] = colliders[i];
             boundarySlots[boundaryEvents] = i;
             boundaryKinds[boundaryEvents++] = kind;
         }
+        quietEnd = n;
     }
 
-    private long BoundaryKey(int e)
+    private long BoundaryKey(int slot)
     {
-        int s = serialOf[boundarySlots[e]];
+        int s = serialOf[slot];
         return s < eventsSerial ? ((long)s << 32) | (uint)eventsSerial : ((long)eventsSerial << 32) | (uint)s;
     }
 
@@ -204,14 +191,30 @@ public sealed partial class Physics2D
     {
         int i = boundarySlots[e], serial = serialOf[i];
         byte kind = boundaryKinds[e];
-        // A quiet stay kept no reference: its slot holds it still, unless it has left since.
-        var c = kind == QuietStays ? colliders[i] : boundaryOthers[e];
-        if (c == null) return;
+        var c = boundaryOthers[e]!;
         bool low = serial < eventsSerial;
         Collider first = low ? c : b, second = low ? b : c;
-        if (kind is Stays or QuietStays) Deliver(first, second, key, CallKind.Stay);
+        if (kind == Stays) Deliver(first, second, key, CallKind.Stay);
         else if (kind == Exits) Deliver(first, second, key, CallKind.Exit);
         else if (Deliver(first, second, key, CallKind.Enter)) Met(c, serial, b);
+    }
+
+    // The first quiet stay from slot <paramref name="from"/> on; quietEnd for none.
+    private int NextQuietStay(int from)
+    {
+        var marks = boundaryMarks;
+        int end = quietEnd;
+        while (from < end && marks[from] != QuietStay) from++;
+        return from;
+    }
+
+    // A quiet stay that goes out after all: its slot holds its collider still, unless it has left since.
+    private void DeliverQuietStay(int slot, long key, Collider b)
+    {
+        var c = colliders[slot];
+        if (c == null) return;
+        bool low = serialOf[slot] < eventsSerial;
+        Deliver(low ? c : b, low ? b : c, key, CallKind.Stay);
     }
 
     // An enter reached someone: inside from now on, unless a side left during the calls; then the

@@ -80,103 +80,91 @@ public sealed partial class Physics2D
     private int[] entryX0 = new int[256], entryY0 = new int[256], entryRank = new int[256];
     private Box[] entryBox = new Box[256];
 
-    // Carries every collider's shape along to its object's position and groups the slots by layer. The
-    // holes left by removals are closed once they are a quarter of the slots, so a pool handing copies
-    // in and out does not move every later collider at each step.
+    // Carries every collider's shape along to its object's position, groups the slots by layer and
+    // finds the boundary's events. The holes left by removals are closed once they are a quarter of the
+    // slots, so a pool handing copies in and out does not move every later collider at each step.
     private void ReadColliders()
     {
-        var items = colliders;
-        if (boxes.Length < items.Length) GrowSlotArrays(items.Length);
-        var bx = boxes;
-        var layers = layerOf;
-        var counts = layerCounts;
-        int w = 0, n = colliderCount;
-        bool close = colliderHoles * 4 >= n;
-        int candidate = -1;
+        if (boxes.Length < colliders.Length) GrowSlotArrays(colliders.Length);
+        bool close = colliderHoles * 4 >= colliderCount;
         TakeChanged();
-        var field = MarkingBoundary(out var fieldShape, out var fieldBox, out var fieldInner, out int fieldMask, out bool fieldUnturned);
-        var fieldReach = fieldBox.Reach;
-        var innerLow = fieldInner.Low;
-        var marks = boundaryMarks;
-        var slots = states;
-        var shaped = shapes;
-        // Colliders come in runs of one layer (a pool's copies): a run is counted in a local and added
-        // to its layer's count when it ends.
-        int runLayer = -1, runCount = 0, met = 0;
+        if (close) CloseHoles();
+        int n = colliderCount;
+        int candidate = CarryShapes(n);
+        lastHooksReadAt = hooksReadAt;
+        hooksReadAt = world.TriggerHooksGrown;
+        var kept = boundary;
+        ChooseBoundary(candidate);
+        GroupByLayer(n);
+        FindBoundaryEvents(n, kept != null && kept == boundary);
+    }
+
+    // Moves every collider down over the holes before it, in registration order.
+    private void CloseHoles()
+    {
+        var items = colliders;
+        int w = 0, n = colliderCount;
         for (int r = 0; r < n; r++)
         {
             var c = items[r];
-            if (c == null)
-            {
-                if (!close)
-                {
-                    marks[w] = 0;
-                    layers[w++] = -1;
-                }
-                continue;
-            }
+            if (c == null) continue;
             if (r != w) MoveSlot(r, w, c);
-            ref var k = ref slots[w];
-            ref var s = ref shaped[w];
-            // The collider's own sums for a move (see CarryShape), the four sides at once.
+            w++;
+        }
+        Array.Clear(items, w, n - w);
+        colliderCount = w;
+        colliderHoles = 0;
+    }
+
+    // Sets out each slot's shape and bounds at its object's position, with its layer (-1 for a hole or
+    // a shape that is not finite), and counts each layer's members. Returns the first new shape that
+    // spans many cells while there is no boundary (-1 for none).
+    private int CarryShapes(int n)
+    {
+        var slots = states;
+        var shaped = shapes;
+        var bx = boxes;
+        var layers = layerOf;
+        var counts = layerCounts;
+        bool seek = boundary == null;
+        int candidate = -1;
+        // Colliders come in runs of one layer (a pool's copies): a run is counted in a local and added
+        // to its layer's count when it ends.
+        int runLayer = -1, runCount = 0, met = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ref var k = ref slots[i];
+            ref var s = ref shaped[i];
+            // The collider's own sums for a move, the four sides at once.
             var mid = k.At + k.AlongX + k.AlongY;
             s.Center = mid;
             var bounds = Vector128.Shuffle(mid.AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
             Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref s.MinX), bounds);
+            Unsafe.As<Box, Vector128<float>>(ref bx[i]) = bounds;
             // Finite exactly when each side less itself is 0 (never for an infinity or NaN).
             bool valid = Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
             s.Valid = valid;
-            int layer = -1;
-            if (valid)
+            int layer = valid ? k.Layer : -1;
+            layers[i] = layer;
+            if (layer < 0) continue;
+            if (layer != runLayer)
             {
-                layer = k.Layer;
-                Unsafe.As<Box, Vector128<float>>(ref bx[w]) = bounds;
-                if (layer != runLayer)
-                {
-                    if (runCount > 0) counts[runLayer] += runCount;
-                    runLayer = layer;
-                    runCount = 0;
-                    met |= 1 << layer;
-                }
-                runCount++;
-                if (k.Fresh)
-                {
-                    k.Fresh = false;
-                    k.Looked = k.Stamp;
-                    if (candidate < 0 && boundary == null && SpansManyCells(bx[w])) candidate = w;
-                }
+                if (runCount > 0) counts[runLayer] += runCount;
+                runLayer = layer;
+                runCount = 0;
+                met |= 1 << layer;
             }
-            if (field != null)
+            runCount++;
+            if (k.Fresh)
             {
-                // Whether it was and is inside the boundary, while its shape is at hand.
-                int mark = k.Inside == boundarySerial && c != field ? WasInside : 0;
-                if (layer >= 0 && (fieldMask & (1 << layer)) != 0 && c != field)
-                {
-                    var low = Vector128.Xor(bounds, UpperSigns);
-                    if (Vector128.LessThanOrEqualAll(low, fieldReach)
-                        && (Vector128.GreaterThanAll(low, innerLow)
-                            || (fieldUnturned ? Shapes.OverlapUnturnedBox(fieldShape, s) : Shapes.Overlap(fieldShape, s))))
-                        mark |= IsInside;
-                }
-                marks[w] = (byte)mark;
+                k.Fresh = false;
+                k.Looked = k.Stamp;
+                if (seek && candidate < 0 && SpansManyCells(bx[i])) candidate = i;
             }
-            layers[w] = layer;
-            w++;
         }
         if (runCount > 0) counts[runLayer] += runCount;
         layersMet = met;
-        if (close)
-        {
-            Array.Clear(items, w, n - w);
-            colliderCount = w;
-            colliderHoles = 0;
-        }
-
-        lastHooksReadAt = hooksReadAt;
-        hooksReadAt = world.TriggerHooksGrown;
-        ChooseBoundary(candidate);
-        boundaryMarked = field != null && field == boundary;
-        GroupByLayer(w);
+        return candidate;
     }
 
     // Lays the groups out in layer order, each slot in registration order within its layer's group.

@@ -96,18 +96,6 @@ public sealed partial class Physics2D
         hooksOf[s] = node.TriggerHooks;
     }
 
-    // The shape of a slot at its object's current position: the collider's own sums for a move.
-    private ref WorldShape CarryShape(int s)
-    {
-        ref var shape = ref shapes[s];
-        ref readonly var k = ref states[s];
-        var c = k.At + k.AlongX + k.AlongY;
-        var e = new Vector2(k.Reach[2], k.Reach[3]);
-        shape.Center = c;
-        shape.SetBounds(c.X - e.X, c.Y - e.Y, c.X + e.X, c.Y + e.Y);
-        return ref shape;
-    }
-
     // A slot closed up over the holes before it.
     private void MoveSlot(int from, int to, Collider c)
     {

@@ -122,6 +122,9 @@ public sealed partial class Physics2D
         // A shape changed but not yet looked at stays new for the collider's next life.
         if (states[s].Fresh) c.shapeNew = true;
         c.lookedStamp = states[s].Looked;
+        // A hole has no layer and is inside nothing, so the step passes over it without its collider.
+        states[s].Layer = -1;
+        states[s].Inside = 0;
         c.slot = -1;
         colliderHoles++;
         var node = c.Node;
@@ -148,7 +151,6 @@ public sealed partial class Physics2D
         TakeLeftBoundary();
         ReadColliders();
         FindPairs(found);
-        FindBoundaryEvents();
         found.SortFound();
         Dispatch();
     }
@@ -160,22 +162,36 @@ public sealed partial class Physics2D
         var now = found;
         var b = boundary;
         int i = 0, j = 0, kept = 0, e = 0;
+        // Quiet stays are passed over while no object's calls have grown since the read: those before
+        // the next listed boundary event at each turn. Once some have grown, the ones not yet passed
+        // over go out in their places too.
+        int quietFrom = 0, quiet = -1;
         try
         {
-            while (i < old.Count || j < now.Count || e < boundaryEvents)
+            while (true)
             {
+                if (quiet < 0)
+                {
+                    if (hooksReadAt == world.TriggerHooksGrown) quietFrom = e < boundaryEvents ? boundarySlots[e] : quietEnd;
+                    else quiet = NextQuietStay(quietFrom);
+                }
+                bool quietLeft = quiet >= 0 && quiet < quietEnd;
+                if (i == old.Count && j == now.Count && e == boundaryEvents && !quietLeft) break;
                 long ok = i < old.Count ? old.Keys[i] : long.MaxValue;
                 long nk = j < now.Count ? now.Keys[j] : long.MaxValue;
-                // Stays nobody takes are passed over, while no object's calls have grown since the read.
-                while (e < boundaryEvents && boundaryKinds[e] == QuietStays && hooksReadAt == world.TriggerHooksGrown) e++;
-                if (i == old.Count && j == now.Count && e == boundaryEvents) break;
-                if (e < boundaryEvents)
+                if (e < boundaryEvents || quietLeft)
                 {
                     // The boundary's keys are its own: they never equal another pair's.
-                    long bk = BoundaryKey(e);
+                    bool takeQuiet = quietLeft && (e == boundaryEvents || quiet < boundarySlots[e]);
+                    long bk = BoundaryKey(takeQuiet ? quiet : boundarySlots[e]);
                     if (bk < ok && bk < nk)
                     {
-                        DeliverBoundary(e++, bk, b!);
+                        if (!takeQuiet) DeliverBoundary(e++, bk, b!);
+                        else
+                        {
+                            DeliverQuietStay(quiet, bk, b!);
+                            quiet = NextQuietStay(quiet + 1);
+                        }
                         continue;
                     }
                 }
