@@ -12,9 +12,9 @@ public sealed class RenderSystem
     private readonly List<CameraLens> cameras = new();
     private CameraLens? chosenCamera;
     private Visual?[] renderers = new Visual?[256];
-    // Per slot: whether the renderer's object takes view calls, so the frame's test passes the others
-    // over without reading them.
-    private bool[] watched = new bool[256];
+    // One bit per slot: whether the renderer's object takes view calls, so the frame's test steps from
+    // one such renderer to the next without reading the slots between.
+    private ulong[] watched = new ulong[256 / 64];
     private int count, holes, iterating;
     private long nextSeq;
     // The view of the last test, and the live number the last renderer to go live before it took.
@@ -105,9 +105,9 @@ public sealed class RenderSystem
         try
         {
             int n = count;
-            for (int i = 0; i < n; i++)
+            // The bits are read afresh after each renderer, as a call may switch others on or off.
+            for (int i = NextWatched(0, n); i >= 0; i = NextWatched(i + 1, n))
             {
-                if (!watched[i]) continue;
                 var r = renderers[i];
                 if (r == null) continue;
                 bool inside = view.Overlaps(r.Bounds);
@@ -122,6 +122,28 @@ public sealed class RenderSystem
         finally { iterating--; }
     }
 
+    // The first watched slot at or after from and below n, or -1.
+    private int NextWatched(int from, int n)
+    {
+        for (int k = from >> 6; k << 6 < n; k++)
+        {
+            ulong bits = watched[k];
+            if (k == from >> 6) bits &= ~0UL << (from & 63);
+            if (bits == 0) continue;
+            int i = (k << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+            return i < n ? i : -1;
+        }
+        return -1;
+    }
+
+    private bool Watched(int slot) => (watched[slot >> 6] & (1UL << slot)) != 0;
+
+    private void SetWatched(int slot, bool on)
+    {
+        if (on) watched[slot >> 6] |= 1UL << slot;
+        else watched[slot >> 6] &= ~(1UL << slot);
+    }
+
     /// <summary>
     /// Whether a live renderer that the frame's test passes over lies inside the view of the last test:
     /// false for one that went live after it, as for a tested one.
@@ -130,7 +152,7 @@ public sealed class RenderSystem
         r.renderSlot >= 0 && viewTested && r.renderSeq <= testedUpTo && lastView.Overlaps(r.Bounds);
 
     /// <summary>Whether the frame's test reads this live renderer.</summary>
-    internal bool IsWatched(Visual r) => r.renderSlot >= 0 && watched[r.renderSlot];
+    internal bool IsWatched(Visual r) => r.renderSlot >= 0 && Watched(r.renderSlot);
 
     // An object's first component that takes view calls was added: its live renderers are tested from
     // now on, starting from where they stood against the last test's view, as if tested all along.
@@ -139,10 +161,10 @@ public sealed class RenderSystem
         var components = node.components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Visual r || r.renderSlot < 0 || watched[r.renderSlot]) continue;
+            if (components[i] is not Visual r || r.renderSlot < 0 || Watched(r.renderSlot)) continue;
             r.inView = InLastView(r);
             r.viewKnown = viewTested && r.renderSeq <= testedUpTo;
-            watched[r.renderSlot] = true;
+            SetWatched(r.renderSlot, true);
         }
     }
 
@@ -162,13 +184,13 @@ public sealed class RenderSystem
             if (count == renderers.Length)
             {
                 Array.Resize(ref renderers, renderers.Length * 2);
-                Array.Resize(ref watched, renderers.Length);
+                Array.Resize(ref watched, renderers.Length / 64);
             }
         }
         r.renderSeq = ++nextSeq;
         r.viewKnown = r.inView = false;
         r.renderSlot = count;
-        watched[count] = r.Node.TakesView;
+        SetWatched(count, r.Node.TakesView);
         renderers[count++] = r;
     }
 
@@ -177,7 +199,7 @@ public sealed class RenderSystem
         int slot = r.renderSlot;
         if (slot < 0) return;
         renderers[slot] = null;
-        watched[slot] = false;
+        SetWatched(slot, false);
         r.renderSlot = -1;
         r.viewKnown = r.inView = false;
         holes++;
@@ -193,13 +215,13 @@ public sealed class RenderSystem
             if (i != w)
             {
                 renderers[w] = r;
-                watched[w] = watched[i];
+                SetWatched(w, Watched(i));
                 r.renderSlot = w;
             }
             w++;
         }
         Array.Clear(renderers, w, count - w);
-        Array.Clear(watched, w, count - w);
+        for (int i = w; i < count; i++) SetWatched(i, false);
         count = w;
         holes = 0;
     }

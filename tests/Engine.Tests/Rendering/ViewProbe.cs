@@ -7,12 +7,14 @@ internal sealed class ViewProbe : Component
 {
     public int Entered, Left;
     public bool HideOnLeave;
+    public Action? OnLeft;
 
     protected internal override void OnEnteredView() => Entered++;
 
     protected internal override void OnLeftView()
     {
         Left++;
+        OnLeft?.Invoke();
         if (HideOnLeave) Node.SetActive(false);
     }
 }

@@ -114,6 +114,38 @@ public class ViewTransitionTests
         foreach (var p in probes) Assert.Equal(2, p.Entered);
     }
 
+    [Theory]
+    [InlineData(70, 3)]
+    [InlineData(300, 7)]
+    public void Among_many_renderers_those_taking_view_calls_hear_them_in_the_order_they_went_live(int count, int every)
+    {
+        var world = RenderFixture.NewWorld();
+        var cam = RenderFixture.AddCamera(world, new Vector3(0, 0, -10));
+        var order = new List<int>();
+        var probes = new List<ViewProbe>();
+        for (int i = 0; i < count; i++)
+        {
+            var node = world.CreateNode("Sprite " + i);
+            node.Add<SpriteVisual>().Sprite = new Sprite("box", 1f, 1f);
+            if (i % every != 0) continue;
+            var probe = node.Add<ViewProbe>();
+            probe.HideOnLeave = i % (2 * every) == 0;
+            probe.OnLeft = () => order.Add(node.Id);
+            probes.Add(probe);
+        }
+        world.Advance(1);
+        // A few going dormant leave holes, which the pass closes once they are many.
+        for (int i = 1; i < probes.Count; i += 4) probes[i].Node.SetActive(false);
+        world.Advance(1);
+
+        var live = probes.Where(p => p.Node.ActiveSelf).Select(p => p.Node.Id).ToList();
+
+        cam.Node.Position = new Vector3(0, 100, -10);
+        world.Advance(1);
+        Assert.Equal(live, order);
+        Assert.All(probes, p => Assert.Equal(live.Contains(p.Node.Id) ? 1 : 0, p.Left));
+    }
+
     [Fact]
     public void A_renderer_whose_object_takes_no_view_calls_still_knows_where_it_stands()
     {
