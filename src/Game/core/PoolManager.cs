@@ -130,9 +130,19 @@ public sealed partial class PoolManager : Component
     /// Puts a copy back: switched off, its scheduled returns cancelled, queued as free when it was out.
     /// An object without a pooled component is ignored; one that is not out is only switched off.
     /// </summary>
-    public void ReturnObjectToQueue(Node obj)
+    public void ReturnObjectToQueue(Node obj) => Return(obj, obj.Get<PoolObject>());
+
+    // A pooled component sends its own object back: the record it was made with names the object's
+    // first pooled component, which is the one a return works on, without a search.
+    internal void ReturnCopy(PoolObject from)
     {
-        var script = obj.Get<PoolObject>();
+        var obj = from.Node;
+        bool first = from.poolEntry is { } e && e.gameObject == obj && e.poolObjectScript == from;
+        Return(obj, first ? from : obj.Get<PoolObject>());
+    }
+
+    private void Return(Node obj, PoolObject? script)
+    {
         if (script == null) return;
         script.CancleDone();
         obj.SetActive(false);

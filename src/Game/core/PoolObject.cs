@@ -25,7 +25,7 @@ public class PoolObject : Component
     {
         if (!Node.ActiveSelf || Node.IsDestroyed) return;
         var pool = PoolManager.instance;
-        if (pool != null) pool.ReturnObjectToQueue(Node);
+        if (pool != null) pool.ReturnCopy(this);
         else
         {
             CancleDone();
