@@ -40,13 +40,16 @@ public sealed partial class Node
 
     internal Node(World world, string name)
     {
-        World = world;
+        this.world = world;
         Name = name;
         Id = world.NextNodeId();
+        if (hotTo == 0) MeasureHotFields();
     }
 
+    private readonly World world;
+
     /// <summary>The world this node belongs to.</summary>
-    public World World { get; }
+    public World World => world;
 
     /// <summary>Stable identity, unique within the world.</summary>
     public int Id { get; }

@@ -274,13 +274,51 @@ public sealed partial class Node
     /// <summary>Index among the parent's children.</summary>
     public int SiblingIndex => parent?.children.IndexOf(this) ?? scene?.roots.IndexOf(this) ?? 0;
 
-    /// <summary>Asks the memory for the lines a read or write of the position touches (a hint, for a walk over many objects).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal unsafe void Prefetch()
+    // Where the fields a read or write of the position touches lie, from the object's start (its type
+    // pointer), as the runtime laid them out; measured on the first object made.
+    private static nint hotFrom, hotTo;
+
+    private sealed class RawData
     {
-        Sse.Prefetch0(Unsafe.AsPointer(ref parent));
-        Sse.Prefetch0(Unsafe.AsPointer(ref worldDirty));
-        Sse.Prefetch0(Unsafe.AsPointer(ref worldPosition));
+        public byte First;
+    }
+
+    private void MeasureHotFields()
+    {
+        ref byte first = ref Unsafe.As<RawData>(this).First;
+        nint from = nint.MaxValue, to = 0;
+        Take(ref first, ref Unsafe.As<Node?, byte>(ref parent), IntPtr.Size, ref from, ref to);
+        Take(ref first, ref Unsafe.As<World, byte>(ref Unsafe.AsRef(in world)), IntPtr.Size, ref from, ref to);
+        Take(ref first, ref Unsafe.As<bool, byte>(ref worldDirty), sizeof(bool), ref from, ref to);
+        Take(ref first, ref Unsafe.As<int, byte>(ref childCount), sizeof(int), ref from, ref to);
+        Take(ref first, ref Unsafe.As<int, byte>(ref placementStamp), sizeof(int), ref from, ref to);
+        Take(ref first, ref Unsafe.As<int, byte>(ref colliderSlot), sizeof(int), ref from, ref to);
+        Take(ref first, ref Unsafe.As<Vector3, byte>(ref localPosition), 12, ref from, ref to);
+        Take(ref first, ref Unsafe.As<Vector3, byte>(ref worldPosition), 12, ref from, ref to);
+        hotTo = to;
+        hotFrom = from;
+    }
+
+    // The fields start one pointer (the type's) past the object's address.
+    private static void Take(ref byte first, ref byte field, int size, ref nint from, ref nint to)
+    {
+        nint o = Unsafe.ByteOffset(ref first, ref field) + IntPtr.Size;
+        from = Math.Min(from, o);
+        to = Math.Max(to, o + size - 1);
+    }
+
+    /// <summary>
+    /// Asks the memory for the lines a read or write of the object's position touches: a hint for a walk
+    /// over many objects, taking the object as an address so that nothing of it is read yet.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static unsafe void Prefetch(Node node)
+    {
+        byte* p = (byte*)Unsafe.As<Node, nint>(ref node);
+        // Up to three lines: the span is under two lines long.
+        Sse.Prefetch0(p + hotFrom);
+        Sse.Prefetch0(p + hotFrom + 64);
+        Sse.Prefetch0(p + hotTo);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -38,10 +38,16 @@ internal sealed class UpdateList
     {
         ref int slot = ref Slot(c);
         if (slot < 0) return;
+        // A member taken out during its own call is kept, so a throw that follows is still reported as its.
+        if (slot == at) leftAt = c;
         items[slot] = null;
         slot = -1;
         holes++;
     }
+
+    // The place of the walk, and a member that left that place during its call.
+    private int at = -1;
+    private Component? leftAt;
 
     /// <summary>Calls the list's hook on every member that was in it when the pass began.</summary>
     public void Run(World world)
@@ -50,44 +56,44 @@ internal sealed class UpdateList
         int n = count;
         // One loop per hook, entered again past a member that threw: the walk itself holds no kind test
         // and no handler per member.
-        int i = 0;
-        while (i < n)
+        at = 0;
+        while (at < n)
         {
-            Component? c = null;
             try
             {
-                if (kind == 0) Walk<FrameHook>(ref i, n, ref c);
-                else if (kind == 1) Walk<StepHook>(ref i, n, ref c);
-                else Walk<LateHook>(ref i, n, ref c);
+                if (kind == 0) Walk<FrameHook>(n);
+                else if (kind == 1) Walk<StepHook>(n);
+                else Walk<LateHook>(n);
             }
             catch (Exception e)
             {
-                world.ReportError(c!, e);
-                i++;
+                world.ReportError(items[at] ?? leftAt, e);
+                at++;
             }
         }
+        at = -1;
+        leftAt = null;
     }
 
-    // The array is read afresh each time: a call may add members and so move it. The place and member
-    // are left where the caller sees them, so a throw is reported and the walk goes on past it. Each
-    // hook is its own struct, so the walk is compiled once per hook with the call made directly.
-    private void Walk<THook>(ref int i, int n, ref Component? c) where THook : struct, IHook
+    // The array is read afresh each time: a call may add members and so move it. The place is left
+    // where the caller sees it, so a throw is reported and the walk goes on past it. Each hook is its
+    // own struct, so the walk is compiled once per hook with the call made directly.
+    private void Walk<THook>(int n) where THook : struct, IHook
     {
         bool ahead = Sse.IsSupported && n >= AheadFrom;
-        for (; i < n; i++)
+        for (; at < n; at++)
         {
-            if (ahead) Ahead(i, n);
-            var m = items[i];
+            if (ahead) Ahead(at, n);
+            var m = items[at];
             if (m == null) continue;
-            c = m;
             THook.Call(m);
         }
     }
 
     // A long list's members lie all over the heap, in no order of the list's, so the walk would wait on
     // memory for each member and then for its object. It asks for both ahead: the member eight places
-    // on, and the object of the one four places on, whose own line has come in by then. The requests
-    // are hints only and change nothing that is read.
+    // on, and the object of the one four places on, whose member has come in by then. The requests are
+    // hints only and change nothing that is read.
     private const int AheadFrom = 64, MemberAhead = 8, ObjectAhead = 4;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -96,10 +102,20 @@ internal sealed class UpdateList
         var a = items;
         if (i + MemberAhead < n)
         {
-            nint member = Unsafe.As<Component?, nint>(ref a[i + MemberAhead]);
-            if (member != 0) Sse.Prefetch0((void*)member);
+            var far = a[i + MemberAhead];
+            nint member = Unsafe.As<Component?, nint>(ref far);
+            if (member != 0)
+            {
+                // A component's fields reach past its first line.
+                Sse.Prefetch0((void*)member);
+                Sse.Prefetch0((void*)(member + 64));
+            }
         }
-        if (i + ObjectAhead < n) a[i + ObjectAhead]?.Node.Prefetch();
+        if (i + ObjectAhead < n)
+        {
+            var near = a[i + ObjectAhead];
+            if (near != null) Node.Prefetch(near.Node);
+        }
     }
 
     private interface IHook

@@ -206,12 +206,13 @@ public class FrameLoopTests
     private sealed class Caller : Component
     {
         public string Hook = "", Name = "";
-        public bool Throws;
+        public bool Throws, SwitchesOff;
         public List<string>? Calls;
         private void Call(string hook)
         {
             if (hook != Hook) return;
             Calls!.Add(Name);
+            if (SwitchesOff) Node.SetActive(false);
             if (Throws) throw new InvalidOperationException("boom");
         }
         protected internal override void OnFrame() => Call("frame");
@@ -227,14 +228,21 @@ public class FrameLoopTests
     {
         var w = TestWorld.WithScene();
         var calls = new List<string>();
+        Caller? leaver = null;
         foreach (var (name, throws) in new[] { ("a", true), ("b", false), ("c", true), ("d", false) })
         {
             var c = w.MakeOn<Caller>(name);
             c.Hook = hook; c.Name = name; c.Throws = throws; c.Calls = calls;
+            if (name == "c") leaver = c;
         }
         w.Advance(1); // started
         calls.Clear();
+        w.Log.Clear();
+        // c leaves the list during its own call before it throws: the error still names it.
+        leaver!.SwitchesOff = true;
         w.Advance(1);
         Assert.Equal(new[] { "a", "b", "c", "d" }, calls);
+        Assert.Equal(new[] { "Caller on 'a'", "Caller on 'c'" },
+            w.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text["Exception in ".Length..l.Text.IndexOf(':')]));
     }
 }
