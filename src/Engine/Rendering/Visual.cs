@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -18,10 +19,11 @@ public abstract class Visual : Component
     internal bool viewKnown, inView;
     internal int sortRank;
 
-    // The last box worked out, with the size and the node's placement stamp it was worked out for.
+    // The last box worked out, with the size and the node's placement stamp it was worked out for, and
+    // its half extent with the node's axes stamp: a node that only moved keeps its extent.
     private WorldRect box;
-    private Vector2 boxSize;
-    private int boxStamp;
+    private Vector2 boxSize, boxExtent;
+    private int boxStamp, boxAxes;
     private bool boxKnown;
 
     private protected Visual() { }
@@ -65,15 +67,37 @@ public abstract class Visual : Component
     /// World bounds of a box of a local size centred on the node, after its rotation and scale. Kept
     /// until the node moves or the size changes: the view test and every reader in between share it.
     /// </summary>
+    // The check is inlined, the work is not.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private protected WorldRect BoxAround(Vector2 size)
     {
+        // Compared a side at a time: the vector compare widens both first.
+        if (boxKnown && size.X == boxSize.X && size.Y == boxSize.Y && !Node.PlacementChanged(boxStamp)) return box;
+        return BoxAnew(size);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WorldRect BoxAnew(Vector2 size)
+    {
         var node = Node;
-        if (boxKnown && size == boxSize && !node.PlacementChanged(boxStamp)) return box;
-        box = node.BoxAround(size);
-        boxSize = size;
+        var at = node.Position;
+        if (!boxKnown || size.X != boxSize.X || size.Y != boxSize.Y || node.AxesStamp != boxAxes)
+        {
+            // As the node's box around the size, term for term, so the box is the same to the bit.
+            var half = size * 0.5f;
+            var ex = node.TransformVector(new Vector2(half.X, 0f));
+            var ey = node.TransformVector(new Vector2(0f, half.Y));
+            boxExtent = new Vector2(MathF.Abs(ex.X) + MathF.Abs(ey.X), MathF.Abs(ex.Y) + MathF.Abs(ey.Y));
+            boxAxes = node.AxesStamp;
+            boxSize = size;
+        }
+        var c = new Vector2(at.X, at.Y);
+        // Returned from the local, not read back from the field just written, which would stall the load.
+        var b = new WorldRect(c - boxExtent, c + boxExtent);
+        box = b;
         boxStamp = node.PlacementStamp;
         boxKnown = true;
-        return box;
+        return b;
     }
 
     internal override void ResetClonedState()
