@@ -136,7 +136,8 @@ public sealed class SequenceRunner
             ref readonly var p = ref parked[i];
             if (p.Finished) { Drop(i); continue; }
             if (p.Frame >= frame) continue;
-            bool due = p.Kind switch
+            var kind = p.Kind;
+            bool due = kind switch
             {
                 WaitKind.Frame => true,
                 WaitKind.GameSeconds => clock.Time - p.Start >= p.Seconds - Tolerance,
@@ -147,6 +148,9 @@ public sealed class SequenceRunner
                 _ => false,
             };
             if (due) Advance(s);
+            // One still waiting on time or a step has not been read, and has not ended: an end is
+            // noted beside its wait, where the next pass finds it.
+            else if (kind is not (WaitKind.Until or WaitKind.While or WaitKind.Sequence)) continue;
             if (s.finished) Drop(i);
         }
         if (holes > 64 && holes > count / 4) Compact(grow: false);
