@@ -68,7 +68,6 @@ public sealed class AutopilotSteering
     {
         public Vector2 Position, Velocity, Half;
         public bool Box;
-        public float Earliest; // the first frame at which it could come near
         public float Live; // the first frame at which it hurts, from a warning
         public Vector2 Speeding; // change of its movement a frame
     }
@@ -94,7 +93,7 @@ public sealed class AutopilotSteering
     // Threats made room for from the start: a stage's busiest screens stay under it, so nothing grows in play.
     private const int Seats = 512;
 
-    private Threat[] threats = new Threat[Seats], seen = new Threat[Seats];
+    private Threat[] threats = new Threat[Seats];
     private int[] order = new int[Seats], nearAt = new int[Seats];
     private float[] earliest = new float[Seats];
     // Per threat, padded to whole lanes: the squared distance beyond which it cannot come near, and
@@ -604,7 +603,6 @@ public sealed class AutopilotSteering
         {
             int size = Math.Max(things.Length + Lanes, threats.Length * 2);
             Array.Resize(ref threats, size);
-            Array.Resize(ref seen, size);
             Array.Resize(ref order, size);
             Array.Resize(ref nearAt, size);
             Array.Resize(ref earliest, size);
@@ -646,35 +644,39 @@ public sealed class AutopilotSteering
                 continue;
             }
             earliest[threatCount] = soonest;
-            order[threatCount] = threatCount;
-            seen[threatCount++] = new Threat
-            {
-                Position = s.Position,
-                Velocity = s.Velocity,
-                Half = s.Half,
-                Box = box,
-                Earliest = soonest,
-                Live = s.Linger ? s.After : 0f,
-                Speeding = (followSlowing || followSpeeding) && s.Kind == SeenKind.Bullet ? s.Speeding : Vector2.Zero,
-            };
+            order[threatCount++] = i;
         }
         for (int i = crowdCount; i % Lanes != 0; i++) crowdX[i] = crowdY[i] = float.PositiveInfinity;
         // Soonest first, so a look at frame t stops at the first threat that cannot be near by then.
-        // Their places are sorted and the threats put in them after, as the sort would have moved them.
+        // Their times are sorted with the things they were seen as, as the sort would have moved them,
+        // and each threat is then written in its place field by field, from what was seen.
         Array.Sort(earliest, order, 0, threatCount);
         int n = threatCount;
-        for (int i = 0; i < n; i++) threats[i] = seen[order[i]];
         stride = (n + Lanes - 1) / Lanes * Lanes;
-        for (int i = 0; i < stride; i++)
+        bool speeding = followSlowing || followSpeeding;
+        for (int i = 0; i < n; i++)
         {
-            ref readonly var s = ref threats[i];
+            ref readonly var s = ref things[order[i]];
+            ref var threat = ref threats[i];
+            bool box = s.Half.Y > 0f;
+            threat.Position = s.Position;
+            threat.Velocity = s.Velocity;
+            threat.Half = s.Half;
+            threat.Box = box;
+            threat.Live = s.Linger ? s.After : 0f;
+            threat.Speeding = speeding && s.Kind == SeenKind.Bullet ? s.Speeding : Vector2.Zero;
             // A box's corner reaches as far from its centre as its half's length.
-            float near = (s.Box ? (s.Half + new Vector2(PlaneHalf)).Length() : s.Half.X + PlaneReach) + Margin + Slack;
-            reach[i] = i >= n ? -1f : near * near;
-            startX[i] = i < n ? s.Position.X : 0f;
-            startY[i] = i < n ? s.Position.Y : 0f;
-            speedX[i] = i < n ? s.Velocity.X : 0f;
-            speedY[i] = i < n ? s.Velocity.Y : 0f;
+            float near = (box ? (s.Half + new Vector2(PlaneHalf)).Length() : s.Half.X + PlaneReach) + Margin + Slack;
+            reach[i] = near * near;
+            startX[i] = s.Position.X;
+            startY[i] = s.Position.Y;
+            speedX[i] = s.Velocity.X;
+            speedY[i] = s.Velocity.Y;
+        }
+        for (int i = n; i < stride; i++)
+        {
+            reach[i] = -1f;
+            startX[i] = startY[i] = speedX[i] = speedY[i] = 0f;
         }
         PlaceAhead();
         // A bullet seen slowing is taken to slow on along its way till it stops, not to fly on as fast;
@@ -682,8 +684,9 @@ public sealed class AutopilotSteering
         for (int i = 0; i < n; i++)
         {
             ref readonly var s = ref threats[i];
+            if (s.Speeding == Vector2.Zero) continue;
             float speed = s.Velocity.Length();
-            if (s.Speeding == Vector2.Zero || speed < 1e-4f) continue;
+            if (speed < 1e-4f) continue;
             var way = s.Velocity / speed;
             float slowing = -Vector2.Dot(s.Speeding, way);
             if (!(followSlowing && slowing >= MinSlowing) && !(followSpeeding && slowing <= -MinSlowing)) continue;
