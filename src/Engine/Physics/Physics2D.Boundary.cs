@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Shooter.Engine;
@@ -36,6 +38,9 @@ public sealed partial class Physics2D
     private byte[] boundaryMarks = new byte[Slots];
     private int quietEnd;
     private const byte QuietStay = 1;
+
+    // While the events are found: was inside, is inside, and touches the bounds but not the inner ones.
+    private const int WasInside = 2, IsInside = 4, MayBeInside = 8;
 
     /// <summary>Whether a box spans more cells than <see cref="LargeCellCount"/>, so it may be the boundary.</summary>
     private bool SpansManyCells(in Box b)
@@ -122,7 +127,8 @@ public sealed partial class Physics2D
     // Tests every collider against the boundary once. An exit clears the mark at once, so a collider
     // switched off before its exit goes out leaves nothing behind. While the boundary is the one of the
     // last step (kept), an unturned box's inner bounds settle most shapes well inside it without an
-    // exact test.
+    // exact test. A first walk makes no call: it settles the quiet stays and lists the slots left to
+    // look at, in slot order.
     private void FindBoundaryEvents(int n, bool kept)
     {
         boundaryEvents = 0;
@@ -131,8 +137,7 @@ public sealed partial class Physics2D
         if (boundarySlot < 0) return;
         int bs = boundarySlot, serial = boundarySerial;
         ref readonly var field = ref shapes[bs];
-        var bx = boxes;
-        var reach = bx[bs].Reach;
+        var reach = boxes[bs].Reach;
         bool unturned = kept && !field.IsCircle && field.HalfU.Y == 0f && field.HalfV.X == 0f;
         // Empty unless the boundary is an unturned box.
         var inner = new Box { MinX = float.PositiveInfinity, MinY = float.PositiveInfinity, MaxX = float.NegativeInfinity, MaxY = float.NegativeInfinity };
@@ -143,41 +148,61 @@ public sealed partial class Physics2D
         }
         var innerLow = inner.Low;
         int mask = meets[boundaryLayer], fieldHooks = hooksOf[bs];
-        var marks = boundaryMarks;
-        var layers = layerOf;
-        var slots = states;
-        var hooks = hooksOf;
+        ref var slot = ref MemoryMarshal.GetArrayDataReference(states);
+        ref var box = ref MemoryMarshal.GetArrayDataReference(boxes);
+        ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
+        ref int hooks = ref MemoryMarshal.GetArrayDataReference(hooksOf);
+        ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
+        ref int left = ref MemoryMarshal.GetArrayDataReference(boundarySlots);
+        int leftCount = 0;
         for (int i = 0; i < n; i++)
         {
-            int layer = layers[i];
-            bool was = slots[i].Inside == serial && i != bs;
-            bool inside = false;
+            int layer = Unsafe.Add(ref layers, i);
+            int mark = Unsafe.Add(ref slot, i).Inside == serial && i != bs ? WasInside : 0;
             // The boundary's own slot has no layer once it is the boundary.
             if (layer >= 0 && ((mask >> layer) & 1) != 0)
             {
-                var low = bx[i].Low;
-                inside = Vector128.LessThanOrEqualAll(low, reach)
-                    && (Vector128.GreaterThanAll(low, innerLow)
-                        || (unturned ? Shapes.OverlapUnturnedBox(field, shapes[i]) : Shapes.Overlap(field, shapes[i])));
+                var low = Unsafe.Add(ref box, i).Low;
+                if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(low, reach)) == 0xF)
+                    mark |= Vector128.ExtractMostSignificantBits(Vector128.GreaterThan(low, innerLow)) == 0xF ? IsInside : MayBeInside;
             }
-            marks[i] = 0;
-            if (!was && !inside) continue;
-            byte kind = was ? inside ? Stays : Exits : Enters;
-            if (kind == Exits)
-            {
-                slots[i].Inside = 0;
-                insideCount--;
-            }
-            if (kind == Stays && ((hooks[i] | fieldHooks) & Node.StayHook) == 0)
-            {
-                marks[i] = QuietStay;
-                continue;
-            }
-            boundaryOthers[boundaryEvents] = colliders[i];
-            boundarySlots[boundaryEvents] = i;
-            boundaryKinds[boundaryEvents++] = kind;
+            if (mark == (WasInside | IsInside) && ((Unsafe.Add(ref hooks, i) | fieldHooks) & Node.StayHook) == 0) mark = QuietStay;
+            Unsafe.Add(ref marks, i) = (byte)mark;
+            Unsafe.Add(ref left, leftCount) = i;
+            if (mark > QuietStay) leftCount++;
         }
+        // The events are listed over the slots left, which lie ahead of them in the same array.
+        for (int k = 0; k < leftCount; k++) LookAgain(boundarySlots[k], unturned, fieldHooks);
         quietEnd = n;
+    }
+
+    // A slot the first walk left: settles whether it is inside and lists its event, if any.
+    private void LookAgain(int i, bool unturned, int fieldHooks)
+    {
+        int mark = boundaryMarks[i];
+        boundaryMarks[i] = 0;
+        bool was = (mark & WasInside) != 0;
+        bool inside = (mark & IsInside) != 0;
+        if ((mark & MayBeInside) != 0)
+        {
+            ref readonly var field = ref shapes[boundarySlot];
+            inside = unturned ? Shapes.OverlapUnturnedBox(field, shapes[i]) : Shapes.Overlap(field, shapes[i]);
+        }
+        if (!was && !inside) return;
+        byte kind = was ? inside ? Stays : Exits : Enters;
+        if (kind == Exits)
+        {
+            states[i].Inside = 0;
+            insideCount--;
+        }
+        if (kind == Stays && ((hooksOf[i] | fieldHooks) & Node.StayHook) == 0)
+        {
+            boundaryMarks[i] = QuietStay;
+            return;
+        }
+        boundaryOthers[boundaryEvents] = colliders[i];
+        boundarySlots[boundaryEvents] = i;
+        boundaryKinds[boundaryEvents++] = kind;
     }
 
     private long BoundaryKey(int slot)

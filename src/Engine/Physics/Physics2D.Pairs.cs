@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Shooter.Engine;
@@ -42,7 +43,7 @@ public sealed partial class Physics2D
         // All four sides compared at once: a crowd's outcomes are as good as random, and one branch on
         // them mispredicts far less often than four.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public readonly bool Touches(in Box o) => Vector128.LessThanOrEqualAll(o.Low, Reach);
+        public readonly bool Touches(in Box o) => Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(o.Low, Reach)) == 0xF;
     }
 
     // Negates the upper corner's two lanes (exactly: only the sign bit changes).
@@ -51,6 +52,9 @@ public sealed partial class Physics2D
     // By slot, from the last read: bounds, layer (-1 for a hole or a shape that is not finite) and serial.
     private Box[] boxes = new Box[Slots];
     private int[] layerOf = new int[Slots], serialOf = new int[Slots], hooksOf = new int[Slots];
+
+    // The members whose boxes touch one collider's, as a walk over a list of slots finds them.
+    private int[] touched = new int[Slots];
 
     // The world's count of grown trigger calls when the objects' calls were read into hooksOf, at this
     // step and at the one before (when the calls kept with last step's pairs were read).
@@ -121,10 +125,11 @@ public sealed partial class Physics2D
     // spans many cells while there is no boundary (-1 for none).
     private int CarryShapes(int n)
     {
-        var slots = states;
-        var shaped = shapes;
-        var bx = boxes;
-        var layers = layerOf;
+        // Every array holds at least the slots read (see ReadColliders), so the walk reads them unchecked.
+        ref var slot = ref MemoryMarshal.GetArrayDataReference(states);
+        ref var shape = ref MemoryMarshal.GetArrayDataReference(shapes);
+        ref var box = ref MemoryMarshal.GetArrayDataReference(boxes);
+        ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
         var counts = layerCounts;
         bool seek = boundary == null;
         int candidate = -1;
@@ -133,19 +138,19 @@ public sealed partial class Physics2D
         int runLayer = -1, runCount = 0, met = 0;
         for (int i = 0; i < n; i++)
         {
-            ref var k = ref slots[i];
-            ref var s = ref shaped[i];
+            ref var k = ref Unsafe.Add(ref slot, i);
+            ref var s = ref Unsafe.Add(ref shape, i);
             // The collider's own sums for a move, the four sides at once.
             var mid = k.At + k.AlongX + k.AlongY;
             s.Center = mid;
             var bounds = Vector128.Shuffle(mid.AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
             Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref s.MinX), bounds);
-            Unsafe.As<Box, Vector128<float>>(ref bx[i]) = bounds;
+            Unsafe.As<Box, Vector128<float>>(ref Unsafe.Add(ref box, i)) = bounds;
             // Finite exactly when each side less itself is 0 (never for an infinity or NaN).
             bool valid = Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
             s.Valid = valid;
             int layer = valid ? k.Layer : -1;
-            layers[i] = layer;
+            Unsafe.Add(ref layers, i) = layer;
             if (layer < 0) continue;
             if (layer != runLayer)
             {
@@ -159,7 +164,7 @@ public sealed partial class Physics2D
             {
                 k.Fresh = false;
                 k.Looked = k.Stamp;
-                if (seek && candidate < 0 && SpansManyCells(bx[i])) candidate = i;
+                if (seek && candidate < 0 && SpansManyCells(Unsafe.Add(ref box, i))) candidate = i;
             }
         }
         if (runCount > 0) counts[runLayer] += runCount;
@@ -186,13 +191,13 @@ public sealed partial class Physics2D
             at += count;
             filledLayers[filledCount++] = l;
         }
-        var layers = layerOf;
-        var ord = order;
+        ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
+        ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
         int cur = -1;
         at = 0;
         for (int i = 0; i < w; i++)
         {
-            int l = layers[i];
+            int l = Unsafe.Add(ref layers, i);
             if (l < 0) continue;
             if (l != cur)
             {
@@ -200,7 +205,7 @@ public sealed partial class Physics2D
                 cur = l;
                 at = ends[l];
             }
-            ord[at++] = i;
+            Unsafe.Add(ref ord, at++) = i;
         }
         if (cur >= 0) ends[cur] = at;
     }
@@ -208,6 +213,7 @@ public sealed partial class Physics2D
     private void GrowSlotArrays(int size)
     {
         boxes = new Box[size];
+        touched = new int[size];
         layerOf = new int[size];
         order = new int[size];
         cellX0 = new int[size];
@@ -242,19 +248,24 @@ public sealed partial class Physics2D
         if (Shapes.Overlap(shapes[q], shapes[c])) output.Add(colliders[q]!, serialOf[q], q, colliders[c]!, serialOf[c], c, hooksOf[q] | hooksOf[c]);
     }
 
-    // Every member of one list of slots against every member of another.
+    // Every member of one list of slots against every member of another. The boxes that touch are
+    // listed first and only then tested exactly, so the long walk over the boxes makes no call.
     private void Direct(int[] qs, int q0, int q1, int[] cs, int c0, int c1, ContactList output)
     {
-        var bx = boxes;
+        ref var bx = ref MemoryMarshal.GetArrayDataReference(boxes);
+        var hits = touched;
         for (int k = q0; k < q1; k++)
         {
             int q = qs[k];
-            var reach = bx[q].Reach;
+            var reach = Unsafe.Add(ref bx, q).Reach;
+            int found = 0;
             for (int m = c0; m < c1; m++)
             {
                 int c = cs[m];
-                if (Vector128.LessThanOrEqualAll(bx[c].Low, reach)) Narrow(q, c, output);
+                hits[found] = c;
+                if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(Unsafe.Add(ref bx, c).Low, reach)) == 0xF) found++;
             }
+            for (int h = 0; h < found; h++) Narrow(q, hits[h], output);
         }
     }
 
