@@ -84,6 +84,44 @@ public class VisualTests
     }
 
     [Fact]
+    public void A_kept_box_is_the_box_worked_out_afresh_to_the_bit_through_moves_turns_scales_and_sizes()
+    {
+        var world = RenderFixture.NewWorld();
+        var parent = world.CreateNode("owner");
+        var node = world.CreateNode("s", parent);
+        var r = node.Add<SpriteVisual>();
+        r.Sprite = new Sprite("k", 0.7f, 1.3f);
+        var steps = new Action[]
+        {
+            () => node.Position = new Vector3(0.1f, -2.3f, 0f),
+            () => node.Rotation = 33f,
+            // Moved only, twice: the box is the kept extent around the new place.
+            () => node.Position = new Vector3(1.7f, 0.3f, 0f),
+            () => node.Position = new Vector3(-0.9f, 4.1f, 0f),
+            () => parent.Position = new Vector3(-0.4f, 1.1f, 0f),
+            () => parent.LocalScale = new Vector3(1.5f, -0.5f, 1f),
+            () => node.Position = new Vector3(2.9f, -1.1f, 0f),
+            () => parent.Rotation = 200f,
+            () => r.Sprite = new Sprite("k2", 2f, 0.2f),
+            () => { r.DrawMode = SpriteDrawMode.Tiled; r.Size = new Vector2(0.3f, 9f); },
+            () => node.Position = new Vector3(0.6f, 0.6f, 0f),
+            () => r.Size = new Vector2(0.3f, 4.5f),
+        };
+        foreach (var step in steps)
+        {
+            step();
+            var fresh = node.BoxAround(r.Size);
+            var kept = r.Bounds;
+            Assert.Equal(Bits(fresh), Bits(kept));
+            Assert.Equal(Bits(kept), Bits(r.Bounds));
+        }
+    }
+
+    private static (int, int, int, int) Bits(WorldRect b) =>
+        (BitConverter.SingleToInt32Bits(b.Min.X), BitConverter.SingleToInt32Bits(b.Min.Y),
+            BitConverter.SingleToInt32Bits(b.Max.X), BitConverter.SingleToInt32Bits(b.Max.Y));
+
+    [Fact]
     public void Material_is_shared_until_read_then_a_private_copy()
     {
         var world = RenderFixture.NewWorld();
