@@ -537,7 +537,8 @@ public sealed class AutopilotSight
         // fields were set stalls the store.
         ref var seen = ref tracks[id];
         var moved = p - seen.Last;
-        bool first = seen.Look != looks - 1 || moved.LengthSquared() > MaxFrameMove * MaxFrameMove;
+        // The length squared a side at a time, as the vector's own gives it to the bit, without widening.
+        bool first = seen.Look != looks - 1 || moved.X * moved.X + moved.Y * moved.Y > MaxFrameMove * MaxFrameMove;
         if (first)
         {
             seen.Before = p;
