@@ -10,11 +10,7 @@ namespace Shooter.Engine;
 public sealed partial class Node
 {
     internal readonly List<Node> children = new();
-    // The children's number, kept beside the placement: a moved object reads it to know whether it has
-    // any to mark, without loading the list.
-    internal int childCount;
     internal readonly List<Component> components = new();
-    internal Node? parent;
     internal Scene? scene;
     private bool activeSelf = true;
     internal bool activeInHierarchy;
@@ -46,8 +42,6 @@ public sealed partial class Node
         if (hotTo == 0) MeasureHotFields();
     }
 
-    private readonly World world;
-
     /// <summary>The world this node belongs to.</summary>
     public World World => world;
 
@@ -59,6 +53,16 @@ public sealed partial class Node
 
     /// <summary>The object's tag ("Untagged" by default).</summary>
     public string Tag { get; set; } = "Untagged";
+
+    // The runtime lays an object's fields out by kind (references, then numbers by size, then structs),
+    // each kind in the order declared. The parent and the world are the last references and the
+    // children's number one of the first numbers, so that with the placement's fields (which keep the
+    // turn apart) what a move reads and writes lies within two lines.
+    internal Node? parent;
+    private readonly World world;
+    // The children's number: a moved object reads it to know whether it has any to mark, without
+    // loading the list.
+    internal int childCount;
 
     private int layer;
 

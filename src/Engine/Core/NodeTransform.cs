@@ -11,8 +11,6 @@ public sealed partial class Node
     // Laid out next to the local position: a moved object writes both, and its other placement values
     // stay untouched.
     private Vector3 worldPosition;
-    private float localRotation;
-    private float localCos = 1f, localSin;
     private Vector3 localScale = Vector3.One;
     private bool worldDirty = true;
     // Counts the times the world placement was worked out, so a cache of it (a collider's shape) can
@@ -20,14 +18,22 @@ public sealed partial class Node
     private int placementStamp;
     // The world placement is exactly the origin (+0 to the bit), unturned and unscaled.
     private bool atOrigin;
-    private float worldRotation;
     private Vector3 worldScale = Vector3.One;
     // Columns of the world linear part: where local +x and +y land (rotation and scale together).
     private Vector2 axisX = Vector2.UnitX, axisY = Vector2.UnitY;
-    // Counts the times the columns were worked out: a moved-only object keeps them, and with them its
-    // unit up, which a bullet reads every frame.
-    private int axesStamp, upStamp = -1;
     private Vector2 unitUp;
+
+    // The turn and what is worked out from it, which a move alone leaves as they were: one struct,
+    // laid out after the fields a move touches.
+    private struct Turn
+    {
+        public float Local, Cos, Sin, World;
+        // Counts the times the columns were worked out: a moved-only object keeps them, and with them
+        // its unit up, which a bullet reads every frame.
+        public int AxesStamp, UpStamp;
+    }
+
+    private Turn turn = new() { Cos = 1f, UpStamp = -1 };
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -39,15 +45,15 @@ public sealed partial class Node
     /// <summary>Rotation relative to the parent, degrees counter-clockwise, read in [0, 360).</summary>
     public float LocalRotation
     {
-        get => MathX.Normalize360(localRotation);
+        get => MathX.Normalize360(turn.Local);
         set
         {
-            if (value != localRotation)
+            if (value != turn.Local)
             {
-                localRotation = value;
+                turn.Local = value;
                 float r = value * MathX.Deg2Rad;
-                localCos = MathF.Cos(r);
-                localSin = MathF.Sin(r);
+                turn.Cos = MathF.Cos(r);
+                turn.Sin = MathF.Sin(r);
             }
             MarkDirty();
         }
@@ -110,7 +116,7 @@ public sealed partial class Node
     /// <summary>World rotation in degrees, normalised to [0, 360).</summary>
     public float Rotation
     {
-        get { Refresh(); return MathX.Normalize360(worldRotation); }
+        get { Refresh(); return MathX.Normalize360(turn.World); }
         set
         {
             if (parent == null) LocalRotation = value;
@@ -118,7 +124,7 @@ public sealed partial class Node
             {
                 parent.Refresh();
                 float sign = parent.Mirrored ? -1f : 1f;
-                LocalRotation = sign * (value - parent.worldRotation);
+                LocalRotation = sign * (value - parent.turn.World);
             }
         }
     }
@@ -137,10 +143,10 @@ public sealed partial class Node
         get
         {
             Refresh();
-            if (upStamp != axesStamp)
+            if (turn.UpStamp != turn.AxesStamp)
             {
                 unitUp = MathX.Normalize(axisY);
-                upStamp = axesStamp;
+                turn.UpStamp = turn.AxesStamp;
             }
             return unitUp;
         }
@@ -172,7 +178,7 @@ public sealed partial class Node
     }
 
     /// <summary>Turns by <paramref name="degrees"/> counter-clockwise.</summary>
-    public void Rotate(float degrees) => LocalRotation = localRotation + degrees;
+    public void Rotate(float degrees) => LocalRotation = turn.Local + degrees;
 
     /// <summary>Orbits the world <paramref name="point"/> by <paramref name="degrees"/>, turning the object with it.</summary>
     public void RotateAround(Vector3 point, float degrees)
@@ -345,16 +351,16 @@ public sealed partial class Node
     internal void CopyLocal(Node source)
     {
         localPosition = source.localPosition;
-        localRotation = source.localRotation;
-        localCos = source.localCos;
-        localSin = source.localSin;
+        turn.Local = source.turn.Local;
+        turn.Cos = source.turn.Cos;
+        turn.Sin = source.turn.Sin;
         localScale = source.localScale;
         worldDirty = true;
         NoteColliderChange();
     }
 
     /// <summary>Counts the times the world rotation and scale were worked out (a move alone keeps them).</summary>
-    internal int AxesStamp => axesStamp;
+    internal int AxesStamp => turn.AxesStamp;
 
     /// <summary>The stamp of the world placement as last worked out (see <see cref="PlacementChanged"/>).</summary>
     internal int PlacementStamp => placementStamp;
@@ -378,14 +384,14 @@ public sealed partial class Node
     private void Recompute()
     {
         placementStamp++;
-        axesStamp++;
-        float c = localCos, s = localSin;
+        turn.AxesStamp++;
+        float c = turn.Cos, s = turn.Sin;
         var lx = new Vector2(c, s) * localScale.X;
         var ly = new Vector2(-s, c) * localScale.Y;
         if (parent == null)
         {
             worldPosition = localPosition;
-            worldRotation = localRotation;
+            turn.World = turn.Local;
             worldScale = localScale;
             axisX = lx;
             axisY = ly;
@@ -397,7 +403,7 @@ public sealed partial class Node
             var off = px * localPosition.X + py * localPosition.Y;
             worldPosition = new Vector3(parent.worldPosition.X + off.X, parent.worldPosition.Y + off.Y,
                 parent.worldPosition.Z + localPosition.Z * parent.worldScale.Z);
-            worldRotation = parent.worldRotation + (parent.Mirrored ? -localRotation : localRotation);
+            turn.World = parent.turn.World + (parent.Mirrored ? -turn.Local : turn.Local);
             worldScale = parent.worldScale * localScale;
             axisX = px * lx.X + py * lx.Y;
             axisY = px * ly.X + py * ly.Y;
