@@ -103,7 +103,8 @@ public sealed partial class PoolManager : Component
     /// <summary>Takes a copy out of a pool: switched on, placed, woken. Null for an unregistered key.</summary>
     public Node? GetObject(string poolKey, Vector3 position, float rotation = 0f)
     {
-        if (!pools.TryGetValue(poolKey, out var pool)) return null;
+        var pool = PoolOf(poolKey);
+        if (pool == null) return null;
         var free = pool.Free;
         ObjectInstance? entry = null;
         // A copy destroyed against the rules is dropped rather than handed out.
@@ -124,6 +125,21 @@ public sealed partial class PoolManager : Component
         pool.InUse++;
         entry.TakeOut(position, rotation);
         return entry.gameObject;
+    }
+
+    // A volley takes many copies of one key in a row, by the same string: the last pool found is
+    // kept with its key, so the next take of that string finds it without hashing. A key once
+    // registered always names the same pool.
+    private string? lastKey;
+    private Pool? lastPool;
+
+    private Pool? PoolOf(string poolKey)
+    {
+        if ((object)poolKey == lastKey) return lastPool;
+        if (!pools.TryGetValue(poolKey, out var pool)) return null;
+        lastKey = poolKey;
+        lastPool = pool;
+        return pool;
     }
 
     /// <summary>

@@ -99,6 +99,18 @@ public class PoolManagerTests
     }
 
     [Fact]
+    public void TakesByEqualKeysMadeApartAndByTurnsReachTheirOwnPools()
+    {
+        var (w, pools) = PoolFixture.Make();
+        pools.CreatePool("a", PoolFixture.Template(w, "a"), 0);
+        pools.CreatePool("b", PoolFixture.Template(w, "b"), 0);
+        foreach (var key in new[] { "a", "a", "b", new string('a', 1), new string('b', 1), "b", "a" })
+            Assert.Equal(key, pools.Take(key).Name);
+        Assert.Null(pools.GetObject("c", Vector3.Zero));
+        Assert.Equal((4, 3), (pools.Counts("a").InUse, pools.Counts("b").InUse));
+    }
+
+    [Fact]
     public void ATakeSwitchesOnWhereLeftThenPlacesThenWakes()
     {
         var (w, pools) = PoolFixture.Make();
