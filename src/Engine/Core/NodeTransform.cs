@@ -209,10 +209,18 @@ public sealed partial class Node
     {
         Refresh();
         var half = size * 0.5f;
-        // As TransformVector of each half side, term for term, so the box is the same to the bit.
-        var ex = axisX * half.X + axisY * 0f;
-        var ey = axisX * 0f + axisY * half.Y;
-        var extent = new Vector2(MathF.Abs(ex.X) + MathF.Abs(ey.X), MathF.Abs(ex.Y) + MathF.Abs(ey.Y));
+        var ax = axisX;
+        var ay = axisY;
+        Vector2 extent;
+        // As TransformVector of each half side, term for term, so the box is the same to the bit. With
+        // finite columns a term times zero is a zero, which adds nothing the absolute value keeps.
+        if (ax - ax == Vector2.Zero && ay - ay == Vector2.Zero) extent = Vector2.Abs(ax * half.X) + Vector2.Abs(ay * half.Y);
+        else
+        {
+            var ex = ax * half.X + ay * 0f;
+            var ey = ax * 0f + ay * half.Y;
+            extent = new Vector2(MathF.Abs(ex.X) + MathF.Abs(ey.X), MathF.Abs(ex.Y) + MathF.Abs(ey.Y));
+        }
         var c = new Vector2(worldPosition.X, worldPosition.Y);
         return new WorldRect(c - extent, c + extent);
     }

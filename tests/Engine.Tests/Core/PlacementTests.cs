@@ -68,6 +68,35 @@ public class PlacementTests
         Assert.Equal(new Vector3(1f, 2f, 0f), child.Position);
     }
 
+    // A shape's drawn bounds: the box of each half side turned into world space, to the bit, whatever
+    // the turn, a mirror, a zero or endless scale, or the size.
+    [Theory]
+    [InlineData(0f, 1f, 1f, 2f, 3f)]
+    [InlineData(33f, 1f, 1f, 2f, 3f)]
+    [InlineData(90f, -1f, 1f, 0.5f, 0f)]
+    [InlineData(270f, 0f, -0f, 2f, 3f)]
+    [InlineData(45f, float.PositiveInfinity, 1f, 2f, 3f)]
+    [InlineData(0f, float.NaN, 1f, 2f, -0f)]
+    [InlineData(12f, 1e30f, -1e30f, 1e30f, 1f)]
+    [InlineData(0f, 1f, 1f, float.PositiveInfinity, 3f)]
+    public void A_box_around_an_object_is_its_half_sides_turned_into_world_space(float turn, float sx, float sy, float w, float h)
+    {
+        var world = new World(new WorldOptions());
+        var n = world.CreateNode("Shape");
+        n.LocalRotation = turn;
+        n.LocalScale = new Vector3(sx, sy, 1f);
+        n.LocalPosition = new Vector3(-0f, 1.5f, 0f);
+
+        var half = new Vector2(w, h) * 0.5f;
+        var ex = n.TransformVector(new Vector2(half.X, 0f));
+        var ey = n.TransformVector(new Vector2(0f, half.Y));
+        var extent = new Vector2(MathF.Abs(ex.X) + MathF.Abs(ey.X), MathF.Abs(ex.Y) + MathF.Abs(ey.Y));
+        var c = n.Position2;
+        var box = n.BoxAround(new Vector2(w, h));
+
+        Assert.Equal(Bits([new(c - extent, 0f), new(c + extent, 0f)]), Bits([new(box.Min, 0f), new(box.Max, 0f)]));
+    }
+
     private static int[] Bits(Vector3[] v) =>
         [.. v.SelectMany(p => new[] { BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), BitConverter.SingleToInt32Bits(p.Z) })];
 }
