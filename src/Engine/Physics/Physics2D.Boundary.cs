@@ -64,7 +64,7 @@ public sealed partial class Physics2D
         if (boundarySlot < 0) return;
         boundaryLayer = layerOf[boundarySlot];
         layerOf[boundarySlot] = -1;
-        layerCounts[boundaryLayer]--;
+        LeaveGroup(boundaryLayer, boundarySlot);
     }
 
     // Every collider inside the boundary becomes an ordinary contact with it, in the list given.

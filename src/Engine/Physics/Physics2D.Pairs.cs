@@ -60,9 +60,11 @@ public sealed partial class Physics2D
     // step and at the one before (when the calls kept with last step's pairs were read).
     private int hooksReadAt, lastHooksReadAt;
 
-    // Slots grouped by layer; each layer's group runs from groupStart to groupEnd. While the shapes are
-    // read, the members of each layer are counted and the layers met marked.
-    private int[] order = new int[Slots];
+    // Slots grouped by layer; each layer's group runs from groupStart to groupEnd. Each layer has a row
+    // of its own, as long as the slots, which the read fills in slot order as it meets the layer's
+    // members, counting them and marking the layers met.
+    private int[] order = new int[32 * Slots];
+    private int orderRow = Slots;
     private readonly int[] groupStart = new int[32], groupEnd = new int[32], filledLayers = new int[32], layerCounts = new int[32];
     private int filledCount, layersMet;
 
@@ -99,7 +101,7 @@ public sealed partial class Physics2D
         hooksReadAt = world.TriggerHooksGrown;
         var kept = boundary;
         ChooseBoundary(candidate);
-        GroupByLayer(n);
+        GroupByLayer();
         FindBoundaryEvents(n, kept != null && kept == boundary);
     }
 
@@ -130,12 +132,14 @@ public sealed partial class Physics2D
         ref var shape = ref MemoryMarshal.GetArrayDataReference(shapes);
         ref var box = ref MemoryMarshal.GetArrayDataReference(boxes);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
+        ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
+        int row = orderRow;
         var counts = layerCounts;
         bool seek = boundary == null;
         int candidate = -1;
-        // Colliders come in runs of one layer (a pool's copies): a run is counted in a local and added
-        // to its layer's count when it ends.
-        int runLayer = -1, runCount = 0, met = 0;
+        // Colliders come in runs of one layer (a pool's copies): a run is written on from a local and
+        // its layer's count set when it ends.
+        int runLayer = -1, runAt = 0, met = 0;
         for (int i = 0; i < n; i++)
         {
             ref var k = ref Unsafe.Add(ref slot, i);
@@ -154,12 +158,12 @@ public sealed partial class Physics2D
             if (layer < 0) continue;
             if (layer != runLayer)
             {
-                if (runCount > 0) counts[runLayer] += runCount;
+                if (runLayer >= 0) counts[runLayer] = runAt - runLayer * row;
                 runLayer = layer;
-                runCount = 0;
+                runAt = layer * row + counts[layer];
                 met |= 1 << layer;
             }
-            runCount++;
+            Unsafe.Add(ref ord, runAt++) = i;
             if (k.Fresh)
             {
                 k.Fresh = false;
@@ -167,47 +171,35 @@ public sealed partial class Physics2D
                 if (seek && candidate < 0 && SpansManyCells(Unsafe.Add(ref box, i))) candidate = i;
             }
         }
-        if (runCount > 0) counts[runLayer] += runCount;
+        if (runLayer >= 0) counts[runLayer] = runAt - runLayer * row;
         layersMet = met;
         return candidate;
     }
 
-    // Lays the groups out in layer order, each slot in registration order within its layer's group.
-    private void GroupByLayer(int w)
+    // The groups in layer order, each its layer's row as the read filled it.
+    private void GroupByLayer()
     {
         var counts = layerCounts;
-        var starts = groupStart;
-        var ends = groupEnd;
         filledCount = 0;
-        int at = 0;
         for (int m = layersMet; m != 0; m &= m - 1)
         {
             int l = BitOperations.TrailingZeroCount(m);
             int count = counts[l];
             counts[l] = 0;
             if (count == 0) continue;
-            // Until the slots are placed, a group's end is where its next member goes.
-            starts[l] = ends[l] = at;
-            at += count;
+            groupStart[l] = l * orderRow;
+            groupEnd[l] = l * orderRow + count;
             filledLayers[filledCount++] = l;
         }
-        ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
-        ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
-        int cur = -1;
-        at = 0;
-        for (int i = 0; i < w; i++)
-        {
-            int l = Unsafe.Add(ref layers, i);
-            if (l < 0) continue;
-            if (l != cur)
-            {
-                if (cur >= 0) ends[cur] = at;
-                cur = l;
-                at = ends[l];
-            }
-            Unsafe.Add(ref ord, at++) = i;
-        }
-        if (cur >= 0) ends[cur] = at;
+    }
+
+    // Takes a slot out of its layer's row, the members after it moving up.
+    private void LeaveGroup(int layer, int slot)
+    {
+        int at = layer * orderRow, end = at + layerCounts[layer];
+        while (order[at] != slot) at++;
+        Array.Copy(order, at + 1, order, at, end - at - 1);
+        layerCounts[layer]--;
     }
 
     private void GrowSlotArrays(int size)
@@ -215,7 +207,8 @@ public sealed partial class Physics2D
         boxes = new Box[size];
         touched = new int[size];
         layerOf = new int[size];
-        order = new int[size];
+        order = new int[32 * size];
+        orderRow = size;
         cellX0 = new int[size];
         cellY0 = new int[size];
         cellX1 = new int[size];
