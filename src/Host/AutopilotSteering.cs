@@ -94,7 +94,7 @@ public sealed class AutopilotSteering
     private const int Seats = 512;
 
     private Threat[] threats = new Threat[Seats];
-    private int[] order = new int[Seats], nearAt = new int[Seats];
+    private int[] order = new int[Seats];
     private float[] earliest = new float[Seats];
     // Per threat, padded to whole lanes: the squared distance beyond which it cannot come near, and
     // its place at each sample, sample by sample.
@@ -349,21 +349,8 @@ public sealed class AutopilotSteering
             // The rows and the reaches are as long as the threats awake: indexed without a check.
             ref float rowY = ref MemoryMarshal.GetReference(ys.Slice(k * stride, awakeNow));
             ref float rowReach = ref MemoryMarshal.GetReference(radii.Slice(0, awakeNow));
-            // First the threats near any lane flying, listed without a branch: few are, and which is
-            // not foreseen; then those weighed, in their order.
-            ref int listed = ref MemoryMarshal.GetArrayDataReference(nearAt);
-            int nears = 0;
             for (int i = 0; i < rowX.Length; i++)
             {
-                var dx = ax - Vector256.Create(rowX[i]);
-                var dy = ay - Vector256.Create(Unsafe.Add(ref rowY, i));
-                uint any = (Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(Unsafe.Add(ref rowReach, i))) & flying).ExtractMostSignificantBits();
-                Unsafe.Add(ref listed, nears) = i;
-                nears += (int)((any + 0xFFu) >> Lanes);
-            }
-            for (int n = 0; n < nears; n++)
-            {
-                int i = Unsafe.Add(ref listed, n);
                 var dx = ax - Vector256.Create(rowX[i]);
                 var dy = ay - Vector256.Create(Unsafe.Add(ref rowY, i));
                 var near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(Unsafe.Add(ref rowReach, i))) & flying;
@@ -604,7 +591,6 @@ public sealed class AutopilotSteering
             int size = Math.Max(things.Length + Lanes, threats.Length * 2);
             Array.Resize(ref threats, size);
             Array.Resize(ref order, size);
-            Array.Resize(ref nearAt, size);
             Array.Resize(ref earliest, size);
             Array.Resize(ref reach, size);
             Array.Resize(ref startX, size);
