@@ -126,4 +126,38 @@ public class BoundaryTests
         }, lines);
         Assert.Equal(0, world.Physics.ContactCount);
     }
+
+    // Stays with the boundary that neither side takes are passed over; a shot given a component that
+    // takes stays during the calls of a step hears its stay still to come in that step, as pairs make it.
+    [Fact]
+    public void A_shot_taking_stays_from_the_middle_of_a_step_hears_its_stay_later_in_it()
+    {
+        static List<string> Run(float cellSize)
+        {
+            var world = NewWorld();
+            world.Physics.CellSize = cellSize;
+            var lines = new List<string>();
+            var k = Circle(world, "K", new Vector2(-3f, 0f), 1f, lines);
+            var shots = new Node[4];
+            for (int i = 0; i < shots.Length; i++)
+            {
+                // The third starts outside the field and comes into it at the step watched.
+                shots[i] = Circle(world, "s" + i, new Vector2(-3f + i * 2f, i == 2 ? 20f : 0f), 0.2f);
+                shots[i].Add<EnterOnly>();
+            }
+            Box(world, "Field", Vector2.Zero, new Vector2(10f, 10f)).Add<EnterOnly>();
+            world.Advance(2);
+            shots[2].Position = new Vector3(1f, 0f, 0f);
+            k.Get<TriggerLog>()!.React = (_, kind, other) =>
+            {
+                if (kind == "stay" && other.Node == shots[0] && shots[3].Get<TriggerLog>() == null) shots[3].Add<TriggerLog>().Lines = lines;
+            };
+            world.Advance(1);
+            return lines;
+        }
+
+        var asBoundary = Run(1f);
+        Assert.Equal(Run(100f), asBoundary);
+        Assert.Equal(new[] { "2:K enter s0", "2:K enter Field", "3:K stay s0", "3:K stay Field", "3:s3 stay Field" }, asBoundary);
+    }
 }
