@@ -93,8 +93,9 @@ internal sealed class UpdateList
     // A long list's members lie all over the heap, in no order of the list's, so the walk would wait on
     // memory for each member and then for its object. It asks for both ahead: the member eight places
     // on, and the object of the one four places on, whose member has come in by then. The requests are
-    // hints only and change nothing that is read.
-    private const int AheadFrom = 64, MemberAhead = 8, ObjectAhead = 4;
+    // hints only and change nothing that is read. A list of a few dozen (a stage's frame calls) is
+    // walked without them: their cost per member would outweigh the waits saved.
+    private const int AheadFrom = 256, MemberAhead = 8, ObjectAhead = 4;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private unsafe void Ahead(int i, int n)
