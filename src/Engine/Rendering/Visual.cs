@@ -67,12 +67,18 @@ public abstract class Visual : Component
     /// World bounds of a box of a local size centred on the node, after its rotation and scale. Kept
     /// until the node moves or the size changes: the view test and every reader in between share it.
     /// </summary>
-    // The check is inlined, the work is not.
+    // Inlined down to a moved box: only a new size or a turned or scaled object calls out.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private protected WorldRect BoxAround(Vector2 size)
     {
         // Compared a side at a time: the vector compare widens both first.
-        if (boxKnown && size.X == boxSize.X && size.Y == boxSize.Y && !Node.PlacementChanged(boxStamp)) return box;
+        if (boxKnown && size.X == boxSize.X && size.Y == boxSize.Y)
+        {
+            var node = Node;
+            if (!node.PlacementChanged(boxStamp)) return box;
+            var at = node.Position;
+            if (node.AxesStamp == boxAxes) return BoxAt(node, at);
+        }
         return BoxAnew(size);
     }
 
@@ -81,16 +87,20 @@ public abstract class Visual : Component
     {
         var node = Node;
         var at = node.Position;
-        if (!boxKnown || size.X != boxSize.X || size.Y != boxSize.Y || node.AxesStamp != boxAxes)
-        {
-            // As the node's box around the size, term for term, so the box is the same to the bit.
-            var half = size * 0.5f;
-            var ex = node.TransformVector(new Vector2(half.X, 0f));
-            var ey = node.TransformVector(new Vector2(0f, half.Y));
-            boxExtent = new Vector2(MathF.Abs(ex.X) + MathF.Abs(ey.X), MathF.Abs(ex.Y) + MathF.Abs(ey.Y));
-            boxAxes = node.AxesStamp;
-            boxSize = size;
-        }
+        // As the node's box around the size, term for term, so the box is the same to the bit.
+        var half = size * 0.5f;
+        var ex = node.TransformVector(new Vector2(half.X, 0f));
+        var ey = node.TransformVector(new Vector2(0f, half.Y));
+        boxExtent = new Vector2(MathF.Abs(ex.X) + MathF.Abs(ey.X), MathF.Abs(ex.Y) + MathF.Abs(ey.Y));
+        boxAxes = node.AxesStamp;
+        boxSize = size;
+        return BoxAt(node, at);
+    }
+
+    // The kept extent around the node's place.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private WorldRect BoxAt(Node node, Vector3 at)
+    {
         var c = new Vector2(at.X, at.Y);
         // Returned from the local, not read back from the field just written, which would stall the load.
         var b = new WorldRect(c - boxExtent, c + boxExtent);
