@@ -211,14 +211,20 @@ public class ViewTransitionTests
         world.Advance(2);
         world.Render.CollectInDrawOrder(sorted);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 50; f++)
+        void Walk()
         {
-            cam.Node.Position = new Vector3(MathF.Sin(f) * 8f, 0f, -10f);
-            world.Render.UpdateViews();
-            world.Render.CollectInDrawOrder(sorted, inViewOnly: true);
-            foreach (var r in world.Render.Visuals) _ = r.SortingOrder;
+            for (int f = 0; f < 50; f++)
+            {
+                cam.Node.Position = new Vector3(MathF.Sin(f) * 8f, 0f, -10f);
+                world.Render.UpdateViews();
+                world.Render.CollectInDrawOrder(sorted, inViewOnly: true);
+                foreach (var r in world.Render.Visuals) _ = r.SortingOrder;
+            }
         }
+        // Once through first, so the runtime's own first-call work is not counted as the walk's.
+        Walk();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Walk();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
