@@ -121,31 +121,32 @@ internal struct SpriteTells
     public void Get(Sprite sprite, AutopilotBeams beams, AutopilotCircles circles, out AutopilotBeams.Tell beam, out AutopilotCircles.Tell circle)
     {
         if (entries == null) Reserve(32);
-        int mask = entries!.Length - 1;
-        int i = RuntimeHelpers.GetHashCode(sprite) & mask;
-        while (true)
+        int i = SlotOf(sprite);
+        if (entries![i].Sprite != null)
         {
-            ref var e = ref entries[i];
-            if (ReferenceEquals(e.Sprite, sprite))
-            {
-                beam = e.Beam;
-                circle = e.Circle;
-                return;
-            }
-            if (e.Sprite == null) break;
-            i = (i + 1) & mask;
+            beam = entries[i].Beam;
+            circle = entries[i].Circle;
+            return;
         }
         beam = beams.TellOf(sprite);
         circle = circles.TellOf(sprite);
         if ((used + 1) * 2 > entries.Length)
         {
             Grow(entries.Length * 2);
-            mask = entries.Length - 1;
-            i = RuntimeHelpers.GetHashCode(sprite) & mask;
-            while (entries[i].Sprite != null) i = (i + 1) & mask;
+            i = SlotOf(sprite);
         }
         entries[i] = new Entry { Sprite = sprite, Beam = beam, Circle = circle };
         used++;
+    }
+
+    // The sprite's entry, or the free one where it would go.
+    private readonly int SlotOf(Sprite sprite)
+    {
+        var all = entries!;
+        int mask = all.Length - 1;
+        int i = RuntimeHelpers.GetHashCode(sprite) & mask;
+        while (all[i].Sprite != null && !ReferenceEquals(all[i].Sprite, sprite)) i = (i + 1) & mask;
+        return i;
     }
 
     private void Grow(int size)
@@ -157,9 +158,7 @@ internal struct SpriteTells
         foreach (var e in old)
         {
             if (e.Sprite == null) continue;
-            int i = RuntimeHelpers.GetHashCode(e.Sprite) & (size - 1);
-            while (entries[i].Sprite != null) i = (i + 1) & (size - 1);
-            entries[i] = e;
+            entries[SlotOf(e.Sprite)] = e;
             used++;
         }
     }

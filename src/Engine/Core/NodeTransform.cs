@@ -207,22 +207,24 @@ public sealed partial class Node
     /// <summary>World bounds of a box of a local size centred on this object, after its rotation and scale.</summary>
     internal WorldRect BoxAround(Vector2 size)
     {
+        var extent = BoxExtent(size);
+        var c = new Vector2(worldPosition.X, worldPosition.Y);
+        return new WorldRect(c - extent, c + extent);
+    }
+
+    /// <summary>Half the world bounds' size of a box of a local size centred on this object, after its rotation and scale.</summary>
+    internal Vector2 BoxExtent(Vector2 size)
+    {
         Refresh();
         var half = size * 0.5f;
         var ax = axisX;
         var ay = axisY;
-        Vector2 extent;
         // As TransformVector of each half side, term for term, so the box is the same to the bit. With
         // finite columns a term times zero is a zero, which adds nothing the absolute value keeps.
-        if (ax - ax == Vector2.Zero && ay - ay == Vector2.Zero) extent = Vector2.Abs(ax * half.X) + Vector2.Abs(ay * half.Y);
-        else
-        {
-            var ex = ax * half.X + ay * 0f;
-            var ey = ax * 0f + ay * half.Y;
-            extent = new Vector2(MathF.Abs(ex.X) + MathF.Abs(ey.X), MathF.Abs(ex.Y) + MathF.Abs(ey.Y));
-        }
-        var c = new Vector2(worldPosition.X, worldPosition.Y);
-        return new WorldRect(c - extent, c + extent);
+        if (ax - ax == Vector2.Zero && ay - ay == Vector2.Zero) return Vector2.Abs(ax * half.X) + Vector2.Abs(ay * half.Y);
+        var ex = ax * half.X + ay * 0f;
+        var ey = ax * 0f + ay * half.Y;
+        return new Vector2(MathF.Abs(ex.X) + MathF.Abs(ey.X), MathF.Abs(ex.Y) + MathF.Abs(ey.Y));
     }
 
     /// <summary>Local point of a world point.</summary>

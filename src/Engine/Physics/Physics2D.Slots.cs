@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Shooter.Engine;
@@ -38,7 +39,7 @@ public sealed partial class Physics2D
     private int changedCount, changedRound = 1;
 
     /// <summary>An object with registered colliders moved to <paramref name="at"/>, its rotation and scale kept.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Moved(Node node, Vector2 at)
     {
         int s = node.colliderSlot;

@@ -87,11 +87,7 @@ public abstract class Visual : Component
     {
         var node = Node;
         var at = node.Position;
-        // As the node's box around the size, term for term, so the box is the same to the bit.
-        var half = size * 0.5f;
-        var ex = node.TransformVector(new Vector2(half.X, 0f));
-        var ey = node.TransformVector(new Vector2(0f, half.Y));
-        boxExtent = new Vector2(MathF.Abs(ex.X) + MathF.Abs(ey.X), MathF.Abs(ex.Y) + MathF.Abs(ey.Y));
+        boxExtent = node.BoxExtent(size);
         boxAxes = node.AxesStamp;
         boxSize = size;
         return BoxAt(node, at);
