@@ -7,23 +7,6 @@ namespace Shooter.Game.Tests;
 internal static class Allocations
 {
     /// <summary>
-    /// The fewest bytes any of up to three runs of <paramref name="window"/> allocated. A steady
-    /// allocation shows in every run; a one-off of the runtime under a loaded machine (a method
-    /// compiled again while the test runs) shows in one at most.
-    /// </summary>
-    public static long Steady(Action window)
-    {
-        long fewest = long.MaxValue;
-        for (int run = 0; run < 3 && fewest > 0; run++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            window();
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return fewest;
-    }
-
-    /// <summary>
     /// Flies <paramref name="stage"/> with the autopilot over a fresh record, as `shooter play` does, and
     /// gives the bytes each frame of steady play allocated in the game (the pilot's looks and touches
     /// between frames left out), and the frame in which the boss came (-1 when it never did). Steady play

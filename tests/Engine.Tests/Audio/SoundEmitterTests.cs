@@ -188,9 +188,10 @@ public class SoundEmitterTests
             s.PlayOneShot("Shot");
         }
         w.Advance(1); // warm-up, and the sounds asked for before it start counting
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) w.Audio.Update(1f / 60f);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, SteadyBytes.Fewest(() =>
+        {
+            for (int i = 0; i < 120; i++) w.Audio.Update(1f / 60f);
+        }));
         Assert.Equal(150, w.Audio.PlayingCount);
     }
 }

@@ -31,9 +31,10 @@ public class PlatformServicesTests
         ad.Show();
         world.Advance(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) world.Services.Update();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, SteadyBytes.Fewest(() =>
+        {
+            for (int i = 0; i < 1000; i++) world.Services.Update();
+        }));
         Assert.Equal(1, world.Services.PendingAnswers);
     }
 }

@@ -221,10 +221,6 @@ public class ViewTransitionTests
                 foreach (var r in world.Render.Visuals) _ = r.SortingOrder;
             }
         }
-        // Once through first, so the runtime's own first-call work is not counted as the walk's.
-        Walk();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Walk();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyBytes.Fewest(Walk));
     }
 }

@@ -198,10 +198,7 @@ public class FrameLoopTests
         }
         w.Advance(120);
         foreach (var n in w.Scenes.ActiveScene!.Roots) n.Get<StepCounter>()?.StepFrames.Clear();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        w.Advance(30);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, SteadyBytes.Fewest(() => w.Advance(30)));
     }
     private sealed class Caller : Component
     {

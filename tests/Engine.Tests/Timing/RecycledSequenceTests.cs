@@ -97,15 +97,17 @@ public class RecycledSequenceTests
         var routine = new Ticks();
         var handle = r.StartSequence(routine.Rewind());
         w.Advance(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        void Restarts()
         {
-            handle.Stop();
-            handle = r.StartSequence(routine.Rewind(), handle);
+            for (int i = 0; i < 10; i++)
+            {
+                handle.Stop();
+                handle = r.StartSequence(routine.Rewind(), handle);
+            }
         }
-        long used = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, used);
+        Restarts();
         Assert.Equal(12, routine.Steps);
+        Assert.Equal(0, SteadyBytes.Fewest(Restarts));
     }
 
     private sealed class Ticks : Routine

@@ -36,7 +36,7 @@ public class HitFeedbackTests
         }
 
         Fight(120);
-        long allocated = Allocations.Steady(() => Fight(120));
+        long allocated = SteadyBytes.Fewest(() => Fight(120));
 
         Assert.Equal(0, allocated);
         Assert.True(enemy.Node.ActiveSelf);

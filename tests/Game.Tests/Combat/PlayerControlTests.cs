@@ -156,7 +156,7 @@ public class PlayerControlTests
             }
         }
         Fly(240);
-        Assert.Equal(0, Allocations.Steady(() => Fly(600)));
+        Assert.Equal(0, SteadyBytes.Fewest(() => Fly(600)));
         Assert.True(rig.Log.Shots.Count > 100);
     }
 }

@@ -136,7 +136,7 @@ public class PoolMendTests
         int grown = pools.TotalGrown;
         Assert.True(grown > 0);
 
-        long allocated = Allocations.Steady(() => w.Advance(600));
+        long allocated = SteadyBytes.Fewest(() => w.Advance(600));
 
         Assert.Equal(grown, pools.TotalGrown);
         Assert.Equal(0, allocated);
