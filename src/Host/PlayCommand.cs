@@ -63,6 +63,9 @@ public sealed class PlayCommand
         watch = new RunWatch(world, lines);
         pilot.Said += watch.Say;
 
+        // Until the run starts the host taps its way through home without a look at the folder: the
+        // saves of start-up, the choice and the take-off are written once, as they stand then.
+        using var beforeRun = world.Files.Hold();
         HomeScreen.StartUp(world);
         var ui = UIManager.Instance!;
         if (ui.TitlePanel is { ActiveInHierarchy: true })
@@ -97,6 +100,7 @@ public sealed class PlayCommand
         ReadTutorial();
 
         int spent = StartRun(stage, ui);
+        beforeRun.Dispose();
         watch.BeginRun();
         bool ended = RunUntil(() => Ended(ui), maxFrames - world.Clock.Frame);
         if (ended) Advance(2); // the result panel books the run
@@ -213,7 +217,16 @@ public sealed class PlayCommand
 
     // Home, through the result panel's home button, then the exit panel's quit: the record is saved.
     // Returns the coins of the progress rewards collected at home.
+    // The walk over the stage card saves at every arrow; only the record it leaves behind is written.
     private int GoHomeAndQuit(StageManager stage)
+    {
+        int collected;
+        using (world.Files.Hold()) collected = WalkHomeAndQuit(stage);
+        world.Prefs.Save();
+        return collected;
+    }
+
+    private int WalkHomeAndQuit(StageManager stage)
     {
         pilot.Hands.LiftAll();
         // The result reveals its home button after a few seconds of real time.
@@ -227,7 +240,6 @@ public sealed class PlayCommand
         int collected = (GameManager.Instance?.coin ?? 0) - coins;
         if (UIManager.Instance is { } ui) ui.QuitGame();
         else DataController.Instance?.SaveGameData();
-        world.Prefs.Save();
         return collected;
     }
 

@@ -21,6 +21,11 @@ public sealed class FileStore
     // flush to disk (the file already holds those very bytes).
     private readonly Dictionary<string, byte[]> written = new(StringComparer.Ordinal);
 
+    // Whole-file writes asked for while held, the latest bytes of each path in the order first asked.
+    private readonly List<string> heldOrder = [];
+    private readonly Dictionary<string, byte[]> held = new(StringComparer.Ordinal);
+    private int holds;
+
     internal FileStore(AppFacts app, Log log)
     {
         this.app = app;
@@ -50,11 +55,23 @@ public sealed class FileStore
     /// <summary>Whether the path lies inside the data folder (without logging).</summary>
     public bool IsInside(string path) => Resolve(path) != null;
 
+    /// <summary>
+    /// Holds whole-file writes until the returned hold (the outermost, when nested) is disposed: each file
+    /// is then written once, with the last bytes given, through the usual atomic write. Reads in between
+    /// see the held bytes. For a run of saves no one can look at between, such as the steps of one
+    /// command, whose flushes to disk would each cost a wait.
+    /// </summary>
+    public IDisposable Hold()
+    {
+        holds++;
+        return new Release(this);
+    }
+
     /// <summary>Whether the file exists (false when refused).</summary>
     public bool Exists(string path)
     {
         var full = Check(path, "look up");
-        return full != null && File.Exists(full);
+        return full != null && (held.ContainsKey(full) || File.Exists(full));
     }
 
     /// <summary>The whole text of the file (UTF-8), or "" when missing, refused or unreadable.</summary>
@@ -72,6 +89,7 @@ public sealed class FileStore
     public byte[]? ReadAllBytes(string path)
     {
         var full = Check(path, "read");
+        if (full != null && held.TryGetValue(full, out var waiting)) return (byte[])waiting.Clone();
         if (full == null || !File.Exists(full)) return null;
         try
         {
@@ -95,6 +113,17 @@ public sealed class FileStore
     {
         var full = Check(path, "write", true);
         if (full == null) return false;
+        if (holds > 0)
+        {
+            if (!held.ContainsKey(full)) heldOrder.Add(full);
+            held[full] = bytes.ToArray();
+            return true;
+        }
+        return Write(full, bytes);
+    }
+
+    private bool Write(string full, ReadOnlySpan<byte> bytes)
+    {
         if (written.TryGetValue(full, out var last) && bytes.SequenceEqual(last) && File.Exists(full)) return true;
         written.Remove(full);
         var error = AtomicFile.Write(full, bytes);
@@ -113,6 +142,7 @@ public sealed class FileStore
     {
         var full = Check(path, "append to", true);
         if (full == null) return false;
+        WriteHeld(full);
         written.Remove(full);
         try
         {
@@ -133,6 +163,7 @@ public sealed class FileStore
     public bool Delete(string path)
     {
         var full = Check(path, "delete", true);
+        if (full != null) WriteHeld(full);
         if (full == null || !File.Exists(full)) return false;
         written.Remove(full);
         try
@@ -145,6 +176,31 @@ public sealed class FileStore
         {
             log.Warning($"Files: cannot delete '{full}': {e.Message}");
             return false;
+        }
+    }
+
+    // A held write goes to disk before anything else changes its file, so the changes land in order.
+    private void WriteHeld(string full)
+    {
+        if (!held.Remove(full, out var bytes)) return;
+        heldOrder.Remove(full);
+        Write(full, bytes);
+    }
+
+    private sealed class Release(FileStore files) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            if (--files.holds > 0) return;
+            // Taken out before writing: a failed write is logged and the next save of the file tries again.
+            var order = files.heldOrder.ToArray();
+            files.heldOrder.Clear();
+            foreach (var full in order)
+                if (files.held.Remove(full, out var bytes)) files.Write(full, bytes);
         }
     }
 

@@ -49,6 +49,57 @@ public class FileStoreTests
     }
 
     [Fact]
+    public void Held_writes_land_once_each_with_their_last_bytes_and_in_order_with_other_changes()
+    {
+        using var folder = new TempFolder();
+        var files = folder.NewWorld().Files;
+        string a = files.PathOf("a.json"), b = files.PathOf("b.json"), log = files.PathOf("a.log");
+        Assert.True(files.WriteAllText(b, "old"));
+
+        using (files.Hold())
+        {
+            using (files.Hold())
+            {
+                Assert.True(files.WriteAllText(a, "1"));
+                Assert.True(files.WriteAllText(b, "2"));
+            }
+            // Still held by the outer hold, but read back as written.
+            Assert.False(File.Exists(a));
+            Assert.Equal("old", File.ReadAllText(b));
+            Assert.True(files.Exists(a));
+            Assert.Equal("2", files.ReadAllText(b));
+            Assert.True(files.WriteAllText(a, "3"));
+            // An append to a held file lands after the held bytes; a deletion removes them.
+            Assert.True(files.WriteAllText(log, "x"));
+            Assert.True(files.AppendAllText(log, "+y"));
+            Assert.True(files.Delete(b));
+            Assert.False(files.Exists(b));
+            Assert.Equal(5, files.WriteCount); // b, then log and b each written out before their change
+        }
+        Assert.Equal("3", File.ReadAllText(a));
+        Assert.Equal("x+y", File.ReadAllText(log));
+        Assert.False(File.Exists(b));
+        Assert.Equal(6, files.WriteCount);
+    }
+
+    [Fact]
+    public void A_held_write_that_fails_is_logged_and_its_next_save_tries_again()
+    {
+        using var folder = new TempFolder();
+        var world = folder.NewWorld();
+        var files = world.Files;
+        string path = files.PathOf("prefs.json");
+        Directory.CreateDirectory(path); // a folder where the file should go: every write fails
+
+        using (files.Hold()) Assert.True(files.WriteAllText(path, "a"));
+        Assert.Contains(world.Log.Lines, l => l.Text.Contains("cannot write", StringComparison.Ordinal));
+        Assert.False(files.WriteAllText(path, "a"));
+        Directory.Delete(path);
+        Assert.True(files.WriteAllText(path, "a"));
+        Assert.Equal("a", File.ReadAllText(path));
+    }
+
+    [Fact]
     public void A_file_named_by_appending_to_the_folder_path_is_allowed()
     {
         using var folder = new TempFolder();
