@@ -70,33 +70,47 @@ public sealed partial class Node
     public Vector3 Position
     {
         get { Refresh(); return worldPosition; }
-        set
+        // Kept a call: inlined, every caller would take a copy of the whole write.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        set => Place(value);
+    }
+
+    /// <summary>Moves by <paramref name="delta"/> in the screen plane: the same as Position += (delta.X, delta.Y, 0).</summary>
+    public void Shift(Vector2 delta)
+    {
+        Refresh();
+        var w = worldPosition;
+        // A bullet comes here every frame: the placement is read once and written in the same call.
+        Place(new Vector3(w.X + delta.X, w.Y + delta.Y, w.Z + 0f));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Place(Vector3 value)
+    {
+        if (parent == null)
         {
-            if (parent == null)
-            {
-                localPosition = value;
-                // A root's world position is its local one; the rest of its placement stays as it was.
-                if (!worldDirty) Moved(value);
-                else MarkDirty();
-                return;
-            }
-            var p = parent;
-            p.Refresh();
-            if (!p.atOrigin)
-            {
-                localPosition = p.InverseTransformPoint(value);
-                MarkDirty();
-                return;
-            }
-            // Under a parent at the origin, unturned and unscaled, the local position is the world one:
-            // InverseTransformPoint's sums with the zero terms it keeps (their signs of zero show).
-            localPosition = new Vector3(value.X - value.Y * p.axisY.X, value.Y - p.axisX.Y * value.X, value.Z);
-            // Working the world position out again from the local one gives back the value asked for,
-            // a zero as +0; the rest stays as it was.
-            if (!worldDirty && float.IsFinite(value.X) && float.IsFinite(value.Y))
-                Moved(new Vector3(value.X + 0f, value.Y + 0f, value.Z + 0f));
+            localPosition = value;
+            // A root's world position is its local one; the rest of its placement stays as it was.
+            if (!worldDirty) Moved(value);
             else MarkDirty();
+            return;
         }
+        var p = parent;
+        p.Refresh();
+        if (!p.atOrigin)
+        {
+            localPosition = p.InverseTransformPoint(value);
+            MarkDirty();
+            return;
+        }
+        // Under a parent at the origin, unturned and unscaled, the local position is the world one:
+        // InverseTransformPoint's sums with the zero terms it keeps (their signs of zero show).
+        localPosition = new Vector3(value.X - value.Y * p.axisY.X, value.Y - p.axisX.Y * value.X, value.Z);
+        // Working the world position out again from the local one gives back the value asked for,
+        // a zero as +0; the rest stays as it was.
+        if (!worldDirty && float.IsFinite(value.X) && float.IsFinite(value.Y))
+            Moved(new Vector3(value.X + 0f, value.Y + 0f, value.Z + 0f));
+        else MarkDirty();
     }
 
     // Only the position changed, to a world position known exactly: the placement stays worked out.

@@ -17,7 +17,10 @@ public sealed class SequenceRunner
     // Running sequences parked on a physics step: while there are none, a step has no pass to make.
     private int stepWaiters;
     private long nextOrder;
-    private Sequence? stepping;
+    // The order of the sequence whose step runs now: a number, not the handle, so that entering and
+    // leaving a step stores no reference (each store of one pays the collector's barrier).
+    private long steppingOrder = NoneStepping;
+    private const long NoneStepping = long.MinValue;
     private readonly Stack<WaitSeconds> waitPool = new();
     private readonly Dictionary<(string? Name, Type), string> refusals = new();
     private const double Tolerance = 0.0001;
@@ -30,7 +33,7 @@ public sealed class SequenceRunner
     /// <summary>Told of every sequence start and end when set (tools and tests that trace a timeline); null in play.</summary>
     public ISequenceWatch? Watch { get; set; }
 
-    internal bool IsStepping(Sequence s) => stepping == s;
+    internal bool IsStepping(Sequence s) => s.order == steppingOrder;
 
     internal Sequence Start(Component owner, IEnumerator routine, Sequence? recycle = null)
     {
@@ -137,23 +140,34 @@ public sealed class SequenceRunner
             if (p.Finished) { Drop(i); continue; }
             if (p.Frame >= frame) continue;
             var kind = p.Kind;
-            bool due = kind switch
-            {
-                WaitKind.Frame => true,
-                WaitKind.GameSeconds => clock.Time - p.Start >= p.Seconds - Tolerance,
-                WaitKind.RealSeconds => clock.RealTime - p.Start >= p.Seconds - Tolerance,
-                WaitKind.Until => Check(s, true),
-                WaitKind.While => Check(s, false),
-                WaitKind.Sequence => s.awaited == null || s.awaited.finished,
-                _ => false,
-            };
-            if (due) Advance(s);
+            // Game time and a frame first, without the switch: nearly every sequence waits on one.
             // One still waiting on time or a step has not been read, and has not ended: an end is
             // noted beside its wait, where the next pass finds it.
-            else if (kind is not (WaitKind.Until or WaitKind.While or WaitKind.Sequence)) continue;
+            if (kind == WaitKind.GameSeconds)
+            {
+                if (!(clock.Time - p.Start >= p.Seconds - Tolerance)) continue;
+            }
+            else if (kind != WaitKind.Frame)
+            {
+                bool due = kind switch
+                {
+                    WaitKind.RealSeconds => clock.RealTime - p.Start >= p.Seconds - Tolerance,
+                    WaitKind.Until => Check(s, true),
+                    WaitKind.While => Check(s, false),
+                    WaitKind.Sequence => s.awaited == null || s.awaited.finished,
+                    _ => false,
+                };
+                if (!due)
+                {
+                    if (kind is not (WaitKind.Until or WaitKind.While or WaitKind.Sequence)) continue;
+                    if (s.finished) Drop(i);
+                    continue;
+                }
+            }
+            Advance(s);
             if (s.finished) Drop(i);
         }
-        if (holes > 64 && holes > count / 4) Compact(grow: false);
+        if (holes > 16 && holes * 4 > count) Compact(grow: false);
     }
 
     private bool Check(Sequence s, bool wanted)
@@ -206,8 +220,8 @@ public sealed class SequenceRunner
     /// <summary>Runs the sequence up to its next wait (through nested sequences), or to its end.</summary>
     private void Advance(Sequence s)
     {
-        var previous = stepping;
-        stepping = s;
+        long previous = steppingOrder;
+        steppingOrder = s.order;
         s.advancing++;
         try
         {
@@ -239,7 +253,7 @@ public sealed class SequenceRunner
         finally
         {
             s.advancing--;
-            stepping = previous;
+            steppingOrder = previous;
         }
     }
 

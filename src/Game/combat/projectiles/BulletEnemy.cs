@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Shooter.Game.Combat.Projectiles;
 
 /// <summary>
@@ -52,13 +54,17 @@ public class BulletEnemy : PoolObject, IEnemyShot
     }
 
     /// <summary>Game seconds of this frame.</summary>
-    protected float FrameTime => World.Clock.FrameDelta;
+    protected float FrameTime
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => World.Clock.FrameDelta;
+    }
 
     /// <summary>Moves <paramref name="distance"/> along the local down axis.</summary>
     protected void Fly(float distance)
     {
-        var d = Node.Down * distance;
-        Node.Position += new Vector3(d.X, d.Y, 0f);
+        var node = Node;
+        node.Shift(node.Down * distance);
     }
 
     /// <summary>Distance to the plane in x and y, or infinity without one.</summary>
