@@ -203,6 +203,8 @@ public sealed class AutopilotSight
     private SeenThing[] things = new SeenThing[512];
     private WorldRect view;
     private bool frozen;
+    // Whether the pictures set aside as showing nothing are to be read again.
+    private bool takeBack;
 
     // Bullets that burst: one that went out on the screen where a ring of new bullets showed at once
     // bursts, and so does every picture of its sprite. The ring is looked for over this look and the next.
@@ -266,6 +268,7 @@ public sealed class AutopilotSight
             // What each picture and sprite was read as may have changed.
             Array.Clear(shown);
             tells.Clear();
+            takeBack = true;
         }
     }
 
@@ -305,12 +308,22 @@ public sealed class AutopilotSight
         // What the screen draws, each picture put down to the tagged thing it shows.
         beams.Begin(view, world.Clock.Frame);
         circles.Begin(world.Clock.Frame);
-        foreach (var picture in world.Render.Visuals)
+        var render = world.Render;
+        if (takeBack)
         {
+            render.TakeBackAll();
+            takeBack = false;
+        }
+        // Pictures known to show nothing are set aside while they stay live with the same sprite.
+        var walk = render.KeptVisuals.GetEnumerator();
+        while (walk.MoveNext())
+        {
+            var picture = walk.Current;
             // A sprite renderer with no sprite draws nothing.
             var drawn = (picture as SpriteVisual)?.Sprite;
             if (drawn == null && picture is SpriteVisual) continue;
-            ref var what = ref ShownBy(picture);
+            ref var what = ref ShownBy(picture, out bool tookBack);
+            if (tookBack) walk.ReadAgain();
             if (drawn != null && !ReferenceEquals(drawn, what.Drawn))
             {
                 what.Drawn = drawn;
@@ -319,7 +332,11 @@ public sealed class AutopilotSight
                 what.ToCircles = what.CircleTell != AutopilotCircles.Tell.None;
             }
             if ((what.ToBeams && beams.Look(picture, what.BeamTell)) || (what.ToCircles && circles.Look(picture, what.CircleTell))) continue;
-            if (what.Thing == null) continue;
+            if (what.Thing == null)
+            {
+                if (!what.ToBeams && !what.ToCircles) render.SetAside(picture);
+                continue;
+            }
             // Things off the screen are passed over here, before the call that reads what they show.
             var bounds = picture.Bounds;
             if (!bounds.Overlaps(view)) continue;
@@ -405,8 +422,9 @@ public sealed class AutopilotSight
     // The things a picture shows, worked out again only when it has gone live since. Inlined: every
     // picture comes here each look, and all but a few are known.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ref Shown ShownBy(Visual picture)
+    private ref Shown ShownBy(Visual picture, out bool tookBack)
     {
+        tookBack = false;
         int id = picture.Node.Id;
         var all = shown;
         if ((uint)id < (uint)all.Length)
@@ -414,15 +432,22 @@ public sealed class AutopilotSight
             ref var what = ref all[id];
             if (what.Picture == picture && what.Live == picture.LiveNumber) return ref what;
         }
-        return ref ShownAnew(picture, id);
+        return ref ShownAnew(picture, id, out tookBack);
     }
 
     // Written field by field in place, as a track is, and kept out of the look's loop.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private ref Shown ShownAnew(Visual picture, int id)
+    private ref Shown ShownAnew(Visual picture, int id, out bool tookBack)
     {
+        tookBack = false;
         if (id >= shown.Length) Array.Resize(ref shown, Math.Max(id + 1, shown.Length * 2));
         ref var what = ref shown[id];
+        // Another picture of the same object set aside is read again once its entry is gone.
+        if (what.Picture is { } other && other != picture)
+        {
+            other.World.Render.TakeBack(other);
+            tookBack = true;
+        }
         var thing = NextShown(picture.Node, picture, out var kind, out float shrink);
         what.Picture = picture;
         what.Live = picture.LiveNumber;

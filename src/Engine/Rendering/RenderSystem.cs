@@ -15,6 +15,8 @@ public sealed class RenderSystem
     // One bit per slot: whether the renderer's object takes view calls, so the frame's test steps from
     // one such renderer to the next without reading the slots between.
     private ulong[] watched = new ulong[256 / 64];
+    // One bit per slot: live renderers not set aside, so a reader's walk steps past the others.
+    private ulong[] kept = new ulong[256 / 64];
     private int count, holes, iterating;
     private long nextSeq;
     // The view of the last test, and the live number the last renderer to go live before it took.
@@ -71,6 +73,42 @@ public sealed class RenderSystem
 
     /// <summary>The live renderers in the order they went live, without allocating (foreach over it).</summary>
     public VisualSet Visuals => new(renderers, count);
+
+    /// <summary>
+    /// The live renderers not set aside (<see cref="SetAside"/>), in the order they went live, without
+    /// allocating (foreach over it).
+    /// </summary>
+    public KeptVisualSet KeptVisuals => new(renderers, kept);
+
+    /// <summary>
+    /// Sets a live renderer aside: <see cref="KeptVisuals"/> passes over it until it goes live again,
+    /// is taken back, or, for a sprite renderer, is given another sprite.
+    /// </summary>
+    public void SetAside(Visual r)
+    {
+        int slot = r.renderSlot;
+        if (slot < 0) return;
+        r.setAside = true;
+        kept[slot >> 6] &= ~(1UL << slot);
+    }
+
+    /// <summary>Takes a renderer set aside back into <see cref="KeptVisuals"/>.</summary>
+    public void TakeBack(Visual r)
+    {
+        r.setAside = false;
+        int slot = r.renderSlot;
+        if (slot >= 0) kept[slot >> 6] |= 1UL << slot;
+    }
+
+    /// <summary>Takes every renderer set aside back.</summary>
+    public void TakeBackAll()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var r = renderers[i];
+            if (r != null && r.setAside) TakeBack(r);
+        }
+    }
 
     /// <summary>
     /// Fills <paramref name="into"/> (cleared first) with the live renderers in draw order: sorting
@@ -185,12 +223,15 @@ public sealed class RenderSystem
             {
                 Array.Resize(ref renderers, renderers.Length * 2);
                 Array.Resize(ref watched, renderers.Length / 64);
+                Array.Resize(ref kept, renderers.Length / 64);
             }
         }
         r.renderSeq = ++nextSeq;
         r.viewKnown = r.inView = false;
         r.renderSlot = count;
+        r.setAside = false;
         SetWatched(count, r.Node.TakesView);
+        kept[count >> 6] |= 1UL << count;
         renderers[count++] = r;
     }
 
@@ -200,6 +241,7 @@ public sealed class RenderSystem
         if (slot < 0) return;
         renderers[slot] = null;
         SetWatched(slot, false);
+        kept[slot >> 6] &= ~(1UL << slot);
         r.renderSlot = -1;
         r.viewKnown = r.inView = false;
         holes++;
@@ -216,12 +258,18 @@ public sealed class RenderSystem
             {
                 renderers[w] = r;
                 SetWatched(w, Watched(i));
+                if (r.setAside) kept[w >> 6] &= ~(1UL << w);
+                else kept[w >> 6] |= 1UL << w;
                 r.renderSlot = w;
             }
             w++;
         }
         Array.Clear(renderers, w, count - w);
-        for (int i = w; i < count; i++) SetWatched(i, false);
+        for (int i = w; i < count; i++)
+        {
+            SetWatched(i, false);
+            kept[i >> 6] &= ~(1UL << i);
+        }
         count = w;
         holes = 0;
     }

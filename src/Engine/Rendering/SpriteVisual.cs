@@ -24,9 +24,18 @@ public sealed class SpriteVisual : Visual
     private bool tiledSizeSet;
     private Material? sharedMaterial;
     private Material? ownMaterial;
+    private Sprite? sprite;
 
-    /// <summary>The picture, or null for nothing.</summary>
-    public Sprite? Sprite { get; set; }
+    /// <summary>The picture, or null for nothing. A new one takes the renderer back if it was set aside.</summary>
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            if (setAside && !ReferenceEquals(value, sprite)) World.Render.TakeBack(this);
+            sprite = value;
+        }
+    }
 
     /// <summary>Tint and opacity.</summary>
     public Colour Colour { get; set; } = Colour.White;

@@ -18,6 +18,8 @@ public abstract class Visual : Component
     internal long renderSeq;
     internal bool viewKnown, inView;
     internal int sortRank;
+    // Set aside from the render system's kept walk.
+    internal bool setAside;
 
     // The last box worked out, with the size and the node's placement stamp it was worked out for, and
     // its half extent with the node's axes stamp: a node that only moved keeps its extent.
@@ -111,6 +113,7 @@ public abstract class Visual : Component
         renderSlot = -1;
         renderSeq = 0;
         viewKnown = inView = false;
+        setAside = false;
         // The stamp was the source node's.
         boxKnown = false;
     }
