@@ -124,20 +124,33 @@ public sealed partial class Physics2D
         leftBoundary.Add(c, c.serial, -1, boundary, boundarySerial, -1);
     }
 
-    // Tests every collider against the boundary once. An exit clears the mark at once, so a collider
-    // switched off before its exit goes out leaves nothing behind. While the boundary is the one of the
-    // last step (kept), an unturned box's inner bounds settle most shapes well inside it without an
-    // exact test. A first walk makes no call: it settles the quiet stays and lists the slots left to
-    // look at, in slot order.
-    private void FindBoundaryEvents(int n, bool kept)
+    // How the first walk tests a slot against the boundary: its bounds' reach, the inner bounds (empty
+    // unless the boundary is an unturned box kept from the last step, as Unturned tells), the layers it
+    // meets, its calls, serial and slot.
+    private struct FieldTest
     {
-        boundaryEvents = 0;
-        eventsSerial = boundarySerial;
-        quietEnd = 0;
-        if (boundarySlot < 0) return;
-        int bs = boundarySlot, serial = boundarySerial;
+        public Vector128<float> Reach, InnerLow;
+        public int Mask, Hooks, Serial, Slot;
+        public bool Unturned;
+
+        // Was inside, is inside or may be; a stay neither object takes is quiet at once.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly int Mark(bool was, int layer, Vector128<float> low, int hooks)
+        {
+            int mark = was ? WasInside : 0;
+            // The boundary's own slot has no layer once it is the boundary.
+            if (layer >= 0 && ((Mask >> layer) & 1) != 0 && Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(low, Reach)) == 0xF)
+                mark |= Vector128.ExtractMostSignificantBits(Vector128.GreaterThan(low, InnerLow)) == 0xF ? IsInside : MayBeInside;
+            if (mark == (WasInside | IsInside) && ((hooks | Hooks) & Node.StayHook) == 0) mark = QuietStay;
+            return mark;
+        }
+    }
+
+    // The boundary's test at this step, from its shape as read (its slot's box and shape set out); kept
+    // when it is the boundary of the last step.
+    private FieldTest TestAgainst(int bs, bool kept)
+    {
         ref readonly var field = ref shapes[bs];
-        var reach = boxes[bs].Reach;
         bool unturned = kept && !field.IsCircle && field.HalfU.Y == 0f && field.HalfV.X == 0f;
         // Empty unless the boundary is an unturned box.
         var inner = new Box { MinX = float.PositiveInfinity, MinY = float.PositiveInfinity, MaxX = float.NegativeInfinity, MaxY = float.NegativeInfinity };
@@ -146,8 +159,52 @@ public sealed partial class Physics2D
             float m = Shapes.InsideMargin(field);
             inner = new Box { MinX = field.MinX + m, MinY = field.MinY + m, MaxX = field.MaxX - m, MaxY = field.MaxY - m };
         }
-        var innerLow = inner.Low;
-        int mask = meets[boundaryLayer], fieldHooks = hooksOf[bs];
+        return new FieldTest
+        {
+            Reach = boxes[bs].Reach,
+            InnerLow = inner.Low,
+            Mask = meets[boundaryLayer],
+            Hooks = hooksOf[bs],
+            Serial = boundarySerial,
+            Slot = bs,
+            Unturned = unturned,
+        };
+    }
+
+    // Before the carry: whether the boundary stays at this step (its shape, carried first, still finite
+    // and spanning many cells), so the carry's walk can test every slot against it. It is then chosen
+    // as at any step, without leaving its layer's group, which the walk never puts it in.
+    private bool KeepsBoundary(out FieldTest test)
+    {
+        test = new FieldTest { Slot = -1 };
+        if (boundary == null) return false;
+        int bs = boundary.slot;
+        ref var k = ref states[bs];
+        if (!Carry(ref k, ref shapes[bs], ref boxes[bs]) || !SpansManyCells(boxes[bs])) return false;
+        boundarySlot = bs;
+        boundaryLayer = k.Layer;
+        StartBoundaryEvents();
+        test = TestAgainst(bs, true);
+        return true;
+    }
+
+    private void StartBoundaryEvents()
+    {
+        boundaryEvents = 0;
+        eventsSerial = boundarySerial;
+        quietEnd = 0;
+    }
+
+    // Tests every collider against the boundary once. An exit clears the mark at once, so a collider
+    // switched off before its exit goes out leaves nothing behind. While the boundary is the one of the
+    // last step (kept), an unturned box's inner bounds settle most shapes well inside it without an
+    // exact test. A first walk makes no call: it settles the quiet stays and lists the slots left to
+    // look at, in slot order.
+    private void FindBoundaryEvents(int n, bool kept)
+    {
+        StartBoundaryEvents();
+        if (boundarySlot < 0) return;
+        var test = TestAgainst(boundarySlot, kept);
         ref var slot = ref MemoryMarshal.GetArrayDataReference(states);
         ref var box = ref MemoryMarshal.GetArrayDataReference(boxes);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
@@ -157,22 +214,20 @@ public sealed partial class Physics2D
         int leftCount = 0;
         for (int i = 0; i < n; i++)
         {
-            int layer = Unsafe.Add(ref layers, i);
-            int mark = Unsafe.Add(ref slot, i).Inside == serial && i != bs ? WasInside : 0;
-            // The boundary's own slot has no layer once it is the boundary.
-            if (layer >= 0 && ((mask >> layer) & 1) != 0)
-            {
-                var low = Unsafe.Add(ref box, i).Low;
-                if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(low, reach)) == 0xF)
-                    mark |= Vector128.ExtractMostSignificantBits(Vector128.GreaterThan(low, innerLow)) == 0xF ? IsInside : MayBeInside;
-            }
-            if (mark == (WasInside | IsInside) && ((Unsafe.Add(ref hooks, i) | fieldHooks) & Node.StayHook) == 0) mark = QuietStay;
+            bool was = Unsafe.Add(ref slot, i).Inside == test.Serial && i != test.Slot;
+            int mark = test.Mark(was, Unsafe.Add(ref layers, i), Unsafe.Add(ref box, i).Low, Unsafe.Add(ref hooks, i));
             Unsafe.Add(ref marks, i) = (byte)mark;
             Unsafe.Add(ref left, leftCount) = i;
             if (mark > QuietStay) leftCount++;
         }
-        // The events are listed over the slots left, which lie ahead of them in the same array.
-        for (int k = 0; k < leftCount; k++) LookAgain(boundarySlots[k], unturned, fieldHooks);
+        ListBoundaryEvents(leftCount, test, n);
+    }
+
+    // The events are listed over the slots the first walk left, which lie ahead of them in the same
+    // array; the quiet stays are marked up to the slots read.
+    private void ListBoundaryEvents(int leftCount, in FieldTest test, int n)
+    {
+        for (int k = 0; k < leftCount; k++) LookAgain(boundarySlots[k], test.Unturned, test.Hooks);
         quietEnd = n;
     }
 

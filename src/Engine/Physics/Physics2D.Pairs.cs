@@ -96,10 +96,18 @@ public sealed partial class Physics2D
         TakeChanged();
         if (close) CloseHoles();
         int n = colliderCount;
-        int candidate = CarryShapes(n);
         lastHooksReadAt = hooksReadAt;
         hooksReadAt = world.TriggerHooksGrown;
+        // A boundary that stays is tested in the carry's own walk, as each box is set out.
+        if (KeepsBoundary(out var test))
+        {
+            CarryShapes<AgainstBoundary>(n, test, out int leftCount);
+            GroupByLayer();
+            ListBoundaryEvents(leftCount, test, n);
+            return;
+        }
         var kept = boundary;
+        int candidate = CarryShapes<Alone>(n, test, out _);
         ChooseBoundary(candidate);
         GroupByLayer();
         FindBoundaryEvents(n, kept != null && kept == boundary);
@@ -122,10 +130,44 @@ public sealed partial class Physics2D
         colliderHoles = 0;
     }
 
+    // Whether the carry's walk also tests each slot against the boundary.
+    private interface ICarryWalk
+    {
+        static abstract bool TestsBoundary { get; }
+    }
+
+    private struct Alone : ICarryWalk
+    {
+        public static bool TestsBoundary => false;
+    }
+
+    private struct AgainstBoundary : ICarryWalk
+    {
+        public static bool TestsBoundary => true;
+    }
+
+    // The collider's own sums for a move, the four sides at once; false for a shape that is not finite.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Carry(ref SlotState k, ref WorldShape s, ref Box box)
+    {
+        var mid = k.At + k.AlongX + k.AlongY;
+        s.Center = mid;
+        var bounds = Vector128.Shuffle(mid.AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
+        Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref s.MinX), bounds);
+        Unsafe.As<Box, Vector128<float>>(ref box) = bounds;
+        // Finite exactly when each side less itself is 0 (never for an infinity or NaN).
+        bool valid = Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
+        s.Valid = valid;
+        return valid;
+    }
+
     // Sets out each slot's shape and bounds at its object's position, with its layer (-1 for a hole or
-    // a shape that is not finite), and counts each layer's members. Returns the first new shape that
-    // spans many cells while there is no boundary (-1 for none).
-    private int CarryShapes(int n)
+    // a shape that is not finite), and puts it in its layer's row. Alone, returns the first new shape
+    // that spans many cells while there is no boundary (-1 for none). Against the boundary, marks each
+    // slot as the boundary's first walk does, the boundary's own slot left out of the groups, and lists
+    // the slots left to look at.
+    private int CarryShapes<TWalk>(int n, in FieldTest field, out int leftCount)
+        where TWalk : struct, ICarryWalk
     {
         // Every array holds at least the slots read (see ReadColliders), so the walk reads them unchecked.
         ref var slot = ref MemoryMarshal.GetArrayDataReference(states);
@@ -133,46 +175,54 @@ public sealed partial class Physics2D
         ref var box = ref MemoryMarshal.GetArrayDataReference(boxes);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
         ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
-        int row = orderRow;
-        var counts = layerCounts;
+        ref int counts = ref MemoryMarshal.GetArrayDataReference(layerCounts);
+        ref int hooks = ref MemoryMarshal.GetArrayDataReference(hooksOf);
+        ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
+        ref int left = ref MemoryMarshal.GetArrayDataReference(boundarySlots);
+        int row = orderRow, bs = TWalk.TestsBoundary ? field.Slot : -1;
         bool seek = boundary == null;
-        int candidate = -1;
-        // Colliders come in runs of one layer (a pool's copies): a run is written on from a local and
-        // its layer's count set when it ends.
-        int runLayer = -1, runAt = 0, met = 0;
+        int candidate = -1, listed = 0, met = 0;
         for (int i = 0; i < n; i++)
         {
             ref var k = ref Unsafe.Add(ref slot, i);
-            ref var s = ref Unsafe.Add(ref shape, i);
-            // The collider's own sums for a move, the four sides at once.
-            var mid = k.At + k.AlongX + k.AlongY;
-            s.Center = mid;
-            var bounds = Vector128.Shuffle(mid.AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
-            Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref s.MinX), bounds);
-            Unsafe.As<Box, Vector128<float>>(ref Unsafe.Add(ref box, i)) = bounds;
-            // Finite exactly when each side less itself is 0 (never for an infinity or NaN).
-            bool valid = Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
-            s.Valid = valid;
+            ref var b = ref Unsafe.Add(ref box, i);
+            bool valid = Carry(ref k, ref Unsafe.Add(ref shape, i), ref b);
             int layer = valid ? k.Layer : -1;
+            if (TWalk.TestsBoundary)
+            {
+                if (i == bs)
+                {
+                    // The boundary has no layer while it is the boundary, and is inside nothing; its
+                    // shape is valid.
+                    Unsafe.Add(ref layers, i) = -1;
+                    Unsafe.Add(ref marks, i) = 0;
+                    if (k.Fresh)
+                    {
+                        k.Fresh = false;
+                        k.Looked = k.Stamp;
+                    }
+                    continue;
+                }
+                int mark = field.Mark(k.Inside == field.Serial, layer, b.Low, Unsafe.Add(ref hooks, i));
+                Unsafe.Add(ref marks, i) = (byte)mark;
+                Unsafe.Add(ref left, listed) = i;
+                if (mark > QuietStay) listed++;
+            }
             Unsafe.Add(ref layers, i) = layer;
             if (layer < 0) continue;
-            if (layer != runLayer)
-            {
-                if (runLayer >= 0) counts[runLayer] = runAt - runLayer * row;
-                runLayer = layer;
-                runAt = layer * row + counts[layer];
-                met |= 1 << layer;
-            }
-            Unsafe.Add(ref ord, runAt++) = i;
+            ref int count = ref Unsafe.Add(ref counts, layer);
+            Unsafe.Add(ref ord, layer * row + count) = i;
+            count++;
+            met |= 1 << layer;
             if (k.Fresh)
             {
                 k.Fresh = false;
                 k.Looked = k.Stamp;
-                if (seek && candidate < 0 && SpansManyCells(Unsafe.Add(ref box, i))) candidate = i;
+                if (!TWalk.TestsBoundary && seek && candidate < 0 && SpansManyCells(b)) candidate = i;
             }
         }
-        if (runLayer >= 0) counts[runLayer] = runAt - runLayer * row;
         layersMet = met;
+        leftCount = listed;
         return candidate;
     }
 
