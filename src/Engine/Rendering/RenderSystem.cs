@@ -143,35 +143,29 @@ public sealed class RenderSystem
         try
         {
             int n = count;
-            // The bits are read afresh after each renderer, as a call may switch others on or off.
-            for (int i = NextWatched(0, n); i >= 0; i = NextWatched(i + 1, n))
+            // A word's bits are read once, and afresh after a call, which may switch others on or off.
+            for (int k = 0; k << 6 < n; k++)
             {
-                var r = renderers[i];
-                if (r == null) continue;
-                bool inside = view.Overlaps(r.Bounds);
-                if (r.viewKnown && inside == r.inView) continue;
-                bool wasKnown = r.viewKnown;
-                r.viewKnown = true;
-                r.inView = inside;
-                // A renderer first seen outside the view has nothing to report.
-                if (wasKnown || inside) r.Node.DispatchView(inside);
+                for (ulong bits = watched[k]; bits != 0; bits &= bits - 1)
+                {
+                    int i = (k << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                    if (i >= n) return;
+                    var r = renderers[i];
+                    if (r == null) continue;
+                    bool inside = view.Overlaps(r.Bounds);
+                    if (r.viewKnown && inside == r.inView) continue;
+                    bool wasKnown = r.viewKnown;
+                    r.viewKnown = true;
+                    r.inView = inside;
+                    // A renderer first seen outside the view has nothing to report.
+                    if (!wasKnown && !inside) continue;
+                    r.Node.DispatchView(inside);
+                    // The bits from this slot on, this one still set so the step past it clears it.
+                    bits = (watched[k] & (~0UL << (i & 63))) | (1UL << (i & 63));
+                }
             }
         }
         finally { iterating--; }
-    }
-
-    // The first watched slot at or after from and below n, or -1.
-    private int NextWatched(int from, int n)
-    {
-        for (int k = from >> 6; k << 6 < n; k++)
-        {
-            ulong bits = watched[k];
-            if (k == from >> 6) bits &= ~0UL << (from & 63);
-            if (bits == 0) continue;
-            int i = (k << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
-            return i < n ? i : -1;
-        }
-        return -1;
     }
 
     private bool Watched(int slot) => (watched[slot >> 6] & (1UL << slot)) != 0;

@@ -9,9 +9,8 @@ namespace Shooter.Engine;
 public sealed class SequenceRunner
 {
     private readonly World world;
-    private Sequence?[] items = new Sequence?[256];
-    // What each slot's sequence waits for, side by side in one array: a pass reads only these and
-    // touches a sequence itself only when it is due, finished, or waits on a condition or another one.
+    // Each slot's sequence with what it waits for, in one array: a pass reads only these and touches
+    // a sequence itself only when it is due, finished, or waits on a condition or another one.
     private Parked[] parked = new Parked[256];
     private int count, holes;
     // Running sequences parked on a physics step: while there are none, a step has no pass to make.
@@ -56,10 +55,10 @@ public sealed class SequenceRunner
         else s = new Sequence(owner, routine, nextOrder++);
         if (kept != null) kept.handle = s;
         owner.AddSequence(s);
-        if (count == items.Length) Compact(grow: true);
+        if (count == parked.Length) Compact(grow: true);
         s.slot = count;
-        parked[count] = default;
-        items[count++] = s;
+        parked[count] = new Parked { Seq = s };
+        count++;
         RunningCount++;
         Watch?.Started(s, routine);
         Advance(s);
@@ -107,7 +106,7 @@ public sealed class SequenceRunner
         int n = count;
         for (int i = 0; i < n; i++)
         {
-            var s = items[i];
+            var s = parked[i].Seq;
             if (s == null) continue;
             if (parked[i].Finished) { Drop(i); continue; }
             if (parked[i].Kind != WaitKind.Step || steps <= parked[i].StepCount) continue;
@@ -134,9 +133,9 @@ public sealed class SequenceRunner
         int n = count;
         for (int i = 0; i < n; i++)
         {
-            var s = items[i];
-            if (s == null) continue;
             ref readonly var p = ref parked[i];
+            var s = p.Seq;
+            if (s == null) continue;
             if (p.Finished) { Drop(i); continue; }
             if (p.Frame >= frame) continue;
             var kind = p.Kind;
@@ -183,8 +182,9 @@ public sealed class SequenceRunner
 
     private void Drop(int i)
     {
-        if (items[i] is { } s) s.slot = -1;
-        items[i] = null;
+        ref var p = ref parked[i];
+        if (p.Seq is { } s) s.slot = -1;
+        p.Seq = null;
         holes++;
     }
 
@@ -200,21 +200,16 @@ public sealed class SequenceRunner
         int w = 0;
         for (int r = 0; r < count; r++)
         {
-            var s = items[r];
+            var s = parked[r].Seq;
             if (s == null) continue;
             if (s.finished) { s.slot = -1; continue; }
             s.slot = w;
-            parked[w] = parked[r];
-            items[w++] = s;
+            parked[w++] = parked[r];
         }
-        for (int r = w; r < count; r++) items[r] = null;
+        for (int r = w; r < count; r++) parked[r].Seq = null;
         count = w;
         holes = 0;
-        if (grow && count > items.Length / 2)
-        {
-            Array.Resize(ref items, items.Length * 2);
-            Array.Resize(ref parked, items.Length);
-        }
+        if (grow && count > parked.Length / 2) Array.Resize(ref parked, parked.Length * 2);
     }
 
     /// <summary>Runs the sequence up to its next wait (through nested sequences), or to its end.</summary>
@@ -300,6 +295,7 @@ public sealed class SequenceRunner
 
     private struct Parked
     {
+        public Sequence? Seq;
         public long Frame, StepCount;
         public double Start;
         public float Seconds;

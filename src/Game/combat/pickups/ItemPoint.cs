@@ -64,8 +64,8 @@ public class ItemPoint : Component
         {
             // The gains count frames of play; a paused frame adds nothing.
             if (dt > 0f) speed += FallGain;
-            var fall = Node.Down * (speed * dt);
-            Position = here + new Vector3(fall.X, fall.Y, 0f);
+            var node = Node;
+            node.Shift(node.Down * (speed * dt));
             return;
         }
         var goal = player!.Position;
