@@ -89,13 +89,12 @@ internal sealed class AutopilotBeams
     {
         // Most pictures read are of bullets that warn of nothing and are no longer than wide: passed
         // over here, without a call.
-        if (tell == Tell.None && picture is SpriteVisual plain)
-        {
-            var size = plain.Size;
-            if (!(size.Y > Elongated * size.X)) return false;
-        }
+        if (tell == Tell.None && picture is SpriteVisual plain && !Long(plain.Size)) return false;
         return LookAt(picture, tell);
     }
+
+    /// <summary>Whether a picture of this drawn size is long enough to be a beam.</summary>
+    public static bool Long(Vector2 size) => size.Y > Elongated * size.X;
 
     private bool LookAt(Visual picture, Tell tell)
     {
@@ -103,7 +102,7 @@ internal sealed class AutopilotBeams
         if (picture is not SpriteVisual sprite || sprite.Sprite is null) return false;
         var node = picture.Node;
         var size = sprite.Size;
-        if (node.Tag == "Bullet_Enemy" && size.Y > Elongated * size.X)
+        if (node.Tag == "Bullet_Enemy" && Long(size))
         {
             var (a, b, width) = Axis(node, size);
             Keep(new Seen { A = a, B = b, Radius = BeamShrink * width, After = 0f });

@@ -84,6 +84,10 @@ internal struct Shown
     public AutopilotBeams.Tell BeamTell;
     public AutopilotCircles.Tell CircleTell;
     public bool ToBeams, ToCircles;
+
+    // Whether beams pass over it while it is drawn at its sprite's size: a bullet that warns of
+    // nothing and is no longer than wide.
+    public bool Round;
 }
 
 // What each sprite warns of as beams and hazard circles read it, found by the sprite itself in an open
@@ -320,8 +324,9 @@ public sealed class AutopilotSight
         {
             var picture = walk.Current;
             // A sprite renderer with no sprite draws nothing.
-            var drawn = (picture as SpriteVisual)?.Sprite;
-            if (drawn == null && picture is SpriteVisual) continue;
+            var sprite = picture as SpriteVisual;
+            var drawn = sprite?.Sprite;
+            if (drawn == null && sprite != null) continue;
             ref var what = ref ShownBy(picture, out bool tookBack);
             if (tookBack) walk.ReadAgain();
             if (drawn != null && !ReferenceEquals(drawn, what.Drawn))
@@ -330,8 +335,10 @@ public sealed class AutopilotSight
                 tells.Get(drawn, beams, circles, out what.BeamTell, out what.CircleTell);
                 what.ToBeams = AutopilotBeams.Reads(picture.Node, what.BeamTell);
                 what.ToCircles = what.CircleTell != AutopilotCircles.Tell.None;
+                what.Round = what.BeamTell == AutopilotBeams.Tell.None && !AutopilotBeams.Long(drawn.Size);
             }
-            if ((what.ToBeams && beams.Look(picture, what.BeamTell)) || (what.ToCircles && circles.Look(picture, what.CircleTell))) continue;
+            // A round bullet drawn at its sprite's size is passed over without the beams' call.
+            if ((what.ToBeams && !(what.Round && sprite!.DrawMode == SpriteDrawMode.Simple) && beams.Look(picture, what.BeamTell)) || (what.ToCircles && circles.Look(picture, what.CircleTell))) continue;
             if (what.Thing == null)
             {
                 if (!what.ToBeams && !what.ToCircles) render.SetAside(picture);
@@ -460,6 +467,7 @@ public sealed class AutopilotSight
         what.CircleTell = default;
         what.ToBeams = false;
         what.ToCircles = false;
+        what.Round = false;
         return ref what;
     }
 
@@ -548,7 +556,9 @@ public sealed class AutopilotSight
         return left > 0 && offAlong > 0f && MathF.Abs(offAcross) < ChaseCone * offAlong;
     }
 
-    // A thing of a picture on the screen, drawn over `bounds`.
+    // A thing of a picture on the screen, drawn over `bounds`. Inlined into the look's loop, which
+    // comes here for most things seen.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Add(Node node, Visual picture, SeenKind kind, float shrink, WorldRect bounds)
     {
         var p = bounds.Center;
