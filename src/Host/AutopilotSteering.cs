@@ -133,6 +133,8 @@ public sealed class AutopilotSteering
     private readonly int[] queueItems = new int[Lanes];
     private readonly float[] nearTotals = new float[Lanes], touchWeights = new float[Lanes];
     private uint touchedLanes, touchedFirst;
+    // A box holding every place, lowest corner first.
+    private static readonly Vector128<float> WholePlane = Vector128.Create(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
     private Vector2 lastMove;
     private float crowdReach = CrowdReach, crowdCost = CrowdCost;
 
@@ -307,8 +309,21 @@ public sealed class AutopilotSteering
         var plane = Vector256.Create(PlaneHalf);
         var margin = Vector256.Create(Margin);
         bool boxesTouch = Tactic.BoxesTouch;
-        ReadOnlySpan<float> xs = aheadX, ys = aheadY, radii = reach;
-        ReadOnlySpan<Threat> all = threats;
+        // The rows are padded to whole lanes, the reaches as long: read without a check.
+        ref float xs0 = ref MemoryMarshal.GetArrayDataReference(aheadX);
+        ref float ys0 = ref MemoryMarshal.GetArrayDataReference(aheadY);
+        ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
+        ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
+        ref int awake0 = ref MemoryMarshal.GetArrayDataReference(awake);
+        ref int frames0 = ref MemoryMarshal.GetArrayDataReference(SampleFrames);
+        ref float weights0 = ref MemoryMarshal.GetArrayDataReference(SampleWeights);
+        // The box round the lanes flying: their least and greatest moves, flown from the plane and
+        // clamped as they are.
+        uint boxFor = ~0u;
+        var boxMoves = Vector128<float>.Zero;
+        var boxFrom = Vector128.Create(from.X, from.Y, from.X, from.Y);
+        var boxMin = Vector128.Create(reachMin.X, reachMin.Y, reachMin.X, reachMin.Y);
+        var boxMax = Vector128.Create(reachMax.X, reachMax.Y, reachMax.X, reachMax.Y);
         var total = Vector256<float>.Zero;
         var before = Vector256<float>.Zero;
         var touchWeight = Vector256<float>.Zero;
@@ -324,16 +339,16 @@ public sealed class AutopilotSteering
         }
         for (int k = 0; k < NearSamples; k++)
         {
-            int awakeNow = awake[k];
+            int awakeNow = Unsafe.Add(ref awake0, k);
             if (awakeNow == 0 && chaserCount == 0) continue;
-            int t = SampleFrames[k];
-            float weight = SampleWeights[k];
+            int t = Unsafe.Add(ref frames0, k);
+            float weight = Unsafe.Add(ref weights0, k);
             var (ax, ay) = ClampLanes(fx + mx * t, fy + my * t);
             var worst = Vector256<float>.Zero;
             var lingers = Vector256<float>.Zero;
             for (int j = 0; j < chaserCount; j++)
             {
-                var gap = ChaseLanes(j, ax, ay, t - (k == 0 ? 0 : SampleFrames[k - 1]));
+                var gap = ChaseLanes(j, ax, ay, t - (k == 0 ? 0 : Unsafe.Add(ref frames0, k - 1)));
                 var under = Vector256.LessThan(gap, Vector256<float>.Zero) & flying;
                 if (under != Vector256<float>.Zero)
                 {
@@ -345,56 +360,81 @@ public sealed class AutopilotSteering
                 var k2 = Vector256<float>.One - gap / margin;
                 worst += Vector256.ConditionalSelect(Vector256.LessThan(gap, margin) & flying, Vector256.Create(CloseCost) * k2 * k2, Vector256<float>.Zero);
             }
-            var rowX = xs.Slice(k * stride, awakeNow);
-            // The rows and the reaches are as long as the threats awake: indexed without a check.
-            ref float rowY = ref MemoryMarshal.GetReference(ys.Slice(k * stride, awakeNow));
-            ref float rowReach = ref MemoryMarshal.GetReference(radii.Slice(0, awakeNow));
-            for (int i = 0; i < rowX.Length; i++)
+            // Eight threats at a time are first tested against the box round the lanes flying: one
+            // outside it by its reach is near none of them, so only the others are weighed, in order.
+            // A lane's place is clamped from its move in sums that only grow with the move, so the
+            // box clamped from the least and the greatest move holds every lane's. Off the plain
+            // clamp, the box is the whole plane.
+            if (boxFor != flying.ExtractMostSignificantBits()) (boxMoves, boxFor) = MoveBox(mx, my, flying);
+            var box = plainClamp ? Vector128.MinNative(Vector128.MaxNative(boxFrom + boxMoves * t, boxMin), boxMax) : WholePlane;
+            var lowX = Vector256.Create(box.GetElement(0));
+            var lowY = Vector256.Create(box.GetElement(1));
+            var highX = Vector256.Create(box.GetElement(2));
+            var highY = Vector256.Create(box.GetElement(3));
+            ref float rowX = ref Unsafe.Add(ref xs0, k * stride);
+            ref float rowY = ref Unsafe.Add(ref ys0, k * stride);
+            for (int c0 = 0; c0 < awakeNow; c0 += 64)
             {
-                var dx = ax - Vector256.Create(rowX[i]);
-                var dy = ay - Vector256.Create(Unsafe.Add(ref rowY, i));
-                var near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(Unsafe.Add(ref rowReach, i))) & flying;
-                if (near.ExtractMostSignificantBits() == 0) continue;
-                ref readonly var s = ref all[i];
-                // The plane's square against a box, or against a circle, as BoxGap and DepthGap make it
-                // (only the near lanes are read, where all is a number, so the plain maximum serves).
-                Vector256<float> gap;
-                if (!s.Box)
+                int end = Math.Min(awakeNow - c0, 64);
+                ulong inBox = 0;
+                for (int g = c0; g < c0 + end; g += Lanes)
                 {
-                    var ox = Vector256.MaxNative(Vector256.Abs(dx) - plane, Vector256<float>.Zero);
-                    var oy = Vector256.MaxNative(Vector256.Abs(dy) - plane, Vector256<float>.Zero);
-                    gap = Vector256.Sqrt(ox * ox + oy * oy) - Vector256.Create(s.Half.X);
+                    var tx = Vector256.LoadUnsafe(ref rowX, (nuint)g);
+                    var ty = Vector256.LoadUnsafe(ref rowY, (nuint)g);
+                    var bx = Vector256.MaxNative(Vector256.MaxNative(lowX - tx, tx - highX), Vector256<float>.Zero);
+                    var by = Vector256.MaxNative(Vector256.MaxNative(lowY - ty, ty - highY), Vector256<float>.Zero);
+                    inBox |= (ulong)Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, (nuint)g)).ExtractMostSignificantBits() << (g - c0);
                 }
-                else
+                if (end < 64) inBox &= (1UL << end) - 1UL;
+                while (inBox != 0)
                 {
-                    var ex = Vector256.Abs(dx) - Vector256.Create(s.Half.X + PlaneHalf);
-                    var ey = Vector256.Abs(dy) - Vector256.Create(s.Half.Y + PlaneHalf);
-                    var ox = Vector256.MaxNative(ex, Vector256<float>.Zero);
-                    var oy = Vector256.MaxNative(ey, Vector256<float>.Zero);
-                    gap = Vector256.Sqrt(ox * ox + oy * oy);
-                    if (boxesTouch)
+                    int i = c0 + BitOperations.TrailingZeroCount(inBox);
+                    inBox &= inBox - 1;
+                    var dx = ax - Vector256.Create(Unsafe.Add(ref rowX, i));
+                    var dy = ay - Vector256.Create(Unsafe.Add(ref rowY, i));
+                    var near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(Unsafe.Add(ref reach0, i))) & flying;
+                    if (near.ExtractMostSignificantBits() == 0) continue;
+                    ref readonly var s = ref Unsafe.Add(ref threat0, i);
+                    // The plane's square against a box, or against a circle, as BoxGap and DepthGap make it
+                    // (only the near lanes are read, where all is a number, so the plain maximum serves).
+                    Vector256<float> gap;
+                    if (!s.Box)
                     {
-                        var inside = Vector256.LessThan(ex, Vector256<float>.Zero) & Vector256.LessThan(ey, Vector256<float>.Zero);
-                        gap = Vector256.ConditionalSelect(inside, Vector256.MaxNative(ex, ey), gap);
+                        var ox = Vector256.MaxNative(Vector256.Abs(dx) - plane, Vector256<float>.Zero);
+                        var oy = Vector256.MaxNative(Vector256.Abs(dy) - plane, Vector256<float>.Zero);
+                        gap = Vector256.Sqrt(ox * ox + oy * oy) - Vector256.Create(s.Half.X);
                     }
+                    else
+                    {
+                        var ex = Vector256.Abs(dx) - Vector256.Create(s.Half.X + PlaneHalf);
+                        var ey = Vector256.Abs(dy) - Vector256.Create(s.Half.Y + PlaneHalf);
+                        var ox = Vector256.MaxNative(ex, Vector256<float>.Zero);
+                        var oy = Vector256.MaxNative(ey, Vector256<float>.Zero);
+                        gap = Vector256.Sqrt(ox * ox + oy * oy);
+                        if (boxesTouch)
+                        {
+                            var inside = Vector256.LessThan(ex, Vector256<float>.Zero) & Vector256.LessThan(ey, Vector256<float>.Zero);
+                            gap = Vector256.ConditionalSelect(inside, Vector256.MaxNative(ex, ey), gap);
+                        }
+                    }
+                    var under = Vector256.LessThan(gap, Vector256<float>.Zero) & near;
+                    if (t < s.Live)
+                    {
+                        lingers |= under;
+                        continue;
+                    }
+                    if (under.ExtractMostSignificantBits() != 0)
+                    {
+                        // These touch here: their danger is what they had before this sample.
+                        before = Vector256.ConditionalSelect(under, total, before);
+                        touchWeight = Vector256.ConditionalSelect(under, Vector256.Create(weight), touchWeight);
+                        if (k == 0) first |= under.ExtractMostSignificantBits();
+                        flying = Vector256.AndNot(flying, under);
+                        near = Vector256.AndNot(near, under);
+                    }
+                    var k2 = Vector256<float>.One - gap / margin;
+                    worst += Vector256.ConditionalSelect(Vector256.LessThan(gap, margin) & near, Vector256.Create(CloseCost) * k2 * k2, Vector256<float>.Zero);
                 }
-                var under = Vector256.LessThan(gap, Vector256<float>.Zero) & near;
-                if (t < s.Live)
-                {
-                    lingers |= under;
-                    continue;
-                }
-                if (under.ExtractMostSignificantBits() != 0)
-                {
-                    // These touch here: their danger is what they had before this sample.
-                    before = Vector256.ConditionalSelect(under, total, before);
-                    touchWeight = Vector256.ConditionalSelect(under, Vector256.Create(weight), touchWeight);
-                    if (k == 0) first |= under.ExtractMostSignificantBits();
-                    flying = Vector256.AndNot(flying, under);
-                    near = Vector256.AndNot(near, under);
-                }
-                var k2 = Vector256<float>.One - gap / margin;
-                worst += Vector256.ConditionalSelect(Vector256.LessThan(gap, margin) & near, Vector256.Create(CloseCost) * k2 * k2, Vector256<float>.Zero);
             }
             worst += Vector256.ConditionalSelect(lingers & flying, Vector256.Create(LingerCost), Vector256<float>.Zero);
             total += worst * weight;
@@ -406,6 +446,16 @@ public sealed class AutopilotSteering
         touchWeight.CopyTo(touchWeights);
         touchedLanes = touchedBits;
         touchedFirst = first;
+    }
+
+    // The least and the greatest move of the lanes flying, and the lanes they were found for.
+    private static (Vector128<float> Moves, uint For) MoveBox(Vector256<float> mx, Vector256<float> my, Vector256<float> flying)
+    {
+        var none = Vector256.Create(float.PositiveInfinity);
+        var moves = Vector128.Create(
+            Least(Vector256.ConditionalSelect(flying, mx, none)), Least(Vector256.ConditionalSelect(flying, my, none)),
+            -Least(Vector256.ConditionalSelect(flying, -mx, none)), -Least(Vector256.ConditionalSelect(flying, -my, none)));
+        return (moves, flying.ExtractMostSignificantBits());
     }
 
     // Queued flight `lane`'s (candidate c's) near danger as Danger gives it with `limit`: -1 once its
