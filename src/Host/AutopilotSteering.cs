@@ -96,6 +96,9 @@ public sealed class AutopilotSteering
     private Threat[] threats = new Threat[Seats];
     private int[] order = new int[Seats];
     private float[] earliest = new float[Seats];
+    // Each threat's soonest time and thing in the order seen, before the sort.
+    private int[] seenOrder = new int[Seats];
+    private float[] seenEarliest = new float[Seats];
     // Per threat, padded to whole lanes: the squared distance beyond which it cannot come near, and
     // its place at each sample, sample by sample.
     private float[] reach = new float[Seats];
@@ -642,6 +645,8 @@ public sealed class AutopilotSteering
             Array.Resize(ref threats, size);
             Array.Resize(ref order, size);
             Array.Resize(ref earliest, size);
+            Array.Resize(ref seenOrder, size);
+            Array.Resize(ref seenEarliest, size);
             Array.Resize(ref reach, size);
             Array.Resize(ref startX, size);
             Array.Resize(ref startY, size);
@@ -679,15 +684,20 @@ public sealed class AutopilotSteering
                 chaseHalf[chaserCount++] = s.Half.X;
                 continue;
             }
-            earliest[threatCount] = soonest;
-            order[threatCount++] = i;
+            seenEarliest[threatCount] = soonest;
+            seenOrder[threatCount++] = i;
         }
         for (int i = crowdCount; i % Lanes != 0; i++) crowdX[i] = crowdY[i] = float.PositiveInfinity;
         // Soonest first, so a look at frame t stops at the first threat that cannot be near by then.
         // Their times are sorted with the things they were seen as, as the sort would have moved them,
         // and each threat is then written in its place field by field, from what was seen.
-        Array.Sort(earliest, order, 0, threatCount);
         int n = threatCount;
+        if (!SortSoonest(n))
+        {
+            seenEarliest.AsSpan(0, n).CopyTo(earliest);
+            seenOrder.AsSpan(0, n).CopyTo(order);
+            Array.Sort(earliest, order, 0, n);
+        }
         stride = (n + Lanes - 1) / Lanes * Lanes;
         bool speeding = followSlowing || followSpeeding;
         for (int i = 0; i < n; i++)
@@ -740,6 +750,34 @@ public sealed class AutopilotSteering
             while (i < n && SampleFrames[k] >= earliest[i]) i++;
             awake[k] = i;
         }
+    }
+
+    // The first `count` times seen put in order with their things by insertion, while every time is a
+    // number and no two are equal: then any sort gives this one order. False otherwise, for the sort
+    // to decide where equal times go, as it always did.
+    private bool SortSoonest(int count)
+    {
+        const int MostInserted = 64;
+        if (count > MostInserted) return false;
+        ReadOnlySpan<float> seen = seenEarliest.AsSpan(0, count);
+        ReadOnlySpan<int> things = seenOrder.AsSpan(0, count);
+        Span<float> keys = earliest.AsSpan(0, count);
+        Span<int> items = order.AsSpan(0, count);
+        for (int i = 0; i < seen.Length; i++)
+        {
+            float key = seen[i];
+            if (float.IsNaN(key)) return false;
+            int j = i - 1;
+            for (; j >= 0 && keys[j] > key; j--)
+            {
+                keys[j + 1] = keys[j];
+                items[j + 1] = items[j];
+            }
+            if (j >= 0 && keys[j] == key) return false;
+            keys[j + 1] = key;
+            items[j + 1] = things[i];
+        }
+        return true;
     }
 
     // Every threat's place at every sample, flying on as it flies now, eight threats at a time.
@@ -954,7 +992,10 @@ public sealed class AutopilotSteering
         var xs = MemoryMarshal.Cast<float, Vector256<float>>(endX.AsSpan());
         var ys = MemoryMarshal.Cast<float, Vector256<float>>(endY.AsSpan());
         var room = MemoryMarshal.Cast<float, Vector256<float>>(rooms.AsSpan());
-        ReadOnlySpan<float> bulletX = crowdX.AsSpan(0, crowdCount), bulletY = crowdY.AsSpan(0, crowdCount);
+        // The crowd lies inside its arrays: its places are read without a check.
+        int bullets = crowdCount;
+        ref float bulletX = ref MemoryMarshal.GetArrayDataReference(crowdX);
+        ref float bulletY = ref MemoryMarshal.GetArrayDataReference(crowdY);
         var reachX = Vector256.Create(Tactic.ReachX);
         var cost = Vector256.Create(crowdCost);
         var reach2 = Vector256.Create(crowdReach * crowdReach);
@@ -969,25 +1010,25 @@ public sealed class AutopilotSteering
             walls = Vector256.ConditionalSelect(Vector256.LessThan(low, Vector256.Create(FloorRoom)), walls + Vector256.Create(FloorCost) * (Vector256<float>.One - low / Vector256.Create(FloorRoom)), walls);
             Vector256<float> p0 = default, p1 = default, p2 = default, p3 = default, p4 = default, p5 = default, p6 = default, p7 = default;
             int i = 0;
-            for (; i + Lanes <= bulletX.Length; i += Lanes)
+            for (; i + Lanes <= bullets; i += Lanes)
             {
-                p0 += Crowd(px, py, bulletX[i], bulletY[i], cost, reach2);
-                p1 += Crowd(px, py, bulletX[i + 1], bulletY[i + 1], cost, reach2);
-                p2 += Crowd(px, py, bulletX[i + 2], bulletY[i + 2], cost, reach2);
-                p3 += Crowd(px, py, bulletX[i + 3], bulletY[i + 3], cost, reach2);
-                p4 += Crowd(px, py, bulletX[i + 4], bulletY[i + 4], cost, reach2);
-                p5 += Crowd(px, py, bulletX[i + 5], bulletY[i + 5], cost, reach2);
-                p6 += Crowd(px, py, bulletX[i + 6], bulletY[i + 6], cost, reach2);
-                p7 += Crowd(px, py, bulletX[i + 7], bulletY[i + 7], cost, reach2);
+                p0 += Crowd(px, py, Unsafe.Add(ref bulletX, i), Unsafe.Add(ref bulletY, i), cost, reach2);
+                p1 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 1), Unsafe.Add(ref bulletY, i + 1), cost, reach2);
+                p2 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 2), Unsafe.Add(ref bulletY, i + 2), cost, reach2);
+                p3 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 3), Unsafe.Add(ref bulletY, i + 3), cost, reach2);
+                p4 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 4), Unsafe.Add(ref bulletY, i + 4), cost, reach2);
+                p5 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 5), Unsafe.Add(ref bulletY, i + 5), cost, reach2);
+                p6 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 6), Unsafe.Add(ref bulletY, i + 6), cost, reach2);
+                p7 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 7), Unsafe.Add(ref bulletY, i + 7), cost, reach2);
             }
-            int rest = bulletX.Length - i;
-            if (rest > 0) p0 += Crowd(px, py, bulletX[i], bulletY[i], cost, reach2);
-            if (rest > 1) p1 += Crowd(px, py, bulletX[i + 1], bulletY[i + 1], cost, reach2);
-            if (rest > 2) p2 += Crowd(px, py, bulletX[i + 2], bulletY[i + 2], cost, reach2);
-            if (rest > 3) p3 += Crowd(px, py, bulletX[i + 3], bulletY[i + 3], cost, reach2);
-            if (rest > 4) p4 += Crowd(px, py, bulletX[i + 4], bulletY[i + 4], cost, reach2);
-            if (rest > 5) p5 += Crowd(px, py, bulletX[i + 5], bulletY[i + 5], cost, reach2);
-            if (rest > 6) p6 += Crowd(px, py, bulletX[i + 6], bulletY[i + 6], cost, reach2);
+            int rest = bullets - i;
+            if (rest > 0) p0 += Crowd(px, py, Unsafe.Add(ref bulletX, i), Unsafe.Add(ref bulletY, i), cost, reach2);
+            if (rest > 1) p1 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 1), Unsafe.Add(ref bulletY, i + 1), cost, reach2);
+            if (rest > 2) p2 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 2), Unsafe.Add(ref bulletY, i + 2), cost, reach2);
+            if (rest > 3) p3 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 3), Unsafe.Add(ref bulletY, i + 3), cost, reach2);
+            if (rest > 4) p4 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 4), Unsafe.Add(ref bulletY, i + 4), cost, reach2);
+            if (rest > 5) p5 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 5), Unsafe.Add(ref bulletY, i + 5), cost, reach2);
+            if (rest > 6) p6 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 6), Unsafe.Add(ref bulletY, i + 6), cost, reach2);
             room[b] = walls + (p0 + p1 + (p2 + p3) + (p4 + p5 + (p6 + p7)));
         }
     }
