@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -100,11 +101,23 @@ public sealed class AutopilotSteering
     private int[] seenOrder = new int[Seats];
     private float[] seenEarliest = new float[Seats];
     // Per threat, padded to whole lanes: the squared distance beyond which it cannot come near, and
-    // its place at each sample, sample by sample.
+    // its place at each near sample, sample by sample.
     private float[] reach = new float[Seats];
     private float[] startX = new float[Seats], startY = new float[Seats], speedX = new float[Seats], speedY = new float[Seats];
-    private float[] aheadX = new float[Seats * Samples], aheadY = new float[Seats * Samples];
+    private float[] aheadX = new float[Seats * NearSamples], aheadY = new float[Seats * NearSamples];
     private readonly int[] awake = new int[Samples]; // threats that could be near by each sample
+    // The far samples, a lane each, in two vectors: each threat's place at them, threat by threat, and
+    // the samples it is awake at, as bits; the frames of each from the start, and from the near horizon.
+    private const int FarSamples = Samples - NearSamples, FarLanes = 2 * Lanes;
+    private const uint AllFar = (1u << FarSamples) - 1u;
+    private float[] farX = new float[Seats * FarLanes], farY = new float[Seats * FarLanes];
+    private uint[] farAwake = new uint[Seats];
+    private static readonly Vector256<float>[] FarFrames = MakeFarFrames(0), TurnedFarFrames = MakeFarFrames(NearHorizon);
+    // A far look's places of the plane, and each sample's closeness so far.
+    private readonly float[] farAtX = new float[FarLanes], farAtY = new float[FarLanes], farWorst = new float[FarLanes];
+    // The far samples each threat may be near at, as bits; the threats with any, in order.
+    private uint[] farNear = new uint[Seats];
+    private int[] farNearThreats = new int[Seats];
     private int stride;
     // Where the bullets will be a while from now, padded with places infinitely far.
     private float[] crowdX = new float[Seats], crowdY = new float[Seats];
@@ -654,8 +667,13 @@ public sealed class AutopilotSteering
             Array.Resize(ref speedY, size);
             Array.Resize(ref crowdX, size);
             Array.Resize(ref crowdY, size);
-            aheadX = new float[size * Samples];
-            aheadY = new float[size * Samples];
+            Array.Resize(ref farAwake, size);
+            Array.Resize(ref farNear, size);
+            Array.Resize(ref farNearThreats, size);
+            aheadX = new float[size * NearSamples];
+            aheadY = new float[size * NearSamples];
+            farX = new float[size * FarLanes];
+            farY = new float[size * FarLanes];
         }
         for (int i = 0; i < things.Length; i++)
         {
@@ -724,6 +742,11 @@ public sealed class AutopilotSteering
             reach[i] = -1f;
             startX[i] = startY[i] = speedX[i] = speedY[i] = 0f;
         }
+        for (int k = 0, i = 0; k < Samples; k++)
+        {
+            while (i < n && SampleFrames[k] >= earliest[i]) i++;
+            awake[k] = i;
+        }
         PlaceAhead();
         // A bullet seen slowing is taken to slow on along its way till it stops, not to fly on as fast;
         // one seen speeding up, to speed on.
@@ -741,62 +764,93 @@ public sealed class AutopilotSteering
             {
                 float t = MathF.Min(SampleFrames[k], stop);
                 var at = s.Position + way * (speed * t - 0.5f * slowing * t * t);
-                aheadX[k * stride + i] = at.X;
-                aheadY[k * stride + i] = at.Y;
+                if (k < NearSamples)
+                {
+                    aheadX[k * stride + i] = at.X;
+                    aheadY[k * stride + i] = at.Y;
+                }
+                else
+                {
+                    farX[i * FarLanes + k - NearSamples] = at.X;
+                    farY[i * FarLanes + k - NearSamples] = at.Y;
+                }
             }
-        }
-        for (int k = 0, i = 0; k < Samples; k++)
-        {
-            while (i < n && SampleFrames[k] >= earliest[i]) i++;
-            awake[k] = i;
         }
     }
 
-    // The first `count` times seen put in order with their things by insertion, while every time is a
-    // number and no two are equal: then any sort gives this one order. False otherwise, for the sort
-    // to decide where equal times go, as it always did.
+    // The first `count` times seen put in order with their things, each at its rank (the number of
+    // times below it), while every time is a number and no two are equal: then the ranks are all
+    // different and any sort gives this one order. Equal times share a rank, as a time that is not a
+    // number shares the least one's (it is below none), leaving a place unfilled: false then, for the
+    // sort to decide where equal times go, as it always did.
     private bool SortSoonest(int count)
     {
-        const int MostInserted = 64;
-        if (count > MostInserted) return false;
-        ReadOnlySpan<float> seen = seenEarliest.AsSpan(0, count);
-        ReadOnlySpan<int> things = seenOrder.AsSpan(0, count);
-        Span<float> keys = earliest.AsSpan(0, count);
-        Span<int> items = order.AsSpan(0, count);
-        for (int i = 0; i < seen.Length; i++)
+        const int MostRanked = 128;
+        if (count > MostRanked) return false;
+        int padded = (count + Lanes - 1) / Lanes * Lanes;
+        // Past the last, times above any: a threat's time is never above the horizon.
+        seenEarliest.AsSpan(count, padded - count).Fill(float.PositiveInfinity);
+        var blocks = MemoryMarshal.Cast<float, Vector256<float>>(seenEarliest.AsSpan(0, padded));
+        UInt128 filled = 0;
+        for (int i = 0; i < count; i++)
         {
-            float key = seen[i];
-            if (float.IsNaN(key)) return false;
-            int j = i - 1;
-            for (; j >= 0 && keys[j] > key; j--)
-            {
-                keys[j + 1] = keys[j];
-                items[j + 1] = items[j];
-            }
-            if (j >= 0 && keys[j] == key) return false;
-            keys[j + 1] = key;
-            items[j + 1] = things[i];
+            float key = seenEarliest[i];
+            var keys = Vector256.Create(key);
+            int below = 0;
+            foreach (var block in blocks) below += BitOperations.PopCount(Vector256.LessThan(block, keys).ExtractMostSignificantBits());
+            filled |= UInt128.One << below;
+            earliest[below] = key;
+            order[below] = seenOrder[i];
         }
-        return true;
+        return filled == (count == MostRanked ? UInt128.MaxValue : (UInt128.One << count) - 1);
     }
 
-    // Every threat's place at every sample, flying on as it flies now, eight threats at a time.
+    // Every threat's place at every sample it is awake at, flying on as it flies now: at the near
+    // samples eight threats at a time, at the far ones eight samples at a time. No place is read
+    // before its threat wakes.
     private void PlaceAhead()
     {
-        var xs = MemoryMarshal.Cast<float, Vector256<float>>(aheadX.AsSpan());
-        var ys = MemoryMarshal.Cast<float, Vector256<float>>(aheadY.AsSpan());
-        for (int i = 0, rowLanes = stride / Lanes; i < stride; i += Lanes)
+        // Every array is as long as the threats' stride or more, the rows as many lanes: read without a check.
+        ref var x0 = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(startX));
+        ref var y0 = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(startY));
+        ref var vx = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(speedX));
+        ref var vy = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(speedY));
+        ref var xs = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(aheadX));
+        ref var ys = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(aheadY));
+        ReadOnlySpan<int> awakeBy = awake, frames = SampleFrames;
+        for (int k = 0, row = 0, rowLanes = stride / Lanes; k < NearSamples; k++, row += rowLanes)
         {
-            var x = Vector256.Create(startX.AsSpan(i, Lanes));
-            var y = Vector256.Create(startY.AsSpan(i, Lanes));
-            var vx = Vector256.Create(speedX.AsSpan(i, Lanes));
-            var vy = Vector256.Create(speedY.AsSpan(i, Lanes));
-            for (int k = 0, lane = i / Lanes; k < Samples; k++, lane += rowLanes)
+            var t = Vector256.Create((float)frames[k]);
+            int blocks = (awakeBy[k] + Lanes - 1) / Lanes;
+            ref var rowX = ref Unsafe.Add(ref xs, row);
+            ref var rowY = ref Unsafe.Add(ref ys, row);
+            for (int b = 0; b < blocks; b++)
             {
-                var t = Vector256.Create((float)SampleFrames[k]);
-                xs[lane] = x + vx * t;
-                ys[lane] = y + vy * t;
+                Unsafe.Add(ref rowX, b) = Unsafe.Add(ref x0, b) + Unsafe.Add(ref vx, b) * t;
+                Unsafe.Add(ref rowY, b) = Unsafe.Add(ref y0, b) + Unsafe.Add(ref vy, b) * t;
             }
+        }
+        ref float sx = ref MemoryMarshal.GetArrayDataReference(startX);
+        ref float sy = ref MemoryMarshal.GetArrayDataReference(startY);
+        ref float wx = ref MemoryMarshal.GetArrayDataReference(speedX);
+        ref float wy = ref MemoryMarshal.GetArrayDataReference(speedY);
+        ref var far = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farX));
+        ref var farUp = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farY));
+        ref uint wakes = ref MemoryMarshal.GetArrayDataReference(farAwake);
+        var t0 = FarFrames[0];
+        var t1 = FarFrames[1];
+        for (int i = 0, k = NearSamples, count = awakeBy[Samples - 1]; i < count; i++)
+        {
+            while (awakeBy[k] <= i) k++;
+            Unsafe.Add(ref wakes, i) = AllFar & ~0u << (k - NearSamples);
+            var x = Vector256.Create(Unsafe.Add(ref sx, i));
+            var y = Vector256.Create(Unsafe.Add(ref sy, i));
+            var ux = Vector256.Create(Unsafe.Add(ref wx, i));
+            var uy = Vector256.Create(Unsafe.Add(ref wy, i));
+            Unsafe.Add(ref far, 2 * i) = x + ux * t0;
+            Unsafe.Add(ref far, 2 * i + 1) = x + ux * t1;
+            Unsafe.Add(ref farUp, 2 * i) = y + uy * t0;
+            Unsafe.Add(ref farUp, 2 * i + 1) = y + uy * t1;
         }
     }
 
@@ -824,15 +878,12 @@ public sealed class AutopilotSteering
         return best;
     }
 
+    // The far samples only, [first, end) being theirs. Every threat is looked at over all of them at
+    // once, a sample a lane, and each sample's closeness is summed threat by threat as a look at the
+    // sample alone sums it; the samples are then gone through in turn, as the flight meets them.
     private float Danger(Vector2 from, Vector2 move, int first, int end, float limit, float spent, Vector2 mid, Vector2 turn, bool turned)
     {
-        float total = 0f;
-        var all = threats.AsSpan(0, threatCount);
-        bool boxesTouch = Tactic.BoxesTouch;
-        ReadOnlySpan<float> xs = aheadX, ys = aheadY;
-        var xv = MemoryMarshal.Cast<float, Vector256<float>>(xs);
-        var yv = MemoryMarshal.Cast<float, Vector256<float>>(ys);
-        var radii = MemoryMarshal.Cast<float, Vector256<float>>(reach.AsSpan());
+        Debug.Assert(first == NearSamples && end == Samples);
         Vector2 min = reachMin, max = reachMax;
         // The flight runs straight along `way` from `start`, where it is `skipped` frames in. One from
         // inside the bounds that ends inside them stays inside all the way, so it needs no clamping.
@@ -841,59 +892,128 @@ public sealed class AutopilotSteering
         int skipped = turned ? NearHorizon : 0;
         var last = start + way * (SampleFrames[end - 1] - skipped);
         bool inside = Vector2.Clamp(start, min, max) == start && Vector2.Clamp(last, min, max) == last;
-        int rowLanes = stride / Lanes;
-        StartChase(from, move, first);
-        for (int k = first; k < end; k++)
+        var frames = turned ? TurnedFarFrames : FarFrames;
+        var sx = Vector256.Create(start.X);
+        var sy = Vector256.Create(start.Y);
+        var wx = Vector256.Create(way.X);
+        var wy = Vector256.Create(way.Y);
+        var ax0 = sx + wx * frames[0];
+        var ay0 = sy + wy * frames[0];
+        var ax1 = sx + wx * frames[1];
+        var ay1 = sy + wy * frames[1];
+        if (!inside && plainClamp)
         {
-            int count = awake[k];
-            // With nothing near, the total and the verdict on it stand as they were; chasers are followed
-            // sample by sample.
-            if (count == 0 && k != first && chaserCount == 0) continue;
-            int t = SampleFrames[k];
-            var at = start + way * (t - skipped);
-            if (!inside) at = Vector2.Clamp(at, min, max);
-            float worst = 0f;
-            bool lingers = false;
-            for (int j = 0; j < chaserCount; j++)
+            (ax0, ay0) = ClampLanes(ax0, ay0);
+            (ax1, ay1) = ClampLanes(ax1, ay1);
+        }
+        ax0.CopyTo(farAtX);
+        ay0.CopyTo(farAtY);
+        ax1.CopyTo(farAtX.AsSpan(Lanes));
+        ay1.CopyTo(farAtY.AsSpan(Lanes));
+        if (!inside && !plainClamp)
+        {
+            for (int j = 0; j < FarSamples; j++)
             {
-                float gap = BoxGap(Chase(j, at, t, t - (k == 0 ? 0 : SampleFrames[k - 1])), at, new Vector2(PlaneHalf)) - chaseHalf[j];
-                if (gap < 0f) return total + HitCost * SampleWeights[k];
-                worst += Closeness(gap);
+                var at = Vector2.Clamp(new Vector2(farAtX[j], farAtY[j]), min, max);
+                farAtX[j] = at.X;
+                farAtY[j] = at.Y;
             }
-            int row = k * stride;
-            var px = Vector256.Create(at.X);
-            var py = Vector256.Create(at.Y);
-            // Eight threats at a time are tested for being near at all; only those are weighed.
-            for (int i0 = 0, lane = k * rowLanes; i0 < count; i0 += Lanes, lane++)
+            ax0 = Vector256.Create(farAtX.AsSpan());
+            ay0 = Vector256.Create(farAtY.AsSpan());
+            ax1 = Vector256.Create(farAtX.AsSpan(Lanes));
+            ay1 = Vector256.Create(farAtY.AsSpan(Lanes));
+        }
+        Array.Clear(farWorst);
+        // The samples still open: those before the first touch found.
+        uint open = AllFar;
+        if (chaserCount > 0)
+        {
+            // Chasers are followed sample by sample, their closeness first in each.
+            StartChase(from, move, first);
+            for (int k = first; k < end && open == AllFar; k++)
             {
-                var dx = px - xv[lane];
-                var dy = py - yv[lane];
-                uint near = Vector256.LessThan(dx * dx + dy * dy, radii[i0 / Lanes]).ExtractMostSignificantBits();
-                if (count - i0 < Lanes) near &= (1u << (count - i0)) - 1u;
-                while (near != 0)
+                int j = k - first, t = SampleFrames[k];
+                var at = new Vector2(farAtX[j], farAtY[j]);
+                float worst = 0f;
+                for (int c = 0; c < chaserCount; c++)
                 {
-                    int i = i0 + BitOperations.TrailingZeroCount(near);
-                    near &= near - 1;
-                    ref readonly var s = ref all[i];
-                    var q = new Vector2(xs[row + i], ys[row + i]);
-                    // The plane's square against a box, or against a circle.
-                    float gap = !s.Box ? BoxGap(q, at, new Vector2(PlaneHalf)) - s.Half.X
-                        : boxesTouch ? DepthGap(at, q, s.Half + new Vector2(PlaneHalf))
-                        : BoxGap(at, q, s.Half + new Vector2(PlaneHalf));
-                    if (t < s.Live)
+                    float gap = BoxGap(Chase(c, at, t, t - SampleFrames[k - 1]), at, new Vector2(PlaneHalf)) - chaseHalf[c];
+                    if (gap < 0f)
                     {
-                        lingers |= gap < 0f;
-                        continue;
+                        open = (1u << j) - 1u;
+                        break;
                     }
-                    if (gap < 0f) return total + HitCost * SampleWeights[k];
-                    if (gap < Margin)
-                    {
-                        float k2 = 1f - gap / Margin;
-                        worst += CloseCost * k2 * k2;
-                    }
+                    worst += Closeness(gap);
+                }
+                farWorst[j] = worst;
+            }
+        }
+        // First the samples each threat may be near at, eight at a time, without a branch; then only
+        // those are weighed. The places and reaches lie inside their arrays: read without a check.
+        int count = awake[end - 1], nears = 0;
+        ref var xs = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farX));
+        ref var ys = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farY));
+        ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
+        ref uint wakes = ref MemoryMarshal.GetArrayDataReference(farAwake);
+        ref uint nearBits = ref MemoryMarshal.GetArrayDataReference(farNear);
+        ref int nearThreats = ref MemoryMarshal.GetArrayDataReference(farNearThreats);
+        for (int i = 0; i < count; i++)
+        {
+            var dx0 = ax0 - Unsafe.Add(ref xs, 2 * i);
+            var dy0 = ay0 - Unsafe.Add(ref ys, 2 * i);
+            var dx1 = ax1 - Unsafe.Add(ref xs, 2 * i + 1);
+            var dy1 = ay1 - Unsafe.Add(ref ys, 2 * i + 1);
+            var r = Vector256.Create(Unsafe.Add(ref reaches, i));
+            uint near = (Vector256.LessThan(dx0 * dx0 + dy0 * dy0, r).ExtractMostSignificantBits()
+                | Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r).ExtractMostSignificantBits() << Lanes) & Unsafe.Add(ref wakes, i);
+            Unsafe.Add(ref nearBits, nears) = near;
+            Unsafe.Add(ref nearThreats, nears) = i;
+            nears += near != 0 ? 1 : 0;
+        }
+        uint lingers = 0;
+        bool boxesTouch = Tactic.BoxesTouch;
+        ReadOnlySpan<Threat> all = threats;
+        for (int n = 0; n < nears && open != 0; n++)
+        {
+            int i = farNearThreats[n];
+            uint near = farNear[n] & open;
+            ref readonly var s = ref all[i];
+            while (near != 0)
+            {
+                int j = BitOperations.TrailingZeroCount(near);
+                near &= near - 1;
+                var at = new Vector2(farAtX[j], farAtY[j]);
+                var q = new Vector2(farX[i * FarLanes + j], farY[i * FarLanes + j]);
+                // The plane's square against a box, or against a circle.
+                float gap = !s.Box ? BoxGap(q, at, new Vector2(PlaneHalf)) - s.Half.X
+                    : boxesTouch ? DepthGap(at, q, s.Half + new Vector2(PlaneHalf))
+                    : BoxGap(at, q, s.Half + new Vector2(PlaneHalf));
+                if (SampleFrames[first + j] < s.Live)
+                {
+                    if (gap < 0f) lingers |= 1u << j;
+                    continue;
+                }
+                if (gap < 0f)
+                {
+                    // The flight ends here: what comes after is never met.
+                    open &= (1u << j) - 1u;
+                    near &= open;
+                    continue;
+                }
+                if (gap < Margin)
+                {
+                    float k2 = 1f - gap / Margin;
+                    farWorst[j] += CloseCost * k2 * k2;
                 }
             }
-            if (lingers) worst += LingerCost;
+        }
+        float total = 0f;
+        for (int k = first; k < end; k++)
+        {
+            int j = k - first;
+            if ((open & 1u << j) == 0) return total + HitCost * SampleWeights[k];
+            float worst = farWorst[j];
+            if ((lingers & 1u << j) != 0) worst += LingerCost;
             if (worst == 0f && k != first) continue;
             total += worst * SampleWeights[k];
             if (spent + total >= limit) return -1f;
@@ -1067,6 +1187,14 @@ public sealed class AutopilotSteering
             headings[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         }
         return headings;
+    }
+
+    // The far samples' frames, from the frame `from` on, a lane each; 0 in the lanes past the last.
+    private static Vector256<float>[] MakeFarFrames(int from)
+    {
+        var frames = new float[FarLanes];
+        for (int j = 0; j < FarSamples; j++) frames[j] = SampleFrames[NearSamples + j] - from;
+        return [Vector256.Create(frames.AsSpan()), Vector256.Create(frames.AsSpan(Lanes))];
     }
 
     private static int[] MakeSampleFrames()
