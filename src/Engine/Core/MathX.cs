@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -88,11 +89,19 @@ public static class MathX
     }
 
     /// <summary>Wraps an angle into [0, 360).</summary>
+    // Inlined down to the range test: the rotation getter comes here on every read.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Normalize360(float degrees)
     {
         // Most angles read are in range already, where the remainder is the angle itself, to the bit
         // (-0 included); the remainder is a library call.
         if (degrees >= 0f && degrees < 360f) return degrees;
+        return Wrap360(degrees);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static float Wrap360(float degrees)
+    {
         float r = degrees % 360f;
         if (r < 0f) r += 360f;
         return r >= 360f ? 0f : r;

@@ -143,6 +143,15 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>
+    /// The world rotation as composed down the hierarchy, before <see cref="Rotation"/> wraps it into
+    /// [0, 360): Rotation is a function of it, so a value worked out from Rotation can be kept by it.
+    /// </summary>
+    public float WorldAngle
+    {
+        get { Refresh(); return turn.World; }
+    }
+
     /// <summary>Product of the scales down the hierarchy (lossy under rotated non-uniform parents).</summary>
     public Vector3 WorldScale
     {

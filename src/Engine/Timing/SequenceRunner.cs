@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -242,7 +243,10 @@ public sealed class SequenceRunner
                     if (s.depth == 0) { s.Finish(); break; }
                     continue; // the parent goes on in the same instant
                 }
-                if (Park(s, routine != null ? routine.Current : top.Current)) break;
+                var yielded = routine != null ? routine.Current : top.Current;
+                // A frame, the most common wait, is noted here without the call.
+                if (yielded == null) { Note(s).Kind = WaitKind.Frame; break; }
+                if (Park(s, yielded)) break;
             }
         }
         finally
@@ -255,14 +259,8 @@ public sealed class SequenceRunner
     /// <summary>Records what the sequence waits for; false when it goes on at once (a nested sequence).</summary>
     private bool Park(Sequence s, object? yielded)
     {
+        ref var p = ref Note(s);
         var clock = world.Clock;
-        // Only a running sequence parks, and a running one keeps its slot.
-        ref var p = ref parked[s.slot];
-        if (p.Kind == WaitKind.Step) stepWaiters--;
-        p.Frame = clock.Frame;
-        p.StepCount = clock.StepCount;
-        s.condition = null;
-        s.awaited = null;
         switch (yielded)
         {
             case null:
@@ -291,6 +289,21 @@ public sealed class SequenceRunner
                 p.Kind = WaitKind.Frame;
                 return true;
         }
+    }
+
+    // The sequence's slot, marked as parked now and waiting on nothing yet.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref Parked Note(Sequence s)
+    {
+        var clock = world.Clock;
+        // Only a running sequence parks, and a running one keeps its slot.
+        ref var p = ref parked[s.slot];
+        if (p.Kind == WaitKind.Step) stepWaiters--;
+        p.Frame = clock.Frame;
+        p.StepCount = clock.StepCount;
+        s.condition = null;
+        s.awaited = null;
+        return ref p;
     }
 
     private struct Parked

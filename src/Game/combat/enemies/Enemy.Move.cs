@@ -22,17 +22,18 @@ public partial class Enemy
 
     private float FrameTime => World.Clock.FrameDelta;
 
-    // The heading of the last rotation flown, to the bit: most moves keep their turn from frame to frame.
+    // The heading of the last turn flown, by its unwrapped angle to the bit: most moves keep their turn
+    // from frame to frame, and then the rotation is not wrapped again.
     private int headingBits = BitConverter.SingleToInt32Bits(float.NaN);
     private Vector2 heading;
 
     private void MoveForward(float distance)
     {
-        float rotation = Node.Rotation;
-        int bits = BitConverter.SingleToInt32Bits(rotation);
-        if (bits != headingBits || float.IsNaN(rotation))
+        float angle = Node.WorldAngle;
+        int bits = BitConverter.SingleToInt32Bits(angle);
+        if (bits != headingBits || float.IsNaN(angle))
         {
-            heading = MathX.HeadingDirection(rotation);
+            heading = MathX.HeadingDirection(MathX.Normalize360(angle));
             headingBits = bits;
         }
         var d = heading * distance;
