@@ -150,7 +150,7 @@ public sealed partial class Physics2D
     // when it is the boundary of the last step.
     private FieldTest TestAgainst(int bs, bool kept)
     {
-        ref readonly var field = ref shapes[bs];
+        var field = Carried(bs);
         bool unturned = kept && !field.IsCircle && field.HalfU.Y == 0f && field.HalfV.X == 0f;
         // Empty unless the boundary is an unturned box.
         var inner = new Box { MinX = float.PositiveInfinity, MinY = float.PositiveInfinity, MaxX = float.NegativeInfinity, MaxY = float.NegativeInfinity };
@@ -180,7 +180,7 @@ public sealed partial class Physics2D
         if (boundary == null) return false;
         int bs = boundary.slot;
         ref var k = ref states[bs];
-        if (!Carry(ref k, ref shapes[bs], ref boxes[bs]) || !SpansManyCells(boxes[bs])) return false;
+        if (!Carry(ref k, ref boxes[bs]) || !SpansManyCells(boxes[bs])) return false;
         boundarySlot = bs;
         boundaryLayer = k.Layer;
         StartBoundaryEvents();
@@ -227,12 +227,16 @@ public sealed partial class Physics2D
     // array; the quiet stays are marked up to the slots read.
     private void ListBoundaryEvents(int leftCount, in FieldTest test, int n)
     {
-        for (int k = 0; k < leftCount; k++) LookAgain(boundarySlots[k], test.Unturned, test.Hooks);
+        if (leftCount > 0)
+        {
+            var field = Carried(test.Slot);
+            for (int k = 0; k < leftCount; k++) LookAgain(boundarySlots[k], field, test.Unturned, test.Hooks);
+        }
         quietEnd = n;
     }
 
     // A slot the first walk left: settles whether it is inside and lists its event, if any.
-    private void LookAgain(int i, bool unturned, int fieldHooks)
+    private void LookAgain(int i, in WorldShape field, bool unturned, int fieldHooks)
     {
         int mark = boundaryMarks[i];
         boundaryMarks[i] = 0;
@@ -240,8 +244,8 @@ public sealed partial class Physics2D
         bool inside = (mark & IsInside) != 0;
         if ((mark & MayBeInside) != 0)
         {
-            ref readonly var field = ref shapes[boundarySlot];
-            inside = unturned ? Shapes.OverlapUnturnedBox(field, shapes[i]) : Shapes.Overlap(field, shapes[i]);
+            var shape = Carried(i);
+            inside = unturned ? Shapes.OverlapUnturnedBox(field, shape) : Shapes.Overlap(field, shape);
         }
         if (!was && !inside) return;
         byte kind = was ? inside ? Stays : Exits : Enters;

@@ -148,20 +148,29 @@ public sealed partial class Physics2D
 
     // The collider's own sums for a move, the four sides at once; false for a shape that is not finite.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Carry(ref SlotState k, ref WorldShape s, ref Box box)
+    private static bool Carry(ref SlotState k, ref Box box)
     {
-        var mid = k.At + k.AlongX + k.AlongY;
-        s.Center = mid;
-        var bounds = Vector128.Shuffle(mid.AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
-        Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref s.MinX), bounds);
+        var bounds = Vector128.Shuffle(Centre(ref k).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
         Unsafe.As<Box, Vector128<float>>(ref box) = bounds;
         // Finite exactly when each side less itself is 0 (never for an infinity or NaN).
-        bool valid = Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
-        s.Valid = valid;
-        return valid;
+        return Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
     }
 
-    // Sets out each slot's shape and bounds at its object's position, with its layer (-1 for a hole or
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector2 Centre(ref SlotState k) => k.At + k.AlongX + k.AlongY;
+
+    // A slot's shape as this step carried it: the kept shape at the carried centre and bounds. The
+    // carry writes only the bounds, and the few exact tests of a step work the rest out here.
+    private WorldShape Carried(int i)
+    {
+        var shape = shapes[i];
+        shape.Center = Centre(ref states[i]);
+        ref readonly var b = ref boxes[i];
+        shape.SetBounds(b.MinX, b.MinY, b.MaxX, b.MaxY);
+        return shape;
+    }
+
+    // Sets out each slot's bounds at its object's position, with its layer (-1 for a hole or
     // a shape that is not finite), and puts it in its layer's row. Alone, returns the first new shape
     // that spans many cells while there is no boundary (-1 for none). Against the boundary, marks each
     // slot as the boundary's first walk does, the boundary's own slot left out of the groups, and lists
@@ -171,7 +180,6 @@ public sealed partial class Physics2D
     {
         // Every array holds at least the slots read (see ReadColliders), so the walk reads them unchecked.
         ref var slot = ref MemoryMarshal.GetArrayDataReference(states);
-        ref var shape = ref MemoryMarshal.GetArrayDataReference(shapes);
         ref var box = ref MemoryMarshal.GetArrayDataReference(boxes);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
         ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
@@ -186,7 +194,7 @@ public sealed partial class Physics2D
         {
             ref var k = ref Unsafe.Add(ref slot, i);
             ref var b = ref Unsafe.Add(ref box, i);
-            bool valid = Carry(ref k, ref Unsafe.Add(ref shape, i), ref b);
+            bool valid = Carry(ref k, ref b);
             int layer = valid ? k.Layer : -1;
             if (TWalk.TestsBoundary)
             {
@@ -288,7 +296,7 @@ public sealed partial class Physics2D
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Narrow(int q, int c, ContactList output)
     {
-        if (Shapes.Overlap(shapes[q], shapes[c])) output.Add(colliders[q]!, serialOf[q], q, colliders[c]!, serialOf[c], c, hooksOf[q] | hooksOf[c]);
+        if (Shapes.Overlap(Carried(q), Carried(c))) output.Add(colliders[q]!, serialOf[q], q, colliders[c]!, serialOf[c], c, hooksOf[q] | hooksOf[c]);
     }
 
     // Every member of one list of slots against every member of another. The boxes that touch are

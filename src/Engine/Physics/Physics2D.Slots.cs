@@ -14,24 +14,26 @@ namespace Shooter.Engine;
 /// </summary>
 public sealed partial class Physics2D
 {
-    // What the step reads of a slot, side by side: the object's position, the offset turned into world
-    // space along each axis, the object's layer, the boundary's serial while the collider is inside it
-    // as a contact (else 0), and the bounds' half extents as (-x, -y, x, y), so that the centre's
-    // (x, y, x, y) plus them are the four sides (adding a negated extent is exactly subtracting it).
-    // Then whether the shape changed since the step last looked (a new shape may be the boundary), with
-    // the object's placement stamp as known and as last looked at.
+    // What the step reads of a slot, side by side: the object's position with its placement stamp as
+    // known and whether the shape changed since the step last looked (a new shape may be the boundary),
+    // all that a move writes, together at the front; then the offset turned into world space along each
+    // axis, the bounds' half extents as (-x, -y, x, y), so that the centre's (x, y, x, y) plus them are
+    // the four sides (adding a negated extent is exactly subtracting it), the object's layer, the
+    // boundary's serial while the collider is inside it as a contact (else 0), and the placement stamp
+    // as last looked at.
     private struct SlotState
     {
-        public Vector2 At, AlongX, AlongY;
-        public int Layer, Inside;
-        public Vector128<float> Reach;
-        public int Stamp, Looked;
+        public Vector2 At;
+        public int Stamp;
         public bool Fresh;
+        public Vector2 AlongX, AlongY;
+        public Vector128<float> Reach;
+        public int Layer, Inside, Looked;
     }
 
     private SlotState[] states = new SlotState[Slots];
 
-    // By slot: the shape.
+    // By slot: the shape as last worked out from its collider; the carry moves only its bounds (see Carried).
     private WorldShape[] shapes = new WorldShape[Slots];
 
     // Objects whose colliders' shapes are to be worked out again at the next step, each listed once a round.
