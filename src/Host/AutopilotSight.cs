@@ -598,10 +598,14 @@ public sealed class AutopilotSight
         seen.Last = p;
         seen.Look = looks;
         var size = bounds.Size;
-        bool tall = kind == SeenKind.Enemy && EnemyBoxes && MathF.Max(size.X, size.Y) > Long * MathF.Min(size.X, size.Y);
+        // A box that overlaps the view has no side below zero or NaN, so a plain comparison gives the
+        // longer and shorter side as MathF.Max and Min would, without their care for NaN and signed zeros.
+        bool wide = size.X >= size.Y;
+        float longer = wide ? size.X : size.Y;
+        bool tall = kind == SeenKind.Enemy && EnemyBoxes && longer > Long * (wide ? size.Y : size.X);
         var half = kind == SeenKind.Boss || tall
             ? size * shrink
-            : new Vector2(MathF.Max(size.X, size.Y) * shrink, 0f);
+            : new Vector2(longer * shrink, 0f);
         if (Count == things.Length) Array.Resize(ref things, things.Length * 2);
         // In place, field by field, as the track.
         ref var thing = ref things[Count++];
