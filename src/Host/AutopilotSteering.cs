@@ -211,7 +211,7 @@ public sealed class AutopilotSteering
         if (sorted) SortLower();
         int weighed = 0, safe = 0, cheapest = -1, taken8 = 0, head = 0, queued = 0;
         bool odd = false;
-        float bound = float.PositiveInfinity, taken = float.NaN;
+        float bound = float.PositiveInfinity, taken = float.NaN, cheapestCost = float.NaN;
         for (int next = 0; next < Candidates; next++)
         {
             if (head == queued)
@@ -228,7 +228,11 @@ public sealed class AutopilotSteering
                     queueKeys[j] = cheapestKey;
                     queueItems[j] = sorted ? byLower[taken8] : TakeLeft(cheapestKey);
                 }
-                WeighNear(from, queued);
+                // Those past the bound are queued but not weighed: the loop ends, or starts again, at
+                // the first of them, the bound only coming down.
+                int weigh = 0;
+                while (weigh < queued && queueKeys[weigh] <= bound) weigh++;
+                if (weigh > 0) WeighNear(from, weigh);
             }
             float key = queueKeys[head];
             if (!sorted && key == taken)
@@ -246,25 +250,30 @@ public sealed class AutopilotSteering
             if (!(key <= bound)) break;
             taken = key;
             int c = queueItems[head];
-            float danger = NearDanger(head++, c, bound, out hit[c]);
+            float danger = NearDanger(head++, c, bound, out bool touched, out float cost);
+            hit[c] = touched;
             if (danger < 0f) continue;
             dangers[c] = danger;
-            costs[c] = Cost(c, danger);
-            picks[weighed] = costs[c];
+            costs[c] = cost;
+            picks[weighed] = cost;
             waiting[weighed++] = c;
-            odd |= float.IsNaN(costs[c]);
-            if (cheapest < 0 || costs[c] < costs[cheapest]) cheapest = c;
-            if (hit[c]) continue;
+            odd |= float.IsNaN(cost);
+            if (cheapest < 0 || cost < cheapestCost)
+            {
+                cheapest = c;
+                cheapestCost = cost;
+            }
+            if (touched) continue;
             // The twelve cheapest safe costs, cheapest first.
             int at = Math.Min(safe, FarKept - 1);
-            if (safe == FarKept && costs[c] >= safeCosts[at]) continue;
-            while (at > 0 && safeCosts[at - 1] > costs[c])
+            if (safe == FarKept && cost >= safeCosts[at]) continue;
+            while (at > 0 && safeCosts[at - 1] > cost)
             {
                 safeCosts[at] = safeCosts[at - 1];
                 safeItems[at] = safeItems[at - 1];
                 at--;
             }
-            safeCosts[at] = costs[c];
+            safeCosts[at] = cost;
             safeItems[at] = c;
             if (safe < FarKept) safe++;
             if (safe == FarKept) bound = safeCosts[FarKept - 1];
@@ -474,20 +483,25 @@ public sealed class AutopilotSteering
         return (moves, flying.ExtractMostSignificantBits());
     }
 
-    // Queued flight `lane`'s (candidate c's) near danger as Danger gives it with `limit`: -1 once its
-    // whole cost passes the limit at a sample before the one it touches at; the totals only grow, so
-    // the last such test decides.
+    // Queued flight `lane`'s (candidate c's) near danger as Danger gives it with `limit`, and its whole
+    // cost: -1 once its whole cost passes the limit at a sample before the one it touches at; the
+    // totals only grow, so the last such test decides.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float NearDanger(int lane, int c, float limit, out bool touched)
+    private float NearDanger(int lane, int c, float limit, out bool touched, out float cost)
     {
         float total = nearTotals[lane];
-        touched = false;
-        bool touches = (touchedLanes & (1u << lane)) != 0;
-        bool tested = !touches || (touchedFirst & (1u << lane)) == 0;
-        if (tested && Cost(c, total) > limit) return -1f;
-        if (!touches) return total;
-        touched = true;
-        return total + HitCost * touchWeights[lane];
+        touched = (touchedLanes & (1u << lane)) != 0;
+        bool tested = !touched || (touchedFirst & (1u << lane)) == 0;
+        cost = tested ? Cost(c, total) : 0f;
+        if (tested && cost > limit)
+        {
+            touched = false;
+            return -1f;
+        }
+        if (!touched) return total;
+        float danger = total + HitCost * touchWeights[lane];
+        cost = Cost(c, danger);
+        return danger;
     }
 
     // Every flight's cheapest possible cost (its cost with no danger, in the sums of Cost), eight at a
@@ -524,10 +538,11 @@ public sealed class AutopilotSteering
     }
 
     // The cheapest cost of the flights left.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float CheapestLeft()
     {
-        var blocks = MemoryMarshal.Cast<float, Vector256<float>>(blockLeast.AsSpan());
-        return Least(Vector256.MinNative(blocks[0], blocks[1]));
+        ref float blocks = ref MemoryMarshal.GetArrayDataReference(blockLeast);
+        return Least(Vector256.MinNative(Vector256.LoadUnsafe(ref blocks), Vector256.LoadUnsafe(ref blocks, Lanes)));
     }
 
     // The least of eight costs (none is not a number, so the plain minimum serves).
@@ -542,22 +557,24 @@ public sealed class AutopilotSteering
     // A flight left at cost `key`, taken out: one at that cost, or with all left at +inf, any left.
     private int TakeLeft(float key)
     {
-        var keys = MemoryMarshal.Cast<float, Vector256<float>>(left.AsSpan());
+        // The blocks and the keys are whole lanes, a flight's block its place over eight: read without a check.
+        ref float keys = ref MemoryMarshal.GetArrayDataReference(left);
+        ref float blocks = ref MemoryMarshal.GetArrayDataReference(blockLeast);
         int c;
         if (key != float.PositiveInfinity)
         {
             // The first block whose cheapest is the key, and in it the first flight at the key.
-            var blocks = MemoryMarshal.Cast<float, Vector256<float>>(blockLeast.AsSpan());
             var wanted = Vector256.Create(key);
-            uint inBlocks = Vector256.Equals(blocks[0], wanted).ExtractMostSignificantBits() | Vector256.Equals(blocks[1], wanted).ExtractMostSignificantBits() << Lanes;
+            uint inBlocks = Vector256.Equals(Vector256.LoadUnsafe(ref blocks), wanted).ExtractMostSignificantBits()
+                | Vector256.Equals(Vector256.LoadUnsafe(ref blocks, Lanes), wanted).ExtractMostSignificantBits() << Lanes;
             int b = BitOperations.TrailingZeroCount(inBlocks);
-            c = b * Lanes + BitOperations.TrailingZeroCount(Vector256.Equals(keys[b], wanted).ExtractMostSignificantBits());
+            c = b * Lanes + BitOperations.TrailingZeroCount(Vector256.Equals(Vector256.LoadUnsafe(ref keys, (nuint)(b * Lanes)), wanted).ExtractMostSignificantBits());
         }
         else c = ~takenLow != 0 ? BitOperations.TrailingZeroCount(~takenLow) : 64 + BitOperations.TrailingZeroCount(~takenHigh);
         if (c < 64) takenLow |= 1UL << c;
         else takenHigh |= 1UL << (c - 64);
-        left[c] = float.PositiveInfinity;
-        blockLeast[c / Lanes] = Least(keys[c / Lanes]);
+        Unsafe.Add(ref keys, c) = float.PositiveInfinity;
+        Unsafe.Add(ref blocks, c / Lanes) = Least(Vector256.LoadUnsafe(ref keys, (nuint)(c / Lanes * Lanes)));
         return c;
     }
 
