@@ -77,25 +77,33 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <inheritdoc />
     public bool Save()
     {
+        // The values as they stand now; under a hold of the folder's writes they are written out later.
+        var entries = values.Entries.ToArray();
+        var kept = others.ToArray();
+        if (!files.WriteAllBytes(FilePath, () => Serialise(entries, kept))) return false;
+        WriteCount++;
+        return true;
+    }
+
+    private static byte[] Serialise(KeyValuePair<string, PreferenceValue>[] entries, KeyValuePair<string, string>[] kept)
+    {
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            foreach (var (key, v) in values.Entries)
+            foreach (var (key, v) in entries)
             {
                 if (v.IsText) w.WriteString(key, v.Text);
                 else w.WriteNumber(key, v.Number);
             }
-            foreach (var (key, json) in others)
+            foreach (var (key, json) in kept)
             {
                 w.WritePropertyName(key);
                 w.WriteRawValue(json, skipInputValidation: true);
             }
             w.WriteEndObject();
         }
-        if (!files.WriteAllBytes(FilePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length))) return false;
-        WriteCount++;
-        return true;
+        return buffer.ToArray();
     }
 
     private void Load()

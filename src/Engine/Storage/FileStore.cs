@@ -21,9 +21,9 @@ public sealed class FileStore
     // flush to disk (the file already holds those very bytes).
     private readonly Dictionary<string, byte[]> written = new(StringComparer.Ordinal);
 
-    // Whole-file writes asked for while held, the latest bytes of each path in the order first asked.
+    // Whole-file writes asked for while held, what makes each path's latest bytes, in the order first asked.
     private readonly List<string> heldOrder = [];
-    private readonly Dictionary<string, byte[]> held = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<byte[]>> held = new(StringComparer.Ordinal);
     private int holds;
 
     internal FileStore(AppFacts app, Log log)
@@ -89,7 +89,7 @@ public sealed class FileStore
     public byte[]? ReadAllBytes(string path)
     {
         var full = Check(path, "read");
-        if (full != null && held.TryGetValue(full, out var waiting)) return (byte[])waiting.Clone();
+        if (full != null && held.TryGetValue(full, out var waiting)) return waiting();
         if (full == null || !File.Exists(full)) return null;
         try
         {
@@ -115,11 +115,30 @@ public sealed class FileStore
         if (full == null) return false;
         if (holds > 0)
         {
-            if (!held.ContainsKey(full)) heldOrder.Add(full);
-            held[full] = bytes.ToArray();
+            var copy = bytes.ToArray();
+            Keep(full, () => copy);
             return true;
         }
         return Write(full, bytes);
+    }
+
+    /// <summary>
+    /// As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>, the bytes made by <paramref name="content"/>;
+    /// while held they are made only when the file is written or read, so each change needs a snapshot only.
+    /// </summary>
+    internal bool WriteAllBytes(string path, Func<byte[]> content)
+    {
+        var full = Check(path, "write", true);
+        if (full == null) return false;
+        if (holds == 0) return Write(full, content());
+        Keep(full, content);
+        return true;
+    }
+
+    private void Keep(string full, Func<byte[]> content)
+    {
+        if (!held.ContainsKey(full)) heldOrder.Add(full);
+        held[full] = content;
     }
 
     private bool Write(string full, ReadOnlySpan<byte> bytes)
@@ -182,9 +201,9 @@ public sealed class FileStore
     // A held write goes to disk before anything else changes its file, so the changes land in order.
     private void WriteHeld(string full)
     {
-        if (!held.Remove(full, out var bytes)) return;
+        if (!held.Remove(full, out var content)) return;
         heldOrder.Remove(full);
-        Write(full, bytes);
+        Write(full, content());
     }
 
     private sealed class Release(FileStore files) : IDisposable
@@ -200,7 +219,7 @@ public sealed class FileStore
             var order = files.heldOrder.ToArray();
             files.heldOrder.Clear();
             foreach (var full in order)
-                if (files.held.Remove(full, out var bytes)) files.Write(full, bytes);
+                if (files.held.Remove(full, out var content)) files.Write(full, content());
         }
     }
 

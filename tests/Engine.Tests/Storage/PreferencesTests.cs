@@ -29,17 +29,24 @@ public class PreferencesTests
         Assert.Equal(0, prefs.Count);
     }
 
-    [Fact]
-    public void File_store_round_trips_through_a_second_world_and_only_saved_changes_last()
+    // Held, the save is written when the hold ends, after a change made since: it still holds only what was saved.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void File_store_round_trips_through_a_second_world_and_only_saved_changes_last(bool held)
     {
         using var folder = new TempFolder();
         var first = folder.NewWorld();
         var store = FilePreferenceStore.OpenFor(first);
-        first.Prefs.SetInt("Prefs_PlayCount", 3);
-        first.Prefs.SetInt("negative", -12);
-        first.Prefs.SetText("Data", "{\"coin\":5,\n\"name\":\"저장 \\\"quoted\\\"\"}");
-        first.Prefs.Save();
-        first.Prefs.SetInt("unsaved", 1);
+        using (held ? first.Files.Hold() : null)
+        {
+            first.Prefs.SetInt("Prefs_PlayCount", 3);
+            first.Prefs.SetInt("negative", -12);
+            first.Prefs.SetText("Data", "{\"coin\":5,\n\"name\":\"저장 \\\"quoted\\\"\"}");
+            first.Prefs.Save();
+            first.Prefs.SetInt("unsaved", 1);
+            Assert.Equal(!held, File.Exists(store.FilePath));
+        }
 
         Assert.Equal(1, first.Prefs.SaveCount);
         Assert.Equal(1, store.WriteCount);
