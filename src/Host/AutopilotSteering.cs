@@ -110,7 +110,9 @@ public sealed class AutopilotSteering
     // the samples it is awake at, as bits; the frames of each from the start, and from the near horizon.
     private const int FarSamples = Samples - NearSamples, FarLanes = 2 * Lanes;
     private const uint AllFar = (1u << FarSamples) - 1u;
-    private float[] farX = new float[Seats * FarLanes], farY = new float[Seats * FarLanes];
+    // Each threat's far places: x at the far samples, then y.
+    private const int FarPlaces = 2 * FarLanes;
+    private float[] farPlaces = new float[Seats * FarPlaces];
     private uint[] farAwake = new uint[Seats];
     private static readonly Vector256<float>[] FarFrames = MakeFarFrames(0), TurnedFarFrames = MakeFarFrames(NearHorizon);
     // A far look's places of the plane, and each sample's closeness so far.
@@ -689,8 +691,7 @@ public sealed class AutopilotSteering
             Array.Resize(ref farNearThreats, size);
             aheadX = new float[size * NearSamples];
             aheadY = new float[size * NearSamples];
-            farX = new float[size * FarLanes];
-            farY = new float[size * FarLanes];
+            farPlaces = new float[size * FarPlaces];
         }
         for (int i = 0; i < things.Length; i++)
         {
@@ -788,8 +789,8 @@ public sealed class AutopilotSteering
                 }
                 else
                 {
-                    farX[i * FarLanes + k - NearSamples] = at.X;
-                    farY[i * FarLanes + k - NearSamples] = at.Y;
+                    farPlaces[i * FarPlaces + k - NearSamples] = at.X;
+                    farPlaces[i * FarPlaces + FarLanes + k - NearSamples] = at.Y;
                 }
             }
         }
@@ -851,8 +852,7 @@ public sealed class AutopilotSteering
         ref float sy = ref MemoryMarshal.GetArrayDataReference(startY);
         ref float wx = ref MemoryMarshal.GetArrayDataReference(speedX);
         ref float wy = ref MemoryMarshal.GetArrayDataReference(speedY);
-        ref var far = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farX));
-        ref var farUp = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farY));
+        ref var far = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
         ref uint wakes = ref MemoryMarshal.GetArrayDataReference(farAwake);
         var t0 = FarFrames[0];
         var t1 = FarFrames[1];
@@ -864,10 +864,11 @@ public sealed class AutopilotSteering
             var y = Vector256.Create(Unsafe.Add(ref sy, i));
             var ux = Vector256.Create(Unsafe.Add(ref wx, i));
             var uy = Vector256.Create(Unsafe.Add(ref wy, i));
-            Unsafe.Add(ref far, 2 * i) = x + ux * t0;
-            Unsafe.Add(ref far, 2 * i + 1) = x + ux * t1;
-            Unsafe.Add(ref farUp, 2 * i) = y + uy * t0;
-            Unsafe.Add(ref farUp, 2 * i + 1) = y + uy * t1;
+            ref var places = ref Unsafe.Add(ref far, 4 * i);
+            places = x + ux * t0;
+            Unsafe.Add(ref places, 1) = x + ux * t1;
+            Unsafe.Add(ref places, 2) = y + uy * t0;
+            Unsafe.Add(ref places, 3) = y + uy * t1;
         }
     }
 
@@ -908,7 +909,9 @@ public sealed class AutopilotSteering
         var way = turned ? turn : move;
         int skipped = turned ? NearHorizon : 0;
         var last = start + way * (SampleFrames[end - 1] - skipped);
-        bool inside = Vector2.Clamp(start, min, max) == start && Vector2.Clamp(last, min, max) == last;
+        // A place is clamped to itself just when it lies within the bounds.
+        bool inside = min.X <= start.X && start.X <= max.X && min.Y <= start.Y && start.Y <= max.Y
+            && min.X <= last.X && last.X <= max.X && min.Y <= last.Y && last.Y <= max.Y;
         var frames = turned ? TurnedFarFrames : FarFrames;
         var sx = Vector256.Create(start.X);
         var sy = Vector256.Create(start.Y);
@@ -935,12 +938,8 @@ public sealed class AutopilotSteering
                 farAtX[j] = at.X;
                 farAtY[j] = at.Y;
             }
-            ax0 = Vector256.Create(farAtX.AsSpan());
-            ay0 = Vector256.Create(farAtY.AsSpan());
-            ax1 = Vector256.Create(farAtX.AsSpan(Lanes));
-            ay1 = Vector256.Create(farAtY.AsSpan(Lanes));
         }
-        Array.Clear(farWorst);
+        MemoryMarshal.Cast<float, Vector256<float>>(farWorst.AsSpan()).Clear();
         // The samples still open: those before the first touch found.
         uint open = AllFar;
         if (chaserCount > 0)
@@ -968,21 +967,28 @@ public sealed class AutopilotSteering
         // First the samples each threat may be near at, eight at a time, without a branch; then only
         // those are weighed. The places and reaches lie inside their arrays: read without a check.
         int count = awake[end - 1], nears = 0;
-        ref var xs = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farX));
-        ref var ys = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farY));
+        ref var places = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
         ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
         ref uint wakes = ref MemoryMarshal.GetArrayDataReference(farAwake);
         ref uint nearBits = ref MemoryMarshal.GetArrayDataReference(farNear);
         ref int nearThreats = ref MemoryMarshal.GetArrayDataReference(farNearThreats);
+        // The plane's places read afresh, into locals the loop keeps in registers.
+        var px0 = Vector256.Create(farAtX.AsSpan());
+        var py0 = Vector256.Create(farAtY.AsSpan());
+        var px1 = Vector256.Create(farAtX.AsSpan(Lanes));
+        var py1 = Vector256.Create(farAtY.AsSpan(Lanes));
         for (int i = 0; i < count; i++)
         {
-            var dx0 = ax0 - Unsafe.Add(ref xs, 2 * i);
-            var dy0 = ay0 - Unsafe.Add(ref ys, 2 * i);
-            var dx1 = ax1 - Unsafe.Add(ref xs, 2 * i + 1);
-            var dy1 = ay1 - Unsafe.Add(ref ys, 2 * i + 1);
-            var r = Vector256.Create(Unsafe.Add(ref reaches, i));
+            var dx0 = px0 - places;
+            var dx1 = px1 - Unsafe.Add(ref places, 1);
+            var dy0 = py0 - Unsafe.Add(ref places, 2);
+            var dy1 = py1 - Unsafe.Add(ref places, 3);
+            places = ref Unsafe.Add(ref places, 4);
+            var r = Vector256.Create(reaches);
+            reaches = ref Unsafe.Add(ref reaches, 1);
             uint near = (Vector256.LessThan(dx0 * dx0 + dy0 * dy0, r).ExtractMostSignificantBits()
-                | Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r).ExtractMostSignificantBits() << Lanes) & Unsafe.Add(ref wakes, i);
+                | Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r).ExtractMostSignificantBits() << Lanes) & wakes;
+            wakes = ref Unsafe.Add(ref wakes, 1);
             Unsafe.Add(ref nearBits, nears) = near;
             Unsafe.Add(ref nearThreats, nears) = i;
             nears += near != 0 ? 1 : 0;
@@ -1000,7 +1006,7 @@ public sealed class AutopilotSteering
                 int j = BitOperations.TrailingZeroCount(near);
                 near &= near - 1;
                 var at = new Vector2(farAtX[j], farAtY[j]);
-                var q = new Vector2(farX[i * FarLanes + j], farY[i * FarLanes + j]);
+                var q = new Vector2(farPlaces[i * FarPlaces + j], farPlaces[i * FarPlaces + FarLanes + j]);
                 // The plane's square against a box, or against a circle.
                 float gap = !s.Box ? BoxGap(q, at, new Vector2(PlaneHalf)) - s.Half.X
                     : boxesTouch ? DepthGap(at, q, s.Half + new Vector2(PlaneHalf))
