@@ -97,6 +97,54 @@ public class PlacementTests
         Assert.Equal(Bits([new(c - extent, 0f), new(c + extent, 0f)]), Bits([new(box.Min, 0f), new(box.Max, 0f)]));
     }
 
+    // A shift is the move it stands for, to the bit: under a root, a parent at the origin and a turned,
+    // scaled one, and for each object below it.
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void A_shift_places_as_adding_the_offset_to_the_position_does(float x, float y, float z)
+    {
+        Vector3[] Fly(bool shift)
+        {
+            var world = new World(new WorldOptions());
+            var holder = world.CreateNode("Holder");
+            var turned = world.CreateNode("Turned");
+            turned.LocalRotation = 30f;
+            turned.LocalScale = new Vector3(2f, -1f, 1f);
+            turned.LocalPosition = new Vector3(1f, 2f, -0f);
+            var movers = new[] { world.CreateNode("Root"), world.CreateNode("Shot", holder), world.CreateNode("Turned shot", turned) };
+            var sparks = movers.Select(m => world.CreateNode("Spark", m)).ToArray();
+            foreach (var m in movers)
+            {
+                m.Position = new Vector3(x, -0f, z);
+                var delta = new Vector2(y, x);
+                if (shift) m.Shift(delta);
+                else m.Position += new Vector3(delta.X, delta.Y, 0f);
+            }
+            return [.. movers.Concat(sparks).Select(n => n.Position)];
+        }
+
+        Assert.Equal(Bits(Fly(shift: false)), Bits(Fly(shift: true)));
+    }
+
+    // The rotation is the wrap of the unwrapped angle, through turned and mirrored parents.
+    [Theory]
+    [InlineData(0f, 1f, -0f)]
+    [InlineData(350f, 1f, 20f)]
+    [InlineData(-90f, -1f, -45f)]
+    [InlineData(720f, 1f, -720f)]
+    public void The_rotation_is_the_world_angle_wrapped(float parentTurn, float parentScaleX, float turn)
+    {
+        var world = new World(new WorldOptions());
+        var parent = world.CreateNode("Parent");
+        parent.LocalRotation = parentTurn;
+        parent.LocalScale = new Vector3(parentScaleX, 1f, 1f);
+        var child = world.CreateNode("Child", parent);
+        child.LocalRotation = turn;
+
+        foreach (var n in new[] { parent, child })
+            Assert.Equal(BitConverter.SingleToInt32Bits(n.Rotation), BitConverter.SingleToInt32Bits(MathX.Normalize360(n.WorldAngle)));
+    }
+
     private static int[] Bits(Vector3[] v) =>
         [.. v.SelectMany(p => new[] { BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), BitConverter.SingleToInt32Bits(p.Z) })];
 }
