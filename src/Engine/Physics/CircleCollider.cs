@@ -23,11 +23,9 @@ public sealed class CircleCollider : Collider
         get { RefreshShape(); return shape.Radius; }
     }
 
-    private protected override void UpdateShape()
+    private protected override void UpdateShape(Vector2 ax, Vector2 ay)
     {
         var node = Node;
-        var ax = node.TransformVector(Vector2.UnitX);
-        var ay = node.TransformVector(Vector2.UnitY);
         var off = Offset;
         alongX = ax * off.X;
         alongY = ay * off.Y;

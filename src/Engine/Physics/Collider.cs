@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -28,10 +29,11 @@ public abstract class Collider : Component
     private bool shapeStale = true;
     private Vector2 offset;
 
-    // From the last full working out: the object's rotation and scale stamp, the offset turned into
-    // world space along each axis, and the half extents of the bounds. While rotation, scale and size
-    // stay, a move only carries the shape along.
+    // From the last full working out: the object's rotation and scale stamp and where its local axes
+    // landed, the offset turned into world space along each axis, and the half extents of the bounds.
+    // While rotation, scale and size stay, a move only carries the shape along.
     private int axesSeen = -1;
+    private Vector2 axisSeenX, axisSeenY;
     internal Vector2 alongX, alongY;
     internal float extentX, extentY;
 
@@ -84,18 +86,28 @@ public abstract class Collider : Component
         var node = Node;
         if (!shapeStale && !node.PlacementChanged(shapeStamp)) return;
         var at = node.Position2;
-        if (!shapeStale && node.AxesStamp == axesSeen)
+        bool carry = !shapeStale && node.AxesStamp == axesSeen;
+        if (!carry)
+        {
+            // Axes worked out again to the same bits (a parent only moved) give the same shape.
+            var ax = node.TransformVector(Vector2.UnitX);
+            var ay = node.TransformVector(Vector2.UnitY);
+            carry = !shapeStale && SameBits(ax, axisSeenX) && SameBits(ay, axisSeenY);
+            if (!carry)
+            {
+                if (shapeStale) shapeNew = true;
+                UpdateShape(ax, ay);
+                axisSeenX = ax;
+                axisSeenY = ay;
+            }
+            axesSeen = node.AxesStamp;
+        }
+        if (carry)
         {
             // The same sums in the same order as a full working out gives.
             var c = at + alongX + alongY;
             shape.Center = c;
             shape.SetBounds(c.X - extentX, c.Y - extentY, c.X + extentX, c.Y + extentY);
-        }
-        else
-        {
-            if (shapeStale) shapeNew = true;
-            UpdateShape();
-            axesSeen = node.AxesStamp;
         }
         shapeStamp = node.PlacementStamp;
         shapeStale = false;
@@ -108,8 +120,10 @@ public abstract class Collider : Component
         if (slot >= 0) World.Physics.Queue(Node);
     }
 
-    /// <summary>Recomputes the world shape from the object's placement.</summary>
-    private protected abstract void UpdateShape();
+    private static bool SameBits(Vector2 a, Vector2 b) => Unsafe.As<Vector2, long>(ref a) == Unsafe.As<Vector2, long>(ref b);
+
+    /// <summary>Recomputes the world shape from the object's placement, given where local +x and +y land.</summary>
+    private protected abstract void UpdateShape(Vector2 ax, Vector2 ay);
 
     /// <summary>Joins the physics world.</summary>
     protected internal sealed override void OnEnabled() => World.Physics.Add(this);

@@ -70,8 +70,17 @@ public sealed partial class Physics2D
         var list = changed;
         for (int k = 0; k < changedCount; k++)
         {
-            var comps = list[k]!.components;
+            var node = list[k]!;
             list[k] = null;
+            // An object with one registered collider names its slot, so its components are not walked.
+            int only = node.colliderSlot;
+            if (only >= 0)
+            {
+                TakeShape(colliders[only]!);
+                continue;
+            }
+            if (only == -1) continue;
+            var comps = node.components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is Collider { slot: >= 0 } c) TakeShape(c);
         }

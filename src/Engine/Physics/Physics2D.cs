@@ -145,8 +145,12 @@ public sealed partial class Physics2D
 
     private void RunStep(float dt)
     {
-        bodies.CloseHoles();
-        for (int i = 0; i < bodies.Count; i++) bodies[i]!.Integrate(dt, Gravity);
+        // Holes are closed once they are a quarter of the bodies, as with the colliders: the walk
+        // passes over them meanwhile (each body moves by itself, so the order makes no difference).
+        if ((bodies.Count - bodies.LiveCount) * 4 >= bodies.Count) bodies.CloseHoles();
+        var moving = bodies.Items;
+        var gravity = Gravity;
+        for (int i = 0; i < bodies.Count; i++) moving[i]?.Integrate(dt, gravity);
         found.Truncate(0);
         TakeLeftBoundary();
         ReadColliders();
