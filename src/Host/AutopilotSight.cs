@@ -194,6 +194,11 @@ public sealed class AutopilotSight
     // Slower than this a thing's heading is not read.
     private const float LeastTurnSpeed = 0.01f;
 
+    // What a picture's note says: not read since it went live or changed sprite, read through its entry
+    // in `shown` at each look, or (from Plain on, plus the kind) the picture of its own object alone,
+    // which beams and circles pass over while it is drawn at its sprite's size.
+    private const byte Unread = 0, ByEntry = 1, Plain = 2;
+
     // Node ids a stage's things are expected to stay under; more are made room for as they come.
     private const int Ids = 4096;
 
@@ -316,6 +321,7 @@ public sealed class AutopilotSight
         if (takeBack)
         {
             render.TakeBackAll();
+            foreach (var picture in render.Visuals) picture.Note = Unread;
             takeBack = false;
         }
         // Pictures known to show nothing are set aside while they stay live with the same sprite.
@@ -327,6 +333,15 @@ public sealed class AutopilotSight
             var sprite = picture as SpriteVisual;
             var drawn = sprite?.Sprite;
             if (drawn == null && sprite != null) continue;
+            int note = picture.Note;
+            if (note >= Plain && sprite!.DrawMode == SpriteDrawMode.Simple)
+            {
+                var at = picture.Bounds;
+                if (!at.Overlaps(view)) continue;
+                var plain = (SeenKind)(note - Plain);
+                Add(picture.Node, picture, plain, ShrinkOf(plain), at);
+                continue;
+            }
             ref var what = ref ShownBy(picture, out bool tookBack);
             if (tookBack) walk.ReadAgain();
             if (drawn != null && !ReferenceEquals(drawn, what.Drawn))
@@ -344,6 +359,7 @@ public sealed class AutopilotSight
                 if (!what.ToBeams && !what.ToCircles) render.SetAside(picture);
                 continue;
             }
+            if (note == Unread) picture.Note = IsPlain(in what, picture) ? (byte)(Plain + (int)what.Kind) : ByEntry;
             // Things off the screen are passed over here, before the call that reads what they show.
             var bounds = picture.Bounds;
             if (!bounds.Overlaps(view)) continue;
@@ -426,6 +442,11 @@ public sealed class AutopilotSight
         newborn[newbornCount++] = at;
     }
 
+    // Whether the picture shows its own object alone, and beams and circles pass over it while it is
+    // drawn at its sprite's size: its entry then says nothing its note does not.
+    private static bool IsPlain(in Shown what, Visual picture) =>
+        what.Drawn != null && what.Thing == picture.Node && !what.Several && !what.ToCircles && (!what.ToBeams || what.Round);
+
     // The things a picture shows, worked out again only when it has gone live since. Inlined: every
     // picture comes here each look, and all but a few are known.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -453,6 +474,7 @@ public sealed class AutopilotSight
         if (what.Picture is { } other && other != picture)
         {
             other.World.Render.TakeBack(other);
+            other.Note = Unread;
             tookBack = true;
         }
         var thing = NextShown(picture.Node, picture, out var kind, out float shrink);
@@ -495,26 +517,26 @@ public sealed class AutopilotSight
 
     private static int KindOf(string tag, out float shrink)
     {
-        switch (tag)
+        int kind = tag switch
         {
-            case "Bullet_Enemy":
-                shrink = BulletShrink;
-                return (int)SeenKind.Bullet;
-            case "Point":
-            case "PointGold":
-                shrink = 0.5f;
-                return (int)SeenKind.Point;
-            case "Enemy":
-                shrink = EnemyShrink;
-                return (int)SeenKind.Enemy;
-            case "Boss":
-                shrink = BossShrink;
-                return (int)SeenKind.Boss;
-            default:
-                shrink = 0f;
-                return -1;
-        }
+            "Bullet_Enemy" => (int)SeenKind.Bullet,
+            "Point" or "PointGold" => (int)SeenKind.Point,
+            "Enemy" => (int)SeenKind.Enemy,
+            "Boss" => (int)SeenKind.Boss,
+            _ => -1,
+        };
+        shrink = kind < 0 ? 0f : ShrinkOf((SeenKind)kind);
+        return kind;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float ShrinkOf(SeenKind kind) => kind switch
+    {
+        SeenKind.Bullet => BulletShrink,
+        SeenKind.Point => 0.5f,
+        SeenKind.Enemy => EnemyShrink,
+        _ => BossShrink,
+    };
 
     // Whether the picture is the one that shows the thing (its own, else the first below it), and the
     // thing is neither part of a bullet or a point nor on the interface.

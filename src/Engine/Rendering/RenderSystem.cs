@@ -224,6 +224,7 @@ public sealed class RenderSystem
         r.viewKnown = r.inView = false;
         r.renderSlot = count;
         r.setAside = false;
+        r.Note = 0;
         SetWatched(count, r.Node.TakesView);
         kept[count >> 6] |= 1UL << count;
         renderers[count++] = r;

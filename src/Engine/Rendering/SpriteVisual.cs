@@ -26,13 +26,17 @@ public sealed class SpriteVisual : Visual
     private Material? ownMaterial;
     private Sprite? sprite;
 
-    /// <summary>The picture, or null for nothing. A new one takes the renderer back if it was set aside.</summary>
+    /// <summary>The picture, or null for nothing. A new one clears the note and takes the renderer back if it was set aside.</summary>
     public Sprite? Sprite
     {
         get => sprite;
         set
         {
-            if (setAside && !ReferenceEquals(value, sprite)) World.Render.TakeBack(this);
+            if (!ReferenceEquals(value, sprite))
+            {
+                if (setAside) World.Render.TakeBack(this);
+                Note = 0;
+            }
             sprite = value;
         }
     }

@@ -40,6 +40,12 @@ public abstract class Visual : Component
     /// <summary>Order within the sorting layer; higher draws on top.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// A number a reader of the screen may keep with the renderer, for what it made of it: 0 each time
+    /// it goes live and each time a sprite renderer is given another sprite.
+    /// </summary>
+    public byte Note { get; set; }
+
     /// <summary>Id of the sorting layer in the world's <see cref="SortingLayers"/>.</summary>
     public int SortingLayerId => sortingLayerId >= 0 ? sortingLayerId : sortingLayerId = World.Render.SortingLayers.IdOf(sortingLayer);
 
@@ -114,6 +120,7 @@ public abstract class Visual : Component
         renderSeq = 0;
         viewKnown = inView = false;
         setAside = false;
+        Note = 0;
         // The stamp was the source node's.
         boxKnown = false;
     }

@@ -5,7 +5,8 @@ namespace Shooter.Engine.Tests.Rendering;
 public class KeptVisualsTests
 {
     // The kept walk must be the full walk less the renderers set aside, in the same order, however
-    // renderers go live, go dormant, are copied, change sprite or are moved up by a compaction.
+    // renderers go live, go dormant, are copied, change sprite or are moved up by a compaction; and a
+    // reader's note must be cleared whenever a renderer goes live or is given another sprite.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -17,6 +18,7 @@ public class KeptVisualsTests
         var all = new List<SpriteVisual>();
         for (int i = 0; i < 300; i++) all.Add(RenderFixture.AddSprite(world, new Vector3(i * 0.05f, 0f, 0f)).Visual);
         var aside = new HashSet<Visual>();
+        var notes = new Dictionary<Visual, byte>();
         var other = new Sprite("other", 1f, 1f);
         var random = new Random(seed);
 
@@ -33,11 +35,16 @@ public class KeptVisualsTests
                 case 2:
                     r.Enabled = !r.Enabled;
                     aside.Remove(r);
+                    if (r.Enabled) notes.Remove(r);
                     break;
                 case 3:
                     // The same sprite again keeps it aside; another takes it back.
                     var next = random.Next(2) == 0 ? r.Sprite : other;
-                    if (!ReferenceEquals(next, r.Sprite)) aside.Remove(r);
+                    if (!ReferenceEquals(next, r.Sprite))
+                    {
+                        aside.Remove(r);
+                        notes.Remove(r);
+                    }
                     r.Sprite = next;
                     break;
                 case 4:
@@ -51,6 +58,7 @@ public class KeptVisualsTests
                     world.Render.UpdateViews();
                     break;
                 default:
+                    r.Note = notes[r] = (byte)random.Next(1, 256);
                     if (random.Next(50) == 0)
                     {
                         world.Render.TakeBackAll();
@@ -64,6 +72,7 @@ public class KeptVisualsTests
             var kept = new List<Visual>();
             foreach (var v in world.Render.KeptVisuals) kept.Add(v);
             Assert.Equal(expected, kept);
+            foreach (var v in all) Assert.Equal(notes.GetValueOrDefault(v), v.Note);
         }
     }
 }
