@@ -214,6 +214,17 @@ public sealed class AutopilotSteering
         int weighed = 0, safe = 0, cheapest = -1, taken8 = 0, head = 0, queued = 0;
         bool odd = false;
         float bound = float.PositiveInfinity, taken = float.NaN, cheapestCost = float.NaN;
+        // Read without checks: an item is a flight, a place in the queue a lane, the weighed and the
+        // safe at most all flights and the twelve kept.
+        ref bool hit0 = ref MemoryMarshal.GetArrayDataReference(hit);
+        ref float dangers0 = ref MemoryMarshal.GetArrayDataReference(dangers);
+        ref float costs0 = ref MemoryMarshal.GetArrayDataReference(costs);
+        ref float picks0 = ref MemoryMarshal.GetArrayDataReference(picks);
+        ref int waiting0 = ref MemoryMarshal.GetArrayDataReference(waiting);
+        ref float safeCosts0 = ref MemoryMarshal.GetArrayDataReference(safeCosts);
+        ref int safeItems0 = ref MemoryMarshal.GetArrayDataReference(safeItems);
+        ref float queueKeys0 = ref MemoryMarshal.GetArrayDataReference(queueKeys);
+        ref int queueItems0 = ref MemoryMarshal.GetArrayDataReference(queueItems);
         for (int next = 0; next < Candidates; next++)
         {
             if (head == queued)
@@ -236,7 +247,7 @@ public sealed class AutopilotSteering
                 while (weigh < queued && queueKeys[weigh] <= bound) weigh++;
                 if (weigh > 0) WeighNear(from, weigh);
             }
-            float key = queueKeys[head];
+            float key = Unsafe.Add(ref queueKeys0, head);
             if (!sorted && key == taken)
             {
                 sorted = true;
@@ -251,14 +262,14 @@ public sealed class AutopilotSteering
             }
             if (!(key <= bound)) break;
             taken = key;
-            int c = queueItems[head];
+            int c = Unsafe.Add(ref queueItems0, head);
             float danger = NearDanger(head++, c, bound, out bool touched, out float cost);
-            hit[c] = touched;
+            Unsafe.Add(ref hit0, c) = touched;
             if (danger < 0f) continue;
-            dangers[c] = danger;
-            costs[c] = cost;
-            picks[weighed] = cost;
-            waiting[weighed++] = c;
+            Unsafe.Add(ref dangers0, c) = danger;
+            Unsafe.Add(ref costs0, c) = cost;
+            Unsafe.Add(ref picks0, weighed) = cost;
+            Unsafe.Add(ref waiting0, weighed++) = c;
             odd |= float.IsNaN(cost);
             if (cheapest < 0 || cost < cheapestCost)
             {
@@ -268,17 +279,17 @@ public sealed class AutopilotSteering
             if (touched) continue;
             // The twelve cheapest safe costs, cheapest first.
             int at = Math.Min(safe, FarKept - 1);
-            if (safe == FarKept && cost >= safeCosts[at]) continue;
-            while (at > 0 && safeCosts[at - 1] > cost)
+            if (safe == FarKept && cost >= Unsafe.Add(ref safeCosts0, at)) continue;
+            while (at > 0 && Unsafe.Add(ref safeCosts0, at - 1) > cost)
             {
-                safeCosts[at] = safeCosts[at - 1];
-                safeItems[at] = safeItems[at - 1];
+                Unsafe.Add(ref safeCosts0, at) = Unsafe.Add(ref safeCosts0, at - 1);
+                Unsafe.Add(ref safeItems0, at) = Unsafe.Add(ref safeItems0, at - 1);
                 at--;
             }
-            safeCosts[at] = cost;
-            safeItems[at] = c;
+            Unsafe.Add(ref safeCosts0, at) = cost;
+            Unsafe.Add(ref safeItems0, at) = c;
             if (safe < FarKept) safe++;
-            if (safe == FarKept) bound = safeCosts[FarKept - 1];
+            if (safe == FarKept) bound = Unsafe.Add(ref safeCosts0, FarKept - 1);
         }
         // In the order of their costs, the first weighed of equal ones first: with every cost a number,
         // the twelve kept safe ones are the first safe ones in it, the cheapest of all leads, and the
@@ -491,7 +502,7 @@ public sealed class AutopilotSteering
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float NearDanger(int lane, int c, float limit, out bool touched, out float cost)
     {
-        float total = nearTotals[lane];
+        float total = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(nearTotals), lane);
         touched = (touchedLanes & (1u << lane)) != 0;
         bool tested = !touched || (touchedFirst & (1u << lane)) == 0;
         cost = tested ? Cost(c, total) : 0f;
@@ -501,7 +512,7 @@ public sealed class AutopilotSteering
             return -1f;
         }
         if (!touched) return total;
-        float danger = total + HitCost * touchWeights[lane];
+        float danger = total + HitCost * Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(touchWeights), lane);
         cost = Cost(c, danger);
         return danger;
     }
@@ -557,6 +568,7 @@ public sealed class AutopilotSteering
     }
 
     // A flight left at cost `key`, taken out: one at that cost, or with all left at +inf, any left.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int TakeLeft(float key)
     {
         // The blocks and the keys are whole lanes, a flight's block its place over eight: read without a check.
@@ -619,8 +631,10 @@ public sealed class AutopilotSteering
         }
     }
 
-    // The flight's whole near cost, in the order its parts were always added.
-    private float Cost(int c, float danger) => danger + toGoals[c] + turns[c] + rooms[c];
+    // The flight's whole near cost, in the order its parts were always added (c is a flight: read without a check).
+    private float Cost(int c, float danger) =>
+        danger + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(toGoals), c) + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(turns), c)
+        + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(rooms), c);
 
     // Sorts the first `count` keys, their items alongside; equal keys keep their order.
     private static void SortBy(float[] keys, int[] items, int count)
