@@ -117,9 +117,8 @@ public sealed class AutopilotSteering
     private static readonly Vector256<float>[] FarFrames = MakeFarFrames(0), TurnedFarFrames = MakeFarFrames(NearHorizon);
     // A far look's places of the plane, and each sample's closeness so far.
     private readonly float[] farAtX = new float[FarLanes], farAtY = new float[FarLanes], farWorst = new float[FarLanes];
-    // The far samples each threat may be near at, as bits; the threats with any, in order.
-    private uint[] farNear = new uint[Seats];
-    private int[] farNearThreats = new int[Seats];
+    // The threats that may be near at some far sample, in order: each its index and the samples, as bits.
+    private ulong[] farNear = new ulong[Seats];
     private int stride;
     // Where the bullets will be a while from now, padded with places infinitely far.
     private float[] crowdX = new float[Seats], crowdY = new float[Seats];
@@ -702,28 +701,37 @@ public sealed class AutopilotSteering
             Array.Resize(ref crowdY, size);
             Array.Resize(ref farAwake, size);
             Array.Resize(ref farNear, size);
-            Array.Resize(ref farNearThreats, size);
             aheadX = new float[size * NearSamples];
             aheadY = new float[size * NearSamples];
             farPlaces = new float[size * FarPlaces];
         }
+        // Every array holds the things seen and more: written without a check.
+        ref float laterX = ref MemoryMarshal.GetArrayDataReference(crowdX);
+        ref float laterY = ref MemoryMarshal.GetArrayDataReference(crowdY);
+        ref float seenTimes = ref MemoryMarshal.GetArrayDataReference(seenEarliest);
+        ref int seenThings = ref MemoryMarshal.GetArrayDataReference(seenOrder);
+        int bullets = 0, seen = 0;
+        float maxStep = MaxStep;
         for (int i = 0; i < things.Length; i++)
         {
             ref readonly var s = ref things[i];
             if (s.Kind == SeenKind.Bullet)
             {
                 var later = s.Position + s.Velocity * 20f;
-                crowdX[crowdCount] = later.X;
-                crowdY[crowdCount++] = later.Y;
+                Unsafe.Add(ref laterX, bullets) = later.X;
+                Unsafe.Add(ref laterY, bullets++) = later.Y;
             }
             if (s.Kind == SeenKind.Point) continue;
             bool box = s.Half.Y > 0f;
             float size = box ? s.Half.Length() : s.Half.X;
             float gap = Vector2.Distance(s.Position, from) - size - PlaneReach - Margin;
-            float soonest = gap <= 0f ? 0f : gap / (s.Velocity.Length() + MaxStep);
+            float soonest = gap <= 0f ? 0f : gap / (s.Velocity.Length() + maxStep);
             // A warned place to be left at once is looked at from now, others from when they hurt.
-            if (!s.Linger) soonest = MathF.Max(soonest, s.After);
-            if (soonest > Horizon || s.After > Horizon) continue;
+            // (The larger of the two as MathF.Max gives it: soonest is never -0, so at equal times it
+            // stands, and either not a number makes it not a number.)
+            float after = s.After;
+            if (!s.Linger && !(after <= soonest) && !float.IsNaN(soonest)) soonest = after;
+            if (soonest > Horizon || after > Horizon) continue;
             if (followChasers && s.Homing && chaserCount < Chasers)
             {
                 chaseX[chaserCount] = s.Position.X;
@@ -734,9 +742,11 @@ public sealed class AutopilotSteering
                 chaseHalf[chaserCount++] = s.Half.X;
                 continue;
             }
-            seenEarliest[threatCount] = soonest;
-            seenOrder[threatCount++] = i;
+            Unsafe.Add(ref seenTimes, seen) = soonest;
+            Unsafe.Add(ref seenThings, seen++) = i;
         }
+        threatCount = seen;
+        crowdCount = bullets;
         for (int i = crowdCount; i % Lanes != 0; i++) crowdX[i] = crowdY[i] = float.PositiveInfinity;
         // Soonest first, so a look at frame t stops at the first threat that cannot be near by then.
         // Their times are sorted with the things they were seen as, as the sort would have moved them,
@@ -750,10 +760,19 @@ public sealed class AutopilotSteering
         }
         stride = (n + Lanes - 1) / Lanes * Lanes;
         bool speeding = followSlowing || followSpeeding;
+        // Each order is a thing's index, each array longer than the threats: read and written without a check.
+        ref readonly var thing0 = ref MemoryMarshal.GetReference(things);
+        ref int sorted = ref MemoryMarshal.GetArrayDataReference(order);
+        ref var threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
+        ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
+        ref float x0 = ref MemoryMarshal.GetArrayDataReference(startX);
+        ref float y0 = ref MemoryMarshal.GetArrayDataReference(startY);
+        ref float vx0 = ref MemoryMarshal.GetArrayDataReference(speedX);
+        ref float vy0 = ref MemoryMarshal.GetArrayDataReference(speedY);
         for (int i = 0; i < n; i++)
         {
-            ref readonly var s = ref things[order[i]];
-            ref var threat = ref threats[i];
+            ref readonly var s = ref Unsafe.Add(ref Unsafe.AsRef(in thing0), Unsafe.Add(ref sorted, i));
+            ref var threat = ref Unsafe.Add(ref threat0, i);
             bool box = s.Half.Y > 0f;
             threat.Position = s.Position;
             threat.Velocity = s.Velocity;
@@ -763,11 +782,11 @@ public sealed class AutopilotSteering
             threat.Speeding = speeding && s.Kind == SeenKind.Bullet ? s.Speeding : Vector2.Zero;
             // A box's corner reaches as far from its centre as its half's length.
             float near = (box ? (s.Half + new Vector2(PlaneHalf)).Length() : s.Half.X + PlaneReach) + Margin + Slack;
-            reach[i] = near * near;
-            startX[i] = s.Position.X;
-            startY[i] = s.Position.Y;
-            speedX[i] = s.Velocity.X;
-            speedY[i] = s.Velocity.Y;
+            Unsafe.Add(ref reach0, i) = near * near;
+            Unsafe.Add(ref x0, i) = s.Position.X;
+            Unsafe.Add(ref y0, i) = s.Position.Y;
+            Unsafe.Add(ref vx0, i) = s.Velocity.X;
+            Unsafe.Add(ref vy0, i) = s.Velocity.Y;
         }
         for (int i = n; i < stride; i++)
         {
@@ -811,10 +830,11 @@ public sealed class AutopilotSteering
     }
 
     // The first `count` times seen put in order with their things, each at its rank (the number of
-    // times below it), while every time is a number and no two are equal: then the ranks are all
-    // different and any sort gives this one order. Equal times share a rank, as a time that is not a
-    // number shares the least one's (it is below none), leaving a place unfilled: false then, for the
-    // sort to decide where equal times go, as it always did.
+    // times below it), while every time is a number and no two are equal: then any sort gives this
+    // one order. Each rank is at most the place in the sorted order (times not numbers first), and
+    // all are just that only when every time is a number and no two are equal: the ranks then sum to
+    // 0 + 1 + ... + (count - 1), and to less otherwise. False then, for the sort to decide where
+    // equal times go, as it always did.
     private bool SortSoonest(int count)
     {
         const int MostRanked = 128;
@@ -823,18 +843,21 @@ public sealed class AutopilotSteering
         // Past the last, times above any: a threat's time is never above the horizon.
         seenEarliest.AsSpan(count, padded - count).Fill(float.PositiveInfinity);
         var blocks = MemoryMarshal.Cast<float, Vector256<float>>(seenEarliest.AsSpan(0, padded));
-        UInt128 filled = 0;
+        // A rank is below the count: written without a check.
+        ref float keys = ref MemoryMarshal.GetArrayDataReference(earliest);
+        ref int items = ref MemoryMarshal.GetArrayDataReference(order);
+        int ranks = 0;
         for (int i = 0; i < count; i++)
         {
             float key = seenEarliest[i];
-            var keys = Vector256.Create(key);
+            var keyLanes = Vector256.Create(key);
             int below = 0;
-            foreach (var block in blocks) below += BitOperations.PopCount(Vector256.LessThan(block, keys).ExtractMostSignificantBits());
-            filled |= UInt128.One << below;
-            earliest[below] = key;
-            order[below] = seenOrder[i];
+            foreach (var block in blocks) below += BitOperations.PopCount(Vector256.LessThan(block, keyLanes).ExtractMostSignificantBits());
+            ranks += below;
+            Unsafe.Add(ref keys, below) = key;
+            Unsafe.Add(ref items, below) = seenOrder[i];
         }
-        return filled == (count == MostRanked ? UInt128.MaxValue : (UInt128.One << count) - 1);
+        return ranks == count * (count - 1) / 2;
     }
 
     // Every threat's place at every sample it is awake at, flying on as it flies now: at the near
@@ -980,12 +1003,12 @@ public sealed class AutopilotSteering
         }
         // First the samples each threat may be near at, eight at a time, without a branch; then only
         // those are weighed. The places and reaches lie inside their arrays: read without a check.
-        int count = awake[end - 1], nears = 0;
+        int count = awake[end - 1];
+        nint nears = 0;
         ref var places = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
         ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
         ref uint wakes = ref MemoryMarshal.GetArrayDataReference(farAwake);
-        ref uint nearBits = ref MemoryMarshal.GetArrayDataReference(farNear);
-        ref int nearThreats = ref MemoryMarshal.GetArrayDataReference(farNearThreats);
+        ref ulong nearBits = ref MemoryMarshal.GetArrayDataReference(farNear);
         // The plane's places read afresh, into locals the loop keeps in registers.
         var px0 = Vector256.Create(farAtX.AsSpan());
         var py0 = Vector256.Create(farAtY.AsSpan());
@@ -1003,17 +1026,17 @@ public sealed class AutopilotSteering
             uint near = (Vector256.LessThan(dx0 * dx0 + dy0 * dy0, r).ExtractMostSignificantBits()
                 | Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r).ExtractMostSignificantBits() << Lanes) & wakes;
             wakes = ref Unsafe.Add(ref wakes, 1);
-            Unsafe.Add(ref nearBits, nears) = near;
-            Unsafe.Add(ref nearThreats, nears) = i;
+            Unsafe.Add(ref nearBits, nears) = (ulong)near << 32 | (uint)i;
             nears += near != 0 ? 1 : 0;
         }
         uint lingers = 0;
         bool boxesTouch = Tactic.BoxesTouch;
         ReadOnlySpan<Threat> all = threats;
-        for (int n = 0; n < nears && open != 0; n++)
+        foreach (ulong pair in farNear.AsSpan(0, (int)nears))
         {
-            int i = farNearThreats[n];
-            uint near = farNear[n] & open;
+            if (open == 0) break;
+            int i = (int)(uint)pair;
+            uint near = (uint)(pair >> 32) & open;
             ref readonly var s = ref all[i];
             while (near != 0)
             {
