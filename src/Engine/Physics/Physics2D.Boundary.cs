@@ -179,10 +179,9 @@ public sealed partial class Physics2D
         test = new FieldTest { Slot = -1 };
         if (boundary == null) return false;
         int bs = boundary.slot;
-        ref var k = ref states[bs];
-        if (!Carry(ref k, ref boxes[bs]) || !SpansManyCells(boxes[bs])) return false;
+        if (!Carry(ref moves[bs], ref states[bs], ref boxes[bs]) || !SpansManyCells(boxes[bs])) return false;
         boundarySlot = bs;
-        boundaryLayer = k.Layer;
+        boundaryLayer = states[bs].Layer;
         StartBoundaryEvents();
         test = TestAgainst(bs, true);
         return true;

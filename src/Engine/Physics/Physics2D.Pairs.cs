@@ -148,23 +148,23 @@ public sealed partial class Physics2D
 
     // The collider's own sums for a move, the four sides at once; false for a shape that is not finite.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Carry(ref SlotState k, ref Box box)
+    private static bool Carry(ref SlotMove m, ref SlotState k, ref Box box)
     {
-        var bounds = Vector128.Shuffle(Centre(ref k).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
+        var bounds = Vector128.Shuffle(Centre(ref m, ref k).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
         Unsafe.As<Box, Vector128<float>>(ref box) = bounds;
         // Finite exactly when each side less itself is 0 (never for an infinity or NaN).
         return Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector2 Centre(ref SlotState k) => k.At + k.AlongX + k.AlongY;
+    private static Vector2 Centre(ref SlotMove m, ref SlotState k) => m.At + k.AlongX + k.AlongY;
 
     // A slot's shape as this step carried it: the kept shape at the carried centre and bounds. The
     // carry writes only the bounds, and the few exact tests of a step work the rest out here.
     private WorldShape Carried(int i)
     {
         var shape = shapes[i];
-        shape.Center = Centre(ref states[i]);
+        shape.Center = Centre(ref moves[i], ref states[i]);
         ref readonly var b = ref boxes[i];
         shape.SetBounds(b.MinX, b.MinY, b.MaxX, b.MaxY);
         return shape;
@@ -179,6 +179,7 @@ public sealed partial class Physics2D
         where TWalk : struct, ICarryWalk
     {
         // Every array holds at least the slots read (see ReadColliders), so the walk reads them unchecked.
+        ref var move = ref MemoryMarshal.GetArrayDataReference(moves);
         ref var slot = ref MemoryMarshal.GetArrayDataReference(states);
         ref var box = ref MemoryMarshal.GetArrayDataReference(boxes);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
@@ -192,9 +193,10 @@ public sealed partial class Physics2D
         int candidate = -1, listed = 0, met = 0;
         for (int i = 0; i < n; i++)
         {
+            ref var m = ref Unsafe.Add(ref move, i);
             ref var k = ref Unsafe.Add(ref slot, i);
             ref var b = ref Unsafe.Add(ref box, i);
-            bool valid = Carry(ref k, ref b);
+            bool valid = Carry(ref m, ref k, ref b);
             int layer = valid ? k.Layer : -1;
             if (TWalk.TestsBoundary)
             {
@@ -204,10 +206,10 @@ public sealed partial class Physics2D
                     // shape is valid.
                     Unsafe.Add(ref layers, i) = -1;
                     Unsafe.Add(ref marks, i) = 0;
-                    if (k.Fresh)
+                    if (m.Fresh)
                     {
-                        k.Fresh = false;
-                        k.Looked = k.Stamp;
+                        m.Fresh = false;
+                        k.Looked = m.Stamp;
                     }
                     continue;
                 }
@@ -222,10 +224,10 @@ public sealed partial class Physics2D
             Unsafe.Add(ref ord, layer * row + count) = i;
             count++;
             met |= 1 << layer;
-            if (k.Fresh)
+            if (m.Fresh)
             {
-                k.Fresh = false;
-                k.Looked = k.Stamp;
+                m.Fresh = false;
+                k.Looked = m.Stamp;
                 if (!TWalk.TestsBoundary && seek && candidate < 0 && SpansManyCells(b)) candidate = i;
             }
         }

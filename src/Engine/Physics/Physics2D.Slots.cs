@@ -14,23 +14,29 @@ namespace Shooter.Engine;
 /// </summary>
 public sealed partial class Physics2D
 {
-    // What the step reads of a slot, side by side: the object's position with its placement stamp as
-    // known and whether the shape changed since the step last looked (a new shape may be the boundary),
-    // all that a move writes, together at the front; then the offset turned into world space along each
-    // axis, the bounds' half extents as (-x, -y, x, y), so that the centre's (x, y, x, y) plus them are
-    // the four sides (adding a negated extent is exactly subtracting it), the object's layer, the
-    // boundary's serial while the collider is inside it as a contact (else 0), and the placement stamp
-    // as last looked at.
-    private struct SlotState
+    // What a move writes of a slot, in an array of its own, four slots to a cache line: the object's
+    // position, its placement stamp as known, and whether the shape changed since the step last looked
+    // (a new shape may be the boundary).
+    private struct SlotMove
     {
         public Vector2 At;
         public int Stamp;
         public bool Fresh;
+    }
+
+    // The rest of what the step reads of a slot, side by side: the offset turned into world space along
+    // each axis, the bounds' half extents as (-x, -y, x, y), so that the centre's (x, y, x, y) plus them
+    // are the four sides (adding a negated extent is exactly subtracting it), the object's layer, the
+    // boundary's serial while the collider is inside it as a contact (else 0), and the placement stamp
+    // as last looked at.
+    private struct SlotState
+    {
         public Vector2 AlongX, AlongY;
         public Vector128<float> Reach;
         public int Layer, Inside, Looked;
     }
 
+    private SlotMove[] moves = new SlotMove[Slots];
     private SlotState[] states = new SlotState[Slots];
 
     // By slot: the shape as last worked out from its collider; the carry moves only its bounds (see Carried).
@@ -47,10 +53,10 @@ public sealed partial class Physics2D
         int s = node.colliderSlot;
         if (s >= 0)
         {
-            ref var k = ref states[s];
-            k.At = at;
-            k.Fresh = true;
-            k.Stamp = node.PlacementStamp;
+            ref var m = ref moves[s];
+            m.At = at;
+            m.Fresh = true;
+            m.Stamp = node.PlacementStamp;
         }
         else Queue(node);
     }
@@ -94,16 +100,17 @@ public sealed partial class Physics2D
         int s = c.slot;
         var node = c.Node;
         c.RefreshShape();
+        ref var m = ref moves[s];
         ref var k = ref states[s];
-        k.At = node.Position2;
+        m.At = node.Position2;
         k.AlongX = c.alongX;
         k.AlongY = c.alongY;
         k.Reach = Vector128.Create(-c.extentX, -c.extentY, c.extentX, c.extentY);
         shapes[s] = c.shape;
         int stamp = node.PlacementStamp;
-        if (c.shapeNew || stamp != k.Looked) k.Fresh = true;
+        if (c.shapeNew || stamp != k.Looked) m.Fresh = true;
         c.shapeNew = false;
-        k.Stamp = stamp;
+        m.Stamp = stamp;
         k.Layer = node.Layer;
         hooksOf[s] = node.TriggerHooks;
     }
@@ -115,6 +122,7 @@ public sealed partial class Physics2D
         c.slot = to;
         var node = c.Node;
         if (node.colliderSlot == from) node.colliderSlot = to;
+        moves[to] = moves[from];
         states[to] = states[from];
         shapes[to] = shapes[from];
         hooksOf[to] = hooksOf[from];
@@ -125,6 +133,7 @@ public sealed partial class Physics2D
     private void GrowKeptSlots(int size)
     {
         Array.Resize(ref colliders, size);
+        Array.Resize(ref moves, size);
         Array.Resize(ref states, size);
         Array.Resize(ref shapes, size);
         Array.Resize(ref hooksOf, size);

@@ -106,7 +106,7 @@ public sealed partial class Physics2D
         c.serial = ++nextSerial;
         serialOf[s] = c.serial;
         states[s].Inside = 0;
-        states[s].Fresh = false;
+        moves[s].Fresh = false;
         states[s].Looked = c.lookedStamp;
         var node = c.Node;
         node.colliderSlot = node.colliderSlot == -1 ? s : -2;
@@ -120,7 +120,7 @@ public sealed partial class Physics2D
         int s = c.slot;
         colliders[s] = null;
         // A shape changed but not yet looked at stays new for the collider's next life.
-        if (states[s].Fresh) c.shapeNew = true;
+        if (moves[s].Fresh) c.shapeNew = true;
         c.lookedStamp = states[s].Looked;
         // A hole has no layer and is inside nothing, so the step passes over it without its collider.
         states[s].Layer = -1;
