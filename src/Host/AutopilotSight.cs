@@ -336,7 +336,8 @@ public sealed class AutopilotSight
             int note = picture.Note;
             if (note >= Plain && sprite!.DrawMode == SpriteDrawMode.Simple)
             {
-                var at = picture.Bounds;
+                // Read as the sprite renderer it is known to be, without the call through the base.
+                var at = sprite.Bounds;
                 if (!at.Overlaps(view)) continue;
                 var plain = (SeenKind)(note - Plain);
                 Add(picture.Node, picture, plain, ShrinkOf(plain), at);
