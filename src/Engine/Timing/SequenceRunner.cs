@@ -145,13 +145,13 @@ public sealed class SequenceRunner
             // noted beside its wait, where the next pass finds it.
             if (kind == WaitKind.GameSeconds)
             {
-                if (!(clock.Time - p.Start >= p.Seconds - Tolerance)) continue;
+                if (!(clock.Time - p.Start >= p.Need)) continue;
             }
             else if (kind != WaitKind.Frame)
             {
                 bool due = kind switch
                 {
-                    WaitKind.RealSeconds => clock.RealTime - p.Start >= p.Seconds - Tolerance,
+                    WaitKind.RealSeconds => clock.RealTime - p.Start >= p.Need,
                     WaitKind.Until => Check(s, true),
                     WaitKind.While => Check(s, false),
                     WaitKind.Sequence => s.awaited == null || s.awaited.finished,
@@ -269,7 +269,7 @@ public sealed class SequenceRunner
             // The most common wait: a sealed type, read without virtual calls.
             case WaitSeconds ws:
                 p.Kind = ws.Kind;
-                p.Seconds = ws.Seconds;
+                p.Need = ws.Seconds - Tolerance;
                 p.Start = ws.RealTime ? clock.RealTime : clock.Time;
                 if (ws.pooled) ReturnWait(ws);
                 return true;
@@ -311,7 +311,8 @@ public sealed class SequenceRunner
         public Sequence? Seq;
         public long Frame, StepCount;
         public double Start;
-        public float Seconds;
+        // The time the wait needs to have passed, less the tolerance: worked out once, when it parks.
+        public double Need;
         public WaitKind Kind;
         public bool Finished;
     }
