@@ -237,8 +237,11 @@ public sealed class AutopilotSteering
                 for (int j = 0; j < queued; j++, taken8++)
                 {
                     float cheapestKey = j == 0 ? firstKey : sorted ? lower[taken8] : CheapestLeft();
+                    int item = sorted ? byLower[taken8] : TakeLeft(cheapestKey);
                     queueKeys[j] = cheapestKey;
-                    queueItems[j] = sorted ? byLower[taken8] : TakeLeft(cheapestKey);
+                    queueItems[j] = item;
+                    queueMoveX[j] = moveX[item];
+                    queueMoveY[j] = moveY[item];
                 }
                 // Those past the bound are queued but not weighed: the loop ends, or starts again, at
                 // the first of them, the bound only coming down.
@@ -333,12 +336,7 @@ public sealed class AutopilotSteering
     // without a limit: it flies till it touches something. In each lane the sums are Danger's own.
     private void WeighNear(Vector2 from, int count)
     {
-        for (int j = 0; j < Lanes; j++)
-        {
-            int c = queueItems[j < count ? j : 0];
-            queueMoveX[j] = moveX[c];
-            queueMoveY[j] = moveY[c];
-        }
+        // The lanes past `count` fly as the last batch did; they are never read.
         var mx = Vector256.Create(queueMoveX);
         var my = Vector256.Create(queueMoveY);
         var fx = Vector256.Create(from.X);
@@ -410,22 +408,17 @@ public sealed class AutopilotSteering
             var highY = Vector256.Create(box.GetElement(3));
             ref float rowX = ref Unsafe.Add(ref xs0, k * stride);
             ref float rowY = ref Unsafe.Add(ref ys0, k * stride);
-            for (int c0 = 0; c0 < awakeNow; c0 += 64)
+            for (int g = 0; g < awakeNow; g += Lanes)
             {
-                int end = Math.Min(awakeNow - c0, 64);
-                ulong inBox = 0;
-                for (int g = c0; g < c0 + end; g += Lanes)
-                {
-                    var tx = Vector256.LoadUnsafe(ref rowX, (nuint)g);
-                    var ty = Vector256.LoadUnsafe(ref rowY, (nuint)g);
-                    var bx = Vector256.MaxNative(Vector256.MaxNative(lowX - tx, tx - highX), Vector256<float>.Zero);
-                    var by = Vector256.MaxNative(Vector256.MaxNative(lowY - ty, ty - highY), Vector256<float>.Zero);
-                    inBox |= (ulong)Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, (nuint)g)).ExtractMostSignificantBits() << (g - c0);
-                }
-                if (end < 64) inBox &= (1UL << end) - 1UL;
+                var tx = Vector256.LoadUnsafe(ref rowX, (nuint)g);
+                var ty = Vector256.LoadUnsafe(ref rowY, (nuint)g);
+                var bx = Vector256.MaxNative(Vector256.MaxNative(lowX - tx, tx - highX), Vector256<float>.Zero);
+                var by = Vector256.MaxNative(Vector256.MaxNative(lowY - ty, ty - highY), Vector256<float>.Zero);
+                uint inBox = Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, (nuint)g)).ExtractMostSignificantBits();
+                if (awakeNow - g < Lanes) inBox &= (1u << (awakeNow - g)) - 1u;
                 while (inBox != 0)
                 {
-                    int i = c0 + BitOperations.TrailingZeroCount(inBox);
+                    int i = g + BitOperations.TrailingZeroCount(inBox);
                     inBox &= inBox - 1;
                     var dx = ax - Vector256.Create(Unsafe.Add(ref rowX, i));
                     var dy = ay - Vector256.Create(Unsafe.Add(ref rowY, i));
