@@ -606,22 +606,34 @@ public sealed class AutopilotSteering
         var ly = Vector256.Create(lastMove.Y);
         var weight = Vector256.Create(goalWeight);
         var maxStep = Vector256.Create(MaxStep);
-        for (int i = 0; i < CandidateLanes * Lanes; i += Lanes)
+        // Every array is CandidateLanes lanes long: read and written without a check.
+        ref var stepsX = ref AsLanes(stepX);
+        ref var stepsY = ref AsLanes(stepY);
+        ref var goalsAway = ref AsLanes(toGoals);
+        ref var turnsMade = ref AsLanes(turns);
+        ref var movesX = ref AsLanes(moveX);
+        ref var movesY = ref AsLanes(moveY);
+        ref var endsX = ref AsLanes(endX);
+        ref var endsY = ref AsLanes(endY);
+        for (int b = 0; b < CandidateLanes; b++)
         {
-            var (mx, my) = ClampLanes(fx + Vector256.Create(stepX.AsSpan(i, Lanes)), fy + Vector256.Create(stepY.AsSpan(i, Lanes)));
-            mx -= fx;
-            my -= fy;
+            var (cx, cy) = ClampLanes(fx + Unsafe.Add(ref stepsX, b), fy + Unsafe.Add(ref stepsY, b));
+            var mx = cx - fx;
+            var my = cy - fy;
             var (ex, ey) = ClampLanes(fx + mx * 12f, fy + my * 12f);
             var tx = mx - lx;
             var ty = my - ly;
-            (weight * (Vector256.Abs(ex - gx) + Vector256.Create(0.6f) * Vector256.Abs(ey - gy))).CopyTo(toGoals.AsSpan(i, Lanes));
-            (Vector256.Create(0.8f) * Vector256.Sqrt(tx * tx + ty * ty) / maxStep).CopyTo(turns.AsSpan(i, Lanes));
-            mx.CopyTo(moveX.AsSpan(i, Lanes));
-            my.CopyTo(moveY.AsSpan(i, Lanes));
-            ex.CopyTo(endX.AsSpan(i, Lanes));
-            ey.CopyTo(endY.AsSpan(i, Lanes));
+            Unsafe.Add(ref goalsAway, b) = weight * (Vector256.Abs(ex - gx) + Vector256.Create(0.6f) * Vector256.Abs(ey - gy));
+            Unsafe.Add(ref turnsMade, b) = Vector256.Create(0.8f) * Vector256.Sqrt(tx * tx + ty * ty) / maxStep;
+            Unsafe.Add(ref movesX, b) = mx;
+            Unsafe.Add(ref movesY, b) = my;
+            Unsafe.Add(ref endsX, b) = ex;
+            Unsafe.Add(ref endsY, b) = ey;
         }
     }
+
+    // An array of whole lanes read as lanes from its start.
+    private static ref Vector256<float> AsLanes(float[] values) => ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(values));
 
     // The flight's whole near cost, in the order its parts were always added (c is a flight: read without a check).
     private float Cost(int c, float danger) =>
@@ -956,10 +968,12 @@ public sealed class AutopilotSteering
             (ax0, ay0) = ClampLanes(ax0, ay0);
             (ax1, ay1) = ClampLanes(ax1, ay1);
         }
-        ax0.CopyTo(farAtX);
-        ay0.CopyTo(farAtY);
-        ax1.CopyTo(farAtX.AsSpan(Lanes));
-        ay1.CopyTo(farAtY.AsSpan(Lanes));
+        ref var atX = ref AsLanes(farAtX);
+        ref var atY = ref AsLanes(farAtY);
+        atX = ax0;
+        atY = ay0;
+        Unsafe.Add(ref atX, 1) = ax1;
+        Unsafe.Add(ref atY, 1) = ay1;
         if (!inside && !plainClamp)
         {
             for (int j = 0; j < FarSamples; j++)
@@ -969,7 +983,9 @@ public sealed class AutopilotSteering
                 farAtY[j] = at.Y;
             }
         }
-        MemoryMarshal.Cast<float, Vector256<float>>(farWorst.AsSpan()).Clear();
+        ref var worsts = ref AsLanes(farWorst);
+        worsts = Vector256<float>.Zero;
+        Unsafe.Add(ref worsts, 1) = Vector256<float>.Zero;
         // The samples still open: those before the first touch found.
         uint open = AllFar;
         if (chaserCount > 0)
@@ -1003,10 +1019,10 @@ public sealed class AutopilotSteering
         ref uint wakes = ref MemoryMarshal.GetArrayDataReference(farAwake);
         ref ulong nearBits = ref MemoryMarshal.GetArrayDataReference(farNear);
         // The plane's places read afresh, into locals the loop keeps in registers.
-        var px0 = Vector256.Create(farAtX.AsSpan());
-        var py0 = Vector256.Create(farAtY.AsSpan());
-        var px1 = Vector256.Create(farAtX.AsSpan(Lanes));
-        var py1 = Vector256.Create(farAtY.AsSpan(Lanes));
+        var px0 = atX;
+        var py0 = atY;
+        var px1 = Unsafe.Add(ref atX, 1);
+        var py1 = Unsafe.Add(ref atY, 1);
         for (int i = 0; i < count; i++)
         {
             var dx0 = px0 - places;
