@@ -102,8 +102,13 @@ public sealed class PlayCommand
         int spent = StartRun(stage, ui);
         beforeRun.Dispose();
         watch.BeginRun();
-        bool ended = RunUntil(() => Ended(ui), maxFrames - world.Clock.Frame);
-        if (ended) Advance(2); // the result panel books the run
+        bool ended;
+        // The run's end saves the record twice in one frame; it is written once, as the run leaves it.
+        using (world.Files.Hold())
+        {
+            ended = RunUntil(() => Ended(ui), maxFrames - world.Clock.Frame);
+            if (ended) Advance(2); // the result panel books the run
+        }
         watch.EndRun();
         var summary = Summarise(ended, stage, game, choice, planeName, coinsBefore, spent);
         watch.Say(summary.Outcome == "clear" ? $"stage clear! rank {summary.Rank}" : summary.Outcome == "game over" ? $"game over, rank {summary.Rank}" : "out of time: the session stops here");
