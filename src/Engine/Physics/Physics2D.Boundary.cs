@@ -18,6 +18,11 @@ public sealed partial class Physics2D
     private Collider? boundary;
     private int boundarySerial, boundarySlot = -1, boundaryLayer;
 
+    // The boundary's inner bounds as last worked out, with the bounds and turn they came from (at first
+    // the empty bounds of a boundary that is not an unturned box).
+    private Vector128<float> innerLow = Vector128.Create(float.PositiveInfinity), innerFrom;
+    private bool innerUnturned;
+
     // Colliders registered and inside the boundary as a contact.
     private int insideCount;
 
@@ -150,19 +155,27 @@ public sealed partial class Physics2D
     // when it is the boundary of the last step.
     private FieldTest TestAgainst(int bs, bool kept)
     {
-        var field = Carried(bs);
-        bool unturned = kept && !field.IsCircle && field.HalfU.Y == 0f && field.HalfV.X == 0f;
-        // Empty unless the boundary is an unturned box.
-        var inner = new Box { MinX = float.PositiveInfinity, MinY = float.PositiveInfinity, MaxX = float.NegativeInfinity, MaxY = float.NegativeInfinity };
-        if (unturned)
+        ref readonly var turn = ref shapes[bs];
+        bool unturned = kept && !turn.IsCircle && turn.HalfU.Y == 0f && turn.HalfV.X == 0f;
+        ref readonly var box = ref boxes[bs];
+        // A boundary that stays where it was has the inner bounds of the last step, to the bit.
+        if (unturned != innerUnturned || !Vector128.EqualsAll(box.Low.AsInt32(), innerFrom.AsInt32()))
         {
-            float m = Shapes.InsideMargin(field);
-            inner = new Box { MinX = field.MinX + m, MinY = field.MinY + m, MaxX = field.MaxX - m, MaxY = field.MaxY - m };
+            // Empty unless the boundary is an unturned box.
+            var inner = new Box { MinX = float.PositiveInfinity, MinY = float.PositiveInfinity, MaxX = float.NegativeInfinity, MaxY = float.NegativeInfinity };
+            if (unturned)
+            {
+                float m = Shapes.InsideMargin(Carried(bs));
+                inner = new Box { MinX = box.MinX + m, MinY = box.MinY + m, MaxX = box.MaxX - m, MaxY = box.MaxY - m };
+            }
+            innerLow = inner.Low;
+            innerFrom = box.Low;
+            innerUnturned = unturned;
         }
         return new FieldTest
         {
-            Reach = boxes[bs].Reach,
-            InnerLow = inner.Low,
+            Reach = box.Reach,
+            InnerLow = innerLow,
             Mask = meets[boundaryLayer],
             Hooks = hooksOf[bs],
             Serial = boundarySerial,

@@ -295,7 +295,8 @@ public sealed partial class Physics2D
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    // Called only for boxes that touch: kept out of line, so the walks over the boxes stay small.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Narrow(int q, int c, ContactList output)
     {
         if (Shapes.Overlap(Carried(q), Carried(c))) output.Add(colliders[q]!, serialOf[q], q, colliders[c]!, serialOf[c], c, hooksOf[q] | hooksOf[c]);
@@ -306,7 +307,9 @@ public sealed partial class Physics2D
     private void Direct(int[] qs, int q0, int q1, int[] cs, int c0, int c1, ContactList output)
     {
         ref var bx = ref MemoryMarshal.GetArrayDataReference(boxes);
-        var hits = touched;
+        // The lists hold their ranges, and the touched list has room for every slot.
+        ref int others = ref MemoryMarshal.GetArrayDataReference(cs);
+        ref int hits = ref MemoryMarshal.GetArrayDataReference(touched);
         for (int k = q0; k < q1; k++)
         {
             int q = qs[k];
@@ -314,11 +317,11 @@ public sealed partial class Physics2D
             int found = 0;
             for (int m = c0; m < c1; m++)
             {
-                int c = cs[m];
-                hits[found] = c;
+                int c = Unsafe.Add(ref others, m);
+                Unsafe.Add(ref hits, found) = c;
                 if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(Unsafe.Add(ref bx, c).Low, reach)) == 0xF) found++;
             }
-            for (int h = 0; h < found; h++) Narrow(q, hits[h], output);
+            for (int h = 0; h < found; h++) Narrow(q, touched[h], output);
         }
     }
 
