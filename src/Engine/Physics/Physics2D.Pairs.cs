@@ -299,7 +299,9 @@ public sealed partial class Physics2D
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Narrow(int q, int c, ContactList output)
     {
-        if (Shapes.Overlap(Carried(q), Carried(c))) output.Add(colliders[q]!, serialOf[q], q, colliders[c]!, serialOf[c], c, hooksOf[q] | hooksOf[c]);
+        // The caller found the boxes touching.
+        if (Shapes.Overlap(shapes[q], Centre(ref moves[q], ref states[q]), shapes[c], Centre(ref moves[c], ref states[c]), true))
+            output.Add(colliders[q]!, serialOf[q], q, colliders[c]!, serialOf[c], c, hooksOf[q] | hooksOf[c]);
     }
 
     // Every member of one list of slots against every member of another. The boxes that touch are

@@ -12,34 +12,41 @@ internal static class Shapes
     public static bool Bounds(in WorldShape a, in WorldShape b) =>
         a.MinX <= b.MaxX && b.MinX <= a.MaxX && a.MinY <= b.MaxY && b.MinY <= a.MaxY;
 
-    public static bool Overlap(in WorldShape a, in WorldShape b)
+    public static bool Overlap(in WorldShape a, in WorldShape b) => Overlap(a, a.Center, b, b.Center, Bounds(a, b));
+
+    /// <summary>
+    /// As <see cref="Overlap(in WorldShape, in WorldShape)"/> for the two shapes centred at
+    /// <paramref name="ca"/> and <paramref name="cb"/>, whose bounds touch as <paramref name="bounds"/> tells.
+    /// </summary>
+    public static bool Overlap(in WorldShape a, Vector2 ca, in WorldShape b, Vector2 cb, bool bounds)
     {
         if (a.IsCircle)
         {
             if (b.IsCircle)
             {
                 float r = a.Radius + b.Radius;
-                return Vector2.DistanceSquared(a.Center, b.Center) <= r * r;
+                return Vector2.DistanceSquared(ca, cb) <= r * r;
             }
-            return BoxDistanceSquared(b, a.Center) <= a.Radius * a.Radius;
+            return BoxDistanceSquared(b, cb, ca) <= a.Radius * a.Radius;
         }
-        if (b.IsCircle) return BoxDistanceSquared(a, b.Center) <= b.Radius * b.Radius;
+        if (b.IsCircle) return BoxDistanceSquared(a, ca, cb) <= b.Radius * b.Radius;
         // Two unturned boxes are their own bounds, which the caller has already compared.
-        if (a.HalfU.Y == 0f && a.HalfV.X == 0f && b.HalfU.Y == 0f && b.HalfV.X == 0f) return Bounds(a, b);
-        return BoxesOverlap(a, b);
+        if (a.HalfU.Y == 0f && a.HalfV.X == 0f && b.HalfU.Y == 0f && b.HalfV.X == 0f) return bounds;
+        return BoxesOverlap(a, ca, b, cb);
     }
 
     /// <summary>
-    /// As <see cref="Overlap"/> for an unturned box and a shape whose bounds touch the box (checked by the
-    /// caller). A turned box well inside the bounds overlaps without the axis tests.
+    /// As <see cref="Overlap(in WorldShape, in WorldShape)"/> for an unturned box and a shape whose bounds
+    /// touch the box (checked by the caller). A turned box well inside the bounds overlaps without the
+    /// axis tests.
     /// </summary>
     public static bool OverlapUnturnedBox(in WorldShape box, in WorldShape s)
     {
-        if (s.IsCircle) return BoxDistanceSquared(box, s.Center) <= s.Radius * s.Radius;
+        if (s.IsCircle) return BoxDistanceSquared(box, box.Center, s.Center) <= s.Radius * s.Radius;
         if (s.HalfU.Y == 0f && s.HalfV.X == 0f) return true;
         float m = InsideMargin(box);
         if (s.MinX > box.MinX + m && s.MaxX < box.MaxX - m && s.MinY > box.MinY + m && s.MaxY < box.MaxY - m) return true;
-        return BoxesOverlap(box, s);
+        return BoxesOverlap(box, box.Center, s, s.Center);
     }
 
     /// <summary>
@@ -50,17 +57,17 @@ internal static class Shapes
         1e-4f * (1f + MathF.Max(MathF.Max(MathF.Abs(box.MinX), MathF.Abs(box.MaxX)), MathF.Max(MathF.Abs(box.MinY), MathF.Abs(box.MaxY))));
 
     public static bool ContainsPoint(in WorldShape c, Vector2 p) =>
-        c.IsCircle ? Vector2.DistanceSquared(c.Center, p) <= c.Radius * c.Radius : BoxDistanceSquared(c, p) <= 0f;
+        c.IsCircle ? Vector2.DistanceSquared(c.Center, p) <= c.Radius * c.Radius : BoxDistanceSquared(c, c.Center, p) <= 0f;
 
     public static bool OverlapsCircle(in WorldShape c, Vector2 center, float radius) =>
         c.IsCircle
             ? Vector2.DistanceSquared(c.Center, center) <= (c.Radius + radius) * (c.Radius + radius)
-            : BoxDistanceSquared(c, center) <= radius * radius;
+            : BoxDistanceSquared(c, c.Center, center) <= radius * radius;
 
-    /// <summary>0 inside the box, else the squared distance to its nearest edge.</summary>
-    private static float BoxDistanceSquared(in WorldShape box, Vector2 p)
+    /// <summary>0 inside the box centred at <paramref name="c"/>, else the squared distance to its nearest edge.</summary>
+    private static float BoxDistanceSquared(in WorldShape box, Vector2 c, Vector2 p)
     {
-        Vector2 u = box.HalfU, v = box.HalfV, c = box.Center, d = p - c;
+        Vector2 u = box.HalfU, v = box.HalfV, d = p - c;
         if (u.Y == 0f && v.X == 0f)
         {
             // Unturned boxes, the common case: distance outside the half sides.
@@ -90,9 +97,9 @@ internal static class Shapes
     }
 
     // Separating axes: a parallelogram has two edge directions, so four axes settle it.
-    private static bool BoxesOverlap(in WorldShape a, in WorldShape b)
+    private static bool BoxesOverlap(in WorldShape a, Vector2 ca, in WorldShape b, Vector2 cb)
     {
-        var d = b.Center - a.Center;
+        var d = cb - ca;
         return !Separates(Perp(a.HalfU), a, b, d) && !Separates(Perp(a.HalfV), a, b, d)
             && !Separates(Perp(b.HalfU), a, b, d) && !Separates(Perp(b.HalfV), a, b, d);
     }
