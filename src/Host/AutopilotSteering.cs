@@ -805,8 +805,8 @@ public sealed class AutopilotSteering
         }
         PlaceAhead();
         // A bullet seen slowing is taken to slow on along its way till it stops, not to fly on as fast;
-        // one seen speeding up, to speed on.
-        for (int i = 0; i < n; i++)
+        // one seen speeding up, to speed on. (Not followed, none was taken with its speeding.)
+        for (int i = 0; i < (speeding ? n : 0); i++)
         {
             ref readonly var s = ref threats[i];
             if (s.Speeding == Vector2.Zero) continue;
