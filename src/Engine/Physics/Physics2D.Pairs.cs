@@ -439,9 +439,44 @@ public sealed partial class Physics2D
         return (int)((h ^ (h >> 15)) & (uint)bucketMask);
     }
 
+    // What the grid was last built from: the gridded slots in order, their bounds, and the cell size.
+    private int[] builtFrom = new int[64];
+    private Box[] builtBoxes = new Box[64];
+    private int builtCount = -1;
+    private float builtCell;
+
+    // Whether the grid already holds the gridded members as they are (a crowd standing still between
+    // steps), so building it again would give it to the bit.
+    private bool GridHolds()
+    {
+        if (builtCount != griddedCount || builtCell != cellSize) return false;
+        ref var bx = ref MemoryMarshal.GetArrayDataReference(boxes);
+        for (int r = 0; r < griddedCount; r++)
+        {
+            int i = gridded[r];
+            if (builtFrom[r] != i) return false;
+            var now = Unsafe.As<Box, Vector128<int>>(ref Unsafe.Add(ref bx, i));
+            if (!Vector128.EqualsAll(now, Unsafe.As<Box, Vector128<int>>(ref builtBoxes[r]))) return false;
+        }
+        return true;
+    }
+
     // Puts the gridded members in the cells.
     private void BuildGrid()
     {
+        if (GridHolds()) return;
+        if (builtFrom.Length < griddedCount)
+        {
+            builtFrom = new int[Math.Max(griddedCount, builtFrom.Length * 2)];
+            builtBoxes = new Box[builtFrom.Length];
+        }
+        for (int r = 0; r < griddedCount; r++)
+        {
+            builtFrom[r] = gridded[r];
+            builtBoxes[r] = boxes[gridded[r]];
+        }
+        builtCount = griddedCount;
+        builtCell = cellSize;
         int cells = 0;
         int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
         for (int r = 0; r < griddedCount; r++)

@@ -84,18 +84,73 @@ public class GridTests
             world.Advance(1);
             if (world.Clock.StepCount == steps) continue;
             log.Append('|');
-            var expected = new HashSet<(int, int)>();
-            for (int i = 0; i < all.Count; i++)
-                for (int j = i + 1; j < all.Count; j++)
-                {
-                    Collider a = all[i], b = all[j];
-                    if (physics.GetLayerCollision(a.Node.Layer, b.Node.Layer) && a.Overlaps(b))
-                        expected.Add((Math.Min(a.Node.Id, b.Node.Id), Math.Max(a.Node.Id, b.Node.Id)));
-                }
-            Assert.True(expected.SetEquals(pairs), $"cell {cellSize}, frame {world.Clock.Frame}: grid found {pairs.Count}, brute force {expected.Count}");
-            checkedPairs += expected.Count;
+            checkedPairs += AssertTouching(physics, all, pairs, $"cell {cellSize}, frame {world.Clock.Frame}");
         }
         Assert.True(checkedPairs > 500, $"only {checkedPairs} pairs were compared");
         return log.ToString();
+    }
+
+    // The pairs heard at the last step are exactly the pairs of colliders on that touch; returns how many.
+    private static int AssertTouching(Physics2D physics, List<Collider> all, HashSet<(int, int)> pairs, string when)
+    {
+        var expected = new HashSet<(int, int)>();
+        for (int i = 0; i < all.Count; i++)
+            for (int j = i + 1; j < all.Count; j++)
+            {
+                Collider a = all[i], b = all[j];
+                if (a.IsRegistered && b.IsRegistered && physics.GetLayerCollision(a.Node.Layer, b.Node.Layer) && a.Overlaps(b))
+                    expected.Add((Math.Min(a.Node.Id, b.Node.Id), Math.Max(a.Node.Id, b.Node.Id)));
+            }
+        Assert.True(expected.SetEquals(pairs), $"{when}: grid found {pairs.Count}, brute force {expected.Count}");
+        return expected.Count;
+    }
+
+    // A crowd standing still between steps keeps its grid; a member moved, switched off and on, or
+    // resized between steps is met where it then is, by shots flying through the crowd.
+    [Fact]
+    public void A_crowd_standing_still_is_met_where_it_stands_after_any_member_changes()
+    {
+        var world = new World(new WorldOptions { Seed = 3, RethrowErrors = true });
+        var rnd = world.Random;
+        var physics = world.Physics;
+        physics.SetLayerCollision("Crowd", "Crowd", false);
+        physics.SetLayerCollision("Shot", "Shot", false);
+        var pairs = new HashSet<(int, int)>();
+        var log = new StringBuilder();
+        var all = new List<Collider>();
+        var crowd = new List<Node>();
+        for (int i = 0; i < 70; i++)
+        {
+            bool still = i < 30;
+            var n = world.CreateNode((still ? "c" : "s") + i);
+            n.LayerName = still ? "Crowd" : "Shot";
+            n.Position = still ? new Vector3(i % 6 * 1.5f, i / 6 * 1.5f, 0f) : new Vector3(rnd.Range(-2f, 9f), rnd.Range(-6f, -1f), 0f);
+            if (still) n.Add<BoxCollider>().Size = new Vector2(1f, 0.8f);
+            else
+            {
+                n.Add<CircleCollider>().Radius = 0.3f;
+                n.Add<Body2D>().Velocity = new Vector2(rnd.Range(-1f, 1f), rnd.Range(8f, 14f));
+            }
+            var sink = n.Add<PairSink>();
+            sink.Pairs = pairs;
+            sink.Log = log;
+            all.Add(n.Get<Collider>()!);
+            if (still) crowd.Add(n);
+        }
+
+        int checkedPairs = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (frame == 10) crowd[3].Position += new Vector3(0.7f, 0.4f, 0f);
+            if (frame == 20) crowd[5].SetActive(false);
+            if (frame == 30) crowd[5].SetActive(true);
+            if (frame == 40) crowd[7].Get<BoxCollider>()!.Size = new Vector2(2.5f, 2f);
+            long steps = world.Clock.StepCount;
+            pairs.Clear();
+            world.Advance(1);
+            if (world.Clock.StepCount == steps) continue;
+            checkedPairs += AssertTouching(physics, all, pairs, $"frame {world.Clock.Frame}");
+        }
+        Assert.True(checkedPairs > 50, $"only {checkedPairs} pairs were compared");
     }
 }
