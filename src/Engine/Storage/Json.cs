@@ -79,6 +79,35 @@ public static class Json
     public static bool TryRead<T>(string? text, [MaybeNullWhen(false)] out T value, out string error, bool strict = false) =>
         TryRead(text, Reflected().For(false, strict), out value, out error);
 
+    /// <summary>
+    /// As <see cref="TryRead{T}(string?, IJsonTypeInfoResolver, out T, out string, bool)"/>, the text given as
+    /// UTF-8 (a byte-order mark is passed over), read as it is rather than made a string first.
+    /// </summary>
+    public static bool TryRead<T>(ReadOnlySpan<byte> utf8, IJsonTypeInfoResolver types, [MaybeNullWhen(false)] out T value, out string error, bool strict = false)
+    {
+        var options = SetsOf(types).For(false, strict);
+        if (utf8.StartsWith(ByteOrderMark)) utf8 = utf8[ByteOrderMark.Length..];
+        value = default;
+        if (utf8.Trim(Blanks).IsEmpty)
+        {
+            error = "empty text";
+            return false;
+        }
+        try
+        {
+            return Took(JsonSerializer.Deserialize(utf8, Info<T>(options)), out value, out error);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    private static ReadOnlySpan<byte> Blanks => [(byte)' ', (byte)'\t', (byte)'\r', (byte)'\n'];
+
     private static bool TryRead<T>(string? text, JsonSerializerOptions options, [MaybeNullWhen(false)] out T value, out string error)
     {
         value = default;
@@ -89,31 +118,20 @@ public static class Json
         }
         try
         {
-            var read = JsonSerializer.Deserialize(text, Info<T>(options));
-            if (read is null)
-            {
-                error = "the text is null";
-                return false;
-            }
-            value = read;
-            error = "";
-            return true;
+            return Took(JsonSerializer.Deserialize(text, Info<T>(options)), out value, out error);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             error = e.Message;
             return false;
         }
-        catch (NotSupportedException e)
-        {
-            error = e.Message;
-            return false;
-        }
-        catch (InvalidOperationException e)
-        {
-            error = e.Message;
-            return false;
-        }
+    }
+
+    private static bool Took<T>(T? read, [MaybeNullWhen(false)] out T value, out string error)
+    {
+        value = read;
+        error = read is null ? "the text is null" : "";
+        return read is not null;
     }
 
     private static JsonTypeInfo<T> Info<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));

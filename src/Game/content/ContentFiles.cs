@@ -38,7 +38,18 @@ public static class ContentFiles
 
     /// <summary>A content file read as a definition; a file that does not parse or holds a key the type does not have is a build fault, so it throws.</summary>
     public static T Read<T>(string fileName) where T : class =>
-        Json.TryRead<T>(ReadText(fileName), GameJson.Default, out var value, out var error, strict: true) && value != null
+        Json.TryRead<T>(ReadBytes(fileName), GameJson.Default, out var value, out var error, strict: true) && value != null
             ? value
             : throw new InvalidDataException($"Content file '{fileName}' does not parse: {error}");
+
+    // The file's UTF-8 as it is built in: the reader takes it without a string made of it first.
+    private static byte[] ReadBytes(string fileName)
+    {
+        using var stream = Own.GetManifestResourceStream(Prefix + fileName)
+            ?? throw new FileNotFoundException($"Content file '{fileName}' is not built into the game.");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        Seen.TryAdd(fileName, true);
+        return bytes;
+    }
 }
