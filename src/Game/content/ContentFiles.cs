@@ -28,11 +28,7 @@ public static class ContentFiles
     /// <summary>The text of a content file by its name ("planes.json").</summary>
     public static string ReadText(string fileName)
     {
-        string resource = Prefix + fileName;
-        using var stream = Own.GetManifestResourceStream(resource)
-            ?? throw new FileNotFoundException($"Content file '{fileName}' is not built into the game.");
-        using var reader = new StreamReader(stream);
-        Seen.TryAdd(fileName, true);
+        using var reader = new StreamReader(Open(fileName));
         return reader.ReadToEnd();
     }
 
@@ -45,11 +41,18 @@ public static class ContentFiles
     // The file's UTF-8 as it is built in: the reader takes it without a string made of it first.
     private static byte[] ReadBytes(string fileName)
     {
-        using var stream = Own.GetManifestResourceStream(Prefix + fileName)
-            ?? throw new FileNotFoundException($"Content file '{fileName}' is not built into the game.");
+        using var stream = Open(fileName);
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
-        Seen.TryAdd(fileName, true);
         return bytes;
+    }
+
+    // The built-in file, noted as read.
+    private static Stream Open(string fileName)
+    {
+        var stream = Own.GetManifestResourceStream(Prefix + fileName)
+            ?? throw new FileNotFoundException($"Content file '{fileName}' is not built into the game.");
+        Seen.TryAdd(fileName, true);
+        return stream;
     }
 }
