@@ -177,7 +177,7 @@ public sealed partial class Physics2D
             Reach = box.Reach,
             InnerLow = innerLow,
             Mask = meets[boundaryLayer],
-            Hooks = hooksOf[bs],
+            Hooks = states[bs].Hooks,
             Serial = boundarySerial,
             Slot = bs,
             Unturned = unturned,
@@ -220,14 +220,14 @@ public sealed partial class Physics2D
         ref var slot = ref MemoryMarshal.GetArrayDataReference(states);
         ref var box = ref MemoryMarshal.GetArrayDataReference(boxes);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
-        ref int hooks = ref MemoryMarshal.GetArrayDataReference(hooksOf);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
         ref int left = ref MemoryMarshal.GetArrayDataReference(boundarySlots);
         int leftCount = 0;
         for (int i = 0; i < n; i++)
         {
-            bool was = Unsafe.Add(ref slot, i).Inside == test.Serial && i != test.Slot;
-            int mark = test.Mark(was, Unsafe.Add(ref layers, i), Unsafe.Add(ref box, i).Low, Unsafe.Add(ref hooks, i));
+            ref var k = ref Unsafe.Add(ref slot, i);
+            bool was = k.Inside == test.Serial && i != test.Slot;
+            int mark = test.Mark(was, Unsafe.Add(ref layers, i), Unsafe.Add(ref box, i).Low, k.Hooks);
             Unsafe.Add(ref marks, i) = (byte)mark;
             Unsafe.Add(ref left, leftCount) = i;
             if (mark > QuietStay) leftCount++;
@@ -266,7 +266,7 @@ public sealed partial class Physics2D
             states[i].Inside = 0;
             insideCount--;
         }
-        if (kind == Stays && ((hooksOf[i] | fieldHooks) & Node.StayHook) == 0)
+        if (kind == Stays && ((states[i].Hooks | fieldHooks) & Node.StayHook) == 0)
         {
             boundaryMarks[i] = QuietStay;
             return;

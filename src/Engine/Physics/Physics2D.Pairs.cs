@@ -49,14 +49,15 @@ public sealed partial class Physics2D
     // Negates the upper corner's two lanes (exactly: only the sign bit changes).
     private static Vector128<float> UpperSigns => Vector128.Create(0f, 0f, -0f, -0f);
 
-    // By slot, from the last read: bounds, layer (-1 for a hole or a shape that is not finite) and serial.
+    // By slot, from the last read: bounds, layer (-1 for a hole or a shape that is not finite; set out
+    // only by a read without a boundary kept, the one that looks at it) and serial.
     private Box[] boxes = new Box[Slots];
-    private int[] layerOf = new int[Slots], serialOf = new int[Slots], hooksOf = new int[Slots];
+    private int[] layerOf = new int[Slots], serialOf = new int[Slots];
 
     // The members whose boxes touch one collider's, as a walk over a list of slots finds them.
     private int[] touched = new int[Slots];
 
-    // The world's count of grown trigger calls when the objects' calls were read into hooksOf, at this
+    // The world's count of grown trigger calls when the objects' calls were read into the slots, at this
     // step and at the one before (when the calls kept with last step's pairs were read).
     private int hooksReadAt, lastHooksReadAt;
 
@@ -170,11 +171,11 @@ public sealed partial class Physics2D
         return shape;
     }
 
-    // Sets out each slot's bounds at its object's position, with its layer (-1 for a hole or
-    // a shape that is not finite), and puts it in its layer's row. Alone, returns the first new shape
-    // that spans many cells while there is no boundary (-1 for none). Against the boundary, marks each
-    // slot as the boundary's first walk does, the boundary's own slot left out of the groups, and lists
-    // the slots left to look at.
+    // Sets out each slot's bounds at its object's position and puts it in its layer's row, a hole or a
+    // shape that is not finite in none. Alone, also notes each slot's layer (-1 for none) and returns
+    // the first new shape that spans many cells while there is no boundary (-1 for none). Against the
+    // boundary, marks each slot as the boundary's first walk does, the boundary's own slot left out of
+    // the groups, and lists the slots left to look at. Every shape is then old until it changes again.
     private int CarryShapes<TWalk>(int n, in FieldTest field, out int leftCount)
         where TWalk : struct, ICarryWalk
     {
@@ -185,10 +186,9 @@ public sealed partial class Physics2D
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
         ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
         ref int counts = ref MemoryMarshal.GetArrayDataReference(layerCounts);
-        ref int hooks = ref MemoryMarshal.GetArrayDataReference(hooksOf);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
         ref int left = ref MemoryMarshal.GetArrayDataReference(boundarySlots);
-        int row = orderRow, bs = TWalk.TestsBoundary ? field.Slot : -1;
+        int row = orderRow, bs = TWalk.TestsBoundary ? field.Slot : -1, now = carry;
         bool seek = boundary == null;
         int candidate = -1, listed = 0, met = 0;
         for (int i = 0; i < n; i++)
@@ -204,33 +204,23 @@ public sealed partial class Physics2D
                 {
                     // The boundary has no layer while it is the boundary, and is inside nothing; its
                     // shape is valid.
-                    Unsafe.Add(ref layers, i) = -1;
                     Unsafe.Add(ref marks, i) = 0;
-                    if (m.Fresh)
-                    {
-                        m.Fresh = false;
-                        k.Looked = m.Stamp;
-                    }
                     continue;
                 }
-                int mark = field.Mark(k.Inside == field.Serial, layer, b.Low, Unsafe.Add(ref hooks, i));
+                int mark = field.Mark(k.Inside == field.Serial, layer, b.Low, k.Hooks);
                 Unsafe.Add(ref marks, i) = (byte)mark;
                 Unsafe.Add(ref left, listed) = i;
                 if (mark > QuietStay) listed++;
             }
-            Unsafe.Add(ref layers, i) = layer;
+            else Unsafe.Add(ref layers, i) = layer;
             if (layer < 0) continue;
             ref int count = ref Unsafe.Add(ref counts, layer);
             Unsafe.Add(ref ord, layer * row + count) = i;
             count++;
             met |= 1 << layer;
-            if (m.Fresh)
-            {
-                m.Fresh = false;
-                k.Looked = m.Stamp;
-                if (!TWalk.TestsBoundary && seek && candidate < 0 && SpansManyCells(b)) candidate = i;
-            }
+            if (!TWalk.TestsBoundary && seek && candidate < 0 && m.NewFor == now && SpansManyCells(b)) candidate = i;
         }
+        carry = now + 1;
         layersMet = met;
         leftCount = listed;
         return candidate;
@@ -301,7 +291,7 @@ public sealed partial class Physics2D
     {
         // The caller found the boxes touching.
         if (Shapes.Overlap(shapes[q], Centre(ref moves[q], ref states[q]), shapes[c], Centre(ref moves[c], ref states[c]), true))
-            output.Add(colliders[q]!, serialOf[q], q, colliders[c]!, serialOf[c], c, hooksOf[q] | hooksOf[c]);
+            output.Add(colliders[q]!, serialOf[q], q, colliders[c]!, serialOf[c], c, states[q].Hooks | states[c].Hooks);
     }
 
     // Every member of one list of slots against every member of another. The boxes that touch are

@@ -15,28 +15,32 @@ namespace Shooter.Engine;
 public sealed partial class Physics2D
 {
     // What a move writes of a slot, in an array of its own, four slots to a cache line: the object's
-    // position, its placement stamp as known, and whether the shape changed since the step last looked
-    // (a new shape may be the boundary).
+    // position, its placement stamp as known, and the carry the shape last changed for (a new shape may
+    // be the boundary). A shape is new while that is the coming carry, so the carry clears nothing: it
+    // moves on to the next. While a shape is not new, its stamp is the one the step last looked at.
     private struct SlotMove
     {
         public Vector2 At;
         public int Stamp;
-        public bool Fresh;
+        public int NewFor;
     }
 
     // The rest of what the step reads of a slot, side by side: the offset turned into world space along
     // each axis, the bounds' half extents as (-x, -y, x, y), so that the centre's (x, y, x, y) plus them
     // are the four sides (adding a negated extent is exactly subtracting it), the object's layer, the
-    // boundary's serial while the collider is inside it as a contact (else 0), and the placement stamp
-    // as last looked at.
+    // boundary's serial while the collider is inside it as a contact (else 0), and the trigger calls
+    // the object took when read. The carry only reads it.
     private struct SlotState
     {
         public Vector2 AlongX, AlongY;
         public Vector128<float> Reach;
-        public int Layer, Inside, Looked;
+        public int Layer, Inside, Hooks;
     }
 
     private SlotMove[] moves = new SlotMove[Slots];
+
+    // The carry to come: a shape changed since the last one is new for it.
+    private int carry = 1;
     private SlotState[] states = new SlotState[Slots];
 
     // By slot: the shape as last worked out from its collider; the carry moves only its bounds (see Carried).
@@ -55,8 +59,8 @@ public sealed partial class Physics2D
         {
             ref var m = ref moves[s];
             m.At = at;
-            m.Fresh = true;
             m.Stamp = node.PlacementStamp;
+            m.NewFor = carry;
         }
         else Queue(node);
     }
@@ -108,11 +112,11 @@ public sealed partial class Physics2D
         k.Reach = Vector128.Create(-c.extentX, -c.extentY, c.extentX, c.extentY);
         shapes[s] = c.shape;
         int stamp = node.PlacementStamp;
-        if (c.shapeNew || stamp != k.Looked) m.Fresh = true;
+        if (c.shapeNew || stamp != m.Stamp) m.NewFor = carry;
         c.shapeNew = false;
         m.Stamp = stamp;
         k.Layer = node.Layer;
-        hooksOf[s] = node.TriggerHooks;
+        k.Hooks = node.TriggerHooks;
     }
 
     // A slot closed up over the holes before it.
@@ -125,7 +129,6 @@ public sealed partial class Physics2D
         moves[to] = moves[from];
         states[to] = states[from];
         shapes[to] = shapes[from];
-        hooksOf[to] = hooksOf[from];
         serialOf[to] = serialOf[from];
     }
 
@@ -136,7 +139,6 @@ public sealed partial class Physics2D
         Array.Resize(ref moves, size);
         Array.Resize(ref states, size);
         Array.Resize(ref shapes, size);
-        Array.Resize(ref hooksOf, size);
         Array.Resize(ref serialOf, size);
     }
 

@@ -106,8 +106,8 @@ public sealed partial class Physics2D
         c.serial = ++nextSerial;
         serialOf[s] = c.serial;
         states[s].Inside = 0;
-        moves[s].Fresh = false;
-        states[s].Looked = c.lookedStamp;
+        moves[s].NewFor = carry - 1;
+        moves[s].Stamp = c.lookedStamp;
         var node = c.Node;
         node.colliderSlot = node.colliderSlot == -1 ? s : -2;
         Queue(node);
@@ -120,8 +120,8 @@ public sealed partial class Physics2D
         int s = c.slot;
         colliders[s] = null;
         // A shape changed but not yet looked at stays new for the collider's next life.
-        if (moves[s].Fresh) c.shapeNew = true;
-        c.lookedStamp = states[s].Looked;
+        if (moves[s].NewFor == carry) c.shapeNew = true;
+        c.lookedStamp = moves[s].Stamp;
         // A hole has no layer and is inside nothing, so the step passes over it without its collider.
         states[s].Layer = -1;
         states[s].Inside = 0;
@@ -211,7 +211,7 @@ public sealed partial class Physics2D
                 {
                     // A stay that neither object takes changes nothing: its colliders are not even read.
                     ref var stays = ref now.PairAt(j);
-                    if (hooksReadAt != world.TriggerHooksGrown || ((hooksOf[stays.SlotA] | hooksOf[stays.SlotB]) & Node.StayHook) != 0)
+                    if (hooksReadAt != world.TriggerHooksGrown || ((states[stays.SlotA].Hooks | states[stays.SlotB].Hooks) & Node.StayHook) != 0)
                         Deliver(stays.A, stays.B, nk, CallKind.Stay);
                     now.CopyFrom(j++, kept++);
                     i++;
