@@ -13,6 +13,9 @@ public sealed partial class Node
     private Vector3 worldPosition;
     private Vector3 localScale = Vector3.One;
     private bool worldDirty = true;
+    // Dirty only because a parent up the line moved: the axes, turn and scale worked out last still
+    // hold, so the next working out redoes the position alone and keeps the axes' stamp.
+    private bool positionOnly;
     // Counts the times the world placement was worked out, so a cache of it (a collider's shape) can
     // tell whether it still holds without comparing values.
     private int placementStamp;
@@ -121,7 +124,7 @@ public sealed partial class Node
         worldPosition = world;
         placementStamp++;
         if (colliderSlot != -1) World.Physics.Moved(this, new Vector2(world.X, world.Y));
-        if (childCount > 0) MarkChildrenDirty();
+        if (childCount > 0) MarkChildrenMoved();
     }
 
     /// <summary>World position in the screen plane.</summary>
@@ -158,7 +161,11 @@ public sealed partial class Node
         get { Refresh(); return worldScale; }
     }
 
-    private bool Mirrored => axisX.X * axisY.Y - axisX.Y * axisY.X < 0f;
+    private bool Mirrored
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => axisX.X * axisY.Y - axisX.Y * axisY.X < 0f;
+    }
 
     /// <summary>Local +y in world space (unit length).</summary>
     public Vector2 Up
@@ -363,7 +370,11 @@ public sealed partial class Node
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
-        if (worldDirty) return;
+        if (worldDirty)
+        {
+            if (positionOnly) KeepNoAxes();
+            return;
+        }
         worldDirty = true;
         NoteColliderChange();
         if (childCount > 0) MarkChildrenDirty();
@@ -377,8 +388,40 @@ public sealed partial class Node
     private void MarkDirtyDeep()
     {
         worldDirty = true;
+        positionOnly = false;
         NoteColliderChange();
         if (childCount > 0) MarkChildrenDirty();
+    }
+
+    // A parent moved and nothing else changed: what was worked out stays but the position. One already
+    // dirty stays as dirty as it was, the marks and collider notes made as for any change.
+    private void MarkChildrenMoved()
+    {
+        for (int i = 0; i < children.Count; i++) children[i].MarkMovedDeep();
+    }
+
+    private void MarkMovedDeep()
+    {
+        if (!worldDirty)
+        {
+            worldDirty = true;
+            positionOnly = true;
+        }
+        NoteColliderChange();
+        if (childCount > 0) MarkChildrenMoved();
+    }
+
+    // An object waiting on its position alone changed more: it and everything below it that waits
+    // the same way work out their whole placement. Nothing more is noted: they are dirty already.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void KeepNoAxes()
+    {
+        positionOnly = false;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c.positionOnly) c.KeepNoAxes();
+        }
     }
 
     internal void CopyLocal(Node source)
@@ -389,6 +432,7 @@ public sealed partial class Node
         turn.Sin = source.turn.Sin;
         localScale = source.localScale;
         worldDirty = true;
+        positionOnly = false;
         NoteColliderChange();
     }
 
@@ -417,6 +461,16 @@ public sealed partial class Node
     private void Recompute()
     {
         placementStamp++;
+        if (positionOnly)
+        {
+            // Only a parent moved: the same sums for the position, the rest as it was, to the bit.
+            positionOnly = false;
+            parent!.Refresh();
+            worldPosition = PlacedUnder(parent);
+            atOrigin = IsOrigin();
+            worldDirty = false;
+            return;
+        }
         turn.AxesStamp++;
         float c = turn.Cos, s = turn.Sin;
         var lx = new Vector2(c, s) * localScale.X;
@@ -433,16 +487,25 @@ public sealed partial class Node
         {
             parent.Refresh();
             var px = parent.axisX; var py = parent.axisY;
-            var off = px * localPosition.X + py * localPosition.Y;
-            worldPosition = new Vector3(parent.worldPosition.X + off.X, parent.worldPosition.Y + off.Y,
-                parent.worldPosition.Z + localPosition.Z * parent.worldScale.Z);
+            worldPosition = PlacedUnder(parent);
             turn.World = parent.turn.World + (parent.Mirrored ? -turn.Local : turn.Local);
             worldScale = parent.worldScale * localScale;
             axisX = px * lx.X + py * lx.Y;
             axisY = px * ly.X + py * ly.Y;
         }
-        atOrigin = IsPlusZero(worldPosition.X) && IsPlusZero(worldPosition.Y) && IsPlusZero(worldPosition.Z)
-            && worldScale.Z == 1f && axisX.X == 1f && axisX.Y == 0f && axisY.X == 0f && axisY.Y == 1f;
+        atOrigin = IsOrigin();
         worldDirty = false;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector3 PlacedUnder(Node p)
+    {
+        var off = p.axisX * localPosition.X + p.axisY * localPosition.Y;
+        return new Vector3(p.worldPosition.X + off.X, p.worldPosition.Y + off.Y, p.worldPosition.Z + localPosition.Z * p.worldScale.Z);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool IsOrigin() =>
+        IsPlusZero(worldPosition.X) && IsPlusZero(worldPosition.Y) && IsPlusZero(worldPosition.Z)
+        && worldScale.Z == 1f && axisX.X == 1f && axisX.Y == 0f && axisY.X == 0f && axisY.Y == 1f;
 }

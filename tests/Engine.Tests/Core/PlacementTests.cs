@@ -145,6 +145,53 @@ public class PlacementTests
             Assert.Equal(BitConverter.SingleToInt32Bits(n.Rotation), BitConverter.SingleToInt32Bits(MathX.Normalize360(n.WorldAngle)));
     }
 
+    // A moved parent leaves what lies below it to work out its position alone; a turn or a scale
+    // below it in between must still be worked out whole. Every object reads as one built afresh.
+    [Theory]
+    [InlineData("move, turn wing")]
+    [InlineData("move, read, turn wing, read")]
+    [InlineData("move, turn wing, move, read")]
+    [InlineData("move, read, scale tip, move")]
+    [InlineData("turn wing, move, read, move, turn ship")]
+    public void Objects_below_a_moved_parent_read_as_built_afresh(string steps)
+    {
+        Node[] Build(World world)
+        {
+            var ship = world.CreateNode("Ship");
+            var wing = world.CreateNode("Wing", ship);
+            var tip = world.CreateNode("Tip", wing);
+            ship.LocalRotation = 10f;
+            wing.LocalPosition = new Vector3(1.5f, -0.25f, 0f);
+            wing.LocalScale = new Vector3(-1f, 2f, 1f);
+            tip.LocalPosition = new Vector3(0.3f, 0.7f, 0f);
+            return [ship, wing, tip];
+        }
+
+        var played = Build(new World(new WorldOptions()));
+        foreach (var n in played) _ = n.Up;
+        var (ship, wing, tip) = (played[0], played[1], played[2]);
+        foreach (var step in steps.Split(", "))
+        {
+            if (step == "move") ship.Shift(new Vector2(0.37f, -1.13f));
+            else if (step == "read") foreach (var n in played) _ = n.Up;
+            else if (step == "turn wing") wing.Rotate(17f);
+            else if (step == "turn ship") ship.Rotate(23f);
+            else tip.LocalScale = new Vector3(3f, 0.5f, 1f);
+        }
+
+        var fresh = Build(new World(new WorldOptions()));
+        for (int i = 0; i < 3; i++)
+        {
+            fresh[i].LocalPosition = played[i].LocalPosition;
+            fresh[i].LocalRotation = played[i].LocalRotation;
+            fresh[i].LocalScale = played[i].LocalScale;
+        }
+        Assert.Equal(Bits([.. fresh.SelectMany(Placement)]), Bits([.. played.SelectMany(Placement)]));
+    }
+
+    private static Vector3[] Placement(Node n) =>
+        [n.Position, n.WorldScale, new(n.Up, n.WorldAngle), new(n.Right, n.Rotation)];
+
     private static int[] Bits(Vector3[] v) =>
         [.. v.SelectMany(p => new[] { BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), BitConverter.SingleToInt32Bits(p.Z) })];
 }
