@@ -329,47 +329,57 @@ public sealed class AutopilotSight
         while (walk.MoveNext())
         {
             var picture = walk.Current;
-            // A sprite renderer with no sprite draws nothing.
-            var sprite = picture as SpriteVisual;
-            var drawn = sprite?.Sprite;
-            if (drawn == null && sprite != null) continue;
             int note = picture.Note;
-            if (note >= Plain && sprite!.DrawMode == SpriteDrawMode.Simple)
+            // Only a sprite renderer showing a sprite is noted plain: a new sprite, or none, clears the note.
+            if (note >= Plain && picture is SpriteVisual { DrawMode: SpriteDrawMode.Simple } plain)
             {
                 // Read as the sprite renderer it is known to be, without the call through the base.
-                var at = sprite.Bounds;
+                var at = plain.Bounds;
                 if (!at.Overlaps(view)) continue;
-                var plain = (SeenKind)(note - Plain);
-                Add(picture.Node, picture, plain, ShrinkOf(plain), at);
+                var kind = (SeenKind)(note - Plain);
+                Add(picture.Node, picture, kind, ShrinkOf(kind), at);
                 continue;
             }
-            ref var what = ref ShownBy(picture, out bool tookBack);
-            if (tookBack) walk.ReadAgain();
-            if (drawn != null && !ReferenceEquals(drawn, what.Drawn))
-            {
-                what.Drawn = drawn;
-                tells.Get(drawn, beams, circles, out what.BeamTell, out what.CircleTell);
-                what.ToBeams = AutopilotBeams.Reads(picture.Node, what.BeamTell);
-                what.ToCircles = what.CircleTell != AutopilotCircles.Tell.None;
-                what.Round = what.BeamTell == AutopilotBeams.Tell.None && !AutopilotBeams.Long(drawn.Size);
-            }
-            // A round bullet drawn at its sprite's size is passed over without the beams' call.
-            if ((what.ToBeams && !(what.Round && sprite!.DrawMode == SpriteDrawMode.Simple) && beams.Look(picture, what.BeamTell)) || (what.ToCircles && circles.Look(picture, what.CircleTell))) continue;
-            if (what.Thing == null)
-            {
-                if (!what.ToBeams && !what.ToCircles) render.SetAside(picture);
-                continue;
-            }
-            if (note == Unread) picture.Note = IsPlain(in what, picture) ? (byte)(Plain + (int)what.Kind) : ByEntry;
-            // Things off the screen are passed over here, before the call that reads what they show.
-            var bounds = picture.Bounds;
-            if (!bounds.Overlaps(view)) continue;
-            if (what.Several) AddAll(picture, bounds);
-            else Add(what.Thing, picture, what.Kind, what.Shrink, bounds);
+            if (LookThrough(picture, note)) walk.ReadAgain();
         }
         beams.End(this);
         circles.End(this);
         if (LearnsBursts) LearnBursts();
+    }
+
+    // A picture read through its entry: what it shows is worked out when it goes live, what its sprite
+    // warns of when that changes. Kept out of the look's loop, which most pictures pass by their note
+    // alone. True when it took back a picture the walk has passed.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool LookThrough(Visual picture, int note)
+    {
+        // A sprite renderer with no sprite draws nothing.
+        var sprite = picture as SpriteVisual;
+        var drawn = sprite?.Sprite;
+        if (drawn == null && sprite != null) return false;
+        ref var what = ref ShownBy(picture, out bool tookBack);
+        if (drawn != null && !ReferenceEquals(drawn, what.Drawn))
+        {
+            what.Drawn = drawn;
+            tells.Get(drawn, beams, circles, out what.BeamTell, out what.CircleTell);
+            what.ToBeams = AutopilotBeams.Reads(picture.Node, what.BeamTell);
+            what.ToCircles = what.CircleTell != AutopilotCircles.Tell.None;
+            what.Round = what.BeamTell == AutopilotBeams.Tell.None && !AutopilotBeams.Long(drawn.Size);
+        }
+        // A round bullet drawn at its sprite's size is passed over without the beams' call.
+        if ((what.ToBeams && !(what.Round && sprite!.DrawMode == SpriteDrawMode.Simple) && beams.Look(picture, what.BeamTell)) || (what.ToCircles && circles.Look(picture, what.CircleTell))) return tookBack;
+        if (what.Thing == null)
+        {
+            if (!what.ToBeams && !what.ToCircles) picture.World.Render.SetAside(picture);
+            return tookBack;
+        }
+        if (note == Unread) picture.Note = IsPlain(in what, picture) ? (byte)(Plain + (int)what.Kind) : ByEntry;
+        // Things off the screen are passed over here, before the call that reads what they show.
+        var bounds = picture.Bounds;
+        if (!bounds.Overlaps(view)) return tookBack;
+        if (what.Several) AddAll(picture, bounds);
+        else Add(what.Thing, picture, what.Kind, what.Shrink, bounds);
+        return tookBack;
     }
 
     // Bullets of the look before that are gone now, held with those gone the look before; a sprite
