@@ -73,7 +73,8 @@ public sealed class Body2D : Component
         }
         var v = Velocity;
         var node = Node;
-        if (v.X != 0f || v.Y != 0f) node.Position += new Vector3(v.X * dt, v.Y * dt, 0f);
+        // The same sums as adding (dx, dy, 0) to the position, read and written in one call.
+        if (v.X != 0f || v.Y != 0f) node.Shift(new Vector2(v.X * dt, v.Y * dt));
         if (AngularVelocity != 0f) node.Rotation = node.Rotation + AngularVelocity * dt;
     }
 }
