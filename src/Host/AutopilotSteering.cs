@@ -114,6 +114,9 @@ public sealed class AutopilotSteering
     private const int FarPlaces = 2 * FarLanes;
     private float[] farPlaces = new float[Seats * FarPlaces];
     private uint[] farAwake = new uint[Seats];
+    // A box round each threat's far places, eight threats a block: their least x, greatest x, least y
+    // and greatest y.
+    private float[] farBoxes = new float[Seats * 4];
     private static readonly Vector256<float>[] FarFrames = MakeFarFrames(0), TurnedFarFrames = MakeFarFrames(NearHorizon);
     // A far look's places of the plane, and each sample's closeness so far.
     private readonly float[] farAtX = new float[FarLanes], farAtY = new float[FarLanes], farWorst = new float[FarLanes];
@@ -709,6 +712,7 @@ public sealed class AutopilotSteering
             aheadX = new float[size * NearSamples];
             aheadY = new float[size * NearSamples];
             farPlaces = new float[size * FarPlaces];
+            farBoxes = new float[size * 4];
         }
         // Every array holds the things seen and more: written without a check.
         ref float laterX = ref MemoryMarshal.GetArrayDataReference(crowdX);
@@ -831,7 +835,30 @@ public sealed class AutopilotSteering
                     farPlaces[i * FarPlaces + FarLanes + k - NearSamples] = at.Y;
                 }
             }
+            BoxFar(i);
         }
+    }
+
+    // The box round threat `i`'s far places, as they lie, the whole plane where one is not a number.
+    private void BoxFar(int i)
+    {
+        var xs = farPlaces.AsSpan(i * FarPlaces, FarSamples);
+        var ys = farPlaces.AsSpan(i * FarPlaces + FarLanes, FarSamples);
+        float lowX = xs[0], highX = xs[0], lowY = ys[0], highY = ys[0];
+        bool numbers = true;
+        for (int j = 0; j < FarSamples; j++)
+        {
+            numbers &= !float.IsNaN(xs[j]) && !float.IsNaN(ys[j]);
+            lowX = MathF.Min(lowX, xs[j]);
+            highX = MathF.Max(highX, xs[j]);
+            lowY = MathF.Min(lowY, ys[j]);
+            highY = MathF.Max(highY, ys[j]);
+        }
+        int at = i / Lanes * 4 * Lanes + i % Lanes;
+        farBoxes[at] = numbers ? lowX : float.NegativeInfinity;
+        farBoxes[at + Lanes] = numbers ? highX : float.PositiveInfinity;
+        farBoxes[at + 2 * Lanes] = numbers ? lowY : float.NegativeInfinity;
+        farBoxes[at + 3 * Lanes] = numbers ? highY : float.PositiveInfinity;
     }
 
     // The first `count` times seen put in order with their things, each at its rank (the number of
@@ -898,7 +925,23 @@ public sealed class AutopilotSteering
         ref uint wakes = ref MemoryMarshal.GetArrayDataReference(farAwake);
         var t0 = FarFrames[0];
         var t1 = FarFrames[1];
-        for (int i = 0, k = NearSamples, count = awakeBy[Samples - 1]; i < count; i++)
+        int count = awakeBy[Samples - 1];
+        // A place flown on straight moves only one way, rounding and all, so each threat's far places
+        // lie between those at the first and the last far sample: a box round the two holds them.
+        ref var boxes = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
+        var firstFrame = Vector256.Create((float)frames[NearSamples]);
+        var lastFrame = Vector256.Create((float)frames[Samples - 1]);
+        for (int b = 0, blocks = (count + Lanes - 1) / Lanes; b < blocks; b++)
+        {
+            var (lowX, highX) = Between(Unsafe.Add(ref x0, b) + Unsafe.Add(ref vx, b) * firstFrame, Unsafe.Add(ref x0, b) + Unsafe.Add(ref vx, b) * lastFrame);
+            var (lowY, highY) = Between(Unsafe.Add(ref y0, b) + Unsafe.Add(ref vy, b) * firstFrame, Unsafe.Add(ref y0, b) + Unsafe.Add(ref vy, b) * lastFrame);
+            ref var box = ref Unsafe.Add(ref boxes, 4 * b);
+            box = lowX;
+            Unsafe.Add(ref box, 1) = highX;
+            Unsafe.Add(ref box, 2) = lowY;
+            Unsafe.Add(ref box, 3) = highY;
+        }
+        for (int i = 0, k = NearSamples; i < count; i++)
         {
             while (awakeBy[k] <= i) k++;
             Unsafe.Add(ref wakes, i) = AllFar & ~0u << (k - NearSamples);
@@ -912,6 +955,14 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref places, 2) = y + uy * t0;
             Unsafe.Add(ref places, 3) = y + uy * t1;
         }
+    }
+
+    // The lesser and the greater of two places in each lane; both infinite where either is not a number.
+    private static (Vector256<float> Low, Vector256<float> High) Between(Vector256<float> a, Vector256<float> b)
+    {
+        var numbers = Vector256.Equals(a, a) & Vector256.Equals(b, b);
+        return (Vector256.ConditionalSelect(numbers, Vector256.MinNative(a, b), Vector256.Create(float.NegativeInfinity)),
+            Vector256.ConditionalSelect(numbers, Vector256.MaxNative(a, b), Vector256.Create(float.PositiveInfinity)));
     }
 
     // Danger of flying straight at `move` per frame over the samples [first, end): near misses cost by
@@ -1010,33 +1061,58 @@ public sealed class AutopilotSteering
                 farWorst[j] = worst;
             }
         }
-        // First the samples each threat may be near at, eight at a time, without a branch; then only
-        // those are weighed. The places and reaches lie inside their arrays: read without a check.
+        // First the samples each threat may be near at; then only those are weighed. Eight threats at
+        // a time are tested against the box round the plane's far places: one outside it by its reach
+        // is near none of them (each lane's distance is at least the boxes' apart, rounding and all),
+        // so only the others are tested sample by sample. The places, boxes and reaches lie inside
+        // their arrays: read without a check.
         int count = awake[end - 1];
         nint nears = 0;
         ref var places = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
+        ref var boxes = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
         ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
         ref uint wakes = ref MemoryMarshal.GetArrayDataReference(farAwake);
         ref ulong nearBits = ref MemoryMarshal.GetArrayDataReference(farNear);
+        // The plane's far places lie between its first and last, a straight flight clamped.
+        float firstX = farAtX[0], lastX = farAtX[FarSamples - 1], firstY = farAtY[0], lastY = farAtY[FarSamples - 1];
+        float planeLowX = MathF.Min(firstX, lastX), planeHighX = MathF.Max(firstX, lastX);
+        float planeLowY = MathF.Min(firstY, lastY), planeHighY = MathF.Max(firstY, lastY);
+        bool boxed = float.IsFinite(planeLowX) && float.IsFinite(planeHighX) && float.IsFinite(planeLowY) && float.IsFinite(planeHighY);
+        var lowX = Vector256.Create(planeLowX);
+        var highX = Vector256.Create(planeHighX);
+        var lowY = Vector256.Create(planeLowY);
+        var highY = Vector256.Create(planeHighY);
         // The plane's places read afresh, into locals the loop keeps in registers.
         var px0 = atX;
         var py0 = atY;
         var px1 = Unsafe.Add(ref atX, 1);
         var py1 = Unsafe.Add(ref atY, 1);
-        for (int i = 0; i < count; i++)
+        for (int g = 0; g < count; g += Lanes)
         {
-            var dx0 = px0 - places;
-            var dx1 = px1 - Unsafe.Add(ref places, 1);
-            var dy0 = py0 - Unsafe.Add(ref places, 2);
-            var dy1 = py1 - Unsafe.Add(ref places, 3);
-            places = ref Unsafe.Add(ref places, 4);
-            var r = Vector256.Create(reaches);
-            reaches = ref Unsafe.Add(ref reaches, 1);
-            uint near = (Vector256.LessThan(dx0 * dx0 + dy0 * dy0, r).ExtractMostSignificantBits()
-                | Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r).ExtractMostSignificantBits() << Lanes) & wakes;
-            wakes = ref Unsafe.Add(ref wakes, 1);
-            Unsafe.Add(ref nearBits, nears) = (ulong)near << 32 | (uint)i;
-            nears += near != 0 ? 1 : 0;
+            ref var box = ref Unsafe.Add(ref boxes, g / Lanes * 4);
+            uint maybe = 0xFFu;
+            if (boxed)
+            {
+                var gx = Vector256.MaxNative(Vector256.MaxNative(lowX - Unsafe.Add(ref box, 1), box - highX), Vector256<float>.Zero);
+                var gy = Vector256.MaxNative(Vector256.MaxNative(lowY - Unsafe.Add(ref box, 3), Unsafe.Add(ref box, 2) - highY), Vector256<float>.Zero);
+                maybe = ~Vector256.GreaterThanOrEqual(gx * gx + gy * gy, Vector256.LoadUnsafe(ref reaches, (nuint)g)).ExtractMostSignificantBits() & 0xFFu;
+            }
+            if (count - g < Lanes) maybe &= (1u << (count - g)) - 1u;
+            while (maybe != 0)
+            {
+                int i = g + BitOperations.TrailingZeroCount(maybe);
+                maybe &= maybe - 1;
+                ref var at = ref Unsafe.Add(ref places, 4 * i);
+                var dx0 = px0 - at;
+                var dx1 = px1 - Unsafe.Add(ref at, 1);
+                var dy0 = py0 - Unsafe.Add(ref at, 2);
+                var dy1 = py1 - Unsafe.Add(ref at, 3);
+                var r = Vector256.Create(Unsafe.Add(ref reaches, i));
+                uint near = (Vector256.LessThan(dx0 * dx0 + dy0 * dy0, r).ExtractMostSignificantBits()
+                    | Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r).ExtractMostSignificantBits() << Lanes) & Unsafe.Add(ref wakes, i);
+                Unsafe.Add(ref nearBits, nears) = (ulong)near << 32 | (uint)i;
+                nears += near != 0 ? 1 : 0;
+            }
         }
         uint lingers = 0;
         bool boxesTouch = Tactic.BoxesTouch;
