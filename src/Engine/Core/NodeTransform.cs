@@ -51,13 +51,12 @@ public sealed partial class Node
         get => MathX.Normalize360(turn.Local);
         set
         {
-            if (value != turn.Local)
-            {
-                turn.Local = value;
-                float r = value * MathX.Deg2Rad;
-                turn.Cos = MathF.Cos(r);
-                turn.Sin = MathF.Sin(r);
-            }
+            // The same turn again (most frames of a heading held) leaves the placement as worked out.
+            if (value == turn.Local) return;
+            turn.Local = value;
+            float r = value * MathX.Deg2Rad;
+            turn.Cos = MathF.Cos(r);
+            turn.Sin = MathF.Sin(r);
             MarkDirty();
         }
     }
