@@ -149,7 +149,7 @@ public sealed class AutopilotSteering
     // Flights weighed together over the near samples, eight at a time: their cheapest costs, and for
     // each the danger before it touched something (or all of it), the weight of the sample it touched
     // at, and bits for those that touched and those that touched at once.
-    private readonly float[] queueKeys = new float[Lanes], queueMoveX = new float[Lanes], queueMoveY = new float[Lanes];
+    private readonly float[] queueKeys = new float[Lanes];
     private readonly int[] queueItems = new int[Lanes];
     private readonly float[] nearTotals = new float[Lanes], touchWeights = new float[Lanes];
     private uint touchedLanes, touchedFirst;
@@ -227,29 +227,32 @@ public sealed class AutopilotSteering
         ref int safeItems0 = ref MemoryMarshal.GetArrayDataReference(safeItems);
         ref float queueKeys0 = ref MemoryMarshal.GetArrayDataReference(queueKeys);
         ref int queueItems0 = ref MemoryMarshal.GetArrayDataReference(queueItems);
+        // Also without checks: the taken so far and the flights left, of all flights; the blocks of them.
+        ref float lower0 = ref MemoryMarshal.GetArrayDataReference(lower);
+        ref int byLower0 = ref MemoryMarshal.GetArrayDataReference(byLower);
+        ref float left0 = ref MemoryMarshal.GetArrayDataReference(left);
+        ref float blocks0 = ref MemoryMarshal.GetArrayDataReference(blockLeast);
         for (int next = 0; next < Candidates; next++)
         {
             if (head == queued)
             {
                 // A batch that would start past the bound is not weighed: its first flight only ends
                 // the loop, unless it ties the last one taken.
-                float firstKey = sorted ? lower[taken8] : CheapestLeft();
+                float firstKey = sorted ? Unsafe.Add(ref lower0, taken8) : CheapestLeft(ref blocks0);
                 if (!(firstKey <= bound) && (sorted || firstKey != taken)) break;
                 head = 0;
                 queued = Math.Min(Lanes, Candidates - taken8);
                 for (int j = 0; j < queued; j++, taken8++)
                 {
-                    float cheapestKey = j == 0 ? firstKey : sorted ? lower[taken8] : CheapestLeft();
-                    int item = sorted ? byLower[taken8] : TakeLeft(cheapestKey);
-                    queueKeys[j] = cheapestKey;
-                    queueItems[j] = item;
-                    queueMoveX[j] = moveX[item];
-                    queueMoveY[j] = moveY[item];
+                    float cheapestKey = j == 0 ? firstKey : sorted ? Unsafe.Add(ref lower0, taken8) : CheapestLeft(ref blocks0);
+                    int item = sorted ? Unsafe.Add(ref byLower0, taken8) : TakeLeft(cheapestKey, ref left0, ref blocks0);
+                    Unsafe.Add(ref queueKeys0, j) = cheapestKey;
+                    Unsafe.Add(ref queueItems0, j) = item;
                 }
                 // Those past the bound are queued but not weighed: the loop ends, or starts again, at
                 // the first of them, the bound only coming down.
                 int weigh = 0;
-                while (weigh < queued && queueKeys[weigh] <= bound) weigh++;
+                while (weigh < queued && Unsafe.Add(ref queueKeys0, weigh) <= bound) weigh++;
                 if (weigh > 0) WeighNear(from, weigh);
             }
             float key = Unsafe.Add(ref queueKeys0, head);
@@ -340,8 +343,8 @@ public sealed class AutopilotSteering
     private void WeighNear(Vector2 from, int count)
     {
         // The lanes past `count` fly as the last batch did; they are never read.
-        var mx = Vector256.Create(queueMoveX);
-        var my = Vector256.Create(queueMoveY);
+        var mx = QueuedLanes(moveX);
+        var my = QueuedLanes(moveY);
         var fx = Vector256.Create(from.X);
         var fy = Vector256.Create(from.Y);
         var plane = Vector256.Create(PlaneHalf);
@@ -481,6 +484,16 @@ public sealed class AutopilotSteering
         touchedFirst = first;
     }
 
+    // Each queued flight's value of `values`, a lane each (an item is a flight: read without a check).
+    private Vector256<float> QueuedLanes(float[] values)
+    {
+        ref float v = ref MemoryMarshal.GetArrayDataReference(values);
+        ref int items = ref MemoryMarshal.GetArrayDataReference(queueItems);
+        return Vector256.Create(
+            Unsafe.Add(ref v, items), Unsafe.Add(ref v, Unsafe.Add(ref items, 1)), Unsafe.Add(ref v, Unsafe.Add(ref items, 2)), Unsafe.Add(ref v, Unsafe.Add(ref items, 3)),
+            Unsafe.Add(ref v, Unsafe.Add(ref items, 4)), Unsafe.Add(ref v, Unsafe.Add(ref items, 5)), Unsafe.Add(ref v, Unsafe.Add(ref items, 6)), Unsafe.Add(ref v, Unsafe.Add(ref items, 7)));
+    }
+
     // The least and the greatest move of the lanes flying, and the lanes they were found for.
     private static (Vector128<float> Moves, uint For) MoveBox(Vector256<float> mx, Vector256<float> my, Vector256<float> flying)
     {
@@ -545,11 +558,10 @@ public sealed class AutopilotSteering
         Array.Sort(lower, byLower);
     }
 
-    // The cheapest cost of the flights left.
+    // The cheapest cost of the flights left, `blocks` the start of their blocks' cheapest.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float CheapestLeft()
+    private static float CheapestLeft(ref float blocks)
     {
-        ref float blocks = ref MemoryMarshal.GetArrayDataReference(blockLeast);
         return Least(Vector256.MinNative(Vector256.LoadUnsafe(ref blocks), Vector256.LoadUnsafe(ref blocks, Lanes)));
     }
 
@@ -563,12 +575,11 @@ public sealed class AutopilotSteering
     }
 
     // A flight left at cost `key`, taken out: one at that cost, or with all left at +inf, any left.
+    // `keys` and `blocks` are the starts of the flights left and of their blocks' cheapest.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int TakeLeft(float key)
+    private int TakeLeft(float key, ref float keys, ref float blocks)
     {
         // The blocks and the keys are whole lanes, a flight's block its place over eight: read without a check.
-        ref float keys = ref MemoryMarshal.GetArrayDataReference(left);
-        ref float blocks = ref MemoryMarshal.GetArrayDataReference(blockLeast);
         int c;
         if (key != float.PositiveInfinity)
         {
@@ -583,7 +594,8 @@ public sealed class AutopilotSteering
         if (c < 64) takenLow |= 1UL << c;
         else takenHigh |= 1UL << (c - 64);
         Unsafe.Add(ref keys, c) = float.PositiveInfinity;
-        Unsafe.Add(ref blocks, c / Lanes) = Least(Vector256.LoadUnsafe(ref keys, (nuint)(c / Lanes * Lanes)));
+        uint block = (uint)c / Lanes;
+        Unsafe.Add(ref blocks, block) = Least(Vector256.LoadUnsafe(ref keys, block * Lanes));
         return c;
     }
 
