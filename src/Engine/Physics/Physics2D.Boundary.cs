@@ -44,7 +44,8 @@ public sealed partial class Physics2D
     private int quietEnd;
     private const byte QuietStay = 1;
 
-    // While the events are found: was inside, is inside, and touches the bounds but not the inner ones.
+    // While the events are found: was inside, is inside, and touches the bounds but not the inner ones
+    // (bits Mark sets out by shifts, in this order).
     private const int WasInside = 2, IsInside = 4, MayBeInside = 8;
 
     /// <summary>Whether a box spans more cells than <see cref="LargeCellCount"/>, so it may be the boundary.</summary>
@@ -138,17 +139,23 @@ public sealed partial class Physics2D
         public int Mask, Hooks, Serial, Slot;
         public bool Unturned;
 
-        // Was inside, is inside or may be; a stay neither object takes is quiet at once.
+        // Was inside, is inside or may be; a stay neither object takes is quiet at once. Each test is a
+        // bit, worked out without a branch: a slot's outcomes are as good as random.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public readonly int Mark(bool was, int layer, Vector128<float> low, int hooks)
         {
-            int mark = was ? WasInside : 0;
-            // The boundary's own slot has no layer once it is the boundary.
-            if (layer >= 0 && ((Mask >> layer) & 1) != 0 && Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(low, Reach)) == 0xF)
-                mark |= Vector128.ExtractMostSignificantBits(Vector128.GreaterThan(low, InnerLow)) == 0xF ? IsInside : MayBeInside;
+            // The layer's bit of the mask; none for -1, whose shift of a long reads its clear top bit
+            // (the boundary's own slot has no layer once it is the boundary).
+            int meets = (int)(((long)(uint)Mask >> layer) & 1);
+            int touches = meets & (AllLanes(Vector128.LessThanOrEqual(low, Reach)) ? 1 : 0);
+            int inner = AllLanes(Vector128.GreaterThan(low, InnerLow)) ? 1 : 0;
+            int mark = ((was ? 1 : 0) << 1) | ((touches << 3) >> inner);
             if (mark == (WasInside | IsInside) && ((hooks | Hooks) & Node.StayHook) == 0) mark = QuietStay;
             return mark;
         }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static bool AllLanes(Vector128<float> test) => Vector128.ExtractMostSignificantBits(test) == 0xF;
     }
 
     // The boundary's test at this step, from its shape as read (its slot's box and shape set out); kept

@@ -63,10 +63,11 @@ public sealed partial class Physics2D
 
     // Slots grouped by layer; each layer's group runs from groupStart to groupEnd. Each layer has a row
     // of its own, as long as the slots, which the read fills in slot order as it meets the layer's
-    // members, counting them and marking the layers met.
+    // members, from where each row is filled up to (its start between reads), marking the layers met.
     private int[] order = new int[32 * Slots];
     private int orderRow = Slots;
-    private readonly int[] groupStart = new int[32], groupEnd = new int[32], filledLayers = new int[32], layerCounts = new int[32];
+    private int[] layerFill = RowStarts(Slots);
+    private readonly int[] groupStart = new int[32], groupEnd = new int[32], filledLayers = new int[32];
     private int filledCount, layersMet;
 
     // Cell ranges by slot of the members of the group being gridded, and each one's place in the grid.
@@ -149,9 +150,13 @@ public sealed partial class Physics2D
 
     // The collider's own sums for a move, the four sides at once; false for a shape that is not finite.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Carry(ref SlotMove m, ref SlotState k, ref Box box)
+    private static bool Carry(ref SlotMove m, ref SlotState k, ref Box box) => Carry(ref m, ref k, ref box, out _);
+
+    // As Carry, with the bounds as they were set out.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Carry(ref SlotMove m, ref SlotState k, ref Box box, out Vector128<float> bounds)
     {
-        var bounds = Vector128.Shuffle(Centre(ref m, ref k).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
+        bounds = Vector128.Shuffle(Centre(ref m, ref k).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
         Unsafe.As<Box, Vector128<float>>(ref box) = bounds;
         // Finite exactly when each side less itself is 0 (never for an infinity or NaN).
         return Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
@@ -179,24 +184,22 @@ public sealed partial class Physics2D
     private int CarryShapes<TWalk>(int n, in FieldTest field, out int leftCount)
         where TWalk : struct, ICarryWalk
     {
-        // Every array holds at least the slots read (see ReadColliders), so the walk reads them unchecked.
-        ref var move = ref MemoryMarshal.GetArrayDataReference(moves);
-        ref var slot = ref MemoryMarshal.GetArrayDataReference(states);
-        ref var box = ref MemoryMarshal.GetArrayDataReference(boxes);
+        // Every array holds at least the slots read (see ReadColliders), so the walk reads them unchecked,
+        // stepping along the slots' arrays side by side.
+        ref var m = ref MemoryMarshal.GetArrayDataReference(moves);
+        ref var k = ref MemoryMarshal.GetArrayDataReference(states);
+        ref var b = ref MemoryMarshal.GetArrayDataReference(boxes);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
         ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
-        ref int counts = ref MemoryMarshal.GetArrayDataReference(layerCounts);
+        ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
         ref int left = ref MemoryMarshal.GetArrayDataReference(boundarySlots);
-        int row = orderRow, bs = TWalk.TestsBoundary ? field.Slot : -1, now = carry;
+        int bs = TWalk.TestsBoundary ? field.Slot : -1, now = carry;
         bool seek = boundary == null;
         int candidate = -1, listed = 0, met = 0;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1), b = ref Unsafe.Add(ref b, 1))
         {
-            ref var m = ref Unsafe.Add(ref move, i);
-            ref var k = ref Unsafe.Add(ref slot, i);
-            ref var b = ref Unsafe.Add(ref box, i);
-            bool valid = Carry(ref m, ref k, ref b);
+            bool valid = Carry(ref m, ref k, ref b, out var bounds);
             int layer = valid ? k.Layer : -1;
             if (TWalk.TestsBoundary)
             {
@@ -207,16 +210,14 @@ public sealed partial class Physics2D
                     Unsafe.Add(ref marks, i) = 0;
                     continue;
                 }
-                int mark = field.Mark(k.Inside == field.Serial, layer, b.Low, k.Hooks);
+                int mark = field.Mark(k.Inside == field.Serial, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
                 Unsafe.Add(ref marks, i) = (byte)mark;
                 Unsafe.Add(ref left, listed) = i;
                 if (mark > QuietStay) listed++;
             }
             else Unsafe.Add(ref layers, i) = layer;
             if (layer < 0) continue;
-            ref int count = ref Unsafe.Add(ref counts, layer);
-            Unsafe.Add(ref ord, layer * row + count) = i;
-            count++;
+            Unsafe.Add(ref ord, Unsafe.Add(ref fills, layer)++) = i;
             met |= 1 << layer;
             if (!TWalk.TestsBoundary && seek && candidate < 0 && m.NewFor == now && SpansManyCells(b)) candidate = i;
         }
@@ -226,19 +227,28 @@ public sealed partial class Physics2D
         return candidate;
     }
 
-    // The groups in layer order, each its layer's row as the read filled it.
+    // Where each layer's row starts, for rows of the given length.
+    private static int[] RowStarts(int row)
+    {
+        var starts = new int[32];
+        for (int l = 0; l < 32; l++) starts[l] = l * row;
+        return starts;
+    }
+
+    // The groups in layer order, each its layer's row as the read filled it; the rows are then empty
+    // for the next read.
     private void GroupByLayer()
     {
-        var counts = layerCounts;
+        var fills = layerFill;
         filledCount = 0;
         for (int m = layersMet; m != 0; m &= m - 1)
         {
             int l = BitOperations.TrailingZeroCount(m);
-            int count = counts[l];
-            counts[l] = 0;
-            if (count == 0) continue;
-            groupStart[l] = l * orderRow;
-            groupEnd[l] = l * orderRow + count;
+            int start = l * orderRow, end = fills[l];
+            fills[l] = start;
+            if (end == start) continue;
+            groupStart[l] = start;
+            groupEnd[l] = end;
             filledLayers[filledCount++] = l;
         }
     }
@@ -246,10 +256,10 @@ public sealed partial class Physics2D
     // Takes a slot out of its layer's row, the members after it moving up.
     private void LeaveGroup(int layer, int slot)
     {
-        int at = layer * orderRow, end = at + layerCounts[layer];
+        int at = layer * orderRow, end = layerFill[layer];
         while (order[at] != slot) at++;
         Array.Copy(order, at + 1, order, at, end - at - 1);
-        layerCounts[layer]--;
+        layerFill[layer]--;
     }
 
     private void GrowSlotArrays(int size)
@@ -259,6 +269,7 @@ public sealed partial class Physics2D
         layerOf = new int[size];
         order = new int[32 * size];
         orderRow = size;
+        layerFill = RowStarts(size);
         cellX0 = new int[size];
         cellY0 = new int[size];
         cellX1 = new int[size];
