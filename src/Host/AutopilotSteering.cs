@@ -100,6 +100,8 @@ public sealed class AutopilotSteering
     // Each threat's soonest time and thing in the order seen, before the sort.
     private int[] seenOrder = new int[Seats];
     private float[] seenEarliest = new float[Seats];
+    // The ranks of eight times being put in order.
+    private readonly int[] ranked = new int[Lanes];
     // Per threat, padded to whole lanes: the squared distance beyond which it cannot come near, and
     // its place at each near sample, sample by sample.
     private float[] reach = new float[Seats];
@@ -768,7 +770,7 @@ public sealed class AutopilotSteering
         }
         threatCount = seen;
         crowdCount = bullets;
-        for (int i = crowdCount; i % Lanes != 0; i++) crowdX[i] = crowdY[i] = float.PositiveInfinity;
+        for (int i = crowdCount; i % Lanes != 0; i++) Unsafe.Add(ref laterX, i) = Unsafe.Add(ref laterY, i) = float.PositiveInfinity;
         // Soonest first, so a look at frame t stops at the first threat that cannot be near by then.
         // Their times are sorted with the things they were seen as, as the sort would have moved them,
         // and each threat is then written in its place field by field, from what was seen.
@@ -811,13 +813,18 @@ public sealed class AutopilotSteering
         }
         for (int i = n; i < stride; i++)
         {
-            reach[i] = -1f;
-            startX[i] = startY[i] = speedX[i] = speedY[i] = 0f;
+            Unsafe.Add(ref reach0, i) = -1f;
+            Unsafe.Add(ref x0, i) = Unsafe.Add(ref y0, i) = Unsafe.Add(ref vx0, i) = Unsafe.Add(ref vy0, i) = 0f;
         }
+        // The times are sorted, the samples' frames rising: each sample's count goes on from the last.
+        ref float times = ref MemoryMarshal.GetArrayDataReference(earliest);
+        ref int frames = ref MemoryMarshal.GetArrayDataReference(SampleFrames);
+        ref int awakeBy = ref MemoryMarshal.GetArrayDataReference(awake);
         for (int k = 0, i = 0; k < Samples; k++)
         {
-            while (i < n && SampleFrames[k] >= earliest[i]) i++;
-            awake[k] = i;
+            float frame = Unsafe.Add(ref frames, k);
+            while (i < n && frame >= Unsafe.Add(ref times, i)) i++;
+            Unsafe.Add(ref awakeBy, k) = i;
         }
         PlaceAhead();
         // A bullet seen slowing is taken to slow on along its way till it stops, not to fly on as fast;
@@ -878,28 +885,41 @@ public sealed class AutopilotSteering
     // one order. Each rank is at most the place in the sorted order (times not numbers first), and
     // all are just that only when every time is a number and no two are equal: the ranks then sum to
     // 0 + 1 + ... + (count - 1), and to less otherwise. False then, for the sort to decide where
-    // equal times go, as it always did.
+    // equal times go, as it always did. Eight times are ranked at once, a lane each, against every
+    // time in turn.
     private bool SortSoonest(int count)
     {
         const int MostRanked = 128;
         if (count > MostRanked) return false;
         int padded = (count + Lanes - 1) / Lanes * Lanes;
-        // Past the last, times above any: a threat's time is never above the horizon.
         seenEarliest.AsSpan(count, padded - count).Fill(float.PositiveInfinity);
-        var blocks = MemoryMarshal.Cast<float, Vector256<float>>(seenEarliest.AsSpan(0, padded));
-        // A rank is below the count: written without a check.
+        // The times and things seen hold the padded count, a rank is below the count: read and
+        // written without a check.
+        ref float times = ref MemoryMarshal.GetArrayDataReference(seenEarliest);
+        ref int things = ref MemoryMarshal.GetArrayDataReference(seenOrder);
         ref float keys = ref MemoryMarshal.GetArrayDataReference(earliest);
         ref int items = ref MemoryMarshal.GetArrayDataReference(order);
+        ref int below = ref MemoryMarshal.GetArrayDataReference(ranked);
         int ranks = 0;
-        for (int i = 0; i < count; i++)
+        for (int g = 0; g < count; g += Lanes)
         {
-            float key = seenEarliest[i];
-            var keyLanes = Vector256.Create(key);
-            int below = 0;
-            foreach (var block in blocks) below += BitOperations.PopCount(Vector256.LessThan(block, keyLanes).ExtractMostSignificantBits());
-            ranks += below;
-            Unsafe.Add(ref keys, below) = key;
-            Unsafe.Add(ref items, below) = seenOrder[i];
+            var block = Vector256.LoadUnsafe(ref times, (nuint)g);
+            Vector256<int> under0 = default, under1 = default;
+            int j = 0;
+            for (; j + 1 < count; j += 2)
+            {
+                under0 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref times, j)), block).AsInt32();
+                under1 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref times, j + 1)), block).AsInt32();
+            }
+            if (j < count) under0 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref times, j)), block).AsInt32();
+            (under0 + under1).StoreUnsafe(ref below);
+            for (int lane = 0, lanes = Math.Min(Lanes, count - g); lane < lanes; lane++)
+            {
+                int rank = Unsafe.Add(ref below, lane);
+                ranks += rank;
+                Unsafe.Add(ref keys, rank) = Unsafe.Add(ref times, g + lane);
+                Unsafe.Add(ref items, rank) = Unsafe.Add(ref things, g + lane);
+            }
         }
         return ranks == count * (count - 1) / 2;
     }
@@ -916,11 +936,12 @@ public sealed class AutopilotSteering
         ref var vy = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(speedY));
         ref var xs = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(aheadX));
         ref var ys = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(aheadY));
-        ReadOnlySpan<int> awakeBy = awake, frames = SampleFrames;
+        ref int awakeBy = ref MemoryMarshal.GetArrayDataReference(awake);
+        ref int frames = ref MemoryMarshal.GetArrayDataReference(SampleFrames);
         for (int k = 0, row = 0, rowLanes = stride / Lanes; k < NearSamples; k++, row += rowLanes)
         {
-            var t = Vector256.Create((float)frames[k]);
-            int blocks = (awakeBy[k] + Lanes - 1) / Lanes;
+            var t = Vector256.Create((float)Unsafe.Add(ref frames, k));
+            int blocks = (Unsafe.Add(ref awakeBy, k) + Lanes - 1) / Lanes;
             ref var rowX = ref Unsafe.Add(ref xs, row);
             ref var rowY = ref Unsafe.Add(ref ys, row);
             for (int b = 0; b < blocks; b++)
@@ -937,12 +958,12 @@ public sealed class AutopilotSteering
         ref uint wakes = ref MemoryMarshal.GetArrayDataReference(farAwake);
         var t0 = FarFrames[0];
         var t1 = FarFrames[1];
-        int count = awakeBy[Samples - 1];
+        int count = Unsafe.Add(ref awakeBy, Samples - 1);
         // A place flown on straight moves only one way, rounding and all, so each threat's far places
         // lie between those at the first and the last far sample: a box round the two holds them.
         ref var boxes = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
-        var firstFrame = Vector256.Create((float)frames[NearSamples]);
-        var lastFrame = Vector256.Create((float)frames[Samples - 1]);
+        var firstFrame = Vector256.Create((float)Unsafe.Add(ref frames, NearSamples));
+        var lastFrame = Vector256.Create((float)Unsafe.Add(ref frames, Samples - 1));
         for (int b = 0, blocks = (count + Lanes - 1) / Lanes; b < blocks; b++)
         {
             var (lowX, highX) = Between(Unsafe.Add(ref x0, b) + Unsafe.Add(ref vx, b) * firstFrame, Unsafe.Add(ref x0, b) + Unsafe.Add(ref vx, b) * lastFrame);
@@ -955,7 +976,7 @@ public sealed class AutopilotSteering
         }
         for (int i = 0, k = NearSamples; i < count; i++)
         {
-            while (awakeBy[k] <= i) k++;
+            while (Unsafe.Add(ref awakeBy, k) <= i) k++;
             Unsafe.Add(ref wakes, i) = AllFar & ~0u << (k - NearSamples);
             var x = Vector256.Create(Unsafe.Add(ref sx, i));
             var y = Vector256.Create(Unsafe.Add(ref sy, i));
