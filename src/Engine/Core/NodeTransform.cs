@@ -13,8 +13,9 @@ public sealed partial class Node
     private Vector3 worldPosition;
     private Vector3 localScale = Vector3.One;
     private bool worldDirty = true;
-    // Dirty only because a parent up the line moved: the axes, turn and scale worked out last still
-    // hold, so the next working out redoes the position alone and keeps the axes' stamp.
+    // Dirty only because the position moved, its own or a parent's up the line: the axes, turn and
+    // scale worked out last still hold, so the next working out redoes the position alone and keeps
+    // the axes' stamp.
     private bool positionOnly;
     // Counts the times the world placement was worked out, so a cache of it (a collider's shape) can
     // tell whether it still holds without comparing values.
@@ -42,7 +43,7 @@ public sealed partial class Node
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; MarkPositionDirty(); }
     }
 
     /// <summary>Rotation relative to the parent, degrees counter-clockwise, read in [0, 360).</summary>
@@ -94,7 +95,7 @@ public sealed partial class Node
             localPosition = value;
             // A root's world position is its local one; the rest of its placement stays as it was.
             if (!worldDirty) Moved(value);
-            else MarkDirty();
+            else MarkPositionDirty();
             return;
         }
         var p = parent;
@@ -102,7 +103,7 @@ public sealed partial class Node
         if (!p.atOrigin)
         {
             localPosition = p.InverseTransformPoint(value);
-            MarkDirty();
+            MarkPositionDirty();
             return;
         }
         // Under a parent at the origin, unturned and unscaled, the local position is the world one:
@@ -112,7 +113,7 @@ public sealed partial class Node
         // a zero as +0; the rest stays as it was.
         if (!worldDirty && float.IsFinite(value.X) && float.IsFinite(value.Y))
             Moved(new Vector3(value.X + 0f, value.Y + 0f, value.Z + 0f));
-        else MarkDirty();
+        else MarkPositionDirty();
     }
 
     // Only the position changed, to a world position known exactly: the placement stays worked out.
@@ -379,6 +380,18 @@ public sealed partial class Node
         if (childCount > 0) MarkChildrenDirty();
     }
 
+    // Only the local position changed: the axes, turn and scale worked out stay. One already dirty
+    // stays as dirty as it was.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void MarkPositionDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        positionOnly = true;
+        NoteColliderChange();
+        if (childCount > 0) MarkChildrenMoved();
+    }
+
     private void MarkChildrenDirty()
     {
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyDeep();
@@ -392,7 +405,7 @@ public sealed partial class Node
         if (childCount > 0) MarkChildrenDirty();
     }
 
-    // A parent moved and nothing else changed: what was worked out stays but the position. One already
+    // A parent's position alone changed: what was worked out below stays but the position. One already
     // dirty stays as dirty as it was, the marks and collider notes made as for any change.
     private void MarkChildrenMoved()
     {
@@ -462,10 +475,14 @@ public sealed partial class Node
         placementStamp++;
         if (positionOnly)
         {
-            // Only a parent moved: the same sums for the position, the rest as it was, to the bit.
+            // Only the position moved, here or up the line: the same sums for it, the rest as it was.
             positionOnly = false;
-            parent!.Refresh();
-            worldPosition = PlacedUnder(parent);
+            if (parent == null) worldPosition = localPosition;
+            else
+            {
+                parent.Refresh();
+                worldPosition = PlacedUnder(parent);
+            }
             atOrigin = IsOrigin();
             worldDirty = false;
             return;

@@ -145,14 +145,17 @@ public class PlacementTests
             Assert.Equal(BitConverter.SingleToInt32Bits(n.Rotation), BitConverter.SingleToInt32Bits(MathX.Normalize360(n.WorldAngle)));
     }
 
-    // A moved parent leaves what lies below it to work out its position alone; a turn or a scale
-    // below it in between must still be worked out whole. Every object reads as one built afresh.
+    // A move leaves the object and what lies below it to work out their positions alone; a turn or a
+    // scale in between must still be worked out whole. Every object reads as one built afresh.
     [Theory]
     [InlineData("move, turn wing")]
     [InlineData("move, read, turn wing, read")]
     [InlineData("move, turn wing, move, read")]
     [InlineData("move, read, scale tip, move")]
     [InlineData("turn wing, move, read, move, turn ship")]
+    [InlineData("slide ship, read, place wing, turn wing")]
+    [InlineData("place wing, scale tip, read, slide ship, turn ship")]
+    [InlineData("turn wing, place wing, read, slide ship")]
     public void Objects_below_a_moved_parent_read_as_built_afresh(string steps)
     {
         Node[] Build(World world)
@@ -176,6 +179,8 @@ public class PlacementTests
             else if (step == "read") foreach (var n in played) _ = n.Up;
             else if (step == "turn wing") wing.Rotate(17f);
             else if (step == "turn ship") ship.Rotate(23f);
+            else if (step == "slide ship") ship.LocalPosition += new Vector3(-0.6f, 0.45f, 0f);
+            else if (step == "place wing") wing.Position = new Vector3(2.2f, -0.9f, 0f);
             else tip.LocalScale = new Vector3(3f, 0.5f, 1f);
         }
 
