@@ -1,5 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Shooter.Engine;
 
 namespace Shooter.Host;
@@ -211,6 +214,8 @@ public sealed class AutopilotSight
     private Shown[] shown = new Shown[Ids];
     private SeenThing[] things = new SeenThing[512];
     private WorldRect view;
+    // The view's corners as vectors, for InView.
+    private Vector128<float> viewLow, viewHigh;
     private bool frozen;
     // Whether the pictures set aside as showing nothing are to be read again.
     private bool takeBack;
@@ -302,6 +307,8 @@ public sealed class AutopilotSight
         var camera = world.Render.MainCamera;
         if (camera == null) return;
         view = camera.ViewRect;
+        viewLow = view.Min.AsVector128();
+        viewHigh = view.Max.AsVector128();
         // Nothing moves while time stands still, whatever the pools do.
         frozen = world.Clock.Scale <= 0f;
         if (plane != null) Plane = plane.Position2;
@@ -335,7 +342,7 @@ public sealed class AutopilotSight
             {
                 // Read as the sprite renderer it is known to be, without the call through the base.
                 var at = plain.Bounds;
-                if (!at.Overlaps(view)) continue;
+                if (!InView(at)) continue;
                 var kind = (SeenKind)(note - Plain);
                 Add(picture.Node, picture, kind, ShrinkOf(kind), at);
                 continue;
@@ -376,7 +383,7 @@ public sealed class AutopilotSight
         if (note == Unread) picture.Note = IsPlain(in what, picture) ? (byte)(Plain + (int)what.Kind) : ByEntry;
         // Things off the screen are passed over here, before the call that reads what they show.
         var bounds = picture.Bounds;
-        if (!bounds.Overlaps(view)) return tookBack;
+        if (!InView(bounds)) return tookBack;
         if (what.Several) AddAll(picture, bounds);
         else Add(what.Thing, picture, what.Kind, what.Shrink, bounds);
         return tookBack;
@@ -504,6 +511,17 @@ public sealed class AutopilotSight
         return ref what;
     }
 
+    // Whether the box overlaps the view, as WorldRect.Overlaps tells it: its four comparisons made at
+    // once, the box's low corner and the view's against the view's high corner and the box's.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool InView(WorldRect box)
+    {
+        if (!Sse.IsSupported) return box.Overlaps(view);
+        var low = Sse.MoveLowToHigh(box.Min.AsVector128Unsafe(), viewLow);
+        var high = Sse.MoveLowToHigh(viewHigh, box.Max.AsVector128Unsafe());
+        return Vector128.LessThanOrEqualAll(low, high);
+    }
+
     // Every thing a picture shows, from its own node up.
     private void AddAll(Visual picture, WorldRect bounds)
     {
@@ -540,14 +558,11 @@ public sealed class AutopilotSight
         return kind;
     }
 
+    // By kind, as SeenKind numbers them; a beam's is never asked for.
+    private static ReadOnlySpan<float> Shrinks => [BulletShrink, EnemyShrink, BossShrink, 0.5f, BossShrink];
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float ShrinkOf(SeenKind kind) => kind switch
-    {
-        SeenKind.Bullet => BulletShrink,
-        SeenKind.Point => 0.5f,
-        SeenKind.Enemy => EnemyShrink,
-        _ => BossShrink,
-    };
+    private static float ShrinkOf(SeenKind kind) => Shrinks[(int)kind];
 
     // Whether the picture is the one that shows the thing (its own, else the first below it), and the
     // thing is neither part of a bullet or a point nor on the interface.
@@ -595,14 +610,27 @@ public sealed class AutopilotSight
     private void Add(Node node, Visual picture, SeenKind kind, float shrink, WorldRect bounds)
     {
         var p = bounds.Center;
-        var v = Vector2.Zero;
-        var speeding = Vector2.Zero;
-        bool homing = false;
         int id = node.Id;
-        if (id >= tracks.Length) Array.Resize(ref tracks, Math.Max(id + 1, tracks.Length * 2));
-        // The track is written field by field in place: a whole one copied over it just after its
-        // fields were set stalls the store.
-        ref var seen = ref tracks[id];
+        if ((uint)id >= (uint)tracks.Length) GrowTracks(id);
+        int n = Count;
+        if (n == things.Length) Array.Resize(ref things, n * 2);
+        // Both read without checks: the lengths were made room for just above.
+        ref var seen = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(tracks), id);
+        ref var thing = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(things), n);
+        Count = n + 1;
+        var size = bounds.Size;
+        // A box that overlaps the view has no side below zero or NaN, so a plain comparison gives the
+        // longer and shorter side as MathF.Max and Min would, without their care for NaN and signed zeros.
+        bool wide = size.X >= size.Y;
+        float longer = wide ? size.X : size.Y;
+        bool tall = kind == SeenKind.Enemy && EnemyBoxes && longer > Long * (wide ? size.Y : size.X);
+        // The track and the thing are written field by field in place: a whole one copied over either
+        // just after its fields were set stalls the store.
+        thing.Kind = kind;
+        thing.Position = p;
+        thing.Half = kind == SeenKind.Boss || tall ? size * shrink : new Vector2(longer * shrink, 0f);
+        thing.After = 0f;
+        thing.Linger = false;
         var moved = p - seen.Last;
         // The length squared a side at a time, as the vector's own gives it to the bit, without widening.
         bool first = seen.Look != looks - 1 || moved.X * moved.X + moved.Y * moved.Y > MaxFrameMove * MaxFrameMove;
@@ -613,43 +641,38 @@ public sealed class AutopilotSight
             seen.Moved = Vector2.Zero;
             seen.MovedBefore = Vector2.Zero;
             seen.Chase = 0;
+            thing.Velocity = Vector2.Zero;
+            thing.Speeding = Vector2.Zero;
+            thing.Homing = false;
         }
         else
         {
             int frames = seen.Frames;
-            var movedBefore = seen.MovedBefore;
-            if (!frozen) v = frames >= 2 ? (p - seen.Before) * 0.5f : moved;
-            if (!frozen && frames >= 4) speeding = (v - movedBefore) * 0.5f;
+            var v = Vector2.Zero;
+            var speeding = Vector2.Zero;
+            bool homing = false;
             int chase = 0;
-            if (kind == SeenKind.Enemy && !frozen && frames >= 4) homing = Chases(movedBefore, seen.Chase, p, v, out chase);
+            if (!frozen)
+            {
+                v = frames >= 2 ? (p - seen.Before) * 0.5f : moved;
+                if (frames >= 4)
+                {
+                    var movedBefore = seen.MovedBefore;
+                    speeding = (v - movedBefore) * 0.5f;
+                    if (kind == SeenKind.Enemy) homing = Chases(movedBefore, seen.Chase, p, v, out chase);
+                }
+            }
             seen.Before = seen.Last;
             seen.Frames = frames + 1;
             seen.MovedBefore = seen.Moved;
             seen.Moved = v;
             seen.Chase = chase;
+            thing.Velocity = v;
+            thing.Speeding = speeding;
+            thing.Homing = homing;
         }
         seen.Last = p;
         seen.Look = looks;
-        var size = bounds.Size;
-        // A box that overlaps the view has no side below zero or NaN, so a plain comparison gives the
-        // longer and shorter side as MathF.Max and Min would, without their care for NaN and signed zeros.
-        bool wide = size.X >= size.Y;
-        float longer = wide ? size.X : size.Y;
-        bool tall = kind == SeenKind.Enemy && EnemyBoxes && longer > Long * (wide ? size.Y : size.X);
-        var half = kind == SeenKind.Boss || tall
-            ? size * shrink
-            : new Vector2(longer * shrink, 0f);
-        if (Count == things.Length) Array.Resize(ref things, things.Length * 2);
-        // In place, field by field, as the track.
-        ref var thing = ref things[Count++];
-        thing.Kind = kind;
-        thing.Position = p;
-        thing.Velocity = v;
-        thing.Half = half;
-        thing.After = 0f;
-        thing.Linger = false;
-        thing.Speeding = speeding;
-        thing.Homing = homing;
         if (kind == SeenKind.Boss) BossInView = true;
         else if (kind == SeenKind.Enemy) EnemiesInView++;
         else if (kind == SeenKind.Bullet)
@@ -658,4 +681,7 @@ public sealed class AutopilotSight
             if (LearnsBursts) SeeBullet(id, p, picture, first);
         }
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GrowTracks(int id) => Array.Resize(ref tracks, Math.Max(id + 1, tracks.Length * 2));
 }

@@ -74,4 +74,33 @@ public class AutopilotSightTests
         bullet.Sprite = round;
         Assert.Equal([SeenKind.Bullet], Look(sight, world));
     }
+
+    // Each step moves the bullet's near side across one edge of the view a float at a time, so that
+    // one lands on the edge itself.
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(0, -1)]
+    public void A_thing_is_seen_just_while_its_drawn_box_overlaps_the_view_touching_edges_included(int x, int y)
+    {
+        var world = NewWorld();
+        var sight = new AutopilotSight();
+        var bullet = AddPicture(world, "Bullet_Enemy", new Sprite("bullet", 0.5f, 0.5f));
+        Look(sight, world);
+        var view = sight.View;
+        float edge = x > 0 ? view.Max.X : x < 0 ? view.Min.X : y > 0 ? view.Max.Y : view.Min.Y;
+        float centre = edge + (x + y) * 0.25f;
+        var outcomes = new HashSet<bool>();
+        for (int step = -4; step <= 4; step++)
+        {
+            float at = centre;
+            for (int i = 0; i < Math.Abs(step); i++) at = step > 0 ? MathF.BitIncrement(at) : MathF.BitDecrement(at);
+            bullet.Node.Position = x != 0 ? new Vector3(at, 0f, 0f) : new Vector3(0f, at, 0f);
+            bool seen = Look(sight, world).Length > 0;
+            Assert.Equal(bullet.Bounds.Overlaps(sight.View), seen);
+            outcomes.Add(seen);
+        }
+        Assert.Equal(2, outcomes.Count);
+    }
 }
