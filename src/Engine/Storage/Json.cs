@@ -28,6 +28,10 @@ public static class Json
             strictly ? strict ??= Make(types, false, strict: true)
             : indented ? pretty ??= Make(types, true)
             : compact ??= Make(types, false);
+
+        // Indenting plays no part in reading, and a record read tolerantly is mostly written back
+        // indented: both share one set, so its types are worked out once, not once for each.
+        public JsonSerializerOptions Reading(bool strictly) => For(indented: !strictly, strictly);
     }
 
     // Characters outside ASCII are written as they are; one encoder serves every set of options.
@@ -51,7 +55,7 @@ public static class Json
     /// not valid for T, or, when <paramref name="strict"/>, holds a key T does not have.
     /// </summary>
     public static bool TryRead<T>(string? text, IJsonTypeInfoResolver types, [MaybeNullWhen(false)] out T value, out string error, bool strict = false) =>
-        TryRead(text, SetsOf(types).For(false, strict), out value, out error);
+        TryRead(text, SetsOf(types).Reading(strict), out value, out error);
 
     /// <summary>The value as JSON text, T read by reflection; indented when <paramref name="pretty"/>.</summary>
     [RequiresUnreferencedCode("Reads T by reflection; pass a source-generated type set instead.")]
@@ -77,7 +81,7 @@ public static class Json
     [RequiresUnreferencedCode("Reads T by reflection; pass a source-generated type set instead.")]
     [RequiresDynamicCode("Reads T by reflection; pass a source-generated type set instead.")]
     public static bool TryRead<T>(string? text, [MaybeNullWhen(false)] out T value, out string error, bool strict = false) =>
-        TryRead(text, Reflected().For(false, strict), out value, out error);
+        TryRead(text, Reflected().Reading(strict), out value, out error);
 
     /// <summary>
     /// As <see cref="TryRead{T}(string?, IJsonTypeInfoResolver, out T, out string, bool)"/>, the text given as
@@ -85,7 +89,7 @@ public static class Json
     /// </summary>
     public static bool TryRead<T>(ReadOnlySpan<byte> utf8, IJsonTypeInfoResolver types, [MaybeNullWhen(false)] out T value, out string error, bool strict = false)
     {
-        var options = SetsOf(types).For(false, strict);
+        var options = SetsOf(types).Reading(strict);
         if (utf8.StartsWith(ByteOrderMark)) utf8 = utf8[ByteOrderMark.Length..];
         value = default;
         if (utf8.Trim(Blanks).IsEmpty)
