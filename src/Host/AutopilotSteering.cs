@@ -64,6 +64,7 @@ public sealed class AutopilotSteering
     private static readonly Vector2[] Headings = MakeHeadings();
     private static readonly int[] SampleFrames = MakeSampleFrames();
     private static readonly float[] SampleWeights = MakeSampleWeights();
+    private static readonly float[] SampleTimes = Array.ConvertAll(SampleFrames, t => (float)t);
 
     private struct Threat
     {
@@ -148,12 +149,13 @@ public sealed class AutopilotSteering
     // The cheapest cost left in each block of eight flights, +inf past the last block.
     private readonly float[] blockLeast = new float[2 * Lanes];
 
-    // Flights weighed together over the near samples, eight at a time: their cheapest costs, and for
-    // each the danger before it touched something (or all of it), the weight of the sample it touched
-    // at, and bits for those that touched and those that touched at once.
+    // Flights weighed together over the near samples, eight at a time: their cheapest costs and items,
+    // and for each the danger before it touched something (or all of it) and its whole cost so, its
+    // danger and whole cost with the touch, and bits for those that touched and those that touched at once.
     private readonly float[] queueKeys = new float[Lanes];
     private readonly int[] queueItems = new int[Lanes];
-    private readonly float[] nearTotals = new float[Lanes], touchWeights = new float[Lanes];
+    private readonly float[] nearTotals = new float[Lanes];
+    private readonly float[] freeCosts = new float[Lanes], touchCosts = new float[Lanes], touchDangers = new float[Lanes];
     private uint touchedLanes, touchedFirst;
     // A box holding every place, lowest corner first.
     private static readonly Vector128<float> WholePlane = Vector128.Create(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
@@ -273,7 +275,7 @@ public sealed class AutopilotSteering
             if (!(key <= bound)) break;
             taken = key;
             int c = Unsafe.Add(ref queueItems0, head);
-            float danger = NearDanger(head++, c, bound, out bool touched, out float cost);
+            float danger = NearDanger(head++, bound, out bool touched, out float cost);
             Unsafe.Add(ref hit0, c) = touched;
             if (danger < 0f) continue;
             Unsafe.Add(ref dangers0, c) = danger;
@@ -359,6 +361,7 @@ public sealed class AutopilotSteering
         ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
         ref int awake0 = ref MemoryMarshal.GetArrayDataReference(awake);
         ref int frames0 = ref MemoryMarshal.GetArrayDataReference(SampleFrames);
+        ref float times0 = ref MemoryMarshal.GetArrayDataReference(SampleTimes);
         ref float weights0 = ref MemoryMarshal.GetArrayDataReference(SampleWeights);
         // The box round the lanes flying: their least and greatest moves, flown from the plane and
         // clamped as they are.
@@ -384,14 +387,14 @@ public sealed class AutopilotSteering
         {
             int awakeNow = Unsafe.Add(ref awake0, k);
             if (awakeNow == 0 && chaserCount == 0) continue;
-            int t = Unsafe.Add(ref frames0, k);
+            float t = Unsafe.Add(ref times0, k);
             float weight = Unsafe.Add(ref weights0, k);
             var (ax, ay) = ClampLanes(fx + mx * t, fy + my * t);
             var worst = Vector256<float>.Zero;
             var lingers = Vector256<float>.Zero;
             for (int j = 0; j < chaserCount; j++)
             {
-                var gap = ChaseLanes(j, ax, ay, t - (k == 0 ? 0 : Unsafe.Add(ref frames0, k - 1)));
+                var gap = ChaseLanes(j, ax, ay, Unsafe.Add(ref frames0, k) - (k == 0 ? 0 : Unsafe.Add(ref frames0, k - 1)));
                 var under = Vector256.LessThan(gap, Vector256<float>.Zero) & flying;
                 if (under != Vector256<float>.Zero)
                 {
@@ -480,13 +483,23 @@ public sealed class AutopilotSteering
         }
         // Where no lane touched, `before` holds nothing: the whole danger is the total.
         uint touchedBits = ~flying.ExtractMostSignificantBits() & ((1u << count) - 1u);
-        Vector256.ConditionalSelect(flying, total, before).CopyTo(nearTotals);
-        touchWeight.CopyTo(touchWeights);
+        var free = Vector256.ConditionalSelect(flying, total, before);
+        free.CopyTo(nearTotals);
+        // Each lane's whole cost, untouched and touched: the danger, then the way from the goal, the
+        // turn and the room, added in that order as a flight's cost always was.
+        var goal = QueuedLanes(toGoals);
+        var turn = QueuedLanes(turns);
+        var room = QueuedLanes(rooms);
+        var touching = free + Vector256.Create(HitCost) * touchWeight;
+        touching.CopyTo(touchDangers);
+        (free + goal + turn + room).CopyTo(freeCosts);
+        (touching + goal + turn + room).CopyTo(touchCosts);
         touchedLanes = touchedBits;
         touchedFirst = first;
     }
 
     // Each queued flight's value of `values`, a lane each (an item is a flight: read without a check).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector256<float> QueuedLanes(float[] values)
     {
         ref float v = ref MemoryMarshal.GetArrayDataReference(values);
@@ -506,28 +519,27 @@ public sealed class AutopilotSteering
         return (moves, flying.ExtractMostSignificantBits());
     }
 
-    // Queued flight `lane`'s (candidate c's) near danger as Danger gives it with `limit`, and its whole
+    // Queued flight `lane`'s near danger as Danger gives it with `limit`, and its whole
     // cost: -1 once its whole cost passes the limit at a sample before the one it touches at; the
     // totals only grow, so the last such test decides.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float NearDanger(int lane, int c, float limit, out bool touched, out float cost)
+    private float NearDanger(int lane, float limit, out bool touched, out float cost)
     {
         float total = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(nearTotals), lane);
         touched = (touchedLanes & (1u << lane)) != 0;
         bool tested = !touched || (touchedFirst & (1u << lane)) == 0;
-        cost = tested ? Cost(c, total) : 0f;
+        cost = tested ? Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(freeCosts), lane) : 0f;
         if (tested && cost > limit)
         {
             touched = false;
             return -1f;
         }
         if (!touched) return total;
-        float danger = total + HitCost * Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(touchWeights), lane);
-        cost = Cost(c, danger);
-        return danger;
+        cost = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(touchCosts), lane);
+        return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(touchDangers), lane);
     }
 
-    // Every flight's cheapest possible cost (its cost with no danger, in the sums of Cost), eight at a
+    // Every flight's cheapest possible cost (its cost with no danger, in the sums of its whole cost), eight at a
     // time, and every flight left to weigh by it; false when one is not a number, which only the sort
     // puts where it always went.
     private bool FillLeft()
@@ -651,11 +663,6 @@ public sealed class AutopilotSteering
 
     // An array of whole lanes read as lanes from its start.
     private static ref Vector256<float> AsLanes(float[] values) => ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(values));
-
-    // The flight's whole near cost, in the order its parts were always added (c is a flight: read without a check).
-    private float Cost(int c, float danger) =>
-        danger + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(toGoals), c) + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(turns), c)
-        + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(rooms), c);
 
     // Sorts the first `count` keys, their items alongside; equal keys keep their order.
     private static void SortBy(float[] keys, int[] items, int count)
