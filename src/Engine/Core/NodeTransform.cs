@@ -11,6 +11,10 @@ public sealed partial class Node
     // Laid out next to the local position: a moved object writes both, and its other placement values
     // stay untouched.
     private Vector3 worldPosition;
+    // The unit up read by a bullet's every move, next to the position it moves; known until the axes
+    // are worked out again.
+    private Vector2 unitUp;
+    private bool upKnown;
     private Vector3 localScale = Vector3.One;
     private bool worldDirty = true;
     // Dirty only because the position moved, its own or a parent's up the line: the axes, turn and
@@ -25,19 +29,17 @@ public sealed partial class Node
     private Vector3 worldScale = Vector3.One;
     // Columns of the world linear part: where local +x and +y land (rotation and scale together).
     private Vector2 axisX = Vector2.UnitX, axisY = Vector2.UnitY;
-    private Vector2 unitUp;
 
     // The turn and what is worked out from it, which a move alone leaves as they were: one struct,
     // laid out after the fields a move touches.
     private struct Turn
     {
         public float Local, Cos, Sin, World;
-        // Counts the times the columns were worked out: a moved-only object keeps them, and with them
-        // its unit up, which a bullet reads every frame.
-        public int AxesStamp, UpStamp;
+        // Counts the times the columns were worked out: a moved-only object keeps them.
+        public int AxesStamp;
     }
 
-    private Turn turn = new() { Cos = 1f, UpStamp = -1 };
+    private Turn turn = new() { Cos = 1f };
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -173,10 +175,10 @@ public sealed partial class Node
         get
         {
             Refresh();
-            if (turn.UpStamp != turn.AxesStamp)
+            if (!upKnown)
             {
                 unitUp = MathX.Normalize(axisY);
-                turn.UpStamp = turn.AxesStamp;
+                upKnown = true;
             }
             return unitUp;
         }
@@ -488,6 +490,7 @@ public sealed partial class Node
             return;
         }
         turn.AxesStamp++;
+        upKnown = false;
         float c = turn.Cos, s = turn.Sin;
         var lx = new Vector2(c, s) * localScale.X;
         var ly = new Vector2(-s, c) * localScale.Y;
