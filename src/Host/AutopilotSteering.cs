@@ -899,6 +899,7 @@ public sealed class AutopilotSteering
         const int MostRanked = 128;
         if (count > MostRanked) return false;
         int padded = (count + Lanes - 1) / Lanes * Lanes;
+        // Past the last, times above any: a threat's time is never above the horizon.
         seenEarliest.AsSpan(count, padded - count).Fill(float.PositiveInfinity);
         // The times and things seen hold the padded count, a rank is below the count: read and
         // written without a check.
@@ -912,13 +913,19 @@ public sealed class AutopilotSteering
         {
             var block = Vector256.LoadUnsafe(ref times, (nuint)g);
             Vector256<int> under0 = default, under1 = default;
-            int j = 0;
-            for (; j + 1 < count; j += 2)
+            // Over the padded times, eight at a time: those past the last are below none.
+            for (nint j = 0; j < padded; j += Lanes)
             {
-                under0 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref times, j)), block).AsInt32();
-                under1 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref times, j + 1)), block).AsInt32();
+                ref float at = ref Unsafe.Add(ref times, j);
+                under0 -= Vector256.LessThan(Vector256.Create(at), block).AsInt32();
+                under1 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 1)), block).AsInt32();
+                under0 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 2)), block).AsInt32();
+                under1 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 3)), block).AsInt32();
+                under0 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 4)), block).AsInt32();
+                under1 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 5)), block).AsInt32();
+                under0 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 6)), block).AsInt32();
+                under1 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 7)), block).AsInt32();
             }
-            if (j < count) under0 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref times, j)), block).AsInt32();
             (under0 + under1).StoreUnsafe(ref below);
             for (int lane = 0, lanes = Math.Min(Lanes, count - g); lane < lanes; lane++)
             {
@@ -1113,23 +1120,22 @@ public sealed class AutopilotSteering
         ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
         ref uint wakes = ref MemoryMarshal.GetArrayDataReference(farAwake);
         ref ulong nearBits = ref MemoryMarshal.GetArrayDataReference(farNear);
-        // The plane's far places lie between its first and last, a straight flight clamped.
+        // The plane's far places lie between its first and last, a straight flight clamped. (A place
+        // less itself is 0 just when it is finite.)
         float firstX = farAtX[0], lastX = farAtX[FarSamples - 1], firstY = farAtY[0], lastY = farAtY[FarSamples - 1];
-        float planeLowX = MathF.Min(firstX, lastX), planeHighX = MathF.Max(firstX, lastX);
-        float planeLowY = MathF.Min(firstY, lastY), planeHighY = MathF.Max(firstY, lastY);
-        bool boxed = float.IsFinite(planeLowX) && float.IsFinite(planeHighX) && float.IsFinite(planeLowY) && float.IsFinite(planeHighY);
-        var lowX = Vector256.Create(planeLowX);
-        var highX = Vector256.Create(planeHighX);
-        var lowY = Vector256.Create(planeLowY);
-        var highY = Vector256.Create(planeHighY);
+        bool boxed = (firstX - firstX) + (lastX - lastX) + (firstY - firstY) + (lastY - lastY) == 0f;
+        var lowX = Vector256.Create(firstX < lastX ? firstX : lastX);
+        var highX = Vector256.Create(firstX < lastX ? lastX : firstX);
+        var lowY = Vector256.Create(firstY < lastY ? firstY : lastY);
+        var highY = Vector256.Create(firstY < lastY ? lastY : firstY);
         // The plane's places read afresh, into locals the loop keeps in registers.
         var px0 = atX;
         var py0 = atY;
         var px1 = Unsafe.Add(ref atX, 1);
         var py1 = Unsafe.Add(ref atY, 1);
-        for (int g = 0; g < count; g += Lanes)
+        for (int g = 0; g < count; g += Lanes, boxes = ref Unsafe.Add(ref boxes, 4))
         {
-            ref var box = ref Unsafe.Add(ref boxes, g / Lanes * 4);
+            ref var box = ref boxes;
             uint maybe = 0xFFu;
             if (boxed)
             {
@@ -1156,24 +1162,31 @@ public sealed class AutopilotSteering
         }
         uint lingers = 0;
         bool boxesTouch = Tactic.BoxesTouch;
-        ReadOnlySpan<Threat> all = threats;
+        // A near threat is one of those taken, a sample one of the far ones: read without a check.
+        ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
+        ref float planeX = ref MemoryMarshal.GetArrayDataReference(farAtX);
+        ref float planeY = ref MemoryMarshal.GetArrayDataReference(farAtY);
+        ref float worst0 = ref MemoryMarshal.GetArrayDataReference(farWorst);
+        ref int frames0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SampleFrames), first);
+        ref float weights0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SampleWeights), first);
         foreach (ulong pair in farNear.AsSpan(0, (int)nears))
         {
             if (open == 0) break;
             int i = (int)(uint)pair;
             uint near = (uint)(pair >> 32) & open;
-            ref readonly var s = ref all[i];
+            ref readonly var s = ref Unsafe.Add(ref threat0, i);
+            ref float threatX = ref Unsafe.As<Vector256<float>, float>(ref Unsafe.Add(ref places, 4 * i));
             while (near != 0)
             {
                 int j = BitOperations.TrailingZeroCount(near);
                 near &= near - 1;
-                var at = new Vector2(farAtX[j], farAtY[j]);
-                var q = new Vector2(farPlaces[i * FarPlaces + j], farPlaces[i * FarPlaces + FarLanes + j]);
+                var at = new Vector2(Unsafe.Add(ref planeX, j), Unsafe.Add(ref planeY, j));
+                var q = new Vector2(Unsafe.Add(ref threatX, j), Unsafe.Add(ref threatX, FarLanes + j));
                 // The plane's square against a box, or against a circle.
                 float gap = !s.Box ? BoxGap(q, at, new Vector2(PlaneHalf)) - s.Half.X
                     : boxesTouch ? DepthGap(at, q, s.Half + new Vector2(PlaneHalf))
                     : BoxGap(at, q, s.Half + new Vector2(PlaneHalf));
-                if (SampleFrames[first + j] < s.Live)
+                if (Unsafe.Add(ref frames0, j) < s.Live)
                 {
                     if (gap < 0f) lingers |= 1u << j;
                     continue;
@@ -1188,19 +1201,18 @@ public sealed class AutopilotSteering
                 if (gap < Margin)
                 {
                     float k2 = 1f - gap / Margin;
-                    farWorst[j] += CloseCost * k2 * k2;
+                    Unsafe.Add(ref worst0, j) += CloseCost * k2 * k2;
                 }
             }
         }
         float total = 0f;
-        for (int k = first; k < end; k++)
+        for (int j = 0; j < end - first; j++)
         {
-            int j = k - first;
-            if ((open & 1u << j) == 0) return total + HitCost * SampleWeights[k];
-            float worst = farWorst[j];
+            if ((open & 1u << j) == 0) return total + HitCost * Unsafe.Add(ref weights0, j);
+            float worst = Unsafe.Add(ref worst0, j);
             if ((lingers & 1u << j) != 0) worst += LingerCost;
-            if (worst == 0f && k != first) continue;
-            total += worst * SampleWeights[k];
+            if (worst == 0f && j != 0) continue;
+            total += worst * Unsafe.Add(ref weights0, j);
             if (spent + total >= limit) return -1f;
         }
         return total;
