@@ -38,6 +38,25 @@ public static class ContentFiles
             ? value
             : throw new InvalidDataException($"Content file '{fileName}' does not parse: {error}");
 
+    /// <summary>
+    /// A content file read once per world, every later reader there given the same definition: the home
+    /// scene is built anew at each return home from files that never change. Readers leave it as it is.
+    /// </summary>
+    public static T Read<T>(World world, string fileName) where T : class
+    {
+        var kept = world.GetSingleton<KeptFiles>();
+        if (kept == null) world.SetSingleton(kept = new KeptFiles());
+        if (kept.Files.TryGetValue((typeof(T), fileName), out var file)) return (T)file;
+        var read = Read<T>(fileName);
+        kept.Files.Add((typeof(T), fileName), read);
+        return read;
+    }
+
+    private sealed class KeptFiles
+    {
+        public readonly Dictionary<(Type, string), object> Files = new();
+    }
+
     // The file's UTF-8 as it is built in: the reader takes it without a string made of it first.
     private static byte[] ReadBytes(string fileName)
     {

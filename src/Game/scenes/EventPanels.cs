@@ -22,7 +22,7 @@ public static class EventPanels
     {
         var panel = ui.EventPanel;
         if (panel == null) return;
-        var layout = ContentFiles.Read<Layout>(FileName);
+        var layout = ContentFiles.Read<Layout>(world, FileName);
         var kit = new PanelKit(world, layout.boxes, FileName);
         kit.Backdrop(panel);
         var events = panel.Add<UIEventPanel>();

@@ -80,7 +80,7 @@ public static class GameDisplay
 
     public static void Build(World world, UIManager ui, Player player)
     {
-        var layout = ContentFiles.Read<Layout>(FileName);
+        var layout = ContentFiles.Read<Layout>(world, FileName);
         BuildPlane(world, player, layout.plane);
         if (ui.GamePanel != null) BuildDisplay(world, ui, ui.GamePanel, layout.display);
         if (ui.GameWarningPanel != null) BuildWarning(world, ui.GameWarningPanel, layout.display.warning);

@@ -37,7 +37,7 @@ public static class HomeTabPanels
 
     public static void Build(World world, UIManager ui, TimeMissionManager? mission)
     {
-        var layout = ContentFiles.Read<Layout>(FileName);
+        var layout = ContentFiles.Read<Layout>(world, FileName);
         var kit = new PanelKit(world, layout.boxes, FileName);
         if (ui.HomePanel != null) BuildHome(world, kit, ui, ui.HomePanel, layout, mission);
         if (ui.BonusPanel != null) BuildBonus(kit, ui, ui.BonusPanel, layout.bonus);

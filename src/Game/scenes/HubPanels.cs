@@ -33,7 +33,7 @@ public static class HubPanels
 
     public static void Build(World world, Node canvas, UIManager ui)
     {
-        var layout = ContentFiles.Read<Layout>(FileName);
+        var layout = ContentFiles.Read<Layout>(world, FileName);
         Sprites(world, layout.ambientSprites, layout.iconSize, ui.sp_Ambients);
         Sprites(world, layout.sfxSprites, layout.iconSize, ui.sp_Sfxs);
         Sprites(world, layout.controlSprites, layout.iconSize, ui.sp_controllmodes);

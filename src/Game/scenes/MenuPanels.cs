@@ -47,12 +47,12 @@ public static class MenuPanels
         public List<string> en { get; set; } = new();
     }
 
-    private static Layout Read() => ContentFiles.Read<Layout>(FileName);
+    private static Layout Read(World world) => ContentFiles.Read<Layout>(world, FileName);
 
     /// <summary>The small panels (built before the tabs, which may ask the notice).</summary>
     public static void Build(World world, UIManager ui)
     {
-        var layout = Read();
+        var layout = Read(world);
         var kit = new PanelKit(world, layout.boxes, FileName);
         if (ui.NoticePanel != null) BuildNotice(world, kit, ui.NoticePanel, layout);
         if (ui.TitlePanel != null) BuildTitle(world, kit, ui, ui.TitlePanel, layout.title);
@@ -68,7 +68,7 @@ public static class MenuPanels
     {
         var main = ui.MainPanel;
         if (main == null) return;
-        var layout = Read();
+        var layout = Read(world);
         var kit = new PanelKit(world, layout.boxes, FileName);
         var bar = kit.Element(main, "MenuBar");
         var menu = bar.Add<UIMenuPanel>();

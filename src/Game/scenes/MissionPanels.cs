@@ -46,7 +46,7 @@ public static class MissionPanels
     /// <summary>Builds the tab under the home screen and returns it (the menu switches it).</summary>
     public static Node? Build(World world, UIManager ui)
     {
-        var layout = ContentFiles.Read<Layout>(FileName);
+        var layout = ContentFiles.Read<Layout>(world, FileName);
         var kit = new PanelKit(world, layout.boxes, FileName);
         ui.rewardGemEffect = GemEffect(world, layout.gemEffect);
         if (ui.TimeMissionPanel != null) BuildTimeMission(kit, ui, ui.TimeMissionPanel, layout.timeMission);

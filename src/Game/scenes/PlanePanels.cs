@@ -40,7 +40,7 @@ public static class PlanePanels
     {
         var tab = ui.PlanePanel;
         if (tab == null) return;
-        var layout = ContentFiles.Read<Layout>(FileName);
+        var layout = ContentFiles.Read<Layout>(world, FileName);
         var kit = new PanelKit(world, layout.boxes, FileName);
         var panel = tab.Add<UIPlanePanel>();
         panel.nameX = layout.nameX;

@@ -88,7 +88,7 @@ public static class RunEndPanels
 
     public static void Build(World world, UIManager ui)
     {
-        var layout = ContentFiles.Read<Layout>(FileName);
+        var layout = ContentFiles.Read<Layout>(world, FileName);
         var dim = Tint(layout.backdrop);
         if (ui.ContinuePanel != null) BuildContinue(world, Backdrop(ui.ContinuePanel, dim), layout.@continue);
         if (ui.GameResultPanel != null) BuildResult(world, Backdrop(ui.GameResultPanel, dim), layout.result);

@@ -37,7 +37,7 @@ public static class ShopPanels
     {
         var tab = ui.ShopPanel;
         if (tab == null) return;
-        var layout = ContentFiles.Read<Layout>(FileName);
+        var layout = ContentFiles.Read<Layout>(world, FileName);
         var kit = new PanelKit(world, layout.boxes, FileName);
         var shop = world.CreateNode("ShopManger").Add<ShopManger>();
         shop.freeGems = layout.freeGems;

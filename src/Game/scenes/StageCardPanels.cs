@@ -5,7 +5,7 @@ public static class StageCardPanels
 {
     public static void Build(World world, UIManager ui)
     {
-        var content = StageCardContent.Read();
+        var content = StageCardContent.Read(world);
         if ((ui.HomePanel ?? ui.MainPanel) is { } home) BuildCard(world, ui, home, content);
         if (ui.RewardPanel != null) BuildPopup(world, ui, ui.RewardPanel, content);
         if (ui.BossCoinButton != null) BuildBossCoinPrice(world, ui.BossCoinButton, content);

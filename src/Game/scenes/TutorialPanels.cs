@@ -49,7 +49,7 @@ public static class TutorialPanels
     {
         var game = ui.GamePanel;
         if (game == null) return;
-        var layout = ContentFiles.Read<Layout>(FileName);
+        var layout = ContentFiles.Read<Layout>(world, FileName);
 
         // A canvas of its own, sorted in front of the hub's, so the "next" button lies above the start
         // button that covers the screen. Only the text box and the button take touches: a touch anywhere

@@ -78,7 +78,7 @@ public static class UpgradePanels
 
     public static void Build(World world, UIManager ui)
     {
-        var layout = ContentFiles.Read<Layout>(FileName);
+        var layout = ContentFiles.Read<Layout>(world, FileName);
         if (ui.MainPanel != null) BuildTab(world, ui.MainPanel, layout);
         if (ui.UpgradeInfoPanel != null) BuildInfo(world, ui.UpgradeInfoPanel, layout.info);
     }

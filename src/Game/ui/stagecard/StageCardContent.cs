@@ -81,6 +81,9 @@ public sealed class StageCardContent
     /// <summary>Reads the file.</summary>
     public static StageCardContent Read() => ContentFiles.Read<StageCardContent>(FileName);
 
+    /// <summary>The file as the world first read it.</summary>
+    public static StageCardContent Read(World world) => ContentFiles.Read<StageCardContent>(world, FileName);
+
     /// <summary>The sprite of a key at a size: the one already registered under the key, else a new one.</summary>
     public static Sprite SpriteOf(World world, string key, float width, float height) => UiParts.SpriteOf(world, key, width, height);
 
