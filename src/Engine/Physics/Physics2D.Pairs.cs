@@ -65,6 +65,9 @@ public sealed partial class Physics2D
     // of its own, as long as the slots, which the read fills in slot order as it meets the layer's
     // members, from where each row is filled up to (its start between reads), marking the layers met.
     private int[] order = new int[32 * Slots];
+    // Beside each place in the rows, its slot's bounds as the read set them out, so a walk over a group
+    // reads the boxes in order.
+    private Box[] rowBoxes = new Box[32 * Slots];
     private int orderRow = Slots;
     private int[] layerFill = RowStarts(Slots);
     private readonly int[] groupStart = new int[32], groupEnd = new int[32], filledLayers = new int[32];
@@ -191,6 +194,7 @@ public sealed partial class Physics2D
         ref var b = ref MemoryMarshal.GetArrayDataReference(boxes);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
         ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
+        ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
         ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
         ref int left = ref MemoryMarshal.GetArrayDataReference(boundarySlots);
@@ -217,7 +221,9 @@ public sealed partial class Physics2D
             }
             else Unsafe.Add(ref layers, i) = layer;
             if (layer < 0) continue;
-            Unsafe.Add(ref ord, Unsafe.Add(ref fills, layer)++) = i;
+            int at = Unsafe.Add(ref fills, layer)++;
+            Unsafe.Add(ref ord, at) = i;
+            Unsafe.As<Box, Vector128<float>>(ref Unsafe.Add(ref rows, at)) = bounds;
             met |= 1 << layer;
             if (!TWalk.TestsBoundary && seek && candidate < 0 && m.NewFor == now && SpansManyCells(b)) candidate = i;
         }
@@ -259,6 +265,7 @@ public sealed partial class Physics2D
         int at = layer * orderRow, end = layerFill[layer];
         while (order[at] != slot) at++;
         Array.Copy(order, at + 1, order, at, end - at - 1);
+        Array.Copy(rowBoxes, at + 1, rowBoxes, at, end - at - 1);
         layerFill[layer]--;
     }
 
@@ -268,6 +275,7 @@ public sealed partial class Physics2D
         touched = new int[size];
         layerOf = new int[size];
         order = new int[32 * size];
+        rowBoxes = new Box[32 * size];
         orderRow = size;
         layerFill = RowStarts(size);
         cellX0 = new int[size];
@@ -328,6 +336,43 @@ public sealed partial class Physics2D
         }
     }
 
+    // As Direct, against a run of the layers' rows, whose boxes lie in order beside them: two boxes to a
+    // comparison where the machine compares eight lanes at once.
+    private void DirectRow(int[] qs, int q0, int q1, int c0, int c1, ContactList output)
+    {
+        ref var bx = ref MemoryMarshal.GetArrayDataReference(boxes);
+        // The run lies inside the rows, and the touched list has room for a whole row.
+        ref var row = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
+        ref int hits = ref MemoryMarshal.GetArrayDataReference(touched);
+        for (int k = q0; k < q1; k++)
+        {
+            int q = qs[k];
+            var reach = Unsafe.Add(ref bx, q).Reach;
+            int found = 0, m = c0;
+            if (Vector256.IsHardwareAccelerated)
+            {
+                var reach2 = Vector256.Create(reach, reach);
+                var signs = Vector256.Create(UpperSigns, UpperSigns);
+                for (; m + 1 < c1; m += 2)
+                {
+                    var low = Vector256.Xor(Unsafe.As<Box, Vector256<float>>(ref Unsafe.Add(ref row, m)), signs);
+                    uint bits = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low, reach2));
+                    // A box touches when all four of its lanes hold: its nibble plus one reaches 16.
+                    Unsafe.Add(ref hits, found) = m;
+                    found += (int)(((bits & 0xF) + 1) >> 4);
+                    Unsafe.Add(ref hits, found) = m + 1;
+                    found += (int)(((bits >> 4) + 1) >> 4);
+                }
+            }
+            for (; m < c1; m++)
+            {
+                Unsafe.Add(ref hits, found) = m;
+                if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(Unsafe.Add(ref row, m).Low, reach)) == 0xF) found++;
+            }
+            for (int h = 0; h < found; h++) Narrow(q, order[touched[h]], output);
+        }
+    }
+
     private void PairAcross(int la, int lb, ContactList output)
     {
         int a0 = groupStart[la], a1 = groupEnd[la], b0 = groupStart[lb], b1 = groupEnd[lb];
@@ -337,7 +382,7 @@ public sealed partial class Physics2D
         if (small <= DirectLimit || small * big <= DirectPairs)
         {
             // The few outside, so the long inner walk is over the crowd's bounds.
-            Direct(order, a0, a1, order, b0, b1, output);
+            DirectRow(order, a0, a1, b0, b1, output);
             return;
         }
         StageGroup(a0, a1);
@@ -357,7 +402,7 @@ public sealed partial class Physics2D
             }
         }
         // The large ones of the gridded group against the whole other group.
-        Direct(large, 0, largeCount, order, b0, b1, output);
+        DirectRow(large, 0, largeCount, b0, b1, output);
     }
 
     // Pairs inside one group, each met once.
@@ -366,7 +411,7 @@ public sealed partial class Physics2D
         int g0 = groupStart[layer], g1 = groupEnd[layer];
         if (g1 - g0 <= DirectWithin)
         {
-            for (int k = g0 + 1; k < g1; k++) Direct(order, k, k + 1, order, g0, k, output);
+            for (int k = g0 + 1; k < g1; k++) DirectRow(order, k, k + 1, g0, k, output);
             return;
         }
         StageGroup(g0, g1);
