@@ -87,9 +87,14 @@ public sealed partial class Physics2D
     private int[] bucketStart = new int[257], bucketFill = new int[256];
     private int bucketMask, gridX0, gridY0, gridX1, gridY1, gridW;
     private bool dense;
-    private int[] entryCollider = new int[256], entryCx = new int[256], entryCy = new int[256];
-    private int[] entryX0 = new int[256], entryY0 = new int[256], entryRank = new int[256];
-    private Box[] entryBox = new Box[256];
+    private Entry[] entries = new Entry[256];
+
+    // One collider in one cell of the grid, all a look-up reads of it on one or two cache lines.
+    private struct Entry
+    {
+        public Box Box;
+        public int Collider, Cx, Cy, X0, Y0, Rank;
+    }
 
     // Carries every collider's shape along to its object's position, groups the slots by layer and
     // finds the boundary's events. The holes left by removals are closed once they are a quarter of the
@@ -391,12 +396,13 @@ public sealed partial class Physics2D
             BuildGrid();
             float inv = 1f / cellSize;
             var extent = griddedExtent;
-            var bx = boxes;
+            var rows = rowBoxes;
             var ord = order;
             for (int k = b0; k < b1; k++)
             {
+                // The crowd's boxes read in order from its row.
+                if (!extent.Touches(rows[k])) continue;
                 int q = ord[k];
-                if (!extent.Touches(bx[q])) continue;
                 if (CellRange(q, inv, out int qx0, out int qy0, out int qx1, out int qy1)) Query(q, qx0, qy0, qx1, qy1, -1, output);
                 else Direct(order, k, k + 1, gridded, 0, griddedCount, output);
             }
@@ -432,6 +438,7 @@ public sealed partial class Physics2D
     }
 
     // The cells a collider's bounds cover; false for one too large (or too far out) for a grid.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool CellRange(int i, float inv, out int x0, out int y0, out int x1, out int y1)
     {
         ref readonly var b = ref boxes[i];
@@ -538,17 +545,7 @@ public sealed partial class Physics2D
         gridY0 = y0;
         gridX1 = x1;
         gridY1 = y1;
-        if (entryCollider.Length < cells)
-        {
-            int size = Math.Max(cells, entryCollider.Length * 2);
-            entryCollider = new int[size];
-            entryCx = new int[size];
-            entryCy = new int[size];
-            entryX0 = new int[size];
-            entryY0 = new int[size];
-            entryRank = new int[size];
-            entryBox = new Box[size];
-        }
+        if (entries.Length < cells) entries = new Entry[Math.Max(cells, entries.Length * 2)];
         // Dense when the extent has few cells for its entries; else twice as many hashed buckets as
         // entries, at least 256, so a small group clears a small table even after a crowded moment.
         long extent = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
@@ -588,14 +585,14 @@ public sealed partial class Physics2D
             for (int cy = cellY0[i]; cy <= cellY1[i]; cy++)
                 for (int cx = cellX0[i]; cx <= cellX1[i]; cx++)
                 {
-                    int e = fill[Bucket(cx, cy)]++;
-                    entryCollider[e] = i;
-                    entryCx[e] = cx;
-                    entryCy[e] = cy;
-                    entryX0[e] = cellX0[i];
-                    entryY0[e] = cellY0[i];
-                    entryRank[e] = r;
-                    entryBox[e] = boxes[i];
+                    ref var entry = ref entries[fill[Bucket(cx, cy)]++];
+                    entry.Collider = i;
+                    entry.Cx = cx;
+                    entry.Cy = cy;
+                    entry.X0 = cellX0[i];
+                    entry.Y0 = cellY0[i];
+                    entry.Rank = r;
+                    entry.Box = boxes[i];
                 }
         }
     }
@@ -614,11 +611,12 @@ public sealed partial class Physics2D
                 int b = Bucket(cx, cy);
                 for (int e = start[b], end = start[b + 1]; e < end; e++)
                 {
-                    if (!dense && (entryCx[e] != cx || entryCy[e] != cy)) continue;
-                    if (rankLimit >= 0 && entryRank[e] >= rankLimit) continue;
+                    ref readonly var entry = ref entries[e];
+                    if (!dense && (entry.Cx != cx || entry.Cy != cy)) continue;
+                    if (rankLimit >= 0 && entry.Rank >= rankLimit) continue;
                     // Met only in the cell of the greater lower corner, so once.
-                    if (Math.Max(qx0, entryX0[e]) != cx || Math.Max(qy0, entryY0[e]) != cy) continue;
-                    if (box.Touches(entryBox[e])) Narrow(q, entryCollider[e], output);
+                    if (Math.Max(qx0, entry.X0) != cx || Math.Max(qy0, entry.Y0) != cy) continue;
+                    if (box.Touches(entry.Box)) Narrow(q, entry.Collider, output);
                 }
             }
     }
