@@ -344,7 +344,9 @@ public sealed class AutopilotSight
                 var at = plain.Bounds;
                 if (!InView(at)) continue;
                 var kind = (SeenKind)(note - Plain);
-                Add(picture.Node, picture, kind, ShrinkOf(kind), at);
+                int id = picture.Node.Id;
+                if (HasRoom(id)) AddInRoom(id, picture, kind, ShrinkOf(kind), at);
+                else AddMakingRoom(picture.Node, picture, kind, ShrinkOf(kind), at);
                 continue;
             }
             if (LookThrough(picture, note)) walk.ReadAgain();
@@ -609,16 +611,31 @@ public sealed class AutopilotSight
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Add(Node node, Visual picture, SeenKind kind, float shrink, WorldRect bounds)
     {
-        var p = bounds.Center;
         int id = node.Id;
-        if ((uint)id >= (uint)tracks.Length) GrowTracks(id);
+        if ((uint)id >= (uint)tracks.Length) Array.Resize(ref tracks, Math.Max(id + 1, tracks.Length * 2));
+        if (Count == things.Length) Array.Resize(ref things, Count * 2);
+        AddInRoom(id, picture, kind, shrink, bounds);
+    }
+
+    // Kept out of the look's loop: a call there on the way to the add would have what it works out
+    // kept on the stack rather than in registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddMakingRoom(Node node, Visual picture, SeenKind kind, float shrink, WorldRect bounds) => Add(node, picture, kind, shrink, bounds);
+
+    // Whether a thing of this node id has its track and its entry in the lists as they are.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool HasRoom(int id) => (uint)id < (uint)tracks.Length && (uint)Count < (uint)things.Length;
+
+    // Add once the room is made.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AddInRoom(int id, Visual picture, SeenKind kind, float shrink, WorldRect bounds)
+    {
+        var p = bounds.Center;
+        var size = bounds.Size;
         int n = Count;
-        if (n == things.Length) Array.Resize(ref things, n * 2);
-        // Both read without checks: the lengths were made room for just above.
         ref var seen = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(tracks), id);
         ref var thing = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(things), n);
         Count = n + 1;
-        var size = bounds.Size;
         // A box that overlaps the view has no side below zero or NaN, so a plain comparison gives the
         // longer and shorter side as MathF.Max and Min would, without their care for NaN and signed zeros.
         bool wide = size.X >= size.Y;
@@ -681,7 +698,4 @@ public sealed class AutopilotSight
             if (LearnsBursts) SeeBullet(id, p, picture, first);
         }
     }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private void GrowTracks(int id) => Array.Resize(ref tracks, Math.Max(id + 1, tracks.Length * 2));
 }
