@@ -77,26 +77,34 @@ public sealed partial class Node
         get { Refresh(); return worldPosition; }
         // Kept a call: inlined, every caller would take a copy of the whole write.
         [MethodImpl(MethodImplOptions.NoInlining)]
-        set => Place(value);
+        set => Place(value.X, value.Y, value.Z);
     }
 
     /// <summary>Moves by <paramref name="delta"/> in the screen plane: the same as Position += (delta.X, delta.Y, 0).</summary>
     public void Shift(Vector2 delta)
     {
         Refresh();
-        var w = worldPosition;
         // A bullet comes here every frame: the placement is read once and written in the same call.
-        Place(new Vector3(w.X + delta.X, w.Y + delta.Y, w.Z + 0f));
+        Place(worldPosition.X + delta.X, worldPosition.Y + delta.Y, worldPosition.Z + 0f);
     }
 
+    /// <summary>Moves <paramref name="distance"/> along the local down axis: the same as Shift(Down * distance).</summary>
+    public void ShiftDown(float distance)
+    {
+        Refresh();
+        var d = -UnitUp() * distance;
+        Place(worldPosition.X + d.X, worldPosition.Y + d.Y, worldPosition.Z + 0f);
+    }
+
+    // Taken a side at a time: a vector built and taken apart again costs a shuffle for each side.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Place(Vector3 value)
+    private void Place(float x, float y, float z)
     {
         if (parent == null)
         {
-            localPosition = value;
+            localPosition = new Vector3(x, y, z);
             // A root's world position is its local one; the rest of its placement stays as it was.
-            if (!worldDirty) Moved(value);
+            if (!worldDirty) Moved(x, y, z);
             else MarkPositionDirty();
             return;
         }
@@ -104,28 +112,27 @@ public sealed partial class Node
         p.Refresh();
         if (!p.atOrigin)
         {
-            localPosition = p.InverseTransformPoint(value);
+            localPosition = p.InverseTransformPoint(new Vector3(x, y, z));
             MarkPositionDirty();
             return;
         }
         // Under a parent at the origin, unturned and unscaled, the local position is the world one:
         // InverseTransformPoint's sums with the zero terms it keeps (their signs of zero show).
-        localPosition = new Vector3(value.X - value.Y * p.axisY.X, value.Y - p.axisX.Y * value.X, value.Z);
+        localPosition = new Vector3(x - y * p.axisY.X, y - p.axisX.Y * x, z);
         // Working the world position out again from the local one gives back the value asked for,
         // a zero as +0; the rest stays as it was.
-        if (!worldDirty && float.IsFinite(value.X) && float.IsFinite(value.Y))
-            Moved(new Vector3(value.X + 0f, value.Y + 0f, value.Z + 0f));
+        if (!worldDirty && float.IsFinite(x) && float.IsFinite(y)) Moved(x + 0f, y + 0f, z + 0f);
         else MarkPositionDirty();
     }
 
     // Only the position changed, to a world position known exactly: the placement stays worked out.
     // Inlined: a bullet comes here every frame.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Moved(Vector3 world)
+    private void Moved(float x, float y, float z)
     {
-        worldPosition = world;
+        worldPosition = new Vector3(x, y, z);
         placementStamp++;
-        if (colliderSlot != -1) World.Physics.Moved(this, new Vector2(world.X, world.Y));
+        if (colliderSlot != -1) World.Physics.Moved(this, new Vector2(x, y));
         if (childCount > 0) MarkChildrenMoved();
     }
 
@@ -175,13 +182,19 @@ public sealed partial class Node
         get
         {
             Refresh();
-            if (!upKnown)
-            {
-                unitUp = MathX.Normalize(axisY);
-                upKnown = true;
-            }
-            return unitUp;
+            return UnitUp();
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector2 UnitUp()
+    {
+        if (!upKnown)
+        {
+            unitUp = MathX.Normalize(axisY);
+            upKnown = true;
+        }
+        return unitUp;
     }
 
     /// <summary>Local -y in world space: the direction of a heading (0 is straight down).</summary>

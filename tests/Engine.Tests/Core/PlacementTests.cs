@@ -98,12 +98,12 @@ public class PlacementTests
     }
 
     // A shift is the move it stands for, to the bit: under a root, a parent at the origin and a turned,
-    // scaled one, and for each object below it.
+    // scaled one, and for each object below it; a shift down is the shift by the down axis.
     [Theory]
     [MemberData(nameof(Values))]
     public void A_shift_places_as_adding_the_offset_to_the_position_does(float x, float y, float z)
     {
-        Vector3[] Fly(bool shift)
+        Vector3[] Fly(string how)
         {
             var world = new World(new WorldOptions());
             var holder = world.CreateNode("Holder");
@@ -116,14 +116,17 @@ public class PlacementTests
             foreach (var m in movers)
             {
                 m.Position = new Vector3(x, -0f, z);
-                var delta = new Vector2(y, x);
-                if (shift) m.Shift(delta);
+                m.LocalRotation = 41f;
+                var delta = how.EndsWith("down") ? m.Down * y : new Vector2(y, x);
+                if (how == "shift down") m.ShiftDown(y);
+                else if (how == "shift") m.Shift(delta);
                 else m.Position += new Vector3(delta.X, delta.Y, 0f);
             }
             return [.. movers.Concat(sparks).Select(n => n.Position)];
         }
 
-        Assert.Equal(Bits(Fly(shift: false)), Bits(Fly(shift: true)));
+        Assert.Equal(Bits(Fly("add")), Bits(Fly("shift")));
+        Assert.Equal(Bits(Fly("add down")), Bits(Fly("shift down")));
     }
 
     // The rotation is the wrap of the unwrapped angle, through turned and mirrored parents.

@@ -64,8 +64,7 @@ public class ItemPoint : Component
         {
             // The gains count frames of play; a paused frame adds nothing.
             if (dt > 0f) speed += FallGain;
-            var node = Node;
-            node.Shift(node.Down * (speed * dt));
+            Node.ShiftDown(speed * dt);
             return;
         }
         var goal = player!.Position;

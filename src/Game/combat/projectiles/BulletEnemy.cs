@@ -61,11 +61,7 @@ public class BulletEnemy : PoolObject, IEnemyShot
     }
 
     /// <summary>Moves <paramref name="distance"/> along the local down axis.</summary>
-    protected void Fly(float distance)
-    {
-        var node = Node;
-        node.Shift(node.Down * distance);
-    }
+    protected void Fly(float distance) => Node.ShiftDown(distance);
 
     /// <summary>Distance to the plane in x and y, or infinity without one.</summary>
     protected float PlaneDistance()
