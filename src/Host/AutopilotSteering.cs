@@ -128,6 +128,8 @@ public sealed class AutopilotSteering
     private int stride;
     // Where the bullets will be a while from now, padded with places infinitely far.
     private float[] crowdX = new float[Seats], crowdY = new float[Seats];
+    // Each of them in every lane, x then y.
+    private Vector256<float>[] crowdLanes = new Vector256<float>[2 * Seats];
     private int threatCount, crowdCount;
     private readonly float[] toGoals = new float[CandidateLanes * Lanes], turns = new float[CandidateLanes * Lanes], rooms = new float[CandidateLanes * Lanes];
     // Each flight's move a frame and where it is 12 frames on, eight flights at a time; the steps
@@ -804,12 +806,16 @@ public sealed class AutopilotSteering
             ref readonly var s = ref Unsafe.Add(ref Unsafe.AsRef(in thing0), Unsafe.Add(ref sorted, i));
             ref var threat = ref Unsafe.Add(ref threat0, i);
             bool box = s.Half.Y > 0f;
-            threat.Position = s.Position;
-            threat.Velocity = s.Velocity;
+            // Its place, movement and speeding are read only to follow it slowing or speeding.
+            if (speeding)
+            {
+                threat.Position = s.Position;
+                threat.Velocity = s.Velocity;
+                threat.Speeding = s.Kind == SeenKind.Bullet ? s.Speeding : Vector2.Zero;
+            }
             threat.Half = s.Half;
             threat.Box = box;
             threat.Live = s.Linger ? s.After : 0f;
-            threat.Speeding = speeding && s.Kind == SeenKind.Bullet ? s.Speeding : Vector2.Zero;
             // A box's corner reaches as far from its centre as its half's length.
             float near = (box ? (s.Half + new Vector2(PlaneHalf)).Length() : s.Half.X + PlaneReach) + Margin + Slack;
             Unsafe.Add(ref reach0, i) = near * near;
@@ -1309,10 +1315,18 @@ public sealed class AutopilotSteering
         var xs = MemoryMarshal.Cast<float, Vector256<float>>(endX.AsSpan());
         var ys = MemoryMarshal.Cast<float, Vector256<float>>(endY.AsSpan());
         var room = MemoryMarshal.Cast<float, Vector256<float>>(rooms.AsSpan());
-        // The crowd lies inside its arrays: its places are read without a check.
+        // The crowd lies inside its arrays: its places are read without a check, each spread over the
+        // lanes once for all the flights.
         int bullets = crowdCount;
-        ref float bulletX = ref MemoryMarshal.GetArrayDataReference(crowdX);
-        ref float bulletY = ref MemoryMarshal.GetArrayDataReference(crowdY);
+        if (crowdLanes.Length < 2 * bullets) crowdLanes = new Vector256<float>[2 * crowdX.Length];
+        ref float laterX = ref MemoryMarshal.GetArrayDataReference(crowdX);
+        ref float laterY = ref MemoryMarshal.GetArrayDataReference(crowdY);
+        ref var bullet = ref MemoryMarshal.GetArrayDataReference(crowdLanes);
+        for (int i = 0; i < bullets; i++)
+        {
+            Unsafe.Add(ref bullet, 2 * i) = Vector256.Create(Unsafe.Add(ref laterX, i));
+            Unsafe.Add(ref bullet, 2 * i + 1) = Vector256.Create(Unsafe.Add(ref laterY, i));
+        }
         var reachX = Vector256.Create(Tactic.ReachX);
         var cost = Vector256.Create(crowdCost);
         var reach2 = Vector256.Create(crowdReach * crowdReach);
@@ -1329,33 +1343,35 @@ public sealed class AutopilotSteering
             int i = 0;
             for (; i + Lanes <= bullets; i += Lanes)
             {
-                p0 += Crowd(px, py, Unsafe.Add(ref bulletX, i), Unsafe.Add(ref bulletY, i), cost, reach2);
-                p1 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 1), Unsafe.Add(ref bulletY, i + 1), cost, reach2);
-                p2 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 2), Unsafe.Add(ref bulletY, i + 2), cost, reach2);
-                p3 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 3), Unsafe.Add(ref bulletY, i + 3), cost, reach2);
-                p4 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 4), Unsafe.Add(ref bulletY, i + 4), cost, reach2);
-                p5 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 5), Unsafe.Add(ref bulletY, i + 5), cost, reach2);
-                p6 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 6), Unsafe.Add(ref bulletY, i + 6), cost, reach2);
-                p7 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 7), Unsafe.Add(ref bulletY, i + 7), cost, reach2);
+                ref var at = ref Unsafe.Add(ref bullet, 2 * i);
+                p0 += Crowd(px, py, ref at, 0, cost, reach2);
+                p1 += Crowd(px, py, ref at, 1, cost, reach2);
+                p2 += Crowd(px, py, ref at, 2, cost, reach2);
+                p3 += Crowd(px, py, ref at, 3, cost, reach2);
+                p4 += Crowd(px, py, ref at, 4, cost, reach2);
+                p5 += Crowd(px, py, ref at, 5, cost, reach2);
+                p6 += Crowd(px, py, ref at, 6, cost, reach2);
+                p7 += Crowd(px, py, ref at, 7, cost, reach2);
             }
             int rest = bullets - i;
-            if (rest > 0) p0 += Crowd(px, py, Unsafe.Add(ref bulletX, i), Unsafe.Add(ref bulletY, i), cost, reach2);
-            if (rest > 1) p1 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 1), Unsafe.Add(ref bulletY, i + 1), cost, reach2);
-            if (rest > 2) p2 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 2), Unsafe.Add(ref bulletY, i + 2), cost, reach2);
-            if (rest > 3) p3 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 3), Unsafe.Add(ref bulletY, i + 3), cost, reach2);
-            if (rest > 4) p4 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 4), Unsafe.Add(ref bulletY, i + 4), cost, reach2);
-            if (rest > 5) p5 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 5), Unsafe.Add(ref bulletY, i + 5), cost, reach2);
-            if (rest > 6) p6 += Crowd(px, py, Unsafe.Add(ref bulletX, i + 6), Unsafe.Add(ref bulletY, i + 6), cost, reach2);
+            ref var last = ref Unsafe.Add(ref bullet, 2 * i);
+            if (rest > 0) p0 += Crowd(px, py, ref last, 0, cost, reach2);
+            if (rest > 1) p1 += Crowd(px, py, ref last, 1, cost, reach2);
+            if (rest > 2) p2 += Crowd(px, py, ref last, 2, cost, reach2);
+            if (rest > 3) p3 += Crowd(px, py, ref last, 3, cost, reach2);
+            if (rest > 4) p4 += Crowd(px, py, ref last, 4, cost, reach2);
+            if (rest > 5) p5 += Crowd(px, py, ref last, 5, cost, reach2);
+            if (rest > 6) p6 += Crowd(px, py, ref last, 6, cost, reach2);
             room[b] = walls + (p0 + p1 + (p2 + p3) + (p4 + p5 + (p6 + p7)));
         }
     }
 
-    // What one bullet at (`x`, `y`) adds to the crowd about each lane's place.
+    // What bullet `k` from `at` on, its x and y each in every lane, adds to the crowd about each lane's place.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<float> Crowd(Vector256<float> px, Vector256<float> py, float x, float y, Vector256<float> cost, Vector256<float> reach2)
+    private static Vector256<float> Crowd(Vector256<float> px, Vector256<float> py, ref Vector256<float> at, int k, Vector256<float> cost, Vector256<float> reach2)
     {
-        var dx = px - Vector256.Create(x);
-        var dy = py - Vector256.Create(y);
+        var dx = px - Unsafe.Add(ref at, 2 * k);
+        var dy = py - Unsafe.Add(ref at, 2 * k + 1);
         return cost / (Vector256<float>.One + (dx * dx + dy * dy) / reach2);
     }
 
