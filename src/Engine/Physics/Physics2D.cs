@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -256,11 +257,13 @@ public sealed partial class Physics2D
 
     private static bool IsCurrent(Collider c, int serial) => c.live && c.slot >= 0 && c.serial == serial;
 
+    // An object that takes no call of the kind is passed over here, without the call that would find so.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Call(Node node, Collider other, CallKind kind)
     {
-        if (kind == CallKind.Enter) node.DispatchTriggerEnter(other);
+        if (kind == CallKind.Enter) { if (node.TakesTrigger(Node.EnterHook)) node.DispatchTriggerEnter(other); }
         else if (kind == CallKind.Stay) { if (node.TakesTrigger(Node.StayHook)) node.DispatchTriggerStay(other); }
-        else node.DispatchTriggerExit(other);
+        else if (node.TakesTrigger(Node.ExitHook)) node.DispatchTriggerExit(other);
     }
 }
 
