@@ -49,11 +49,10 @@ public sealed partial class Physics2D
     private const int WasInside = 2, IsInside = 4, MayBeInside = 8;
 
     /// <summary>Whether a box spans more cells than <see cref="LargeCellCount"/>, so it may be the boundary.</summary>
-    private bool SpansManyCells(in Box b)
-    {
-        float inv = 1f / cellSize;
-        return (b.MaxX - b.MinX) * inv * ((b.MaxY - b.MinY) * inv) > LargeCellCount;
-    }
+    private bool SpansManyCells(in Box b) => SpansManyCells(b, 1f / cellSize);
+
+    // As above, with the inverse of the cell size worked out once for a walk.
+    private static bool SpansManyCells(in Box b, float inv) => (b.MaxX - b.MinX) * inv * ((b.MaxY - b.MinY) * inv) > LargeCellCount;
 
     // After the read: keeps the boundary while it still spans many cells, else hands its contacts back
     // to the ordinary list and takes the candidate, if any, taking over its ordinary contacts. The

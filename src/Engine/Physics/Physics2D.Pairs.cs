@@ -205,6 +205,7 @@ public sealed partial class Physics2D
         ref int left = ref MemoryMarshal.GetArrayDataReference(boundarySlots);
         int bs = TWalk.TestsBoundary ? field.Slot : -1, now = carry;
         bool seek = boundary == null;
+        float inv = 1f / cellSize;
         int candidate = -1, listed = 0, met = 0;
         for (int i = 0; i < n; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1), b = ref Unsafe.Add(ref b, 1))
         {
@@ -230,7 +231,7 @@ public sealed partial class Physics2D
             Unsafe.Add(ref ord, at) = i;
             Unsafe.As<Box, Vector128<float>>(ref Unsafe.Add(ref rows, at)) = bounds;
             met |= 1 << layer;
-            if (!TWalk.TestsBoundary && seek && candidate < 0 && m.NewFor == now && SpansManyCells(b)) candidate = i;
+            if (!TWalk.TestsBoundary && seek && candidate < 0 && m.NewFor == now && SpansManyCells(b, inv)) candidate = i;
         }
         carry = now + 1;
         layersMet = met;
