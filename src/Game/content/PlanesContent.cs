@@ -27,9 +27,13 @@ public static class PlanesContent
     /// A new list of the planes in plane-number order. A bad row (no name, a repeated name, an unknown
     /// purchase type, a Stage plane without a stage key) is a fault of the content build, so it throws.
     /// </summary>
-    public static List<PlaneScriptable> Build()
+    public static List<PlaneScriptable> Build() => Build(ContentFiles.Read<PlaneFile>(FileName));
+
+    /// <summary>As <see cref="Build()"/>, from the file as the world first read it.</summary>
+    public static List<PlaneScriptable> Build(World world) => Build(ContentFiles.Read<PlaneFile>(world, FileName));
+
+    private static List<PlaneScriptable> Build(PlaneFile file)
     {
-        var file = ContentFiles.Read<PlaneFile>(FileName);
         var list = new List<PlaneScriptable>(file.planes.Count);
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var row in file.planes)

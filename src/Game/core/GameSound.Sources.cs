@@ -28,7 +28,7 @@ public sealed partial class GameSound
     {
         var node = world.CreateNode("GameSound", parent);
         var manager = node.Add<GameSound>();
-        foreach (var entry in ContentFiles.Read<SoundTable>("sounds.json").sounds)
+        foreach (var entry in ContentFiles.Read<SoundTable>(world, "sounds.json").sounds)
         {
             if (!TryParseId(entry.group, entry.id, out var group, out int id))
             {

@@ -13,7 +13,7 @@ public static class MainScene
         var stage = world.CreateNode("StageManager").Add<StageManager>();
         stage.boss_t1 = BossTemplates.Create(world);
         var planes = world.CreateNode("PlaneDataManager").Add<PlaneDataManager>();
-        planes.arr_planeDatas = PlayerSkills.Attach(world, PlayerProjectiles.Attach(world, PlanesContent.Build()));
+        planes.arr_planeDatas = PlayerSkills.Attach(world, PlayerProjectiles.Attach(world, PlanesContent.Build(world)));
         GameSound.Create(world);
         world.CreateNode("IOSConnect").Add<IOSConnect>();
         var timeMission = world.CreateNode("TimeMissionManager").Add<TimeMissionManager>();
