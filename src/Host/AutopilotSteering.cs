@@ -257,8 +257,9 @@ public sealed class AutopilotSteering
                 }
                 // Those past the bound are queued but not weighed: the loop ends, or starts again, at
                 // the first of them, the bound only coming down.
-                int weigh = 0;
-                while (weigh < queued && Unsafe.Add(ref queueKeys0, weigh) <= bound) weigh++;
+                // (The first lane not at or under it, the lanes past those queued taken for such.)
+                uint under = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref queueKeys0), Vector256.Create(bound)).ExtractMostSignificantBits() & ((1u << queued) - 1u);
+                int weigh = BitOperations.TrailingZeroCount(~under);
                 if (weigh > 0) WeighNear(from, weigh);
             }
             float key = Unsafe.Add(ref queueKeys0, head);
@@ -406,7 +407,7 @@ public sealed class AutopilotSteering
                     flying = Vector256.AndNot(flying, under);
                 }
                 var k2 = Vector256<float>.One - gap / margin;
-                worst += Vector256.ConditionalSelect(Vector256.LessThan(gap, margin) & flying, Vector256.Create(CloseCost) * k2 * k2, Vector256<float>.Zero);
+                worst += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, margin) & flying;
             }
             // Eight threats at a time are first tested against the box round the lanes flying: one
             // outside it by its reach is near none of them, so only the others are weighed, in order.
@@ -476,10 +477,11 @@ public sealed class AutopilotSteering
                         near = Vector256.AndNot(near, under);
                     }
                     var k2 = Vector256<float>.One - gap / margin;
-                    worst += Vector256.ConditionalSelect(Vector256.LessThan(gap, margin) & near, Vector256.Create(CloseCost) * k2 * k2, Vector256<float>.Zero);
+                    // Masked to +0 where it is not near: it then adds exactly nothing.
+                    worst += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, margin) & near;
                 }
             }
-            worst += Vector256.ConditionalSelect(lingers & flying, Vector256.Create(LingerCost), Vector256<float>.Zero);
+            worst += Vector256.Create(LingerCost) & lingers & flying;
             total += worst * weight;
             if (flying == Vector256<float>.Zero) break;
         }
