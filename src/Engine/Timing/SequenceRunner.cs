@@ -13,6 +13,12 @@ public sealed class SequenceRunner
     // Each slot's sequence with what it waits for, in one array: a pass reads only these and touches
     // a sequence itself only when it is due, finished, or waits on a condition or another one.
     private Parked[] parked = new Parked[256];
+    // Beside each slot, a game time before which its wait surely has not ended, a little early of the
+    // exact test; minus infinity for every other wait. A pass reads only this of most timed waits, eight
+    // slots to a cache line.
+    private double[] notBefore = new double[256];
+    // Far more than the rounding of a start plus a wait in game seconds.
+    private const double EarlyMargin = 1e-6;
     private int count, holes;
     // Running sequences parked on a physics step: while there are none, a step has no pass to make.
     private int stepWaiters;
@@ -59,6 +65,7 @@ public sealed class SequenceRunner
         if (count == parked.Length) Compact(grow: true);
         s.slot = count;
         parked[count] = new Parked { Seq = s };
+        notBefore[count] = double.NegativeInfinity;
         count++;
         RunningCount++;
         Watch?.Started(s, routine);
@@ -122,6 +129,7 @@ public sealed class SequenceRunner
     {
         ref var p = ref parked[slot];
         p.Finished = true;
+        notBefore[slot] = double.NegativeInfinity;
         if (p.Kind == WaitKind.Step) stepWaiters--;
         RunningCount--;
     }
@@ -134,6 +142,8 @@ public sealed class SequenceRunner
         int n = count;
         for (int i = 0; i < n; i++)
         {
+            // A call may grow the arrays: each is read afresh.
+            if (clock.Time < notBefore[i]) continue;
             ref readonly var p = ref parked[i];
             var s = p.Seq;
             if (s == null) continue;
@@ -205,12 +215,17 @@ public sealed class SequenceRunner
             if (s == null) continue;
             if (s.finished) { s.slot = -1; continue; }
             s.slot = w;
+            notBefore[w] = notBefore[r];
             parked[w++] = parked[r];
         }
         for (int r = w; r < count; r++) parked[r].Seq = null;
         count = w;
         holes = 0;
-        if (grow && count > parked.Length / 2) Array.Resize(ref parked, parked.Length * 2);
+        if (grow && count > parked.Length / 2)
+        {
+            Array.Resize(ref parked, parked.Length * 2);
+            Array.Resize(ref notBefore, parked.Length);
+        }
     }
 
     /// <summary>Runs the sequence up to its next wait (through nested sequences), or to its end.</summary>
@@ -271,6 +286,7 @@ public sealed class SequenceRunner
                 p.Kind = ws.Kind;
                 p.Need = ws.Seconds - Tolerance;
                 p.Start = ws.RealTime ? clock.RealTime : clock.Time;
+                if (!ws.RealTime) notBefore[s.slot] = p.Start + p.Need - EarlyMargin;
                 if (ws.pooled) ReturnWait(ws);
                 return true;
             case WaitOrder order:
@@ -298,6 +314,7 @@ public sealed class SequenceRunner
         var clock = world.Clock;
         // Only a running sequence parks, and a running one keeps its slot.
         ref var p = ref parked[s.slot];
+        notBefore[s.slot] = double.NegativeInfinity;
         if (p.Kind == WaitKind.Step) stepWaiters--;
         p.Frame = clock.Frame;
         p.StepCount = clock.StepCount;
