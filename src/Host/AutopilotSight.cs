@@ -146,6 +146,14 @@ internal struct SpriteTells
         used++;
     }
 
+    /// <summary>Whether the sprite is known to warn of nothing, as beams and circles read it.</summary>
+    public readonly bool WarnsOfNothing(Sprite sprite)
+    {
+        if (entries == null) return false;
+        ref readonly var e = ref entries[SlotOf(sprite)];
+        return e.Sprite != null && e.Beam == AutopilotBeams.Tell.None && e.Circle == AutopilotCircles.Tell.None;
+    }
+
     // The sprite's entry, or the free one where it would go.
     private readonly int SlotOf(Sprite sprite)
     {
@@ -249,6 +257,10 @@ public sealed class AutopilotSight
     private SpriteTells tells;
     private int reservedFor = -1;
     private readonly AutopilotCircles circles = new();
+    private readonly Func<Sprite, bool> staysAside;
+
+    /// <summary>A sight that has seen nothing yet.</summary>
+    public AutopilotSight() => staysAside = sprite => tells.WarnsOfNothing(sprite);
 
     /// <summary>The things seen this frame.</summary>
     public ReadOnlySpan<SeenThing> Things => things.AsSpan(0, Count);
@@ -325,6 +337,9 @@ public sealed class AutopilotSight
         beams.Begin(view, world.Clock.Frame);
         circles.Begin(world.Clock.Frame);
         var render = world.Render;
+        // A picture set aside shows no thing and is no bullet: given a sprite that warns of nothing, it
+        // would be set aside again at once.
+        render.StaysAside = staysAside;
         if (takeBack)
         {
             render.TakeBackAll();

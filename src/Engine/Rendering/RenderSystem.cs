@@ -82,7 +82,8 @@ public sealed class RenderSystem
 
     /// <summary>
     /// Sets a live renderer aside: <see cref="KeptVisuals"/> passes over it until it goes live again,
-    /// is taken back, or, for a sprite renderer, is given another sprite.
+    /// is taken back, or, for a sprite renderer, is given another sprite (unless <see cref="StaysAside"/>
+    /// keeps it aside).
     /// </summary>
     public void SetAside(Visual r)
     {
@@ -91,6 +92,13 @@ public sealed class RenderSystem
         r.setAside = true;
         kept[slot >> 6] &= ~(1UL << slot);
     }
+
+    /// <summary>
+    /// Asked when a sprite renderer set aside is given another sprite: true leaves it aside, as the
+    /// reader that set it aside knows the sprite shows it nothing either. Without it, or for no sprite,
+    /// the renderer is taken back.
+    /// </summary>
+    public Func<Sprite, bool>? StaysAside { get; set; }
 
     /// <summary>Takes a renderer set aside back into <see cref="KeptVisuals"/>.</summary>
     public void TakeBack(Visual r)

@@ -26,7 +26,10 @@ public sealed class SpriteVisual : Visual
     private Material? ownMaterial;
     private Sprite? sprite;
 
-    /// <summary>The picture, or null for nothing. A new one clears the note and takes the renderer back if it was set aside.</summary>
+    /// <summary>
+    /// The picture, or null for nothing. A new one clears the note and takes the renderer back if it was
+    /// set aside, unless <see cref="RenderSystem.StaysAside"/> keeps it aside.
+    /// </summary>
     public Sprite? Sprite
     {
         get => sprite;
@@ -34,7 +37,7 @@ public sealed class SpriteVisual : Visual
         {
             if (!ReferenceEquals(value, sprite))
             {
-                if (setAside) World.Render.TakeBack(this);
+                if (setAside && (value == null || World.Render.StaysAside?.Invoke(value) != true)) World.Render.TakeBack(this);
                 Note = 0;
             }
             sprite = value;
