@@ -1213,17 +1213,24 @@ public sealed class AutopilotSteering
                 }
             }
         }
+        // The samples are met in turn up to the first touch, each costing its closeness; one with
+        // nothing near adds nothing past the first, so only the others are gone through.
+        uint closed = ~open & AllFar;
+        int touch = closed != 0 ? BitOperations.TrailingZeroCount(closed) : FarSamples;
+        uint costly = ~(Vector256.Equals(worsts, Vector256<float>.Zero).ExtractMostSignificantBits()
+            | Vector256.Equals(Unsafe.Add(ref worsts, 1), Vector256<float>.Zero).ExtractMostSignificantBits() << Lanes);
+        uint weigh = (costly | lingers | 1u) & ((1u << touch) - 1u);
         float total = 0f;
-        for (int j = 0; j < end - first; j++)
+        while (weigh != 0)
         {
-            if ((open & 1u << j) == 0) return total + HitCost * Unsafe.Add(ref weights0, j);
+            int j = BitOperations.TrailingZeroCount(weigh);
+            weigh &= weigh - 1;
             float worst = Unsafe.Add(ref worst0, j);
             if ((lingers & 1u << j) != 0) worst += LingerCost;
-            if (worst == 0f && j != 0) continue;
             total += worst * Unsafe.Add(ref weights0, j);
             if (spent + total >= limit) return -1f;
         }
-        return total;
+        return touch < end - first ? total + HitCost * Unsafe.Add(ref weights0, touch) : total;
     }
 
     // What a near miss by `gap` costs; nothing for a gap that is not a number.
