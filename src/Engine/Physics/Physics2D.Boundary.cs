@@ -146,15 +146,16 @@ public sealed partial class Physics2D
             // The layer's bit of the mask; none for -1, whose shift of a long reads its clear top bit
             // (the boundary's own slot has no layer once it is the boundary).
             int meets = (int)(((long)(uint)Mask >> layer) & 1);
-            int touches = meets & (AllLanes(Vector128.LessThanOrEqual(low, Reach)) ? 1 : 0);
-            int inner = AllLanes(Vector128.GreaterThan(low, InnerLow)) ? 1 : 0;
+            int touches = meets & AllLanes(Vector128.LessThanOrEqual(low, Reach));
+            int inner = AllLanes(Vector128.GreaterThan(low, InnerLow));
             int mark = ((was ? 1 : 0) << 1) | ((touches << 3) >> inner);
             if (mark == (WasInside | IsInside) && ((hooks | Hooks) & Node.StayHook) == 0) mark = QuietStay;
             return mark;
         }
 
+        // 1 when the test holds in all four lanes, else 0: only all four bits plus one reach 16.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static bool AllLanes(Vector128<float> test) => Vector128.ExtractMostSignificantBits(test) == 0xF;
+        private static int AllLanes(Vector128<float> test) => (int)((Vector128.ExtractMostSignificantBits(test) + 1) >> 4);
     }
 
     // The boundary's test at this step, from its shape as read (its slot's box and shape set out); kept

@@ -207,19 +207,24 @@ public sealed partial class Physics2D
         bool seek = boundary == null;
         float inv = 1f / cellSize;
         int candidate = -1, listed = 0, met = 0;
-        for (int i = 0; i < n; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1), b = ref Unsafe.Add(ref b, 1))
+        // The walk stops at the boundary's slot on its way, then at the end.
+        int stop = TWalk.TestsBoundary && (uint)bs < (uint)n ? bs : n;
+        for (int i = 0; ; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1), b = ref Unsafe.Add(ref b, 1))
         {
+            if (i == stop)
+            {
+                if (i == n) break;
+                // The boundary has no layer while it is the boundary, and is inside nothing; its
+                // shape is valid.
+                Carry(ref m, ref k, ref b);
+                Unsafe.Add(ref marks, i) = 0;
+                stop = n;
+                continue;
+            }
             bool valid = Carry(ref m, ref k, ref b, out var bounds);
             int layer = valid ? k.Layer : -1;
             if (TWalk.TestsBoundary)
             {
-                if (i == bs)
-                {
-                    // The boundary has no layer while it is the boundary, and is inside nothing; its
-                    // shape is valid.
-                    Unsafe.Add(ref marks, i) = 0;
-                    continue;
-                }
                 int mark = field.Mark(k.Inside == field.Serial, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
                 Unsafe.Add(ref marks, i) = (byte)mark;
                 Unsafe.Add(ref left, listed) = i;
