@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Shooter.Engine;
 
@@ -137,6 +139,7 @@ public sealed partial class Node
         bool now = ComputeActive();
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
+        AskAheadForComponents();
         if (now)
         {
             for (int i = 0; i < components.Count; i++)
@@ -157,6 +160,21 @@ public sealed partial class Node
             }
         }
         for (int i = 0; i < children.Count; i++) children[i].RefreshActive();
+    }
+
+    // A pooled object switched on or off was last touched long ago: its components are asked for all
+    // at once, so the calls below wait on memory once rather than once for each. Hints only.
+    private unsafe void AskAheadForComponents()
+    {
+        if (!Sse.IsSupported) return;
+        var list = components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            byte* p = (byte*)Unsafe.As<Component, nint>(ref c);
+            Sse.Prefetch0(p);
+            Sse.Prefetch0(p + 64);
+        }
     }
 
     /// <summary>Adds a component (also to a template, so later copies carry it).</summary>

@@ -93,9 +93,11 @@ internal sealed class UpdateList
     // A long list's members lie all over the heap, in no order of the list's, so the walk would wait on
     // memory for each member and then for its object. It asks for both ahead: the member eight places
     // on, and the object of the one four places on, whose member has come in by then. The requests are
-    // hints only and change nothing that is read. A list of a few dozen (a stage's frame calls) is
-    // walked without them: their cost per member would outweigh the waits saved.
-    private const int AheadFrom = 256, MemberAhead = 8, ObjectAhead = 4;
+    // hints only and change nothing that is read. A stage's few dozen frame calls take them too: its
+    // bullets' members were last touched a frame of the pilot's look ago, and sampled side by side the
+    // walk and the bullets' calls took a tenth less time with them, for a few more instructions. Only
+    // a list too short to look ahead in goes without.
+    private const int AheadFrom = 16, MemberAhead = 8, ObjectAhead = 4;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private unsafe void Ahead(int i, int n)
