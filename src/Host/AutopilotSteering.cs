@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Shooter.Host;
 
@@ -373,6 +374,11 @@ public sealed class AutopilotSteering
         var boxFrom = Vector128.Create(from.X, from.Y, from.X, from.Y);
         var boxMin = Vector128.Create(reachMin.X, reachMin.Y, reachMin.X, reachMin.Y);
         var boxMax = Vector128.Create(reachMax.X, reachMax.Y, reachMax.X, reachMax.Y);
+        bool plain = plainClamp;
+        var lowestX = Vector256.Create(reachMin.X);
+        var lowestY = Vector256.Create(reachMin.Y);
+        var highestX = Vector256.Create(reachMax.X);
+        var highestY = Vector256.Create(reachMax.Y);
         var total = Vector256<float>.Zero;
         var before = Vector256<float>.Zero;
         var touchWeight = Vector256<float>.Zero;
@@ -392,7 +398,15 @@ public sealed class AutopilotSteering
             if (awakeNow == 0 && chaserCount == 0) continue;
             float t = Unsafe.Add(ref times0, k);
             float weight = Unsafe.Add(ref weights0, k);
-            var (ax, ay) = ClampLanes(fx + mx * t, fy + my * t);
+            // Clamped as ClampLanes clamps them, its bounds read once.
+            var ax = fx + mx * t;
+            var ay = fy + my * t;
+            if (plain)
+            {
+                ax = Vector256.MinNative(Vector256.MaxNative(ax, lowestX), highestX);
+                ay = Vector256.MinNative(Vector256.MaxNative(ay, lowestY), highestY);
+            }
+            else (ax, ay) = ClampLanes(ax, ay);
             var worst = Vector256<float>.Zero;
             var lingers = Vector256<float>.Zero;
             for (int j = 0; j < chaserCount; j++)
@@ -415,7 +429,7 @@ public sealed class AutopilotSteering
             // box clamped from the least and the greatest move holds every lane's. Off the plain
             // clamp, the box is the whole plane.
             if (boxFor != flying.ExtractMostSignificantBits()) (boxMoves, boxFor) = MoveBox(mx, my, flying);
-            var box = plainClamp ? Vector128.MinNative(Vector128.MaxNative(boxFrom + boxMoves * t, boxMin), boxMax) : WholePlane;
+            var box = plain ? Vector128.MinNative(Vector128.MaxNative(boxFrom + boxMoves * t, boxMin), boxMax) : WholePlane;
             var lowX = Vector256.Create(box.GetElement(0));
             var lowY = Vector256.Create(box.GetElement(1));
             var highX = Vector256.Create(box.GetElement(2));
@@ -514,9 +528,31 @@ public sealed class AutopilotSteering
     }
 
     // The least and the greatest move of the lanes flying, and the lanes they were found for.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static (Vector128<float> Moves, uint For) MoveBox(Vector256<float> mx, Vector256<float> my, Vector256<float> flying)
     {
         var none = Vector256.Create(float.PositiveInfinity);
+        if (Avx.IsSupported)
+        {
+            // The four leasts side by side, x and y in the halves of one, the negated in another: a
+            // least is the same whatever order its lanes are taken in, but for the sign of a zero,
+            // which leaves the box as it was.
+            var xs = Avx.BlendVariable(none, mx, flying);
+            var ys = Avx.BlendVariable(none, my, flying);
+            var backX = Avx.BlendVariable(none, -mx, flying);
+            var backY = Avx.BlendVariable(none, -my, flying);
+            var least = Avx.Min(Avx.Permute2x128(xs, ys, 0x20), Avx.Permute2x128(xs, ys, 0x31));
+            var most = Avx.Min(Avx.Permute2x128(backX, backY, 0x20), Avx.Permute2x128(backX, backY, 0x31));
+            least = Avx.Min(least, Avx.Shuffle(least, least, 0b01_00_11_10));
+            most = Avx.Min(most, Avx.Shuffle(most, most, 0b01_00_11_10));
+            least = Avx.Min(least, Avx.Shuffle(least, least, 0b10_11_00_01));
+            most = Avx.Min(most, Avx.Shuffle(most, most, 0b10_11_00_01));
+            // Lane 0 of each half holds its least: x's least, y's, then the greatest of each.
+            var both = Avx.Shuffle(least, most, 0);
+            var low = Sse.UnpackLow(both.GetLower(), both.GetUpper());
+            var high = Sse.UnpackHigh(both.GetLower(), both.GetUpper());
+            return (Sse.MoveLowToHigh(low, -high), flying.ExtractMostSignificantBits());
+        }
         var moves = Vector128.Create(
             Least(Vector256.ConditionalSelect(flying, mx, none)), Least(Vector256.ConditionalSelect(flying, my, none)),
             -Least(Vector256.ConditionalSelect(flying, -mx, none)), -Least(Vector256.ConditionalSelect(flying, -my, none)));
