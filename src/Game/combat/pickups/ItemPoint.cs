@@ -58,7 +58,8 @@ public class ItemPoint : Component
     {
         float dt = World.Clock.Delta;
         var here = Position;
-        var player = Player.Instance;
+        // The plane of this pickup's own world: read without the thread's current world, every frame.
+        var player = World.GetSingleton<Player>();
         distance = player == null ? float.PositiveInfinity : Vector2.Distance(player.Position.XY(), here.XY());
         if (distance > target_distace)
         {
