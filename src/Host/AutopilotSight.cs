@@ -206,9 +206,10 @@ public sealed class AutopilotSight
     private const float LeastTurnSpeed = 0.01f;
 
     // What a picture's note says: not read since it went live or changed sprite, read through its entry
-    // in `shown` at each look, or (from Plain on, plus the kind) the picture of its own object alone,
-    // which beams and circles pass over while it is drawn at its sprite's size.
-    private const byte Unread = 0, ByEntry = 1, Plain = 2;
+    // in `shown` at each look, or (from Plain on, plus the kind) the picture of one thing alone, which
+    // beams and circles pass over while it is drawn at its sprite's size: its own object, or (from
+    // OtherPlain on) the thing its entry names.
+    private const byte Unread = 0, ByEntry = 1, Plain = 2, OtherPlain = 8;
 
     // Node ids a stage's things are expected to stay under; more are made room for as they come.
     private const int Ids = 4096;
@@ -257,10 +258,10 @@ public sealed class AutopilotSight
     private SpriteTells tells;
     private int reservedFor = -1;
     private readonly AutopilotCircles circles = new();
-    private readonly Func<Sprite, bool> staysAside;
+    private readonly Func<Sprite, bool> readsAlike;
 
     /// <summary>A sight that has seen nothing yet.</summary>
-    public AutopilotSight() => staysAside = sprite => tells.WarnsOfNothing(sprite);
+    public AutopilotSight() => readsAlike = sprite => !AutopilotBeams.Long(sprite.Size) && tells.WarnsOfNothing(sprite);
 
     /// <summary>The things seen this frame.</summary>
     public ReadOnlySpan<SeenThing> Things => things.AsSpan(0, Count);
@@ -337,9 +338,9 @@ public sealed class AutopilotSight
         beams.Begin(view, world.Clock.Frame);
         circles.Begin(world.Clock.Frame);
         var render = world.Render;
-        // A picture set aside shows no thing and is no bullet: given a sprite that warns of nothing, it
-        // would be set aside again at once.
-        render.StaysAside = staysAside;
+        // A picture set aside shows no thing and is no bullet, and one noted plain is read the same way
+        // whatever round sprite that warns of nothing it is given.
+        render.ReadsAlike = readsAlike;
         if (takeBack)
         {
             render.TakeBackAll();
@@ -358,10 +359,18 @@ public sealed class AutopilotSight
                 // Read as the sprite renderer it is known to be, without the call through the base.
                 var at = plain.Bounds;
                 if (!InView(at)) continue;
-                var kind = (SeenKind)(note - Plain);
-                int id = picture.Node.Id;
+                var node = picture.Node;
+                int k = note - Plain;
+                // The entry stays while the note does.
+                if (note >= OtherPlain)
+                {
+                    node = shown[node.Id].Thing!;
+                    k = note - OtherPlain;
+                }
+                var kind = (SeenKind)k;
+                int id = node.Id;
                 if (HasRoom(id)) AddInRoom(id, picture, kind, ShrinkOf(kind), at);
-                else AddMakingRoom(picture.Node, picture, kind, ShrinkOf(kind), at);
+                else AddMakingRoom(node, picture, kind, ShrinkOf(kind), at);
                 continue;
             }
             if (LookThrough(picture, note)) walk.ReadAgain();
@@ -397,7 +406,7 @@ public sealed class AutopilotSight
             if (!what.ToBeams && !what.ToCircles) picture.World.Render.SetAside(picture);
             return tookBack;
         }
-        if (note == Unread) picture.Note = IsPlain(in what, picture) ? (byte)(Plain + (int)what.Kind) : ByEntry;
+        if (note == Unread) picture.Note = NoteOf(in what, picture);
         // Things off the screen are passed over here, before the call that reads what they show.
         var bounds = picture.Bounds;
         if (!InView(bounds)) return tookBack;
@@ -477,10 +486,14 @@ public sealed class AutopilotSight
         newborn[newbornCount++] = at;
     }
 
-    // Whether the picture shows its own object alone, and beams and circles pass over it while it is
-    // drawn at its sprite's size: its entry then says nothing its note does not.
-    private static bool IsPlain(in Shown what, Visual picture) =>
-        what.Drawn != null && what.Thing == picture.Node && !what.Several && !what.ToCircles && (!what.ToBeams || what.Round);
+    // Plain where the picture shows one thing alone, and beams and circles pass over it while it is
+    // drawn at its sprite's size: its entry then says nothing its note does not, but, for another
+    // object's picture, the thing.
+    private static byte NoteOf(in Shown what, Visual picture)
+    {
+        if (what.Drawn == null || what.Thing == null || what.Several || what.ToCircles || (what.ToBeams && !what.Round)) return ByEntry;
+        return (byte)((what.Thing == picture.Node ? Plain : OtherPlain) + (int)what.Kind);
+    }
 
     // The things a picture shows, worked out again only when it has gone live since. Inlined: every
     // picture comes here each look, and all but a few are known.

@@ -82,7 +82,7 @@ public sealed class RenderSystem
 
     /// <summary>
     /// Sets a live renderer aside: <see cref="KeptVisuals"/> passes over it until it goes live again,
-    /// is taken back, or, for a sprite renderer, is given another sprite (unless <see cref="StaysAside"/>
+    /// is taken back, or, for a sprite renderer, is given another sprite (unless <see cref="ReadsAlike"/>
     /// keeps it aside).
     /// </summary>
     public void SetAside(Visual r)
@@ -94,11 +94,11 @@ public sealed class RenderSystem
     }
 
     /// <summary>
-    /// Asked when a sprite renderer set aside is given another sprite: true leaves it aside, as the
-    /// reader that set it aside knows the sprite shows it nothing either. Without it, or for no sprite,
-    /// the renderer is taken back.
+    /// Asked when a sprite renderer is given another sprite: true when the reader of the screen reads the
+    /// new one as it read the one before, so the renderer keeps its <see cref="Visual.Note"/> and, if set
+    /// aside, stays aside. Without it, or for no sprite, the note is cleared and the renderer taken back.
     /// </summary>
-    public Func<Sprite, bool>? StaysAside { get; set; }
+    public Func<Sprite, bool>? ReadsAlike { get; set; }
 
     /// <summary>Takes a renderer set aside back into <see cref="KeptVisuals"/>.</summary>
     public void TakeBack(Visual r)

@@ -28,16 +28,16 @@ public sealed class SpriteVisual : Visual
 
     /// <summary>
     /// The picture, or null for nothing. A new one clears the note and takes the renderer back if it was
-    /// set aside, unless <see cref="RenderSystem.StaysAside"/> keeps it aside.
+    /// set aside, unless <see cref="RenderSystem.ReadsAlike"/> says the reader reads it alike.
     /// </summary>
     public Sprite? Sprite
     {
         get => sprite;
         set
         {
-            if (!ReferenceEquals(value, sprite))
+            if (!ReferenceEquals(value, sprite) && (value == null || World.Render.ReadsAlike?.Invoke(value) != true))
             {
-                if (setAside && (value == null || World.Render.StaysAside?.Invoke(value) != true)) World.Render.TakeBack(this);
+                if (setAside) World.Render.TakeBack(this);
                 Note = 0;
             }
             sprite = value;

@@ -42,7 +42,8 @@ public abstract class Visual : Component
 
     /// <summary>
     /// A number a reader of the screen may keep with the renderer, for what it made of it: 0 each time
-    /// it goes live and each time a sprite renderer is given another sprite.
+    /// it goes live and each time a sprite renderer is given another sprite the reader does not read
+    /// alike (<see cref="RenderSystem.ReadsAlike"/>).
     /// </summary>
     public byte Note { get; set; }
 

@@ -5,9 +5,9 @@ namespace Shooter.Engine.Tests.Rendering;
 public class KeptVisualsTests
 {
     // The kept walk must be the full walk less the renderers set aside, in the same order, however
-    // renderers go live, go dormant, are copied, change sprite or are moved up by a compaction (a sprite
-    // the reader says shows it nothing leaves a renderer aside); and a reader's note must be cleared
-    // whenever a renderer goes live or is given another sprite.
+    // renderers go live, go dormant, are copied, change sprite or are moved up by a compaction; and a
+    // reader's note must be cleared whenever a renderer goes live or is given another sprite, but for a
+    // sprite the reader reads alike, which leaves both note and renderer aside as they were.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -22,7 +22,7 @@ public class KeptVisualsTests
         var notes = new Dictionary<Visual, byte>();
         var other = new Sprite("other", 1f, 1f);
         var blank = new Sprite("blank", 1f, 1f);
-        world.Render.StaysAside = sprite => ReferenceEquals(sprite, blank);
+        world.Render.ReadsAlike = sprite => ReferenceEquals(sprite, blank);
         var random = new Random(seed);
 
         for (int step = 0; step < 3000; step++)
@@ -43,9 +43,9 @@ public class KeptVisualsTests
                 case 3:
                     // The same sprite again keeps it aside, and so does a blank one; another takes it back.
                     var next = random.Next(4) switch { 0 => r.Sprite, 1 => blank, 2 => null, _ => other };
-                    if (!ReferenceEquals(next, r.Sprite))
+                    if (!ReferenceEquals(next, r.Sprite) && next != blank)
                     {
-                        if (next != blank) aside.Remove(r);
+                        aside.Remove(r);
                         notes.Remove(r);
                     }
                     r.Sprite = next;

@@ -54,6 +54,29 @@ public class AutopilotSightTests
     }
 
     [Fact]
+    public void An_enemy_drawn_by_a_picture_below_it_is_seen_through_its_animation_and_a_warning_frame_shows()
+    {
+        var world = NewWorld();
+        var sight = new AutopilotSight();
+        var enemy = world.CreateNode("Enemy");
+        enemy.Tag = "Enemy";
+        var frames = new[] { new Sprite("enemy_a", 0.8f, 0.8f), new Sprite("enemy_b", 0.8f, 0.8f) };
+        var picture = AddPicture(world, "Untagged", frames[0]);
+        picture.Node.SetParent(enemy, keepWorld: false);
+        for (int i = 0; i < 6; i++)
+        {
+            picture.Sprite = frames[i % 2];
+            enemy.Position = new Vector3(0.1f * i, 0f, 0f);
+            Assert.Equal([SeenKind.Enemy], Look(sight, world));
+            Assert.Equal(1f + 0.1f * i, sight.Things[0].Position.X, 5);
+        }
+        picture.Sprite = new Sprite("circle_bomb", 1f, 1f);
+        Assert.Contains(SeenKind.Beam, Look(sight, world));
+        picture.Sprite = frames[0];
+        Assert.Equal([SeenKind.Enemy], Look(sight, world));
+    }
+
+    [Fact]
     public void A_round_bullet_drawn_long_or_given_a_long_sprite_is_seen_as_a_beam()
     {
         var world = NewWorld();
