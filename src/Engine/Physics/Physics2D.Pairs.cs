@@ -70,8 +70,9 @@ public sealed partial class Physics2D
     private Box[] rowBoxes = new Box[32 * Slots];
     private int orderRow = Slots;
     private int[] layerFill = RowStarts(Slots);
-    private readonly int[] groupStart = new int[32], groupEnd = new int[32], filledLayers = new int[32];
-    private int filledCount, layersMet;
+    private readonly int[] groupStart = new int[32], groupEnd = new int[32];
+    // The layers met by the read, and those of them with a group, as bits.
+    private int layersMet, filledLayers;
 
     // Cell ranges by slot of the members of the group being gridded, and each one's place in the grid.
     private int[] cellX0 = new int[Slots], cellY0 = new int[Slots], cellX1 = new int[Slots], cellY1 = new int[Slots];
@@ -257,7 +258,7 @@ public sealed partial class Physics2D
     private void GroupByLayer()
     {
         var fills = layerFill;
-        filledCount = 0;
+        int filled = 0;
         for (int m = layersMet; m != 0; m &= m - 1)
         {
             int l = BitOperations.TrailingZeroCount(m);
@@ -266,8 +267,9 @@ public sealed partial class Physics2D
             if (end == start) continue;
             groupStart[l] = start;
             groupEnd[l] = end;
-            filledLayers[filledCount++] = l;
+            filled |= 1 << l;
         }
+        filledLayers = filled;
     }
 
     // Takes a slot out of its layer's row, the members after it moving up.
@@ -302,13 +304,14 @@ public sealed partial class Physics2D
     /// <summary>Adds each touching pair the layer matrix allows, from the shapes read last.</summary>
     private void FindPairs(ContactList output)
     {
-        for (int a = 0; a < filledCount; a++)
+        int filled = filledLayers;
+        for (int a = filled; a != 0; a &= a - 1)
         {
-            int la = filledLayers[a], mask = meets[la];
-            for (int b = a; b < filledCount; b++)
+            int la = BitOperations.TrailingZeroCount(a);
+            // The filled layers this one meets, from itself up, in layer order.
+            for (int b = meets[la] & filled & (-1 << la); b != 0; b &= b - 1)
             {
-                int lb = filledLayers[b];
-                if ((mask & (1 << lb)) == 0) continue;
+                int lb = BitOperations.TrailingZeroCount(b);
                 if (la == lb) PairWithin(la, output);
                 else PairAcross(la, lb, output);
             }
