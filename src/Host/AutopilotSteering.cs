@@ -1032,7 +1032,7 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref box, 2) = lowY;
             Unsafe.Add(ref box, 3) = highY;
         }
-        for (int i = 0, k = NearSamples; i < count; i++)
+        for (int i = 0, k = NearSamples; i < count; i++, far = ref Unsafe.Add(ref far, 4))
         {
             while (Unsafe.Add(ref awakeBy, k) <= i) k++;
             Unsafe.Add(ref wakes, i) = AllFar & ~0u << (k - NearSamples);
@@ -1040,11 +1040,10 @@ public sealed class AutopilotSteering
             var y = Vector256.Create(Unsafe.Add(ref sy, i));
             var ux = Vector256.Create(Unsafe.Add(ref wx, i));
             var uy = Vector256.Create(Unsafe.Add(ref wy, i));
-            ref var places = ref Unsafe.Add(ref far, 4 * i);
-            places = x + ux * t0;
-            Unsafe.Add(ref places, 1) = x + ux * t1;
-            Unsafe.Add(ref places, 2) = y + uy * t0;
-            Unsafe.Add(ref places, 3) = y + uy * t1;
+            far = x + ux * t0;
+            Unsafe.Add(ref far, 1) = x + ux * t1;
+            Unsafe.Add(ref far, 2) = y + uy * t0;
+            Unsafe.Add(ref far, 3) = y + uy * t1;
         }
     }
 
@@ -1166,7 +1165,9 @@ public sealed class AutopilotSteering
         ref ulong nearBits = ref MemoryMarshal.GetArrayDataReference(farNear);
         // The plane's far places lie between its first and last, a straight flight clamped. (A place
         // less itself is 0 just when it is finite.)
-        float firstX = farAtX[0], lastX = farAtX[FarSamples - 1], firstY = farAtY[0], lastY = farAtY[FarSamples - 1];
+        ref float planeX = ref Unsafe.As<Vector256<float>, float>(ref atX);
+        ref float planeY = ref Unsafe.As<Vector256<float>, float>(ref atY);
+        float firstX = planeX, lastX = Unsafe.Add(ref planeX, FarSamples - 1), firstY = planeY, lastY = Unsafe.Add(ref planeY, FarSamples - 1);
         bool boxed = (firstX - firstX) + (lastX - lastX) + (firstY - firstY) + (lastY - lastY) == 0f;
         var lowX = Vector256.Create(firstX < lastX ? firstX : lastX);
         var highX = Vector256.Create(firstX < lastX ? lastX : firstX);
@@ -1208,8 +1209,6 @@ public sealed class AutopilotSteering
         bool boxesTouch = Tactic.BoxesTouch;
         // A near threat is one of those taken, a sample one of the far ones: read without a check.
         ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
-        ref float planeX = ref MemoryMarshal.GetArrayDataReference(farAtX);
-        ref float planeY = ref MemoryMarshal.GetArrayDataReference(farAtY);
         ref float worst0 = ref MemoryMarshal.GetArrayDataReference(farWorst);
         ref int frames0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SampleFrames), first);
         ref float weights0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SampleWeights), first);
