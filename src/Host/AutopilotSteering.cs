@@ -139,7 +139,7 @@ public sealed class AutopilotSteering
     private readonly float[] endX = new float[CandidateLanes * Lanes], endY = new float[CandidateLanes * Lanes];
     private readonly float[] stepX = new float[CandidateLanes * Lanes], stepY = new float[CandidateLanes * Lanes];
     private float stepsFor = float.NaN;
-    private readonly float[] lower = new float[Candidates], costs = new float[Candidates], dangers = new float[Candidates];
+    private readonly float[] lower = new float[CandidateLanes * Lanes], costs = new float[Candidates], dangers = new float[Candidates];
     private readonly bool[] hit = new bool[Candidates];
     private readonly float[] picks = new float[Candidates], safeCosts = new float[FarKept];
     private readonly int[] byLower = new int[Candidates], waiting = new int[Candidates], safeItems = new int[FarKept];
@@ -150,7 +150,7 @@ public sealed class AutopilotSteering
     private ulong takenLow, takenHigh;
 
     // The cheapest cost left in each block of eight flights, +inf past the last block.
-    private readonly float[] blockLeast = new float[2 * Lanes];
+    private readonly float[] blockLeast = Enumerable.Repeat(float.PositiveInfinity, 2 * Lanes).ToArray();
 
     // Flights weighed together over the near samples, eight at a time: their cheapest costs and items,
     // and for each the danger before it touched something (or all of it) and its whole cost so, its
@@ -584,24 +584,28 @@ public sealed class AutopilotSteering
     // puts where it always went.
     private bool FillLeft()
     {
-        var keys = MemoryMarshal.Cast<float, Vector256<float>>(left.AsSpan());
-        var toGoal = MemoryMarshal.Cast<float, Vector256<float>>(toGoals.AsSpan());
-        var turn = MemoryMarshal.Cast<float, Vector256<float>>(turns.AsSpan());
-        var room = MemoryMarshal.Cast<float, Vector256<float>>(rooms.AsSpan());
+        // Every array is CandidateLanes lanes long, the blocks' cheapest as many and more: read and
+        // written without a check. The blocks past the last stay +inf.
+        ref var keys = ref AsLanes(left);
+        ref var sortable = ref AsLanes(lower);
+        ref var toGoal = ref AsLanes(toGoals);
+        ref var turn = ref AsLanes(turns);
+        ref var room = ref AsLanes(rooms);
+        ref float blocks = ref MemoryMarshal.GetArrayDataReference(blockLeast);
         var past = Vector256.GreaterThanOrEqual(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)(Candidates - (CandidateLanes - 1) * Lanes)));
         bool numbers = true;
-        for (int b = 0; b < keys.Length; b++)
+        for (int b = 0; b < CandidateLanes; b++)
         {
-            var key = Vector256<float>.Zero + toGoal[b] + turn[b] + room[b];
-            if (b == keys.Length - 1) key = Vector256.ConditionalSelect(past, Vector256.Create(float.PositiveInfinity), key);
+            var key = Vector256<float>.Zero + Unsafe.Add(ref toGoal, b) + Unsafe.Add(ref turn, b) + Unsafe.Add(ref room, b);
+            if (b == CandidateLanes - 1) key = Vector256.ConditionalSelect(past, Vector256.Create(float.PositiveInfinity), key);
             numbers &= Vector256.Equals(key, key).ExtractMostSignificantBits() == 0xFFu;
-            keys[b] = key;
+            Unsafe.Add(ref keys, b) = key;
+            Unsafe.Add(ref sortable, b) = key;
+            Unsafe.Add(ref blocks, b) = Least(key);
         }
-        left.AsSpan(0, Candidates).CopyTo(lower);
         if (!numbers) return false;
         takenLow = 0;
         takenHigh = ~0UL << (Candidates - 64);
-        for (int b = 0; b < blockLeast.Length; b++) blockLeast[b] = b < keys.Length ? Least(keys[b]) : float.PositiveInfinity;
         return true;
     }
 
@@ -609,7 +613,7 @@ public sealed class AutopilotSteering
     private void SortLower()
     {
         for (int c = 0; c < Candidates; c++) byLower[c] = c;
-        Array.Sort(lower, byLower);
+        Array.Sort(lower, byLower, 0, Candidates);
     }
 
     // The cheapest cost of the flights left, `blocks` the start of their blocks' cheapest.
