@@ -154,7 +154,8 @@ internal struct SpriteTells
         return e.Sprite != null && e.Beam == AutopilotBeams.Tell.None && e.Circle == AutopilotCircles.Tell.None;
     }
 
-    // The sprite's entry, or the free one where it would go.
+    // The sprite's entry, or the free one where it would go. Inlined: asked at every change of sprite.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private readonly int SlotOf(Sprite sprite)
     {
         var all = entries!;
