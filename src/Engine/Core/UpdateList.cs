@@ -81,26 +81,27 @@ internal sealed class UpdateList
     private void Walk<THook>(int n) where THook : struct, IHook
     {
         bool ahead = Sse.IsSupported && n >= AheadFrom;
+        bool objects = n >= ObjectsAheadFrom;
         for (; at < n; at++)
         {
-            if (ahead) Ahead(at, n);
+            if (ahead) Ahead(at, n, objects);
             var m = items[at];
             if (m == null) continue;
             THook.Call(m);
         }
     }
 
-    // A long list's members lie all over the heap, in no order of the list's, so the walk would wait on
-    // memory for each member and then for its object. It asks for both ahead: the member eight places
-    // on, and the object of the one four places on, whose member has come in by then. The requests are
-    // hints only and change nothing that is read. A stage's few dozen frame calls take them too: its
-    // bullets' members were last touched a frame of the pilot's look ago, and sampled side by side the
-    // walk and the bullets' calls took a tenth less time with them, for a few more instructions. Only
-    // a list too short to look ahead in goes without.
-    private const int AheadFrom = 16, MemberAhead = 8, ObjectAhead = 4;
+    // A list's members lie all over the heap, in no order of the list's, so the walk would wait on
+    // memory for each member and then for its object. It asks for the member eight places on, and in
+    // a long list the object of the one four places on, whose member has come in by then. The requests
+    // are hints only and change nothing that is read. A stage's few dozen frame calls ask for their
+    // members: its bullets' were last touched a frame of the pilot's look ago, and sampled side by side
+    // the walk and the bullets' calls took a tenth less time with the requests. Their objects are asked
+    // for only from a long list, the request costing as many instructions as the rest of the walk.
+    private const int AheadFrom = 16, ObjectsAheadFrom = 256, MemberAhead = 8, ObjectAhead = 4;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private unsafe void Ahead(int i, int n)
+    private unsafe void Ahead(int i, int n, bool objects)
     {
         var a = items;
         if (i + MemberAhead < n)
@@ -114,7 +115,7 @@ internal sealed class UpdateList
                 Sse.Prefetch0((void*)(member + 64));
             }
         }
-        if (i + ObjectAhead < n)
+        if (objects && i + ObjectAhead < n)
         {
             var near = a[i + ObjectAhead];
             if (near != null) Node.Prefetch(near.Node);
