@@ -141,7 +141,7 @@ public sealed class AutopilotSteering
     private float stepsFor = float.NaN;
     private readonly float[] lower = new float[CandidateLanes * Lanes], costs = new float[Candidates], dangers = new float[Candidates];
     private readonly bool[] hit = new bool[Candidates];
-    private readonly float[] picks = new float[Candidates], safeCosts = new float[FarKept];
+    private readonly float[] picks = new float[CandidateLanes * Lanes], safeCosts = new float[FarKept];
     private readonly int[] byLower = new int[Candidates], waiting = new int[Candidates], safeItems = new int[FarKept];
     // The cheapest possible cost of each flight not yet taken for weighing, +inf once taken and past
     // the last flight; a bit for each taken.
@@ -221,7 +221,6 @@ public sealed class AutopilotSteering
         bool sorted = !FillLeft();
         if (sorted) SortLower();
         int weighed = 0, safe = 0, cheapest = -1, taken8 = 0, head = 0, queued = 0;
-        bool odd = false;
         float bound = float.PositiveInfinity, taken = float.NaN, cheapestCost = float.NaN;
         // Read without checks: an item is a flight, a place in the queue a lane, the weighed and the
         // safe at most all flights and the twelve kept.
@@ -270,7 +269,6 @@ public sealed class AutopilotSteering
                 SortLower();
                 weighed = safe = 0;
                 cheapest = -1;
-                odd = false;
                 bound = float.PositiveInfinity;
                 taken8 = head = queued = 0;
                 next = -1;
@@ -286,7 +284,6 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref costs0, c) = cost;
             Unsafe.Add(ref picks0, weighed) = cost;
             Unsafe.Add(ref waiting0, weighed++) = c;
-            odd |= float.IsNaN(cost);
             if (cheapest < 0 || cost < cheapestCost)
             {
                 cheapest = c;
@@ -310,7 +307,7 @@ public sealed class AutopilotSteering
         // In the order of their costs, the first weighed of equal ones first: with every cost a number,
         // the twelve kept safe ones are the first safe ones in it, the cheapest of all leads, and the
         // rest need no order.
-        bool plain = weighed > 0 && !odd;
+        bool plain = weighed > 0 && AllNumbers(picks, weighed);
         if (!plain)
         {
             SortBy(picks, waiting, weighed);
@@ -707,6 +704,20 @@ public sealed class AutopilotSteering
 
     // An array of whole lanes read as lanes from its start.
     private static ref Vector256<float> AsLanes(float[] values) => ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(values));
+
+    // Whether each of the first `count` values, of whole lanes, is a number.
+    private static bool AllNumbers(float[] values, int count)
+    {
+        ref float v = ref MemoryMarshal.GetArrayDataReference(values);
+        uint odd = 0;
+        for (int i = 0; i < count; i += Lanes)
+        {
+            var lanes = Vector256.LoadUnsafe(ref v, (nuint)i);
+            uint within = count - i < Lanes ? (1u << (count - i)) - 1u : 0xFFu;
+            odd |= ~Vector256.Equals(lanes, lanes).ExtractMostSignificantBits() & within;
+        }
+        return odd == 0;
+    }
 
     // Sorts the first `count` keys, their items alongside; equal keys keep their order.
     private static void SortBy(float[] keys, int[] items, int count)
