@@ -986,12 +986,14 @@ public sealed class AutopilotSteering
                 under1 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 7)), block).AsInt32();
             }
             (under0 + under1).StoreUnsafe(ref below);
-            for (int lane = 0, lanes = Math.Min(Lanes, count - g); lane < lanes; lane++)
+            ref float time = ref Unsafe.Add(ref times, g);
+            ref int thing = ref Unsafe.Add(ref things, g);
+            for (nint lane = 0, lanes = Math.Min(Lanes, count - g); lane < lanes; lane++)
             {
                 int rank = Unsafe.Add(ref below, lane);
                 ranks += rank;
-                Unsafe.Add(ref keys, rank) = Unsafe.Add(ref times, g + lane);
-                Unsafe.Add(ref items, rank) = Unsafe.Add(ref things, g + lane);
+                Unsafe.Add(ref keys, rank) = Unsafe.Add(ref time, lane);
+                Unsafe.Add(ref items, rank) = Unsafe.Add(ref thing, lane);
             }
         }
         return ranks == count * (count - 1) / 2;
