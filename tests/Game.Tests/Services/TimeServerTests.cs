@@ -113,6 +113,8 @@ public class TimeServerTests
     public void The_web_date_comes_from_the_header()
     {
         var w = new World();
+        // The request's own limit is raised to the test's, so a slow listener thread is not a failed fetch.
+        ((DotNetNetwork)w.Services.Network).Timeout = Limit;
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
