@@ -54,8 +54,9 @@ public sealed partial class Physics2D
     private Box[] boxes = new Box[Slots];
     private int[] layerOf = new int[Slots], serialOf = new int[Slots];
 
-    // The members whose boxes touch one collider's, as a walk over a list of slots finds them.
-    private int[] touched = new int[Slots];
+    // The members whose boxes touch one collider's, as a walk over a list of slots finds them; the
+    // places of a crowd's row near a grid's filled cells.
+    private int[] touched = new int[Slots], nearRows = new int[Slots];
 
     // The world's count of grown trigger calls when the objects' calls were read into the slots, at this
     // step and at the one before (when the calls kept with last step's pairs were read).
@@ -87,8 +88,14 @@ public sealed partial class Physics2D
     // the collider's lower cell corner and rank, and a copy of its bounds, so a look-up reads straight on.
     private int[] bucketStart = new int[257], bucketFill = new int[256];
     private int bucketMask, gridX0, gridY0, gridX1, gridY1, gridW;
-    private bool dense;
+    private bool dense, entriesFilled, bitsFilled;
+    private int gridCells;
     private Entry[] entries = new Entry[256];
+
+    // Members at most this many in a dense grid between two groups are kept in the cells as bits.
+    private const int BitsMembers = 256;
+    private ulong[] cellBits = new ulong[256];
+    private int bitWords;
 
     // One collider in one cell of the grid, all a look-up reads of it on one or two cache lines.
     private struct Entry
@@ -286,6 +293,7 @@ public sealed partial class Physics2D
     {
         boxes = new Box[size];
         touched = new int[size];
+        nearRows = new int[size];
         layerOf = new int[size];
         order = new int[32 * size];
         rowBoxes = new Box[32 * size];
@@ -350,41 +358,49 @@ public sealed partial class Physics2D
         }
     }
 
-    // As Direct, against a run of the layers' rows, whose boxes lie in order beside them: two boxes to a
-    // comparison where the machine compares eight lanes at once.
+    // As Direct, against a run of the layers' rows, whose boxes lie in order beside them.
     private void DirectRow(int[] qs, int q0, int q1, int c0, int c1, ContactList output)
     {
         ref var bx = ref MemoryMarshal.GetArrayDataReference(boxes);
-        // The run lies inside the rows, and the touched list has room for a whole row.
-        ref var row = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
-        ref int hits = ref MemoryMarshal.GetArrayDataReference(touched);
         for (int k = q0; k < q1; k++)
         {
             int q = qs[k];
-            var reach = Unsafe.Add(ref bx, q).Reach;
-            int found = 0, m = c0;
-            if (Vector256.IsHardwareAccelerated)
-            {
-                var reach2 = Vector256.Create(reach, reach);
-                var signs = Vector256.Create(UpperSigns, UpperSigns);
-                for (; m + 1 < c1; m += 2)
-                {
-                    var low = Vector256.Xor(Unsafe.As<Box, Vector256<float>>(ref Unsafe.Add(ref row, m)), signs);
-                    uint bits = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low, reach2));
-                    // A box touches when all four of its lanes hold: its nibble plus one reaches 16.
-                    Unsafe.Add(ref hits, found) = m;
-                    found += (int)(((bits & 0xF) + 1) >> 4);
-                    Unsafe.Add(ref hits, found) = m + 1;
-                    found += (int)(((bits >> 4) + 1) >> 4);
-                }
-            }
-            for (; m < c1; m++)
-            {
-                Unsafe.Add(ref hits, found) = m;
-                if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(Unsafe.Add(ref row, m).Low, reach)) == 0xF) found++;
-            }
+            int found = TouchingInRow(Unsafe.Add(ref bx, q).Reach, c0, c1, touched);
             for (int h = 0; h < found; h++) Narrow(q, order[touched[h]], output);
         }
+    }
+
+    // Lists the places of a run of the rows whose boxes touch a box of the given reach, in order, and
+    // returns how many: two boxes to a comparison where the machine compares eight lanes at once,
+    // without a branch on the outcomes. The list has room for a whole row.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int TouchingInRow(Vector128<float> reach, int c0, int c1, int[] into)
+    {
+        // The run lies inside the rows.
+        ref var row = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
+        ref int hits = ref MemoryMarshal.GetArrayDataReference(into);
+        int found = 0, m = c0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var reach2 = Vector256.Create(reach, reach);
+            var signs = Vector256.Create(UpperSigns, UpperSigns);
+            for (; m + 1 < c1; m += 2)
+            {
+                var low = Vector256.Xor(Unsafe.As<Box, Vector256<float>>(ref Unsafe.Add(ref row, m)), signs);
+                uint bits = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low, reach2));
+                // A box touches when all four of its lanes hold: its nibble plus one reaches 16.
+                Unsafe.Add(ref hits, found) = m;
+                found += (int)(((bits & 0xF) + 1) >> 4);
+                Unsafe.Add(ref hits, found) = m + 1;
+                found += (int)(((bits >> 4) + 1) >> 4);
+            }
+        }
+        for (; m < c1; m++)
+        {
+            Unsafe.Add(ref hits, found) = m;
+            if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(Unsafe.Add(ref row, m).Low, reach)) == 0xF) found++;
+        }
+        return found;
     }
 
     private void PairAcross(int la, int lb, ContactList output)
@@ -403,17 +419,20 @@ public sealed partial class Physics2D
         if (griddedCount > 0)
         {
             BuildGrid();
+            // A few members in a dense grid are found by their bits in the cells, each once.
+            bool bits = dense && griddedCount <= BitsMembers;
+            if (bits) FillBits();
+            else FillEntries();
+            // The crowd's boxes near the filled cells, read in order from its row.
+            int near = TouchingInRow(griddedExtent.Reach, b0, b1, nearRows);
             float inv = 1f / cellSize;
-            var extent = griddedExtent;
-            var rows = rowBoxes;
             var ord = order;
-            for (int k = b0; k < b1; k++)
+            for (int n = 0; n < near; n++)
             {
-                // The crowd's boxes read in order from its row.
-                if (!extent.Touches(rows[k])) continue;
-                int q = ord[k];
-                if (CellRange(q, inv, out int qx0, out int qy0, out int qx1, out int qy1)) Query(q, qx0, qy0, qx1, qy1, -1, output);
-                else Direct(order, k, k + 1, gridded, 0, griddedCount, output);
+                int k = nearRows[n], q = ord[k];
+                if (!CellRange(q, inv, out int qx0, out int qy0, out int qx1, out int qy1)) Direct(order, k, k + 1, gridded, 0, griddedCount, output);
+                else if (bits) QueryBits(q, qx0, qy0, qx1, qy1, output);
+                else Query(q, qx0, qy0, qx1, qy1, -1, output);
             }
         }
         // The large ones of the gridded group against the whole other group.
@@ -433,6 +452,7 @@ public sealed partial class Physics2D
         if (griddedCount > 0)
         {
             BuildGrid();
+            FillEntries();
             for (int r = 0; r < griddedCount; r++)
             {
                 int q = gridded[r];
@@ -523,10 +543,11 @@ public sealed partial class Physics2D
         return true;
     }
 
-    // Puts the gridded members in the cells.
+    // Lays the grid out over the gridded members' cells; its entries or bits are filled when first read.
     private void BuildGrid()
     {
         if (GridHolds()) return;
+        entriesFilled = bitsFilled = false;
         if (builtFrom.Length < griddedCount)
         {
             builtFrom = new int[Math.Max(griddedCount, builtFrom.Length * 2)];
@@ -554,17 +575,24 @@ public sealed partial class Physics2D
         gridY0 = y0;
         gridX1 = x1;
         gridY1 = y1;
-        if (entries.Length < cells) entries = new Entry[Math.Max(cells, entries.Length * 2)];
-        // Dense when the extent has few cells for its entries; else twice as many hashed buckets as
-        // entries, at least 256, so a small group clears a small table even after a crowded moment.
+        gridCells = cells;
+        // Dense when the extent has few cells for its entries; else hashed.
         long extent = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
-        int buckets;
         dense = extent <= Math.Max(256, 4L * cells);
-        if (dense)
-        {
-            gridW = x1 - x0 + 1;
-            buckets = (int)extent;
-        }
+        if (dense) gridW = x1 - x0 + 1;
+    }
+
+    // Puts the gridded members in the cells as entries.
+    private void FillEntries()
+    {
+        if (entriesFilled) return;
+        entriesFilled = true;
+        int cells = gridCells;
+        if (entries.Length < cells) entries = new Entry[Math.Max(cells, entries.Length * 2)];
+        // Dense, a bucket to a cell; else twice as many hashed buckets as entries, at least 256, so a
+        // small group clears a small table even after a crowded moment.
+        int buckets;
+        if (dense) buckets = gridW * (gridY1 - gridY0 + 1);
         else
         {
             buckets = 256;
@@ -579,18 +607,19 @@ public sealed partial class Physics2D
         }
         var start = bucketStart;
         Array.Clear(start, 0, buckets + 1);
-        for (int r = 0; r < griddedCount; r++)
+        var members = builtFrom;
+        for (int r = 0; r < builtCount; r++)
         {
-            int i = gridded[r];
+            int i = members[r];
             for (int cy = cellY0[i]; cy <= cellY1[i]; cy++)
                 for (int cx = cellX0[i]; cx <= cellX1[i]; cx++) start[Bucket(cx, cy) + 1]++;
         }
         for (int b = 0; b < buckets; b++) start[b + 1] += start[b];
         var fill = bucketFill;
         Array.Copy(start, fill, buckets);
-        for (int r = 0; r < griddedCount; r++)
+        for (int r = 0; r < builtCount; r++)
         {
-            int i = gridded[r];
+            int i = members[r];
             for (int cy = cellY0[i]; cy <= cellY1[i]; cy++)
                 for (int cx = cellX0[i]; cx <= cellX1[i]; cx++)
                 {
@@ -603,6 +632,47 @@ public sealed partial class Physics2D
                     entry.Rank = r;
                     entry.Box = boxes[i];
                 }
+        }
+    }
+
+    // Puts the gridded members in a dense grid as bits, a word for each 64 members in every cell.
+    private void FillBits()
+    {
+        if (bitsFilled) return;
+        bitsFilled = true;
+        int words = bitWords = (builtCount + 63) >> 6;
+        int size = gridW * (gridY1 - gridY0 + 1) * words;
+        if (cellBits.Length < size) cellBits = new ulong[Math.Max(size, cellBits.Length * 2)];
+        var cells = cellBits;
+        Array.Clear(cells, 0, size);
+        for (int r = 0; r < builtCount; r++)
+        {
+            int i = builtFrom[r], w = r >> 6;
+            ulong bit = 1UL << r;
+            for (int cy = cellY0[i]; cy <= cellY1[i]; cy++)
+                for (int cx = cellX0[i]; cx <= cellX1[i]; cx++) cells[((cy - gridY0) * gridW + cx - gridX0) * words + w] |= bit;
+        }
+    }
+
+    // One collider looks up the grid's bits over its cells: each member covering any of them is met
+    // once, in the grid's order.
+    private void QueryBits(int q, int qx0, int qy0, int qx1, int qy1, ContactList output)
+    {
+        int x0 = Math.Max(qx0, gridX0) - gridX0, y0 = Math.Max(qy0, gridY0) - gridY0;
+        int x1 = Math.Min(qx1, gridX1) - gridX0, y1 = Math.Min(qy1, gridY1) - gridY0;
+        var box = boxes[q];
+        var cells = cellBits;
+        int words = bitWords, w = gridW;
+        for (int word = 0; word < words; word++)
+        {
+            ulong bits = 0;
+            for (int cy = y0; cy <= y1; cy++)
+                for (int cx = x0; cx <= x1; cx++) bits |= cells[(cy * w + cx) * words + word];
+            for (; bits != 0; bits &= bits - 1)
+            {
+                int r = (word << 6) + BitOperations.TrailingZeroCount(bits);
+                if (box.Touches(builtBoxes[r])) Narrow(q, builtFrom[r], output);
+            }
         }
     }
 
