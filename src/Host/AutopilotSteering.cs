@@ -110,22 +110,21 @@ public sealed class AutopilotSteering
     private float[] startX = new float[Seats], startY = new float[Seats], speedX = new float[Seats], speedY = new float[Seats];
     private float[] aheadX = new float[Seats * NearSamples], aheadY = new float[Seats * NearSamples];
     private readonly int[] awake = new int[Samples]; // threats that could be near by each sample
-    // The far samples, a lane each, in two vectors: each threat's place at them, threat by threat, and
-    // the samples it is awake at, as bits; the frames of each from the start, and from the near horizon.
+    // The far samples, a lane each, in two vectors: each threat's place at them, threat by threat; the
+    // frames of each from the start, and from the near horizon.
     private const int FarSamples = Samples - NearSamples, FarLanes = 2 * Lanes;
     private const uint AllFar = (1u << FarSamples) - 1u;
     // Each threat's far places: x at the far samples, then y.
     private const int FarPlaces = 2 * FarLanes;
     private float[] farPlaces = new float[Seats * FarPlaces];
-    private uint[] farAwake = new uint[Seats];
+    // The threats awake at each far sample, a lane each; none in the lanes past the last.
+    private readonly int[] farWakes = new int[FarLanes];
     // A box round each threat's far places, eight threats a block: their least x, greatest x, least y
     // and greatest y.
     private float[] farBoxes = new float[Seats * 4];
     private static readonly Vector256<float>[] FarFrames = MakeFarFrames(0), TurnedFarFrames = MakeFarFrames(NearHorizon);
     // A far look's places of the plane, and each sample's closeness so far.
     private readonly float[] farAtX = new float[FarLanes], farAtY = new float[FarLanes], farWorst = new float[FarLanes];
-    // The threats that may be near at some far sample, in order: each its index and the samples, as bits.
-    private ulong[] farNear = new ulong[Seats];
     private int stride;
     // Where the bullets will be a while from now, padded with places infinitely far.
     private float[] crowdX = new float[Seats], crowdY = new float[Seats];
@@ -783,8 +782,6 @@ public sealed class AutopilotSteering
             Array.Resize(ref speedY, size);
             Array.Resize(ref crowdX, size);
             Array.Resize(ref crowdY, size);
-            Array.Resize(ref farAwake, size);
-            Array.Resize(ref farNear, size);
             aheadX = new float[size * NearSamples];
             aheadY = new float[size * NearSamples];
             farPlaces = new float[size * FarPlaces];
@@ -892,6 +889,7 @@ public sealed class AutopilotSteering
             while (i < n && frame >= Unsafe.Add(ref times, i)) i++;
             Unsafe.Add(ref awakeBy, k) = i;
         }
+        awake.AsSpan(NearSamples).CopyTo(farWakes);
         PlaceAhead();
         // A bullet seen slowing is taken to slow on along its way till it stops, not to fly on as fast;
         // one seen speeding up, to speed on. (Not followed, none was taken with its speeding.)
@@ -1030,7 +1028,6 @@ public sealed class AutopilotSteering
         ref float wx = ref MemoryMarshal.GetArrayDataReference(speedX);
         ref float wy = ref MemoryMarshal.GetArrayDataReference(speedY);
         ref var far = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
-        ref uint wakes = ref MemoryMarshal.GetArrayDataReference(farAwake);
         var t0 = FarFrames[0];
         var t1 = FarFrames[1];
         int count = Unsafe.Add(ref awakeBy, Samples - 1);
@@ -1049,10 +1046,8 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref box, 2) = lowY;
             Unsafe.Add(ref box, 3) = highY;
         }
-        for (int i = 0, k = NearSamples; i < count; i++, far = ref Unsafe.Add(ref far, 4))
+        for (int i = 0; i < count; i++, far = ref Unsafe.Add(ref far, 4))
         {
-            while (Unsafe.Add(ref awakeBy, k) <= i) k++;
-            Unsafe.Add(ref wakes, i) = AllFar & ~0u << (k - NearSamples);
             var x = Vector256.Create(Unsafe.Add(ref sx, i));
             var y = Vector256.Create(Unsafe.Add(ref sy, i));
             var ux = Vector256.Create(Unsafe.Add(ref wx, i));
@@ -1168,18 +1163,18 @@ public sealed class AutopilotSteering
                 farWorst[j] = worst;
             }
         }
-        // First the samples each threat may be near at; then only those are weighed. Eight threats at
-        // a time are tested against the box round the plane's far places: one outside it by its reach
-        // is near none of them (each lane's distance is at least the boxes' apart, rounding and all),
-        // so only the others are tested sample by sample. The places, boxes and reaches lie inside
-        // their arrays: read without a check.
+        // Each threat may be near only at samples it is awake at; eight threats at a time are
+        // tested against the box round the plane's far places: one outside it by its reach is near
+        // none of them (each lane's distance is at least the boxes' apart, rounding and all), so only
+        // the others are tested at all samples at once, and weighed where near. The places, boxes
+        // and reaches lie inside their arrays: read without a check.
         int count = awake[end - 1];
-        nint nears = 0;
         ref var places = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
         ref var boxes = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
         ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
-        ref uint wakes = ref MemoryMarshal.GetArrayDataReference(farAwake);
-        ref ulong nearBits = ref MemoryMarshal.GetArrayDataReference(farNear);
+        ref var wakes = ref Unsafe.As<int, Vector256<int>>(ref MemoryMarshal.GetArrayDataReference(farWakes));
+        var wake0 = wakes;
+        var wake1 = Unsafe.Add(ref wakes, 1);
         // The plane's far places lie between its first and last, a straight flight clamped. (A place
         // less itself is 0 just when it is finite.)
         ref float planeX = ref Unsafe.As<Vector256<float>, float>(ref atX);
@@ -1195,6 +1190,16 @@ public sealed class AutopilotSteering
         var py0 = atY;
         var px1 = Unsafe.Add(ref atX, 1);
         var py1 = Unsafe.Add(ref atY, 1);
+        var worst0 = worsts;
+        var worst1 = Unsafe.Add(ref worsts, 1);
+        // Samples at which something touched, and at which a warned place was lingered in. Past the
+        // first touch nothing is read, so a threat's samples after it need not be passed over; before
+        // it every sample is open and each threat near adds its closeness there, in the threats' order.
+        uint touched = ~open & AllFar, lingers = 0;
+        bool boxesTouch = Tactic.BoxesTouch;
+        ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
+        var frames0 = FarFrames[0];
+        var frames1 = FarFrames[1];
         for (int g = 0; g < count; g += Lanes, boxes = ref Unsafe.Add(ref boxes, 4))
         {
             ref var box = ref boxes;
@@ -1216,73 +1221,79 @@ public sealed class AutopilotSteering
                 var dy0 = py0 - Unsafe.Add(ref at, 2);
                 var dy1 = py1 - Unsafe.Add(ref at, 3);
                 var r = Vector256.Create(Unsafe.Add(ref reaches, i));
-                uint near = (Vector256.LessThan(dx0 * dx0 + dy0 * dy0, r).ExtractMostSignificantBits()
-                    | Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r).ExtractMostSignificantBits() << Lanes) & Unsafe.Add(ref wakes, i);
-                Unsafe.Add(ref nearBits, nears) = (ulong)near << 32 | (uint)i;
-                nears += near != 0 ? 1 : 0;
+                // Awake at a sample once more threats are than its place in the order.
+                var index = Vector256.Create(i);
+                var near0 = Vector256.LessThan(dx0 * dx0 + dy0 * dy0, r) & Vector256.GreaterThan(wake0, index).AsSingle();
+                var near1 = Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r) & Vector256.GreaterThan(wake1, index).AsSingle();
+                if ((near0 | near1) == Vector256<float>.Zero) continue;
+                ref readonly var s = ref Unsafe.Add(ref threat0, i);
+                var gap0 = FarGap(dx0, dy0, s, boxesTouch);
+                var gap1 = FarGap(dx1, dy1, s, boxesTouch);
+                var live = Vector256.Create(s.Live);
+                var waiting0 = Vector256.LessThan(frames0, live);
+                var waiting1 = Vector256.LessThan(frames1, live);
+                var under0 = Vector256.LessThan(gap0, Vector256<float>.Zero) & near0;
+                var under1 = Vector256.LessThan(gap1, Vector256<float>.Zero) & near1;
+                touched |= Vector256.AndNot(under0, waiting0).ExtractMostSignificantBits() | Vector256.AndNot(under1, waiting1).ExtractMostSignificantBits() << Lanes;
+                lingers |= (under0 & waiting0).ExtractMostSignificantBits() | (under1 & waiting1).ExtractMostSignificantBits() << Lanes;
+                worst0 += FarCloseness(gap0, Vector256.AndNot(near0, waiting0));
+                worst1 += FarCloseness(gap1, Vector256.AndNot(near1, waiting1));
             }
         }
-        uint lingers = 0;
-        bool boxesTouch = Tactic.BoxesTouch;
-        // A near threat is one of those taken, a sample one of the far ones: read without a check.
-        ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
-        ref float worst0 = ref MemoryMarshal.GetArrayDataReference(farWorst);
-        ref int frames0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SampleFrames), first);
-        ref float weights0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SampleWeights), first);
-        foreach (ulong pair in farNear.AsSpan(0, (int)nears))
-        {
-            if (open == 0) break;
-            int i = (int)(uint)pair;
-            uint near = (uint)(pair >> 32) & open;
-            ref readonly var s = ref Unsafe.Add(ref threat0, i);
-            ref float threatX = ref Unsafe.As<Vector256<float>, float>(ref Unsafe.Add(ref places, 4 * i));
-            while (near != 0)
-            {
-                int j = BitOperations.TrailingZeroCount(near);
-                near &= near - 1;
-                var at = new Vector2(Unsafe.Add(ref planeX, j), Unsafe.Add(ref planeY, j));
-                var q = new Vector2(Unsafe.Add(ref threatX, j), Unsafe.Add(ref threatX, FarLanes + j));
-                // The plane's square against a box, or against a circle.
-                float gap = !s.Box ? BoxGap(q, at, new Vector2(PlaneHalf)) - s.Half.X
-                    : boxesTouch ? DepthGap(at, q, s.Half + new Vector2(PlaneHalf))
-                    : BoxGap(at, q, s.Half + new Vector2(PlaneHalf));
-                if (Unsafe.Add(ref frames0, j) < s.Live)
-                {
-                    if (gap < 0f) lingers |= 1u << j;
-                    continue;
-                }
-                if (gap < 0f)
-                {
-                    // The flight ends here: what comes after is never met.
-                    open &= (1u << j) - 1u;
-                    near &= open;
-                    continue;
-                }
-                if (gap < Margin)
-                {
-                    float k2 = 1f - gap / Margin;
-                    Unsafe.Add(ref worst0, j) += CloseCost * k2 * k2;
-                }
-            }
-        }
+        worsts = worst0;
+        Unsafe.Add(ref worsts, 1) = worst1;
         // The samples are met in turn up to the first touch, each costing its closeness; one with
         // nothing near adds nothing past the first, so only the others are gone through.
-        uint closed = ~open & AllFar;
-        int touch = closed != 0 ? BitOperations.TrailingZeroCount(closed) : FarSamples;
-        uint costly = ~(Vector256.Equals(worsts, Vector256<float>.Zero).ExtractMostSignificantBits()
-            | Vector256.Equals(Unsafe.Add(ref worsts, 1), Vector256<float>.Zero).ExtractMostSignificantBits() << Lanes);
+        int touch = touched != 0 ? BitOperations.TrailingZeroCount(touched) : FarSamples;
+        uint costly = ~(Vector256.Equals(worst0, Vector256<float>.Zero).ExtractMostSignificantBits()
+            | Vector256.Equals(worst1, Vector256<float>.Zero).ExtractMostSignificantBits() << Lanes);
         uint weigh = (costly | lingers | 1u) & ((1u << touch) - 1u);
+        ref float worstAt = ref MemoryMarshal.GetArrayDataReference(farWorst);
+        ref float weights0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SampleWeights), first);
         float total = 0f;
         while (weigh != 0)
         {
             int j = BitOperations.TrailingZeroCount(weigh);
             weigh &= weigh - 1;
-            float worst = Unsafe.Add(ref worst0, j);
+            float worst = Unsafe.Add(ref worstAt, j);
             if ((lingers & 1u << j) != 0) worst += LingerCost;
             total += worst * Unsafe.Add(ref weights0, j);
             if (spent + total >= limit) return -1f;
         }
         return touch < end - first ? total + HitCost * Unsafe.Add(ref weights0, touch) : total;
+    }
+
+    // The plane's square against a threat, a box or a circle, `dx` and `dy` apart in each lane, as
+    // BoxGap and DepthGap make it (only the near lanes are read, where all is a number, so the plain
+    // maximum serves).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> FarGap(Vector256<float> dx, Vector256<float> dy, in Threat s, bool boxesTouch)
+    {
+        if (!s.Box)
+        {
+            var plane = Vector256.Create(PlaneHalf);
+            var ox = Vector256.MaxNative(Vector256.Abs(dx) - plane, Vector256<float>.Zero);
+            var oy = Vector256.MaxNative(Vector256.Abs(dy) - plane, Vector256<float>.Zero);
+            return Vector256.Sqrt(ox * ox + oy * oy) - Vector256.Create(s.Half.X);
+        }
+        var ex = Vector256.Abs(dx) - Vector256.Create(s.Half.X + PlaneHalf);
+        var ey = Vector256.Abs(dy) - Vector256.Create(s.Half.Y + PlaneHalf);
+        var bx = Vector256.MaxNative(ex, Vector256<float>.Zero);
+        var by = Vector256.MaxNative(ey, Vector256<float>.Zero);
+        var gap = Vector256.Sqrt(bx * bx + by * by);
+        if (!boxesTouch) return gap;
+        var inside = Vector256.LessThan(ex, Vector256<float>.Zero) & Vector256.LessThan(ey, Vector256<float>.Zero);
+        return Vector256.ConditionalSelect(inside, Vector256.MaxNative(ex, ey), gap);
+    }
+
+    // What a near miss by `gap` costs in each lane of `counted`, as Closeness gives it; +0 elsewhere,
+    // which adds exactly nothing.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> FarCloseness(Vector256<float> gap, Vector256<float> counted)
+    {
+        var margin = Vector256.Create(Margin);
+        var k2 = Vector256<float>.One - gap / margin;
+        return Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, margin) & counted;
     }
 
     // What a near miss by `gap` costs; nothing for a gap that is not a number.
