@@ -655,9 +655,21 @@ public sealed class AutopilotSight
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool HasRoom(int id) => (uint)id < (uint)tracks.Length && (uint)Count < (uint)things.Length;
 
-    // Add once the room is made.
+    // Add once the room is made. An enemy's is kept out of the look's loop: the turn it reads calls out,
+    // and what the add works out would be kept on the stack across it for every other thing too.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AddInRoom(int id, Visual picture, SeenKind kind, float shrink, WorldRect bounds)
+    {
+        if (kind == SeenKind.Enemy) AddEnemy(id, picture, shrink, bounds);
+        else AddOf(id, picture, kind, shrink, bounds, enemy: false);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddEnemy(int id, Visual picture, float shrink, WorldRect bounds) => AddOf(id, picture, SeenKind.Enemy, shrink, bounds, enemy: true);
+
+    // `enemy` is whether the kind is Enemy, known where it is inlined.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AddOf(int id, Visual picture, SeenKind kind, float shrink, WorldRect bounds, bool enemy)
     {
         var p = bounds.Center;
         var size = bounds.Size;
@@ -669,7 +681,7 @@ public sealed class AutopilotSight
         // longer and shorter side as MathF.Max and Min would, without their care for NaN and signed zeros.
         bool wide = size.X >= size.Y;
         float longer = wide ? size.X : size.Y;
-        bool tall = kind == SeenKind.Enemy && EnemyBoxes && longer > Long * (wide ? size.Y : size.X);
+        bool tall = enemy && EnemyBoxes && longer > Long * (wide ? size.Y : size.X);
         // The track and the thing are written field by field in place: a whole one copied over either
         // just after its fields were set stalls the store.
         thing.Kind = kind;
@@ -705,7 +717,7 @@ public sealed class AutopilotSight
                 {
                     var movedBefore = seen.MovedBefore;
                     speeding = (v - movedBefore) * 0.5f;
-                    if (kind == SeenKind.Enemy) homing = Chases(movedBefore, seen.Chase, p, v, out chase);
+                    if (enemy) homing = Chases(movedBefore, seen.Chase, p, v, out chase);
                 }
             }
             seen.Before = seen.Last;
@@ -719,8 +731,8 @@ public sealed class AutopilotSight
         }
         seen.Last = p;
         seen.Look = looks;
-        if (kind == SeenKind.Boss) BossInView = true;
-        else if (kind == SeenKind.Enemy) EnemiesInView++;
+        if (enemy) EnemiesInView++;
+        else if (kind == SeenKind.Boss) BossInView = true;
         else if (kind == SeenKind.Bullet)
         {
             BulletsInView++;
