@@ -91,6 +91,28 @@ public sealed partial class Node
     /// <summary>Moves <paramref name="distance"/> along the local down axis: the same as Shift(Down * distance).</summary>
     public void ShiftDown(float distance)
     {
+        // An enemy bullet's every frame: placed, its up known, under a holder at the origin that has
+        // not moved. Place's sums for that case, with no call on the way that would hold the values
+        // on the stack; anything else takes the whole way.
+        var p = parent;
+        if (!worldDirty && upKnown && p != null && !p.worldDirty && p.atOrigin)
+        {
+            float x = worldPosition.X + -unitUp.X * distance;
+            float y = worldPosition.Y + -unitUp.Y * distance;
+            if (float.IsFinite(x) && float.IsFinite(y))
+            {
+                float z = worldPosition.Z + 0f;
+                localPosition = new Vector3(x - y * p.axisY.X, y - p.axisX.Y * x, z);
+                Moved(x + 0f, y + 0f, z + 0f);
+                return;
+            }
+        }
+        ShiftDownAnyhow(distance);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ShiftDownAnyhow(float distance)
+    {
         Refresh();
         var d = -UnitUp() * distance;
         Place(worldPosition.X + d.X, worldPosition.Y + d.Y, worldPosition.Z + 0f);

@@ -117,10 +117,14 @@ public class PlacementTests
             {
                 m.Position = new Vector3(x, -0f, z);
                 m.LocalRotation = 41f;
-                var delta = how.EndsWith("down") ? m.Down * y : new Vector2(y, x);
-                if (how == "shift down") m.ShiftDown(y);
-                else if (how == "shift") m.Shift(delta);
-                else m.Position += new Vector3(delta.X, delta.Y, 0f);
+                // Twice: the second move starts from a placement worked out, as a bullet's every frame does.
+                for (int k = 0; k < 2; k++)
+                {
+                    var delta = how.EndsWith("down") ? m.Down * y : new Vector2(y, x);
+                    if (how == "shift down") m.ShiftDown(y);
+                    else if (how == "shift") m.Shift(delta);
+                    else m.Position += new Vector3(delta.X, delta.Y, 0f);
+                }
             }
             return [.. movers.Concat(sparks).Select(n => n.Position)];
         }
