@@ -66,6 +66,8 @@ public sealed class AutopilotSteering
     private static readonly int[] SampleFrames = MakeSampleFrames();
     private static readonly float[] SampleWeights = MakeSampleWeights();
     private static readonly float[] SampleTimes = Array.ConvertAll(SampleFrames, t => (float)t);
+    // The samples' frames, eight to a vector.
+    private static readonly Vector256<float>[] SampleLanes = [Vector256.Create(SampleTimes.AsSpan()), Vector256.Create(SampleTimes.AsSpan(Lanes)), Vector256.Create(SampleTimes.AsSpan(2 * Lanes))];
 
     private struct Threat
     {
@@ -114,9 +116,11 @@ public sealed class AutopilotSteering
     // frames of each from the start, and from the near horizon.
     private const int FarSamples = Samples - NearSamples, FarLanes = 2 * Lanes;
     private const uint AllFar = (1u << FarSamples) - 1u;
-    // Each threat's far places: x at the far samples, then y.
+    // Each threat's far places: x at the far samples, then y. Set out only where some are not flown
+    // on straight (slowing or speeding is followed); a far look works the straight ones out itself.
     private const int FarPlaces = 2 * FarLanes;
     private float[] farPlaces = new float[Seats * FarPlaces];
+    private bool farPlaced;
     // The threats awake at each far sample, a lane each; none in the lanes past the last.
     private readonly int[] farWakes = new int[FarLanes];
     // A box round each threat's far places, eight threats a block: their least x, greatest x, least y
@@ -834,7 +838,8 @@ public sealed class AutopilotSteering
         // Their times are sorted with the things they were seen as, as the sort would have moved them,
         // and each threat is then written in its place field by field, from what was seen.
         int n = threatCount;
-        if (!SortSoonest(n))
+        bool ranked = SortSoonest(n);
+        if (!ranked)
         {
             seenEarliest.AsSpan(0, n).CopyTo(earliest);
             seenOrder.AsSpan(0, n).CopyTo(order);
@@ -880,16 +885,39 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref x0, i) = Unsafe.Add(ref y0, i) = Unsafe.Add(ref vx0, i) = Unsafe.Add(ref vy0, i) = 0f;
         }
         // The times are sorted, the samples' frames rising: each sample's count goes on from the last.
+        // Ranked, every time is a number, so the count is of the times up to the sample's frame,
+        // taken for all the samples at once.
         ref float times = ref MemoryMarshal.GetArrayDataReference(earliest);
-        ref int frames = ref MemoryMarshal.GetArrayDataReference(SampleFrames);
         ref int awakeBy = ref MemoryMarshal.GetArrayDataReference(awake);
-        for (int k = 0, i = 0; k < Samples; k++)
+        if (ranked)
         {
-            float frame = Unsafe.Add(ref frames, k);
-            while (i < n && frame >= Unsafe.Add(ref times, i)) i++;
-            Unsafe.Add(ref awakeBy, k) = i;
+            Vector256<int> by0 = default, by1 = default, by2 = default;
+            var frames0 = SampleLanes[0];
+            var frames1 = SampleLanes[1];
+            var frames2 = SampleLanes[2];
+            for (int i = 0; i < n; i++)
+            {
+                var time = Vector256.Create(Unsafe.Add(ref times, i));
+                by0 -= Vector256.GreaterThanOrEqual(frames0, time).AsInt32();
+                by1 -= Vector256.GreaterThanOrEqual(frames1, time).AsInt32();
+                by2 -= Vector256.GreaterThanOrEqual(frames2, time).AsInt32();
+            }
+            by0.StoreUnsafe(ref awakeBy);
+            by1.StoreUnsafe(ref awakeBy, Lanes);
+            by2.StoreUnsafe(ref awakeBy, 2 * Lanes);
+        }
+        else
+        {
+            ref int frames = ref MemoryMarshal.GetArrayDataReference(SampleFrames);
+            for (int k = 0, i = 0; k < Samples; k++)
+            {
+                float frame = Unsafe.Add(ref frames, k);
+                while (i < n && frame >= Unsafe.Add(ref times, i)) i++;
+                Unsafe.Add(ref awakeBy, k) = i;
+            }
         }
         awake.AsSpan(NearSamples).CopyTo(farWakes);
+        farPlaced = speeding;
         PlaceAhead();
         // A bullet seen slowing is taken to slow on along its way till it stops, not to fly on as fast;
         // one seen speeding up, to speed on. (Not followed, none was taken with its speeding.)
@@ -998,8 +1026,8 @@ public sealed class AutopilotSteering
     }
 
     // Every threat's place at every sample it is awake at, flying on as it flies now: at the near
-    // samples eight threats at a time, at the far ones eight samples at a time. No place is read
-    // before its threat wakes.
+    // samples eight threats at a time, at the far ones, where they are set out, eight samples at a
+    // time; the box round its far places. No place is read before its threat wakes.
     private void PlaceAhead()
     {
         // Every array is as long as the threats' stride or more, the rows as many lanes: read without a check.
@@ -1046,7 +1074,7 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref box, 2) = lowY;
             Unsafe.Add(ref box, 3) = highY;
         }
-        for (int i = 0; i < count; i++, far = ref Unsafe.Add(ref far, 4))
+        for (int i = 0; i < (farPlaced ? count : 0); i++, far = ref Unsafe.Add(ref far, 4))
         {
             var x = Vector256.Create(Unsafe.Add(ref sx, i));
             var y = Vector256.Create(Unsafe.Add(ref sy, i));
@@ -1169,7 +1197,12 @@ public sealed class AutopilotSteering
         // the others are tested at all samples at once, and weighed where near. The places, boxes
         // and reaches lie inside their arrays: read without a check.
         int count = awake[end - 1];
+        bool placed = farPlaced;
         ref var places = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
+        ref float x0 = ref MemoryMarshal.GetArrayDataReference(startX);
+        ref float y0 = ref MemoryMarshal.GetArrayDataReference(startY);
+        ref float vx0 = ref MemoryMarshal.GetArrayDataReference(speedX);
+        ref float vy0 = ref MemoryMarshal.GetArrayDataReference(speedY);
         ref var boxes = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
         ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
         ref var wakes = ref Unsafe.As<int, Vector256<int>>(ref MemoryMarshal.GetArrayDataReference(farWakes));
@@ -1215,11 +1248,27 @@ public sealed class AutopilotSteering
             {
                 int i = g + BitOperations.TrailingZeroCount(maybe);
                 maybe &= maybe - 1;
-                ref var at = ref Unsafe.Add(ref places, 4 * i);
-                var dx0 = px0 - at;
-                var dx1 = px1 - Unsafe.Add(ref at, 1);
-                var dy0 = py0 - Unsafe.Add(ref at, 2);
-                var dy1 = py1 - Unsafe.Add(ref at, 3);
+                Vector256<float> dx0, dx1, dy0, dy1;
+                if (placed)
+                {
+                    ref var at = ref Unsafe.Add(ref places, 4 * i);
+                    dx0 = px0 - at;
+                    dx1 = px1 - Unsafe.Add(ref at, 1);
+                    dy0 = py0 - Unsafe.Add(ref at, 2);
+                    dy1 = py1 - Unsafe.Add(ref at, 3);
+                }
+                else
+                {
+                    // Its places as PlaceAhead sets them out.
+                    var x = Vector256.Create(Unsafe.Add(ref x0, i));
+                    var y = Vector256.Create(Unsafe.Add(ref y0, i));
+                    var ux = Vector256.Create(Unsafe.Add(ref vx0, i));
+                    var uy = Vector256.Create(Unsafe.Add(ref vy0, i));
+                    dx0 = px0 - (x + ux * frames0);
+                    dx1 = px1 - (x + ux * frames1);
+                    dy0 = py0 - (y + uy * frames0);
+                    dy1 = py1 - (y + uy * frames1);
+                }
                 var r = Vector256.Create(Unsafe.Add(ref reaches, i));
                 // Awake at a sample once more threats are than its place in the order.
                 var index = Vector256.Create(i);
