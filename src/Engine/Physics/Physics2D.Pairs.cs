@@ -88,14 +88,16 @@ public sealed partial class Physics2D
     // the collider's lower cell corner and rank, and a copy of its bounds, so a look-up reads straight on.
     private int[] bucketStart = new int[257], bucketFill = new int[256];
     private int bucketMask, gridX0, gridY0, gridX1, gridY1, gridW;
-    private bool dense, entriesFilled, bitsFilled;
+    private bool dense, entriesFilled, axesFilled;
     private int gridCells;
     private Entry[] entries = new Entry[256];
 
-    // Members at most this many in a dense grid between two groups are kept in the cells as bits.
-    private const int BitsMembers = 256;
-    private ulong[] cellBits = new ulong[256];
-    private int bitWords;
+    // Members at most this many between two groups are set out along the axes as bits, in at most
+    // so many places.
+    private const int BitsMembers = 256, MaxPlaces = 256;
+    private ulong[] axisBits = new ulong[256];
+    private int axisWords, axisRun;
+    private Vector128<float> axisOrigin, axisScale, axisTop;
 
     // One collider in one cell of the grid, all a look-up reads of it on one or two cache lines.
     private struct Entry
@@ -419,20 +421,29 @@ public sealed partial class Physics2D
         if (griddedCount > 0)
         {
             BuildGrid();
-            // A few members in a dense grid are found by their bits in the cells, each once.
-            bool bits = dense && griddedCount <= BitsMembers;
-            if (bits) FillBits();
-            else FillEntries();
             // The crowd's boxes near the filled cells, read in order from its row.
             int near = TouchingInRow(griddedExtent.Reach, b0, b1, nearRows);
-            float inv = 1f / cellSize;
             var ord = order;
-            for (int n = 0; n < near; n++)
+            if (griddedCount <= BitsMembers)
             {
-                int k = nearRows[n], q = ord[k];
-                if (!CellRange(q, inv, out int qx0, out int qy0, out int qx1, out int qy1)) Direct(order, k, k + 1, gridded, 0, griddedCount, output);
-                else if (bits) QueryBits(q, qx0, qy0, qx1, qy1, output);
-                else Query(q, qx0, qy0, qx1, qy1, -1, output);
+                // A few members are found by their bits along each axis, each once.
+                FillAxes();
+                for (int n = 0; n < near; n++)
+                {
+                    int k = nearRows[n];
+                    QueryAxes(ord[k], k, output);
+                }
+            }
+            else
+            {
+                FillEntries();
+                float inv = 1f / cellSize;
+                for (int n = 0; n < near; n++)
+                {
+                    int k = nearRows[n], q = ord[k];
+                    if (CellRange(q, inv, out int qx0, out int qy0, out int qx1, out int qy1)) Query(q, qx0, qy0, qx1, qy1, -1, output);
+                    else Direct(order, k, k + 1, gridded, 0, griddedCount, output);
+                }
             }
         }
         // The large ones of the gridded group against the whole other group.
@@ -547,7 +558,7 @@ public sealed partial class Physics2D
     private void BuildGrid()
     {
         if (GridHolds()) return;
-        entriesFilled = bitsFilled = false;
+        entriesFilled = axesFilled = false;
         if (builtFrom.Length < griddedCount)
         {
             builtFrom = new int[Math.Max(griddedCount, builtFrom.Length * 2)];
@@ -635,42 +646,72 @@ public sealed partial class Physics2D
         }
     }
 
-    // Puts the gridded members in a dense grid as bits, a word for each 64 members in every cell.
-    private void FillBits()
+    // Sets out the gridded members along each axis of their extent, cut into places: by place, the
+    // members whose box begins at or before it and those whose box ends at or after it, as bits, a
+    // word for each 64 members. A box meets the members whose places overlap its own on both axes,
+    // which every member whose box touches it does, since the places never run backwards.
+    private void FillAxes()
     {
-        if (bitsFilled) return;
-        bitsFilled = true;
-        int words = bitWords = (builtCount + 63) >> 6;
-        int size = gridW * (gridY1 - gridY0 + 1) * words;
-        if (cellBits.Length < size) cellBits = new ulong[Math.Max(size, cellBits.Length * 2)];
-        var cells = cellBits;
-        Array.Clear(cells, 0, size);
+        if (axesFilled) return;
+        axesFilled = true;
+        int words = axisWords = (builtCount + 63) >> 6;
+        int places = Math.Clamp(4 * builtCount, 16, MaxPlaces);
+        var e = griddedExtent;
+        float sx = places / (e.MaxX - e.MinX), sy = places / (e.MaxY - e.MinY);
+        // An extent too thin for its places puts every member in place 0 (zero times infinity is not a number).
+        if (!float.IsFinite(sx)) sx = 0f;
+        if (!float.IsFinite(sy)) sy = 0f;
+        axisOrigin = Vector128.Create(e.MinX, e.MinY, e.MinX, e.MinY);
+        axisScale = Vector128.Create(sx, sy, sx, sy);
+        axisTop = Vector128.Create((float)(places - 1));
+        // Four runs of places: begun in x, begun in y, ended in x, ended in y.
+        int run = axisRun = places * words, size = 4 * run;
+        if (axisBits.Length < size) axisBits = new ulong[Math.Max(size, axisBits.Length * 2)];
+        var bits = axisBits;
+        Array.Clear(bits, 0, size);
         for (int r = 0; r < builtCount; r++)
         {
-            int i = builtFrom[r], w = r >> 6;
+            var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref builtBoxes[r]));
+            int w = r >> 6;
             ulong bit = 1UL << r;
-            for (int cy = cellY0[i]; cy <= cellY1[i]; cy++)
-                for (int cx = cellX0[i]; cx <= cellX1[i]; cx++) cells[((cy - gridY0) * gridW + cx - gridX0) * words + w] |= bit;
+            bits[at.GetElement(0) * words + w] |= bit;
+            bits[run + at.GetElement(1) * words + w] |= bit;
+            bits[2 * run + at.GetElement(2) * words + w] |= bit;
+            bits[3 * run + at.GetElement(3) * words + w] |= bit;
         }
+        for (int p = 1; p < places; p++)
+            for (int w = 0; w < words; w++)
+            {
+                int up = p * words + w, down = (places - 1 - p) * words + w;
+                bits[up] |= bits[up - words];
+                bits[run + up] |= bits[run + up - words];
+                bits[2 * run + down] |= bits[2 * run + down + words];
+                bits[3 * run + down] |= bits[3 * run + down + words];
+            }
     }
 
-    // One collider looks up the grid's bits over its cells: each member covering any of them is met
-    // once, in the grid's order.
-    private void QueryBits(int q, int qx0, int qy0, int qx1, int qy1, ContactList output)
+    // The places of a box's sides (MinX, MinY, MaxX, MaxY), each side's place never less than a
+    // lesser side's.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector128<int> AxisPlaces(Vector128<float> sides) =>
+        Vector128.ConvertToInt32(Vector128.Min(Vector128.Max(Vector128.Floor((sides - axisOrigin) * axisScale), Vector128<float>.Zero), axisTop));
+
+    // One collider of a crowd, at place k of its row, looks up the members along both axes.
+    private void QueryAxes(int q, int k, ContactList output)
     {
-        int x0 = Math.Max(qx0, gridX0) - gridX0, y0 = Math.Max(qy0, gridY0) - gridY0;
-        int x1 = Math.Min(qx1, gridX1) - gridX0, y1 = Math.Min(qy1, gridY1) - gridY0;
-        var box = boxes[q];
-        var cells = cellBits;
-        int words = bitWords, w = gridW;
+        ref var box = ref rowBoxes[k];
+        var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box));
+        int words = axisWords, run = axisRun;
+        var bits = axisBits;
+        // Members begun before the box ends and ended after it begins, on both axes.
+        int bx = at.GetElement(2) * words, by = run + at.GetElement(3) * words;
+        int ex = 2 * run + at.GetElement(0) * words, ey = 3 * run + at.GetElement(1) * words;
         for (int word = 0; word < words; word++)
         {
-            ulong bits = 0;
-            for (int cy = y0; cy <= y1; cy++)
-                for (int cx = x0; cx <= x1; cx++) bits |= cells[(cy * w + cx) * words + word];
-            for (; bits != 0; bits &= bits - 1)
+            ulong meet = bits[bx + word] & bits[by + word] & bits[ex + word] & bits[ey + word];
+            for (; meet != 0; meet &= meet - 1)
             {
-                int r = (word << 6) + BitOperations.TrailingZeroCount(bits);
+                int r = (word << 6) + BitOperations.TrailingZeroCount(meet);
                 if (box.Touches(builtBoxes[r])) Narrow(q, builtFrom[r], output);
             }
         }
