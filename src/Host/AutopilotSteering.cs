@@ -160,8 +160,10 @@ public sealed class AutopilotSteering
     // danger and whole cost with the touch, and bits for those that touched and those that touched at once.
     private readonly float[] queueKeys = new float[Lanes];
     private readonly int[] queueItems = new int[Lanes];
-    private readonly float[] nearTotals = new float[Lanes];
-    private readonly float[] freeCosts = new float[Lanes], touchCosts = new float[Lanes], touchDangers = new float[Lanes];
+    // The weighed lanes side by side, a row each: the danger before the touch, the whole cost so, the
+    // whole cost with the touch and the danger with it.
+    private const int FreeCosts = Lanes, TouchCosts = 2 * Lanes, TouchDangers = 3 * Lanes;
+    private readonly float[] nearLanes = new float[4 * Lanes];
     private uint touchedLanes, touchedFirst;
     // A box holding every place, lowest corner first.
     private static readonly Vector128<float> WholePlane = Vector128.Create(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
@@ -236,6 +238,7 @@ public sealed class AutopilotSteering
         ref int safeItems0 = ref MemoryMarshal.GetArrayDataReference(safeItems);
         ref float queueKeys0 = ref MemoryMarshal.GetArrayDataReference(queueKeys);
         ref int queueItems0 = ref MemoryMarshal.GetArrayDataReference(queueItems);
+        ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
         // Also without checks: the taken so far and the flights left, of all flights; the blocks of them.
         ref float lower0 = ref MemoryMarshal.GetArrayDataReference(lower);
         ref int byLower0 = ref MemoryMarshal.GetArrayDataReference(byLower);
@@ -280,7 +283,7 @@ public sealed class AutopilotSteering
             if (!(key <= bound)) break;
             taken = key;
             int c = Unsafe.Add(ref queueItems0, head);
-            float danger = NearDanger(head++, bound, out bool touched, out float cost);
+            float danger = NearDanger(ref lanes0, head++, bound, out bool touched, out float cost);
             Unsafe.Add(ref hit0, c) = touched;
             if (danger < 0f) continue;
             Unsafe.Add(ref dangers0, c) = danger;
@@ -436,14 +439,20 @@ public sealed class AutopilotSteering
             var highY = Vector256.Create(box.GetElement(3));
             ref float rowX = ref Unsafe.Add(ref xs0, k * stride);
             ref float rowY = ref Unsafe.Add(ref ys0, k * stride);
+            // The last group's lanes past the threats awake are not read.
+            int whole = awakeNow & ~(Lanes - 1);
+            uint part = (1u << (awakeNow - whole)) - 1u;
             for (int g = 0; g < awakeNow; g += Lanes)
             {
+                // A threat's way to the box is its way to its place clamped into it: the same
+                // magnitude as the way past the nearer side, or 0 inside, where both are numbers;
+                // one not a number is near no lane either way.
                 var tx = Vector256.LoadUnsafe(ref rowX, (nuint)g);
                 var ty = Vector256.LoadUnsafe(ref rowY, (nuint)g);
-                var bx = Vector256.MaxNative(Vector256.MaxNative(lowX - tx, tx - highX), Vector256<float>.Zero);
-                var by = Vector256.MaxNative(Vector256.MaxNative(lowY - ty, ty - highY), Vector256<float>.Zero);
+                var bx = tx - Vector256.MinNative(Vector256.MaxNative(tx, lowX), highX);
+                var by = ty - Vector256.MinNative(Vector256.MaxNative(ty, lowY), highY);
                 uint inBox = Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, (nuint)g)).ExtractMostSignificantBits();
-                if (awakeNow - g < Lanes) inBox &= (1u << (awakeNow - g)) - 1u;
+                if (g == whole) inBox &= part;
                 while (inBox != 0)
                 {
                     int i = g + BitOperations.TrailingZeroCount(inBox);
@@ -502,16 +511,18 @@ public sealed class AutopilotSteering
         // Where no lane touched, `before` holds nothing: the whole danger is the total.
         uint touchedBits = ~flying.ExtractMostSignificantBits() & ((1u << count) - 1u);
         var free = Vector256.ConditionalSelect(flying, total, before);
-        free.CopyTo(nearTotals);
+        // Each row is a lane long: written without a check.
+        ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
+        free.StoreUnsafe(ref lanes0);
         // Each lane's whole cost, untouched and touched: the danger, then the way from the goal, the
         // turn and the room, added in that order as a flight's cost always was.
         var goal = QueuedLanes(toGoals);
         var turn = QueuedLanes(turns);
         var room = QueuedLanes(rooms);
         var touching = free + Vector256.Create(HitCost) * touchWeight;
-        touching.CopyTo(touchDangers);
-        (free + goal + turn + room).CopyTo(freeCosts);
-        (touching + goal + turn + room).CopyTo(touchCosts);
+        touching.StoreUnsafe(ref lanes0, TouchDangers);
+        (free + goal + turn + room).StoreUnsafe(ref lanes0, FreeCosts);
+        (touching + goal + turn + room).StoreUnsafe(ref lanes0, TouchCosts);
         touchedLanes = touchedBits;
         touchedFirst = first;
     }
@@ -561,22 +572,22 @@ public sealed class AutopilotSteering
 
     // Queued flight `lane`'s near danger as Danger gives it with `limit`, and its whole
     // cost: -1 once its whole cost passes the limit at a sample before the one it touches at; the
-    // totals only grow, so the last such test decides.
+    // totals only grow, so the last such test decides. `lanes0` is the start of the weighed lanes.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float NearDanger(int lane, float limit, out bool touched, out float cost)
+    private float NearDanger(ref float lanes0, int lane, float limit, out bool touched, out float cost)
     {
-        float total = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(nearTotals), lane);
+        float total = Unsafe.Add(ref lanes0, lane);
         touched = (touchedLanes & (1u << lane)) != 0;
         bool tested = !touched || (touchedFirst & (1u << lane)) == 0;
-        cost = tested ? Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(freeCosts), lane) : 0f;
+        cost = tested ? Unsafe.Add(ref lanes0, FreeCosts + lane) : 0f;
         if (tested && cost > limit)
         {
             touched = false;
             return -1f;
         }
         if (!touched) return total;
-        cost = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(touchCosts), lane);
-        return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(touchDangers), lane);
+        cost = Unsafe.Add(ref lanes0, TouchCosts + lane);
+        return Unsafe.Add(ref lanes0, TouchDangers + lane);
     }
 
     // Every flight's cheapest possible cost (its cost with no danger, in the sums of its whole cost), eight at a
