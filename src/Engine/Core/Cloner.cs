@@ -53,9 +53,7 @@ internal static class Cloner
 
     private static void Remap(Component src, Component copy, Dictionary<Node, Node> nodeMap, Dictionary<Component, Component> compMap)
     {
-        var type = src.GetType();
-        if (!Plans.TryGetValue(type, out var plan)) plan = Plans.GetOrAdd(type, BuildPlan(type));
-        foreach (var (f, care) in plan.Fields)
+        foreach (var (f, care) in PlanOf(src.GetType()).Fields)
         {
             var value = f.GetValue(src);
             if (value == null) continue;
@@ -121,23 +119,27 @@ internal static class Cloner
 
     private static bool IsRefType(Type t) => typeof(Node).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
 
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type below Component is a component type, whose fields are kept.")]
+    // A type's plan is its own fields' care before its base type's plan, which is worked out once and
+    // shared: reading a field's type is a metadata look-up natively, and many kinds share deep bases.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Every base type below Component is a component type, whose fields are kept.")]
     private static Plan BuildPlan([DynamicallyAccessedMembers(ComponentTypeInfo.Kept)] Type type)
     {
         var plan = new Plan();
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
         {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                var ft = f.FieldType;
-                if (ft.IsValueType || ft == typeof(string)) continue;
-                if (typeof(Delegate).IsAssignableFrom(ft) || typeof(Routine).IsAssignableFrom(ft)) plan.Fields.Add((f, FieldCare.Delegate));
-                else if (IsRefType(ft) || ft == typeof(object)) plan.Fields.Add((f, FieldCare.Ref));
-                else if (ft.IsArray) plan.Fields.Add((f, IsRefType(ft.GetElementType()!) ? FieldCare.RefArray : FieldCare.ValueArray));
-                else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
-                    plan.Fields.Add((f, IsRefType(ft.GetGenericArguments()[0]) ? FieldCare.RefList : FieldCare.ValueList));
-            }
+            var ft = f.FieldType;
+            if (ft.IsValueType || ft == typeof(string)) continue;
+            if (typeof(Delegate).IsAssignableFrom(ft) || typeof(Routine).IsAssignableFrom(ft)) plan.Fields.Add((f, FieldCare.Delegate));
+            else if (IsRefType(ft) || ft == typeof(object)) plan.Fields.Add((f, FieldCare.Ref));
+            else if (ft.IsArray) plan.Fields.Add((f, IsRefType(ft.GetElementType()!) ? FieldCare.RefArray : FieldCare.ValueArray));
+            else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
+                plan.Fields.Add((f, IsRefType(ft.GetGenericArguments()[0]) ? FieldCare.RefList : FieldCare.ValueList));
         }
+        var baseType = type.BaseType;
+        if (baseType != null && baseType != typeof(Component)) plan.Fields.AddRange(PlanOf(baseType).Fields);
         return plan;
     }
+
+    private static Plan PlanOf([DynamicallyAccessedMembers(ComponentTypeInfo.Kept)] Type type) =>
+        Plans.TryGetValue(type, out var plan) ? plan : Plans.GetOrAdd(type, BuildPlan(type));
 }
