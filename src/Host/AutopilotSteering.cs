@@ -123,6 +123,8 @@ public sealed class AutopilotSteering
     private bool farPlaced;
     // The threats awake at each far sample, a lane each; none in the lanes past the last.
     private readonly int[] farWakes = new int[FarLanes];
+    // Of each eight threats, those a far look may find near, as bits.
+    private uint[] farMaybe = new uint[Seats / Lanes];
     // A box round each threat's far places, eight threats a block: their least x, greatest x, least y
     // and greatest y.
     private float[] farBoxes = new float[Seats * 4];
@@ -801,6 +803,7 @@ public sealed class AutopilotSteering
             aheadY = new float[size * NearSamples];
             farPlaces = new float[size * FarPlaces];
             farBoxes = new float[size * 4];
+            farMaybe = new uint[size / Lanes + 1];
         }
         // Every array holds the things seen and more: written without a check.
         ref float laterX = ref MemoryMarshal.GetArrayDataReference(crowdX);
@@ -1142,10 +1145,11 @@ public sealed class AutopilotSteering
         var start = turned ? mid : from;
         var way = turned ? turn : move;
         int skipped = turned ? NearHorizon : 0;
-        var last = start + way * (SampleFrames[end - 1] - skipped);
+        var last = start + way * (Horizon - skipped);
         // A place is clamped to itself just when it lies within the bounds.
-        bool inside = min.X <= start.X && start.X <= max.X && min.Y <= start.Y && start.Y <= max.Y
-            && min.X <= last.X && last.X <= max.X && min.Y <= last.Y && last.Y <= max.Y;
+        var ends = Vector128.Create(start.X, start.Y, last.X, last.Y);
+        bool inside = (Vector128.LessThanOrEqual(Vector128.Create(min.X, min.Y, min.X, min.Y), ends)
+            & Vector128.LessThanOrEqual(ends, Vector128.Create(max.X, max.Y, max.X, max.Y))).ExtractMostSignificantBits() == 0xFu;
         var frames = turned ? TurnedFarFrames : FarFrames;
         var sx = Vector256.Create(start.X);
         var sy = Vector256.Create(start.Y);
@@ -1202,62 +1206,98 @@ public sealed class AutopilotSteering
                 farWorst[j] = worst;
             }
         }
-        // Each threat may be near only at samples it is awake at; eight threats at a time are
+        // Each threat may be near only at samples it is awake at. Eight threats at a time are first
         // tested against the box round the plane's far places: one outside it by its reach is near
-        // none of them (each lane's distance is at least the boxes' apart, rounding and all), so only
-        // the others are tested at all samples at once, and weighed where near. The places, boxes
-        // and reaches lie inside their arrays: read without a check.
-        int count = awake[end - 1];
-        bool placed = farPlaced;
-        ref var places = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
-        ref float x0 = ref MemoryMarshal.GetArrayDataReference(startX);
-        ref float y0 = ref MemoryMarshal.GetArrayDataReference(startY);
-        ref float vx0 = ref MemoryMarshal.GetArrayDataReference(speedX);
-        ref float vy0 = ref MemoryMarshal.GetArrayDataReference(speedY);
-        ref var boxes = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
-        ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
-        ref var wakes = ref Unsafe.As<int, Vector256<int>>(ref MemoryMarshal.GetArrayDataReference(farWakes));
-        var wake0 = wakes;
-        var wake1 = Unsafe.Add(ref wakes, 1);
+        // none of them (each lane's distance is at least the boxes' apart, rounding and all). Only
+        // the others are then tested at all samples at once, and weighed where near. The places,
+        // boxes and reaches lie inside their arrays: read without a check.
+        int count = awake[end - 1], blocks = (count + Lanes - 1) / Lanes;
+        ref uint maybe0 = ref MemoryMarshal.GetArrayDataReference(farMaybe);
         // The plane's far places lie between its first and last, a straight flight clamped. (A place
         // less itself is 0 just when it is finite.)
         ref float planeX = ref Unsafe.As<Vector256<float>, float>(ref atX);
         ref float planeY = ref Unsafe.As<Vector256<float>, float>(ref atY);
         float firstX = planeX, lastX = Unsafe.Add(ref planeX, FarSamples - 1), firstY = planeY, lastY = Unsafe.Add(ref planeY, FarSamples - 1);
-        bool boxed = (firstX - firstX) + (lastX - lastX) + (firstY - firstY) + (lastY - lastY) == 0f;
-        var lowX = Vector256.Create(firstX < lastX ? firstX : lastX);
-        var highX = Vector256.Create(firstX < lastX ? lastX : firstX);
-        var lowY = Vector256.Create(firstY < lastY ? firstY : lastY);
-        var highY = Vector256.Create(firstY < lastY ? lastY : firstY);
-        // The plane's places read afresh, into locals the loop keeps in registers.
-        var px0 = atX;
-        var py0 = atY;
-        var px1 = Unsafe.Add(ref atX, 1);
-        var py1 = Unsafe.Add(ref atY, 1);
-        var worst0 = worsts;
-        var worst1 = Unsafe.Add(ref worsts, 1);
+        if ((firstX - firstX) + (lastX - lastX) + (firstY - firstY) + (lastY - lastY) == 0f)
+        {
+            var lowX = Vector256.Create(firstX < lastX ? firstX : lastX);
+            var highX = Vector256.Create(firstX < lastX ? lastX : firstX);
+            var lowY = Vector256.Create(firstY < lastY ? firstY : lastY);
+            var highY = Vector256.Create(firstY < lastY ? lastY : firstY);
+            ref var box = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
+            ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
+            for (int b = 0; b < blocks; b++, box = ref Unsafe.Add(ref box, 4))
+            {
+                var gx = Vector256.MaxNative(Vector256.MaxNative(lowX - Unsafe.Add(ref box, 1), box - highX), Vector256<float>.Zero);
+                var gy = Vector256.MaxNative(Vector256.MaxNative(lowY - Unsafe.Add(ref box, 3), Unsafe.Add(ref box, 2) - highY), Vector256<float>.Zero);
+                Unsafe.Add(ref maybe0, b) = ~Vector256.GreaterThanOrEqual(gx * gx + gy * gy, Vector256.LoadUnsafe(ref reaches, (nuint)(b * Lanes))).ExtractMostSignificantBits() & 0xFFu;
+            }
+        }
+        else
+        {
+            for (int b = 0; b < blocks; b++) Unsafe.Add(ref maybe0, b) = 0xFFu;
+        }
+        if (count % Lanes != 0) Unsafe.Add(ref maybe0, blocks - 1) &= (1u << (count % Lanes)) - 1u;
         // Samples at which something touched, and at which a warned place was lingered in. Past the
         // first touch nothing is read, so a threat's samples after it need not be passed over; before
         // it every sample is open and each threat near adds its closeness there, in the threats' order.
         uint touched = ~open & AllFar, lingers = 0;
-        bool boxesTouch = Tactic.BoxesTouch;
-        ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
-        var frames0 = FarFrames[0];
-        var frames1 = FarFrames[1];
-        for (int g = 0; g < count; g += Lanes, boxes = ref Unsafe.Add(ref boxes, 4))
+        FarNear(blocks, ref touched, ref lingers);
+        // The samples are met in turn up to the first touch, each costing its closeness; one with
+        // nothing near adds nothing past the first, so only the others are gone through.
+        int touch = touched != 0 ? BitOperations.TrailingZeroCount(touched) : FarSamples;
+        uint costly = ~(Vector256.Equals(worsts, Vector256<float>.Zero).ExtractMostSignificantBits()
+            | Vector256.Equals(Unsafe.Add(ref worsts, 1), Vector256<float>.Zero).ExtractMostSignificantBits() << Lanes);
+        uint weigh = (costly | lingers | 1u) & ((1u << touch) - 1u);
+        ref float worstAt = ref MemoryMarshal.GetArrayDataReference(farWorst);
+        ref float weights0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SampleWeights), first);
+        float total = 0f;
+        while (weigh != 0)
         {
-            ref var box = ref boxes;
-            uint maybe = 0xFFu;
-            if (boxed)
-            {
-                var gx = Vector256.MaxNative(Vector256.MaxNative(lowX - Unsafe.Add(ref box, 1), box - highX), Vector256<float>.Zero);
-                var gy = Vector256.MaxNative(Vector256.MaxNative(lowY - Unsafe.Add(ref box, 3), Unsafe.Add(ref box, 2) - highY), Vector256<float>.Zero);
-                maybe = ~Vector256.GreaterThanOrEqual(gx * gx + gy * gy, Vector256.LoadUnsafe(ref reaches, (nuint)g)).ExtractMostSignificantBits() & 0xFFu;
-            }
-            if (count - g < Lanes) maybe &= (1u << (count - g)) - 1u;
+            int j = BitOperations.TrailingZeroCount(weigh);
+            weigh &= weigh - 1;
+            float worst = Unsafe.Add(ref worstAt, j);
+            if ((lingers & 1u << j) != 0) worst += LingerCost;
+            total += worst * Unsafe.Add(ref weights0, j);
+            if (spent + total >= limit) return -1f;
+        }
+        return touch < end - first ? total + HitCost * Unsafe.Add(ref weights0, touch) : total;
+    }
+
+    // The threats of the first `blocks` blocks each maybe near the plane's far places, tested at all
+    // the far samples at once: the samples each touches or lingers at, as bits, and each sample's
+    // closeness added to the far look's, threat by threat. (Only the plane's places stay in registers
+    // over the loop; what the few near need is read as they are met.)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void FarNear(int blocks, ref uint touched, ref uint lingers)
+    {
+        bool placed = farPlaced, boxesTouch = Tactic.BoxesTouch;
+        ref var atX = ref AsLanes(farAtX);
+        ref var atY = ref AsLanes(farAtY);
+        var px0 = atX;
+        var py0 = atY;
+        var px1 = Unsafe.Add(ref atX, 1);
+        var py1 = Unsafe.Add(ref atY, 1);
+        // Each threat, and each block's bits, lies inside its arrays: read without a check.
+        ref uint maybe0 = ref MemoryMarshal.GetArrayDataReference(farMaybe);
+        ref var places = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
+        ref float x0 = ref MemoryMarshal.GetArrayDataReference(startX);
+        ref float y0 = ref MemoryMarshal.GetArrayDataReference(startY);
+        ref float vx0 = ref MemoryMarshal.GetArrayDataReference(speedX);
+        ref float vy0 = ref MemoryMarshal.GetArrayDataReference(speedY);
+        ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
+        ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
+        ref var wakes = ref Unsafe.As<int, Vector256<int>>(ref MemoryMarshal.GetArrayDataReference(farWakes));
+        ref var worsts = ref AsLanes(farWorst);
+        ref var frames = ref MemoryMarshal.GetArrayDataReference(FarFrames);
+        var frames0 = frames;
+        var frames1 = Unsafe.Add(ref frames, 1);
+        for (int b = 0; b < blocks; b++)
+        {
+            uint maybe = Unsafe.Add(ref maybe0, b);
             while (maybe != 0)
             {
-                int i = g + BitOperations.TrailingZeroCount(maybe);
+                int i = b * Lanes + BitOperations.TrailingZeroCount(maybe);
                 maybe &= maybe - 1;
                 Vector256<float> dx0, dx1, dy0, dy1;
                 if (placed)
@@ -1281,11 +1321,13 @@ public sealed class AutopilotSteering
                     dy1 = py1 - (y + uy * frames1);
                 }
                 var r = Vector256.Create(Unsafe.Add(ref reaches, i));
+                var close0 = Vector256.LessThan(dx0 * dx0 + dy0 * dy0, r);
+                var close1 = Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r);
+                if ((close0 | close1) == Vector256<float>.Zero) continue;
                 // Awake at a sample once more threats are than its place in the order.
                 var index = Vector256.Create(i);
-                var near0 = Vector256.LessThan(dx0 * dx0 + dy0 * dy0, r) & Vector256.GreaterThan(wake0, index).AsSingle();
-                var near1 = Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r) & Vector256.GreaterThan(wake1, index).AsSingle();
-                if ((near0 | near1) == Vector256<float>.Zero) continue;
+                var near0 = close0 & Vector256.GreaterThan(wakes, index).AsSingle();
+                var near1 = close1 & Vector256.GreaterThan(Unsafe.Add(ref wakes, 1), index).AsSingle();
                 ref readonly var s = ref Unsafe.Add(ref threat0, i);
                 var gap0 = FarGap(dx0, dy0, s, boxesTouch);
                 var gap1 = FarGap(dx1, dy1, s, boxesTouch);
@@ -1296,31 +1338,10 @@ public sealed class AutopilotSteering
                 var under1 = Vector256.LessThan(gap1, Vector256<float>.Zero) & near1;
                 touched |= Vector256.AndNot(under0, waiting0).ExtractMostSignificantBits() | Vector256.AndNot(under1, waiting1).ExtractMostSignificantBits() << Lanes;
                 lingers |= (under0 & waiting0).ExtractMostSignificantBits() | (under1 & waiting1).ExtractMostSignificantBits() << Lanes;
-                worst0 += FarCloseness(gap0, Vector256.AndNot(near0, waiting0));
-                worst1 += FarCloseness(gap1, Vector256.AndNot(near1, waiting1));
+                worsts += FarCloseness(gap0, Vector256.AndNot(near0, waiting0));
+                Unsafe.Add(ref worsts, 1) += FarCloseness(gap1, Vector256.AndNot(near1, waiting1));
             }
         }
-        worsts = worst0;
-        Unsafe.Add(ref worsts, 1) = worst1;
-        // The samples are met in turn up to the first touch, each costing its closeness; one with
-        // nothing near adds nothing past the first, so only the others are gone through.
-        int touch = touched != 0 ? BitOperations.TrailingZeroCount(touched) : FarSamples;
-        uint costly = ~(Vector256.Equals(worst0, Vector256<float>.Zero).ExtractMostSignificantBits()
-            | Vector256.Equals(worst1, Vector256<float>.Zero).ExtractMostSignificantBits() << Lanes);
-        uint weigh = (costly | lingers | 1u) & ((1u << touch) - 1u);
-        ref float worstAt = ref MemoryMarshal.GetArrayDataReference(farWorst);
-        ref float weights0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SampleWeights), first);
-        float total = 0f;
-        while (weigh != 0)
-        {
-            int j = BitOperations.TrailingZeroCount(weigh);
-            weigh &= weigh - 1;
-            float worst = Unsafe.Add(ref worstAt, j);
-            if ((lingers & 1u << j) != 0) worst += LingerCost;
-            total += worst * Unsafe.Add(ref weights0, j);
-            if (spent + total >= limit) return -1f;
-        }
-        return touch < end - first ? total + HitCost * Unsafe.Add(ref weights0, touch) : total;
     }
 
     // The plane's square against a threat, a box or a circle, `dx` and `dy` apart in each lane, as
