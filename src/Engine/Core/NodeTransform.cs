@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Shooter.Engine;
@@ -429,9 +430,10 @@ public sealed partial class Node
         if (childCount > 0) MarkChildrenMoved();
     }
 
+    // A mark changes no list of children, so each list is read in place.
     private void MarkChildrenDirty()
     {
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyDeep();
+        foreach (var c in CollectionsMarshal.AsSpan(children)) c.MarkDirtyDeep();
     }
 
     private void MarkDirtyDeep()
@@ -446,7 +448,7 @@ public sealed partial class Node
     // dirty stays as dirty as it was, the marks and collider notes made as for any change.
     private void MarkChildrenMoved()
     {
-        for (int i = 0; i < children.Count; i++) children[i].MarkMovedDeep();
+        foreach (var c in CollectionsMarshal.AsSpan(children)) c.MarkMovedDeep();
     }
 
     private void MarkMovedDeep()

@@ -30,7 +30,7 @@ internal sealed class UpdateList
     public void Add(Component c)
     {
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[count] = c;
+        ExactArray.Put(items, count, c);
         Slot(c) = count++;
     }
 
@@ -151,7 +151,7 @@ internal sealed class UpdateList
             if (c == null) continue;
             if (r != w)
             {
-                items[w] = c;
+                ExactArray.Put(items, w, c);
                 Slot(c) = w;
             }
             w++;

@@ -235,7 +235,7 @@ public sealed class RenderSystem
         r.Note = 0;
         SetWatched(count, r.Node.TakesView);
         kept[count >> 6] |= 1UL << count;
-        renderers[count++] = r;
+        ExactArray.Put(renderers, count++, r);
     }
 
     internal void RemoveVisual(Visual r)
@@ -259,7 +259,7 @@ public sealed class RenderSystem
             if (r == null) continue;
             if (i != w)
             {
-                renderers[w] = r;
+                ExactArray.Put(renderers, w, r);
                 SetWatched(w, Watched(i));
                 if (r.setAside) kept[w >> 6] &= ~(1UL << w);
                 else kept[w >> 6] |= 1UL << w;

@@ -127,18 +127,25 @@ public sealed partial class PoolManager : Component
         return entry.gameObject;
     }
 
-    // A volley takes many copies of one key in a row, by the same string: the last pool found is
-    // kept with its key, so the next take of that string finds it without hashing. A key once
+    // A volley takes many copies of one key in a row, and a stage's shooters, hits and pickups take
+    // turns with a few keys, each by the same string every time: the last few pools found are kept
+    // with their keys, so a take by one of those strings finds its pool without hashing. A key once
     // registered always names the same pool.
-    private string? lastKey;
-    private Pool? lastPool;
+    private const int KeptKeys = 8;
+    private readonly string?[] keptKeys = new string?[KeptKeys];
+    private readonly Pool?[] keptPools = new Pool?[KeptKeys];
+    private int nextKept;
 
     private Pool? PoolOf(string poolKey)
     {
-        if ((object)poolKey == lastKey) return lastPool;
+        var keys = keptKeys;
+        for (int i = 0; i < keys.Length; i++)
+            if ((object)poolKey == keys[i]) return keptPools[i];
         if (!pools.TryGetValue(poolKey, out var pool)) return null;
-        lastKey = poolKey;
-        lastPool = pool;
+        int w = nextKept;
+        keys[w] = poolKey;
+        keptPools[w] = pool;
+        nextKept = (w + 1) % KeptKeys;
         return pool;
     }
 
