@@ -142,7 +142,7 @@ internal struct SpriteTells
             Grow(entries.Length * 2);
             i = SlotOf(sprite);
         }
-        entries[i] = new Entry { Sprite = sprite, Beam = beam, Circle = circle };
+        Put(i, new Entry { Sprite = sprite, Beam = beam, Circle = circle });
         used++;
     }
 
@@ -155,14 +155,29 @@ internal struct SpriteTells
     }
 
     // The sprite's entry, or the free one where it would go. Inlined: asked at every change of sprite.
+    // The sprite's note names the entry it was put in, where it still is but after a clear or another
+    // table's use of the note.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private readonly int SlotOf(Sprite sprite)
     {
         var all = entries!;
+        int noted = sprite.Note - 1;
+        if ((uint)noted < (uint)all.Length && ReferenceEquals(all[noted].Sprite, sprite)) return noted;
+        return Probe(all, sprite);
+    }
+
+    private static int Probe(Entry[] all, Sprite sprite)
+    {
         int mask = all.Length - 1;
         int i = RuntimeHelpers.GetHashCode(sprite) & mask;
         while (all[i].Sprite != null && !ReferenceEquals(all[i].Sprite, sprite)) i = (i + 1) & mask;
         return i;
+    }
+
+    private readonly void Put(int i, in Entry e)
+    {
+        entries![i] = e;
+        e.Sprite!.Note = i + 1;
     }
 
     private void Grow(int size)
@@ -174,7 +189,7 @@ internal struct SpriteTells
         foreach (var e in old)
         {
             if (e.Sprite == null) continue;
-            entries[SlotOf(e.Sprite)] = e;
+            Put(Probe(entries, e.Sprite), e);
             used++;
         }
     }

@@ -112,4 +112,17 @@ public class SpriteCatalogTests
         Assert.Same(ship, frames[0]);
         Assert.Same(sprites.Placeholder, frames[1]);
     }
+
+    [Fact]
+    public void Sprites_are_equal_by_key_and_size_whatever_note_a_reader_keeps_on_them()
+    {
+        var a = new Sprite("ship", 1.2f, 0.8f) { Note = 3 };
+        var b = new Sprite("ship", 1.2f, 0.8f);
+        Assert.Equal(a, b);
+        Assert.Equal(a.GetHashCode(), b.GetHashCode());
+        Assert.Single(new HashSet<Sprite> { a, b });
+        Assert.NotEqual(a, new Sprite("ship", 1.2f, 0.9f) { Note = 3 });
+        Assert.NotEqual(a, new Sprite("shop", 1.2f, 0.8f) { Note = 3 });
+        Assert.False(a.Equals(null));
+    }
 }
