@@ -213,7 +213,7 @@ public sealed partial class Physics2D
                     // A stay that neither object takes changes nothing: its colliders are not even read.
                     ref var stays = ref now.PairAt(j);
                     if (hooksReadAt != world.TriggerHooksGrown || ((states[stays.SlotA].Hooks | states[stays.SlotB].Hooks) & Node.StayHook) != 0)
-                        Deliver(stays.A, stays.B, nk, CallKind.Stay);
+                        DeliverFound(ref stays, CallKind.Stay, Node.StayHook);
                     now.CopyFrom(j++, kept++);
                     i++;
                 }
@@ -221,7 +221,7 @@ public sealed partial class Physics2D
                 {
                     // A pair whose enter reached neither side never happened for anyone: no exit later.
                     ref var met = ref now.PairAt(j);
-                    if (Deliver(met.A, met.B, nk, CallKind.Enter)) now.CopyFrom(j, kept++);
+                    if (DeliverFound(ref met, CallKind.Enter, Node.EnterHook)) now.CopyFrom(j, kept++);
                     j++;
                 }
             }
@@ -256,6 +256,20 @@ public sealed partial class Physics2D
     }
 
     private static bool IsCurrent(Collider c, int serial) => c.live && c.slot >= 0 && c.serial == serial;
+
+    // As Deliver, for a pair found at this step. Its colliders are current while their slots still
+    // hold them: slots move only while shapes are read, and a collider joining takes a new one. A side
+    // that took no call of the kind at the read, none grown since, is passed over without reading
+    // its collider or object, which a crowd's members seldom have in the cache.
+    private bool DeliverFound(ref ContactList.Pair p, CallKind kind, int hook)
+    {
+        Collider a = p.A, b = p.B;
+        int sa = p.SlotA, sb = p.SlotB;
+        if (colliders[sa] != a || colliders[sb] != b) return false;
+        if (hooksReadAt != world.TriggerHooksGrown || (states[sa].Hooks & hook) != 0) Call(a.Node, b, kind);
+        if (colliders[sb] == b && (hooksReadAt != world.TriggerHooksGrown || (states[sb].Hooks & hook) != 0)) Call(b.Node, a, kind);
+        return true;
+    }
 
     // An object that takes no call of the kind is passed over here, without the call that would find so.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
