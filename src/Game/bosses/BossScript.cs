@@ -45,7 +45,8 @@ public sealed class BossScript
     /// <summary>Reads and checks the file's text; throws <see cref="InvalidDataException"/> naming the fault.</summary>
     public static BossScript Parse(string file, string text, BossWeaponTable table)
     {
-        if (!Json.TryRead<BossScriptFile>(text, GameJson.Default, out var read, out var error, strict: true))
+        if (!ContentReader.TryRead<BossScriptFile>(System.Text.Encoding.UTF8.GetBytes(text), out var read)
+            && !Json.TryRead<BossScriptFile>(text, GameJson.Default, out read, out var error, strict: true))
             throw new InvalidDataException($"{file}: does not parse: {error}");
         var hard = new BossPhase?[PhasedBoss.MaxPhases];
         var normal = new BossPhase?[PhasedBoss.MaxPhases];

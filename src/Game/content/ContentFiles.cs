@@ -33,10 +33,27 @@ public static class ContentFiles
     }
 
     /// <summary>A content file read as a definition; a file that does not parse or holds a key the type does not have is a build fault, so it throws.</summary>
-    public static T Read<T>(string fileName) where T : class =>
-        Json.TryRead<T>(ReadBytes(fileName), GameJson.Default, out var value, out var error, strict: true) && value != null
-            ? value
-            : throw new InvalidDataException($"Content file '{fileName}' does not parse: {error}");
+    public static T Read<T>(string fileName) where T : class
+    {
+        var bytes = ReadBytes(fileName);
+        return ReadStrictly<T>(bytes, out var error) ?? throw new InvalidDataException($"Content file '{fileName}' does not parse: {error}");
+    }
+
+    /// <summary>
+    /// A definition read from UTF-8 JSON, or null with the reason. The plain reader built for the shape
+    /// takes text it is sure of; anything else is read by the serializer, which also names the fault.
+    /// </summary>
+    internal static T? ReadStrictly<T>(ReadOnlySpan<byte> utf8, out string error) where T : class
+    {
+        if (ContentReader.TryRead<T>(utf8.StartsWith(ByteOrderMark) ? utf8[ByteOrderMark.Length..] : utf8, out var quick))
+        {
+            error = "";
+            return quick;
+        }
+        return Json.TryRead<T>(utf8, GameJson.Default, out var value, out error, strict: true) ? value : null;
+    }
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     /// <summary>
     /// A content file read once per world, every later reader there given the same definition: the home
