@@ -162,11 +162,13 @@ public sealed class AutopilotSteering
     // danger and whole cost with the touch, and bits for those that touched and those that touched at once.
     private readonly float[] queueKeys = new float[Lanes];
     private readonly int[] queueItems = new int[Lanes];
-    // The weighed lanes side by side, a row each: the danger before the touch, the whole cost so, the
-    // whole cost with the touch and the danger with it.
-    private const int FreeCosts = Lanes, TouchCosts = 2 * Lanes, TouchDangers = 3 * Lanes;
-    private readonly float[] nearLanes = new float[4 * Lanes];
-    private uint touchedLanes, touchedFirst;
+    // The weighed lanes side by side, a row each: the danger, with the touch where one touched; the
+    // whole cost so; and the whole cost before the touch, to test against the bound, -inf where it
+    // touched at once and is kept whatever it costs.
+    private const int LaneCosts = Lanes, TestedCosts = 2 * Lanes;
+    private readonly float[] nearLanes = new float[3 * Lanes];
+    private uint touchedLanes;
+    private static readonly Vector256<uint> LaneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
     // A box holding every place, lowest corner first.
     private static readonly Vector128<float> WholePlane = Vector128.Create(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
     private Vector2 lastMove;
@@ -513,20 +515,21 @@ public sealed class AutopilotSteering
         // Where no lane touched, `before` holds nothing: the whole danger is the total.
         uint touchedBits = ~flying.ExtractMostSignificantBits() & ((1u << count) - 1u);
         var free = Vector256.ConditionalSelect(flying, total, before);
-        // Each row is a lane long: written without a check.
-        ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
-        free.StoreUnsafe(ref lanes0);
         // Each lane's whole cost, untouched and touched: the danger, then the way from the goal, the
         // turn and the room, added in that order as a flight's cost always was.
         var goal = QueuedLanes(toGoals);
         var turn = QueuedLanes(turns);
         var room = QueuedLanes(rooms);
         var touching = free + Vector256.Create(HitCost) * touchWeight;
-        touching.StoreUnsafe(ref lanes0, TouchDangers);
-        (free + goal + turn + room).StoreUnsafe(ref lanes0, FreeCosts);
-        (touching + goal + turn + room).StoreUnsafe(ref lanes0, TouchCosts);
+        var freeCost = free + goal + turn + room;
+        var touchCost = touching + goal + turn + room;
+        var atOnce = Vector256.Equals(Vector256.Create(first) & LaneBits, LaneBits).AsSingle();
+        // Each row is a lane long: written without a check.
+        ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
+        Vector256.ConditionalSelect(flying, free, touching).StoreUnsafe(ref lanes0);
+        Vector256.ConditionalSelect(flying, freeCost, touchCost).StoreUnsafe(ref lanes0, LaneCosts);
+        Vector256.ConditionalSelect(atOnce, Vector256.Create(float.NegativeInfinity), freeCost).StoreUnsafe(ref lanes0, TestedCosts);
         touchedLanes = touchedBits;
-        touchedFirst = first;
     }
 
     // Each queued flight's value of `values`, a lane each (an item is a flight: read without a check).
@@ -578,18 +581,13 @@ public sealed class AutopilotSteering
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float NearDanger(ref float lanes0, int lane, float limit, out bool touched, out float cost)
     {
-        float total = Unsafe.Add(ref lanes0, lane);
+        // Not a number passes no limit, as -inf does not.
+        touched = false;
+        cost = 0f;
+        if (Unsafe.Add(ref lanes0, TestedCosts + lane) > limit) return -1f;
         touched = (touchedLanes & (1u << lane)) != 0;
-        bool tested = !touched || (touchedFirst & (1u << lane)) == 0;
-        cost = tested ? Unsafe.Add(ref lanes0, FreeCosts + lane) : 0f;
-        if (tested && cost > limit)
-        {
-            touched = false;
-            return -1f;
-        }
-        if (!touched) return total;
-        cost = Unsafe.Add(ref lanes0, TouchCosts + lane);
-        return Unsafe.Add(ref lanes0, TouchDangers + lane);
+        cost = Unsafe.Add(ref lanes0, LaneCosts + lane);
+        return Unsafe.Add(ref lanes0, lane);
     }
 
     // Every flight's cheapest possible cost (its cost with no danger, in the sums of its whole cost), eight at a
