@@ -66,6 +66,13 @@ public sealed class AutopilotSteering
     private static readonly int[] SampleFrames = MakeSampleFrames();
     private static readonly float[] SampleWeights = MakeSampleWeights();
     private static readonly float[] SampleTimes = Array.ConvertAll(SampleFrames, t => (float)t);
+
+    // For each set of eight lanes, as bits, the lanes in it in order: what packs them to the front.
+    private static readonly int[] PackLanes = MakePackLanes();
+
+    // Whether a thing seen starts with its kind, place, movement, half and wait, a word each, as the
+    // threats' eight-at-a-time read takes it.
+    private static readonly bool ThingsInRows = LaysThingsInRows();
     // The samples' frames, eight to a vector.
     private static readonly Vector256<float>[] SampleLanes = [Vector256.Create(SampleTimes.AsSpan()), Vector256.Create(SampleTimes.AsSpan(Lanes)), Vector256.Create(SampleTimes.AsSpan(2 * Lanes))];
 
@@ -808,9 +815,85 @@ public sealed class AutopilotSteering
         ref float laterY = ref MemoryMarshal.GetArrayDataReference(crowdY);
         ref float seenTimes = ref MemoryMarshal.GetArrayDataReference(seenEarliest);
         ref int seenThings = ref MemoryMarshal.GetArrayDataReference(seenOrder);
-        int bullets = 0, seen = 0;
+        int bullets = 0, seen = 0, read = 0;
         float maxStep = MaxStep;
-        for (int i = 0; i < things.Length; i++)
+        if (Avx2.IsSupported && ThingsInRows && !followChasers)
+        {
+            // Eight things at a time, a lane each: the first eight words of each (its kind, place,
+            // movement, half and wait) are read as a row and turned into a row of each, and the
+            // bullets and the threats kept are packed into their arrays in order, as the loop
+            // below takes them one by one.
+            var fromX = Vector256.Create(from.X);
+            var fromY = Vector256.Create(from.Y);
+            var step = Vector256.Create(maxStep);
+            var horizon = Vector256.Create((float)Horizon);
+            var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+            var laneBits = Vector256.Create(1, 2, 4, 8, 16, 32, 64, 128);
+            ref int packs = ref MemoryMarshal.GetArrayDataReference(PackLanes);
+            ref float words = ref Unsafe.As<SeenThing, float>(ref Unsafe.AsRef(in MemoryMarshal.GetReference(things)));
+            nuint row = (nuint)(Unsafe.SizeOf<SeenThing>() / sizeof(float));
+            for (; read + Lanes <= things.Length; read += Lanes)
+            {
+                ref float at = ref Unsafe.Add(ref words, (nuint)read * row);
+                var t0 = Avx.UnpackLow(Vector256.LoadUnsafe(ref at), Vector256.LoadUnsafe(ref at, row));
+                var t1 = Avx.UnpackHigh(Vector256.LoadUnsafe(ref at), Vector256.LoadUnsafe(ref at, row));
+                var t2 = Avx.UnpackLow(Vector256.LoadUnsafe(ref at, 2 * row), Vector256.LoadUnsafe(ref at, 3 * row));
+                var t3 = Avx.UnpackHigh(Vector256.LoadUnsafe(ref at, 2 * row), Vector256.LoadUnsafe(ref at, 3 * row));
+                var t4 = Avx.UnpackLow(Vector256.LoadUnsafe(ref at, 4 * row), Vector256.LoadUnsafe(ref at, 5 * row));
+                var t5 = Avx.UnpackHigh(Vector256.LoadUnsafe(ref at, 4 * row), Vector256.LoadUnsafe(ref at, 5 * row));
+                var t6 = Avx.UnpackLow(Vector256.LoadUnsafe(ref at, 6 * row), Vector256.LoadUnsafe(ref at, 7 * row));
+                var t7 = Avx.UnpackHigh(Vector256.LoadUnsafe(ref at, 6 * row), Vector256.LoadUnsafe(ref at, 7 * row));
+                var s0 = Avx.Shuffle(t0, t2, 0x44);
+                var s1 = Avx.Shuffle(t0, t2, 0xEE);
+                var s2 = Avx.Shuffle(t1, t3, 0x44);
+                var s3 = Avx.Shuffle(t1, t3, 0xEE);
+                var s4 = Avx.Shuffle(t4, t6, 0x44);
+                var s5 = Avx.Shuffle(t4, t6, 0xEE);
+                var s6 = Avx.Shuffle(t5, t7, 0x44);
+                var s7 = Avx.Shuffle(t5, t7, 0xEE);
+                var kind = Avx.Permute2x128(s0, s4, 0x20).AsInt32();
+                var px = Avx.Permute2x128(s1, s5, 0x20);
+                var py = Avx.Permute2x128(s2, s6, 0x20);
+                var vx = Avx.Permute2x128(s3, s7, 0x20);
+                var vy = Avx.Permute2x128(s0, s4, 0x31);
+                var hx = Avx.Permute2x128(s1, s5, 0x31);
+                var hy = Avx.Permute2x128(s2, s6, 0x31);
+                var after = Avx.Permute2x128(s3, s7, 0x31);
+                uint shots = Vector256.Equals(kind, Vector256.Create((int)SeenKind.Bullet)).ExtractMostSignificantBits();
+                if (shots != 0)
+                {
+                    var pack = Vector256.LoadUnsafe(ref packs, shots * Lanes);
+                    Avx2.PermuteVar8x32(px + vx * Vector256.Create(20f), pack).StoreUnsafe(ref laterX, (nuint)bullets);
+                    Avx2.PermuteVar8x32(py + vy * Vector256.Create(20f), pack).StoreUnsafe(ref laterY, (nuint)bullets);
+                    bullets += BitOperations.PopCount(shots);
+                }
+                var size = Vector256.ConditionalSelect(Vector256.GreaterThan(hy, Vector256<float>.Zero), Vector256.Sqrt(hx * hx + hy * hy), hx);
+                var dx = px - fromX;
+                var dy = py - fromY;
+                var gap = Vector256.Sqrt(dx * dx + dy * dy) - size - Vector256.Create(PlaneReach) - Vector256.Create(Margin);
+                var soonest = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(gap, Vector256<float>.Zero), Vector256<float>.Zero, gap / (Vector256.Sqrt(vx * vx + vy * vy) + step));
+                uint waits = (~Vector256.LessThanOrEqual(after, soonest) & Vector256.Equals(soonest, soonest)).ExtractMostSignificantBits();
+                if (waits != 0)
+                {
+                    // Those not to be left at once are looked at from when they hurt.
+                    uint takes = 0;
+                    for (uint w = waits; w != 0; w &= w - 1)
+                    {
+                        int lane = BitOperations.TrailingZeroCount(w);
+                        if (!things[read + lane].Linger) takes |= 1u << lane;
+                    }
+                    var taken = Vector256.Equals(Vector256.Create((int)takes) & laneBits, laneBits).AsSingle();
+                    soonest = Vector256.ConditionalSelect(taken, after, soonest);
+                }
+                uint kept = ~(Vector256.GreaterThan(soonest, horizon) | Vector256.GreaterThan(after, horizon)
+                    | Vector256.Equals(kind, Vector256.Create((int)SeenKind.Point)).AsSingle()).ExtractMostSignificantBits() & 0xFFu;
+                var keep = Vector256.LoadUnsafe(ref packs, kept * Lanes);
+                Avx2.PermuteVar8x32(soonest, keep).StoreUnsafe(ref seenTimes, (nuint)seen);
+                Avx2.PermuteVar8x32(Vector256.Create(read) + lanes, keep).StoreUnsafe(ref seenThings, (nuint)seen);
+                seen += BitOperations.PopCount(kept);
+            }
+        }
+        for (int i = read; i < things.Length; i++)
         {
             ref readonly var s = ref things[i];
             if (s.Kind == SeenKind.Bullet)
@@ -1145,9 +1228,8 @@ public sealed class AutopilotSteering
         int skipped = turned ? NearHorizon : 0;
         var last = start + way * (Horizon - skipped);
         // A place is clamped to itself just when it lies within the bounds.
-        var ends = Vector128.Create(start.X, start.Y, last.X, last.Y);
-        bool inside = (Vector128.LessThanOrEqual(Vector128.Create(min.X, min.Y, min.X, min.Y), ends)
-            & Vector128.LessThanOrEqual(ends, Vector128.Create(max.X, max.Y, max.X, max.Y))).ExtractMostSignificantBits() == 0xFu;
+        var ends = Pair(start, last);
+        bool inside = (Vector128.LessThanOrEqual(Pair(min, min), ends) & Vector128.LessThanOrEqual(ends, Pair(max, max))).ExtractMostSignificantBits() == 0xFu;
         var frames = turned ? TurnedFarFrames : FarFrames;
         var sx = Vector256.Create(start.X);
         var sy = Vector256.Create(start.Y);
@@ -1341,6 +1423,11 @@ public sealed class AutopilotSteering
             }
         }
     }
+
+    // Two places in the four lanes of one: x and y of the first, then of the second.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Pair(Vector2 a, Vector2 b) =>
+        Sse.IsSupported ? Sse.MoveLowToHigh(a.AsVector128(), b.AsVector128()) : Vector128.Create(a.X, a.Y, b.X, b.Y);
 
     // The plane's square against a threat, a box or a circle, `dx` and `dy` apart in each lane, as
     // BoxGap and DepthGap make it (only the near lanes are read, where all is a number, so the plain
@@ -1540,6 +1627,32 @@ public sealed class AutopilotSteering
     {
         var d = Vector2.Abs(p - centre) - half;
         return d.X < 0f && d.Y < 0f ? MathF.Max(d.X, d.Y) : BoxGap(p, centre, half);
+    }
+
+    private static int[] MakePackLanes()
+    {
+        var packs = new int[256 * Lanes];
+        for (int bits = 0; bits < 256; bits++)
+        {
+            for (int lane = 0, at = 0; lane < Lanes; lane++)
+            {
+                if ((bits & 1 << lane) != 0) packs[bits * Lanes + at++] = lane;
+            }
+        }
+        return packs;
+    }
+
+    private static bool LaysThingsInRows()
+    {
+        var thing = default(SeenThing);
+        ref byte start = ref Unsafe.As<SeenThing, byte>(ref thing);
+        return Unsafe.SizeOf<SeenThing>() % sizeof(float) == 0 && Unsafe.SizeOf<SeenThing>() >= 8 * sizeof(float)
+            && Unsafe.SizeOf<SeenKind>() == sizeof(int)
+            && Unsafe.ByteOffset(ref start, ref Unsafe.As<SeenKind, byte>(ref thing.Kind)) == 0
+            && Unsafe.ByteOffset(ref start, ref Unsafe.As<Vector2, byte>(ref thing.Position)) == 4
+            && Unsafe.ByteOffset(ref start, ref Unsafe.As<Vector2, byte>(ref thing.Velocity)) == 12
+            && Unsafe.ByteOffset(ref start, ref Unsafe.As<Vector2, byte>(ref thing.Half)) == 20
+            && Unsafe.ByteOffset(ref start, ref Unsafe.As<float, byte>(ref thing.After)) == 28;
     }
 
     private static Vector2[] MakeHeadings()

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Shooter.Host;
+
+namespace Shooter.Game.Tests.Host;
+
+// The things seen are read eight at a time where no chaser is followed, one by one where chasers are:
+// with none chasing, both reads must take the same threats and crowd, so the move is the same.
+public class AutopilotThreatReadTests
+{
+    private static readonly Vector2 Home = new(0f, -4f);
+
+    private static List<(Vector2 Move, float Danger)> Steer(int count, bool followChasers)
+    {
+        var world = new World(new WorldOptions { Seed = 1 });
+        var camera = world.CreateNode("Camera");
+        camera.Position = new Vector3(0f, 0f, -10f);
+        camera.Add<CameraLens>().OrthographicSize = 6.4f;
+        var plane = world.CreateNode("Player");
+        plane.Position = new Vector3(Home, 0f);
+        // Bullets, points and enemies in turn, spread round the plane and flying in on it at
+        // different speeds, some far enough to be left out.
+        var things = Enumerable.Range(0, count).Select(i =>
+        {
+            var (tag, sprite) = (i % 3) switch
+            {
+                0 => ("Bullet_Enemy", new Sprite("bullet", 0.3f, 0.3f)),
+                1 => ("Point", new Sprite("point", 0.2f, 0.2f)),
+                _ => ("Enemy", new Sprite("enemy", 1.2f, 0.8f)),
+            };
+            var node = world.CreateNode(tag);
+            node.Tag = tag;
+            node.Add<SpriteVisual>().Sprite = sprite;
+            var way = new Vector2(MathF.Cos(i * 2.4f), MathF.Sin(i * 2.4f));
+            return (Node: node, At: Home + (0.9f + 0.08f * i) * way, Velocity: -way * (0.01f + 0.004f * (i % 7)));
+        }).ToArray();
+        var sight = new AutopilotSight();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            foreach (var (node, at, velocity) in things) node.Position = new Vector3(at + velocity * frame, 0f);
+            world.Advance(1);
+            sight.Look(world, plane);
+        }
+        // Goals all about, each move weighed from the last.
+        var steering = new AutopilotSteering { Tactic = AutopilotTactics.Default with { FollowsChasers = followChasers } };
+        return Enumerable.Range(0, 8).Select(k =>
+        {
+            var move = steering.Choose(sight, Home + new Vector2(0.7f * k - 2.5f, k % 3 - 1f), 1f);
+            return (move, steering.LastDanger);
+        }).ToList();
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(13)]
+    [InlineData(19)]
+    [InlineData(40)]
+    public void Things_read_eight_at_a_time_steer_as_read_one_by_one(int count)
+    {
+        var together = Steer(count, followChasers: false);
+        Assert.Equal(Steer(count, followChasers: true), together);
+        Assert.Contains(together, chosen => chosen.Danger > 0f);
+    }
+}
