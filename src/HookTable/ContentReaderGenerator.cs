@@ -97,6 +97,15 @@ public sealed class ContentReaderGenerator : IIncrementalGenerator
             sb.AppendLine("            return false;");
             sb.AppendLine("        }");
             sb.AppendLine("    }");
+            foreach (var (name, type, take) in Numbers)
+            {
+                sb.AppendLine();
+                sb.AppendLine($"    private static bool {name}(ref Utf8JsonReader r, out {type} v)");
+                sb.AppendLine("    {");
+                sb.AppendLine("        v = 0;");
+                sb.AppendLine($"        return r.TokenType == JsonTokenType.Number && r.{take}(out v);");
+                sb.AppendLine("    }");
+            }
             sb.Append(Primitives);
             sb.Append(methods);
             sb.AppendLine("}");
@@ -118,7 +127,8 @@ public sealed class ContentReaderGenerator : IIncrementalGenerator
                 INamedTypeSymbol n when IsList(n) => Reader(n.TypeArguments[0]) != null,
                 INamedTypeSymbol n when IsTable(n) => Reader(n.TypeArguments[1]) != null,
                 INamedTypeSymbol { TypeKind: TypeKind.Enum } e => e.EnumUnderlyingType?.SpecialType == SpecialType.System_Int32,
-                INamedTypeSymbol n when n.TypeKind == TypeKind.Class => Members(n) is { } ms && ms.All(m => Reader(TypeOf(m)) != null),
+                INamedTypeSymbol n when n.TypeKind == TypeKind.Class && Members(n) is { } ms => ms.All(m => Reader(TypeOf(m)) != null),
+                INamedTypeSymbol n when n.TypeKind == TypeKind.Class && Positional(n) is { } ps => ps.All(p => Reader(p.Type) != null),
                 _ => false,
             };
             if (!ok) return names[type] = null;
@@ -182,6 +192,34 @@ public sealed class ContentReaderGenerator : IIncrementalGenerator
             return members;
         }
 
+        // The parameters of the one public constructor a record-like class is made by, each naming a public
+        // property of its type, the serializer passing the values of their keys (a missing key its type's
+        // default). Null when the class has an empty constructor, another public one, or members set otherwise.
+        private static List<IParameterSymbol>? Positional(INamedTypeSymbol type)
+        {
+            if (type.IsAbstract || type.IsGenericType || !Reachable(type) || HasJsonAttributes(type)) return null;
+            if (type.BaseType?.SpecialType != SpecialType.System_Object) return null;
+            if (type.AllInterfaces.Any(i => i.ContainingNamespace?.ToDisplayString().StartsWith("System.Text.Json", System.StringComparison.Ordinal) == true)) return null;
+            var made = type.InstanceConstructors.Where(c => c.DeclaredAccessibility == Accessibility.Public).ToList();
+            if (made.Count != 1 || made[0].Parameters.Length == 0 || HasJsonAttributes(made[0])) return null;
+            var parameters = made[0].Parameters;
+            foreach (var m in type.GetMembers())
+            {
+                if (m.IsStatic || m.DeclaredAccessibility != Accessibility.Public || m.IsImplicitlyDeclared) continue;
+                if (m is IFieldSymbol { IsConst: false, IsReadOnly: false }) return null;
+                if (m is IPropertySymbol p && (HasJsonAttributes(p) || p.IsRequired
+                    || p.SetMethod is { DeclaredAccessibility: Accessibility.Public, IsInitOnly: false })) return null;
+            }
+            foreach (var parameter in parameters)
+            {
+                if (parameter.HasExplicitDefaultValue || parameter.RefKind != RefKind.None || HasJsonAttributes(parameter)) return null;
+                var property = type.GetMembers(parameter.Name).OfType<IPropertySymbol>().FirstOrDefault();
+                if (property == null || property.IsStatic || property.GetMethod is not { DeclaredAccessibility: Accessibility.Public }
+                    || !SymbolEqualityComparer.Default.Equals(property.Type, parameter.Type)) return null;
+            }
+            return parameters.ToList();
+        }
+
         private static bool HasJsonAttributes(ISymbol s) =>
             s.GetAttributes().Any(a => a.AttributeClass?.ContainingNamespace?.ToDisplayString().StartsWith("System.Text.Json", System.StringComparison.Ordinal) == true);
 
@@ -215,9 +253,7 @@ public sealed class ContentReaderGenerator : IIncrementalGenerator
                     break;
                 case INamedTypeSymbol n when IsTable(n):
                     var value = n.TypeArguments[1];
-                    m.AppendLine("        v = null;");
-                    m.AppendLine("        if (r.TokenType == JsonTokenType.Null) return true;");
-                    m.AppendLine("        if (r.TokenType != JsonTokenType.StartObject) return false;");
+                    Open("StartObject");
                     m.AppendLine($"        var table = new {full}();");
                     m.AppendLine("        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)");
                     m.AppendLine("        {");
@@ -228,11 +264,24 @@ public sealed class ContentReaderGenerator : IIncrementalGenerator
                     m.AppendLine("        v = table;");
                     m.AppendLine("        return true;");
                     break;
+                case INamedTypeSymbol n when Members(n) == null:
+                    var parameters = Positional(n)!;
+                    Open("StartObject");
+                    for (int i = 0; i < parameters.Count; i++)
+                        m.AppendLine($"        {Full(parameters[i].Type)} p{i} = default; bool s{i} = false;");
+                    m.AppendLine("        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)");
+                    m.AppendLine("        {");
+                    for (int i = 0; i < parameters.Count; i++)
+                        m.AppendLine($"            {(i == 0 ? "if" : "else if")} (r.ValueTextEquals(\"{parameters[i].Name}\"u8)) {{ if (s{i} || !r.Read() || !{names[parameters[i].Type]}(ref r, out p{i})) return false; s{i} = true; }}");
+                    m.AppendLine("            else return false;");
+                    m.AppendLine("        }");
+                    m.AppendLine("        if (r.TokenType != JsonTokenType.EndObject) return false;");
+                    m.AppendLine($"        v = new {full}({string.Join(", ", parameters.Select((_, i) => "p" + i))});");
+                    m.AppendLine("        return true;");
+                    break;
                 default:
                     var members = Members((INamedTypeSymbol)type)!;
-                    m.AppendLine("        v = null;");
-                    m.AppendLine("        if (r.TokenType == JsonTokenType.Null) return true;");
-                    m.AppendLine("        if (r.TokenType != JsonTokenType.StartObject) return false;");
+                    Open("StartObject");
                     m.AppendLine($"        var o = new {full}();");
                     m.AppendLine("        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)");
                     m.AppendLine("        {");
@@ -253,12 +302,18 @@ public sealed class ContentReaderGenerator : IIncrementalGenerator
             m.AppendLine("    }");
         }
 
+        // A null reads as null; anything else must open the shape.
+        private void Open(string token)
+        {
+            methods.AppendLine("        v = null;");
+            methods.AppendLine("        if (r.TokenType == JsonTokenType.Null) return true;");
+            methods.AppendLine($"        if (r.TokenType != JsonTokenType.{token}) return false;");
+        }
+
         private void WriteList(string element, string read, string list, string finish)
         {
             var m = methods;
-            m.AppendLine("        v = null;");
-            m.AppendLine("        if (r.TokenType == JsonTokenType.Null) return true;");
-            m.AppendLine("        if (r.TokenType != JsonTokenType.StartArray) return false;");
+            Open("StartArray");
             m.AppendLine($"        var items = new {list}();");
             m.AppendLine("        while (r.Read() && r.TokenType != JsonTokenType.EndArray)");
             m.AppendLine("        {");
@@ -270,31 +325,11 @@ public sealed class ContentReaderGenerator : IIncrementalGenerator
             m.AppendLine("        return true;");
         }
 
+        // The numbers read as the serializer reads them from a number (one given as a string is left to it).
+        private static readonly (string Name, string Type, string Take)[] Numbers =
+            [("ReadInt", "int", "TryGetInt32"), ("ReadLong", "long", "TryGetInt64"), ("ReadFloat", "float", "TryGetSingle"), ("ReadDouble", "double", "TryGetDouble")];
+
         private const string Primitives = """
-
-    private static bool ReadInt(ref Utf8JsonReader r, out int v)
-    {
-        v = 0;
-        return r.TokenType == JsonTokenType.Number && r.TryGetInt32(out v);
-    }
-
-    private static bool ReadLong(ref Utf8JsonReader r, out long v)
-    {
-        v = 0;
-        return r.TokenType == JsonTokenType.Number && r.TryGetInt64(out v);
-    }
-
-    private static bool ReadFloat(ref Utf8JsonReader r, out float v)
-    {
-        v = 0;
-        return r.TokenType == JsonTokenType.Number && r.TryGetSingle(out v);
-    }
-
-    private static bool ReadDouble(ref Utf8JsonReader r, out double v)
-    {
-        v = 0;
-        return r.TokenType == JsonTokenType.Number && r.TryGetDouble(out v);
-    }
 
     private static bool ReadBool(ref Utf8JsonReader r, out bool v)
     {
