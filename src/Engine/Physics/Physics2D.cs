@@ -212,7 +212,7 @@ public sealed partial class Physics2D
                 {
                     // A stay that neither object takes changes nothing: its colliders are not even read.
                     ref var stays = ref now.PairAt(j);
-                    if (hooksReadAt != world.TriggerHooksGrown || ((states[stays.SlotA].Hooks | states[stays.SlotB].Hooks) & Node.StayHook) != 0)
+                    if (hooksReadAt != world.TriggerHooksGrown || (stays.Hooks & Node.StayHook) != 0)
                         DeliverFound(ref stays, CallKind.Stay, Node.StayHook);
                     now.CopyFrom(j++, kept++);
                     i++;
