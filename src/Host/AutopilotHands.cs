@@ -31,6 +31,8 @@ public sealed class AutopilotHands
     private int jitter = 1;
     private Vector2 planeBefore;
     private float follow;
+    // The interface's hit boxes while a free point is sought, made room for at the start.
+    private readonly List<(UiBox Box, float Scale)> hitBoxes = new(256);
 
     /// <summary>Hands for the world's screen.</summary>
     public AutopilotHands(World world)
@@ -210,13 +212,23 @@ public sealed class AutopilotHands
     {
         var ui = world.Ui;
         if (ui.HitTest(wanted) == null) return wanted;
+        // The interface stays as it is while the points round the wanted one are tried.
+        hitBoxes.Clear();
+        ui.CollectHitBoxes(hitBoxes);
         for (int ring = 1; ring <= 12; ring++)
             for (int k = 0; k < 8 * ring; k++)
             {
                 float a = k * MathF.Tau / (8 * ring);
                 var p = Inside(wanted + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (ring * 40f));
-                if (ui.HitTest(p) == null) return p;
+                if (OffInterface(p)) return p;
             }
         return wanted;
+    }
+
+    private bool OffInterface(Vector2 p)
+    {
+        foreach (var (box, scale) in hitBoxes)
+            if (box.Contains(p / scale)) return false;
+        return true;
     }
 }

@@ -103,9 +103,9 @@ public sealed partial class UiSystem
             var canvas = canvases[i]!;
             if (canvas.SortOrder < bestOrder) continue;
             float scale = canvas.ScaleFactor;
-            UiImage? hit = null;
-            HitNode(canvas.Node, canvas.Box, scale, screenPos / scale, ref hit, true);
-            if (hit != null) { best = hit; bestOrder = canvas.SortOrder; }
+            var at = new PointHit { Point = screenPos / scale };
+            WalkHitTargets(canvas.Node, canvas.Box, ref at, true);
+            if (at.Hit != null) { best = at.Hit; bestOrder = canvas.SortOrder; }
         }
         return best;
     }
@@ -113,7 +113,47 @@ public sealed partial class UiSystem
     /// <summary>Whether a screen point is on any live hit-target image.</summary>
     public bool IsOverInterface(Vector2 screenPos) => HitTest(screenPos) != null;
 
-    private static void HitNode(Node node, UiBox box, float scale, Vector2 point, ref UiImage? hit, bool isCanvas)
+    /// <summary>
+    /// Adds the box of every live hit-target image, in its canvas's units, with the canvas's scale: while
+    /// the interface stays as it is, a screen point is on it (<see cref="IsOverInterface"/>) just when one
+    /// of these boxes holds the point divided by its scale. For testing many points at once.
+    /// </summary>
+    public void CollectHitBoxes(List<(UiBox Box, float Scale)> into)
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i]!;
+            var boxes = new HitBoxes { Into = into, Scale = canvas.ScaleFactor };
+            WalkHitTargets(canvas.Node, canvas.Box, ref boxes, true);
+        }
+    }
+
+    private interface IHitTargets
+    {
+        void Take(UiImage image, UiBox box);
+    }
+
+    private struct PointHit : IHitTargets
+    {
+        public Vector2 Point;
+        public UiImage? Hit;
+
+        public void Take(UiImage image, UiBox box)
+        {
+            if (box.Contains(Point)) Hit = image;
+        }
+    }
+
+    private struct HitBoxes : IHitTargets
+    {
+        public List<(UiBox Box, float Scale)> Into;
+        public float Scale;
+
+        public readonly void Take(UiImage image, UiBox box) => Into.Add((box, Scale));
+    }
+
+    // The live hit-target images at and below a node of a canvas, back to front, each with its box.
+    private static void WalkHitTargets<T>(Node node, UiBox box, ref T targets, bool isCanvas) where T : struct, IHitTargets
     {
         if (!node.activeInHierarchy) return;
         // A nested canvas is tested as a canvas of its own.
@@ -125,9 +165,9 @@ public sealed partial class UiSystem
         }
         var list = node.components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is UiImage img && img.live && img.HitTarget && box.Contains(point)) hit = img;
+            if (list[i] is UiImage img && img.live && img.HitTarget) targets.Take(img, box);
         var children = node.children;
-        for (int i = 0; i < children.Count; i++) HitNode(children[i], box, scale, point, ref hit, false);
+        for (int i = 0; i < children.Count; i++) WalkHitTargets(children[i], box, ref targets, false);
     }
 
     // ---- immediate-mode labels ---------------------------------------------------------------

@@ -70,6 +70,29 @@ public class PointerTests
     }
 
     [Fact]
+    public void HitBoxes_HoldJustThePointsTheHitTestFindsOnTheInterface()
+    {
+        var s = new Screen();
+        var back = s.Image("Back", null, 0, 0, 500);
+        s.Image("Child", back.Node, 300, 300, 300);
+        s.Image("Ghost", null, 600, 0, 200).HitTarget = false;
+        s.Image("Hidden", null, 600, 600, 200).Node.SetActive(false);
+        var popup = s.World.CreateNode("Popup", back.Node);
+        popup.Add<UiCanvas>();
+        s.Image("Inner", popup, 700, 100, 100);
+        var boxes = new List<(UiBox Box, float Scale)>();
+        s.World.Ui.CollectHitBoxes(boxes);
+
+        Assert.Equal(3, boxes.Count);
+        for (float x = -25; x <= 1000; x += 25)
+            for (float y = -25; y <= 1000; y += 25)
+            {
+                var p = new Vector2(x, y);
+                Assert.Equal(s.World.Ui.IsOverInterface(p), boxes.Exists(b => b.Box.Contains(p / b.Scale)));
+            }
+    }
+
+    [Fact]
     public void PointerDispatch_ReachesLiveHandlersOnTheNodeOnly()
     {
         var s = new Screen();
