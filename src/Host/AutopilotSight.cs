@@ -590,14 +590,15 @@ public sealed class AutopilotSight
         return null;
     }
 
-    private static int KindOf(string tag, out float shrink)
+    private static int KindOf(string? tag, out float shrink)
     {
-        int kind = tag switch
+        // Most tags met name no kind, and their length alone tells so.
+        int kind = (tag?.Length ?? 0) switch
         {
-            "Bullet_Enemy" => (int)SeenKind.Bullet,
-            "Point" or "PointGold" => (int)SeenKind.Point,
-            "Enemy" => (int)SeenKind.Enemy,
-            "Boss" => (int)SeenKind.Boss,
+            12 => tag == "Bullet_Enemy" ? (int)SeenKind.Bullet : -1,
+            9 => tag == "PointGold" ? (int)SeenKind.Point : -1,
+            5 => tag == "Point" ? (int)SeenKind.Point : tag == "Enemy" ? (int)SeenKind.Enemy : -1,
+            4 => tag == "Boss" ? (int)SeenKind.Boss : -1,
             _ => -1,
         };
         shrink = kind < 0 ? 0f : ShrinkOf((SeenKind)kind);
@@ -619,7 +620,7 @@ public sealed class AutopilotSight
         for (var up = thing; up != null; up = up.Parent)
         {
             if (up.Get<UiCanvas>() != null) return false;
-            if (up != thing && up.Tag is "Bullet_Enemy" or "Point" or "PointGold") return false;
+            if (up != thing && KindOf(up.Tag, out _) is (int)SeenKind.Bullet or (int)SeenKind.Point) return false;
         }
         return true;
     }
