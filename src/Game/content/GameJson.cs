@@ -15,47 +15,62 @@ namespace Shooter.Game.Content;
 /// </summary>
 internal static class GameJson
 {
-    /// <summary>All of the game's shapes.</summary>
-    public static readonly IJsonTypeInfoResolver Default = JsonTypeInfoResolver.Combine(
+    /// <summary>
+    /// The saved record's shapes, read and written at start-up and at every save. A set of their own: the
+    /// content is read by plain readers, and making every content file's set at the first save cost more
+    /// than all of the record's writes.
+    /// </summary>
+    public static readonly IJsonTypeInfoResolver Record = JsonTypeInfoResolver.Combine(
         GameDataJson.Default,
         CloudGameDataJson.Default,
-        CloudTextJson.Default,
-        BossScriptFileJson.Default,
-        WaveFileJson.Default,
-        WaveRowJson.Default,
-        StageTableJson.Default,
-        BackgroundTableJson.Default,
-        StageCardContentJson.Default,
-        ServiceSettingsJson.Default,
-        SoundTableJson.Default,
-        LayerFileJson.Default,
-        ReserveFileJson.Default,
-        PlaneFileJson.Default,
-        ProjectileFileJson.Default,
-        SkillFileJson.Default,
-        TemplateFileJson.Default,
-        TemplateTableJson.Default,
-        KindTableJson.Default,
-        BossTableJson.Default,
-        BeeBossContentJson.Default,
-        BeePlaneBossContentJson.Default,
-        ShipBossContentJson.Default,
-        OctopusBossContentJson.Default,
-        UfoBossContentJson.Default,
-        TotemBossContentJson.Default,
-        HeliBossContentJson.Default,
-        TankBossContentJson.Default,
-        MenuLayoutJson.Default,
-        HubLayoutJson.Default,
-        DisplayLayoutJson.Default,
-        RunEndLayoutJson.Default,
-        HomeTabLayoutJson.Default,
-        PlaneTabLayoutJson.Default,
-        TutorialLayoutJson.Default,
-        MissionLayoutJson.Default,
-        EventLayoutJson.Default,
-        UpgradeLayoutJson.Default,
-        ShopLayoutJson.Default);
+        CloudTextJson.Default);
+
+    /// <summary>All of the game's shapes, made when first asked for.</summary>
+    public static IJsonTypeInfoResolver Default => Everything.Set;
+
+    private static class Everything
+    {
+        public static readonly IJsonTypeInfoResolver Set = JsonTypeInfoResolver.Combine(
+            GameDataJson.Default,
+            CloudGameDataJson.Default,
+            CloudTextJson.Default,
+            BossScriptFileJson.Default,
+            WaveFileJson.Default,
+            WaveRowJson.Default,
+            StageTableJson.Default,
+            BackgroundTableJson.Default,
+            StageCardContentJson.Default,
+            ServiceSettingsJson.Default,
+            SoundTableJson.Default,
+            LayerFileJson.Default,
+            ReserveFileJson.Default,
+            PlaneFileJson.Default,
+            ProjectileFileJson.Default,
+            SkillFileJson.Default,
+            TemplateFileJson.Default,
+            TemplateTableJson.Default,
+            KindTableJson.Default,
+            BossTableJson.Default,
+            BeeBossContentJson.Default,
+            BeePlaneBossContentJson.Default,
+            ShipBossContentJson.Default,
+            OctopusBossContentJson.Default,
+            UfoBossContentJson.Default,
+            TotemBossContentJson.Default,
+            HeliBossContentJson.Default,
+            TankBossContentJson.Default,
+            MenuLayoutJson.Default,
+            HubLayoutJson.Default,
+            DisplayLayoutJson.Default,
+            RunEndLayoutJson.Default,
+            HomeTabLayoutJson.Default,
+            PlaneTabLayoutJson.Default,
+            TutorialLayoutJson.Default,
+            MissionLayoutJson.Default,
+            EventLayoutJson.Default,
+            UpgradeLayoutJson.Default,
+            ShopLayoutJson.Default);
+    }
 }
 
 [JsonSourceGenerationOptions(IncludeFields = true)]

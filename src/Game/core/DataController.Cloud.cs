@@ -10,7 +10,7 @@ public sealed partial class DataController
         ui?.WaitPanel?.SetActive(true);
         SaveGameData();
         cloudGameData = new CloudGameData { gameData = gameData };
-        string text = Json.WriteCompact(cloudGameData, GameJson.Default);
+        string text = Json.WriteCompact(cloudGameData, GameJson.Record);
         var cloud = GPGSManager.Instance;
         if (cloud == null)
         {

@@ -25,7 +25,7 @@ public sealed partial class DataController
     internal static bool TryReadRecord(string? text, out GameData data, out string error)
     {
         data = null!;
-        if (!Json.TryRead<GameData>(DropNulls(text), GameJson.Default, out var read, out error)) return false;
+        if (!Json.TryRead<GameData>(DropNulls(text), GameJson.Record, out var read, out error)) return false;
         Mend(read);
         data = read;
         return true;
@@ -35,7 +35,7 @@ public sealed partial class DataController
     internal static bool TryReadCloud(string? text, out CloudGameData cloud, out string error)
     {
         cloud = null!;
-        if (!Json.TryRead<CloudText>(DropNulls(text), GameJson.Default, out var read, out error)) return false;
+        if (!Json.TryRead<CloudText>(DropNulls(text), GameJson.Record, out var read, out error)) return false;
         if (read.gameData == null)
         {
             error = "no game record in it";

@@ -23,7 +23,7 @@ public sealed partial class DataController
     /// <summary>Writes the record as it is under "Data" (pretty JSON) and flushes the preferences.</summary>
     public void LoadAfterSaveData()
     {
-        World.Prefs.SetText(DataKey, Json.WritePretty(gameData, GameJson.Default));
+        World.Prefs.SetText(DataKey, Json.WritePretty(gameData, GameJson.Record));
         World.Prefs.Save();
     }
 
