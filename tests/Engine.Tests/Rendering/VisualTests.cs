@@ -154,6 +154,24 @@ public class VisualTests
         Assert.NotSame(gray, a.Material);
     }
 
+    // A parameter is one by its name's text, whichever string carries it, the first set as any other;
+    // a copy carries every parameter apart from its source.
+    [Fact]
+    public void Material_parameters_are_read_by_name_and_copied_apart()
+    {
+        var m = new Material("m");
+        Assert.Equal((0f, false), (m.GetFloat("_FlashAmount"), m.HasFloat("_FlashAmount")));
+        m.SetFloat("_FlashAmount", 0.25f);
+        m.SetFloat("_Fade", 0.5f);
+        m.SetFloat(new string("_FlashAmount".AsSpan()), 1f);
+        var copy = m.Copy();
+        m.SetFloat("_Fade", 0.75f);
+        copy.SetFloat(new string("_FlashAmount".AsSpan()), 0.125f);
+
+        Assert.Equal((1f, 0.75f, 0f, true, false), (m.GetFloat("_FlashAmount"), m.GetFloat("_Fade"), m.GetFloat("_Tint"), m.HasFloat("_Fade"), m.HasFloat("_Tint")));
+        Assert.Equal((0.125f, 0.5f), (copy.GetFloat("_FlashAmount"), copy.GetFloat(new string("_Fade".AsSpan()))));
+    }
+
     [Fact]
     public void Unset_material_is_the_world_default_and_copies_never_share_their_own()
     {
