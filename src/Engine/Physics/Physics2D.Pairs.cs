@@ -217,13 +217,16 @@ public sealed partial class Physics2D
         bool seek = boundary == null;
         float inv = 1f / cellSize;
         int candidate = -1, listed = 0, met = 0;
+        // The layer of the last slot put in a row and where its row is filled up to, kept here while
+        // slots of one layer follow each other (a pool's crowd does).
+        int runLayer = -1, runAt = 0;
         // The walk stops at the boundary's slot on its way, then at the end.
         int stop = TWalk.TestsBoundary && (uint)bs < (uint)n ? bs : n;
         for (int i = 0; ; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1), b = ref Unsafe.Add(ref b, 1))
         {
             if (i == stop)
             {
-                if (i == n) break;
+                if (!TWalk.TestsBoundary || i == n) break;
                 // The boundary has no layer while it is the boundary, and is inside nothing; its
                 // shape is valid.
                 Carry(ref m, ref k, ref b);
@@ -242,12 +245,23 @@ public sealed partial class Physics2D
             }
             else Unsafe.Add(ref layers, i) = layer;
             if (layer < 0) continue;
-            int at = Unsafe.Add(ref fills, layer)++;
+            if (layer != runLayer)
+            {
+                if (runLayer >= 0) Unsafe.Add(ref fills, runLayer) = runAt;
+                runLayer = layer;
+                runAt = Unsafe.Add(ref fills, layer);
+                met |= 1 << layer;
+            }
+            int at = runAt++;
             Unsafe.Add(ref ord, at) = i;
             Unsafe.As<Box, Vector128<float>>(ref Unsafe.Add(ref rows, at)) = bounds;
-            met |= 1 << layer;
-            if (!TWalk.TestsBoundary && seek && candidate < 0 && m.NewFor == now && SpansManyCells(b, inv)) candidate = i;
+            if (!TWalk.TestsBoundary && seek && m.NewFor == now && SpansManyCells(b, inv))
+            {
+                candidate = i;
+                seek = false;
+            }
         }
+        if (runLayer >= 0) Unsafe.Add(ref fills, runLayer) = runAt;
         carry = now + 1;
         layersMet = met;
         leftCount = listed;
