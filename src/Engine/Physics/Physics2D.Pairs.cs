@@ -88,7 +88,7 @@ public sealed partial class Physics2D
     // the collider's lower cell corner and rank, and a copy of its bounds, so a look-up reads straight on.
     private int[] bucketStart = new int[257], bucketFill = new int[256];
     private int bucketMask, gridX0, gridY0, gridX1, gridY1, gridW;
-    private bool dense, entriesFilled, axesFilled;
+    private bool dense, entriesFilled, axesFilled, axesFit;
     private int gridCells;
     private Entry[] entries = new Entry[256];
 
@@ -438,16 +438,8 @@ public sealed partial class Physics2D
             // The crowd's boxes near the filled cells, read in order from its row.
             int near = TouchingInRow(griddedExtent.Reach, b0, b1, nearRows);
             var ord = order;
-            if (griddedCount <= BitsMembers)
-            {
-                // A few members are found by their bits along each axis, each once.
-                FillAxes();
-                for (int n = 0; n < near; n++)
-                {
-                    int k = nearRows[n];
-                    QueryAxes(ord[k], k, output);
-                }
-            }
+            // A few members are found by their bits along each axis, each once.
+            if (griddedCount <= BitsMembers && FillAxes()) QueryAxes(near, output);
             else
             {
                 FillEntries();
@@ -663,18 +655,19 @@ public sealed partial class Physics2D
     // Sets out the gridded members along each axis of their extent, cut into places: by place, the
     // members whose box begins at or before it and those whose box ends at or after it, as bits, a
     // word for each 64 members. A box meets the members whose places overlap its own on both axes,
-    // which every member whose box touches it does, since the places never run backwards.
-    private void FillAxes()
+    // which every member whose box touches it does, since the places never run backwards. False for
+    // an extent too thin or too wide for its places to be worked out.
+    private bool FillAxes()
     {
-        if (axesFilled) return;
+        if (axesFilled) return axesFit;
         axesFilled = true;
         int words = axisWords = (builtCount + 63) >> 6;
         int places = Math.Clamp(4 * builtCount, 16, MaxPlaces);
         var e = griddedExtent;
         float sx = places / (e.MaxX - e.MinX), sy = places / (e.MaxY - e.MinY);
-        // An extent too thin for its places puts every member in place 0 (zero times infinity is not a number).
-        if (!float.IsFinite(sx)) sx = 0f;
-        if (!float.IsFinite(sy)) sy = 0f;
+        // With both scales positive and finite, no side's place is ever not a number.
+        axesFit = sx > 0f && sx < float.PositiveInfinity && sy > 0f && sy < float.PositiveInfinity;
+        if (!axesFit) return false;
         axisOrigin = Vector128.Create(e.MinX, e.MinY, e.MinX, e.MinY);
         axisScale = Vector128.Create(sx, sy, sx, sy);
         axisTop = Vector128.Create((float)(places - 1));
@@ -685,7 +678,7 @@ public sealed partial class Physics2D
         Array.Clear(bits, 0, size);
         for (int r = 0; r < builtCount; r++)
         {
-            var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref builtBoxes[r]));
+            var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref builtBoxes[r]), axisOrigin, axisScale, axisTop);
             int w = r >> 6;
             ulong bit = 1UL << r;
             bits[at.GetElement(0) * words + w] |= bit;
@@ -702,31 +695,44 @@ public sealed partial class Physics2D
                 bits[2 * run + down] |= bits[2 * run + down + words];
                 bits[3 * run + down] |= bits[3 * run + down + words];
             }
+        return true;
     }
 
     // The places of a box's sides (MinX, MinY, MaxX, MaxY), each side's place never less than a
-    // lesser side's.
+    // lesser side's. Never a number that is not one (see FillAxes), so the machine's own minimum,
+    // maximum and conversion give the exact places, a zero of either sign being place 0.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector128<int> AxisPlaces(Vector128<float> sides) =>
-        Vector128.ConvertToInt32(Vector128.Min(Vector128.Max(Vector128.Floor((sides - axisOrigin) * axisScale), Vector128<float>.Zero), axisTop));
+    private static Vector128<int> AxisPlaces(Vector128<float> sides, Vector128<float> origin, Vector128<float> scale, Vector128<float> top) =>
+        Vector128.ConvertToInt32Native(Vector128.MinNative(Vector128.MaxNative(Vector128.Floor((sides - origin) * scale), Vector128<float>.Zero), top));
 
-    // One collider of a crowd, at place k of its row, looks up the members along both axes.
-    private void QueryAxes(int q, int k, ContactList output)
+    // The crowd's members listed near the extent, each at its place in its row, look up the members
+    // along both axes.
+    private void QueryAxes(int near, ContactList output)
     {
-        ref var box = ref rowBoxes[k];
-        var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box));
+        var origin = axisOrigin;
+        var scale = axisScale;
+        var top = axisTop;
         int words = axisWords, run = axisRun;
         var bits = axisBits;
-        // Members begun before the box ends and ended after it begins, on both axes.
-        int bx = at.GetElement(2) * words, by = run + at.GetElement(3) * words;
-        int ex = 2 * run + at.GetElement(0) * words, ey = 3 * run + at.GetElement(1) * words;
-        for (int word = 0; word < words; word++)
+        var listed = nearRows;
+        var ord = order;
+        ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
+        for (int n = 0; n < near; n++)
         {
-            ulong meet = bits[bx + word] & bits[by + word] & bits[ex + word] & bits[ey + word];
-            for (; meet != 0; meet &= meet - 1)
+            int k = listed[n];
+            ref var box = ref Unsafe.Add(ref rows, k);
+            var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top);
+            // Members begun before the box ends and ended after it begins, on both axes.
+            int bx = at.GetElement(2) * words, by = run + at.GetElement(3) * words;
+            int ex = 2 * run + at.GetElement(0) * words, ey = 3 * run + at.GetElement(1) * words;
+            for (int word = 0; word < words; word++)
             {
-                int r = (word << 6) + BitOperations.TrailingZeroCount(meet);
-                if (box.Touches(builtBoxes[r])) Narrow(q, builtFrom[r], output);
+                ulong meet = bits[bx + word] & bits[by + word] & bits[ex + word] & bits[ey + word];
+                for (; meet != 0; meet &= meet - 1)
+                {
+                    int r = (word << 6) + BitOperations.TrailingZeroCount(meet);
+                    if (box.Touches(builtBoxes[r])) Narrow(ord[k], builtFrom[r], output);
+                }
             }
         }
     }
