@@ -250,10 +250,8 @@ public sealed class AutopilotSteering
         ref float queueKeys0 = ref MemoryMarshal.GetArrayDataReference(queueKeys);
         ref int queueItems0 = ref MemoryMarshal.GetArrayDataReference(queueItems);
         ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
-        // Also without checks: the taken so far and the flights left, of all flights; the blocks of them.
+        // Also without checks: the taken so far, of all flights; the blocks of those left.
         ref float lower0 = ref MemoryMarshal.GetArrayDataReference(lower);
-        ref int byLower0 = ref MemoryMarshal.GetArrayDataReference(byLower);
-        ref float left0 = ref MemoryMarshal.GetArrayDataReference(left);
         ref float blocks0 = ref MemoryMarshal.GetArrayDataReference(blockLeast);
         for (int next = 0; next < Candidates; next++)
         {
@@ -264,14 +262,8 @@ public sealed class AutopilotSteering
                 float firstKey = sorted ? Unsafe.Add(ref lower0, taken8) : CheapestLeft(ref blocks0);
                 if (!(firstKey <= bound) && (sorted || firstKey != taken)) break;
                 head = 0;
-                queued = Math.Min(Lanes, Candidates - taken8);
-                for (int j = 0; j < queued; j++, taken8++)
-                {
-                    float cheapestKey = j == 0 ? firstKey : sorted ? Unsafe.Add(ref lower0, taken8) : CheapestLeft(ref blocks0);
-                    int item = sorted ? Unsafe.Add(ref byLower0, taken8) : TakeLeft(cheapestKey, ref left0, ref blocks0);
-                    Unsafe.Add(ref queueKeys0, j) = cheapestKey;
-                    Unsafe.Add(ref queueItems0, j) = item;
-                }
+                queued = QueueFlights(sorted, firstKey, taken8);
+                taken8 += queued;
                 // Those past the bound are queued but not weighed: the loop ends, or starts again, at
                 // the first of them, the bound only coming down.
                 // (The first lane not at or under it, the lanes past those queued taken for such.)
@@ -358,6 +350,31 @@ public sealed class AutopilotSteering
         LastDanger = dangers[best];
         Cornered = hit[best];
         return lastMove;
+    }
+
+    // Queues the flights to weigh next, from the `taken8`th taken on, the first at `firstKey`: a
+    // batch's lanes, or as many as are left. Kept out of the loop over the flights taken, whose
+    // registers it spares.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int QueueFlights(bool sorted, float firstKey, int taken8)
+    {
+        // Read without checks: a place in the queue is a lane; the taken so far and the flights left
+        // are of all flights, the blocks of them.
+        ref float queueKeys0 = ref MemoryMarshal.GetArrayDataReference(queueKeys);
+        ref int queueItems0 = ref MemoryMarshal.GetArrayDataReference(queueItems);
+        ref float lower0 = ref MemoryMarshal.GetArrayDataReference(lower);
+        ref int byLower0 = ref MemoryMarshal.GetArrayDataReference(byLower);
+        ref float left0 = ref MemoryMarshal.GetArrayDataReference(left);
+        ref float blocks0 = ref MemoryMarshal.GetArrayDataReference(blockLeast);
+        int queued = Math.Min(Lanes, Candidates - taken8);
+        for (int j = 0; j < queued; j++, taken8++)
+        {
+            float cheapestKey = j == 0 ? firstKey : sorted ? Unsafe.Add(ref lower0, taken8) : CheapestLeft(ref blocks0);
+            int item = sorted ? Unsafe.Add(ref byLower0, taken8) : TakeLeft(cheapestKey, ref left0, ref blocks0);
+            Unsafe.Add(ref queueKeys0, j) = cheapestKey;
+            Unsafe.Add(ref queueItems0, j) = item;
+        }
+        return queued;
     }
 
     // The near danger of the first `count` queued flights, each lane a flight, as Danger weighs it
