@@ -236,8 +236,8 @@ public sealed class AutopilotSteering
         // one by one as before.
         bool sorted = !FillLeft();
         if (sorted) SortLower();
-        int weighed = 0, safe = 0, cheapest = -1, taken8 = 0, head = 0, queued = 0;
-        float bound = float.PositiveInfinity, taken = float.NaN, cheapestCost = float.NaN;
+        int weighed = 0, safe = 0, taken8 = 0, head = 0, queued = 0;
+        float bound = float.PositiveInfinity, taken = float.NaN;
         // Read without checks: an item is a flight, a place in the queue a lane, the weighed and the
         // safe at most all flights and the twelve kept.
         ref bool hit0 = ref MemoryMarshal.GetArrayDataReference(hit);
@@ -277,7 +277,6 @@ public sealed class AutopilotSteering
                 sorted = true;
                 SortLower();
                 weighed = safe = 0;
-                cheapest = -1;
                 bound = float.PositiveInfinity;
                 taken8 = head = queued = 0;
                 next = -1;
@@ -293,11 +292,6 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref costs0, c) = cost;
             Unsafe.Add(ref picks0, weighed) = cost;
             Unsafe.Add(ref waiting0, weighed++) = c;
-            if (cheapest < 0 || cost < cheapestCost)
-            {
-                cheapest = c;
-                cheapestCost = cost;
-            }
             if (touched) continue;
             // The twelve cheapest safe costs, cheapest first.
             int at = Math.Min(safe, FarKept - 1);
@@ -316,12 +310,14 @@ public sealed class AutopilotSteering
         // In the order of their costs, the first weighed of equal ones first: with every cost a number,
         // the twelve kept safe ones are the first safe ones in it, the cheapest of all leads, and the
         // rest need no order.
-        bool plain = weighed > 0 && AllNumbers(picks, weighed);
+        int cheapestAt = 0;
+        bool plain = weighed > 0 && AllNumbers(picks, weighed, out cheapestAt);
         if (!plain)
         {
             SortBy(picks, waiting, weighed);
-            cheapest = waiting[0];
+            cheapestAt = 0;
         }
+        int cheapest = waiting[cheapestAt];
         var order = plain ? safeItems.AsSpan(0, safe) : waiting.AsSpan(0, weighed);
         int kept = 0, best = cheapest;
         float bestCost = costs[best];
@@ -743,18 +739,37 @@ public sealed class AutopilotSteering
     // An array of whole lanes read as lanes from its start.
     private static ref Vector256<float> AsLanes(float[] values) => ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(values));
 
-    // Whether each of the first `count` values, of whole lanes, is a number.
-    private static bool AllNumbers(float[] values, int count)
+    // Whether each of the first `count` values, of whole lanes, is a number; if so, where the first
+    // of the least lies, as a walk keeping the first value below all before it finds it.
+    private static bool AllNumbers(float[] values, int count, out int leastAt)
     {
         ref float v = ref MemoryMarshal.GetArrayDataReference(values);
+        var place = Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f);
+        var none = Vector256.Create(float.PositiveInfinity);
+        var least = none;
         uint odd = 0;
         for (int i = 0; i < count; i += Lanes)
         {
             var lanes = Vector256.LoadUnsafe(ref v, (nuint)i);
             uint within = count - i < Lanes ? (1u << (count - i)) - 1u : 0xFFu;
             odd |= ~Vector256.Equals(lanes, lanes).ExtractMostSignificantBits() & within;
+            least = Vector256.MinNative(least, Vector256.ConditionalSelect(Vector256.LessThan(place, Vector256.Create((float)(count - i))), lanes, none));
         }
-        return odd == 0;
+        leastAt = 0;
+        if (odd != 0) return false;
+        // Equal values are the same whatever their order, zeros of either sign alike: the first at
+        // the least is the one taken.
+        var wanted = Vector256.Create(Least(least));
+        for (int i = 0; ; i += Lanes)
+        {
+            uint within = count - i < Lanes ? (1u << (count - i)) - 1u : 0xFFu;
+            uint at = Vector256.Equals(Vector256.LoadUnsafe(ref v, (nuint)i), wanted).ExtractMostSignificantBits() & within;
+            if (at != 0)
+            {
+                leastAt = i + BitOperations.TrailingZeroCount(at);
+                return true;
+            }
+        }
     }
 
     // Sorts the first `count` keys, their items alongside; equal keys keep their order.
