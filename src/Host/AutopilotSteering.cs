@@ -363,13 +363,27 @@ public sealed class AutopilotSteering
         ref float left0 = ref MemoryMarshal.GetArrayDataReference(left);
         ref float blocks0 = ref MemoryMarshal.GetArrayDataReference(blockLeast);
         int queued = Math.Min(Lanes, Candidates - taken8);
-        for (int j = 0; j < queued; j++, taken8++)
+        if (sorted)
         {
-            float cheapestKey = j == 0 ? firstKey : sorted ? Unsafe.Add(ref lower0, taken8) : CheapestLeft(ref blocks0);
-            int item = sorted ? Unsafe.Add(ref byLower0, taken8) : TakeLeft(cheapestKey, ref left0, ref blocks0);
-            Unsafe.Add(ref queueKeys0, j) = cheapestKey;
-            Unsafe.Add(ref queueItems0, j) = item;
+            // The first key is the next in the sorted list too.
+            for (int j = 0; j < queued; j++, taken8++)
+            {
+                Unsafe.Add(ref queueKeys0, j) = Unsafe.Add(ref lower0, taken8);
+                Unsafe.Add(ref queueItems0, j) = Unsafe.Add(ref byLower0, taken8);
+            }
+            return queued;
         }
+        // The flights taken, as bits, kept in registers over the takes.
+        ulong low = takenLow, high = takenHigh;
+        float key = firstKey;
+        for (int j = 0; ; key = CheapestLeft(ref blocks0))
+        {
+            Unsafe.Add(ref queueKeys0, j) = key;
+            Unsafe.Add(ref queueItems0, j) = TakeLeft(key, ref left0, ref blocks0, ref low, ref high);
+            if (++j == queued) break;
+        }
+        takenLow = low;
+        takenHigh = high;
         return queued;
     }
 
@@ -664,9 +678,10 @@ public sealed class AutopilotSteering
     }
 
     // A flight left at cost `key`, taken out: one at that cost, or with all left at +inf, any left.
-    // `keys` and `blocks` are the starts of the flights left and of their blocks' cheapest.
+    // `keys` and `blocks` are the starts of the flights left and of their blocks' cheapest; `low` and
+    // `high` the bits of those taken.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int TakeLeft(float key, ref float keys, ref float blocks)
+    private static int TakeLeft(float key, ref float keys, ref float blocks, ref ulong low, ref ulong high)
     {
         // The blocks and the keys are whole lanes, a flight's block its place over eight: read without a check.
         int c;
@@ -679,9 +694,9 @@ public sealed class AutopilotSteering
             int b = BitOperations.TrailingZeroCount(inBlocks);
             c = b * Lanes + BitOperations.TrailingZeroCount(Vector256.Equals(Vector256.LoadUnsafe(ref keys, (nuint)(b * Lanes)), wanted).ExtractMostSignificantBits());
         }
-        else c = ~takenLow != 0 ? BitOperations.TrailingZeroCount(~takenLow) : 64 + BitOperations.TrailingZeroCount(~takenHigh);
-        if (c < 64) takenLow |= 1UL << c;
-        else takenHigh |= 1UL << (c - 64);
+        else c = ~low != 0 ? BitOperations.TrailingZeroCount(~low) : 64 + BitOperations.TrailingZeroCount(~high);
+        if (c < 64) low |= 1UL << c;
+        else high |= 1UL << (c - 64);
         Unsafe.Add(ref keys, c) = float.PositiveInfinity;
         uint block = (uint)c / Lanes;
         Unsafe.Add(ref blocks, block) = Least(Vector256.LoadUnsafe(ref keys, block * Lanes));
