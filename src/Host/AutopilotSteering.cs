@@ -151,8 +151,16 @@ public sealed class AutopilotSteering
     private readonly float[] endX = new float[CandidateLanes * Lanes], endY = new float[CandidateLanes * Lanes];
     private readonly float[] stepX = new float[CandidateLanes * Lanes], stepY = new float[CandidateLanes * Lanes];
     private float stepsFor = float.NaN;
-    private readonly float[] lower = new float[CandidateLanes * Lanes], costs = new float[Candidates], dangers = new float[Candidates];
-    private readonly bool[] hit = new bool[Candidates];
+    private readonly float[] lower = new float[CandidateLanes * Lanes];
+
+    // What the weighing found of a flight: its danger and whole cost, and whether it touches something.
+    private struct Weighed
+    {
+        public float Danger, Cost;
+        public bool Hit;
+    }
+
+    private readonly Weighed[] flights = new Weighed[Candidates];
     private readonly float[] picks = new float[CandidateLanes * Lanes], safeCosts = new float[FarKept];
     private readonly int[] byLower = new int[Candidates], waiting = new int[Candidates], safeItems = new int[FarKept];
     // The cheapest possible cost of each flight not yet taken for weighing, +inf once taken and past
@@ -240,9 +248,7 @@ public sealed class AutopilotSteering
         float bound = float.PositiveInfinity, taken = float.NaN;
         // Read without checks: an item is a flight, a place in the queue a lane, the weighed and the
         // safe at most all flights and the twelve kept.
-        ref bool hit0 = ref MemoryMarshal.GetArrayDataReference(hit);
-        ref float dangers0 = ref MemoryMarshal.GetArrayDataReference(dangers);
-        ref float costs0 = ref MemoryMarshal.GetArrayDataReference(costs);
+        ref Weighed flights0 = ref MemoryMarshal.GetArrayDataReference(flights);
         ref float picks0 = ref MemoryMarshal.GetArrayDataReference(picks);
         ref int waiting0 = ref MemoryMarshal.GetArrayDataReference(waiting);
         ref float safeCosts0 = ref MemoryMarshal.GetArrayDataReference(safeCosts);
@@ -286,10 +292,11 @@ public sealed class AutopilotSteering
             taken = key;
             int c = Unsafe.Add(ref queueItems0, head);
             float danger = NearDanger(ref lanes0, head++, bound, out bool touched, out float cost);
-            Unsafe.Add(ref hit0, c) = touched;
+            ref var flight = ref Unsafe.Add(ref flights0, c);
+            flight.Hit = touched;
             if (danger < 0f) continue;
-            Unsafe.Add(ref dangers0, c) = danger;
-            Unsafe.Add(ref costs0, c) = cost;
+            flight.Danger = danger;
+            flight.Cost = cost;
             Unsafe.Add(ref picks0, weighed) = cost;
             Unsafe.Add(ref waiting0, weighed++) = c;
             if (touched) continue;
@@ -320,31 +327,32 @@ public sealed class AutopilotSteering
         int cheapest = waiting[cheapestAt];
         var order = plain ? safeItems.AsSpan(0, safe) : waiting.AsSpan(0, weighed);
         int kept = 0, best = cheapest;
-        float bestCost = costs[best];
+        float bestCost = flights[best].Cost;
         for (int i = 0; i < order.Length && kept < FarKept; i++)
         {
             int pick = order[i];
             // The far look-ahead only for the most promising flights that touch nothing soon.
-            if (hit[pick]) continue;
+            ref var picked = ref flights[pick];
+            if (picked.Hit) continue;
             kept++;
             bool first = pick == cheapest;
-            if (!first && costs[pick] >= bestCost) continue;
+            if (!first && picked.Cost >= bestCost) continue;
             // Given up once it cannot beat the best: it then loses whatever it would have come to.
             float limit = first ? float.PositiveInfinity : bestCost;
             var move = new Vector2(moveX[pick], moveY[pick]);
-            float far = Danger(from, move, NearSamples, Samples, limit, costs[pick]);
-            if (amongRings) far = TurnedDanger(from, move, far, limit, costs[pick]);
+            float far = Danger(from, move, NearSamples, Samples, limit, picked.Cost);
+            if (amongRings) far = TurnedDanger(from, move, far, limit, picked.Cost);
             if (far < 0f) continue;
-            if (first || costs[pick] + far < bestCost)
+            if (first || picked.Cost + far < bestCost)
             {
-                bestCost = costs[pick] + far;
+                bestCost = picked.Cost + far;
                 best = pick;
-                dangers[pick] += far;
+                picked.Danger += far;
             }
         }
         lastMove = new Vector2(moveX[best], moveY[best]);
-        LastDanger = dangers[best];
-        Cornered = hit[best];
+        LastDanger = flights[best].Danger;
+        Cornered = flights[best].Hit;
         return lastMove;
     }
 
