@@ -139,7 +139,7 @@ public sealed class AutopilotSteering
     // A far look's places of the plane, and each sample's closeness so far.
     private readonly float[] farAtX = new float[FarLanes], farAtY = new float[FarLanes], farWorst = new float[FarLanes];
     private int stride;
-    // Where the bullets will be a while from now, padded with places infinitely far.
+    // Where the bullets will be a while from now.
     private float[] crowdX = new float[Seats], crowdY = new float[Seats];
     // Each of them in every lane, x then y.
     private Vector256<float>[] crowdLanes = new Vector256<float>[2 * Seats];
@@ -890,30 +890,10 @@ public sealed class AutopilotSteering
             for (; read + Lanes <= things.Length; read += Lanes)
             {
                 ref float at = ref Unsafe.Add(ref words, (nuint)read * row);
-                var t0 = Avx.UnpackLow(Vector256.LoadUnsafe(ref at), Vector256.LoadUnsafe(ref at, row));
-                var t1 = Avx.UnpackHigh(Vector256.LoadUnsafe(ref at), Vector256.LoadUnsafe(ref at, row));
-                var t2 = Avx.UnpackLow(Vector256.LoadUnsafe(ref at, 2 * row), Vector256.LoadUnsafe(ref at, 3 * row));
-                var t3 = Avx.UnpackHigh(Vector256.LoadUnsafe(ref at, 2 * row), Vector256.LoadUnsafe(ref at, 3 * row));
-                var t4 = Avx.UnpackLow(Vector256.LoadUnsafe(ref at, 4 * row), Vector256.LoadUnsafe(ref at, 5 * row));
-                var t5 = Avx.UnpackHigh(Vector256.LoadUnsafe(ref at, 4 * row), Vector256.LoadUnsafe(ref at, 5 * row));
-                var t6 = Avx.UnpackLow(Vector256.LoadUnsafe(ref at, 6 * row), Vector256.LoadUnsafe(ref at, 7 * row));
-                var t7 = Avx.UnpackHigh(Vector256.LoadUnsafe(ref at, 6 * row), Vector256.LoadUnsafe(ref at, 7 * row));
-                var s0 = Avx.Shuffle(t0, t2, 0x44);
-                var s1 = Avx.Shuffle(t0, t2, 0xEE);
-                var s2 = Avx.Shuffle(t1, t3, 0x44);
-                var s3 = Avx.Shuffle(t1, t3, 0xEE);
-                var s4 = Avx.Shuffle(t4, t6, 0x44);
-                var s5 = Avx.Shuffle(t4, t6, 0xEE);
-                var s6 = Avx.Shuffle(t5, t7, 0x44);
-                var s7 = Avx.Shuffle(t5, t7, 0xEE);
-                var kind = Avx.Permute2x128(s0, s4, 0x20).AsInt32();
-                var px = Avx.Permute2x128(s1, s5, 0x20);
-                var py = Avx.Permute2x128(s2, s6, 0x20);
-                var vx = Avx.Permute2x128(s3, s7, 0x20);
-                var vy = Avx.Permute2x128(s0, s4, 0x31);
-                var hx = Avx.Permute2x128(s1, s5, 0x31);
-                var hy = Avx.Permute2x128(s2, s6, 0x31);
-                var after = Avx.Permute2x128(s3, s7, 0x31);
+                var (kindWords, px, py, vx, vy, hx, hy, after) = Fields(
+                    Vector256.LoadUnsafe(ref at), Vector256.LoadUnsafe(ref at, row), Vector256.LoadUnsafe(ref at, 2 * row), Vector256.LoadUnsafe(ref at, 3 * row),
+                    Vector256.LoadUnsafe(ref at, 4 * row), Vector256.LoadUnsafe(ref at, 5 * row), Vector256.LoadUnsafe(ref at, 6 * row), Vector256.LoadUnsafe(ref at, 7 * row));
+                var kind = kindWords.AsInt32();
                 uint shots = Vector256.Equals(kind, Vector256.Create((int)SeenKind.Bullet)).ExtractMostSignificantBits();
                 if (shots != 0)
                 {
@@ -983,7 +963,6 @@ public sealed class AutopilotSteering
         }
         threatCount = seen;
         crowdCount = bullets;
-        for (int i = crowdCount; i % Lanes != 0; i++) Unsafe.Add(ref laterX, i) = Unsafe.Add(ref laterY, i) = float.PositiveInfinity;
         // Soonest first, so a look at frame t stops at the first threat that cannot be near by then.
         // Their times are sorted with the things they were seen as, as the sort would have moved them,
         // and each threat is then written in its place field by field, from what was seen.
@@ -1006,7 +985,44 @@ public sealed class AutopilotSteering
         ref float y0 = ref MemoryMarshal.GetArrayDataReference(startY);
         ref float vx0 = ref MemoryMarshal.GetArrayDataReference(speedX);
         ref float vy0 = ref MemoryMarshal.GetArrayDataReference(speedY);
-        for (int i = 0; i < n; i++)
+        int written = 0;
+        if (Avx2.IsSupported && ThingsInRows && !speeding && n > 0)
+        {
+            // Eight threats at a time, their things' first words turned into a row of each field as
+            // the things were read; the order is padded with the first, the lanes past the threats
+            // set out below.
+            for (int i = n; i < stride; i++) Unsafe.Add(ref sorted, i) = sorted;
+            ref float words = ref Unsafe.As<SeenThing, float>(ref Unsafe.AsRef(in thing0));
+            nuint row = (nuint)(Unsafe.SizeOf<SeenThing>() / sizeof(float));
+            var plane = Vector256.Create(PlaneHalf);
+            for (; written < n; written += Lanes)
+            {
+                ref int at = ref Unsafe.Add(ref sorted, written);
+                var (_, px, py, vx, vy, hx, hy, _) = Fields(
+                    Vector256.LoadUnsafe(ref words, (nuint)at * row), Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 1) * row),
+                    Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 2) * row), Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 3) * row),
+                    Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 4) * row), Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 5) * row),
+                    Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 6) * row), Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 7) * row));
+                var cornerX = hx + plane;
+                var cornerY = hy + plane;
+                var near = Vector256.ConditionalSelect(Vector256.GreaterThan(hy, Vector256<float>.Zero), Vector256.Sqrt(cornerX * cornerX + cornerY * cornerY), hx + Vector256.Create(PlaneReach))
+                    + Vector256.Create(Margin) + Vector256.Create(Slack);
+                (near * near).StoreUnsafe(ref reach0, (nuint)written);
+                px.StoreUnsafe(ref x0, (nuint)written);
+                py.StoreUnsafe(ref y0, (nuint)written);
+                vx.StoreUnsafe(ref vx0, (nuint)written);
+                vy.StoreUnsafe(ref vy0, (nuint)written);
+            }
+            for (int i = 0; i < n; i++)
+            {
+                ref readonly var s = ref Unsafe.Add(ref Unsafe.AsRef(in thing0), Unsafe.Add(ref sorted, i));
+                ref var threat = ref Unsafe.Add(ref threat0, i);
+                threat.Half = s.Half;
+                threat.Box = s.Half.Y > 0f;
+                threat.Live = s.Linger ? s.After : 0f;
+            }
+        }
+        for (int i = written; i < n; i++)
         {
             ref readonly var s = ref Unsafe.Add(ref Unsafe.AsRef(in thing0), Unsafe.Add(ref sorted, i));
             ref var threat = ref Unsafe.Add(ref threat0, i);
@@ -1189,16 +1205,24 @@ public sealed class AutopilotSteering
         ref var ys = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(aheadY));
         ref int awakeBy = ref MemoryMarshal.GetArrayDataReference(awake);
         ref int frames = ref MemoryMarshal.GetArrayDataReference(SampleFrames);
-        for (int k = 0, row = 0, rowLanes = stride / Lanes; k < NearSamples; k++, row += rowLanes)
+        ref float times = ref MemoryMarshal.GetArrayDataReference(SampleTimes);
+        // Block by block, from the first near sample any of its eight is awake at: its places stay
+        // in registers down its column of the rows.
+        int rowLanes = stride / Lanes;
+        for (int b = 0, k0 = 0, woken = Unsafe.Add(ref awakeBy, NearSamples - 1); b * Lanes < woken; b++)
         {
-            var t = Vector256.Create((float)Unsafe.Add(ref frames, k));
-            int blocks = (Unsafe.Add(ref awakeBy, k) + Lanes - 1) / Lanes;
-            ref var rowX = ref Unsafe.Add(ref xs, row);
-            ref var rowY = ref Unsafe.Add(ref ys, row);
-            for (int b = 0; b < blocks; b++)
+            while (Unsafe.Add(ref awakeBy, k0) <= b * Lanes) k0++;
+            var x = Unsafe.Add(ref x0, b);
+            var y = Unsafe.Add(ref y0, b);
+            var ux = Unsafe.Add(ref vx, b);
+            var uy = Unsafe.Add(ref vy, b);
+            ref var cellX = ref Unsafe.Add(ref xs, k0 * rowLanes + b);
+            ref var cellY = ref Unsafe.Add(ref ys, k0 * rowLanes + b);
+            for (int k = k0; k < NearSamples; k++, cellX = ref Unsafe.Add(ref cellX, rowLanes), cellY = ref Unsafe.Add(ref cellY, rowLanes))
             {
-                Unsafe.Add(ref rowX, b) = Unsafe.Add(ref x0, b) + Unsafe.Add(ref vx, b) * t;
-                Unsafe.Add(ref rowY, b) = Unsafe.Add(ref y0, b) + Unsafe.Add(ref vy, b) * t;
+                var t = Vector256.Create(Unsafe.Add(ref times, k));
+                cellX = x + ux * t;
+                cellY = y + uy * t;
             }
         }
         ref float sx = ref MemoryMarshal.GetArrayDataReference(startX);
@@ -1235,6 +1259,32 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref far, 2) = y + uy * t0;
             Unsafe.Add(ref far, 3) = y + uy * t1;
         }
+    }
+
+    // Eight rows of eight words, a row a thing, turned into eight rows of a field each: each thing
+    // seen starts with its kind, place, movement, half and wait.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (Vector256<float> Kind, Vector256<float> X, Vector256<float> Y, Vector256<float> VX, Vector256<float> VY, Vector256<float> HalfX, Vector256<float> HalfY, Vector256<float> After) Fields(
+        Vector256<float> r0, Vector256<float> r1, Vector256<float> r2, Vector256<float> r3, Vector256<float> r4, Vector256<float> r5, Vector256<float> r6, Vector256<float> r7)
+    {
+        var t0 = Avx.UnpackLow(r0, r1);
+        var t1 = Avx.UnpackHigh(r0, r1);
+        var t2 = Avx.UnpackLow(r2, r3);
+        var t3 = Avx.UnpackHigh(r2, r3);
+        var t4 = Avx.UnpackLow(r4, r5);
+        var t5 = Avx.UnpackHigh(r4, r5);
+        var t6 = Avx.UnpackLow(r6, r7);
+        var t7 = Avx.UnpackHigh(r6, r7);
+        var s0 = Avx.Shuffle(t0, t2, 0x44);
+        var s1 = Avx.Shuffle(t0, t2, 0xEE);
+        var s2 = Avx.Shuffle(t1, t3, 0x44);
+        var s3 = Avx.Shuffle(t1, t3, 0xEE);
+        var s4 = Avx.Shuffle(t4, t6, 0x44);
+        var s5 = Avx.Shuffle(t4, t6, 0xEE);
+        var s6 = Avx.Shuffle(t5, t7, 0x44);
+        var s7 = Avx.Shuffle(t5, t7, 0xEE);
+        return (Avx.Permute2x128(s0, s4, 0x20), Avx.Permute2x128(s1, s5, 0x20), Avx.Permute2x128(s2, s6, 0x20), Avx.Permute2x128(s3, s7, 0x20),
+            Avx.Permute2x128(s0, s4, 0x31), Avx.Permute2x128(s1, s5, 0x31), Avx.Permute2x128(s2, s6, 0x31), Avx.Permute2x128(s3, s7, 0x31));
     }
 
     // The lesser and the greater of two places in each lane; both infinite where either is not a number.

@@ -3,13 +3,15 @@ using Shooter.Host;
 
 namespace Shooter.Game.Tests.Host;
 
-// The things seen are read eight at a time where no chaser is followed, one by one where chasers are:
-// with none chasing, both reads must take the same threats and crowd, so the move is the same.
+// The things seen are read eight at a time where no chaser is followed, one by one where chasers are,
+// and the threats are set out eight at a time, with their far places left to the far look, unless
+// slowing bullets are followed under a boss: with none chasing or slowing, every way must take the
+// same threats, crowd and places, so the moves are the same.
 public class AutopilotThreatReadTests
 {
     private static readonly Vector2 Home = new(0f, -4f);
 
-    private static List<(Vector2 Move, float Danger)> Steer(int count, bool followChasers)
+    private static List<(Vector2 Move, float Danger)> Steer(int count, AutopilotTactic tactic)
     {
         var world = new World(new WorldOptions { Seed = 1 });
         var camera = world.CreateNode("Camera");
@@ -17,6 +19,10 @@ public class AutopilotThreatReadTests
         camera.Add<CameraLens>().OrthographicSize = 6.4f;
         var plane = world.CreateNode("Player");
         plane.Position = new Vector3(Home, 0f);
+        var boss = world.CreateNode("Boss");
+        boss.Tag = "Boss";
+        boss.Position = new Vector3(0f, 4.5f, 0f);
+        boss.Add<SpriteVisual>().Sprite = new Sprite("boss", 2f, 1f);
         // Bullets, points and enemies in turn, spread round the plane and flying in on it at
         // different speeds, some far enough to be left out.
         var things = Enumerable.Range(0, count).Select(i =>
@@ -31,7 +37,7 @@ public class AutopilotThreatReadTests
             node.Tag = tag;
             node.Add<SpriteVisual>().Sprite = sprite;
             var way = new Vector2(MathF.Cos(i * 2.4f), MathF.Sin(i * 2.4f));
-            return (Node: node, At: Home + (0.9f + 0.08f * i) * way, Velocity: -way * (0.01f + 0.004f * (i % 7)));
+            return (Node: node, At: Home + (1.5f + 0.1f * i) * way, Velocity: -way * (0.03f + 0.01f * (i % 5)));
         }).ToArray();
         var sight = new AutopilotSight();
         for (int frame = 0; frame < 3; frame++)
@@ -41,7 +47,7 @@ public class AutopilotThreatReadTests
             sight.Look(world, plane);
         }
         // Goals all about, each move weighed from the last.
-        var steering = new AutopilotSteering { Tactic = AutopilotTactics.Default with { FollowsChasers = followChasers } };
+        var steering = new AutopilotSteering { Tactic = tactic };
         return Enumerable.Range(0, 8).Select(k =>
         {
             var move = steering.Choose(sight, Home + new Vector2(0.7f * k - 2.5f, k % 3 - 1f), 1f);
@@ -50,14 +56,15 @@ public class AutopilotThreatReadTests
     }
 
     [Theory]
-    [InlineData(8)]
+    [InlineData(16)]
     [InlineData(13)]
     [InlineData(19)]
     [InlineData(40)]
     public void Things_read_eight_at_a_time_steer_as_read_one_by_one(int count)
     {
-        var together = Steer(count, followChasers: false);
-        Assert.Equal(Steer(count, followChasers: true), together);
+        var together = Steer(count, AutopilotTactics.Default);
+        Assert.Equal(Steer(count, AutopilotTactics.Default with { FollowsChasers = true }), together);
+        Assert.Equal(Steer(count, AutopilotTactics.Default with { FollowsSlowing = true }), together);
         Assert.Contains(together, chosen => chosen.Danger > 0f);
     }
 }
