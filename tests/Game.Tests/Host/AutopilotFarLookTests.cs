@@ -11,19 +11,8 @@ public class AutopilotFarLookTests
 
     private static Vector2 Steer(IReadOnlyList<(Vector2 At, Vector2 Velocity)> bullets)
     {
-        var world = new World(new WorldOptions { Seed = 1 });
-        var camera = world.CreateNode("Camera");
-        camera.Position = new Vector3(0f, 0f, -10f);
-        camera.Add<CameraLens>().OrthographicSize = 6.4f;
-        var plane = world.CreateNode("Player");
-        plane.Position = new Vector3(Home, 0f);
-        var nodes = bullets.Select(b =>
-        {
-            var node = world.CreateNode("Bullet_Enemy");
-            node.Tag = "Bullet_Enemy";
-            node.Add<SpriteVisual>().Sprite = new Sprite("bullet", 0.3f, 0.3f);
-            return node;
-        }).ToArray();
+        var (world, plane) = PilotScene.Make(Home);
+        var nodes = bullets.Select(_ => PilotScene.Thing(world, "Bullet_Enemy", new Sprite("bullet", 0.3f, 0.3f))).ToArray();
         var sight = new AutopilotSight();
         for (int frame = 0; frame < 3; frame++)
         {

@@ -9,19 +9,8 @@ public class AutopilotSteeringOrderTests
 {
     private static (Vector2 Move, float Danger) Steer(IEnumerable<Vector2> bullets)
     {
-        var world = new World(new WorldOptions { Seed = 1 });
-        var camera = world.CreateNode("Camera");
-        camera.Position = new Vector3(0f, 0f, -10f);
-        camera.Add<CameraLens>().OrthographicSize = 6.4f;
-        var plane = world.CreateNode("Player");
-        plane.Position = new Vector3(0f, -4f, 0f);
-        foreach (var at in bullets)
-        {
-            var node = world.CreateNode("Bullet_Enemy");
-            node.Tag = "Bullet_Enemy";
-            node.Position = new Vector3(at, 0f);
-            node.Add<SpriteVisual>().Sprite = new Sprite("bullet", 0.3f, 0.3f);
-        }
+        var (world, plane) = PilotScene.Make(new Vector2(0f, -4f));
+        foreach (var at in bullets) PilotScene.Thing(world, "Bullet_Enemy", new Sprite("bullet", 0.3f, 0.3f)).Position = new Vector3(at, 0f);
         var sight = new AutopilotSight();
         for (int i = 0; i < 3; i++)
         {

@@ -13,16 +13,8 @@ public class AutopilotThreatReadTests
 
     private static List<(Vector2 Move, float Danger)> Steer(int count, AutopilotTactic tactic)
     {
-        var world = new World(new WorldOptions { Seed = 1 });
-        var camera = world.CreateNode("Camera");
-        camera.Position = new Vector3(0f, 0f, -10f);
-        camera.Add<CameraLens>().OrthographicSize = 6.4f;
-        var plane = world.CreateNode("Player");
-        plane.Position = new Vector3(Home, 0f);
-        var boss = world.CreateNode("Boss");
-        boss.Tag = "Boss";
-        boss.Position = new Vector3(0f, 4.5f, 0f);
-        boss.Add<SpriteVisual>().Sprite = new Sprite("boss", 2f, 1f);
+        var (world, plane) = PilotScene.Make(Home);
+        PilotScene.Thing(world, "Boss", new Sprite("boss", 2f, 1f)).Position = new Vector3(0f, 4.5f, 0f);
         // Bullets, points and enemies in turn, spread round the plane and flying in on it at
         // different speeds, some far enough to be left out.
         var things = Enumerable.Range(0, count).Select(i =>
@@ -33,9 +25,7 @@ public class AutopilotThreatReadTests
                 1 => ("Point", new Sprite("point", 0.2f, 0.2f)),
                 _ => ("Enemy", new Sprite("enemy", 1.2f, 0.8f)),
             };
-            var node = world.CreateNode(tag);
-            node.Tag = tag;
-            node.Add<SpriteVisual>().Sprite = sprite;
+            var node = PilotScene.Thing(world, tag, sprite);
             var way = new Vector2(MathF.Cos(i * 2.4f), MathF.Sin(i * 2.4f));
             return (Node: node, At: Home + (1.5f + 0.1f * i) * way, Velocity: -way * (0.03f + 0.01f * (i % 5)));
         }).ToArray();
