@@ -24,20 +24,24 @@ public class GridTests
         }
     }
 
-    [Fact]
-    public void The_grid_finds_exactly_the_touching_pairs_whatever_the_cell_size()
+    // 250 colliders make groups of a few dozen to a layer; 900 make groups of some 300, too many to
+    // set out along the axes, so pairs between layers come from the cells.
+    [Theory]
+    [InlineData(250)]
+    [InlineData(900)]
+    public void The_grid_finds_exactly_the_touching_pairs_whatever_the_cell_size(int colliders)
     {
         string? reference = null;
         foreach (float cell in new[] { 0.25f, 1f, 6f })
         {
-            string log = RunRandomScene(cell);
+            string log = RunRandomScene(cell, colliders);
             reference ??= log;
             Assert.Equal(reference, log);
         }
     }
 
     // Circles and turned, scaled boxes of many sizes (some far larger than a cell), drifting on bodies.
-    private static string RunRandomScene(float cellSize)
+    private static string RunRandomScene(float cellSize, int colliders)
     {
         var world = new World(new WorldOptions { Seed = 7, RethrowErrors = true });
         var rnd = world.Random;
@@ -49,7 +53,7 @@ public class GridTests
         var pairs = new HashSet<(int, int)>();
         var log = new StringBuilder();
         var all = new List<Collider>();
-        for (int i = 0; i < 250; i++)
+        for (int i = 0; i < colliders; i++)
         {
             var n = world.CreateNode("n" + i);
             n.LayerName = layers[rnd.Range(0, 3)];
