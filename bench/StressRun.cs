@@ -8,22 +8,35 @@ public sealed record StressRun(int Frames, double EngineMicroseconds, double Bar
 {
     public double Ratio => EngineMicroseconds / BareMicroseconds;
 
+    /// <summary>Blocks each side's frames are measured in, the two sides taking turns.</summary>
+    public const int Blocks = 10;
+
     public static StressRun Measure(int bullets)
     {
-        int frames = bullets >= 4000 ? 1000 : 3000;
+        int frames = bullets >= 4000 ? 1000 : 3000, block = frames / Blocks;
         var scene = new StressScene(seed: 1, bullets);
-        WarmUp(scene.World.RunFrame);
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long t0 = Stopwatch.GetTimestamp();
-        scene.World.Advance(frames);
-        double engine = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / frames;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-
         var bare = new BareLoop(bullets);
+        WarmUp(scene.World.RunFrame);
         WarmUp(bare.Frame);
-        t0 = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++) bare.Frame();
-        double floor = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / frames;
+
+        // The two sides take turns a block at a time, so a spell of other load on the machine falls on
+        // both alike rather than on whichever happened to run then.
+        long engineTicks = 0, bareTicks = 0, bytes = 0;
+        for (int b = 0; b < Blocks; b++)
+        {
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            scene.World.Advance(block);
+            engineTicks += Stopwatch.GetTimestamp() - t0;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+            t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < block; i++) bare.Frame();
+            bareTicks += Stopwatch.GetTimestamp() - t0;
+        }
+        frames = block * Blocks;
+        double engine = engineTicks * 1e6 / Stopwatch.Frequency / frames;
+        double floor = bareTicks * 1e6 / Stopwatch.Frequency / frames;
 
         var again = new StressScene(seed: 1, bullets);
         again.World.Advance((int)scene.World.Clock.Frame);
