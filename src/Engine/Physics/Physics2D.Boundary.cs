@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -129,33 +130,51 @@ public sealed partial class Physics2D
         leftBoundary.Add(c, c.serial, -1, boundary, boundarySerial, -1);
     }
 
-    // How the first walk tests a slot against the boundary: its bounds' reach, the inner bounds (empty
-    // unless the boundary is an unturned box kept from the last step, as Unturned tells), the layers it
-    // meets, its calls, serial and slot.
+    // How the first walk tests a slot against the boundary: its bounds' reach and the inner bounds
+    // (empty unless the boundary is an unturned box kept from the last step, as Unturned tells) side
+    // by side, the layers it meets shifted up to the bit Mark reads, its calls, serial and slot, and
+    // the marks by outcome.
     private struct FieldTest
     {
-        public Vector128<float> Reach, InnerLow;
-        public int Mask, Hooks, Serial, Slot;
+        public Vector256<float> Limits;
+        public long Meets;
+        public int Hooks, Serial, Slot;
         public bool Unturned;
+        public byte[] Marks;
 
-        // Was inside, is inside or may be; a stay neither object takes is quiet at once. Each test is a
-        // bit, worked out without a branch: a slot's outcomes are as good as random.
+        // Was inside, is inside or may be; a stay neither object takes is quiet at once. The outcomes
+        // are as good as random from slot to slot, so they index a table rather than branch: the box
+        // against the reach and the inner bounds in one comparison of eight lanes, the layer's bit
+        // (none for -1, whose shift of a long reads its clear top bits; the boundary's own slot has no
+        // layer once it is the boundary), whether it was inside and whether a stay is taken.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public readonly int Mark(bool was, int layer, Vector128<float> low, int hooks)
         {
-            // The layer's bit of the mask; none for -1, whose shift of a long reads its clear top bit
-            // (the boundary's own slot has no layer once it is the boundary).
-            int meets = (int)(((long)(uint)Mask >> layer) & 1);
-            int touches = meets & AllLanes(Vector128.LessThanOrEqual(low, Reach));
-            int inner = AllLanes(Vector128.GreaterThan(low, InnerLow));
-            int mark = ((was ? 1 : 0) << 1) | ((touches << 3) >> inner);
-            if (mark == (WasInside | IsInside) && ((hooks | Hooks) & Node.StayHook) == 0) mark = QuietStay;
-            return mark;
+            uint lanes = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(Vector256.Create(low, low), Limits));
+            int at = (int)lanes | (int)((Meets >> layer) & MeetsBit) | ((was ? 1 : 0) << 9) | (((hooks | Hooks) & Node.StayHook) << 9);
+            return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Marks), at);
         }
+    }
 
-        // 1 when the test holds in all four lanes, else 0: only all four bits plus one reach 16.
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static int AllLanes(Vector128<float> test) => (int)((Vector128.ExtractMostSignificantBits(test) + 1) >> 4);
+    // Where the table's index holds the layer's bit, whether the slot was inside (the next bit) and
+    // whether a stay is taken (the one after).
+    private const int MeetsBit = 1 << 8;
+
+    // The marks by outcome, as FieldTest.Mark indexes them: the box touches when the reach holds in
+    // the four low lanes, and lies inside the inner bounds when those fail in all four high ones.
+    private static readonly byte[] OutcomeMarks = MarksByOutcome();
+
+    private static byte[] MarksByOutcome()
+    {
+        var marks = new byte[8 * MeetsBit];
+        for (int at = 0; at < marks.Length; at++)
+        {
+            bool touches = (at & MeetsBit) != 0 && (at & 0xF) == 0xF, inner = (at & 0xF0) == 0;
+            bool was = (at & (MeetsBit << 1)) != 0, stays = (at & (MeetsBit << 2)) != 0;
+            int mark = (was ? WasInside : 0) | (touches ? inner ? IsInside : MayBeInside : 0);
+            marks[at] = (byte)(mark == (WasInside | IsInside) && !stays ? QuietStay : mark);
+        }
+        return marks;
     }
 
     // The boundary's test at this step, from its shape as read (its slot's box and shape set out); kept
@@ -181,9 +200,9 @@ public sealed partial class Physics2D
         }
         return new FieldTest
         {
-            Reach = box.Reach,
-            InnerLow = innerLow,
-            Mask = meets[boundaryLayer],
+            Limits = Vector256.Create(box.Reach, innerLow),
+            Meets = (long)(uint)meets[boundaryLayer] << 8,
+            Marks = OutcomeMarks,
             Hooks = states[bs].Hooks,
             Serial = boundarySerial,
             Slot = bs,
@@ -217,7 +236,7 @@ public sealed partial class Physics2D
     // Tests every collider against the boundary once. An exit clears the mark at once, so a collider
     // switched off before its exit goes out leaves nothing behind. While the boundary is the one of the
     // last step (kept), an unturned box's inner bounds settle most shapes well inside it without an
-    // exact test. A first walk makes no call: it settles the quiet stays and lists the slots left to
+    // exact test. A first walk makes no call: it settles the quiet stays and marks the slots left to
     // look at, in slot order.
     private void FindBoundaryEvents(int n, bool kept)
     {
@@ -228,34 +247,41 @@ public sealed partial class Physics2D
         ref var box = ref MemoryMarshal.GetArrayDataReference(boxes);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
-        ref int left = ref MemoryMarshal.GetArrayDataReference(boundarySlots);
-        int leftCount = 0;
         for (int i = 0; i < n; i++)
         {
             ref var k = ref Unsafe.Add(ref slot, i);
             bool was = k.Inside == test.Serial && i != test.Slot;
-            int mark = test.Mark(was, Unsafe.Add(ref layers, i), Unsafe.Add(ref box, i).Low, k.Hooks);
-            Unsafe.Add(ref marks, i) = (byte)mark;
-            Unsafe.Add(ref left, leftCount) = i;
-            if (mark > QuietStay) leftCount++;
+            Unsafe.Add(ref marks, i) = (byte)test.Mark(was, Unsafe.Add(ref layers, i), Unsafe.Add(ref box, i).Low, k.Hooks);
         }
-        ListBoundaryEvents(leftCount, test, n);
+        ListBoundaryEvents(test, n);
     }
 
-    // The events are listed over the slots the first walk left, which lie ahead of them in the same
-    // array; the quiet stays are marked up to the slots read.
-    private void ListBoundaryEvents(int leftCount, in FieldTest test, int n)
+    // The events are listed over the slots the first walk left, found among the marks a vector at a
+    // time (most slots are quiet stays); the quiet stays are marked up to the slots read.
+    private void ListBoundaryEvents(in FieldTest test, int n)
     {
-        if (leftCount > 0)
+        ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
+        WorldShape field = default;
+        bool carried = false;
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
         {
-            var field = Carried(test.Slot);
-            for (int k = 0; k < leftCount; k++) LookAgain(boundarySlots[k], field, test.Unturned, test.Hooks);
+            var quiet = Vector256.Create((sbyte)QuietStay);
+            for (; i + Vector256<sbyte>.Count <= n; i += Vector256<sbyte>.Count)
+            {
+                var some = Vector256.LoadUnsafe(ref Unsafe.As<byte, sbyte>(ref marks), (nuint)i);
+                for (uint left = Vector256.GreaterThan(some, quiet).ExtractMostSignificantBits(); left != 0; left &= left - 1)
+                    LookAgain(i + BitOperations.TrailingZeroCount(left), ref field, ref carried, test);
+            }
         }
+        for (; i < n; i++)
+            if (Unsafe.Add(ref marks, i) > QuietStay) LookAgain(i, ref field, ref carried, test);
         quietEnd = n;
     }
 
-    // A slot the first walk left: settles whether it is inside and lists its event, if any.
-    private void LookAgain(int i, in WorldShape field, bool unturned, int fieldHooks)
+    // A slot the first walk left: settles whether it is inside and lists its event, if any. The
+    // boundary's shape is worked out for the first that needs it.
+    private void LookAgain(int i, ref WorldShape field, ref bool carried, in FieldTest test)
     {
         int mark = boundaryMarks[i];
         boundaryMarks[i] = 0;
@@ -263,8 +289,13 @@ public sealed partial class Physics2D
         bool inside = (mark & IsInside) != 0;
         if ((mark & MayBeInside) != 0)
         {
+            if (!carried)
+            {
+                field = Carried(test.Slot);
+                carried = true;
+            }
             var shape = Carried(i);
-            inside = unturned ? Shapes.OverlapUnturnedBox(field, shape) : Shapes.Overlap(field, shape);
+            inside = test.Unturned ? Shapes.OverlapUnturnedBox(field, shape) : Shapes.Overlap(field, shape);
         }
         if (!was && !inside) return;
         byte kind = was ? inside ? Stays : Exits : Enters;
@@ -273,7 +304,7 @@ public sealed partial class Physics2D
             states[i].Inside = 0;
             insideCount--;
         }
-        if (kind == Stays && ((states[i].Hooks | fieldHooks) & Node.StayHook) == 0)
+        if (kind == Stays && ((states[i].Hooks | test.Hooks) & Node.StayHook) == 0)
         {
             boundaryMarks[i] = QuietStay;
             return;

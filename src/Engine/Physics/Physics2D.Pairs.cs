@@ -121,13 +121,13 @@ public sealed partial class Physics2D
         // A boundary that stays is tested in the carry's own walk, as each box is set out.
         if (KeepsBoundary(out var test))
         {
-            CarryShapes<AgainstBoundary>(n, test, out int leftCount);
+            CarryShapes<AgainstBoundary>(n, test);
             GroupByLayer();
-            ListBoundaryEvents(leftCount, test, n);
+            ListBoundaryEvents(test, n);
             return;
         }
         var kept = boundary;
-        int candidate = CarryShapes<Alone>(n, test, out _);
+        int candidate = CarryShapes<Alone>(n, test);
         ChooseBoundary(candidate);
         GroupByLayer();
         FindBoundaryEvents(n, kept != null && kept == boundary);
@@ -198,8 +198,8 @@ public sealed partial class Physics2D
     // shape that is not finite in none. Alone, also notes each slot's layer (-1 for none) and returns
     // the first new shape that spans many cells while there is no boundary (-1 for none). Against the
     // boundary, marks each slot as the boundary's first walk does, the boundary's own slot left out of
-    // the groups, and lists the slots left to look at. Every shape is then old until it changes again.
-    private int CarryShapes<TWalk>(int n, in FieldTest field, out int leftCount)
+    // the groups. Every shape is then old until it changes again.
+    private int CarryShapes<TWalk>(int n, in FieldTest field)
         where TWalk : struct, ICarryWalk
     {
         // Every array holds at least the slots read (see ReadColliders), so the walk reads them unchecked,
@@ -212,11 +212,10 @@ public sealed partial class Physics2D
         ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
         ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
-        ref int left = ref MemoryMarshal.GetArrayDataReference(boundarySlots);
         int bs = TWalk.TestsBoundary ? field.Slot : -1, now = carry;
         bool seek = boundary == null;
         float inv = 1f / cellSize;
-        int candidate = -1, listed = 0, met = 0;
+        int candidate = -1, met = 0;
         // The layer of the last slot put in a row and where its row is filled up to, kept here while
         // slots of one layer follow each other (a pool's crowd does).
         int runLayer = -1, runAt = 0;
@@ -238,10 +237,7 @@ public sealed partial class Physics2D
             int layer = valid ? k.Layer : -1;
             if (TWalk.TestsBoundary)
             {
-                int mark = field.Mark(k.Inside == field.Serial, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
-                Unsafe.Add(ref marks, i) = (byte)mark;
-                Unsafe.Add(ref left, listed) = i;
-                if (mark > QuietStay) listed++;
+                Unsafe.Add(ref marks, i) = (byte)field.Mark(k.Inside == field.Serial, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
             }
             else Unsafe.Add(ref layers, i) = layer;
             if (layer < 0) continue;
@@ -264,7 +260,6 @@ public sealed partial class Physics2D
         if (runLayer >= 0) Unsafe.Add(ref fills, runLayer) = runAt;
         carry = now + 1;
         layersMet = met;
-        leftCount = listed;
         return candidate;
     }
 
