@@ -78,8 +78,25 @@ public sealed partial class Node
         get { Refresh(); return worldPosition; }
         // Kept a call: inlined, every caller would take a copy of the whole write.
         [MethodImpl(MethodImplOptions.NoInlining)]
-        set => Place(value.X, value.Y, value.Z);
+        set
+        {
+            // A bullet's every frame: placed, under a holder at the origin that has not moved. Place's
+            // route for that case, tested before anything is written, so the values are held in
+            // registers; a call on the way would put them on the stack.
+            var p = parent;
+            float x = value.X, y = value.Y, z = value.Z;
+            if (p != null && !worldDirty && !p.worldDirty && p.atOrigin && float.IsFinite(x) && float.IsFinite(y))
+            {
+                localPosition = new Vector3(x - y * p.axisY.X, y - p.axisX.Y * x, z);
+                Moved(x + 0f, y + 0f, z + 0f);
+                return;
+            }
+            PlaceAnyhow(x, y, z);
+        }
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void PlaceAnyhow(float x, float y, float z) => Place(x, y, z);
 
     /// <summary>Moves by <paramref name="delta"/> in the screen plane: the same as Position += (delta.X, delta.Y, 0).</summary>
     public void Shift(Vector2 delta)

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Shooter.Engine;
@@ -75,20 +76,36 @@ internal sealed class UpdateList
         leftAt = null;
     }
 
-    // The array is read afresh each time: a call may add members and so move it. The place is left
-    // where the caller sees it, so a throw is reported and the walk goes on past it. Each hook is its
-    // own struct, so the walk is compiled once per hook with the call made directly.
+    // The array is read afresh after each call: a call may add members and so move it. The place is
+    // noted before each call, where the caller sees it, so a throw is reported and the walk goes on
+    // past it. Each hook is its own struct, so the walk is compiled once per hook with the call made
+    // directly.
     private void Walk<THook>(int n) where THook : struct, IHook
     {
-        bool ahead = Sse.IsSupported && n >= AheadFrom;
-        bool objects = n >= ObjectsAheadFrom;
-        for (; at < n; at++)
+        int i = at;
+        if (Sse.IsSupported && n >= AheadFrom)
         {
-            if (ahead) Ahead(at, n, objects);
-            var m = items[at];
+            bool objects = n >= ObjectsAheadFrom;
+            // Up to the last few, the members ahead lie within the list: the array only grows during a
+            // pass, so they are read without a bounds check.
+            for (int end = n - MemberAhead; i < end; i++)
+            {
+                ref var first = ref MemoryMarshal.GetArrayDataReference(items);
+                Ahead(ref first, i, objects);
+                var m = Unsafe.Add(ref first, (nint)(uint)i);
+                if (m == null) continue;
+                at = i;
+                THook.Call(m);
+            }
+        }
+        for (; i < n; i++)
+        {
+            var m = items[i];
             if (m == null) continue;
+            at = i;
             THook.Call(m);
         }
+        at = n;
     }
 
     // A list's members lie all over the heap, in no order of the list's, so the walk would wait on
@@ -101,23 +118,18 @@ internal sealed class UpdateList
     private const int AheadFrom = 16, ObjectsAheadFrom = 256, MemberAhead = 8, ObjectAhead = 4;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private unsafe void Ahead(int i, int n, bool objects)
+    private static unsafe void Ahead(ref Component? first, int i, bool objects)
     {
-        var a = items;
-        if (i + MemberAhead < n)
+        nint member = Unsafe.As<Component?, nint>(ref Unsafe.Add(ref first, (nint)(uint)(i + MemberAhead)));
+        if (member != 0)
         {
-            var far = a[i + MemberAhead];
-            nint member = Unsafe.As<Component?, nint>(ref far);
-            if (member != 0)
-            {
-                // A component's fields reach past its first line.
-                Sse.Prefetch0((void*)member);
-                Sse.Prefetch0((void*)(member + 64));
-            }
+            // A component's fields reach past its first line.
+            Sse.Prefetch0((void*)member);
+            Sse.Prefetch0((void*)(member + 64));
         }
-        if (objects && i + ObjectAhead < n)
+        if (objects)
         {
-            var near = a[i + ObjectAhead];
+            var near = Unsafe.Add(ref first, (nint)(uint)(i + ObjectAhead));
             if (near != null) Node.Prefetch(near.Node);
         }
     }

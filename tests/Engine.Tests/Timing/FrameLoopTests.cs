@@ -242,4 +242,36 @@ public class FrameLoopTests
         Assert.Equal(new[] { "Caller on 'a'", "Caller on 'c'" },
             w.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text["Exception in ".Length..l.Text.IndexOf(':')]));
     }
+
+    // Long lists are walked asking ahead for members and objects, their last few apart: throws there,
+    // at the boundary and at the very end leave the pass whole and in order.
+    [Theory]
+    [InlineData("frame", 40)]
+    [InlineData("step", 300)]
+    [InlineData("late", 300)]
+    public void InALongListThrowsAndLeaversAnywhereLeaveThePassWhole(string hook, int count)
+    {
+        var w = TestWorld.WithScene();
+        var calls = new List<string>();
+        var throwers = new[] { 0, count / 2, count - 9, count - 8, count - 1 };
+        var leavers = new[] { count / 2, count - 8, count - 3 };
+        var all = new List<Caller>();
+        for (int i = 0; i < count; i++)
+        {
+            var c = w.MakeOn<Caller>("n" + i);
+            c.Hook = hook; c.Name = "n" + i; c.Throws = throwers.Contains(i); c.Calls = calls;
+            all.Add(c);
+        }
+        w.Advance(1); // started
+        calls.Clear();
+        w.Log.Clear();
+        foreach (int i in leavers) all[i].SwitchesOff = true;
+        w.Advance(1);
+        Assert.Equal(Enumerable.Range(0, count).Select(i => "n" + i), calls);
+        Assert.Equal(throwers.Select(i => $"Caller on 'n{i}'"),
+            w.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text["Exception in ".Length..l.Text.IndexOf(':')]));
+        calls.Clear();
+        w.Advance(1);
+        Assert.Equal(Enumerable.Range(0, count).Where(i => !leavers.Contains(i)).Select(i => "n" + i), calls);
+    }
 }
