@@ -1,5 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Shooter.Engine;
 
@@ -143,7 +146,8 @@ public sealed class SequenceRunner
         for (int i = 0; i < n; i++)
         {
             // A call may grow the arrays: each is read afresh.
-            if (clock.Time < notBefore[i]) continue;
+            i = PassWaiting(notBefore, clock.Time, i, n);
+            if (i >= n) break;
             ref readonly var p = ref parked[i];
             var s = p.Seq;
             if (s == null) continue;
@@ -180,6 +184,26 @@ public sealed class SequenceRunner
         if (holes > 16 && holes * 4 > count) Compact(grow: false);
     }
 
+    // The first slot from i on whose wait may have ended by now: most slots of a pass wait on game
+    // time that has not come, and are passed over four to a compare.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int PassWaiting(double[] notBefore, double now, int i, int n)
+    {
+        n = Math.Min(n, notBefore.Length);
+        if (Vector256.IsHardwareAccelerated)
+        {
+            ref double first = ref MemoryMarshal.GetArrayDataReference(notBefore);
+            var time = Vector256.Create(now);
+            for (; i + 4 <= n; i += 4)
+            {
+                uint waiting = Vector256.LessThan(time, Vector256.LoadUnsafe(ref first, (nuint)i)).ExtractMostSignificantBits();
+                if (waiting != 0xF) return i + BitOperations.TrailingZeroCount(~waiting);
+            }
+        }
+        while (i < n && now < notBefore[i]) i++;
+        return i;
+    }
+
     private bool Check(Sequence s, bool wanted)
     {
         try { return s.condition == null || s.condition() == wanted; }
@@ -196,6 +220,8 @@ public sealed class SequenceRunner
         ref var p = ref parked[i];
         if (p.Seq is { } s) s.slot = -1;
         p.Seq = null;
+        // A hole is never due: the passes go over it with the waiting ones.
+        notBefore[i] = double.PositiveInfinity;
         holes++;
     }
 
@@ -218,7 +244,11 @@ public sealed class SequenceRunner
             notBefore[w] = notBefore[r];
             parked[w++] = parked[r];
         }
-        for (int r = w; r < count; r++) parked[r].Seq = null;
+        for (int r = w; r < count; r++)
+        {
+            parked[r].Seq = null;
+            notBefore[r] = double.PositiveInfinity;
+        }
         count = w;
         holes = 0;
         if (grow && count > parked.Length / 2)

@@ -211,6 +211,21 @@ public class SequenceTests
     }
 
     [Fact]
+    public void AmongManyWaitingSequencesTheDueOnesResumeOnTheirFrameInStartOrder()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var log = new List<(long Frame, int Index)>();
+        IEnumerator Mark(int i, float t) { yield return Wait.Seconds(t); log.Add((w.Clock.Frame, i)); }
+        // Tenths of a second that leave due sequences alone, in runs, and at either end of the list.
+        var tenths = new[] { 4, 1, 3, 3, 2, 4, 1, 1, 1, 1, 4, 2, 3 };
+        for (int i = 0; i < tenths.Length; i++) r.StartSequence(Mark(i, tenths[i] * 0.1f));
+        w.Advance(30);
+        var expected = Enumerable.Range(0, tenths.Length).OrderBy(i => tenths[i]).Select(i => ((long)(6 * tenths[i]), i));
+        Assert.Equal(expected, log);
+    }
+
+    [Fact]
     public void EachWaitStaysWithItsSequenceWhileTheListGrowsAndClosesItsHoles()
     {
         var w = TestWorld.WithScene();
