@@ -1013,14 +1013,7 @@ public sealed class AutopilotSteering
                 vx.StoreUnsafe(ref vx0, (nuint)written);
                 vy.StoreUnsafe(ref vy0, (nuint)written);
             }
-            for (int i = 0; i < n; i++)
-            {
-                ref readonly var s = ref Unsafe.Add(ref Unsafe.AsRef(in thing0), Unsafe.Add(ref sorted, i));
-                ref var threat = ref Unsafe.Add(ref threat0, i);
-                threat.Half = s.Half;
-                threat.Box = s.Half.Y > 0f;
-                threat.Live = s.Linger ? s.After : 0f;
-            }
+            TakeShapes(in thing0, ref sorted, ref threat0, n);
         }
         for (int i = written; i < n; i++)
         {
@@ -1055,23 +1048,7 @@ public sealed class AutopilotSteering
         // taken for all the samples at once.
         ref float times = ref MemoryMarshal.GetArrayDataReference(earliest);
         ref int awakeBy = ref MemoryMarshal.GetArrayDataReference(awake);
-        if (ranked)
-        {
-            Vector256<int> by0 = default, by1 = default, by2 = default;
-            var frames0 = SampleLanes[0];
-            var frames1 = SampleLanes[1];
-            var frames2 = SampleLanes[2];
-            for (int i = 0; i < n; i++)
-            {
-                var time = Vector256.Create(Unsafe.Add(ref times, i));
-                by0 -= Vector256.GreaterThanOrEqual(frames0, time).AsInt32();
-                by1 -= Vector256.GreaterThanOrEqual(frames1, time).AsInt32();
-                by2 -= Vector256.GreaterThanOrEqual(frames2, time).AsInt32();
-            }
-            by0.StoreUnsafe(ref awakeBy);
-            by1.StoreUnsafe(ref awakeBy, Lanes);
-            by2.StoreUnsafe(ref awakeBy, 2 * Lanes);
-        }
+        if (ranked) CountAwake(ref times, n, ref awakeBy);
         else
         {
             ref int frames = ref MemoryMarshal.GetArrayDataReference(SampleFrames);
@@ -1114,6 +1091,44 @@ public sealed class AutopilotSteering
             }
             BoxFar(i);
         }
+    }
+
+    // Each of the first `n` threats' half, shape and wait, from the thing it was seen as. Kept out of
+    // TakeThreats, whose references would be read back from the stack at every threat.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void TakeShapes(in SeenThing thing0, ref int sorted, ref Threat threat0, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var s = ref Unsafe.Add(ref Unsafe.AsRef(in thing0), Unsafe.Add(ref sorted, i));
+            ref var threat = ref Unsafe.Add(ref threat0, i);
+            threat.Half = s.Half;
+            threat.Box = s.Half.Y > 0f;
+            threat.Live = s.Linger ? s.After : 0f;
+        }
+    }
+
+    // The count of the first `n` times, all numbers, up to each sample's frame, for all the samples at
+    // once. Kept out of TakeThreats, where the counts would be kept on the stack over the loop.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void CountAwake(ref float times, int n, ref int awakeBy)
+    {
+        // The frames are read first: counts begun before the class's statics are looked up would be
+        // kept on the stack over the loop.
+        var frames0 = SampleLanes[0];
+        var frames1 = SampleLanes[1];
+        var frames2 = SampleLanes[2];
+        Vector256<int> by0 = default, by1 = default, by2 = default;
+        for (int i = 0; i < n; i++)
+        {
+            var time = Vector256.Create(Unsafe.Add(ref times, i));
+            by0 -= Vector256.GreaterThanOrEqual(frames0, time).AsInt32();
+            by1 -= Vector256.GreaterThanOrEqual(frames1, time).AsInt32();
+            by2 -= Vector256.GreaterThanOrEqual(frames2, time).AsInt32();
+        }
+        by0.StoreUnsafe(ref awakeBy);
+        by1.StoreUnsafe(ref awakeBy, Lanes);
+        by2.StoreUnsafe(ref awakeBy, 2 * Lanes);
     }
 
     // The box round threat `i`'s far places, as they lie, the whole plane where one is not a number.
@@ -1456,6 +1471,11 @@ public sealed class AutopilotSteering
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void FarNear(int blocks, ref uint touched, ref uint lingers)
     {
+        // The frames first: the plane's places read before the look-up of the class's statics would
+        // be kept on the stack over the loop.
+        ref var frames = ref MemoryMarshal.GetArrayDataReference(FarFrames);
+        var frames0 = frames;
+        var frames1 = Unsafe.Add(ref frames, 1);
         bool placed = farPlaced, boxesTouch = Tactic.BoxesTouch;
         ref var atX = ref AsLanes(farAtX);
         ref var atY = ref AsLanes(farAtY);
@@ -1474,9 +1494,6 @@ public sealed class AutopilotSteering
         ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
         ref var wakes = ref Unsafe.As<int, Vector256<int>>(ref MemoryMarshal.GetArrayDataReference(farWakes));
         ref var worsts = ref AsLanes(farWorst);
-        ref var frames = ref MemoryMarshal.GetArrayDataReference(FarFrames);
-        var frames0 = frames;
-        var frames1 = Unsafe.Add(ref frames, 1);
         for (int b = 0; b < blocks; b++)
         {
             uint maybe = Unsafe.Add(ref maybe0, b);
@@ -1673,15 +1690,10 @@ public sealed class AutopilotSteering
         var reachX = Vector256.Create(Tactic.ReachX);
         var cost = Vector256.Create(crowdCost);
         var reach2 = Vector256.Create(crowdReach * crowdReach);
-        for (int b = 0; b < room.Length; b++)
+        for (int b = 0; b < CandidateLanes - 1; b++)
         {
             var px = xs[b];
             var py = ys[b];
-            var walls = Vector256<float>.Zero;
-            var side = reachX - Vector256.Abs(px);
-            walls = Vector256.ConditionalSelect(Vector256.LessThan(side, Vector256.Create(SideRoom)), walls + Vector256.Create(SideCost) * (Vector256<float>.One - side / Vector256.Create(SideRoom)), walls);
-            var low = py - Vector256.Create(LowestY);
-            walls = Vector256.ConditionalSelect(Vector256.LessThan(low, Vector256.Create(FloorRoom)), walls + Vector256.Create(FloorCost) * (Vector256<float>.One - low / Vector256.Create(FloorRoom)), walls);
             Vector256<float> p0 = default, p1 = default, p2 = default, p3 = default, p4 = default, p5 = default, p6 = default, p7 = default;
             int i = 0;
             for (; i + Lanes <= bullets; i += Lanes)
@@ -1705,18 +1717,69 @@ public sealed class AutopilotSteering
             if (rest > 4) p4 += Crowd(px, py, ref last, 4, cost, reach2);
             if (rest > 5) p5 += Crowd(px, py, ref last, 5, cost, reach2);
             if (rest > 6) p6 += Crowd(px, py, ref last, 6, cost, reach2);
-            room[b] = walls + (p0 + p1 + (p2 + p3) + (p4 + p5 + (p6 + p7)));
+            room[b] = Walls(px, py, reachX) + (p0 + p1 + (p2 + p3) + (p4 + p5 + (p6 + p7)));
         }
+        // The last block holds few flights: each sums its crowd eight bullets at a time, its eight
+        // parts side by side, rather than in a lane beside flights that are not there.
+        const int end = CandidateLanes - 1;
+        var sums = Vector256<float>.Zero;
+        for (int c = 0; c < LastFlights; c++)
+            sums = sums.WithElement(c, CrowdOf(endX[end * Lanes + c], endY[end * Lanes + c], bullets, cost, reach2));
+        room[end] = Walls(xs[end], ys[end], reachX) + sums;
+    }
+
+    // What the walls and the floor cost each lane's place.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Walls(Vector256<float> px, Vector256<float> py, Vector256<float> reachX)
+    {
+        var walls = Vector256<float>.Zero;
+        var side = reachX - Vector256.Abs(px);
+        walls = Vector256.ConditionalSelect(Vector256.LessThan(side, Vector256.Create(SideRoom)), walls + Vector256.Create(SideCost) * (Vector256<float>.One - side / Vector256.Create(SideRoom)), walls);
+        var low = py - Vector256.Create(LowestY);
+        return Vector256.ConditionalSelect(Vector256.LessThan(low, Vector256.Create(FloorRoom)), walls + Vector256.Create(FloorCost) * (Vector256<float>.One - low / Vector256.Create(FloorRoom)), walls);
+    }
+
+    // The flights in the last block of eight; the lanes past them are never read.
+    private const int LastFlights = Candidates - (CandidateLanes - 1) * Lanes;
+
+    // The crowd about one place, as Rooms sums it for a lane: bullet k in part k modulo eight, here
+    // lane k, the parts added pairwise. A lane past the last bullet adds nothing.
+    private float CrowdOf(float x, float y, int bullets, Vector256<float> cost, Vector256<float> reach2)
+    {
+        // The crowd's arrays hold eight places past the last bullet: read without a check.
+        ref float laterX = ref MemoryMarshal.GetArrayDataReference(crowdX);
+        ref float laterY = ref MemoryMarshal.GetArrayDataReference(crowdY);
+        var px = Vector256.Create(x);
+        var py = Vector256.Create(y);
+        var parts = Vector256<float>.Zero;
+        int i = 0;
+        for (; i + Lanes <= bullets; i += Lanes)
+        {
+            var dx = px - Vector256.LoadUnsafe(ref laterX, (nuint)i);
+            var dy = py - Vector256.LoadUnsafe(ref laterY, (nuint)i);
+            parts += Near(dx, dy, cost, reach2);
+        }
+        if (i < bullets)
+        {
+            var dx = px - Vector256.LoadUnsafe(ref laterX, (nuint)i);
+            var dy = py - Vector256.LoadUnsafe(ref laterY, (nuint)i);
+            var more = Vector256.LessThan(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)(bullets - i)));
+            parts = Vector256.ConditionalSelect(more, parts + Near(dx, dy, cost, reach2), parts);
+        }
+        return parts[0] + parts[1] + (parts[2] + parts[3]) + (parts[4] + parts[5] + (parts[6] + parts[7]));
     }
 
     // What bullet `k` from `at` on, its x and y each in every lane, adds to the crowd about each lane's place.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<float> Crowd(Vector256<float> px, Vector256<float> py, ref Vector256<float> at, int k, Vector256<float> cost, Vector256<float> reach2)
     {
-        var dx = px - Unsafe.Add(ref at, 2 * k);
-        var dy = py - Unsafe.Add(ref at, 2 * k + 1);
-        return cost / (Vector256<float>.One + (dx * dx + dy * dy) / reach2);
+        return Near(px - Unsafe.Add(ref at, 2 * k), py - Unsafe.Add(ref at, 2 * k + 1), cost, reach2);
     }
+
+    // What a bullet `dx`, `dy` from a place adds to the crowd about it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Near(Vector256<float> dx, Vector256<float> dy, Vector256<float> cost, Vector256<float> reach2) =>
+        cost / (Vector256<float>.One + (dx * dx + dy * dy) / reach2);
 
     // How far p lies outside the box round centre, 0 inside: the sums Vector2's Length makes, one by one.
     private static float BoxGap(Vector2 p, Vector2 centre, Vector2 half)
