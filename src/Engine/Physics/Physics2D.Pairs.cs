@@ -376,7 +376,7 @@ public sealed partial class Physics2D
         for (int k = q0; k < q1; k++)
         {
             int q = qs[k];
-            int found = TouchingInRow(Unsafe.Add(ref bx, q).Reach, c0, c1, touched);
+            int found = FewTouchingInRow(Unsafe.Add(ref bx, q).Reach, c0, c1, touched);
             for (int h = 0; h < found; h++) Narrow(q, order[touched[h]], output);
         }
     }
@@ -397,8 +397,7 @@ public sealed partial class Physics2D
             var signs = Vector256.Create(UpperSigns, UpperSigns);
             for (; m + 1 < c1; m += 2)
             {
-                var low = Vector256.Xor(Unsafe.As<Box, Vector256<float>>(ref Unsafe.Add(ref row, m)), signs);
-                uint bits = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low, reach2));
+                uint bits = LanesHolding(ref Unsafe.Add(ref row, m), reach2, signs);
                 // A box touches when all four of its lanes hold: its nibble plus one reaches 16.
                 Unsafe.Add(ref hits, found) = m;
                 found += (int)(((bits & 0xF) + 1) >> 4);
@@ -406,6 +405,42 @@ public sealed partial class Physics2D
                 found += (int)(((bits >> 4) + 1) >> 4);
             }
         }
+        return TouchingOneByOne(ref row, reach, m, c1, ref hits, found);
+    }
+
+    // As TouchingInRow, for a box that touches few of the run (one of a few against a crowd): eight
+    // boxes are compared before a branch on whether any of them touches, which seldom holds.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int FewTouchingInRow(Vector128<float> reach, int c0, int c1, int[] into)
+    {
+        ref var row = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
+        ref int hits = ref MemoryMarshal.GetArrayDataReference(into);
+        int found = 0, m = c0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var reach2 = Vector256.Create(reach, reach);
+            var signs = Vector256.Create(UpperSigns, UpperSigns);
+            for (; m + 7 < c1; m += 8)
+            {
+                ref var at = ref Unsafe.Add(ref row, m);
+                uint bits = LanesHolding(ref at, reach2, signs)
+                    | LanesHolding(ref Unsafe.Add(ref at, 2), reach2, signs) << 8
+                    | LanesHolding(ref Unsafe.Add(ref at, 4), reach2, signs) << 16
+                    | LanesHolding(ref Unsafe.Add(ref at, 6), reach2, signs) << 24;
+                // A box touches when all four bits of its nibble hold: the nibble's low bit, once
+                // each bit is ANDed with the three above it.
+                bits &= bits >> 2;
+                bits &= (bits >> 1) & 0x11111111u;
+                for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
+            }
+        }
+        return TouchingOneByOne(ref row, reach, m, c1, ref hits, found);
+    }
+
+    // The rest of a run, box by box, listed after the places found so far.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int TouchingOneByOne(ref Box row, Vector128<float> reach, int m, int c1, ref int hits, int found)
+    {
         for (; m < c1; m++)
         {
             Unsafe.Add(ref hits, found) = m;
@@ -413,6 +448,11 @@ public sealed partial class Physics2D
         }
         return found;
     }
+
+    // The lanes of two boxes in a row whose sides lie within the reach given for both, as bits.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint LanesHolding(ref Box first, Vector256<float> reach2, Vector256<float> signs) =>
+        Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(Vector256.Xor(Unsafe.As<Box, Vector256<float>>(ref first), signs), reach2));
 
     private void PairAcross(int la, int lb, ContactList output)
     {
