@@ -132,15 +132,13 @@ public sealed partial class Physics2D
 
     // How the first walk tests a slot against the boundary: its bounds' reach and the inner bounds
     // (empty unless the boundary is an unturned box kept from the last step, as Unturned tells) side
-    // by side, the layers it meets shifted up to the bit Mark reads, its calls, serial and slot, and
-    // the marks by outcome.
+    // by side, the layers it meets shifted up to the bit Mark reads, its calls, serial and slot.
     private struct FieldTest
     {
         public Vector256<float> Limits;
         public long Meets;
         public int Hooks, Serial, Slot;
         public bool Unturned;
-        public byte[] Marks;
 
         // Was inside, is inside or may be; a stay neither object takes is quiet at once. The outcomes
         // are as good as random from slot to slot, so they index a table rather than branch: the box
@@ -148,11 +146,11 @@ public sealed partial class Physics2D
         // (none for -1, whose shift of a long reads its clear top bits; the boundary's own slot has no
         // layer once it is the boundary), whether it was inside and whether a stay is taken.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public readonly int Mark(bool was, int layer, Vector128<float> low, int hooks)
+        public readonly byte Mark(ref byte outcomes, bool was, int layer, Vector128<float> low, int hooks)
         {
             uint lanes = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(Vector256.Create(low, low), Limits));
             int at = (int)lanes | (int)((Meets >> layer) & MeetsBit) | ((was ? 1 : 0) << 9) | (((hooks | Hooks) & Node.StayHook) << 9);
-            return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Marks), at);
+            return Unsafe.Add(ref outcomes, at);
         }
     }
 
@@ -202,7 +200,6 @@ public sealed partial class Physics2D
         {
             Limits = Vector256.Create(box.Reach, innerLow),
             Meets = (long)(uint)meets[boundaryLayer] << 8,
-            Marks = OutcomeMarks,
             Hooks = states[bs].Hooks,
             Serial = boundarySerial,
             Slot = bs,
@@ -247,11 +244,12 @@ public sealed partial class Physics2D
         ref var box = ref MemoryMarshal.GetArrayDataReference(boxes);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
+        ref byte outcomes = ref MemoryMarshal.GetArrayDataReference(OutcomeMarks);
         for (int i = 0; i < n; i++)
         {
             ref var k = ref Unsafe.Add(ref slot, i);
             bool was = k.Inside == test.Serial && i != test.Slot;
-            Unsafe.Add(ref marks, i) = (byte)test.Mark(was, Unsafe.Add(ref layers, i), Unsafe.Add(ref box, i).Low, k.Hooks);
+            Unsafe.Add(ref marks, i) = test.Mark(ref outcomes, was, Unsafe.Add(ref layers, i), Unsafe.Add(ref box, i).Low, k.Hooks);
         }
         ListBoundaryEvents(test, n);
     }

@@ -212,6 +212,7 @@ public sealed partial class Physics2D
         ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
         ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
+        ref byte outcomes = ref MemoryMarshal.GetArrayDataReference(OutcomeMarks);
         int bs = TWalk.TestsBoundary ? field.Slot : -1, now = carry;
         bool seek = boundary == null;
         float inv = 1f / cellSize;
@@ -237,7 +238,7 @@ public sealed partial class Physics2D
             int layer = valid ? k.Layer : -1;
             if (TWalk.TestsBoundary)
             {
-                Unsafe.Add(ref marks, i) = (byte)field.Mark(k.Inside == field.Serial, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
+                Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, k.Inside == field.Serial, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
             }
             else Unsafe.Add(ref layers, i) = layer;
             if (layer < 0) continue;
