@@ -183,6 +183,16 @@ public sealed class AutopilotSteering
     private const int LaneCosts = Lanes, TestedCosts = 2 * Lanes;
     private readonly float[] nearLanes = new float[3 * Lanes];
     private uint touchedLanes;
+    // The batches weighed before the flights are sorted, as weighed: their rows, items, touches and
+    // counts. A flight's weighing depends on that flight alone, so once the weighing starts again
+    // over the sorted list, a batch of flights all weighed before is set out from these instead.
+    private const int KeptRow = 3 * Lanes;
+    private readonly float[] keptRows = new float[CandidateLanes * KeptRow];
+    private readonly int[] keptItems = new int[CandidateLanes * Lanes];
+    private readonly uint[] keptTouched = new uint[CandidateLanes];
+    private readonly int[] keptCounts = new int[CandidateLanes];
+    // Where each flight's weighing lies among them (its batch times eight plus its lane), -1 for none.
+    private readonly int[] keptAt = new int[Candidates];
     private static readonly Vector256<uint> LaneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
     // A box holding every place, lowest corner first.
     private static readonly Vector128<float> WholePlane = Vector128.Create(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
@@ -244,7 +254,8 @@ public sealed class AutopilotSteering
         // one by one as before.
         bool sorted = !FillLeft();
         if (sorted) SortLower();
-        int weighed = 0, safe = 0, taken8 = 0, head = 0, queued = 0;
+        int weighed = 0, safe = 0, taken8 = 0, head = 0, queued = 0, keptBatches = 0;
+        bool reuse = false;
         float bound = float.PositiveInfinity, taken = float.NaN;
         // Read without checks: an item is a flight, a place in the queue a lane, the weighed and the
         // safe at most all flights and the twelve kept.
@@ -275,12 +286,17 @@ public sealed class AutopilotSteering
                 // (The first lane not at or under it, the lanes past those queued taken for such.)
                 uint under = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref queueKeys0), Vector256.Create(bound)).ExtractMostSignificantBits() & ((1u << queued) - 1u);
                 int weigh = BitOperations.TrailingZeroCount(~under);
-                if (weigh > 0) WeighNear(from, weigh);
+                if (weigh > 0)
+                {
+                    if (!reuse || !SetOutKept(weigh)) WeighNear(from, weigh);
+                    if (!sorted) KeepWeighed(keptBatches++, weigh);
+                }
             }
             float key = Unsafe.Add(ref queueKeys0, head);
             if (!sorted && key == taken)
             {
                 sorted = true;
+                reuse = FindKept(keptBatches);
                 SortLower();
                 weighed = safe = 0;
                 bound = float.PositiveInfinity;
@@ -572,6 +588,59 @@ public sealed class AutopilotSteering
         Vector256.ConditionalSelect(flying, freeCost, touchCost).StoreUnsafe(ref lanes0, LaneCosts);
         Vector256.ConditionalSelect(atOnce, Vector256.Create(float.NegativeInfinity), freeCost).StoreUnsafe(ref lanes0, TestedCosts);
         touchedLanes = touchedBits;
+    }
+
+    // Keeps the batch just weighed, `count` lanes of it, as batch `at` of those weighed before the sort.
+    private void KeepWeighed(int at, int count)
+    {
+        // The rows and the queue are whole lanes, a batch's place below the batches kept: copied without a check.
+        ref float rows = ref MemoryMarshal.GetArrayDataReference(nearLanes);
+        ref float kept = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(keptRows), at * KeptRow);
+        Vector256.LoadUnsafe(ref rows).StoreUnsafe(ref kept);
+        Vector256.LoadUnsafe(ref rows, LaneCosts).StoreUnsafe(ref kept, LaneCosts);
+        Vector256.LoadUnsafe(ref rows, TestedCosts).StoreUnsafe(ref kept, TestedCosts);
+        Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(queueItems)).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(keptItems), (nuint)(at * Lanes));
+        keptTouched[at] = touchedLanes;
+        keptCounts[at] = count;
+    }
+
+    // Where each of the flights in the first `batches` kept lies; false when none was kept.
+    private bool FindKept(int batches)
+    {
+        keptAt.AsSpan().Fill(-1);
+        for (int b = 0; b < batches; b++)
+        {
+            for (int lane = 0; lane < keptCounts[b]; lane++) keptAt[keptItems[b * Lanes + lane]] = b * Lanes + lane;
+        }
+        return batches > 0;
+    }
+
+    // The first `count` queued flights set out as WeighNear would weigh them, from their weighings
+    // kept; false, with nothing set out, when one of them was not kept.
+    private bool SetOutKept(int count)
+    {
+        // An item is a flight, a place kept below the batches kept: read and written without a check.
+        ref int items = ref MemoryMarshal.GetArrayDataReference(queueItems);
+        ref int places = ref MemoryMarshal.GetArrayDataReference(keptAt);
+        for (int j = 0; j < count; j++)
+        {
+            if (Unsafe.Add(ref places, Unsafe.Add(ref items, j)) < 0) return false;
+        }
+        ref float rows = ref MemoryMarshal.GetArrayDataReference(nearLanes);
+        ref float kept = ref MemoryMarshal.GetArrayDataReference(keptRows);
+        ref uint touches = ref MemoryMarshal.GetArrayDataReference(keptTouched);
+        uint touched = 0;
+        for (int j = 0; j < count; j++)
+        {
+            uint at = (uint)Unsafe.Add(ref places, Unsafe.Add(ref items, j)), lane = at % Lanes, batch = at / Lanes;
+            ref float row = ref Unsafe.Add(ref kept, batch * KeptRow + lane);
+            Unsafe.Add(ref rows, j) = row;
+            Unsafe.Add(ref rows, LaneCosts + j) = Unsafe.Add(ref row, LaneCosts);
+            Unsafe.Add(ref rows, TestedCosts + j) = Unsafe.Add(ref row, TestedCosts);
+            touched |= (Unsafe.Add(ref touches, batch) >> (int)lane & 1u) << j;
+        }
+        touchedLanes = touched;
+        return true;
     }
 
     // Each queued flight's value of `values`, a lane each (an item is a flight: read without a check).
