@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 
 namespace Shooter.Engine;
@@ -80,20 +81,38 @@ public sealed partial class Node
         [MethodImpl(MethodImplOptions.NoInlining)]
         set
         {
-            // A bullet's every frame: placed, under a holder at the origin that has not moved. Place's
-            // route for that case, tested before anything is written, so the values are held in
-            // registers; a call on the way would put them on the stack.
+            // A bullet's every frame: placed, under a holder at the origin that has not moved, or a
+            // root. Place's routes for those, tested before anything is written, so the values are held
+            // in registers; a call on the way would put them on the stack.
             var p = parent;
-            float x = value.X, y = value.Y, z = value.Z;
-            if (p != null && !worldDirty && !p.worldDirty && p.atOrigin && float.IsFinite(x) && float.IsFinite(y))
+            var v = value.AsVector128Unsafe();
+            if (!worldDirty)
             {
-                localPosition = new Vector3(x - y * p.axisY.X, y - p.axisX.Y * x, z);
-                Moved(x + 0f, y + 0f, z + 0f);
-                return;
+                if (p == null)
+                {
+                    localPosition = value;
+                    MovedTo(v);
+                    return;
+                }
+                if (!p.worldDirty && p.atOrigin && FiniteInPlane(v))
+                {
+                    // x - y * axisY.X and y - x * axisX.Y side by side; the depth is taken as it is.
+                    var local = v - Vector128.Shuffle(v, Vector128.Create(1, 0, 2, 3)) * Vector128.Create(p.axisY.X, p.axisX.Y, 0f, 0f);
+                    Unsafe.As<Vector3, Vector2>(ref localPosition) = local.AsVector2();
+                    localPosition.Z = value.Z;
+                    // Adding zero makes a zero +0, as working the position out again does.
+                    MovedTo(v + Vector128<float>.Zero);
+                    return;
+                }
             }
-            PlaceAnyhow(x, y, z);
+            PlaceAnyhow(value.X, value.Y, value.Z);
         }
     }
+
+    // Both sides finite: their magnitudes below infinity (a NaN compares false).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool FiniteInPlane(Vector128<float> v) =>
+        (Vector128.LessThan(Vector128.Abs(v), Vector128.Create(float.PositiveInfinity)).ExtractMostSignificantBits() & 3) == 3;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void PlaceAnyhow(float x, float y, float z) => Place(x, y, z);
@@ -168,11 +187,14 @@ public sealed partial class Node
     // Only the position changed, to a world position known exactly: the placement stays worked out.
     // Inlined: a bullet comes here every frame.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Moved(float x, float y, float z)
+    private void Moved(float x, float y, float z) => MovedTo(Vector128.Create(x, y, z, 0f));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void MovedTo(Vector128<float> at)
     {
-        worldPosition = new Vector3(x, y, z);
+        worldPosition = at.AsVector3();
         placementStamp++;
-        if (colliderSlot != -1) World.Physics.Moved(this, new Vector2(x, y));
+        if (colliderSlot != -1) World.Physics.Moved(this, at.AsVector2());
         if (childCount > 0) MarkChildrenMoved();
     }
 
