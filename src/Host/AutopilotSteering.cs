@@ -947,13 +947,15 @@ public sealed class AutopilotSteering
             // movement, half and wait) are read as a row and turned into a row of each, and the
             // bullets and the threats kept are packed into their arrays in order, as the loop
             // below takes them one by one.
+            // The statics first, as in every loop here: vectors begun before their look-up would be
+            // kept on the stack.
+            ref int packs = ref MemoryMarshal.GetArrayDataReference(PackLanes);
             var fromX = Vector256.Create(from.X);
             var fromY = Vector256.Create(from.Y);
             var step = Vector256.Create(maxStep);
             var horizon = Vector256.Create((float)Horizon);
             var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
             var laneBits = Vector256.Create(1, 2, 4, 8, 16, 32, 64, 128);
-            ref int packs = ref MemoryMarshal.GetArrayDataReference(PackLanes);
             ref float words = ref Unsafe.As<SeenThing, float>(ref Unsafe.AsRef(in MemoryMarshal.GetReference(things)));
             nuint row = (nuint)(Unsafe.SizeOf<SeenThing>() / sizeof(float));
             for (; read + Lanes <= things.Length; read += Lanes)
@@ -1280,6 +1282,11 @@ public sealed class AutopilotSteering
     // time; the box round its far places. No place is read before its threat wakes.
     private void PlaceAhead()
     {
+        // The statics first: what is begun before their look-up would be kept on the stack.
+        ref int frames = ref MemoryMarshal.GetArrayDataReference(SampleFrames);
+        ref float times = ref MemoryMarshal.GetArrayDataReference(SampleTimes);
+        var t0 = FarFrames[0];
+        var t1 = FarFrames[1];
         // Every array is as long as the threats' stride or more, the rows as many lanes: read without a check.
         ref var x0 = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(startX));
         ref var y0 = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(startY));
@@ -1288,8 +1295,6 @@ public sealed class AutopilotSteering
         ref var xs = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(aheadX));
         ref var ys = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(aheadY));
         ref int awakeBy = ref MemoryMarshal.GetArrayDataReference(awake);
-        ref int frames = ref MemoryMarshal.GetArrayDataReference(SampleFrames);
-        ref float times = ref MemoryMarshal.GetArrayDataReference(SampleTimes);
         // Block by block, from the first near sample any of its eight is awake at: its places stay
         // in registers down its column of the rows.
         int rowLanes = stride / Lanes;
@@ -1314,8 +1319,6 @@ public sealed class AutopilotSteering
         ref float wx = ref MemoryMarshal.GetArrayDataReference(speedX);
         ref float wy = ref MemoryMarshal.GetArrayDataReference(speedY);
         ref var far = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
-        var t0 = FarFrames[0];
-        var t1 = FarFrames[1];
         int count = Unsafe.Add(ref awakeBy, Samples - 1);
         // A place flown on straight moves only one way, rounding and all, so each threat's far places
         // lie between those at the first and the last far sample: a box round the two holds them.
@@ -1409,6 +1412,7 @@ public sealed class AutopilotSteering
     private float Danger(Vector2 from, Vector2 move, int first, int end, float limit, float spent, Vector2 mid, Vector2 turn, bool turned)
     {
         Debug.Assert(first == NearSamples && end == Samples);
+        var frames = turned ? TurnedFarFrames : FarFrames;
         Vector2 min = reachMin, max = reachMax;
         // The flight runs straight along `way` from `start`, where it is `skipped` frames in. One from
         // inside the bounds that ends inside them stays inside all the way, so it needs no clamping.
@@ -1419,7 +1423,6 @@ public sealed class AutopilotSteering
         // A place is clamped to itself just when it lies within the bounds.
         var ends = Pair(start, last);
         bool inside = (Vector128.LessThanOrEqual(Pair(min, min), ends) & Vector128.LessThanOrEqual(ends, Pair(max, max))).ExtractMostSignificantBits() == 0xFu;
-        var frames = turned ? TurnedFarFrames : FarFrames;
         var sx = Vector256.Create(start.X);
         var sy = Vector256.Create(start.Y);
         var wx = Vector256.Create(way.X);
