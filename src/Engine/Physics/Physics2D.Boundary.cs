@@ -60,7 +60,7 @@ public sealed partial class Physics2D
     // boundary then leaves its layer's group.
     private void ChooseBoundary(int candidate)
     {
-        if (boundary != null && (layerOf[boundary.slot] < 0 || !SpansManyCells(boxes[boundary.slot])))
+        if (boundary != null && (layerOf[boundary.slot] < 0 || !SpansManyCells(BoxOf(boundary.slot))))
         {
             GiveBackBoundary(contacts);
             contacts.Sort();
@@ -181,7 +181,7 @@ public sealed partial class Physics2D
     {
         ref readonly var turn = ref shapes[bs];
         bool unturned = kept && !turn.IsCircle && turn.HalfU.Y == 0f && turn.HalfV.X == 0f;
-        ref readonly var box = ref boxes[bs];
+        var box = BoxOf(bs);
         // A boundary that stays where it was has the inner bounds of the last step, to the bit.
         if (unturned != innerUnturned || !Vector128.EqualsAll(box.Low.AsInt32(), innerFrom.AsInt32()))
         {
@@ -215,7 +215,7 @@ public sealed partial class Physics2D
         test = new FieldTest { Slot = -1 };
         if (boundary == null) return false;
         int bs = boundary.slot;
-        if (!Carry(ref moves[bs], ref states[bs], ref boxes[bs]) || !SpansManyCells(boxes[bs])) return false;
+        if (!Carry(ref moves[bs], ref states[bs], out var bounds) || !SpansManyCells(Unsafe.As<Vector128<float>, Box>(ref bounds))) return false;
         boundarySlot = bs;
         boundaryLayer = states[bs].Layer;
         StartBoundaryEvents();
@@ -241,7 +241,7 @@ public sealed partial class Physics2D
         if (boundarySlot < 0) return;
         var test = TestAgainst(boundarySlot, kept);
         ref var slot = ref MemoryMarshal.GetArrayDataReference(states);
-        ref var box = ref MemoryMarshal.GetArrayDataReference(boxes);
+        ref var move = ref MemoryMarshal.GetArrayDataReference(moves);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
         ref byte outcomes = ref MemoryMarshal.GetArrayDataReference(OutcomeMarks);
@@ -249,7 +249,8 @@ public sealed partial class Physics2D
         {
             ref var k = ref Unsafe.Add(ref slot, i);
             bool was = k.Inside == test.Serial && i != test.Slot;
-            Unsafe.Add(ref marks, i) = test.Mark(ref outcomes, was, Unsafe.Add(ref layers, i), Unsafe.Add(ref box, i).Low, k.Hooks);
+            Carry(ref Unsafe.Add(ref move, i), ref k, out var bounds);
+            Unsafe.Add(ref marks, i) = test.Mark(ref outcomes, was, Unsafe.Add(ref layers, i), Vector128.Xor(bounds, UpperSigns), k.Hooks);
         }
         ListBoundaryEvents(test, n);
     }
@@ -307,7 +308,7 @@ public sealed partial class Physics2D
             boundaryMarks[i] = QuietStay;
             return;
         }
-        boundaryOthers[boundaryEvents] = colliders[i];
+        ExactArray.Put(boundaryOthers, boundaryEvents, colliders[i]);
         boundarySlots[boundaryEvents] = i;
         boundaryKinds[boundaryEvents++] = kind;
     }

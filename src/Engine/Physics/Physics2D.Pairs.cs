@@ -49,9 +49,8 @@ public sealed partial class Physics2D
     // Negates the upper corner's two lanes (exactly: only the sign bit changes).
     private static Vector128<float> UpperSigns => Vector128.Create(0f, 0f, -0f, -0f);
 
-    // By slot, from the last read: bounds, layer (-1 for a hole or a shape that is not finite; set out
+    // By slot, from the last read: layer (-1 for a hole or a shape that is not finite; set out
     // only by a read without a boundary kept, the one that looks at it) and serial.
-    private Box[] boxes = new Box[Slots];
     private int[] layerOf = new int[Slots], serialOf = new int[Slots];
 
     // The members whose boxes touch one collider's, as a walk over a list of slots finds them; the
@@ -111,7 +110,7 @@ public sealed partial class Physics2D
     // slots, so a pool handing copies in and out does not move every later collider at each step.
     private void ReadColliders()
     {
-        if (boxes.Length < colliders.Length) GrowSlotArrays(colliders.Length);
+        if (layerOf.Length < colliders.Length) GrowSlotArrays(colliders.Length);
         bool close = colliderHoles * 4 >= colliderCount;
         TakeChanged();
         if (close) CloseHoles();
@@ -167,17 +166,22 @@ public sealed partial class Physics2D
     }
 
     // The collider's own sums for a move, the four sides at once; false for a shape that is not finite.
+    // Nothing moves while the pairs are found, so the same sums give the same bounds whenever they are
+    // read, and they are kept by slot nowhere: only in the layers' rows.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Carry(ref SlotMove m, ref SlotState k, ref Box box) => Carry(ref m, ref k, ref box, out _);
-
-    // As Carry, with the bounds as they were set out.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Carry(ref SlotMove m, ref SlotState k, ref Box box, out Vector128<float> bounds)
+    private static bool Carry(ref SlotMove m, ref SlotState k, out Vector128<float> bounds)
     {
         bounds = Vector128.Shuffle(Centre(ref m, ref k).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
-        Unsafe.As<Box, Vector128<float>>(ref box) = bounds;
         // Finite exactly when each side less itself is 0 (never for an infinity or NaN).
         return Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
+    }
+
+    // A slot's bounds as the carry set them out.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Box BoxOf(int i)
+    {
+        Carry(ref moves[i], ref states[i], out var bounds);
+        return Unsafe.As<Vector128<float>, Box>(ref bounds);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -189,7 +193,7 @@ public sealed partial class Physics2D
     {
         var shape = shapes[i];
         shape.Center = Centre(ref moves[i], ref states[i]);
-        ref readonly var b = ref boxes[i];
+        var b = BoxOf(i);
         shape.SetBounds(b.MinX, b.MinY, b.MaxX, b.MaxY);
         return shape;
     }
@@ -206,7 +210,6 @@ public sealed partial class Physics2D
         // stepping along the slots' arrays side by side.
         ref var m = ref MemoryMarshal.GetArrayDataReference(moves);
         ref var k = ref MemoryMarshal.GetArrayDataReference(states);
-        ref var b = ref MemoryMarshal.GetArrayDataReference(boxes);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
         ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
         ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
@@ -222,19 +225,18 @@ public sealed partial class Physics2D
         int runLayer = -1, runAt = 0;
         // The walk stops at the boundary's slot on its way, then at the end.
         int stop = TWalk.TestsBoundary && (uint)bs < (uint)n ? bs : n;
-        for (int i = 0; ; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1), b = ref Unsafe.Add(ref b, 1))
+        for (int i = 0; ; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1))
         {
             if (i == stop)
             {
                 if (!TWalk.TestsBoundary || i == n) break;
                 // The boundary has no layer while it is the boundary, and is inside nothing; its
                 // shape is valid.
-                Carry(ref m, ref k, ref b);
                 Unsafe.Add(ref marks, i) = 0;
                 stop = n;
                 continue;
             }
-            bool valid = Carry(ref m, ref k, ref b, out var bounds);
+            bool valid = Carry(ref m, ref k, out var bounds);
             int layer = valid ? k.Layer : -1;
             if (TWalk.TestsBoundary)
             {
@@ -252,7 +254,7 @@ public sealed partial class Physics2D
             int at = runAt++;
             Unsafe.Add(ref ord, at) = i;
             Unsafe.As<Box, Vector128<float>>(ref Unsafe.Add(ref rows, at)) = bounds;
-            if (!TWalk.TestsBoundary && seek && m.NewFor == now && SpansManyCells(b, inv))
+            if (!TWalk.TestsBoundary && seek && m.NewFor == now && SpansManyCells(Unsafe.As<Vector128<float>, Box>(ref bounds), inv))
             {
                 candidate = i;
                 seek = false;
@@ -303,7 +305,6 @@ public sealed partial class Physics2D
 
     private void GrowSlotArrays(int size)
     {
-        boxes = new Box[size];
         touched = new int[size];
         nearRows = new int[size];
         layerOf = new int[size];
@@ -351,20 +352,19 @@ public sealed partial class Physics2D
     // listed first and only then tested exactly, so the long walk over the boxes makes no call.
     private void Direct(int[] qs, int q0, int q1, int[] cs, int c0, int c1, ContactList output)
     {
-        ref var bx = ref MemoryMarshal.GetArrayDataReference(boxes);
         // The lists hold their ranges, and the touched list has room for every slot.
         ref int others = ref MemoryMarshal.GetArrayDataReference(cs);
         ref int hits = ref MemoryMarshal.GetArrayDataReference(touched);
         for (int k = q0; k < q1; k++)
         {
             int q = qs[k];
-            var reach = Unsafe.Add(ref bx, q).Reach;
+            var reach = BoxOf(q).Reach;
             int found = 0;
             for (int m = c0; m < c1; m++)
             {
                 int c = Unsafe.Add(ref others, m);
                 Unsafe.Add(ref hits, found) = c;
-                if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(Unsafe.Add(ref bx, c).Low, reach)) == 0xF) found++;
+                if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(BoxOf(c).Low, reach)) == 0xF) found++;
             }
             for (int h = 0; h < found; h++) Narrow(q, touched[h], output);
         }
@@ -373,11 +373,10 @@ public sealed partial class Physics2D
     // As Direct, against a run of the layers' rows, whose boxes lie in order beside them.
     private void DirectRow(int[] qs, int q0, int q1, int c0, int c1, ContactList output)
     {
-        ref var bx = ref MemoryMarshal.GetArrayDataReference(boxes);
         for (int k = q0; k < q1; k++)
         {
             int q = qs[k];
-            int found = FewTouchingInRow(Unsafe.Add(ref bx, q).Reach, c0, c1, touched);
+            int found = FewTouchingInRow(BoxOf(q).Reach, c0, c1, touched);
             for (int h = 0; h < found; h++) Narrow(q, order[touched[h]], output);
         }
     }
@@ -483,7 +482,7 @@ public sealed partial class Physics2D
                 for (int n = 0; n < near; n++)
                 {
                     int k = nearRows[n], q = ord[k];
-                    if (CellRange(q, inv, out int qx0, out int qy0, out int qx1, out int qy1)) Query(q, qx0, qy0, qx1, qy1, -1, output);
+                    if (CellRange(rowBoxes[k], inv, out int qx0, out int qy0, out int qx1, out int qy1)) Query(q, qx0, qy0, qx1, qy1, -1, output);
                     else Direct(order, k, k + 1, gridded, 0, griddedCount, output);
                 }
             }
@@ -521,9 +520,8 @@ public sealed partial class Physics2D
 
     // The cells a collider's bounds cover; false for one too large (or too far out) for a grid.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool CellRange(int i, float inv, out int x0, out int y0, out int x1, out int y1)
+    private static bool CellRange(in Box b, float inv, out int x0, out int y0, out int x1, out int y1)
     {
-        ref readonly var b = ref boxes[i];
         float fx0 = MathF.Floor(b.MinX * inv), fy0 = MathF.Floor(b.MinY * inv);
         float fx1 = MathF.Floor(b.MaxX * inv), fy1 = MathF.Floor(b.MaxY * inv);
         if (!(fx0 > -MaxCell && fy0 > -MaxCell && fx1 < MaxCell && fy1 < MaxCell)
@@ -549,10 +547,10 @@ public sealed partial class Physics2D
         for (int k = g0; k < g1; k++)
         {
             int i = order[k];
-            if (CellRange(i, inv, out cellX0[i], out cellY0[i], out cellX1[i], out cellY1[i]))
+            ref readonly var b = ref rowBoxes[k];
+            if (CellRange(b, inv, out cellX0[i], out cellY0[i], out cellX1[i], out cellY1[i]))
             {
                 gridded[griddedCount++] = i;
-                ref readonly var b = ref boxes[i];
                 extent.MinX = MathF.Min(extent.MinX, b.MinX);
                 extent.MinY = MathF.Min(extent.MinY, b.MinY);
                 extent.MaxX = MathF.Max(extent.MaxX, b.MaxX);
@@ -585,12 +583,12 @@ public sealed partial class Physics2D
     private bool GridHolds()
     {
         if (builtCount != griddedCount || builtCell != cellSize) return false;
-        ref var bx = ref MemoryMarshal.GetArrayDataReference(boxes);
         for (int r = 0; r < griddedCount; r++)
         {
             int i = gridded[r];
             if (builtFrom[r] != i) return false;
-            var now = Unsafe.As<Box, Vector128<int>>(ref Unsafe.Add(ref bx, i));
+            var box = BoxOf(i);
+            var now = Unsafe.As<Box, Vector128<int>>(ref box);
             if (!Vector128.EqualsAll(now, Unsafe.As<Box, Vector128<int>>(ref builtBoxes[r]))) return false;
         }
         return true;
@@ -609,7 +607,7 @@ public sealed partial class Physics2D
         for (int r = 0; r < griddedCount; r++)
         {
             builtFrom[r] = gridded[r];
-            builtBoxes[r] = boxes[gridded[r]];
+            builtBoxes[r] = BoxOf(gridded[r]);
         }
         builtCount = griddedCount;
         builtCell = cellSize;
@@ -683,7 +681,7 @@ public sealed partial class Physics2D
                     entry.X0 = cellX0[i];
                     entry.Y0 = cellY0[i];
                     entry.Rank = r;
-                    entry.Box = boxes[i];
+                    entry.Box = builtBoxes[r];
                 }
         }
     }
@@ -779,7 +777,7 @@ public sealed partial class Physics2D
     {
         int x0 = Math.Max(qx0, gridX0), y0 = Math.Max(qy0, gridY0);
         int x1 = Math.Min(qx1, gridX1), y1 = Math.Min(qy1, gridY1);
-        var box = boxes[q];
+        var box = BoxOf(q);
         var start = bucketStart;
         for (int cy = y0; cy <= y1; cy++)
             for (int cx = x0; cx <= x1; cx++)

@@ -122,7 +122,7 @@ public sealed partial class Physics2D
     // A slot closed up over the holes before it.
     private void MoveSlot(int from, int to, Collider c)
     {
-        colliders[to] = c;
+        ExactArray.Put(colliders, to, c);
         c.slot = to;
         var node = c.Node;
         if (node.colliderSlot == from) node.colliderSlot = to;

@@ -21,7 +21,8 @@ public sealed partial class Physics2D
     // Registered colliders in registration order. Removal leaves a hole, closed at the next step while
     // the shapes are read: registration order stays and a walk under way skips no one.
     // Room from the start for a busy stage's colliders and the holes between them, so play never
-    // stops to grow the arrays kept by slot.
+    // stops to grow the arrays kept by slot. Made as exactly Collider[], so stores skip the runtime's
+    // covariance check.
     private const int Slots = 1024;
     private Collider?[] colliders = new Collider?[Slots];
     private int colliderCount, colliderHoles;
@@ -103,7 +104,7 @@ public sealed partial class Physics2D
         if (colliderCount == colliders.Length) GrowKeptSlots(colliders.Length * 2);
         int s = colliderCount++;
         c.slot = s;
-        colliders[s] = c;
+        ExactArray.Put(colliders, s, c);
         c.serial = ++nextSerial;
         serialOf[s] = c.serial;
         states[s].Inside = 0;
