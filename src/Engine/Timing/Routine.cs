@@ -15,6 +15,9 @@ public abstract class Routine : IEnumerator
     private int steps;
     // The handle of the routine's last run, made with the routine so that its first start allocates nothing.
     internal Sequence? handle = Sequence.Spare();
+    // A wait of game seconds made with the routine: its steps yield it again and again, where a wait
+    // from Wait.Seconds is looked up through the thread's world and taken from and given back to a pool.
+    private readonly WaitSeconds ownWait = new(0f);
 
     /// <summary>What the last step waits for.</summary>
     public object? Current => current;
@@ -37,6 +40,13 @@ public abstract class Routine : IEnumerator
         ended = false;
         steps = 0;
         return this;
+    }
+
+    /// <summary>A wait of <paramref name="seconds"/> of game time, as Wait.Seconds gives, for a step to yield at once: the routine's own, set anew at each call.</summary>
+    protected WaitOrder Seconds(float seconds)
+    {
+        ownWait.Seconds = seconds;
+        return ownWait;
     }
 
     /// <summary>Runs one step: true with the wait in <paramref name="wait"/> (null for a frame), false once the routine has ended.</summary>

@@ -83,7 +83,7 @@ public static class BossStepRunner
                 switch (s.Op)
                 {
                     case BossOp.Wait:
-                        wait = Wait.Seconds(s.Seconds);
+                        wait = Seconds(s.Seconds);
                         return true;
                     case BossOp.Start:
                         BossStepRunner.Start(boss, t, s);

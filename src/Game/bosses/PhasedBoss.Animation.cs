@@ -101,7 +101,7 @@ public abstract partial class PhasedBoss
             if (renderer != null) renderer.Sprite = sprites[i];
             boss.nAniNumber = i;
             boss.OnBodyFrame();
-            wait = Wait.Seconds(speed);
+            wait = Seconds(speed);
             return true;
         }
     }

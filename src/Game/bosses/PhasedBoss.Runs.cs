@@ -135,12 +135,12 @@ public abstract partial class PhasedBoss
                     CameraController.Instance?.Shake(0.3f, 0.3f);
                     b.CreateFinish(b.Below(0f));
                     GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-                    wait = Wait.Seconds(BossScheme.BoomGap);
+                    wait = Seconds(BossScheme.BoomGap);
                     return true;
                 case 1:
                 case 2:
                     GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
-                    wait = Wait.Seconds(BossScheme.BoomGap);
+                    wait = Seconds(BossScheme.BoomGap);
                     return true;
                 case 3:
                     StageManager.Instance?.StageClaer();
@@ -164,15 +164,15 @@ public abstract partial class PhasedBoss
                 case 0:
                     CameraController.Instance?.Shake(0.2f, 0.3f);
                     MediumExplosion(b.Below(0f));
-                    wait = Wait.Seconds(MidEndGap);
+                    wait = Seconds(MidEndGap);
                     return true;
                 case 1:
                     MediumExplosion(b.Below(0.6f));
-                    wait = Wait.Seconds(MidEndGap);
+                    wait = Seconds(MidEndGap);
                     return true;
                 case 2:
                     MediumExplosion(b.Below(-0.6f));
-                    wait = Wait.Seconds(MidEndGap);
+                    wait = Seconds(MidEndGap);
                     return true;
                 default:
                     MediumExplosion(b.Below(0f));
@@ -188,7 +188,7 @@ public abstract partial class PhasedBoss
         protected override bool Step(out object? wait)
         {
             b.Shot_limit_line_shot();
-            wait = Wait.Seconds(BossScheme.LimitLineInterval);
+            wait = Seconds(BossScheme.LimitLineInterval);
             return true;
         }
     }

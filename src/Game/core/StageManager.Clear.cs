@@ -53,7 +53,7 @@ public sealed partial class StageManager
             wait = null;
             if (StepIndex == 0)
             {
-                wait = Wait.Seconds(ClearPanelDelay);
+                wait = Seconds(ClearPanelDelay);
                 return true;
             }
             stage!.corStageClear = null;

@@ -114,7 +114,7 @@ public sealed partial class StageManager
                 return false;
             }
             stage.SpawnEnemy(enemy, pos, move, moveValues, shot, shotValues);
-            wait = Wait.Seconds(delay);
+            wait = Seconds(delay);
             return true;
         }
     }

@@ -16,6 +16,46 @@ public class RecycledSequenceTests
         }
     }
 
+    // Notes the frame of each step, then waits the next of its lengths through its own wait.
+    private sealed class Pauses(World w, List<long> frames, params float[] seconds) : Routine
+    {
+        protected override bool Step(out object? wait)
+        {
+            frames.Add(w.Clock.Frame);
+            wait = StepIndex < seconds.Length ? Seconds(seconds[StepIndex]) : null;
+            return StepIndex < seconds.Length;
+        }
+    }
+
+    [Fact]
+    public void ARoutinesOwnWaitEndsEachTimeAsAFreshWaitWouldAndApartFromAnotherRoutines()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var a = new List<long>();
+        var b = new List<long>();
+        IEnumerator Fresh(List<long> frames, float[] seconds)
+        {
+            foreach (float t in seconds)
+            {
+                frames.Add(w.Clock.Frame);
+                yield return Wait.Seconds(t);
+            }
+            frames.Add(w.Clock.Frame);
+        }
+        float[] first = [0.1f, 0.3f, 0.01f, 0.05f], second = [0.2f, 0.04f, 0.5f];
+        r.StartSequence(new Pauses(w, a, first).Rewind());
+        r.StartSequence(new Pauses(w, b, second).Rewind());
+        var freshA = new List<long>();
+        var freshB = new List<long>();
+        r.StartSequence(Fresh(freshA, first));
+        r.StartSequence(Fresh(freshB, second));
+        w.Advance(60);
+        Assert.Equal(new long[] { 0, 6, 24, 25, 28 }, a);
+        Assert.Equal(freshA, a);
+        Assert.Equal(freshB, b);
+    }
+
     private static IEnumerator Mark(List<string> log, string name)
     {
         while (true)

@@ -172,7 +172,7 @@ public partial class EnemyBossBee
             {
                 if (renderer != null) renderer.Sprite = frames[i];
                 i++;
-                wait = Wait.Seconds(ReturnFrameTime);
+                wait = Seconds(ReturnFrameTime);
                 return true;
             }
             if (right)
@@ -214,7 +214,7 @@ public partial class EnemyBossBee
             {
                 back = n.LocalPosition;
                 n.LocalPosition = new Vector3(back.X, back.Y + 0.15f, back.Z);
-                wait = Wait.Seconds(time);
+                wait = Seconds(time);
                 return true;
             }
             n.LocalPosition = back;

@@ -55,17 +55,17 @@ public partial class EnemyBossBee
             {
                 case 0:
                     if (start) b.RaiseLeft();
-                    wait = Wait.Seconds(0.5f);
+                    wait = Seconds(0.5f);
                     return true;
                 case 1:
                     b.Obj_Lefteffect?.SetActive(true);
                     if (two) foreach (float a in Fan7) b.Shot_LHand_angle(first, a);
                     else foreach (float a in Fan6) b.Shot_LHand_angle(second, a);
-                    wait = Wait.Seconds(0.2f);
+                    wait = Seconds(0.2f);
                     return true;
                 case 2 when two:
                     foreach (float a in Fan6) b.Shot_LHand_angle(second, a);
-                    wait = Wait.Seconds(0.2f);
+                    wait = Seconds(0.2f);
                     return true;
                 default:
                     if (StepIndex > (two ? 3 : 2)) return false;
@@ -105,14 +105,14 @@ public partial class EnemyBossBee
             {
                 if (start) b.RaiseLeft();
                 i = 0;
-                wait = Wait.Seconds(0.5f);
+                wait = Seconds(0.5f);
                 return true;
             }
             if (i < angles.Length)
             {
                 b.Obj_Lefteffect?.SetActive(true);
                 b.Shot_LHand_angle(speed, angles[i], key);
-                wait = Wait.Seconds(i < angles.Length - 1 ? delay : 0.2f);
+                wait = Seconds(i < angles.Length - 1 ? delay : 0.2f);
                 i++;
                 return true;
             }
@@ -147,7 +147,7 @@ public partial class EnemyBossBee
             {
                 b.RaiseLeft();
                 sweep = k = 0;
-                wait = Wait.Seconds(0.5f);
+                wait = Seconds(0.5f);
                 return true;
             }
             // Sixteen shots a round: eight from -52 up, eight from 47 down.
@@ -159,7 +159,7 @@ public partial class EnemyBossBee
                     k = 0;
                     sweep++;
                 }
-                wait = Wait.Seconds(delay);
+                wait = Seconds(delay);
                 return true;
             }
             b.LowerLeftIfIdle();
@@ -193,7 +193,7 @@ public partial class EnemyBossBee
             {
                 b.RaiseLeft();
                 i = 0;
-                wait = Wait.Seconds(0.5f);
+                wait = Seconds(0.5f);
                 return true;
             }
             if (i < count)
@@ -201,7 +201,7 @@ public partial class EnemyBossBee
                 b.Shot_turret_target(speed, bullet);
                 b.Obj_Lefteffect?.SetActive(true);
                 i++;
-                wait = Wait.Seconds(delay);
+                wait = Seconds(delay);
                 return true;
             }
             b.LowerLeftIfIdle();
@@ -237,7 +237,7 @@ public partial class EnemyBossBee
                 b.ClearRight();
                 b.corRHandMove = b.StartSequence(b.StartRHandWeapon());
                 pc = 0;
-                wait = Wait.Seconds(0.5f);
+                wait = Seconds(0.5f);
                 return true;
             }
             switch (pc)
@@ -245,13 +245,13 @@ public partial class EnemyBossBee
                 case 0:
                     pc = 1;
                     i = 0;
-                    wait = Wait.Seconds(startDelay);
+                    wait = Seconds(startDelay);
                     return true;
                 case 1:
                     if (i >= count)
                     {
                         pc = 3;
-                        wait = Wait.Seconds(0.2f);
+                        wait = Seconds(0.2f);
                         return true;
                     }
                     if (bulletCount > 1)
@@ -262,13 +262,13 @@ public partial class EnemyBossBee
                     }
                     Ring();
                     i++;
-                    wait = Wait.Seconds(delay);
+                    wait = Seconds(delay);
                     return true;
                 case 2:
                     if (j < bulletCount) return Burst(out wait);
                     pc = 1;
                     i++;
-                    wait = Wait.Seconds(delay);
+                    wait = Seconds(delay);
                     return true;
                 default:
                     if (pc == 4) return false;
@@ -282,7 +282,7 @@ public partial class EnemyBossBee
         {
             Ring();
             j++;
-            wait = Wait.Seconds(bulletDelay);
+            wait = Seconds(bulletDelay);
             return true;
         }
 
@@ -330,14 +330,14 @@ public partial class EnemyBossBee
                 o = 0;
                 pc = 0;
                 b.ClearRight();
-                wait = Wait.Seconds(startDelay);
+                wait = Seconds(startDelay);
                 return true;
             }
             if (pc == 0)
             {
                 pc = 1;
                 b.RaiseRightIfIdle();
-                wait = Wait.Seconds(1f);
+                wait = Seconds(1f);
                 return true;
             }
             if (pc == 1)
@@ -362,13 +362,13 @@ public partial class EnemyBossBee
                         o += tornado;
                     }
                     i++;
-                    wait = Wait.Seconds(shotDelay);
+                    wait = Seconds(shotDelay);
                     return true;
                 }
                 if (!Zigzag)
                 {
                     pc = 3;
-                    wait = Wait.Seconds(0.5f);
+                    wait = Seconds(0.5f);
                     return true;
                 }
             }
@@ -408,7 +408,7 @@ public partial class EnemyBossBee
                 left = -gap * cols / 2f;
                 row = text.GetLength(0) - 1;
                 pc = 0;
-                wait = Wait.Seconds(0.5f);
+                wait = Seconds(0.5f);
                 return true;
             }
             if (pc == 0)
@@ -419,11 +419,11 @@ public partial class EnemyBossBee
                     for (int c = 0; c < cols; c++)
                         if (text[row, c] == 1) b.Shot_text(speed, angle + left + gap * c);
                     row--;
-                    wait = Wait.Seconds(delay);
+                    wait = Seconds(delay);
                     return true;
                 }
                 pc = 1;
-                wait = Wait.Seconds(0.2f);
+                wait = Seconds(0.2f);
                 return true;
             }
             if (pc == 1)
@@ -491,7 +491,7 @@ public partial class EnemyBossBee
             var node = bee.Node;
             node.Position = new Vector3(node.Position.X + dx, h + 0.02f * ramp, 0f);
             k++;
-            wait = Wait.Seconds(pause);
+            wait = Seconds(pause);
             return true;
         }
     }
@@ -543,7 +543,7 @@ public partial class EnemyBossBee
                         b.stripe = null;
                     }
                     k++;
-                    wait = Wait.Seconds(0.025f);
+                    wait = Seconds(0.025f);
                     return true;
                 }
                 fallen = true;
@@ -555,7 +555,7 @@ public partial class EnemyBossBee
             var q = node.Position;
             node.Position = new Vector3(q.X, q.Y - 0.4f, 0f);
             i++;
-            wait = Wait.Seconds(0.01f);
+            wait = Seconds(0.01f);
             return true;
         }
     }

@@ -123,7 +123,7 @@ public partial class EnemyBossBee
             wait = null;
             if (StepIndex == 0)
             {
-                wait = Wait.Seconds(1f);
+                wait = Seconds(1f);
                 return true;
             }
             foreach (var b in Bullets) bee.Aim(b, speed);
@@ -158,7 +158,7 @@ public partial class EnemyBossBee
             {
                 float s = 0.3f + 0.1f * (k + 1);
                 foreach (var b in Bullets) b.Node.LocalScale = new Vector3(s, s, 1f);
-                wait = Wait.Seconds(0.1f);
+                wait = Seconds(0.1f);
                 return true;
             }
             if (k == 7)
@@ -169,13 +169,13 @@ public partial class EnemyBossBee
                     b.Node.Rotation = 0f;
                 }
                 next = 0;
-                wait = Wait.Seconds(delay);
+                wait = Seconds(delay);
                 return true;
             }
             if (next < Bullets.Count)
             {
                 bee.Aim(Bullets[next++], speed);
-                wait = Wait.Seconds(bulletDelay);
+                wait = Seconds(bulletDelay);
                 return true;
             }
             Bullets.Clear();

@@ -55,7 +55,7 @@ public class Explosion : PoolObject
             if (i < e.sprites.Count)
             {
                 if (e.spriteRenderer != null) e.spriteRenderer.Sprite = e.sprites[i];
-                wait = Wait.Seconds(e.speed);
+                wait = Seconds(e.speed);
                 return true;
             }
             wait = null;

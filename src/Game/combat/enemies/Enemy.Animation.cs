@@ -172,7 +172,7 @@ public partial class Enemy
                     if (StepIndex == 0)
                     {
                         if (frames.Count > 0) enemy.Show(frames[0]);
-                        wait = Wait.Seconds(t);
+                        wait = Seconds(t);
                         return true;
                     }
                     if (StepIndex == 1) return Show(idle!, out wait);
@@ -184,7 +184,7 @@ public partial class Enemy
         private bool Show(Sprite frame, out object? wait)
         {
             enemy.Show(frame);
-            wait = Wait.Seconds(t);
+            wait = Seconds(t);
             return true;
         }
     }

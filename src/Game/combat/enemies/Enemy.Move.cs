@@ -151,7 +151,7 @@ public partial class Enemy
                         if (!flag && node.Position.Y < v[2])
                         {
                             flag = true;
-                            wait = Wait.Seconds(v[6]);
+                            wait = Seconds(v[6]);
                             return true;
                         }
                         float dt = e.FrameTime;

@@ -117,7 +117,7 @@ public partial class Enemy
             if (StepIndex == 0)
             {
                 inBurst = false;
-                wait = Wait.Seconds(startDelay);
+                wait = Seconds(startDelay);
                 return true;
             }
             if (inBurst) i++;
@@ -129,17 +129,17 @@ public partial class Enemy
             else
             {
                 enemy.Volley(pattern, 0, bulletSpeed, extra, bullet);
-                wait = Wait.Seconds(loopDelay);
+                wait = Seconds(loopDelay);
                 return true;
             }
             if (i < count)
             {
                 enemy.Volley(pattern, i, bulletSpeed, extra, bullet);
-                wait = Wait.Seconds(bulletDelay);
+                wait = Seconds(bulletDelay);
                 return true;
             }
             inBurst = false;
-            wait = Wait.Seconds(loopDelay);
+            wait = Seconds(loopDelay);
             return true;
         }
     }

@@ -94,7 +94,7 @@ public sealed partial class Player
                 p.strBullet2 = DataWeapon.MainKey(type, level, 2);
             }
             else p.baseBulletDelegate?.Invoke(type, level);
-            wait = Wait.Seconds(p.bulletDelay);
+            wait = Seconds(p.bulletDelay);
             return true;
         }
     }

@@ -54,7 +54,7 @@ public sealed class PlayerSkillCharge : Component
                 if (i < c.sprites_idle.Count)
                 {
                     c.Show(c.sprites_idle[i]);
-                    wait = Wait.Seconds(FrameSeconds);
+                    wait = Seconds(FrameSeconds);
                     return true;
                 }
                 if (c.sprites_loop.Count == 0) return false;
@@ -62,7 +62,7 @@ public sealed class PlayerSkillCharge : Component
                 i = 0;
             }
             c.Show(c.sprites_loop[i]);
-            wait = Wait.Seconds(FrameSeconds);
+            wait = Seconds(FrameSeconds);
             return true;
         }
     }

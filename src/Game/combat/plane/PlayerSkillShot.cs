@@ -92,7 +92,7 @@ public abstract class PlayerSkillShot : PlayerSkill
             {
                 k.Count = 0;
                 start = k.World.Clock.Time;
-                wait = Wait.Seconds(k.speed);
+                wait = Seconds(k.speed);
                 return true;
             }
             k.SkillShot();
@@ -103,7 +103,7 @@ public abstract class PlayerSkillShot : PlayerSkill
                 wait = null;
                 return false;
             }
-            wait = Wait.Seconds(PlayerSkillTiming.Until(k.World, start, k.Count + 1, k.speed));
+            wait = Seconds(PlayerSkillTiming.Until(k.World, start, k.Count + 1, k.speed));
             return true;
         }
     }

@@ -81,7 +81,7 @@ public sealed class UIWarning : Component
             int i = StepIndex;
             if (i >= w.sprites_on.Count) return false;
             w.SetFrame(i);
-            wait = Wait.Seconds(w.speed_on);
+            wait = Seconds(w.speed_on);
             return true;
         }
     }
@@ -96,7 +96,7 @@ public sealed class UIWarning : Component
             if (i >= 1)
             {
                 w.SetFrame(i);
-                wait = Wait.Seconds(w.speed_off);
+                wait = Seconds(w.speed_off);
                 return true;
             }
             w.Node.SetActive(false);
@@ -112,7 +112,7 @@ public sealed class UIWarning : Component
             int k = StepIndex % (2 * PulseHalfSteps);
             if (k == 0) GameSound.Instance?.Play(eSoundID_SFX.BossStart);
             w.SetAlpha(k < PulseHalfSteps ? k / (float)PulseHalfSteps : 1f - (k - PulseHalfSteps) / (float)PulseHalfSteps);
-            wait = Wait.Seconds(PulseStepSeconds);
+            wait = Seconds(PulseStepSeconds);
             return true;
         }
     }
