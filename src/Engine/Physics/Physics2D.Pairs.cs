@@ -343,8 +343,11 @@ public sealed partial class Physics2D
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Narrow(int q, int c, ContactList output)
     {
-        // The caller found the boxes touching.
-        if (Shapes.Overlap(shapes[q], Centre(ref moves[q], ref states[q]), shapes[c], Centre(ref moves[c], ref states[c]), true))
+        // The caller found the boxes touching. A circle's radius is its reach: the kept shape of a
+        // crowd's circle, seldom in the cache, is not read.
+        ref var kq = ref states[q];
+        ref var kc = ref states[c];
+        if (Shapes.Overlap(shapes[q], Centre(ref moves[q], ref kq), kq.Circle, kq.Reach.GetElement(2), shapes[c], Centre(ref moves[c], ref kc), kc.Circle, kc.Reach.GetElement(2), true))
             output.Add(colliders[q]!, serialOf[q], q, colliders[c]!, serialOf[c], c, states[q].Hooks | states[c].Hooks);
     }
 

@@ -28,13 +28,15 @@ public sealed partial class Physics2D
     // The rest of what the step reads of a slot, side by side: the offset turned into world space along
     // each axis, the bounds' half extents as (-x, -y, x, y), so that the centre's (x, y, x, y) plus them
     // are the four sides (adding a negated extent is exactly subtracting it), the object's layer, the
-    // boundary's serial while the collider is inside it as a contact (else 0), and the trigger calls
-    // the object took when read. The carry only reads it.
+    // boundary's serial while the collider is inside it as a contact (else 0), the trigger calls
+    // the object took when read, and whether the shape is a circle (whose radius is then the reach's
+    // upper x). The carry only reads it.
     private struct SlotState
     {
         public Vector2 AlongX, AlongY;
         public Vector128<float> Reach;
         public int Layer, Inside, Hooks;
+        public bool Circle;
     }
 
     private SlotMove[] moves = new SlotMove[Slots];
@@ -111,6 +113,7 @@ public sealed partial class Physics2D
         k.AlongY = c.alongY;
         k.Reach = Vector128.Create(-c.extentX, -c.extentY, c.extentX, c.extentY);
         shapes[s] = c.shape;
+        k.Circle = c.shape.IsCircle;
         int stamp = node.PlacementStamp;
         if (c.shapeNew || stamp != m.Stamp) m.NewFor = carry;
         c.shapeNew = false;

@@ -18,18 +18,25 @@ internal static class Shapes
     /// As <see cref="Overlap(in WorldShape, in WorldShape)"/> for the two shapes centred at
     /// <paramref name="ca"/> and <paramref name="cb"/>, whose bounds touch as <paramref name="bounds"/> tells.
     /// </summary>
-    public static bool Overlap(in WorldShape a, Vector2 ca, in WorldShape b, Vector2 cb, bool bounds)
+    public static bool Overlap(in WorldShape a, Vector2 ca, in WorldShape b, Vector2 cb, bool bounds) =>
+        Overlap(a, ca, a.IsCircle, a.Radius, b, cb, b.IsCircle, b.Radius, bounds);
+
+    /// <summary>
+    /// As <see cref="Overlap(in WorldShape, Vector2, in WorldShape, Vector2, bool)"/>, told whether each
+    /// shape is a circle and its radius if so: a circle's own shape is then never read.
+    /// </summary>
+    public static bool Overlap(in WorldShape a, Vector2 ca, bool aCircle, float aRadius, in WorldShape b, Vector2 cb, bool bCircle, float bRadius, bool bounds)
     {
-        if (a.IsCircle)
+        if (aCircle)
         {
-            if (b.IsCircle)
+            if (bCircle)
             {
-                float r = a.Radius + b.Radius;
+                float r = aRadius + bRadius;
                 return Vector2.DistanceSquared(ca, cb) <= r * r;
             }
-            return BoxDistanceSquared(b, cb, ca) <= a.Radius * a.Radius;
+            return BoxDistanceSquared(b, cb, ca) <= aRadius * aRadius;
         }
-        if (b.IsCircle) return BoxDistanceSquared(a, ca, cb) <= b.Radius * b.Radius;
+        if (bCircle) return BoxDistanceSquared(a, ca, cb) <= bRadius * bRadius;
         // Two unturned boxes are their own bounds, which the caller has already compared.
         if (a.HalfU.Y == 0f && a.HalfV.X == 0f && b.HalfU.Y == 0f && b.HalfV.X == 0f) return bounds;
         return BoxesOverlap(a, ca, b, cb);
