@@ -217,6 +217,8 @@ public sealed class Autopilot
     private Vector2 Goal()
     {
         var things = Sight.Things;
+        // Bullets and beams set no goal: only the things aimed at are gone through.
+        var aims = Sight.Aims;
         var plane = Sight.Plane;
         float bestBoss = 0f, bossAcross = float.MaxValue, bestEnemy = float.MaxValue, bestPoint = 3.5f;
         var goal = new Vector2(0f, HomeY);
@@ -224,7 +226,7 @@ public sealed class Autopilot
         var point = Vector2.Zero;
         float bestBig = float.MaxValue;
         var big = Vector2.Zero;
-        for (int i = 0; i < things.Length; i++)
+        foreach (int i in aims)
         {
             ref readonly var s = ref things[i];
             switch (s.Kind)

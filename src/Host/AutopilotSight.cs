@@ -238,6 +238,8 @@ public sealed class AutopilotSight
     // What each picture shows, by its node's id, kept while the picture stays live.
     private Shown[] shown = new Shown[Ids];
     private SeenThing[] things = new SeenThing[512];
+    private int[] aims = new int[512];
+    private int aimCount;
     private WorldRect view;
     // The view's corners as vectors, for InView.
     private Vector128<float> viewLow, viewHigh;
@@ -285,6 +287,9 @@ public sealed class AutopilotSight
     /// <summary>How many things were seen this frame.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Where in <see cref="Things"/> the enemies, boss parts and points seen this frame lie, in order: what the pilot flies toward.</summary>
+    public ReadOnlySpan<int> Aims => aims.AsSpan(0, aimCount);
+
     /// <summary>The camera's view this frame.</summary>
     public WorldRect View => view;
 
@@ -329,6 +334,7 @@ public sealed class AutopilotSight
     public void Look(World world, Node? plane)
     {
         Count = 0;
+        aimCount = 0;
         BossInView = false;
         EnemiesInView = 0;
         BulletsInView = 0;
@@ -747,12 +753,19 @@ public sealed class AutopilotSight
         }
         seen.Last = p;
         seen.Look = looks;
-        if (enemy) EnemiesInView++;
-        else if (kind == SeenKind.Boss) BossInView = true;
-        else if (kind == SeenKind.Bullet)
+        if (kind == SeenKind.Bullet)
         {
             BulletsInView++;
             if (LearnsBursts) SeeBullet(id, p, picture, first);
+            return;
         }
+        if (enemy) EnemiesInView++;
+        else if (kind == SeenKind.Boss) BossInView = true;
+        if ((uint)aimCount >= (uint)aims.Length) MoreAims();
+        aims[aimCount++] = n;
     }
+
+    // Room for twice the aims, kept out of the look's loop.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void MoreAims() => Array.Resize(ref aims, aims.Length * 2);
 }
