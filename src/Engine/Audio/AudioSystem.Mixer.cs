@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Shooter.Engine;
 
 /// <summary>The mixer's exposed volume parameters and the record of what played.</summary>
@@ -95,7 +97,8 @@ public sealed partial class AudioSystem
             history[historyStart] = e;
             historyStart = (historyStart + 1) % history.Length;
         }
-        playCounts[clip] = PlayCount(clip) + 1;
+        // One lookup: the count is added at 0 where the clip never played.
+        CollectionsMarshal.GetValueRefOrAddDefault(playCounts, clip, out _)++;
         TotalPlays++;
         Played?.Invoke(e);
     }

@@ -37,6 +37,22 @@ public sealed partial class AudioSystem
     {
         clips[key] = MathF.Max(0f, lengthSeconds);
         warnedClips.Remove(key);
+        catalogStamp++;
+    }
+
+    // Counts the catalog's changes: a length a source keeps for its clip holds while this stays.
+    private int catalogStamp;
+
+    // A source plays the same clip again and again (a shot's sound): the length looked up last is kept
+    // with the source by the clip's string, so a replay hashes no key.
+    internal float ClipLengthOf(SoundEmitter s, string clip)
+    {
+        if ((object)clip == s.lengthClip && s.lengthStamp == catalogStamp) return s.lengthKept;
+        float len = ClipLength(clip);
+        s.lengthClip = clip;
+        s.lengthKept = len;
+        s.lengthStamp = catalogStamp;
+        return len;
     }
 
     /// <summary>Whether the catalog knows the clip.</summary>

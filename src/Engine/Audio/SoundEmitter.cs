@@ -13,6 +13,10 @@ public sealed class SoundEmitter : Component
     internal bool playing, paused;
     internal long startFrame;
     internal int slot = -1;
+    // The clip whose catalog length was looked up last, that length, and the catalog's stamp then.
+    internal string? lengthClip;
+    internal float lengthKept;
+    internal int lengthStamp;
 
     /// <summary>Key of the clip in the catalog, or null for none.</summary>
     public string? Clip { get; set; }
@@ -50,7 +54,7 @@ public sealed class SoundEmitter : Component
     }
 
     /// <summary>Length of the clip in seconds; 0 without a clip.</summary>
-    public float ClipLength => Clip == null ? 0f : World.Audio.ClipLength(Clip);
+    public float ClipLength => Clip == null ? 0f : World.Audio.ClipLengthOf(this, Clip);
 
     /// <summary>Times the looping clip wrapped around since it was played.</summary>
     public int Loops { get; internal set; }
@@ -69,7 +73,7 @@ public sealed class SoundEmitter : Component
     {
         if (Clip == null || !CanSound("play")) return;
         var audio = World.Audio;
-        length = audio.ClipLength(Clip);
+        length = audio.ClipLengthOf(this, Clip);
         time = Math.Clamp(startTime, 0.0, length);
         paused = false;
         Loops = 0;
@@ -134,5 +138,6 @@ public sealed class SoundEmitter : Component
         playing = paused = false;
         slot = -1;
         Loops = 0;
+        lengthClip = null;
     }
 }

@@ -143,6 +143,24 @@ public class SoundEmitterTests
     }
 
     [Fact]
+    public void ReplayedClip_TakesItsLengthAnewOnceTheCatalogChangesOrTheClipDoes()
+    {
+        var (w, s) = OneSource("Shot", length: 0.5f);
+        w.Audio.RegisterClip("Long", 2f);
+        s.Play();
+        Assert.Equal(0.5f, s.ClipLength);
+        w.Audio.RegisterClip("Shot", 0.25f);
+        Assert.Equal(0.25f, s.ClipLength);
+        s.Clip = "Long";
+        s.Play();
+        w.Advance(60);
+        Assert.True(s.IsPlaying);
+        Assert.Equal(2f, s.ClipLength);
+        Assert.Equal(1, w.Audio.PlayCount("Shot"));
+        Assert.Equal(1, w.Audio.PlayCount("Long"));
+    }
+
+    [Fact]
     public void UnknownClip_WarnsOnceAndEndsAtOnce()
     {
         var w = new World();
