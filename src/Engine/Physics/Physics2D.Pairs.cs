@@ -373,13 +373,15 @@ public sealed partial class Physics2D
         }
     }
 
-    // As Direct, against a run of the layers' rows, whose boxes lie in order beside them.
+    // As Direct, against a run of the layers' rows, whose boxes lie in order beside them; a list of
+    // places in the rows reads its own boxes there too.
     private void DirectRow(int[] qs, int q0, int q1, int c0, int c1, ContactList output)
     {
+        bool inRows = qs == order;
         for (int k = q0; k < q1; k++)
         {
             int q = qs[k];
-            int found = FewTouchingInRow(BoxOf(q).Reach, c0, c1, touched);
+            int found = FewTouchingInRow(inRows ? rowBoxes[k].Reach : BoxOf(q).Reach, c0, c1, touched);
             for (int h = 0; h < found; h++) Narrow(q, order[touched[h]], output);
         }
     }
