@@ -151,6 +151,13 @@ public sealed class AutopilotSteering
     private readonly float[] endX = new float[CandidateLanes * Lanes], endY = new float[CandidateLanes * Lanes];
     private readonly float[] stepX = new float[CandidateLanes * Lanes], stepY = new float[CandidateLanes * Lanes];
     private float stepsFor = float.NaN;
+    // What the flights were last planned from, and whether their ends are as last planned; what the
+    // rooms were last weighed with. Nothing is planned yet.
+    private Vector2 plannedFrom, plannedGoal, plannedLast, plannedMin, plannedMax;
+    private float plannedStep = float.NaN, plannedWeight = float.NaN;
+    private bool plannedPlain, endsKept;
+    private int roomedCrowd = -1;
+    private float roomedReachX, roomedCost, roomedReach;
     private readonly float[] lower = new float[CandidateLanes * Lanes];
 
     // What the weighing found of a flight: its danger and whole cost, and whether it touches something.
@@ -784,6 +791,20 @@ public sealed class AutopilotSteering
     // from the last move, eight flights at a time in the sums each was always made of.
     private void PlanFlights(Vector2 from, Vector2 goal, float goalWeight)
     {
+        // A plane at rest plans the same flights frame after frame: planned again only when what they
+        // are made of differs, to the bit.
+        endsKept = Bits(from) == Bits(plannedFrom) && Bits(reachMin) == Bits(plannedMin) && Bits(reachMax) == Bits(plannedMax)
+            && BitConverter.SingleToInt32Bits(MaxStep) == BitConverter.SingleToInt32Bits(plannedStep) && plainClamp == plannedPlain;
+        if (endsKept && Bits(goal) == Bits(plannedGoal) && Bits(lastMove) == Bits(plannedLast)
+            && BitConverter.SingleToInt32Bits(goalWeight) == BitConverter.SingleToInt32Bits(plannedWeight)) return;
+        plannedFrom = from;
+        plannedMin = reachMin;
+        plannedMax = reachMax;
+        plannedStep = MaxStep;
+        plannedPlain = plainClamp;
+        plannedGoal = goal;
+        plannedLast = lastMove;
+        plannedWeight = goalWeight;
         if (stepsFor != MaxStep)
         {
             for (int c = 0; c < Candidates; c++)
@@ -827,6 +848,9 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref endsY, b) = ey;
         }
     }
+
+    // A place's two words, to compare two places to the bit.
+    private static ulong Bits(Vector2 p) => Unsafe.As<Vector2, ulong>(ref p);
 
     // An array of whole lanes read as lanes from its start.
     private static ref Vector256<float> AsLanes(float[] values) => ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(values));
@@ -1744,6 +1768,14 @@ public sealed class AutopilotSteering
     // modulo eight, the parts added pairwise. A place past the last bullet adds exactly nothing.
     private void Rooms()
     {
+        // With no bullet now or last time, and the flights' ends as they were, each room is as it was.
+        bool kept = endsKept && crowdCount == 0 && roomedCrowd == 0 && BitConverter.SingleToInt32Bits(Tactic.ReachX) == BitConverter.SingleToInt32Bits(roomedReachX)
+            && BitConverter.SingleToInt32Bits(crowdCost) == BitConverter.SingleToInt32Bits(roomedCost) && BitConverter.SingleToInt32Bits(crowdReach) == BitConverter.SingleToInt32Bits(roomedReach);
+        roomedCrowd = crowdCount;
+        roomedReachX = Tactic.ReachX;
+        roomedCost = crowdCost;
+        roomedReach = crowdReach;
+        if (kept) return;
         var xs = MemoryMarshal.Cast<float, Vector256<float>>(endX.AsSpan());
         var ys = MemoryMarshal.Cast<float, Vector256<float>>(endY.AsSpan());
         var room = MemoryMarshal.Cast<float, Vector256<float>>(rooms.AsSpan());
