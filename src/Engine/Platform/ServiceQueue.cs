@@ -11,6 +11,9 @@ internal sealed class ServiceQueue
     private readonly World world;
     private readonly object gate = new();
     private readonly List<Entry> pending = new();
+    // The count of pending calls as last changed under the gate: a frame with none queued, nearly every
+    // frame, reads it without taking the lock.
+    private int queued;
     private readonly List<Action> due = new();
 
     internal ServiceQueue(World world) => this.world = world;
@@ -24,11 +27,16 @@ internal sealed class ServiceQueue
     internal void Post(Action call, int frames = 1)
     {
         long at = world.Clock.Frame + Math.Max(1, frames);
-        lock (gate) pending.Add(new Entry(at, call));
+        lock (gate)
+        {
+            pending.Add(new Entry(at, call));
+            queued = pending.Count;
+        }
     }
 
     internal void Run()
     {
+        if (Volatile.Read(ref queued) == 0) return;
         long now = world.Clock.Frame;
         lock (gate)
         {
@@ -41,6 +49,7 @@ internal sealed class ServiceQueue
                 else pending[keep++] = e;
             }
             pending.RemoveRange(keep, pending.Count - keep);
+            queued = pending.Count;
         }
         try
         {
