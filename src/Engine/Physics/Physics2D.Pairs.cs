@@ -752,7 +752,12 @@ public sealed partial class Physics2D
         var scale = axisScale;
         var top = axisTop;
         int words = axisWords, run = axisRun;
-        var bits = axisBits;
+        // Each side's place is where its run's word for it begins: the begun runs are read at the
+        // box's upper sides, the ended runs at its lower sides.
+        var perPlace = Vector128.Create(words);
+        var runs = Vector128.Create(2 * run, 3 * run, 0, run);
+        // The places lie within their runs (see AxisPlaces), so the runs are read unchecked.
+        ref ulong bits = ref MemoryMarshal.GetArrayDataReference(axisBits);
         var listed = nearRows;
         var ord = order;
         ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
@@ -760,13 +765,13 @@ public sealed partial class Physics2D
         {
             int k = listed[n];
             ref var box = ref Unsafe.Add(ref rows, k);
-            var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top);
+            var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) * perPlace + runs;
             // Members begun before the box ends and ended after it begins, on both axes.
-            int bx = at.GetElement(2) * words, by = run + at.GetElement(3) * words;
-            int ex = 2 * run + at.GetElement(0) * words, ey = 3 * run + at.GetElement(1) * words;
+            ref ulong ex = ref Unsafe.Add(ref bits, at.GetElement(0)), ey = ref Unsafe.Add(ref bits, at.GetElement(1));
+            ref ulong bx = ref Unsafe.Add(ref bits, at.GetElement(2)), by = ref Unsafe.Add(ref bits, at.GetElement(3));
             for (int word = 0; word < words; word++)
             {
-                ulong meet = bits[bx + word] & bits[by + word] & bits[ex + word] & bits[ey + word];
+                ulong meet = Unsafe.Add(ref bx, word) & Unsafe.Add(ref by, word) & Unsafe.Add(ref ex, word) & Unsafe.Add(ref ey, word);
                 for (; meet != 0; meet &= meet - 1)
                 {
                     int r = (word << 6) + BitOperations.TrailingZeroCount(meet);
