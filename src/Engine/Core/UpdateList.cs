@@ -85,18 +85,8 @@ internal sealed class UpdateList
         int i = at;
         if (Sse.IsSupported && n >= AheadFrom)
         {
-            bool objects = n >= ObjectsAheadFrom;
-            // Up to the last few, the members ahead lie within the list: the array only grows during a
-            // pass, so they are read without a bounds check.
-            for (int end = n - MemberAhead; i < end; i++)
-            {
-                ref var first = ref MemoryMarshal.GetArrayDataReference(items);
-                Ahead(ref first, i, objects);
-                var m = Unsafe.Add(ref first, (nint)(uint)i);
-                if (m == null) continue;
-                at = i;
-                THook.Call(m);
-            }
+            // A loop for each kind of request, so neither tests which it makes at every member.
+            i = n >= ObjectsAheadFrom ? WalkAhead<THook, WithObjects>(i, n) : WalkAhead<THook, MembersOnly>(i, n);
         }
         for (; i < n; i++)
         {
@@ -106,6 +96,38 @@ internal sealed class UpdateList
             THook.Call(m);
         }
         at = n;
+    }
+
+    // Up to the last few, the members ahead lie within the list: the array only grows during a pass,
+    // so they are read without a bounds check.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int WalkAhead<THook, TAhead>(int i, int n) where THook : struct, IHook where TAhead : struct, IAhead
+    {
+        for (int end = n - MemberAhead; i < end; i++)
+        {
+            ref var first = ref MemoryMarshal.GetArrayDataReference(items);
+            Ahead(ref first, i, TAhead.Objects);
+            var m = Unsafe.Add(ref first, (nint)(uint)i);
+            if (m == null) continue;
+            at = i;
+            THook.Call(m);
+        }
+        return i;
+    }
+
+    private interface IAhead
+    {
+        static abstract bool Objects { get; }
+    }
+
+    private struct WithObjects : IAhead
+    {
+        public static bool Objects => true;
+    }
+
+    private struct MembersOnly : IAhead
+    {
+        public static bool Objects => false;
     }
 
     // A list's members lie all over the heap, in no order of the list's, so the walk would wait on
