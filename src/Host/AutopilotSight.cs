@@ -614,8 +614,9 @@ public sealed class AutopilotSight
     // By kind, as SeenKind numbers them; a beam's is never asked for.
     private static ReadOnlySpan<float> Shrinks => [BulletShrink, EnemyShrink, BossShrink, 0.5f, BossShrink];
 
+    // Read without a check: a kind is one of the five.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float ShrinkOf(SeenKind kind) => Shrinks[(int)kind];
+    private static float ShrinkOf(SeenKind kind) => Unsafe.Add(ref MemoryMarshal.GetReference(Shrinks), (int)kind);
 
     // Whether the picture is the one that shows the thing (its own, else the first below it), and the
     // thing is neither part of a bullet or a point nor on the interface.
