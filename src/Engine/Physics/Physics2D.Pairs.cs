@@ -254,7 +254,7 @@ public sealed partial class Physics2D
             int at = runAt++;
             Unsafe.Add(ref ord, at) = i;
             Unsafe.As<Box, Vector128<float>>(ref Unsafe.Add(ref rows, at)) = bounds;
-            if (!TWalk.TestsBoundary && seek && m.NewFor == now && SpansManyCells(Unsafe.As<Vector128<float>, Box>(ref bounds), inv))
+            if (!TWalk.TestsBoundary && seek && m.NewFor == now && SpansManyCells(bounds, inv))
             {
                 candidate = i;
                 seek = false;
