@@ -45,6 +45,9 @@ public sealed class InputState
         return frameTouches[index];
     }
 
+    // Touch index of this frame, below TouchCount: read without the range check's call.
+    internal ref readonly TouchPoint TouchAt(int index) => ref frameTouches[index];
+
     /// <summary>The touch of a finger id this frame, if it is reported.</summary>
     public bool TryGetTouchById(int id, out TouchPoint touch)
     {
@@ -147,7 +150,9 @@ public sealed class InputState
         {
             ref var f = ref fingers[r];
             if (f.EndShown || (f.Ignored && f.EndAsked)) continue;
-            fingers[w++] = f;
+            // Most frames lose no finger: each stays where it is, uncopied.
+            if (w != r) fingers[w] = f;
+            w++;
         }
         for (int r = w; r < fingerCount; r++) fingers[r] = default;
         fingerCount = w;

@@ -32,7 +32,7 @@ public sealed partial class UiSystem
 
         for (int t = 0; t < input.TouchCount; t++)
         {
-            var touch = input.GetTouch(t);
+            var touch = input.TouchAt(t);
             int c = FindCapture(touch.Id);
             if (touch.Phase == TouchPhase.Began)
             {
