@@ -380,9 +380,16 @@ public sealed partial class World : IDisposable
 
     // ---- component life ------------------------------------------------------------------
 
+    // Most wakes find the component made already (a pooled object switched on again): that test is
+    // inlined, the call with its handler is not.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Wake(Component c)
     {
-        if (c.created || c.destroyed) return;
+        if (!c.created && !c.destroyed) Create(c);
+    }
+
+    private void Create(Component c)
+    {
         c.created = true;
         try { c.OnCreated(); }
         catch (Exception e) { ReportError(c, e); }
@@ -419,6 +426,7 @@ public sealed partial class World : IDisposable
         if (info.HasLate && c.lateSlot < 0) lateList.Add(c);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Unregister(Component c)
     {
         if (c.frameSlot >= 0) frameList.Remove(c);
