@@ -381,16 +381,19 @@ public sealed partial class Physics2D
         for (int k = q0; k < q1; k++)
         {
             int q = qs[k];
-            int found = FewTouchingInRow(inRows ? rowBoxes[k].Reach : BoxOf(q).Reach, c0, c1, touched);
+            int found = TouchingInRow(inRows ? rowBoxes[k].Reach : BoxOf(q).Reach, c0, c1, touched, few: true);
             for (int h = 0; h < found; h++) Narrow(q, order[touched[h]], output);
         }
     }
 
     // Lists the places of a run of the rows whose boxes touch a box of the given reach, in order, and
-    // returns how many: two boxes to a comparison where the machine compares eight lanes at once,
-    // without a branch on the outcomes. The list has room for a whole row.
+    // returns how many. As many as may come (a crowd near a grid's filled cells): two boxes to a
+    // comparison where the machine compares eight lanes at once, without a branch on the outcomes.
+    // Few (one of a few against a crowd): eight boxes are compared before a branch on whether any of
+    // them touches, which seldom holds. Inlined, so each caller's choice is its own code. The list has
+    // room for a whole row.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int TouchingInRow(Vector128<float> reach, int c0, int c1, int[] into)
+    private int TouchingInRow(Vector128<float> reach, int c0, int c1, int[] into, bool few)
     {
         // The run lies inside the rows.
         ref var row = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
@@ -400,43 +403,33 @@ public sealed partial class Physics2D
         {
             var reach2 = Vector256.Create(reach, reach);
             var signs = Vector256.Create(UpperSigns, UpperSigns);
-            for (; m + 1 < c1; m += 2)
+            if (few)
             {
-                uint bits = LanesHolding(ref Unsafe.Add(ref row, m), reach2, signs);
-                // A box touches when all four of its lanes hold: its nibble plus one reaches 16.
-                Unsafe.Add(ref hits, found) = m;
-                found += (int)(((bits & 0xF) + 1) >> 4);
-                Unsafe.Add(ref hits, found) = m + 1;
-                found += (int)(((bits >> 4) + 1) >> 4);
+                for (; m + 7 < c1; m += 8)
+                {
+                    ref var at = ref Unsafe.Add(ref row, m);
+                    uint bits = LanesHolding(ref at, reach2, signs)
+                        | LanesHolding(ref Unsafe.Add(ref at, 2), reach2, signs) << 8
+                        | LanesHolding(ref Unsafe.Add(ref at, 4), reach2, signs) << 16
+                        | LanesHolding(ref Unsafe.Add(ref at, 6), reach2, signs) << 24;
+                    // A box touches when all four bits of its nibble hold: the nibble's low bit, once
+                    // each bit is ANDed with the three above it.
+                    bits &= bits >> 2;
+                    bits &= (bits >> 1) & 0x11111111u;
+                    for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
+                }
             }
-        }
-        return TouchingOneByOne(ref row, reach, m, c1, ref hits, found);
-    }
-
-    // As TouchingInRow, for a box that touches few of the run (one of a few against a crowd): eight
-    // boxes are compared before a branch on whether any of them touches, which seldom holds.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int FewTouchingInRow(Vector128<float> reach, int c0, int c1, int[] into)
-    {
-        ref var row = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
-        ref int hits = ref MemoryMarshal.GetArrayDataReference(into);
-        int found = 0, m = c0;
-        if (Vector256.IsHardwareAccelerated)
-        {
-            var reach2 = Vector256.Create(reach, reach);
-            var signs = Vector256.Create(UpperSigns, UpperSigns);
-            for (; m + 7 < c1; m += 8)
+            else
             {
-                ref var at = ref Unsafe.Add(ref row, m);
-                uint bits = LanesHolding(ref at, reach2, signs)
-                    | LanesHolding(ref Unsafe.Add(ref at, 2), reach2, signs) << 8
-                    | LanesHolding(ref Unsafe.Add(ref at, 4), reach2, signs) << 16
-                    | LanesHolding(ref Unsafe.Add(ref at, 6), reach2, signs) << 24;
-                // A box touches when all four bits of its nibble hold: the nibble's low bit, once
-                // each bit is ANDed with the three above it.
-                bits &= bits >> 2;
-                bits &= (bits >> 1) & 0x11111111u;
-                for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
+                for (; m + 1 < c1; m += 2)
+                {
+                    uint bits = LanesHolding(ref Unsafe.Add(ref row, m), reach2, signs);
+                    // A box touches when all four of its lanes hold: its nibble plus one reaches 16.
+                    Unsafe.Add(ref hits, found) = m;
+                    found += (int)(((bits & 0xF) + 1) >> 4);
+                    Unsafe.Add(ref hits, found) = m + 1;
+                    found += (int)(((bits >> 4) + 1) >> 4);
+                }
             }
         }
         return TouchingOneByOne(ref row, reach, m, c1, ref hits, found);
@@ -476,7 +469,7 @@ public sealed partial class Physics2D
         {
             BuildGrid();
             // The crowd's boxes near the filled cells, read in order from its row.
-            int near = TouchingInRow(griddedExtent.Reach, b0, b1, nearRows);
+            int near = TouchingInRow(griddedExtent.Reach, b0, b1, nearRows, few: false);
             var ord = order;
             // A few members are found by their bits along each axis, each once.
             if (griddedCount <= BitsMembers && FillAxes()) QueryAxes(near, output);
