@@ -51,7 +51,15 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>The world of the current thread (the one last made, entered or stepped on it).</summary>
-    public static World Current => current ?? throw new InvalidOperationException("No world on this thread.");
+    // Read all over the game's frame: inlined, the throw kept out of line.
+    public static World Current
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => current ?? NoWorld();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static World NoWorld() => throw new InvalidOperationException("No world on this thread.");
 
     /// <summary>The current world, or null.</summary>
     public static World? CurrentOrNull => current;
