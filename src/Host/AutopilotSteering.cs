@@ -794,9 +794,9 @@ public sealed class AutopilotSteering
         // A plane at rest plans the same flights frame after frame: planned again only when what they
         // are made of differs, to the bit.
         endsKept = Bits(from) == Bits(plannedFrom) && Bits(reachMin) == Bits(plannedMin) && Bits(reachMax) == Bits(plannedMax)
-            && BitConverter.SingleToInt32Bits(MaxStep) == BitConverter.SingleToInt32Bits(plannedStep) && plainClamp == plannedPlain;
+            && Bits(MaxStep) == Bits(plannedStep) && plainClamp == plannedPlain;
         if (endsKept && Bits(goal) == Bits(plannedGoal) && Bits(lastMove) == Bits(plannedLast)
-            && BitConverter.SingleToInt32Bits(goalWeight) == BitConverter.SingleToInt32Bits(plannedWeight)) return;
+            && Bits(goalWeight) == Bits(plannedWeight)) return;
         plannedFrom = from;
         plannedMin = reachMin;
         plannedMax = reachMax;
@@ -849,8 +849,10 @@ public sealed class AutopilotSteering
         }
     }
 
-    // A place's two words, to compare two places to the bit.
+    // A place's two words, or a number's word, to compare two of them to the bit.
     private static ulong Bits(Vector2 p) => Unsafe.As<Vector2, ulong>(ref p);
+
+    private static int Bits(float v) => BitConverter.SingleToInt32Bits(v);
 
     // An array of whole lanes read as lanes from its start.
     private static ref Vector256<float> AsLanes(float[] values) => ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(values));
@@ -1769,8 +1771,8 @@ public sealed class AutopilotSteering
     private void Rooms()
     {
         // With no bullet now or last time, and the flights' ends as they were, each room is as it was.
-        bool kept = endsKept && crowdCount == 0 && roomedCrowd == 0 && BitConverter.SingleToInt32Bits(Tactic.ReachX) == BitConverter.SingleToInt32Bits(roomedReachX)
-            && BitConverter.SingleToInt32Bits(crowdCost) == BitConverter.SingleToInt32Bits(roomedCost) && BitConverter.SingleToInt32Bits(crowdReach) == BitConverter.SingleToInt32Bits(roomedReach);
+        bool kept = endsKept && crowdCount == 0 && roomedCrowd == 0 && Bits(Tactic.ReachX) == Bits(roomedReachX)
+            && Bits(crowdCost) == Bits(roomedCost) && Bits(crowdReach) == Bits(roomedReach);
         roomedCrowd = crowdCount;
         roomedReachX = Tactic.ReachX;
         roomedCost = crowdCost;
