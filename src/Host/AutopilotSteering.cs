@@ -91,6 +91,8 @@ public sealed class AutopilotSteering
     private readonly float[] chaserX = new float[Chasers], chaserY = new float[Chasers], chaserDX = new float[Chasers], chaserDY = new float[Chasers];
     private readonly Vector256<float>[] laneChaseX = new Vector256<float>[Chasers], laneChaseY = new Vector256<float>[Chasers];
     private readonly Vector256<float>[] laneChaseVX = new Vector256<float>[Chasers], laneChaseVY = new Vector256<float>[Chasers];
+    // Each chaser's gap to the flights weighed together at each near sample, sample by sample.
+    private readonly Vector256<float>[] chaseGaps = new Vector256<float>[NearSamples * Chasers];
 
     // Frames of the look-ahead a chaser is taken to turn after the plane, flying on straight after:
     // it gives up before long, and the plane, three times as fast, gets round it meanwhile.
@@ -427,18 +429,20 @@ public sealed class AutopilotSteering
         var my = QueuedLanes(moveY);
         var fx = Vector256.Create(from.X);
         var fy = Vector256.Create(from.Y);
-        var plane = Vector256.Create(PlaneHalf);
-        var margin = Vector256.Create(Margin);
         bool boxesTouch = Tactic.BoxesTouch;
+        // The chasers' gaps are worked out ahead for every sample, so no call is made in the loop,
+        // across which every vector would be kept on the stack.
+        int chasers = chaserCount;
+        if (chasers > 0) ChaseGaps(mx, my, fx, fy);
         // The rows are padded to whole lanes, the reaches as long: read without a check.
         ref float xs0 = ref MemoryMarshal.GetArrayDataReference(aheadX);
         ref float ys0 = ref MemoryMarshal.GetArrayDataReference(aheadY);
         ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
         ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
         ref int awake0 = ref MemoryMarshal.GetArrayDataReference(awake);
-        ref int frames0 = ref MemoryMarshal.GetArrayDataReference(SampleFrames);
         ref float times0 = ref MemoryMarshal.GetArrayDataReference(SampleTimes);
         ref float weights0 = ref MemoryMarshal.GetArrayDataReference(SampleWeights);
+        ref Vector256<float> gaps0 = ref MemoryMarshal.GetArrayDataReference(chaseGaps);
         // The box round the lanes flying: their least and greatest moves, flown from the plane and
         // clamped as they are.
         uint boxFor = ~0u;
@@ -457,19 +461,11 @@ public sealed class AutopilotSteering
         // Lanes still flying, as a mask.
         var flying = Vector256.LessThan(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)count));
         uint first = 0;
-        for (int j = 0; j < chaserCount; j++)
-        {
-            laneChaseX[j] = Vector256.Create(chaseX[j]);
-            laneChaseY[j] = Vector256.Create(chaseY[j]);
-            laneChaseVX[j] = Vector256.Create(chaseVX[j]);
-            laneChaseVY[j] = Vector256.Create(chaseVY[j]);
-        }
         for (int k = 0; k < NearSamples; k++)
         {
             int awakeNow = Unsafe.Add(ref awake0, k);
-            if (awakeNow == 0 && chaserCount == 0) continue;
+            if (awakeNow == 0 && chasers == 0) continue;
             float t = Unsafe.Add(ref times0, k);
-            float weight = Unsafe.Add(ref weights0, k);
             // Clamped as ClampLanes clamps them, its bounds read once.
             var ax = fx + mx * t;
             var ay = fy + my * t;
@@ -481,19 +477,16 @@ public sealed class AutopilotSteering
             else (ax, ay) = ClampLanes(ax, ay);
             var worst = Vector256<float>.Zero;
             var lingers = Vector256<float>.Zero;
-            for (int j = 0; j < chaserCount; j++)
+            // The lanes touching at this sample: each touches once, after which it is not flying.
+            var hits = Vector256<float>.Zero;
+            for (int j = 0; j < chasers; j++)
             {
-                var gap = ChaseLanes(j, ax, ay, Unsafe.Add(ref frames0, k) - (k == 0 ? 0 : Unsafe.Add(ref frames0, k - 1)));
+                var gap = Unsafe.Add(ref gaps0, k * Chasers + j);
                 var under = Vector256.LessThan(gap, Vector256<float>.Zero) & flying;
-                if (under != Vector256<float>.Zero)
-                {
-                    before = Vector256.ConditionalSelect(under, total, before);
-                    touchWeight = Vector256.ConditionalSelect(under, Vector256.Create(weight), touchWeight);
-                    if (k == 0) first |= under.ExtractMostSignificantBits();
-                    flying = Vector256.AndNot(flying, under);
-                }
-                var k2 = Vector256<float>.One - gap / margin;
-                worst += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, margin) & flying;
+                hits |= under;
+                flying = Vector256.AndNot(flying, under);
+                var k2 = Vector256<float>.One - gap / Vector256.Create(Margin);
+                worst += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, Vector256.Create(Margin)) & flying;
             }
             // Eight threats at a time are first tested against the box round the lanes flying: one
             // outside it by its reach is near none of them, so only the others are weighed, in order.
@@ -536,8 +529,8 @@ public sealed class AutopilotSteering
                     Vector256<float> gap;
                     if (!s.Box)
                     {
-                        var ox = Vector256.MaxNative(Vector256.Abs(dx) - plane, Vector256<float>.Zero);
-                        var oy = Vector256.MaxNative(Vector256.Abs(dy) - plane, Vector256<float>.Zero);
+                        var ox = Vector256.MaxNative(Vector256.Abs(dx) - Vector256.Create(PlaneHalf), Vector256<float>.Zero);
+                        var oy = Vector256.MaxNative(Vector256.Abs(dy) - Vector256.Create(PlaneHalf), Vector256<float>.Zero);
                         gap = Vector256.Sqrt(ox * ox + oy * oy) - Vector256.Create(s.Half.X);
                     }
                     else
@@ -559,20 +552,19 @@ public sealed class AutopilotSteering
                         lingers |= under;
                         continue;
                     }
-                    if (under.ExtractMostSignificantBits() != 0)
-                    {
-                        // These touch here: their danger is what they had before this sample.
-                        before = Vector256.ConditionalSelect(under, total, before);
-                        touchWeight = Vector256.ConditionalSelect(under, Vector256.Create(weight), touchWeight);
-                        if (k == 0) first |= under.ExtractMostSignificantBits();
-                        flying = Vector256.AndNot(flying, under);
-                        near = Vector256.AndNot(near, under);
-                    }
-                    var k2 = Vector256<float>.One - gap / margin;
+                    // These touch here: their danger is what they had before this sample.
+                    hits |= under;
+                    flying = Vector256.AndNot(flying, under);
+                    near = Vector256.AndNot(near, under);
+                    var k2 = Vector256<float>.One - gap / Vector256.Create(Margin);
                     // Masked to +0 where it is not near: it then adds exactly nothing.
-                    worst += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, margin) & near;
+                    worst += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, Vector256.Create(Margin)) & near;
                 }
             }
+            float weight = Unsafe.Add(ref weights0, k);
+            before = Vector256.ConditionalSelect(hits, total, before);
+            touchWeight = Vector256.ConditionalSelect(hits, Vector256.Create(weight), touchWeight);
+            if (k == 0) first = hits.ExtractMostSignificantBits();
             worst += Vector256.Create(LingerCost) & lingers & flying;
             total += worst * weight;
             if (flying == Vector256<float>.Zero) break;
@@ -595,6 +587,27 @@ public sealed class AutopilotSteering
         Vector256.ConditionalSelect(flying, freeCost, touchCost).StoreUnsafe(ref lanes0, LaneCosts);
         Vector256.ConditionalSelect(atOnce, Vector256.Create(float.NegativeInfinity), freeCost).StoreUnsafe(ref lanes0, TestedCosts);
         touchedLanes = touchedBits;
+    }
+
+    // Every chaser's gap to each queued flight at every near sample, as the chasers turn after the
+    // flights: the flights fly on whether or not they touch, and the gaps of those that touched are not read.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ChaseGaps(Vector256<float> mx, Vector256<float> my, Vector256<float> fx, Vector256<float> fy)
+    {
+        for (int j = 0; j < chaserCount; j++)
+        {
+            laneChaseX[j] = Vector256.Create(chaseX[j]);
+            laneChaseY[j] = Vector256.Create(chaseY[j]);
+            laneChaseVX[j] = Vector256.Create(chaseVX[j]);
+            laneChaseVY[j] = Vector256.Create(chaseVY[j]);
+        }
+        for (int k = 0; k < NearSamples; k++)
+        {
+            float t = SampleTimes[k];
+            var (ax, ay) = ClampLanes(fx + mx * t, fy + my * t);
+            int frames = SampleFrames[k] - (k == 0 ? 0 : SampleFrames[k - 1]);
+            for (int j = 0; j < chaserCount; j++) chaseGaps[k * Chasers + j] = ChaseLanes(j, ax, ay, frames);
+        }
     }
 
     // Keeps the batch just weighed, `count` lanes of it, as batch `at` of those weighed before the sort.
