@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Shooter.Engine;
 
@@ -139,6 +140,8 @@ public sealed partial class Physics2D
         int w = 0, n = colliderCount;
         for (int r = 0; r < n; r++)
         {
+            // A crowd's colliders and objects lie all over the heap: each move writes both.
+            if (Sse.IsSupported && r + HolesAhead < n) AskAhead(items, r);
             var c = items[r];
             if (c == null) continue;
             if (r != w) MoveSlot(r, w, c);
@@ -147,6 +150,24 @@ public sealed partial class Physics2D
         Array.Clear(items, w, n - w);
         colliderCount = w;
         colliderHoles = 0;
+    }
+
+    // How far ahead the closing of holes asks for a collider; its object is asked for half as far on,
+    // once the collider has come in.
+    private const int HolesAhead = 8;
+
+    // Hints only: nothing of either object is read here.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void AskAhead(Collider?[] items, int r)
+    {
+        nint c = Unsafe.As<Collider?, nint>(ref items[r + HolesAhead]);
+        if (c != 0)
+        {
+            Sse.Prefetch0((void*)c);
+            Sse.Prefetch0((void*)(c + 64));
+        }
+        var near = items[r + HolesAhead / 2];
+        if (near != null) Node.Prefetch(near.Node);
     }
 
     // Whether the carry's walk also tests each slot against the boundary.
