@@ -13,6 +13,7 @@ namespace Shooter.Engine;
 public sealed class SequenceRunner
 {
     private readonly World world;
+    private readonly FrameClock clock;
     // Each slot's sequence with what it waits for, in one array: a pass reads only these and touches
     // a sequence itself only when it is due, finished, or waits on a condition or another one.
     private Parked[] parked = new Parked[256];
@@ -34,7 +35,11 @@ public sealed class SequenceRunner
     private readonly Dictionary<(string? Name, Type), string> refusals = new();
     private const double Tolerance = 0.0001;
 
-    internal SequenceRunner(World world) => this.world = world;
+    internal SequenceRunner(World world)
+    {
+        this.world = world;
+        clock = world.Clock;
+    }
 
     /// <summary>Number of sequences running.</summary>
     public int RunningCount { get; private set; }
@@ -113,7 +118,7 @@ public sealed class SequenceRunner
     internal void ResumeStepWaits()
     {
         if (stepWaiters == 0) return;
-        long steps = world.Clock.StepCount;
+        long steps = clock.StepCount;
         int n = count;
         for (int i = 0; i < n; i++)
         {
@@ -140,7 +145,7 @@ public sealed class SequenceRunner
     /// <summary>Resumes every sequence whose wait has ended in this frame.</summary>
     internal void ResumeDue()
     {
-        var clock = world.Clock;
+        var clock = this.clock;
         long frame = clock.Frame;
         int n = count;
         for (int i = 0; i < n; i++)
@@ -290,7 +295,7 @@ public sealed class SequenceRunner
                 }
                 var yielded = routine != null ? routine.Current : top.Current;
                 // A frame, the most common wait, is noted here without the call.
-                if (yielded == null) { Note(s).Kind = WaitKind.Frame; break; }
+                if (yielded == null) { NoteFrame(s); break; }
                 if (Park(s, yielded)) break;
             }
         }
@@ -305,7 +310,6 @@ public sealed class SequenceRunner
     private bool Park(Sequence s, object? yielded)
     {
         ref var p = ref Note(s);
-        var clock = world.Clock;
         switch (yielded)
         {
             case null:
@@ -337,11 +341,20 @@ public sealed class SequenceRunner
         }
     }
 
+    // Parks the sequence for a frame. One that waited on a frame before has nothing else to clear: a
+    // frame wait keeps no due time, condition or awaited sequence, so only its frame is noted.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void NoteFrame(Sequence s)
+    {
+        ref var p = ref parked[s.slot];
+        if (p.Kind == WaitKind.Frame) p.Frame = clock.Frame;
+        else Note(s).Kind = WaitKind.Frame;
+    }
+
     // The sequence's slot, marked as parked now and waiting on nothing yet.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref Parked Note(Sequence s)
     {
-        var clock = world.Clock;
         // Only a running sequence parks, and a running one keeps its slot.
         ref var p = ref parked[s.slot];
         notBefore[s.slot] = double.NegativeInfinity;
