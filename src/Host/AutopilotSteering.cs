@@ -285,7 +285,7 @@ public sealed class AutopilotSteering
             {
                 // A batch that would start past the bound is not weighed: its first flight only ends
                 // the loop, unless it ties the last one taken.
-                float firstKey = sorted ? Unsafe.Add(ref lower0, taken8) : CheapestLeft(ref blocks0);
+                float firstKey = sorted ? Unsafe.Add(ref lower0, taken8) : CheapestLeft(Vector256.LoadUnsafe(ref blocks0), Vector256.LoadUnsafe(ref blocks0, Lanes));
                 if (!(firstKey <= bound) && (sorted || firstKey != taken)) break;
                 head = 0;
                 queued = QueueFlights(sorted, firstKey, taken8);
@@ -406,15 +406,26 @@ public sealed class AutopilotSteering
             }
             return queued;
         }
-        // The flights taken, as bits, kept in registers over the takes.
+        // The flights taken as bits, the blocks' cheapest and the queue are kept in registers over the
+        // takes and written whole: a lane written alone and then read with its neighbours waits
+        // for the write to reach the cache. The lanes past those queued keep what they held.
         ulong low = takenLow, high = takenHigh;
+        var blocksLow = Vector256.LoadUnsafe(ref blocks0);
+        var blocksHigh = Vector256.LoadUnsafe(ref blocks0, Lanes);
+        var keys = Vector256.LoadUnsafe(ref queueKeys0);
+        var items = Vector256.LoadUnsafe(ref queueItems0);
         float key = firstKey;
-        for (int j = 0; ; key = CheapestLeft(ref blocks0))
+        for (int j = 0; ; key = CheapestLeft(blocksLow, blocksHigh))
         {
-            Unsafe.Add(ref queueKeys0, j) = key;
-            Unsafe.Add(ref queueItems0, j) = TakeLeft(key, ref left0, ref blocks0, ref low, ref high);
+            var lane = LaneMask(j);
+            keys = Vector256.ConditionalSelect(lane.AsSingle(), Vector256.Create(key), keys);
+            items = Vector256.ConditionalSelect(lane, Vector256.Create(TakeLeft(key, ref left0, ref blocksLow, ref blocksHigh, ref low, ref high)), items);
             if (++j == queued) break;
         }
+        keys.StoreUnsafe(ref queueKeys0);
+        items.StoreUnsafe(ref queueItems0);
+        blocksLow.StoreUnsafe(ref blocks0);
+        blocksHigh.StoreUnsafe(ref blocks0, Lanes);
         takenLow = low;
         takenHigh = high;
         return queued;
@@ -734,6 +745,9 @@ public sealed class AutopilotSteering
         ref var turn = ref AsLanes(turns);
         ref var room = ref AsLanes(rooms);
         ref float blocks = ref MemoryMarshal.GetArrayDataReference(blockLeast);
+        // The blocks' cheapest are kept in registers and written whole, as TakeLeft reads them.
+        var blocksLow = Vector256.Create(float.PositiveInfinity);
+        var blocksHigh = blocksLow;
         var past = Vector256.GreaterThanOrEqual(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)(Candidates - (CandidateLanes - 1) * Lanes)));
         bool numbers = true;
         for (int b = 0; b < CandidateLanes; b++)
@@ -743,8 +757,10 @@ public sealed class AutopilotSteering
             numbers &= Vector256.Equals(key, key).ExtractMostSignificantBits() == 0xFFu;
             Unsafe.Add(ref keys, b) = key;
             Unsafe.Add(ref sortable, b) = key;
-            Unsafe.Add(ref blocks, b) = Least(key);
+            SetBlock(ref blocksLow, ref blocksHigh, b, Least(key));
         }
+        blocksLow.StoreUnsafe(ref blocks);
+        blocksHigh.StoreUnsafe(ref blocks, Lanes);
         if (!numbers) return false;
         takenLow = 0;
         takenHigh = ~0UL << (Candidates - 64);
@@ -758,12 +774,9 @@ public sealed class AutopilotSteering
         Array.Sort(lower, byLower, 0, Candidates);
     }
 
-    // The cheapest cost of the flights left, `blocks` the start of their blocks' cheapest.
+    // The cheapest cost of the flights left, from their blocks' cheapest.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float CheapestLeft(ref float blocks)
-    {
-        return Least(Vector256.MinNative(Vector256.LoadUnsafe(ref blocks), Vector256.LoadUnsafe(ref blocks, Lanes)));
-    }
+    private static float CheapestLeft(Vector256<float> blocksLow, Vector256<float> blocksHigh) => Least(Vector256.MinNative(blocksLow, blocksHigh));
 
     // The least of eight costs (none is not a number, so the plain minimum serves).
     private static float Least(Vector256<float> keys)
@@ -775,29 +788,44 @@ public sealed class AutopilotSteering
     }
 
     // A flight left at cost `key`, taken out: one at that cost, or with all left at +inf, any left.
-    // `keys` and `blocks` are the starts of the flights left and of their blocks' cheapest; `low` and
-    // `high` the bits of those taken.
+    // `keys` is the start of the flights left, `blocksLow` and `blocksHigh` their blocks' cheapest;
+    // `low` and `high` the bits of those taken.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int TakeLeft(float key, ref float keys, ref float blocks, ref ulong low, ref ulong high)
+    private static int TakeLeft(float key, ref float keys, ref Vector256<float> blocksLow, ref Vector256<float> blocksHigh, ref ulong low, ref ulong high)
     {
-        // The blocks and the keys are whole lanes, a flight's block its place over eight: read without a check.
+        // The keys are whole lanes, a flight's block its place over eight: read without a check.
         int c;
         if (key != float.PositiveInfinity)
         {
             // The first block whose cheapest is the key, and in it the first flight at the key.
             var wanted = Vector256.Create(key);
-            uint inBlocks = Vector256.Equals(Vector256.LoadUnsafe(ref blocks), wanted).ExtractMostSignificantBits()
-                | Vector256.Equals(Vector256.LoadUnsafe(ref blocks, Lanes), wanted).ExtractMostSignificantBits() << Lanes;
+            uint inBlocks = Vector256.Equals(blocksLow, wanted).ExtractMostSignificantBits() | Vector256.Equals(blocksHigh, wanted).ExtractMostSignificantBits() << Lanes;
             int b = BitOperations.TrailingZeroCount(inBlocks);
             c = b * Lanes + BitOperations.TrailingZeroCount(Vector256.Equals(Vector256.LoadUnsafe(ref keys, (nuint)(b * Lanes)), wanted).ExtractMostSignificantBits());
         }
         else c = ~low != 0 ? BitOperations.TrailingZeroCount(~low) : 64 + BitOperations.TrailingZeroCount(~high);
         if (c < 64) low |= 1UL << c;
         else high |= 1UL << (c - 64);
-        Unsafe.Add(ref keys, c) = float.PositiveInfinity;
-        uint block = (uint)c / Lanes;
-        Unsafe.Add(ref blocks, block) = Least(Vector256.LoadUnsafe(ref keys, block * Lanes));
+        // The flight's block written whole, and its cheapest put in its lane.
+        int block = (int)((uint)c / Lanes);
+        var row = Vector256.LoadUnsafe(ref keys, (nuint)(block * Lanes));
+        row = Vector256.ConditionalSelect(LaneMask(c - block * Lanes).AsSingle(), Vector256.Create(float.PositiveInfinity), row);
+        row.StoreUnsafe(ref keys, (nuint)(block * Lanes));
+        SetBlock(ref blocksLow, ref blocksHigh, block, Least(row));
         return c;
+    }
+
+    // All bits in lane `lane` of eight, none in the others.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> LaneMask(int lane) => Vector256.Equals(Vector256.Create(lane), Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7));
+
+    // Block `block`'s cheapest set to `least` among the sixteen blocks held in two vectors.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void SetBlock(ref Vector256<float> blocksLow, ref Vector256<float> blocksHigh, int block, float least)
+    {
+        var value = Vector256.Create(least);
+        blocksLow = Vector256.ConditionalSelect(LaneMask(block).AsSingle(), value, blocksLow);
+        blocksHigh = Vector256.ConditionalSelect(LaneMask(block - Lanes).AsSingle(), value, blocksHigh);
     }
 
     // Every flight's move, the place it reaches in 12 frames, its way from the goal there and its turn
