@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Shooter.Host;
 
@@ -15,30 +16,12 @@ public class AutopilotKeptPlanTests
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "roomedCrowd")]
     private static extern ref int RoomedCrowd(AutopilotSteering s);
 
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "toGoals")]
-    private static extern ref float[] ToGoals(AutopilotSteering s);
+    // What a steering planned and weighed, to the bit: each flight's way to the goal, turn, room,
+    // move and end.
+    private static readonly string[] PlannedArrays = ["toGoals", "turns", "rooms", "moveX", "moveY", "endX", "endY"];
 
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "turns")]
-    private static extern ref float[] Turns(AutopilotSteering s);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "rooms")]
-    private static extern ref float[] Rooms(AutopilotSteering s);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "moveX")]
-    private static extern ref float[] MoveX(AutopilotSteering s);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "moveY")]
-    private static extern ref float[] MoveY(AutopilotSteering s);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "endX")]
-    private static extern ref float[] EndX(AutopilotSteering s);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "endY")]
-    private static extern ref float[] EndY(AutopilotSteering s);
-
-    // What a steering planned and weighed, to the bit.
     private static int[] Planned(AutopilotSteering s) =>
-        [.. new[] { ToGoals(s), Turns(s), Rooms(s), MoveX(s), MoveY(s), EndX(s), EndY(s) }.SelectMany(a => a.Select(BitConverter.SingleToInt32Bits))];
+        [.. PlannedArrays.SelectMany(name => ((float[])typeof(AutopilotSteering).GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(s)!).Select(BitConverter.SingleToInt32Bits))];
 
     [Fact]
     public void Flights_and_rooms_kept_at_rest_are_those_planned_afresh()
