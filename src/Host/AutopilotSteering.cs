@@ -171,15 +171,12 @@ public sealed class AutopilotSteering
 
     private readonly Weighed[] flights = new Weighed[Candidates];
     private readonly float[] picks = new float[CandidateLanes * Lanes], safeCosts = new float[FarKept];
-    private readonly int[] byLower = new int[Candidates], waiting = new int[Candidates], safeItems = new int[FarKept];
-    // The cheapest possible cost of each flight not yet taken for weighing, +inf once taken and past
-    // the last flight; a bit for each taken.
+    private readonly int[] waiting = new int[Candidates], safeItems = new int[FarKept];
+    // The flights in the order of their cheapest possible costs and those costs, padded to whole lanes
+    // with flight 0 at +inf: as the sort put them, and as ranked, the first of equal ones first.
+    private readonly int[] byLower = new int[CandidateLanes * Lanes], byRank = new int[CandidateLanes * Lanes];
+    private readonly float[] rankKeys = Enumerable.Repeat(float.PositiveInfinity, CandidateLanes * Lanes).ToArray();
     private const int CandidateLanes = (Candidates + Lanes - 1) / Lanes;
-    private readonly float[] left = new float[CandidateLanes * Lanes];
-    private ulong takenLow, takenHigh;
-
-    // The cheapest cost left in each block of eight flights, +inf past the last block.
-    private readonly float[] blockLeast = Enumerable.Repeat(float.PositiveInfinity, 2 * Lanes).ToArray();
 
     // Flights weighed together over the near samples, eight at a time: their cheapest costs and items,
     // and for each the danger before it touched something (or all of it) and its whole cost so, its
@@ -192,16 +189,6 @@ public sealed class AutopilotSteering
     private const int LaneCosts = Lanes, TestedCosts = 2 * Lanes;
     private readonly float[] nearLanes = new float[3 * Lanes];
     private uint touchedLanes;
-    // The batches weighed before the flights are sorted, as weighed: their rows, items, touches and
-    // counts. A flight's weighing depends on that flight alone, so once the weighing starts again
-    // over the sorted list, a batch of flights all weighed before is set out from these instead.
-    private const int KeptRow = 3 * Lanes;
-    private readonly float[] keptRows = new float[CandidateLanes * KeptRow];
-    private readonly int[] keptItems = new int[CandidateLanes * Lanes];
-    private readonly uint[] keptTouched = new uint[CandidateLanes];
-    private readonly int[] keptCounts = new int[CandidateLanes];
-    // Where each flight's weighing lies among them (its batch times eight plus its lane), -1 for none.
-    private readonly int[] keptAt = new int[Candidates];
     private static readonly Vector256<uint> LaneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
     // A box holding every place, lowest corner first.
     private static readonly Vector128<float> WholePlane = Vector128.Create(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
@@ -256,16 +243,14 @@ public sealed class AutopilotSteering
         // Weighed cheapest-looking first. Once twelve safe flights are known, a flight dearer than the
         // twelfth is never among those looked at further, so it need not be weighed to its end, and
         // none is weighed whose cheapest possible cost is already above it.
-        // Each is found as the cheapest of those left, so the many never reached are never put in order.
-        // Of two at the same cheapest cost either may be found first: the weighing then starts again
-        // over the sorted list, whose order for them is the one always used.
+        // With no two cheapest costs equal they are ranked, the one order any sort gives them; else
+        // sorted, whose order for equal ones is the one always used.
         // They are taken eight at a time and weighed together over the near samples, then looked at
         // one by one as before.
-        bool sorted = !FillLeft();
+        bool sorted = !RankLower();
         if (sorted) SortLower();
-        int weighed = 0, safe = 0, taken8 = 0, head = 0, queued = 0, keptBatches = 0;
-        bool reuse = false;
-        float bound = float.PositiveInfinity, taken = float.NaN;
+        int weighed = 0, safe = 0, taken8 = 0, head = 0, queued = 0;
+        float bound = float.PositiveInfinity;
         // Read without checks: an item is a flight, a place in the queue a lane, the weighed and the
         // safe at most all flights and the twelve kept.
         ref Weighed flights0 = ref MemoryMarshal.GetArrayDataReference(flights);
@@ -276,45 +261,31 @@ public sealed class AutopilotSteering
         ref float queueKeys0 = ref MemoryMarshal.GetArrayDataReference(queueKeys);
         ref int queueItems0 = ref MemoryMarshal.GetArrayDataReference(queueItems);
         ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
-        // Also without checks: the taken so far, of all flights; the blocks of those left.
-        ref float lower0 = ref MemoryMarshal.GetArrayDataReference(lower);
-        ref float blocks0 = ref MemoryMarshal.GetArrayDataReference(blockLeast);
+        // Also without checks: the flights in order and their costs, padded to whole lanes.
+        ref float keys0 = ref MemoryMarshal.GetArrayDataReference(sorted ? lower : rankKeys);
+        ref int items0 = ref MemoryMarshal.GetArrayDataReference(sorted ? byLower : byRank);
         for (int next = 0; next < Candidates; next++)
         {
             if (head == queued)
             {
                 // A batch that would start past the bound is not weighed: its first flight only ends
-                // the loop, unless it ties the last one taken.
-                float firstKey = sorted ? Unsafe.Add(ref lower0, taken8) : CheapestLeft(Vector256.LoadUnsafe(ref blocks0), Vector256.LoadUnsafe(ref blocks0, Lanes));
-                if (!(firstKey <= bound) && (sorted || firstKey != taken)) break;
+                // the loop.
+                if (!(Unsafe.Add(ref keys0, taken8) <= bound)) break;
                 head = 0;
-                queued = QueueFlights(sorted, firstKey, taken8);
+                // A batch's lanes, or as many as are left; the lanes past those left are +inf at flight 0.
+                queued = Math.Min(Lanes, Candidates - taken8);
+                Vector256.LoadUnsafe(ref keys0, (nuint)taken8).StoreUnsafe(ref queueKeys0);
+                Vector256.LoadUnsafe(ref items0, (nuint)taken8).StoreUnsafe(ref queueItems0);
                 taken8 += queued;
-                // Those past the bound are queued but not weighed: the loop ends, or starts again, at
-                // the first of them, the bound only coming down.
+                // Those past the bound are queued but not weighed: the loop ends at the first of
+                // them, the bound only coming down.
                 // (The first lane not at or under it, the lanes past those queued taken for such.)
                 uint under = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref queueKeys0), Vector256.Create(bound)).ExtractMostSignificantBits() & ((1u << queued) - 1u);
                 int weigh = BitOperations.TrailingZeroCount(~under);
-                if (weigh > 0)
-                {
-                    if (!reuse || !SetOutKept(weigh)) WeighNear(from, weigh);
-                    if (!sorted) KeepWeighed(keptBatches++, weigh);
-                }
+                if (weigh > 0) WeighNear(from, weigh);
             }
             float key = Unsafe.Add(ref queueKeys0, head);
-            if (!sorted && key == taken)
-            {
-                sorted = true;
-                reuse = FindKept(keptBatches);
-                SortLower();
-                weighed = safe = 0;
-                bound = float.PositiveInfinity;
-                taken8 = head = queued = 0;
-                next = -1;
-                continue;
-            }
             if (!(key <= bound)) break;
-            taken = key;
             int c = Unsafe.Add(ref queueItems0, head);
             float danger = NearDanger(ref lanes0, head++, bound, out bool touched, out float cost);
             ref var flight = ref Unsafe.Add(ref flights0, c);
@@ -379,56 +350,6 @@ public sealed class AutopilotSteering
         LastDanger = flights[best].Danger;
         Cornered = flights[best].Hit;
         return lastMove;
-    }
-
-    // Queues the flights to weigh next, from the `taken8`th taken on, the first at `firstKey`: a
-    // batch's lanes, or as many as are left. Kept out of the loop over the flights taken, whose
-    // registers it spares.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private int QueueFlights(bool sorted, float firstKey, int taken8)
-    {
-        // Read without checks: a place in the queue is a lane; the taken so far and the flights left
-        // are of all flights, the blocks of them.
-        ref float queueKeys0 = ref MemoryMarshal.GetArrayDataReference(queueKeys);
-        ref int queueItems0 = ref MemoryMarshal.GetArrayDataReference(queueItems);
-        ref float lower0 = ref MemoryMarshal.GetArrayDataReference(lower);
-        ref int byLower0 = ref MemoryMarshal.GetArrayDataReference(byLower);
-        ref float left0 = ref MemoryMarshal.GetArrayDataReference(left);
-        ref float blocks0 = ref MemoryMarshal.GetArrayDataReference(blockLeast);
-        int queued = Math.Min(Lanes, Candidates - taken8);
-        if (sorted)
-        {
-            // The first key is the next in the sorted list too.
-            for (int j = 0; j < queued; j++, taken8++)
-            {
-                Unsafe.Add(ref queueKeys0, j) = Unsafe.Add(ref lower0, taken8);
-                Unsafe.Add(ref queueItems0, j) = Unsafe.Add(ref byLower0, taken8);
-            }
-            return queued;
-        }
-        // The flights taken as bits, the blocks' cheapest and the queue are kept in registers over the
-        // takes and written whole: a lane written alone and then read with its neighbours waits
-        // for the write to reach the cache. The lanes past those queued keep what they held.
-        ulong low = takenLow, high = takenHigh;
-        var blocksLow = Vector256.LoadUnsafe(ref blocks0);
-        var blocksHigh = Vector256.LoadUnsafe(ref blocks0, Lanes);
-        var keys = Vector256.LoadUnsafe(ref queueKeys0);
-        var items = Vector256.LoadUnsafe(ref queueItems0);
-        float key = firstKey;
-        for (int j = 0; ; key = CheapestLeft(blocksLow, blocksHigh))
-        {
-            var lane = LaneMask(j);
-            keys = Vector256.ConditionalSelect(lane.AsSingle(), Vector256.Create(key), keys);
-            items = Vector256.ConditionalSelect(lane, Vector256.Create(TakeLeft(key, ref left0, ref blocksLow, ref blocksHigh, ref low, ref high)), items);
-            if (++j == queued) break;
-        }
-        keys.StoreUnsafe(ref queueKeys0);
-        items.StoreUnsafe(ref queueItems0);
-        blocksLow.StoreUnsafe(ref blocks0);
-        blocksHigh.StoreUnsafe(ref blocks0, Lanes);
-        takenLow = low;
-        takenHigh = high;
-        return queued;
     }
 
     // The near danger of the first `count` queued flights, each lane a flight, as Danger weighs it
@@ -621,59 +542,6 @@ public sealed class AutopilotSteering
         }
     }
 
-    // Keeps the batch just weighed, `count` lanes of it, as batch `at` of those weighed before the sort.
-    private void KeepWeighed(int at, int count)
-    {
-        // The rows and the queue are whole lanes, a batch's place below the batches kept: copied without a check.
-        ref float rows = ref MemoryMarshal.GetArrayDataReference(nearLanes);
-        ref float kept = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(keptRows), at * KeptRow);
-        Vector256.LoadUnsafe(ref rows).StoreUnsafe(ref kept);
-        Vector256.LoadUnsafe(ref rows, LaneCosts).StoreUnsafe(ref kept, LaneCosts);
-        Vector256.LoadUnsafe(ref rows, TestedCosts).StoreUnsafe(ref kept, TestedCosts);
-        Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(queueItems)).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(keptItems), (nuint)(at * Lanes));
-        keptTouched[at] = touchedLanes;
-        keptCounts[at] = count;
-    }
-
-    // Where each of the flights in the first `batches` kept lies; false when none was kept.
-    private bool FindKept(int batches)
-    {
-        keptAt.AsSpan().Fill(-1);
-        for (int b = 0; b < batches; b++)
-        {
-            for (int lane = 0; lane < keptCounts[b]; lane++) keptAt[keptItems[b * Lanes + lane]] = b * Lanes + lane;
-        }
-        return batches > 0;
-    }
-
-    // The first `count` queued flights set out as WeighNear would weigh them, from their weighings
-    // kept; false, with nothing set out, when one of them was not kept.
-    private bool SetOutKept(int count)
-    {
-        // An item is a flight, a place kept below the batches kept: read and written without a check.
-        ref int items = ref MemoryMarshal.GetArrayDataReference(queueItems);
-        ref int places = ref MemoryMarshal.GetArrayDataReference(keptAt);
-        for (int j = 0; j < count; j++)
-        {
-            if (Unsafe.Add(ref places, Unsafe.Add(ref items, j)) < 0) return false;
-        }
-        ref float rows = ref MemoryMarshal.GetArrayDataReference(nearLanes);
-        ref float kept = ref MemoryMarshal.GetArrayDataReference(keptRows);
-        ref uint touches = ref MemoryMarshal.GetArrayDataReference(keptTouched);
-        uint touched = 0;
-        for (int j = 0; j < count; j++)
-        {
-            uint at = (uint)Unsafe.Add(ref places, Unsafe.Add(ref items, j)), lane = at % Lanes, batch = at / Lanes;
-            ref float row = ref Unsafe.Add(ref kept, batch * KeptRow + lane);
-            Unsafe.Add(ref rows, j) = row;
-            Unsafe.Add(ref rows, LaneCosts + j) = Unsafe.Add(ref row, LaneCosts);
-            Unsafe.Add(ref rows, TestedCosts + j) = Unsafe.Add(ref row, TestedCosts);
-            touched |= (Unsafe.Add(ref touches, batch) >> (int)lane & 1u) << j;
-        }
-        touchedLanes = touched;
-        return true;
-    }
-
     // Each queued flight's value of `values`, a lane each (an item is a flight: read without a check).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector256<float> QueuedLanes(float[] values)
@@ -732,22 +600,17 @@ public sealed class AutopilotSteering
         return Unsafe.Add(ref lanes0, lane);
     }
 
-    // Every flight's cheapest possible cost (its cost with no danger, in the sums of its whole cost), eight at a
-    // time, and every flight left to weigh by it; false when one is not a number, which only the sort
-    // puts where it always went.
-    private bool FillLeft()
+    // Every flight's cheapest possible cost (its cost with no danger, in the sums of its whole cost),
+    // eight at a time, for the sort; and where no two are equal and every one is a number, the flights
+    // ranked by it: false otherwise, when only the sort puts them where they always went.
+    private bool RankLower()
     {
-        // Every array is CandidateLanes lanes long, the blocks' cheapest as many and more: read and
-        // written without a check. The blocks past the last stay +inf.
-        ref var keys = ref AsLanes(left);
+        // Every array is CandidateLanes lanes long: read and written without a check. The lanes past
+        // the last flight are +inf.
         ref var sortable = ref AsLanes(lower);
         ref var toGoal = ref AsLanes(toGoals);
         ref var turn = ref AsLanes(turns);
         ref var room = ref AsLanes(rooms);
-        ref float blocks = ref MemoryMarshal.GetArrayDataReference(blockLeast);
-        // The blocks' cheapest are kept in registers and written whole, as TakeLeft reads them.
-        var blocksLow = Vector256.Create(float.PositiveInfinity);
-        var blocksHigh = blocksLow;
         var past = Vector256.GreaterThanOrEqual(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)(Candidates - (CandidateLanes - 1) * Lanes)));
         bool numbers = true;
         for (int b = 0; b < CandidateLanes; b++)
@@ -755,16 +618,58 @@ public sealed class AutopilotSteering
             var key = Vector256<float>.Zero + Unsafe.Add(ref toGoal, b) + Unsafe.Add(ref turn, b) + Unsafe.Add(ref room, b);
             if (b == CandidateLanes - 1) key = Vector256.ConditionalSelect(past, Vector256.Create(float.PositiveInfinity), key);
             numbers &= Vector256.Equals(key, key).ExtractMostSignificantBits() == 0xFFu;
-            Unsafe.Add(ref keys, b) = key;
             Unsafe.Add(ref sortable, b) = key;
-            SetBlock(ref blocksLow, ref blocksHigh, b, Least(key));
         }
-        blocksLow.StoreUnsafe(ref blocks);
-        blocksHigh.StoreUnsafe(ref blocks, Lanes);
         if (!numbers) return false;
-        takenLow = 0;
-        takenHigh = ~0UL << (Candidates - 64);
-        return true;
+        // A flight's rank is the count of flights cheaper, found for five blocks of flights at once, a
+        // lane each, against every flight in turn: no step waits on the one before, as taking the
+        // cheapest left again and again did.
+        ulong low = 0, high = 0;
+        RankBlocks(0, ref low, ref high);
+        RankBlocks(5 * Lanes, ref low, ref high);
+        // Two equal costs have one rank, and some rank none.
+        return low == ~0UL && high == ~0UL >> (128 - Candidates);
+    }
+
+    // The ranks of the five blocks of flights from flight `start` on, each flight put in its place in
+    // the ranked order; `low` and `high` gather the ranks given as bits.
+    private void RankBlocks(int start, ref ulong low, ref ulong high)
+    {
+        // The costs are whole lanes, a rank one of the flights': read and written without a check.
+        ref float keys = ref MemoryMarshal.GetArrayDataReference(lower);
+        ref float rankedKeys = ref MemoryMarshal.GetArrayDataReference(rankKeys);
+        ref int rankedItems = ref MemoryMarshal.GetArrayDataReference(byRank);
+        var own0 = Vector256.LoadUnsafe(ref keys, (nuint)start);
+        var own1 = Vector256.LoadUnsafe(ref keys, (nuint)(start + Lanes));
+        var own2 = Vector256.LoadUnsafe(ref keys, (nuint)(start + 2 * Lanes));
+        var own3 = Vector256.LoadUnsafe(ref keys, (nuint)(start + 3 * Lanes));
+        var own4 = Vector256.LoadUnsafe(ref keys, (nuint)(start + 4 * Lanes));
+        Vector256<int> below0 = default, below1 = default, below2 = default, below3 = default, below4 = default;
+        for (int j = 0; j < Candidates; j++)
+        {
+            var other = Vector256.Create(Unsafe.Add(ref keys, j));
+            below0 -= Vector256.LessThan(other, own0).AsInt32();
+            below1 -= Vector256.LessThan(other, own1).AsInt32();
+            below2 -= Vector256.LessThan(other, own2).AsInt32();
+            below3 -= Vector256.LessThan(other, own3).AsInt32();
+            below4 -= Vector256.LessThan(other, own4).AsInt32();
+        }
+        Span<int> ranks = stackalloc int[5 * Lanes];
+        ref int ranks0 = ref MemoryMarshal.GetReference(ranks);
+        below0.StoreUnsafe(ref ranks0);
+        below1.StoreUnsafe(ref ranks0, Lanes);
+        below2.StoreUnsafe(ref ranks0, 2 * Lanes);
+        below3.StoreUnsafe(ref ranks0, 3 * Lanes);
+        below4.StoreUnsafe(ref ranks0, 4 * Lanes);
+        int end = Math.Min(5 * Lanes, Candidates - start);
+        for (int i = 0; i < end; i++)
+        {
+            int rank = Unsafe.Add(ref ranks0, i);
+            if (rank < 64) low |= 1UL << rank;
+            else high |= 1UL << (rank - 64);
+            Unsafe.Add(ref rankedKeys, rank) = Unsafe.Add(ref keys, start + i);
+            Unsafe.Add(ref rankedItems, rank) = start + i;
+        }
     }
 
     // The flights in the order of their cheapest possible costs, as the sort always put them.
@@ -774,10 +679,6 @@ public sealed class AutopilotSteering
         Array.Sort(lower, byLower, 0, Candidates);
     }
 
-    // The cheapest cost of the flights left, from their blocks' cheapest.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float CheapestLeft(Vector256<float> blocksLow, Vector256<float> blocksHigh) => Least(Vector256.MinNative(blocksLow, blocksHigh));
-
     // The least of eight costs (none is not a number, so the plain minimum serves).
     private static float Least(Vector256<float> keys)
     {
@@ -785,47 +686,6 @@ public sealed class AutopilotSteering
         half = Vector128.MinNative(half, Vector128.Shuffle(half, Vector128.Create(2, 3, 0, 1)));
         half = Vector128.MinNative(half, Vector128.Shuffle(half, Vector128.Create(1, 0, 3, 2)));
         return half.ToScalar();
-    }
-
-    // A flight left at cost `key`, taken out: one at that cost, or with all left at +inf, any left.
-    // `keys` is the start of the flights left, `blocksLow` and `blocksHigh` their blocks' cheapest;
-    // `low` and `high` the bits of those taken.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int TakeLeft(float key, ref float keys, ref Vector256<float> blocksLow, ref Vector256<float> blocksHigh, ref ulong low, ref ulong high)
-    {
-        // The keys are whole lanes, a flight's block its place over eight: read without a check.
-        int c;
-        if (key != float.PositiveInfinity)
-        {
-            // The first block whose cheapest is the key, and in it the first flight at the key.
-            var wanted = Vector256.Create(key);
-            uint inBlocks = Vector256.Equals(blocksLow, wanted).ExtractMostSignificantBits() | Vector256.Equals(blocksHigh, wanted).ExtractMostSignificantBits() << Lanes;
-            int b = BitOperations.TrailingZeroCount(inBlocks);
-            c = b * Lanes + BitOperations.TrailingZeroCount(Vector256.Equals(Vector256.LoadUnsafe(ref keys, (nuint)(b * Lanes)), wanted).ExtractMostSignificantBits());
-        }
-        else c = ~low != 0 ? BitOperations.TrailingZeroCount(~low) : 64 + BitOperations.TrailingZeroCount(~high);
-        if (c < 64) low |= 1UL << c;
-        else high |= 1UL << (c - 64);
-        // The flight's block written whole, and its cheapest put in its lane.
-        int block = (int)((uint)c / Lanes);
-        var row = Vector256.LoadUnsafe(ref keys, (nuint)(block * Lanes));
-        row = Vector256.ConditionalSelect(LaneMask(c - block * Lanes).AsSingle(), Vector256.Create(float.PositiveInfinity), row);
-        row.StoreUnsafe(ref keys, (nuint)(block * Lanes));
-        SetBlock(ref blocksLow, ref blocksHigh, block, Least(row));
-        return c;
-    }
-
-    // All bits in lane `lane` of eight, none in the others.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<int> LaneMask(int lane) => Vector256.Equals(Vector256.Create(lane), Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7));
-
-    // Block `block`'s cheapest set to `least` among the sixteen blocks held in two vectors.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void SetBlock(ref Vector256<float> blocksLow, ref Vector256<float> blocksHigh, int block, float least)
-    {
-        var value = Vector256.Create(least);
-        blocksLow = Vector256.ConditionalSelect(LaneMask(block).AsSingle(), value, blocksLow);
-        blocksHigh = Vector256.ConditionalSelect(LaneMask(block - Lanes).AsSingle(), value, blocksHigh);
     }
 
     // Every flight's move, the place it reaches in 12 frames, its way from the goal there and its turn
