@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Shooter.Engine;
 
 /// <summary>
@@ -143,6 +145,9 @@ public sealed class RenderSystem
         if (cam == null) return;
         var view = cam.ViewRect;
         lastView = view;
+        // The view as (min x, min y, -max x, -max y): a box overlaps it when these lie at or below its
+        // (max x, max y, -min x, -min y), the four tests of an overlap in one compare (a NaN fails them).
+        var sides = Vector128.Create(view.Min.X, view.Min.Y, -view.Max.X, -view.Max.Y);
         testedUpTo = nextSeq;
         viewTested = true;
         // Holes are skipped in the pass; closing them every time one opens would move the later ones each frame.
@@ -160,7 +165,8 @@ public sealed class RenderSystem
                     if (i >= n) return;
                     var r = renderers[i];
                     if (r == null) continue;
-                    bool inside = view.Overlaps(r.Bounds);
+                    var b = r.Bounds;
+                    bool inside = Vector128.LessThanOrEqualAll(sides, Vector128.Create(b.Max.X, b.Max.Y, -b.Min.X, -b.Min.Y));
                     if (r.viewKnown && inside == r.inView) continue;
                     bool wasKnown = r.viewKnown;
                     r.viewKnown = true;
