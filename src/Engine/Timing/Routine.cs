@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -55,17 +56,28 @@ public abstract class Routine : IEnumerator
     /// <summary>Runs the next step, as an iterator's MoveNext.</summary>
     public bool MoveNext()
     {
+        try { return StepForRunner(); }
+        finally { inStep = false; }
+    }
+
+    // The runner's step: MoveNext without its own try, inlined into the runner, whose catch of a
+    // step's exception clears the stepping flag (EndFailedStep) before anything else reads it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool StepForRunner()
+    {
         if (ended) return false;
         inStep = true;
-        bool more;
-        try { more = Step(out current); }
-        finally { inStep = false; }
+        bool more = Step(out current);
+        inStep = false;
         steps++;
         if (more) return true;
         current = null;
         ended = true;
         return false;
     }
+
+    // A step threw out of StepForRunner: as MoveNext's finally would have.
+    internal void EndFailedStep() => inStep = false;
 
     /// <summary>Same as <see cref="Rewind"/>.</summary>
     public void Reset() => Rewind();

@@ -279,9 +279,10 @@ public sealed class SequenceRunner
                 // call site sees every routine type there is.
                 var routine = level.Kept;
                 bool more;
-                try { more = routine != null ? routine.MoveNext() : top.MoveNext(); }
+                try { more = routine != null ? routine.StepForRunner() : top.MoveNext(); }
                 catch (Exception e)
                 {
+                    routine?.EndFailedStep();
                     world.ReportError(s.owner, e);
                     s.Finish();
                     break;
