@@ -70,7 +70,7 @@ public static partial class BossScheme
 
     private static void Fire(PoolManager pools, string key, Vector3 at)
     {
-        var bullet = pools.GetObject(key, at, 0f)?.Get<BulletEnemy>();
+        var bullet = pools.GetObject<BulletEnemy>(key, at, 0f);
         if (bullet != null) bullet.fSpeed = LimitLineSpeed;
     }
 

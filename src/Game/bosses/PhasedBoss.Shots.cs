@@ -9,7 +9,7 @@ public abstract partial class PhasedBoss
     /// </summary>
     protected BulletEnemy? Fire(string key, Vector3 at, float angle, float speed, float accel = 0f)
     {
-        var bullet = PoolManager.instance?.GetObject(key, at, angle)?.Get<BulletEnemy>();
+        var bullet = PoolManager.instance?.GetObject<BulletEnemy>(key, at, angle);
         if (bullet == null) return null;
         bullet.fSpeed = speed;
         bullet.fAccel = accel;

@@ -101,7 +101,19 @@ public sealed partial class PoolManager : Component
     }
 
     /// <summary>Takes a copy out of a pool: switched on, placed, woken. Null for an unregistered key.</summary>
-    public Node? GetObject(string poolKey, Vector3 position, float rotation = 0f)
+    public Node? GetObject(string poolKey, Vector3 position, float rotation = 0f) =>
+        TakeEntry(poolKey, position, rotation)?.gameObject;
+
+    /// <summary>Takes a copy as <see cref="GetObject"/> does and gives its first component of type T, or null.</summary>
+    public T? GetObject<T>(string poolKey, Vector3 position, float rotation = 0f) where T : PoolObject
+    {
+        var entry = TakeEntry(poolKey, position, rotation);
+        if (entry == null) return null;
+        // The record's component is the copy's first pooled one: when it is a T, no T comes before it.
+        return entry.poolObjectScript as T ?? entry.gameObject.Get<T>();
+    }
+
+    private ObjectInstance? TakeEntry(string poolKey, Vector3 position, float rotation)
     {
         var pool = PoolOf(poolKey);
         if (pool == null) return null;
@@ -124,7 +136,7 @@ public sealed partial class PoolManager : Component
         entry.isOut = true;
         pool.InUse++;
         entry.TakeOut(position, rotation);
-        return entry.gameObject;
+        return entry;
     }
 
     // A volley takes many copies of one key in a row, and a stage's shooters, hits and pickups take

@@ -58,7 +58,7 @@ public partial class EnemyBossHelicopter
 
     private void Timer(Vector2 point, float spd, float acc, BulletEnemyTimer.TimerEvent onTime)
     {
-        var b = Pools?.GetObject(BossHelicopter_BULLET_D, At(spwan_timer), 0f)?.Get<BulletEnemyTimer>();
+        var b = Pools?.GetObject<BulletEnemyTimer>(BossHelicopter_BULLET_D, At(spwan_timer), 0f);
         if (b == null) return;
         b.OnTimerEvent = onTime;
         b.target = point;

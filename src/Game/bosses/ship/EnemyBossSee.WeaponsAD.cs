@@ -25,7 +25,7 @@ public partial class EnemyBossSee
 
     private BulletEnemy? Take(string key, Vector3 at)
     {
-        var bullet = PoolManager.instance?.GetObject(key, new Vector3(at.X, at.Y, 0f), 0f)?.Get<BulletEnemy>();
+        var bullet = PoolManager.instance?.GetObject<BulletEnemy>(key, new Vector3(at.X, at.Y, 0f), 0f);
         return bullet;
     }
 

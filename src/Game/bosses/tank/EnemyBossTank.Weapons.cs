@@ -13,7 +13,7 @@ public partial class EnemyBossTank
     private BulletEnemy? Take(string key, Node? spwan)
     {
         var at = spwan != null ? spwan.Position : Node.Position;
-        return PoolManager.instance?.GetObject(key, at, 0f)?.Get<BulletEnemy>();
+        return PoolManager.instance?.GetObject<BulletEnemy>(key, at, 0f);
     }
 
     /// <summary>The heading that points a downward axis at <paramref name="from"/> to the plane.</summary>
@@ -143,7 +143,7 @@ public partial class EnemyBossTank
     private void BurstBullet(float dx, float dy, float turn, float speed)
     {
         var muzzle = spwan_cannon != null ? spwan_cannon.Position : Node.Position;
-        var b = PoolManager.instance?.GetObject(Boss_BULLET_A, new Vector3(muzzle.X + dx, muzzle.Y + dy, 0f), 0f)?.Get<BulletEnemy>();
+        var b = PoolManager.instance?.GetObject<BulletEnemy>(Boss_BULLET_A, new Vector3(muzzle.X + dx, muzzle.Y + dy, 0f), 0f);
         if (b == null) return;
         b.Node.Rotation = (spwan_cannon?.Rotation ?? 0f) + turn;
         b.fSpeed = speed;

@@ -105,7 +105,7 @@ public class Drone : Component
     // No pool is made under the drone's missile key today, so this usually finds nothing to launch.
     private void LaunchMissile(float angle)
     {
-        var missile = PoolManager.instance?.GetObject(strBullet, Position, Node.Rotation)?.Get<Missile>();
+        var missile = PoolManager.instance?.GetObject<Missile>(strBullet, Position, Node.Rotation);
         if (missile == null) return;
         missile.Init(angle);
         missile.damage = 1;
@@ -121,5 +121,5 @@ public class Drone : Component
     }
 
     private Bullet? Take(string key) =>
-        PoolManager.instance?.GetObject(key, Position, Node.Rotation)?.Get<Bullet>();
+        PoolManager.instance?.GetObject<Bullet>(key, Position, Node.Rotation);
 }
