@@ -223,6 +223,9 @@ public class RecycledSequenceTests
         holder.Routine = new SelfRewinder();
         holder.StartSequence(holder.Routine.Rewind());
         Assert.Contains(w.Log.Lines, l => l.Text.Contains("rewound from inside its own step", StringComparison.Ordinal));
+        // The step that threw is over: the routine is no longer stepping and rewinds as any other.
+        Assert.False(holder.Routine.IsStepping);
+        holder.Routine.Rewind();
 
         var copy = w.Spawn(holder.Node).Get<RoutineHolder>()!;
         Assert.Null(copy.Routine);

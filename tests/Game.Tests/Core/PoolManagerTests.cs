@@ -135,6 +135,28 @@ public class PoolManagerTests
     }
 
     [Fact]
+    public void ATakeByTypeGivesTheCopysFirstComponentOfThatType()
+    {
+        var (w, pools) = PoolFixture.Make();
+        // The copy's record names its probe, the first pooled part; a later part is found on the copy.
+        var t = PoolFixture.Template(w, "two");
+        t.Add<SidePart>();
+        pools.CreatePool("k", t, 1);
+
+        var probe = pools.GetObject<PoolProbe>("k", new Vector3(2f, 1f, 0f));
+        Assert.NotNull(probe);
+        Assert.Equal(new Vector3(2f, 1f, 0f), probe.AwakeAt);
+        pools.ReturnObjectToQueue(probe.Node);
+
+        Assert.Same(probe, pools.GetObject<PoolObject>("k", Vector3.Zero));
+        pools.ReturnObjectToQueue(probe.Node);
+        Assert.Same(probe.Node.Get<SidePart>(), pools.GetObject<SidePart>("k", Vector3.Zero));
+        Assert.Null(pools.GetObject<PoolProbe>("nothing", Vector3.Zero));
+    }
+
+    private sealed class SidePart : PoolObject { }
+
+    [Fact]
     public void UnknownKeysAndObjectsWithoutAPooledPartAreIgnored()
     {
         var (w, pools) = PoolFixture.Make();
