@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Shooter.Engine;
 
 /// <summary>
@@ -32,26 +35,38 @@ internal sealed class ContactList
     /// <summary>The pair of entry <paramref name="i"/> in key order.</summary>
     public ref Pair PairAt(int i) => ref Pairs[Slots[i]];
 
+    // Inlined into the pair search, which adds a crowd's pairs one by one.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(Collider x, int xSerial, int xSlot, Collider y, int ySerial, int ySlot, int hooks = -1)
     {
-        if (added == Pairs.Length || Count == Keys.Length)
-        {
-            int size = Math.Max(Pairs.Length, Keys.Length) * 2;
-            Array.Resize(ref Keys, size);
-            Array.Resize(ref Slots, size);
-            Array.Resize(ref Pairs, size);
-        }
+        if (added >= Pairs.Length || Count >= Keys.Length || Count >= Slots.Length) Grow();
         if (xSerial > ySerial) { (x, y) = (y, x); (xSerial, ySerial) = (ySerial, xSerial); (xSlot, ySlot) = (ySlot, xSlot); }
-        Keys[Count] = ((long)xSerial << 32) | (uint)ySerial;
-        Slots[Count] = added;
-        ref var p = ref Pairs[added++];
+        // Both places lie within their arrays, as just made sure.
+        int at = Count;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Keys), at) = ((long)xSerial << 32) | (uint)ySerial;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Slots), at) = added;
+        ref var p = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Pairs), added++);
         p.A = x;
         p.B = y;
         p.SlotA = xSlot;
         p.SlotB = ySlot;
         p.Hooks = hooks;
         Count++;
+        lowSlot = Math.Min(lowSlot, xSlot);
+        highSlot = Math.Max(highSlot, xSlot);
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Grow()
+    {
+        int size = Math.Max(Pairs.Length, Keys.Length) * 2;
+        Array.Resize(ref Keys, size);
+        Array.Resize(ref Slots, size);
+        Array.Resize(ref Pairs, size);
+    }
+
+    // The least and greatest lower slot added since the list was last emptied.
+    private int lowSlot = int.MaxValue, highSlot = int.MinValue;
 
     /// <summary>Sorts by key; keys are unique, so there is exactly one order.</summary>
     public void Sort()
@@ -76,13 +91,8 @@ internal sealed class ContactList
             InsertionSort();
             return;
         }
-        int low = int.MaxValue, high = int.MinValue;
-        for (int i = 0; i < Count; i++)
-        {
-            int s = Pairs[Slots[i]].SlotA;
-            low = Math.Min(low, s);
-            high = Math.Max(high, s);
-        }
+        // The entries of the last emptying at most, so the range holds every lower slot in the list.
+        int low = lowSlot, high = highSlot;
         int range = high - low + 1;
         if (low < 0 || range > 4 * Count)
         {
@@ -96,13 +106,22 @@ internal sealed class ContactList
             spareSlots = new int[Keys.Length];
         }
         Array.Clear(starts, 0, range + 1);
-        for (int i = 0; i < Count; i++) starts[Pairs[Slots[i]].SlotA - low + 1]++;
-        for (int r = 0; r < range; r++) starts[r + 1] += starts[r];
+        // Every lower slot lies in the range, every place in the spare arrays (as long as the keys) and
+        // every entry's pair in the pairs, so the passes read and write unchecked.
+        ref int start = ref MemoryMarshal.GetArrayDataReference(starts);
+        ref var pair = ref MemoryMarshal.GetArrayDataReference(Pairs);
+        ref long key = ref MemoryMarshal.GetArrayDataReference(Keys);
+        ref int slot = ref MemoryMarshal.GetArrayDataReference(Slots);
+        ref long toKey = ref MemoryMarshal.GetArrayDataReference(spareKeys);
+        ref int toSlot = ref MemoryMarshal.GetArrayDataReference(spareSlots);
+        for (int i = 0; i < Count; i++) Unsafe.Add(ref start, Unsafe.Add(ref pair, Unsafe.Add(ref slot, i)).SlotA - low + 1)++;
+        for (int r = 0; r < range; r++) Unsafe.Add(ref start, r + 1) += Unsafe.Add(ref start, r);
         for (int i = 0; i < Count; i++)
         {
-            int at = starts[Pairs[Slots[i]].SlotA - low]++;
-            spareKeys[at] = Keys[i];
-            spareSlots[at] = Slots[i];
+            int s = Unsafe.Add(ref slot, i);
+            int at = Unsafe.Add(ref start, Unsafe.Add(ref pair, s).SlotA - low)++;
+            Unsafe.Add(ref toKey, at) = Unsafe.Add(ref key, i);
+            Unsafe.Add(ref toSlot, at) = s;
         }
         (Keys, spareKeys) = (spareKeys, Keys);
         (Slots, spareSlots) = (spareSlots, Slots);
@@ -161,6 +180,8 @@ internal sealed class ContactList
         {
             Array.Clear(Pairs, 0, added);
             added = 0;
+            lowSlot = int.MaxValue;
+            highSlot = int.MinValue;
         }
         Count = count;
     }

@@ -50,12 +50,17 @@ public sealed partial class Physics2D
     private const int WasInside = 2, IsInside = 4, MayBeInside = 8;
 
     /// <summary>Whether a box spans more cells than <see cref="LargeCellCount"/>, so it may be the boundary.</summary>
-    private bool SpansManyCells(in Box b) => SpansManyCells(Unsafe.As<Box, Vector128<float>>(ref Unsafe.AsRef(in b)), 1f / cellSize);
+    private bool SpansManyCells(in Box b) => SpansManyCells(Unsafe.As<Box, Vector128<float>>(ref Unsafe.AsRef(in b)), Vector128.Create(1f / cellSize));
 
     // As above, for the bounds as the carry sets them out (so they stay in a register), with the
-    // inverse of the cell size worked out once for a walk.
-    private static bool SpansManyCells(Vector128<float> b, float inv) =>
-        (b.GetElement(2) - b.GetElement(0)) * inv * ((b.GetElement(3) - b.GetElement(1)) * inv) > LargeCellCount;
+    // inverse of the cell size worked out once for a walk: both sides' cells in one subtraction and
+    // one product of vectors, the same sums lane by lane.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool SpansManyCells(Vector128<float> b, Vector128<float> inv)
+    {
+        var cells = (Vector128.Shuffle(b, Vector128.Create(2, 3, 2, 3)) - b) * inv;
+        return cells.ToScalar() * cells.GetElement(1) > LargeCellCount;
+    }
 
     // After the read: keeps the boundary while it still spans many cells, else hands its contacts back
     // to the ordinary list and takes the candidate, if any, taking over its ordinary contacts. The
@@ -217,7 +222,7 @@ public sealed partial class Physics2D
         test = new FieldTest { Slot = -1 };
         if (boundary == null) return false;
         int bs = boundary.slot;
-        if (!Carry(ref moves[bs], ref states[bs], out var bounds) || !SpansManyCells(bounds, 1f / cellSize)) return false;
+        if (!Carry(ref moves[bs], ref states[bs], out var bounds) || !SpansManyCells(bounds, Vector128.Create(1f / cellSize))) return false;
         boundarySlot = bs;
         boundaryLayer = states[bs].Layer;
         StartBoundaryEvents();

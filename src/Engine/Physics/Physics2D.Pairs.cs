@@ -239,7 +239,7 @@ public sealed partial class Physics2D
         ref byte outcomes = ref MemoryMarshal.GetArrayDataReference(OutcomeMarks);
         int bs = TWalk.TestsBoundary ? field.Slot : -1, now = carry;
         bool seek = boundary == null;
-        float inv = 1f / cellSize;
+        var inv = Vector128.Create(1f / cellSize);
         int candidate = -1, met = 0;
         // The layer of the last slot put in a row and where its row is filled up to, kept here while
         // slots of one layer follow each other (a pool's crowd does).
@@ -364,12 +364,18 @@ public sealed partial class Physics2D
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Narrow(int q, int c, ContactList output)
     {
-        // The caller found the boxes touching. A circle's radius is its reach: the kept shape of a
-        // crowd's circle, seldom in the cache, is not read.
-        ref var kq = ref states[q];
-        ref var kc = ref states[c];
-        if (Shapes.Overlap(shapes[q], Centre(ref moves[q], ref kq), kq.Circle, kq.Reach.GetElement(2), shapes[c], Centre(ref moves[c], ref kc), kc.Circle, kc.Reach.GetElement(2), true))
-            output.Add(colliders[q]!, serialOf[q], q, colliders[c]!, serialOf[c], c, states[q].Hooks | states[c].Hooks);
+        // The caller found the boxes touching. A circle's radius is its extent: the kept shape of a
+        // crowd's circle, seldom in the cache, is not read. Both are slots read at this step, so
+        // within every slot array.
+        ref var kq = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(states), q);
+        ref var kc = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(states), c);
+        ref var mq = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moves), q);
+        ref var mc = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moves), c);
+        ref var shape = ref MemoryMarshal.GetArrayDataReference(shapes);
+        if (!Shapes.Overlap(Unsafe.Add(ref shape, q), Centre(ref mq, ref kq), kq.Circle, kq.Extent.X, Unsafe.Add(ref shape, c), Centre(ref mc, ref kc), kc.Circle, kc.Extent.X, true)) return;
+        ref var collider = ref MemoryMarshal.GetArrayDataReference(colliders);
+        ref int serial = ref MemoryMarshal.GetArrayDataReference(serialOf);
+        output.Add(Unsafe.Add(ref collider, q)!, Unsafe.Add(ref serial, q), q, Unsafe.Add(ref collider, c)!, Unsafe.Add(ref serial, c), c, kq.Hooks | kc.Hooks);
     }
 
     // Every member of one list of slots against every member of another. The boxes that touch are

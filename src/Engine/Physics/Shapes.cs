@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -25,6 +26,7 @@ internal static class Shapes
     /// As <see cref="Overlap(in WorldShape, Vector2, in WorldShape, Vector2, bool)"/>, told whether each
     /// shape is a circle and its radius if so: a circle's own shape is then never read.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Overlap(in WorldShape a, Vector2 ca, bool aCircle, float aRadius, in WorldShape b, Vector2 cb, bool bCircle, float bRadius, bool bounds)
     {
         if (aCircle)
@@ -72,6 +74,7 @@ internal static class Shapes
             : BoxDistanceSquared(c, c.Center, center) <= radius * radius;
 
     /// <summary>0 inside the box centred at <paramref name="c"/>, else the squared distance to its nearest edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float BoxDistanceSquared(in WorldShape box, Vector2 c, Vector2 p)
     {
         Vector2 u = box.HalfU, v = box.HalfV, d = p - c;
@@ -82,6 +85,13 @@ internal static class Shapes
             float oy = MathF.Max(MathF.Abs(d.Y) - MathF.Abs(v.Y), 0f);
             return ox * ox + oy * oy;
         }
+        return TurnedBoxDistanceSquared(u, v, c, p, d);
+    }
+
+    // The rare turned box, kept out of line so the common case inlines small.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static float TurnedBoxDistanceSquared(Vector2 u, Vector2 v, Vector2 c, Vector2 p, Vector2 d)
+    {
         float det = Cross(u, v);
         if (MathF.Abs(det) > 1e-12f)
         {
