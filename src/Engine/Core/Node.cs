@@ -14,9 +14,9 @@ public sealed partial class Node
     internal readonly List<Node> children = new();
     internal readonly List<Component> components = new();
     internal Scene? scene;
-    private bool activeSelf = true;
-    internal bool activeInHierarchy;
-    internal bool destroyPending;
+    private ref bool activeSelf => ref standing.ActiveSelf;
+    internal ref bool activeInHierarchy => ref standing.ActiveInHierarchy;
+    internal ref bool destroyPending => ref standing.DestroyPending;
 
     internal void AddChild(Node child)
     {
@@ -40,7 +40,7 @@ public sealed partial class Node
     {
         this.world = world;
         Name = name;
-        Id = world.NextNodeId();
+        standing.Id = world.NextNodeId();
         if (hotTo == 0) MeasureHotFields();
     }
 
@@ -48,7 +48,7 @@ public sealed partial class Node
     public World World => world;
 
     /// <summary>Stable identity, unique within the world.</summary>
-    public int Id { get; }
+    public int Id => standing.Id;
 
     /// <summary>The object's name.</summary>
     public string Name { get; set; }
@@ -57,16 +57,16 @@ public sealed partial class Node
     public string Tag { get; set; } = "Untagged";
 
     // The runtime lays an object's fields out by kind (references, then numbers by size, then structs),
-    // each kind in the order declared. The parent and the world are the last references and the
-    // children's number one of the first numbers, so that with the placement's fields (which keep the
-    // turn apart) what a move reads and writes lies within two lines.
+    // each kind in the order declared. The parent and the world are the last references and the loose
+    // numbers and flags are only those a move reads (the rest kept in a struct past the position), so
+    // what a move reads and writes spans 56 bytes, under a line.
     internal Node? parent;
     private readonly World world;
     // The children's number: a moved object reads it to know whether it has any to mark, without
     // loading the list.
     internal int childCount;
 
-    private int layer;
+    private ref int layer => ref standing.Layer;
 
     /// <summary>Layer index (0..31); see <see cref="World.Layers"/>.</summary>
     public int Layer
@@ -87,10 +87,10 @@ public sealed partial class Node
     }
 
     /// <summary>Whether the object was made as a template (kept outside the scenes).</summary>
-    public bool IsTemplate { get; internal set; }
+    public bool IsTemplate { get => standing.IsTemplate; internal set => standing.IsTemplate = value; }
 
     /// <summary>Whether the object has been destroyed (true from the end of the frame of the destroy call).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get => standing.IsDestroyed; internal set => standing.IsDestroyed = value; }
 
     /// <summary>Whether a destroy call is waiting for the end of the frame.</summary>
     public bool IsDestroying => destroyPending;

@@ -17,17 +17,31 @@ public sealed partial class Node
     // are worked out again.
     private Vector2 unitUp;
     private bool upKnown;
-    private Vector3 localScale = Vector3.One;
     private bool worldDirty = true;
-    // Dirty only because the position moved, its own or a parent's up the line: the axes, turn and
-    // scale worked out last still hold, so the next working out redoes the position alone and keeps
-    // the axes' stamp.
-    private bool positionOnly;
     // Counts the times the world placement was worked out, so a cache of it (a collider's shape) can
     // tell whether it still holds without comparing values.
     private int placementStamp;
-    // The world placement is exactly the origin (+0 to the bit), unturned and unscaled.
-    private bool atOrigin;
+
+    // The object's numbers and flags that a move neither reads nor writes. A class's own numbers and
+    // flags are laid out ahead of its structs, so held loose they would lie between the parent and the
+    // position; in a struct declared here they lie after the fields a move touches.
+    private struct Standing
+    {
+        public int Id, Layer, TriggerHooks, PhysicsRound;
+        public bool ActiveSelf, ActiveInHierarchy, DestroyPending, IsTemplate, IsDestroyed, TakesView;
+        // Dirty only because the position moved, its own or a parent's up the line: the axes, turn and
+        // scale worked out last still hold, so the next working out redoes the position alone and keeps
+        // the axes' stamp.
+        public bool PositionOnly;
+        // The world placement is exactly the origin (+0 to the bit), unturned and unscaled.
+        public bool AtOrigin;
+    }
+
+    private Standing standing = new() { ActiveSelf = true };
+    private ref bool positionOnly => ref standing.PositionOnly;
+    private ref bool atOrigin => ref standing.AtOrigin;
+
+    private Vector3 localScale = Vector3.One;
     private Vector3 worldScale = Vector3.One;
     // Columns of the world linear part: where local +x and +y land (rotation and scale together).
     private Vector2 axisX = Vector2.UnitX, axisY = Vector2.UnitY;
@@ -438,9 +452,8 @@ public sealed partial class Node
     internal static unsafe void Prefetch(Node node)
     {
         byte* p = (byte*)Unsafe.As<Node, nint>(ref node);
-        // Up to three lines: the span is under two lines long.
+        // Its first and last byte: the span is under a line long, so these two lines hold it all.
         Sse.Prefetch0(p + hotFrom);
-        Sse.Prefetch0(p + hotFrom + 64);
         Sse.Prefetch0(p + hotTo);
     }
 

@@ -9,11 +9,11 @@ public sealed partial class Node
 
     // Which trigger calls any component here takes, grown as components are added (they are only ever
     // added), so contacts of objects that take none cost no walk.
-    private int triggerHooks;
+    private ref int triggerHooks => ref standing.TriggerHooks;
 
     // Whether any component here takes a view call: only such objects' renderers are tested against
     // the view every frame.
-    private bool takesView;
+    private ref bool takesView => ref standing.TakesView;
 
     /// <summary>Whether any component here takes a view call (entered or left).</summary>
     internal bool TakesView => takesView;

@@ -8,7 +8,7 @@ public sealed partial class Node
     internal int colliderSlot = -1;
 
     // The round of the physics world's list of changed objects this object was last put in.
-    internal int physicsRound;
+    internal ref int physicsRound => ref standing.PhysicsRound;
 
     /// <summary>Tells the physics world that the placement, layer or trigger calls of this object's colliders changed.</summary>
     internal void NoteColliderChange()
