@@ -176,13 +176,10 @@ public sealed class AutopilotSteering
     // with flight 0 at +inf: as the sort put them, and as ranked, the first of equal ones first.
     private readonly int[] byLower = new int[CandidateLanes * Lanes], byRank = new int[CandidateLanes * Lanes];
     private readonly float[] rankKeys = Enumerable.Repeat(float.PositiveInfinity, CandidateLanes * Lanes).ToArray();
+    // The ranks of five blocks of flights as found, a lane each.
+    private readonly int[] blockRanks = new int[5 * Lanes];
     private const int CandidateLanes = (Candidates + Lanes - 1) / Lanes;
 
-    // Flights weighed together over the near samples, eight at a time: their cheapest costs and items,
-    // and for each the danger before it touched something (or all of it) and its whole cost so, its
-    // danger and whole cost with the touch, and bits for those that touched and those that touched at once.
-    private readonly float[] queueKeys = new float[Lanes];
-    private readonly int[] queueItems = new int[Lanes];
     // The weighed lanes side by side, a row each: the danger, with the touch where one touched; the
     // whole cost so; and the whole cost before the touch, to test against the bound, -inf where it
     // touched at once and is kept whatever it costs.
@@ -258,12 +255,12 @@ public sealed class AutopilotSteering
         ref int waiting0 = ref MemoryMarshal.GetArrayDataReference(waiting);
         ref float safeCosts0 = ref MemoryMarshal.GetArrayDataReference(safeCosts);
         ref int safeItems0 = ref MemoryMarshal.GetArrayDataReference(safeItems);
-        ref float queueKeys0 = ref MemoryMarshal.GetArrayDataReference(queueKeys);
-        ref int queueItems0 = ref MemoryMarshal.GetArrayDataReference(queueItems);
         ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
         // Also without checks: the flights in order and their costs, padded to whole lanes.
         ref float keys0 = ref MemoryMarshal.GetArrayDataReference(sorted ? lower : rankKeys);
         ref int items0 = ref MemoryMarshal.GetArrayDataReference(sorted ? byLower : byRank);
+        // Flights weighed together over the near samples, eight at a time, from this place in the order.
+        int batch = 0;
         for (int next = 0; next < Candidates; next++)
         {
             if (head == queued)
@@ -272,21 +269,23 @@ public sealed class AutopilotSteering
                 // the loop.
                 if (!(Unsafe.Add(ref keys0, taken8) <= bound)) break;
                 head = 0;
+                batch = taken8;
                 // A batch's lanes, or as many as are left; the lanes past those left are +inf at flight 0.
                 queued = Math.Min(Lanes, Candidates - taken8);
-                Vector256.LoadUnsafe(ref keys0, (nuint)taken8).StoreUnsafe(ref queueKeys0);
-                Vector256.LoadUnsafe(ref items0, (nuint)taken8).StoreUnsafe(ref queueItems0);
                 taken8 += queued;
                 // Those past the bound are queued but not weighed: the loop ends at the first of
                 // them, the bound only coming down.
-                // (The first lane not at or under it, the lanes past those queued taken for such.)
-                uint under = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref queueKeys0), Vector256.Create(bound)).ExtractMostSignificantBits() & ((1u << queued) - 1u);
+                // (The first lane not at or under it.) Every cost ranked is a number, at or under
+                // +inf: the ranks just written are not read again as a whole, which would wait on them.
+                uint under = (1u << queued) - 1u;
+                if (sorted || bound != float.PositiveInfinity)
+                    under &= Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref keys0, (nuint)batch), Vector256.Create(bound)).ExtractMostSignificantBits();
                 int weigh = BitOperations.TrailingZeroCount(~under);
-                if (weigh > 0) WeighNear(from, weigh);
+                if (weigh > 0) WeighNear(from, ref Unsafe.Add(ref items0, batch), weigh);
             }
-            float key = Unsafe.Add(ref queueKeys0, head);
+            float key = Unsafe.Add(ref keys0, batch + head);
             if (!(key <= bound)) break;
-            int c = Unsafe.Add(ref queueItems0, head);
+            int c = Unsafe.Add(ref items0, batch + head);
             float danger = NearDanger(ref lanes0, head++, bound, out bool touched, out float cost);
             ref var flight = ref Unsafe.Add(ref flights0, c);
             flight.Hit = touched;
@@ -352,13 +351,14 @@ public sealed class AutopilotSteering
         return lastMove;
     }
 
-    // The near danger of the first `count` queued flights, each lane a flight, as Danger weighs it
-    // without a limit: it flies till it touches something. In each lane the sums are Danger's own.
-    private void WeighNear(Vector2 from, int count)
+    // The near danger of the first `count` of the eight flights from `queue` on, each lane a flight,
+    // as Danger weighs it without a limit: it flies till it touches something. In each lane the sums
+    // are Danger's own.
+    private void WeighNear(Vector2 from, ref int queue, int count)
     {
-        // The lanes past `count` fly as the last batch did; they are never read.
-        var mx = QueuedLanes(moveX);
-        var my = QueuedLanes(moveY);
+        // The lanes past `count` fly as the flights after them do, or flight 0; they are never read.
+        var mx = QueuedLanes(ref queue, moveX);
+        var my = QueuedLanes(ref queue, moveY);
         var fx = Vector256.Create(from.X);
         var fy = Vector256.Create(from.Y);
         bool boxesTouch = Tactic.BoxesTouch;
@@ -511,9 +511,9 @@ public sealed class AutopilotSteering
         var free = Vector256.ConditionalSelect(flying, total, before);
         // Each lane's whole cost, untouched and touched: the danger, then the way from the goal, the
         // turn and the room, added in that order as a flight's cost always was.
-        var goal = QueuedLanes(toGoals);
-        var turn = QueuedLanes(turns);
-        var room = QueuedLanes(rooms);
+        var goal = QueuedLanes(ref queue, toGoals);
+        var turn = QueuedLanes(ref queue, turns);
+        var room = QueuedLanes(ref queue, rooms);
         var touching = free + Vector256.Create(HitCost) * touchWeight;
         var freeCost = free + goal + turn + room;
         var touchCost = touching + goal + turn + room;
@@ -547,12 +547,12 @@ public sealed class AutopilotSteering
         }
     }
 
-    // Each queued flight's value of `values`, a lane each (an item is a flight: read without a check).
+    // Each of the eight flights from `items` on, its value of `values`, a lane each (an item is a
+    // flight: read without a check).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector256<float> QueuedLanes(float[] values)
+    private static Vector256<float> QueuedLanes(ref int items, float[] values)
     {
         ref float v = ref MemoryMarshal.GetArrayDataReference(values);
-        ref int items = ref MemoryMarshal.GetArrayDataReference(queueItems);
         return Vector256.Create(
             Unsafe.Add(ref v, items), Unsafe.Add(ref v, Unsafe.Add(ref items, 1)), Unsafe.Add(ref v, Unsafe.Add(ref items, 2)), Unsafe.Add(ref v, Unsafe.Add(ref items, 3)),
             Unsafe.Add(ref v, Unsafe.Add(ref items, 4)), Unsafe.Add(ref v, Unsafe.Add(ref items, 5)), Unsafe.Add(ref v, Unsafe.Add(ref items, 6)), Unsafe.Add(ref v, Unsafe.Add(ref items, 7)));
@@ -659,22 +659,26 @@ public sealed class AutopilotSteering
             below3 -= Vector256.LessThan(other, own3).AsInt32();
             below4 -= Vector256.LessThan(other, own4).AsInt32();
         }
-        Span<int> ranks = stackalloc int[5 * Lanes];
-        ref int ranks0 = ref MemoryMarshal.GetReference(ranks);
+        ref int ranks0 = ref MemoryMarshal.GetArrayDataReference(blockRanks);
         below0.StoreUnsafe(ref ranks0);
         below1.StoreUnsafe(ref ranks0, Lanes);
         below2.StoreUnsafe(ref ranks0, 2 * Lanes);
         below3.StoreUnsafe(ref ranks0, 3 * Lanes);
         below4.StoreUnsafe(ref ranks0, 4 * Lanes);
+        // The bits gathered in registers without a branch: a rank is below 64 or not as the costs fall.
+        ulong ranksLow = low, ranksHigh = high;
         int end = Math.Min(5 * Lanes, Candidates - start);
         for (int i = 0; i < end; i++)
         {
             int rank = Unsafe.Add(ref ranks0, i);
-            if (rank < 64) low |= 1UL << rank;
-            else high |= 1UL << (rank - 64);
+            ulong bit = 1UL << rank, inLow = (ulong)((long)(rank - 64) >> 63);
+            ranksLow |= bit & inLow;
+            ranksHigh |= bit & ~inLow;
             Unsafe.Add(ref rankedKeys, rank) = Unsafe.Add(ref keys, start + i);
             Unsafe.Add(ref rankedItems, rank) = start + i;
         }
+        low = ranksLow;
+        high = ranksHigh;
     }
 
     // The flights in the order of their cheapest possible costs, as the sort always put them.
