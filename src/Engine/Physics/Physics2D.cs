@@ -185,11 +185,12 @@ public sealed partial class Physics2D
                 if (i == old.Count && j == now.Count && e == boundaryEvents && !quietLeft) break;
                 long ok = i < old.Count ? old.Keys[i] : long.MaxValue;
                 long nk = j < now.Count ? now.Keys[j] : long.MaxValue;
+                long bk = long.MaxValue;
                 if (e < boundaryEvents || quietLeft)
                 {
                     // The boundary's keys are its own: they never equal another pair's.
                     bool takeQuiet = quietLeft && (e == boundaryEvents || quiet < boundarySlots[e]);
-                    long bk = BoundaryKey(takeQuiet ? quiet : boundarySlots[e]);
+                    bk = BoundaryKey(takeQuiet ? quiet : boundarySlots[e]);
                     if (bk < ok && bk < nk)
                     {
                         if (!takeQuiet) DeliverBoundary(e++, bk, b!);
@@ -200,6 +201,32 @@ public sealed partial class Physics2D
                         }
                         continue;
                     }
+                }
+                // A crowd's pairs are mostly stays and exits nobody takes: they are passed over in a
+                // run of their own, up to the first that makes a call, an enter, the boundary's next
+                // key or the end, the calls meanwhile unable to grow.
+                int grown = world.TriggerHooksGrown;
+                if (hooksReadAt == grown && lastHooksReadAt == grown)
+                {
+                    while (true)
+                    {
+                        if (ok < nk)
+                        {
+                            if ((old.PairAt(i).Hooks & Node.ExitHook) != 0) break;
+                            i++;
+                        }
+                        else if (ok == nk && j < now.Count)
+                        {
+                            if ((now.PairAt(j).Hooks & Node.StayHook) != 0) break;
+                            now.CopyFrom(j++, kept++);
+                            i++;
+                            nk = j < now.Count ? now.Keys[j] : long.MaxValue;
+                        }
+                        else break;
+                        ok = i < old.Count ? old.Keys[i] : long.MaxValue;
+                        if (bk < ok && bk < nk) break;
+                    }
+                    if ((i == old.Count && j == now.Count) || (bk < ok && bk < nk)) continue;
                 }
                 if (ok < nk)
                 {

@@ -126,6 +126,41 @@ public class BusySceneTests
         Assert.Equal(expected, lines);
     }
 
+    // Pairs whose objects take no stays or exits are passed over; the few that take them among the
+    // crowd hear exactly what they would if every pair took its calls.
+    [Fact]
+    public void Calls_among_a_crowd_of_quiet_pairs_go_out_as_if_every_pair_took_them()
+    {
+        var quiet = CrowdCalls(othersTakeCalls: false);
+        Assert.Equal(CrowdCalls(othersTakeCalls: true), quiet);
+        Assert.Contains(quiet, l => l.Contains(" stay "));
+        Assert.Contains(quiet, l => l.Contains(" exit "));
+    }
+
+    private static List<string> CrowdCalls(bool othersTakeCalls)
+    {
+        var world = PhysicsScene.NewWorld();
+        world.Physics.SetLayerCollision("Shot", "Shot", false);
+        var lines = new List<string>();
+        for (int i = 0; i < 10; i++) PhysicsScene.Circle(world, "T" + i, new Vector2(2f * i, 0f), 0.5f);
+        var random = new Random(5);
+        var shots = new List<Node>();
+        for (int i = 0; i < 150; i++)
+        {
+            var s = PhysicsScene.Circle(world, "S" + i, new Vector2((float)(random.NextDouble() * 19.0 - 0.5), 0f), 0.3f, i % 7 == 3 ? lines : null);
+            if (i % 7 != 3 && othersTakeCalls) s.Add<TriggerLog>();
+            s.LayerName = "Shot";
+            shots.Add(s);
+        }
+        world.Advance(6);
+        // Every other shot leaves, then comes back.
+        for (int i = 0; i < shots.Count; i += 2) shots[i].Position += new Vector3(0f, 5f, 0f);
+        world.Advance(6);
+        for (int i = 0; i < shots.Count; i += 2) shots[i].Position -= new Vector3(0f, 5f, 0f);
+        world.Advance(6);
+        return lines;
+    }
+
     [Fact]
     public void A_busy_steady_step_allocates_nothing()
     {
