@@ -176,8 +176,8 @@ public sealed class AutopilotSteering
     // with flight 0 at +inf: as the sort put them, and as ranked, the first of equal ones first.
     private readonly int[] byLower = new int[CandidateLanes * Lanes], byRank = new int[CandidateLanes * Lanes];
     private readonly float[] rankKeys = Enumerable.Repeat(float.PositiveInfinity, CandidateLanes * Lanes).ToArray();
-    // The ranks of five blocks of flights as found, a lane each.
-    private readonly int[] blockRanks = new int[5 * Lanes];
+    // Each flight's rank as found, padded to whole lanes.
+    private readonly int[] blockRanks = new int[CandidateLanes * Lanes];
     private const int CandidateLanes = (Candidates + Lanes - 1) / Lanes;
 
     // The weighed lanes side by side, a row each: the danger, with the touch where one touched; the
@@ -629,21 +629,34 @@ public sealed class AutopilotSteering
         // A flight's rank is the count of flights cheaper, found for five blocks of flights at once, a
         // lane each, against every flight in turn: no step waits on the one before, as taking the
         // cheapest left again and again did.
-        ulong low = 0, high = 0;
-        RankBlocks(0, ref low, ref high);
-        RankBlocks(5 * Lanes, ref low, ref high);
-        // Two equal costs have one rank, and some rank none.
-        return low == ~0UL && high == ~0UL >> (128 - Candidates);
-    }
-
-    // The ranks of the five blocks of flights from flight `start` on, each flight put in its place in
-    // the ranked order; `low` and `high` gather the ranks given as bits.
-    private void RankBlocks(int start, ref ulong low, ref ulong high)
-    {
-        // The costs are whole lanes, a rank one of the flights': read and written without a check.
+        ref int ranks0 = ref MemoryMarshal.GetArrayDataReference(blockRanks);
+        CountCheaper(0, ref ranks0);
+        CountCheaper(5 * Lanes, ref ranks0);
+        // Ranks given once each sum to 0 + 1 + ... + 72; a cost equal to another ranks both the same,
+        // and the sum falls short by one for each such two. The lanes past the last flight are not counted.
+        var sum = Vector256.LoadUnsafe(ref ranks0, (nuint)((CandidateLanes - 1) * Lanes)) & Vector256.LessThan(Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7), Vector256.Create(Candidates - (CandidateLanes - 1) * Lanes));
+        for (int b = 0; b < CandidateLanes - 1; b++) sum += Vector256.LoadUnsafe(ref ranks0, (nuint)(b * Lanes));
+        if (Vector256.Sum(sum) != Candidates * (Candidates - 1) / 2) return false;
+        // Each flight put in its place in the ranked order: a rank is one of the flights', a flight's
+        // cost one of whole lanes, so read and written without a check.
         ref float keys = ref MemoryMarshal.GetArrayDataReference(lower);
         ref float rankedKeys = ref MemoryMarshal.GetArrayDataReference(rankKeys);
         ref int rankedItems = ref MemoryMarshal.GetArrayDataReference(byRank);
+        for (int c = 0; c < Candidates; c++)
+        {
+            int rank = Unsafe.Add(ref ranks0, c);
+            Unsafe.Add(ref rankedKeys, rank) = Unsafe.Add(ref keys, c);
+            Unsafe.Add(ref rankedItems, rank) = c;
+        }
+        return true;
+    }
+
+    // The count of flights cheaper than each of the five blocks of flights from flight `start` on, a
+    // lane each, written from `ranks0` on at the same place.
+    private void CountCheaper(int start, ref int ranks0)
+    {
+        // The costs are whole lanes, the counts as many: read and written without a check.
+        ref float keys = ref MemoryMarshal.GetArrayDataReference(lower);
         var own0 = Vector256.LoadUnsafe(ref keys, (nuint)start);
         var own1 = Vector256.LoadUnsafe(ref keys, (nuint)(start + Lanes));
         var own2 = Vector256.LoadUnsafe(ref keys, (nuint)(start + 2 * Lanes));
@@ -659,26 +672,11 @@ public sealed class AutopilotSteering
             below3 -= Vector256.LessThan(other, own3).AsInt32();
             below4 -= Vector256.LessThan(other, own4).AsInt32();
         }
-        ref int ranks0 = ref MemoryMarshal.GetArrayDataReference(blockRanks);
-        below0.StoreUnsafe(ref ranks0);
-        below1.StoreUnsafe(ref ranks0, Lanes);
-        below2.StoreUnsafe(ref ranks0, 2 * Lanes);
-        below3.StoreUnsafe(ref ranks0, 3 * Lanes);
-        below4.StoreUnsafe(ref ranks0, 4 * Lanes);
-        // The bits gathered in registers without a branch: a rank is below 64 or not as the costs fall.
-        ulong ranksLow = low, ranksHigh = high;
-        int end = Math.Min(5 * Lanes, Candidates - start);
-        for (int i = 0; i < end; i++)
-        {
-            int rank = Unsafe.Add(ref ranks0, i);
-            ulong bit = 1UL << rank, inLow = (ulong)((long)(rank - 64) >> 63);
-            ranksLow |= bit & inLow;
-            ranksHigh |= bit & ~inLow;
-            Unsafe.Add(ref rankedKeys, rank) = Unsafe.Add(ref keys, start + i);
-            Unsafe.Add(ref rankedItems, rank) = start + i;
-        }
-        low = ranksLow;
-        high = ranksHigh;
+        below0.StoreUnsafe(ref ranks0, (nuint)start);
+        below1.StoreUnsafe(ref ranks0, (nuint)(start + Lanes));
+        below2.StoreUnsafe(ref ranks0, (nuint)(start + 2 * Lanes));
+        below3.StoreUnsafe(ref ranks0, (nuint)(start + 3 * Lanes));
+        below4.StoreUnsafe(ref ranks0, (nuint)(start + 4 * Lanes));
     }
 
     // The flights in the order of their cheapest possible costs, as the sort always put them.
