@@ -165,7 +165,9 @@ public sealed class RenderSystem
                     if (i >= n) return;
                     var r = renderers[i];
                     if (r == null) continue;
-                    var b = r.Bounds;
+                    // Nearly every renderer tested draws a sprite: its box is read through the sealed
+                    // type, inlined, where a call through the base would be made for each.
+                    var b = r is SpriteVisual sprite ? sprite.Bounds : r.Bounds;
                     bool inside = Vector128.LessThanOrEqualAll(sides, Vector128.Create(b.Max.X, b.Max.Y, -b.Min.X, -b.Min.Y));
                     if (r.viewKnown && inside == r.inView) continue;
                     bool wasKnown = r.viewKnown;
