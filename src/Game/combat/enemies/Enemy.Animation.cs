@@ -113,7 +113,7 @@ public partial class Enemy
         private enum Kind { Loop, Transition, STurn }
 
         private Kind kind;
-        private IReadOnlyList<Sprite> frames = [], next = [];
+        private Sprites frames = new([]), next = new([]);
         private Sprite? idle;
         private bool forwards, looping;
         private float t;
@@ -130,8 +130,8 @@ public partial class Enemy
         private Routine Set(Kind kind, IReadOnlyList<Sprite> frames, IReadOnlyList<Sprite> next, Sprite? idle, bool forwards, float t)
         {
             this.kind = kind;
-            this.frames = frames;
-            this.next = next;
+            this.frames = new Sprites(frames);
+            this.next = new Sprites(next);
             this.idle = idle;
             this.forwards = forwards;
             this.t = t;
@@ -179,6 +179,17 @@ public partial class Enemy
                     if (next.Count > 0) enemy.Show(next[0]);
                     return false;
             }
+        }
+
+        // The frames as given, read straight from the array content makes them in rather than through
+        // the list interface, twice a step.
+        private readonly struct Sprites(IReadOnlyList<Sprite> list)
+        {
+            private readonly Sprite[]? array = list as Sprite[];
+
+            public int Count => array != null ? array.Length : list.Count;
+
+            public Sprite this[int index] => array != null ? array[index] : list[index];
         }
 
         private bool Show(Sprite frame, out object? wait)
