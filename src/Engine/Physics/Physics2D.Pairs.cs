@@ -779,26 +779,73 @@ public sealed partial class Physics2D
         // The places lie within their runs (see AxisPlaces), so the runs are read unchecked.
         ref ulong bits = ref MemoryMarshal.GetArrayDataReference(axisBits);
         var listed = nearRows;
-        var ord = order;
+        ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
         ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
-        for (int n = 0; n < near; n++)
+        // The members' boxes and slots are read at their ranks, every one below the count built.
+        ref var built = ref MemoryMarshal.GetArrayDataReference(builtBoxes);
+        ref int from = ref MemoryMarshal.GetArrayDataReference(builtFrom);
+        // The pairs whose boxes touch are listed first, in the order met, and tested exactly in
+        // batches, so the walk makes no call and keeps its values in registers.
+        ref var pairs = ref MemoryMarshal.GetArrayDataReference(pendingPairs);
+        for (int n = 0; n < near;)
         {
-            int k = listed[n];
-            ref var box = ref Unsafe.Add(ref rows, k);
-            var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) * perPlace + runs;
-            // Members begun before the box ends and ended after it begins, on both axes.
-            ref ulong ex = ref Unsafe.Add(ref bits, at.GetElement(0)), ey = ref Unsafe.Add(ref bits, at.GetElement(1));
-            ref ulong bx = ref Unsafe.Add(ref bits, at.GetElement(2)), by = ref Unsafe.Add(ref bits, at.GetElement(3));
-            for (int word = 0; word < words; word++)
+            // A box lists at most one pair for each member.
+            int pending = 0;
+            for (; n < near && pending <= PendingRoom - BitsMembers; n++)
             {
-                ulong meet = Unsafe.Add(ref bx, word) & Unsafe.Add(ref by, word) & Unsafe.Add(ref ex, word) & Unsafe.Add(ref ey, word);
-                for (; meet != 0; meet &= meet - 1)
+                int k = listed[n];
+                ref var box = ref Unsafe.Add(ref rows, k);
+                var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) * perPlace + runs;
+                int q = Unsafe.Add(ref ord, k);
+                // Members begun before the box ends and ended after it begins, on both axes; a group
+                // of 64 or fewer in one word.
+                if (words == 1)
                 {
-                    int r = (word << 6) + BitOperations.TrailingZeroCount(meet);
-                    if (box.Touches(builtBoxes[r])) Narrow(ord[k], builtFrom[r], output);
+                    ulong meet = Unsafe.Add(ref bits, at.GetElement(2)) & Unsafe.Add(ref bits, at.GetElement(3))
+                        & Unsafe.Add(ref bits, at.GetElement(0)) & Unsafe.Add(ref bits, at.GetElement(1));
+                    pending = ListMeets(meet, 0, q, ref box, ref built, ref from, ref pairs, pending);
+                    continue;
+                }
+                ref ulong ex = ref Unsafe.Add(ref bits, at.GetElement(0)), ey = ref Unsafe.Add(ref bits, at.GetElement(1));
+                ref ulong bx = ref Unsafe.Add(ref bits, at.GetElement(2)), by = ref Unsafe.Add(ref bits, at.GetElement(3));
+                for (int word = 0; word < words; word++)
+                {
+                    ulong meet = Unsafe.Add(ref bx, word) & Unsafe.Add(ref by, word) & Unsafe.Add(ref ex, word) & Unsafe.Add(ref ey, word);
+                    pending = ListMeets(meet, word << 6, q, ref box, ref built, ref from, ref pairs, pending);
                 }
             }
+            NarrowPending(pending, output);
         }
+    }
+
+    // Lists the members of one word of bits met by a box whose boxes touch it, after those listed.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int ListMeets(ulong meet, int first, int q, ref Box box, ref Box built, ref int from, ref PendingPair pairs, int pending)
+    {
+        for (; meet != 0; meet &= meet - 1)
+        {
+            int r = first + BitOperations.TrailingZeroCount(meet);
+            ref var p = ref Unsafe.Add(ref pairs, pending);
+            p.Q = q;
+            p.C = Unsafe.Add(ref from, r);
+            pending += box.Touches(Unsafe.Add(ref built, r)) ? 1 : 0;
+        }
+        return pending;
+    }
+
+    // Room for the pairs listed ahead of their exact tests: a batch and one box's worth of members.
+    private const int PendingRoom = 4 * BitsMembers;
+    private readonly PendingPair[] pendingPairs = new PendingPair[PendingRoom];
+
+    private struct PendingPair
+    {
+        public int Q, C;
+    }
+
+    private void NarrowPending(int pending, ContactList output)
+    {
+        var pairs = pendingPairs;
+        for (int h = 0; h < pending; h++) Narrow(pairs[h].Q, pairs[h].C, output);
     }
 
     // One collider looks up the grid over its cells; within a group (rankLimit 0 or more) it meets only
