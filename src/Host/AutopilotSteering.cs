@@ -663,7 +663,8 @@ public sealed class AutopilotSteering
         var own3 = Vector256.LoadUnsafe(ref keys, (nuint)(start + 3 * Lanes));
         var own4 = Vector256.LoadUnsafe(ref keys, (nuint)(start + 4 * Lanes));
         Vector256<int> below0 = default, below1 = default, below2 = default, below3 = default, below4 = default;
-        for (int j = 0; j < Candidates; j++)
+        // Two flights a step, the last alone: the counts are whole numbers, the same in any order.
+        for (int j = 0; ; j += 2)
         {
             var other = Vector256.Create(Unsafe.Add(ref keys, j));
             below0 -= Vector256.LessThan(other, own0).AsInt32();
@@ -671,6 +672,13 @@ public sealed class AutopilotSteering
             below2 -= Vector256.LessThan(other, own2).AsInt32();
             below3 -= Vector256.LessThan(other, own3).AsInt32();
             below4 -= Vector256.LessThan(other, own4).AsInt32();
+            if (j + 1 == Candidates) break;
+            var next = Vector256.Create(Unsafe.Add(ref keys, j + 1));
+            below0 -= Vector256.LessThan(next, own0).AsInt32();
+            below1 -= Vector256.LessThan(next, own1).AsInt32();
+            below2 -= Vector256.LessThan(next, own2).AsInt32();
+            below3 -= Vector256.LessThan(next, own3).AsInt32();
+            below4 -= Vector256.LessThan(next, own4).AsInt32();
         }
         below0.StoreUnsafe(ref ranks0, (nuint)start);
         below1.StoreUnsafe(ref ranks0, (nuint)(start + Lanes));
