@@ -362,7 +362,10 @@ public sealed partial class Physics2D
 
     // Called only for boxes that touch: kept out of line, so the walks over the boxes stay small.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Narrow(int q, int c, ContactList output)
+    private void Narrow(int q, int c, ContactList output) => NarrowInline(q, c, output);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void NarrowInline(int q, int c, ContactList output)
     {
         // The caller found the boxes touching. A circle's radius is its extent: the kept shape of a
         // crowd's circle, seldom in the cache, is not read. Both are slots read at this step, so
@@ -845,7 +848,7 @@ public sealed partial class Physics2D
     private void NarrowPending(int pending, ContactList output)
     {
         var pairs = pendingPairs;
-        for (int h = 0; h < pending; h++) Narrow(pairs[h].Q, pairs[h].C, output);
+        for (int h = 0; h < pending; h++) NarrowInline(pairs[h].Q, pairs[h].C, output);
     }
 
     // One collider looks up the grid over its cells; within a group (rankLimit 0 or more) it meets only

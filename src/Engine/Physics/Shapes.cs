@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Shooter.Engine;
 
@@ -36,9 +37,9 @@ internal static class Shapes
                 float r = aRadius + bRadius;
                 return Vector2.DistanceSquared(ca, cb) <= r * r;
             }
-            return BoxDistanceSquared(b, cb, ca) <= aRadius * aRadius;
+            return FiniteBoxDistanceSquared(b, cb, ca) <= aRadius * aRadius;
         }
-        if (bCircle) return BoxDistanceSquared(a, ca, cb) <= bRadius * bRadius;
+        if (bCircle) return FiniteBoxDistanceSquared(a, ca, cb) <= bRadius * bRadius;
         // Two unturned boxes are their own bounds, which the caller has already compared.
         if (a.HalfU.Y == 0f && a.HalfV.X == 0f && b.HalfU.Y == 0f && b.HalfV.X == 0f) return bounds;
         return BoxesOverlap(a, ca, b, cb);
@@ -84,6 +85,24 @@ internal static class Shapes
             float ox = MathF.Max(MathF.Abs(d.X) - MathF.Abs(u.X), 0f);
             float oy = MathF.Max(MathF.Abs(d.Y) - MathF.Abs(v.Y), 0f);
             return ox * ox + oy * oy;
+        }
+        return TurnedBoxDistanceSquared(u, v, c, p, d);
+    }
+
+    /// <summary>
+    /// As <see cref="BoxDistanceSquared"/> for a finite box and point, whose distances outside the half
+    /// sides are never NaN: both axes at once, each lane's sums as the scalar ones, the same once squared.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float FiniteBoxDistanceSquared(in WorldShape box, Vector2 c, Vector2 p)
+    {
+        Vector2 u = box.HalfU, v = box.HalfV, d = p - c;
+        if (u.Y == 0f && v.X == 0f)
+        {
+            // The machine's own maximum: without a NaN it differs only in a zero's sign, lost when squared.
+            var o = Vector128.MaxNative((Vector2.Abs(d) - Vector2.Abs(new Vector2(u.X, v.Y))).AsVector128Unsafe(), Vector128<float>.Zero);
+            var squares = o * o;
+            return squares.ToScalar() + squares.GetElement(1);
         }
         return TurnedBoxDistanceSquared(u, v, c, p, d);
     }
