@@ -15,20 +15,34 @@ namespace Shooter.Engine;
 [DynamicallyAccessedMembers(ComponentTypeInfo.Kept)]
 public abstract class Component
 {
-    private bool enabled = true;
-    internal bool created, started, live, pendingStart, destroyed;
-    internal int frameSlot = -1, stepSlot = -1, lateSlot = -1;
-    // The sequences this component runs, linked through the sequences themselves (no list to grow).
-    internal Sequence? firstSequence, lastSequence;
-    internal ComponentTypeInfo? info;
-
     /// <summary>The object this component is attached to.</summary>
     public Node Node { get; internal set; } = null!;
+
+    // What the engine files about the component, read only as it joins or leaves the calls, kept in an
+    // object of its own: a subclass's fields are laid out after these, so they then begin at the
+    // component's fourth word, within the line of the type and the object a frame call reads.
+    private Filing filing = new();
+    private bool enabled = true;
+    internal bool created, started, live, pendingStart, destroyed;
+
+    private sealed class Filing
+    {
+        public int FrameSlot = -1, StepSlot = -1, LateSlot = -1;
+        // The sequences this component runs, linked through the sequences themselves (no list to grow).
+        public Sequence? FirstSequence, LastSequence;
+        public ComponentTypeInfo? Info;
+    }
+
+    internal ref int frameSlot => ref filing.FrameSlot;
+    internal ref int stepSlot => ref filing.StepSlot;
+    internal ref int lateSlot => ref filing.LateSlot;
+    internal ref Sequence? firstSequence => ref filing.FirstSequence;
+    internal ref Sequence? lastSequence => ref filing.LastSequence;
 
     /// <summary>The world the node lives in.</summary>
     public World World => Node.World;
 
-    internal ComponentTypeInfo Info => info ??= ComponentTypeInfo.Of(GetType());
+    internal ComponentTypeInfo Info => filing.Info ??= ComponentTypeInfo.Of(GetType());
 
     /// <summary>Whether the component takes part in callbacks; switching it calls enabled/disabled when its node is active.</summary>
     public bool Enabled
@@ -129,8 +143,8 @@ public abstract class Component
     {
         var c = (Component)MemberwiseClone();
         c.created = c.started = c.live = c.pendingStart = c.destroyed = false;
-        c.frameSlot = c.stepSlot = c.lateSlot = -1;
-        c.firstSequence = c.lastSequence = null;
+        // A filing of its own, in no list and running nothing; the type's hooks are the source's.
+        c.filing = new Filing { Info = filing.Info };
         c.ResetClonedState();
         return c;
     }
