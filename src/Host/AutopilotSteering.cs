@@ -178,6 +178,9 @@ public sealed class AutopilotSteering
     private readonly float[] rankKeys = Enumerable.Repeat(float.PositiveInfinity, CandidateLanes * Lanes).ToArray();
     // Each flight's rank as found, padded to whole lanes.
     private readonly int[] blockRanks = new int[CandidateLanes * Lanes];
+    // The flights weighed and not given up so far, the safe ones among them, and the bound.
+    private int takenWeighed, takenSafe;
+    private float takenBound;
     private const int CandidateLanes = (Candidates + Lanes - 1) / Lanes;
 
     // The weighed lanes side by side, a row each: the danger, with the touch where one touched; the
@@ -246,69 +249,32 @@ public sealed class AutopilotSteering
         // one by one as before.
         bool sorted = !RankLower();
         if (sorted) SortLower();
-        int weighed = 0, safe = 0, taken8 = 0, head = 0, queued = 0;
-        float bound = float.PositiveInfinity;
-        // Read without checks: an item is a flight, a place in the queue a lane, the weighed and the
-        // safe at most all flights and the twelve kept.
-        ref Weighed flights0 = ref MemoryMarshal.GetArrayDataReference(flights);
-        ref float picks0 = ref MemoryMarshal.GetArrayDataReference(picks);
-        ref int waiting0 = ref MemoryMarshal.GetArrayDataReference(waiting);
-        ref float safeCosts0 = ref MemoryMarshal.GetArrayDataReference(safeCosts);
-        ref int safeItems0 = ref MemoryMarshal.GetArrayDataReference(safeItems);
-        ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
-        // Also without checks: the flights in order and their costs, padded to whole lanes.
+        takenWeighed = takenSafe = 0;
+        takenBound = float.PositiveInfinity;
+        // Read without checks: the flights in order and their costs, padded to whole lanes.
         ref float keys0 = ref MemoryMarshal.GetArrayDataReference(sorted ? lower : rankKeys);
         ref int items0 = ref MemoryMarshal.GetArrayDataReference(sorted ? byLower : byRank);
-        // Flights weighed together over the near samples, eight at a time, from this place in the order.
-        int batch = 0;
-        for (int next = 0; next < Candidates; next++)
+        // Flights weighed together over the near samples, eight at a time, or as many as are left;
+        // the lanes past those left are +inf at flight 0.
+        for (int batch = 0; batch < Candidates; batch += Lanes)
         {
-            if (head == queued)
-            {
-                // A batch that would start past the bound is not weighed: its first flight only ends
-                // the loop.
-                if (!(Unsafe.Add(ref keys0, taken8) <= bound)) break;
-                head = 0;
-                batch = taken8;
-                // A batch's lanes, or as many as are left; the lanes past those left are +inf at flight 0.
-                queued = Math.Min(Lanes, Candidates - taken8);
-                taken8 += queued;
-                // Those past the bound are queued but not weighed: the loop ends at the first of
-                // them, the bound only coming down.
-                // (The first lane not at or under it.) Every cost ranked is a number, at or under
-                // +inf: the ranks just written are not read again as a whole, which would wait on them.
-                uint under = (1u << queued) - 1u;
-                if (sorted || bound != float.PositiveInfinity)
-                    under &= Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref keys0, (nuint)batch), Vector256.Create(bound)).ExtractMostSignificantBits();
-                int weigh = BitOperations.TrailingZeroCount(~under);
-                if (weigh > 0) WeighNear(from, ref Unsafe.Add(ref items0, batch), weigh);
-            }
-            float key = Unsafe.Add(ref keys0, batch + head);
-            if (!(key <= bound)) break;
-            int c = Unsafe.Add(ref items0, batch + head);
-            float danger = NearDanger(ref lanes0, head++, bound, out bool touched, out float cost);
-            ref var flight = ref Unsafe.Add(ref flights0, c);
-            flight.Hit = touched;
-            if (danger < 0f) continue;
-            flight.Danger = danger;
-            flight.Cost = cost;
-            Unsafe.Add(ref picks0, weighed) = cost;
-            Unsafe.Add(ref waiting0, weighed++) = c;
-            if (touched) continue;
-            // The twelve cheapest safe costs, cheapest first.
-            int at = Math.Min(safe, FarKept - 1);
-            if (safe == FarKept && cost >= Unsafe.Add(ref safeCosts0, at)) continue;
-            while (at > 0 && Unsafe.Add(ref safeCosts0, at - 1) > cost)
-            {
-                Unsafe.Add(ref safeCosts0, at) = Unsafe.Add(ref safeCosts0, at - 1);
-                Unsafe.Add(ref safeItems0, at) = Unsafe.Add(ref safeItems0, at - 1);
-                at--;
-            }
-            Unsafe.Add(ref safeCosts0, at) = cost;
-            Unsafe.Add(ref safeItems0, at) = c;
-            if (safe < FarKept) safe++;
-            if (safe == FarKept) bound = Unsafe.Add(ref safeCosts0, FarKept - 1);
+            float bound = takenBound;
+            // A batch that would start past the bound is not weighed: its first flight only ends
+            // the loop.
+            if (!(Unsafe.Add(ref keys0, batch) <= bound)) break;
+            int queued = Math.Min(Lanes, Candidates - batch);
+            // Those past the bound are queued but not weighed: the loop ends at the first of
+            // them, the bound only coming down.
+            // (The first lane not at or under it.) Every cost ranked is a number, at or under
+            // +inf: the ranks just written are not read again as a whole, which would wait on them.
+            uint under = (1u << queued) - 1u;
+            if (sorted || bound != float.PositiveInfinity)
+                under &= Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref keys0, (nuint)batch), Vector256.Create(bound)).ExtractMostSignificantBits();
+            int weigh = BitOperations.TrailingZeroCount(~under);
+            if (weigh > 0) WeighNear(from, ref Unsafe.Add(ref items0, batch), weigh);
+            if (!TakeWeighed(ref Unsafe.Add(ref keys0, batch), ref Unsafe.Add(ref items0, batch), queued)) break;
         }
+        int weighed = takenWeighed, safe = takenSafe;
         // In the order of their costs, the first weighed of equal ones first: with every cost a number,
         // the twelve kept safe ones are the first safe ones in it, the cheapest of all leads, and the
         // rest need no order.
@@ -349,6 +315,61 @@ public sealed class AutopilotSteering
         LastDanger = flights[best].Danger;
         Cornered = flights[best].Hit;
         return lastMove;
+    }
+
+    // Takes the first `count` flights of the batch just weighed, whose costs and flights in order
+    // start at `keys` and `items`, one by one; false once one is past the bound, which ends the
+    // weighing. Kept out of Choose's loop, whose call to the weighing would keep these values on the stack.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool TakeWeighed(ref float keys, ref int items, int count)
+    {
+        int weighed = takenWeighed, safe = takenSafe;
+        float bound = takenBound;
+        // Read without checks: an item is a flight, a place in the batch a lane, the weighed and the
+        // safe at most all flights and the twelve kept.
+        ref Weighed flights0 = ref MemoryMarshal.GetArrayDataReference(flights);
+        ref float picks0 = ref MemoryMarshal.GetArrayDataReference(picks);
+        ref int waiting0 = ref MemoryMarshal.GetArrayDataReference(waiting);
+        ref float safeCosts0 = ref MemoryMarshal.GetArrayDataReference(safeCosts);
+        ref int safeItems0 = ref MemoryMarshal.GetArrayDataReference(safeItems);
+        ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
+        bool more = true;
+        for (int head = 0; head < count; head++)
+        {
+            float key = Unsafe.Add(ref keys, head);
+            if (!(key <= bound))
+            {
+                more = false;
+                break;
+            }
+            int c = Unsafe.Add(ref items, head);
+            float danger = NearDanger(ref lanes0, head, bound, out bool touched, out float cost);
+            ref var flight = ref Unsafe.Add(ref flights0, c);
+            flight.Hit = touched;
+            if (danger < 0f) continue;
+            flight.Danger = danger;
+            flight.Cost = cost;
+            Unsafe.Add(ref picks0, weighed) = cost;
+            Unsafe.Add(ref waiting0, weighed++) = c;
+            if (touched) continue;
+            // The twelve cheapest safe costs, cheapest first.
+            int at = Math.Min(safe, FarKept - 1);
+            if (safe == FarKept && cost >= Unsafe.Add(ref safeCosts0, at)) continue;
+            while (at > 0 && Unsafe.Add(ref safeCosts0, at - 1) > cost)
+            {
+                Unsafe.Add(ref safeCosts0, at) = Unsafe.Add(ref safeCosts0, at - 1);
+                Unsafe.Add(ref safeItems0, at) = Unsafe.Add(ref safeItems0, at - 1);
+                at--;
+            }
+            Unsafe.Add(ref safeCosts0, at) = cost;
+            Unsafe.Add(ref safeItems0, at) = c;
+            if (safe < FarKept) safe++;
+            if (safe == FarKept) bound = Unsafe.Add(ref safeCosts0, FarKept - 1);
+        }
+        takenWeighed = weighed;
+        takenSafe = safe;
+        takenBound = bound;
+        return more;
     }
 
     // The near danger of the first `count` of the eight flights from `queue` on, each lane a flight,
