@@ -138,10 +138,12 @@ public sealed partial class Physics2D
     {
         var items = colliders;
         int w = 0, n = colliderCount;
+        // A crowd's colliders and objects lie all over the heap, and each move writes both; a stage's
+        // few are asked for by no one.
+        bool ahead = Sse.IsSupported && n >= AskAheadFrom;
         for (int r = 0; r < n; r++)
         {
-            // A crowd's colliders and objects lie all over the heap: each move writes both.
-            if (Sse.IsSupported && r + HolesAhead < n) AskAhead(items, r);
+            if (ahead && r + HolesAhead < n) AskAhead(items, r);
             var c = items[r];
             if (c == null) continue;
             if (r != w) MoveSlot(r, w, c);
@@ -154,7 +156,7 @@ public sealed partial class Physics2D
 
     // How far ahead the closing of holes asks for a collider; its object is asked for half as far on,
     // once the collider has come in.
-    private const int HolesAhead = 8;
+    private const int HolesAhead = 8, AskAheadFrom = 512;
 
     // Hints only: nothing of either object is read here.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -238,7 +240,9 @@ public sealed partial class Physics2D
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
         ref byte outcomes = ref MemoryMarshal.GetArrayDataReference(OutcomeMarks);
         int bs = TWalk.TestsBoundary ? field.Slot : -1, now = carry;
-        bool seek = boundary == null;
+        // The carry a new shape is new for while a boundary is sought, else one no shape is new for
+        // (a slot's is never below 0).
+        int seekFor = boundary == null ? now : -1;
         var inv = Vector128.Create(1f / cellSize);
         int candidate = -1, met = 0;
         // The layer of the last slot put in a row and where its row is filled up to, kept here while
@@ -275,10 +279,10 @@ public sealed partial class Physics2D
             int at = runAt++;
             Unsafe.Add(ref ord, at) = i;
             Unsafe.As<Box, Vector128<float>>(ref Unsafe.Add(ref rows, at)) = bounds;
-            if (!TWalk.TestsBoundary && seek && m.NewFor == now && SpansManyCells(bounds, inv))
+            if (!TWalk.TestsBoundary && m.NewFor == seekFor && SpansManyCells(bounds, inv))
             {
                 candidate = i;
-                seek = false;
+                seekFor = -1;
             }
         }
         if (runLayer >= 0) Unsafe.Add(ref fills, runLayer) = runAt;
