@@ -35,12 +35,14 @@ public sealed class SpriteVisual : Visual
         get => sprite;
         set
         {
-            if (!ReferenceEquals(value, sprite) && (value == null || World.Render.ReadsAlike?.Invoke(value) != true))
+            if (ReferenceEquals(value, sprite)) return;
+            if (value == null || World.Render.ReadsAlike?.Invoke(value) != true)
             {
                 if (setAside) World.Render.TakeBack(this);
                 Note = 0;
             }
             sprite = value;
+            SizeGiven(Size);
         }
     }
 
@@ -61,6 +63,7 @@ public sealed class SpriteVisual : Visual
         {
             if (value == SpriteDrawMode.Tiled && !tiledSizeSet && Sprite != null) tiledSize = Sprite.Size;
             drawMode = value;
+            SizeGiven(Size);
         }
     }
 
@@ -71,7 +74,12 @@ public sealed class SpriteVisual : Visual
     public Vector2 Size
     {
         get => drawMode == SpriteDrawMode.Tiled ? tiledSize : Sprite?.Size ?? Vector2.Zero;
-        set { tiledSize = value; tiledSizeSet = true; }
+        set
+        {
+            tiledSize = value;
+            tiledSizeSet = true;
+            SizeGiven(Size);
+        }
     }
 
     /// <summary>The material this renderer shares with others (the world's default unless set). Setting it drops an own copy.</summary>
@@ -91,7 +99,10 @@ public sealed class SpriteVisual : Visual
     public Material DrawnMaterial => ownMaterial ?? SharedMaterial;
 
     /// <summary>The area covered in world units: the drawn size times the node's scale, turned with the node.</summary>
-    public override WorldRect Bounds => BoxAround(Size);
+    // Every change of size is told as it is given, so the kept box is taken without reading the sprite.
+    public override WorldRect Bounds => BoxKept();
+
+    private protected override Vector2 SizeOfBox => Size;
 
     internal override void ResetClonedState()
     {

@@ -91,6 +91,32 @@ public abstract class Visual : Component
         return BoxAnew(size);
     }
 
+    /// <summary>
+    /// As <see cref="BoxAround"/> for a renderer that tells each new size it is given
+    /// (<see cref="SizeGiven"/>), so the kept box is taken without reading and comparing the size.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private protected WorldRect BoxKept()
+    {
+        if (boxKnown)
+        {
+            var node = Node;
+            if (!node.PlacementChanged(boxStamp)) return box;
+            var at = node.Position;
+            if (node.AxesStamp == boxAxes) return BoxAt(node, at);
+        }
+        return BoxAnew(SizeOfBox);
+    }
+
+    /// <summary>The local size a box is worked out for, read by <see cref="BoxKept"/> when the kept box will not do.</summary>
+    private protected virtual Vector2 SizeOfBox => Vector2.Zero;
+
+    /// <summary>Forgets the kept box unless it was worked out for this size, compared a side at a time as <see cref="BoxAround"/> does.</summary>
+    private protected void SizeGiven(Vector2 size)
+    {
+        if (size.X != boxSize.X || size.Y != boxSize.Y) boxKnown = false;
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private WorldRect BoxAnew(Vector2 size)
     {

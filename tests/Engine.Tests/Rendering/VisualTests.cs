@@ -106,6 +106,13 @@ public class VisualTests
             () => { r.DrawMode = SpriteDrawMode.Tiled; r.Size = new Vector2(0.3f, 9f); },
             () => node.Position = new Vector3(0.6f, 0.6f, 0f),
             () => r.Size = new Vector2(0.3f, 4.5f),
+            // Back to the sprite's size, a sprite of the same size, none, and one drawn tiled at a size set while simple.
+            () => r.DrawMode = SpriteDrawMode.Simple,
+            () => r.Sprite = new Sprite("k3", 2f, 0.2f),
+            () => r.Sprite = null,
+            () => r.Sprite = new Sprite("k4", 1.1f, 0.9f),
+            () => r.Size = new Vector2(5f, 5f),
+            () => r.DrawMode = SpriteDrawMode.Tiled,
         };
         foreach (var step in steps)
         {
