@@ -25,27 +25,24 @@ public sealed partial class Physics2D
         public int NewFor;
     }
 
-    // The rest of what the step reads of a slot, side by side in 32 bytes, two slots to a cache line:
-    // the offset turned into world space along each axis, the bounds' half extents, the boundary's
-    // serial while the collider is inside it as a contact (else 0), the object's layer, the trigger
-    // calls the object took when read, and whether the shape is a circle (whose radius is then its
-    // extent's x). The carry only reads it.
+    // The rest of what the step reads of a slot, side by side in 40 bytes: the offset turned into world
+    // space along each axis, the bounds' half extents negated and as they are, the boundary's serial
+    // while the collider is inside it as a contact (else 0), the object's layer, the trigger calls the
+    // object took when read, and whether the shape is a circle (whose radius is then its extent's x).
+    // The carry only reads it.
     private struct SlotState
     {
-        public Vector2 AlongX, AlongY, Extent;
+        public Vector2 AlongX, AlongY, NegExtent, Extent;
         public int Inside;
         public short Layer;
         public byte Hooks;
         public bool Circle;
 
         // The half extents as (-x, -y, x, y), so that the centre's (x, y, x, y) plus them are the four
-        // sides (adding a negated extent is exactly subtracting it).
+        // sides (adding a negated extent is exactly subtracting it), read as one vector.
         public readonly Vector128<float> Reach =>
-            Vector128.Xor(Vector128.Create(Unsafe.As<Vector2, double>(ref Unsafe.AsRef(in Extent))).AsSingle(), LowerSigns);
+            Unsafe.ReadUnaligned<Vector128<float>>(ref Unsafe.As<Vector2, byte>(ref Unsafe.AsRef(in NegExtent)));
     }
-
-    // Negates the lower corner's two lanes (exactly: only the sign bit changes).
-    private static Vector128<float> LowerSigns => Vector128.Create(-0f, -0f, 0f, 0f);
 
     private SlotMove[] moves = new SlotMove[Slots];
 
@@ -119,6 +116,7 @@ public sealed partial class Physics2D
         m.At = node.Position2;
         k.AlongX = c.alongX;
         k.AlongY = c.alongY;
+        k.NegExtent = new Vector2(-c.extentX, -c.extentY);
         k.Extent = new Vector2(c.extentX, c.extentY);
         shapes[s] = c.shape;
         k.Circle = c.shape.IsCircle;
