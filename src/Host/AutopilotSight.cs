@@ -375,11 +375,12 @@ public sealed class AutopilotSight
         {
             var picture = walk.Current;
             int note = picture.Note;
-            // Only a sprite renderer showing a sprite is noted plain: a new sprite, or none, clears the note.
-            if (note >= Plain && picture is SpriteVisual { DrawMode: SpriteDrawMode.Simple } plain)
+            // Only a sprite renderer drawn simple showing a sprite is noted plain: a new sprite, none, or a
+            // new drawing mode clears the note.
+            if (note >= Plain)
             {
                 // Read as the sprite renderer it is known to be, without the call through the base.
-                var at = plain.Bounds;
+                var at = Unsafe.As<SpriteVisual>(picture).Bounds;
                 if (!InView(at)) continue;
                 var node = picture.Node;
                 int k = note - Plain;
@@ -513,7 +514,9 @@ public sealed class AutopilotSight
     // object's picture, the thing.
     private static byte NoteOf(in Shown what, Visual picture)
     {
+        // A picture drawing a sprite is a sprite renderer; a tiled one is read through its entry.
         if (what.Drawn == null || what.Thing == null || what.Several || what.ToCircles || (what.ToBeams && !what.Round)) return ByEntry;
+        if (Unsafe.As<SpriteVisual>(picture).DrawMode != SpriteDrawMode.Simple) return ByEntry;
         return (byte)((what.Thing == picture.Node ? Plain : OtherPlain) + (int)what.Kind);
     }
 

@@ -55,13 +55,14 @@ public sealed class SpriteVisual : Visual
     /// <summary>Mirrored top to bottom.</summary>
     public bool FlipY { get; set; }
 
-    /// <summary>Simple or tiled; switching to tiled without a size set takes the sprite's size.</summary>
+    /// <summary>Simple or tiled; switching to tiled without a size set takes the sprite's size. A new mode clears the note.</summary>
     public SpriteDrawMode DrawMode
     {
         get => drawMode;
         set
         {
             if (value == SpriteDrawMode.Tiled && !tiledSizeSet && Sprite != null) tiledSize = Sprite.Size;
+            if (value != drawMode) Note = 0;
             drawMode = value;
             SizeGiven(Size);
         }

@@ -42,8 +42,8 @@ public abstract class Visual : Component
 
     /// <summary>
     /// A number a reader of the screen may keep with the renderer, for what it made of it: 0 each time
-    /// it goes live and each time a sprite renderer is given another sprite the reader does not read
-    /// alike (<see cref="RenderSystem.ReadsAlike"/>).
+    /// it goes live, each time a sprite renderer is given another sprite the reader does not read
+    /// alike (<see cref="RenderSystem.ReadsAlike"/>) and each time it is given another drawing mode.
     /// </summary>
     public byte Note { get; set; }
 
