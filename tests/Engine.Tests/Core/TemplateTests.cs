@@ -116,4 +116,47 @@ public class TemplateTests
         w.Advance(1);
         Assert.Null(w.FindNode("n", includeInactive: true));
     }
+
+    private sealed class Ticking : Component
+    {
+        public int Frames, Ticks;
+
+        protected internal override void OnFrame() => Frames++;
+
+        public void Begin() => StartSequence(Tick());
+
+        private System.Collections.IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void ACopyOfARunningObjectTakesItsOwnCallsAndSequences()
+    {
+        var w = TestWorld.WithScene();
+        var source = w.CreateNode("source");
+        var src = source.Add<Ticking>();
+        src.Begin();
+        w.Advance(2);
+
+        var copy = w.Spawn(source).Get<Ticking>()!;
+        copy.Begin();
+        int frames = copy.Frames, ticks = copy.Ticks;
+        w.Advance(3);
+        Assert.Equal(frames + 3, copy.Frames);
+        Assert.Equal(ticks + 3, copy.Ticks);
+
+        // Switching the source off takes it out of the calls and ends its sequence, not the copy's.
+        source.SetActive(false);
+        int srcFrames = src.Frames;
+        w.Advance(2);
+        Assert.Equal(srcFrames, src.Frames);
+        Assert.Equal(frames + 5, copy.Frames);
+        Assert.Equal(ticks + 5, copy.Ticks);
+    }
 }
