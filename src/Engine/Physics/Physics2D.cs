@@ -208,22 +208,31 @@ public sealed partial class Physics2D
                 int grown = world.TriggerHooksGrown;
                 if (hooksReadAt == grown && lastHooksReadAt == grown)
                 {
+                    // Nothing is called in the run, so the lists' arrays and counts stay in locals.
+                    long[] oldKeys = old.Keys, nowKeys = now.Keys;
+                    int[] oldSlots = old.Slots, nowSlots = now.Slots;
+                    ContactList.Pair[] oldPairs = old.Pairs, nowPairs = now.Pairs;
+                    int oldCount = old.Count, nowCount = now.Count;
                     while (true)
                     {
                         if (ok < nk)
                         {
-                            if ((old.PairAt(i).Hooks & Node.ExitHook) != 0) break;
+                            if ((oldPairs[oldSlots[i]].Hooks & Node.ExitHook) != 0) break;
                             i++;
                         }
-                        else if (ok == nk && j < now.Count)
+                        else if (ok == nk && j < nowCount)
                         {
-                            if ((now.PairAt(j).Hooks & Node.StayHook) != 0) break;
-                            now.CopyFrom(j++, kept++);
+                            int stays = nowSlots[j];
+                            if ((nowPairs[stays].Hooks & Node.StayHook) != 0) break;
+                            // Kept where the kept ones end, as CopyFrom does.
+                            nowKeys[kept] = nk;
+                            nowSlots[kept++] = stays;
+                            j++;
                             i++;
-                            nk = j < now.Count ? now.Keys[j] : long.MaxValue;
+                            nk = j < nowCount ? nowKeys[j] : long.MaxValue;
                         }
                         else break;
-                        ok = i < old.Count ? old.Keys[i] : long.MaxValue;
+                        ok = i < oldCount ? oldKeys[i] : long.MaxValue;
                         if (bk < ok && bk < nk) break;
                     }
                     if ((i == old.Count && j == now.Count) || (bk < ok && bk < nk)) continue;
