@@ -514,9 +514,10 @@ public sealed class AutopilotSight
     // object's picture, the thing.
     private static byte NoteOf(in Shown what, Visual picture)
     {
-        // A picture drawing a sprite is a sprite renderer; a tiled one is read through its entry.
+        // A picture drawing a sprite is a sprite renderer; a tiled one is read through its entry. The cast
+        // is checked: the look's loop reads a picture noted plain as a sprite renderer without one.
         if (what.Drawn == null || what.Thing == null || what.Several || what.ToCircles || (what.ToBeams && !what.Round)) return ByEntry;
-        if (Unsafe.As<SpriteVisual>(picture).DrawMode != SpriteDrawMode.Simple) return ByEntry;
+        if (((SpriteVisual)picture).DrawMode != SpriteDrawMode.Simple) return ByEntry;
         return (byte)((what.Thing == picture.Node ? Plain : OtherPlain) + (int)what.Kind);
     }
 
