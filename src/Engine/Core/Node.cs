@@ -201,7 +201,10 @@ public sealed partial class Node
     public T? Get<T>() where T : class
     {
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t) return t;
+        {
+            var c = components[i];
+            if (TypeTest<T>.Holds(c)) return Unsafe.As<T>(c);
+        }
         return null;
     }
 
@@ -212,7 +215,10 @@ public sealed partial class Node
     public void GetAll<T>(List<T> results) where T : class
     {
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t) results.Add(t);
+        {
+            var c = components[i];
+            if (TypeTest<T>.Holds(c)) results.Add(Unsafe.As<T>(c));
+        }
     }
 
     /// <summary>First T on this node or below it, depth first, self first; inactive children only when asked.</summary>

@@ -131,4 +131,35 @@ public class NodeTests
         Assert.Same(s, a.GetSingleton<object>());
         Assert.Null(b.GetSingleton<object>());
     }
+
+    private interface IMarked { }
+    private class Plain : Component { }
+    private sealed class Derived : Plain { }
+    private sealed class Marked : Component, IMarked { }
+
+    [Fact]
+    public void ComponentsAreFoundByTheirTypeItsBasesAndInterfacesEveryTimeAsked()
+    {
+        var w = TestWorld.WithScene();
+        var a = w.CreateNode("a");
+        var marked = a.Add<Marked>();
+        var derived = a.Add<Derived>();
+        var b = w.CreateNode("b");
+        var plain = b.Add<Plain>();
+        // Asked again and again, the answers are those of the first time, whichever node asks first.
+        for (int round = 0; round < 3; round++)
+        {
+            Assert.Same(derived, a.Get<Plain>());
+            Assert.Same(derived, a.Get<Derived>());
+            Assert.Same(marked, a.Get<IMarked>());
+            Assert.Same(marked, a.Get<Component>());
+            Assert.Null(a.Get<Runner>());
+            Assert.Same(plain, b.Get<Plain>());
+            Assert.Null(b.Get<Derived>());
+            Assert.Null(b.Get<IMarked>());
+            var all = new List<Plain>();
+            a.GetAll(all);
+            Assert.Equal([derived], all);
+        }
+    }
 }

@@ -1,0 +1,38 @@
+namespace Shooter.Engine;
+
+/// <summary>
+/// Whether an object is a T, answered from a table of the types met against T. An `is T` in shared
+/// generic code asks the runtime's own table of casts, which the runtime makes anew, a fresh array on
+/// whichever thread's cast misses, when a bucket of it fills: at a frame that differs from run to run.
+/// Answered here, steady play asks the runtime only the first time a type is met.
+/// </summary>
+internal static class TypeTest<T> where T : class
+{
+    private const int Size = 128, Probes = 16;
+
+    // A slot holds a type's handle, its low bit set when the type is a T (handles are word-aligned),
+    // or 0 while empty. A slot is one word, written whole, so threads reading and writing at once see
+    // a whole entry or none; an entry lost to another written over it is only worked out again.
+    private static readonly nint[] Seen = new nint[Size];
+
+    public static bool Holds(object o)
+    {
+        nint type = Type.GetTypeHandle(o).Value;
+        var seen = Seen;
+        int at = (int)((ulong)type * 0x9E3779B97F4A7C15ul >> 57);
+        for (int p = 0; p < Probes; p++)
+        {
+            int slot = (at + p) & (Size - 1);
+            nint entry = Volatile.Read(ref seen[slot]);
+            if ((entry & ~(nint)1) == type) return (entry & 1) != 0;
+            if (entry == 0)
+            {
+                bool holds = o is T;
+                Volatile.Write(ref seen[slot], type | (holds ? 1 : 0));
+                return holds;
+            }
+        }
+        // A full run of slots: asked afresh each time rather than growing the table.
+        return o is T;
+    }
+}
