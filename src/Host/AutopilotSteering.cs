@@ -475,7 +475,8 @@ public sealed class AutopilotSteering
                     var dx = ax - Vector256.Create(Unsafe.Add(ref rowX, i));
                     var dy = ay - Vector256.Create(Unsafe.Add(ref rowY, i));
                     var near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(Unsafe.Add(ref reach0, i))) & flying;
-                    if (near.ExtractMostSignificantBits() == 0) continue;
+                    // Weighed even where no lane is near, every part then masked to nothing: about half the
+                    // threats in the box are near none, and a branch on it went either way unforeseeably.
                     ref readonly var s = ref Unsafe.Add(ref threat0, i);
                     // The plane's square against a box, or against a circle, as BoxGap and DepthGap make it
                     // (only the near lanes are read, where all is a number, so the plain maximum serves).
