@@ -56,6 +56,15 @@ public sealed class Sequence
         Finish();
     }
 
+    /// <summary>
+    /// Resumes a sequence parked on <see cref="Wait.Woken"/> from the next frame on, in its place among
+    /// the others; any other sequence is left as it is.
+    /// </summary>
+    public void Wake()
+    {
+        if (!finished && owner != null) owner.World.Sequences.Wake(this);
+    }
+
     internal void Finish()
     {
         if (finished) return;

@@ -142,6 +142,17 @@ public sealed class SequenceRunner
         RunningCount--;
     }
 
+    // A sleeper woken now waits on a frame parked in this one, so this frame's pass leaves it.
+    internal void Wake(Sequence s)
+    {
+        if (s.slot < 0) return;
+        ref var p = ref parked[s.slot];
+        if (p.Kind != WaitKind.Woken || p.Finished) return;
+        p.Kind = WaitKind.Frame;
+        p.Frame = clock.Frame;
+        notBefore[s.slot] = double.NegativeInfinity;
+    }
+
     /// <summary>Resumes every sequence whose wait has ended in this frame.</summary>
     internal void ResumeDue()
     {
@@ -327,6 +338,8 @@ public sealed class SequenceRunner
             case WaitOrder order:
                 p.Kind = order.Kind;
                 if (p.Kind == WaitKind.Step) stepWaiters++;
+                // A sleeper is never due until woken: the passes go over it with the waiting ones.
+                else if (p.Kind == WaitKind.Woken) notBefore[s.slot] = double.PositiveInfinity;
                 if (order is WaitCondition wc) s.condition = wc.Condition;
                 return true;
             case IEnumerator nested:

@@ -9,7 +9,7 @@ public abstract class WaitOrder
     internal abstract WaitKind Kind { get; }
 }
 
-internal enum WaitKind { Frame, Step, GameSeconds, RealSeconds, Until, While, Sequence, Nested }
+internal enum WaitKind { Frame, Step, GameSeconds, RealSeconds, Until, While, Sequence, Nested, Woken }
 
 /// <summary>Waits until the next frame.</summary>
 public sealed class WaitFrame : WaitOrder
@@ -23,6 +23,16 @@ public sealed class WaitStep : WaitOrder
 {
     internal static readonly WaitStep Instance = new();
     internal override WaitKind Kind => WaitKind.Step;
+}
+
+/// <summary>
+/// Waits until the sequence is woken (<see cref="Sequence.Wake"/>); from the frame after the wake on, it
+/// resumes in its place among the others as one waiting on frames.
+/// </summary>
+public sealed class WaitWake : WaitOrder
+{
+    internal static readonly WaitWake Instance = new();
+    internal override WaitKind Kind => WaitKind.Woken;
 }
 
 /// <summary>
@@ -68,6 +78,9 @@ public static class Wait
 
     /// <summary>Until the next physics step.</summary>
     public static WaitOrder Step => WaitStep.Instance;
+
+    /// <summary>Until the sequence is woken: a pass goes over it without reading it meanwhile.</summary>
+    public static WaitOrder Woken => WaitWake.Instance;
 
     /// <summary>Seconds of game time (pooled: yield it at once, do not keep it).</summary>
     public static WaitOrder Seconds(float seconds) => World.Current.Sequences.RentWait(seconds, false);

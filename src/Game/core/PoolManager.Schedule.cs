@@ -30,24 +30,27 @@ public sealed partial class PoolManager
         int i = scheduled.Count;
         while (i > 0 && scheduled[i - 1].Due > e.Due) i--;
         scheduled.Insert(i, e);
+        // None comes due in the frame it was asked for, so the routine need not look before the next.
+        scheduleSequence?.Wake();
     }
 
     private ScheduleRun? scheduleRun;
+    private Sequence? scheduleSequence;
 
     protected override void OnEnabled()
     {
         if (scheduleRun is null || scheduleRun.InUse) scheduleRun = new ScheduleRun(this);
-        StartSequence(scheduleRun.Rewind());
+        scheduleSequence = StartSequence(scheduleRun.Rewind());
     }
 
     // A sequence resumes where the engine runs its own deferred calls, once a frame: a kept routine,
-    // stepped directly every frame of the play.
+    // stepped directly every frame of the play while returns wait, and asleep in its place while none do.
     private sealed class ScheduleRun(PoolManager pools) : Routine
     {
         protected override bool Step(out object? wait)
         {
             pools.RunDue();
-            wait = null;
+            wait = pools.scheduled.Count == 0 ? Wait.Woken : null;
             return true;
         }
     }

@@ -226,6 +226,49 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ASleeperResumesFromTheFrameAfterItsWakeInItsPlaceAndAWakeLeavesOtherWaitsAlone()
+    {
+        var w = TestWorld.WithScene();
+        var log = new List<string>();
+        Sequence? sleeper = null, timed = null;
+        IEnumerator Sleep()
+        {
+            while (true)
+            {
+                yield return Wait.Woken;
+                log.Add($"sleeper {w.Clock.Frame}");
+            }
+        }
+        IEnumerator Tick()
+        {
+            while (true)
+            {
+                log.Add($"ticker {w.Clock.Frame}");
+                // Woken in the pass after the sleeper's place, and before it in the next.
+                if (w.Clock.Frame == 2) sleeper!.Wake();
+                timed!.Wake();
+                yield return null;
+            }
+        }
+        IEnumerator Timed() { yield return Wait.Seconds(0.1f); log.Add($"timed {w.Clock.Frame}"); }
+        var probe = w.MakeOn<Probe>();
+        probe.OnFrameAction = _ => { if (w.Clock.Frame == 5) sleeper!.Wake(); };
+        sleeper = probe.Run(Sleep());
+        timed = probe.Run(Timed());
+        probe.Run(Tick());
+        w.Advance(7);
+        Assert.Equal(new[]
+        {
+            "ticker 0", "ticker 1", "ticker 2", "sleeper 3", "ticker 3", "ticker 4", "ticker 5",
+            "sleeper 6", "timed 6", "ticker 6", "ticker 7",
+        }, log);
+        Assert.Equal(2, w.Sequences.RunningCount);
+        sleeper.Stop();
+        w.Advance(1);
+        Assert.Equal(1, w.Sequences.RunningCount);
+    }
+
+    [Fact]
     public void EachWaitStaysWithItsSequenceWhileTheListGrowsAndClosesItsHoles()
     {
         var w = TestWorld.WithScene();
