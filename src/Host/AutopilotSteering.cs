@@ -52,10 +52,10 @@ public sealed class AutopilotSteering
     // Slowing less than this a frame, in world units a frame, is taken for the noise of reading.
     private const float MinSlowing = 1e-3f;
     private const float SideRoom = 1.6f, SideCost = 10f, FloorRoom = 1.6f, FloorCost = 14f;
-    private const float CrowdReach = 1.3f, CrowdCost = 0.6f;
+    internal const float CrowdReach = 1.3f, CrowdCost = 0.6f;
 
     // Among rings the slow fronts close in from every side: a crowd is kept from further, and dearer.
-    private const float RingCrowdReach = 1.8f, RingCrowdCost = 1.2f;
+    internal const float RingCrowdReach = 1.8f, RingCrowdCost = 1.2f;
 
     // Slack on the quick "too far to matter" test, far above any rounding.
     private const float Slack = 1e-3f;
@@ -1716,6 +1716,14 @@ public sealed class AutopilotSteering
         roomedCost = crowdCost;
         roomedReach = crowdReach;
         if (kept) return;
+        if (Fma.IsSupported && (crowdReach == CrowdReach || crowdReach == RingCrowdReach)) WeighRooms<Corrected>();
+        else WeighRooms<Divided>();
+    }
+
+    // The rooms weighed afresh, each distance taken over the reach as `T` takes it.
+    private void WeighRooms<T>()
+        where T : struct, IOverReach
+    {
         var xs = MemoryMarshal.Cast<float, Vector256<float>>(endX.AsSpan());
         var ys = MemoryMarshal.Cast<float, Vector256<float>>(endY.AsSpan());
         var room = MemoryMarshal.Cast<float, Vector256<float>>(rooms.AsSpan());
@@ -1733,7 +1741,9 @@ public sealed class AutopilotSteering
         }
         var reachX = Vector256.Create(Tactic.ReachX);
         var cost = Vector256.Create(crowdCost);
-        var reach2 = Vector256.Create(crowdReach * crowdReach);
+        float reachSquared = crowdReach * crowdReach;
+        var reach2 = Vector256.Create(reachSquared);
+        var inverse = Vector256.Create(1f / reachSquared);
         for (int b = 0; b < CandidateLanes - 1; b++)
         {
             var px = xs[b];
@@ -1743,24 +1753,24 @@ public sealed class AutopilotSteering
             for (; i + Lanes <= bullets; i += Lanes)
             {
                 ref var at = ref Unsafe.Add(ref bullet, 2 * i);
-                p0 += Crowd(px, py, ref at, 0, cost, reach2);
-                p1 += Crowd(px, py, ref at, 1, cost, reach2);
-                p2 += Crowd(px, py, ref at, 2, cost, reach2);
-                p3 += Crowd(px, py, ref at, 3, cost, reach2);
-                p4 += Crowd(px, py, ref at, 4, cost, reach2);
-                p5 += Crowd(px, py, ref at, 5, cost, reach2);
-                p6 += Crowd(px, py, ref at, 6, cost, reach2);
-                p7 += Crowd(px, py, ref at, 7, cost, reach2);
+                p0 += Crowd<T>(px, py, ref at, 0, cost, reach2, inverse);
+                p1 += Crowd<T>(px, py, ref at, 1, cost, reach2, inverse);
+                p2 += Crowd<T>(px, py, ref at, 2, cost, reach2, inverse);
+                p3 += Crowd<T>(px, py, ref at, 3, cost, reach2, inverse);
+                p4 += Crowd<T>(px, py, ref at, 4, cost, reach2, inverse);
+                p5 += Crowd<T>(px, py, ref at, 5, cost, reach2, inverse);
+                p6 += Crowd<T>(px, py, ref at, 6, cost, reach2, inverse);
+                p7 += Crowd<T>(px, py, ref at, 7, cost, reach2, inverse);
             }
             int rest = bullets - i;
             ref var last = ref Unsafe.Add(ref bullet, 2 * i);
-            if (rest > 0) p0 += Crowd(px, py, ref last, 0, cost, reach2);
-            if (rest > 1) p1 += Crowd(px, py, ref last, 1, cost, reach2);
-            if (rest > 2) p2 += Crowd(px, py, ref last, 2, cost, reach2);
-            if (rest > 3) p3 += Crowd(px, py, ref last, 3, cost, reach2);
-            if (rest > 4) p4 += Crowd(px, py, ref last, 4, cost, reach2);
-            if (rest > 5) p5 += Crowd(px, py, ref last, 5, cost, reach2);
-            if (rest > 6) p6 += Crowd(px, py, ref last, 6, cost, reach2);
+            if (rest > 0) p0 += Crowd<T>(px, py, ref last, 0, cost, reach2, inverse);
+            if (rest > 1) p1 += Crowd<T>(px, py, ref last, 1, cost, reach2, inverse);
+            if (rest > 2) p2 += Crowd<T>(px, py, ref last, 2, cost, reach2, inverse);
+            if (rest > 3) p3 += Crowd<T>(px, py, ref last, 3, cost, reach2, inverse);
+            if (rest > 4) p4 += Crowd<T>(px, py, ref last, 4, cost, reach2, inverse);
+            if (rest > 5) p5 += Crowd<T>(px, py, ref last, 5, cost, reach2, inverse);
+            if (rest > 6) p6 += Crowd<T>(px, py, ref last, 6, cost, reach2, inverse);
             room[b] = Walls(px, py, reachX) + (p0 + p1 + (p2 + p3) + (p4 + p5 + (p6 + p7)));
         }
         // The last block holds few flights: each sums its crowd eight bullets at a time, its eight
@@ -1768,7 +1778,7 @@ public sealed class AutopilotSteering
         const int end = CandidateLanes - 1;
         var sums = Vector256<float>.Zero;
         for (int c = 0; c < LastFlights; c++)
-            sums = sums.WithElement(c, CrowdOf(endX[end * Lanes + c], endY[end * Lanes + c], bullets, cost, reach2));
+            sums = sums.WithElement(c, CrowdOf<T>(endX[end * Lanes + c], endY[end * Lanes + c], bullets, cost, reach2, inverse));
         room[end] = Walls(xs[end], ys[end], reachX) + sums;
     }
 
@@ -1788,7 +1798,8 @@ public sealed class AutopilotSteering
 
     // The crowd about one place, as Rooms sums it for a lane: bullet k in part k modulo eight, here
     // lane k, the parts added pairwise. A lane past the last bullet adds nothing.
-    private float CrowdOf(float x, float y, int bullets, Vector256<float> cost, Vector256<float> reach2)
+    private float CrowdOf<T>(float x, float y, int bullets, Vector256<float> cost, Vector256<float> reach2, Vector256<float> inverse)
+        where T : struct, IOverReach
     {
         // The crowd's arrays hold eight places past the last bullet: read without a check.
         ref float laterX = ref MemoryMarshal.GetArrayDataReference(crowdX);
@@ -1801,29 +1812,58 @@ public sealed class AutopilotSteering
         {
             var dx = px - Vector256.LoadUnsafe(ref laterX, (nuint)i);
             var dy = py - Vector256.LoadUnsafe(ref laterY, (nuint)i);
-            parts += Near(dx, dy, cost, reach2);
+            parts += Near<T>(dx, dy, cost, reach2, inverse);
         }
         if (i < bullets)
         {
             var dx = px - Vector256.LoadUnsafe(ref laterX, (nuint)i);
             var dy = py - Vector256.LoadUnsafe(ref laterY, (nuint)i);
             var more = Vector256.LessThan(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)(bullets - i)));
-            parts = Vector256.ConditionalSelect(more, parts + Near(dx, dy, cost, reach2), parts);
+            parts = Vector256.ConditionalSelect(more, parts + Near<T>(dx, dy, cost, reach2, inverse), parts);
         }
         return parts[0] + parts[1] + (parts[2] + parts[3]) + (parts[4] + parts[5] + (parts[6] + parts[7]));
     }
 
     // What bullet `k` from `at` on, its x and y each in every lane, adds to the crowd about each lane's place.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<float> Crowd(Vector256<float> px, Vector256<float> py, ref Vector256<float> at, int k, Vector256<float> cost, Vector256<float> reach2)
+    private static Vector256<float> Crowd<T>(Vector256<float> px, Vector256<float> py, ref Vector256<float> at, int k, Vector256<float> cost, Vector256<float> reach2, Vector256<float> inverse)
+        where T : struct, IOverReach
     {
-        return Near(px - Unsafe.Add(ref at, 2 * k), py - Unsafe.Add(ref at, 2 * k + 1), cost, reach2);
+        return Near<T>(px - Unsafe.Add(ref at, 2 * k), py - Unsafe.Add(ref at, 2 * k + 1), cost, reach2, inverse);
     }
 
-    // What a bullet `dx`, `dy` from a place adds to the crowd about it.
+    // What a bullet `dx`, `dy` from a place adds to the crowd about it; `inverse` is 1 over `reach2`.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<float> Near(Vector256<float> dx, Vector256<float> dy, Vector256<float> cost, Vector256<float> reach2) =>
-        cost / (Vector256<float>.One + (dx * dx + dy * dy) / reach2);
+    internal static Vector256<float> Near<T>(Vector256<float> dx, Vector256<float> dy, Vector256<float> cost, Vector256<float> reach2, Vector256<float> inverse)
+        where T : struct, IOverReach =>
+        cost / (Vector256<float>.One + T.Over(dx * dx + dy * dy, reach2, inverse));
+
+    /// <summary>How a squared distance is taken over the crowd's squared reach.</summary>
+    internal interface IOverReach
+    {
+        static abstract Vector256<float> Over(Vector256<float> d2, Vector256<float> reach2, Vector256<float> inverse);
+    }
+
+    // Divided, as the crowd was always weighed.
+    internal struct Divided : IOverReach
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector256<float> Over(Vector256<float> d2, Vector256<float> reach2, Vector256<float> inverse) => d2 / reach2;
+    }
+
+    // Multiplied by the inverse and corrected once by the exact remainder, a division's slow step
+    // spared. For the two reaches the pilot keeps, every finite distance gives the crowd term the
+    // division gives, to the bit (checked over every float): the quotients differ only below 1e-31,
+    // where one plus either is one.
+    internal struct Corrected : IOverReach
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector256<float> Over(Vector256<float> d2, Vector256<float> reach2, Vector256<float> inverse)
+        {
+            var q = d2 * inverse;
+            return Fma.MultiplyAdd(Fma.MultiplyAddNegated(q, reach2, d2), inverse, q);
+        }
+    }
 
     // How far p lies outside the box round centre, 0 inside: the sums Vector2's Length makes, one by one.
     private static float BoxGap(Vector2 p, Vector2 centre, Vector2 half)
