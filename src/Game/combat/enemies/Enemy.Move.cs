@@ -20,7 +20,12 @@ public partial class Enemy
         corMovePattern = StartSequence(Mover().Start(movementType, values, needed));
     }
 
-    private float FrameTime => World.Clock.FrameDelta;
+    // Read by every move's step, whose size would otherwise keep it a call.
+    private float FrameTime
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => World.Clock.FrameDelta;
+    }
 
     // The heading of the last turn flown, by its unwrapped angle to the bit: most moves keep their turn
     // from frame to frame, and then the rotation is not wrapped again.

@@ -60,15 +60,17 @@ public class ItemPoint : Component
         var here = Position;
         // The plane of this pickup's own world: read without the thread's current world, every frame.
         var player = World.GetSingleton<Player>();
-        distance = player == null ? float.PositiveInfinity : Vector2.Distance(player.Position.XY(), here.XY());
-        if (distance > target_distace)
+        // The plane's placement is read once: nothing between the two uses moves it.
+        var goal = player == null ? default : player.Position;
+        float d = player == null ? float.PositiveInfinity : Vector2.Distance(goal.XY(), here.XY());
+        distance = d;
+        if (d > target_distace)
         {
             // The gains count frames of play; a paused frame adds nothing.
             if (dt > 0f) speed += FallGain;
             Node.ShiftDown(speed * dt);
             return;
         }
-        var goal = player!.Position;
         if (Vector3.DistanceSquared(goal, here) <= CloseEnough) return;
         if (dt > 0f) accel += dis_accel;
         speed_follow = MathF.Min(accel * accel * accel + FollowBase, FollowCap);
