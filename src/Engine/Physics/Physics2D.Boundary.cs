@@ -222,7 +222,7 @@ public sealed partial class Physics2D
         test = new FieldTest { Slot = -1 };
         if (boundary == null) return false;
         int bs = boundary.slot;
-        if (!Carry(ref moves[bs], ref states[bs], out var bounds) || !SpansManyCells(bounds, Vector128.Create(1f / cellSize))) return false;
+        if (!Carry(ref moves[bs], ref states[bs], bs, out var bounds) || !SpansManyCells(bounds, Vector128.Create(1f / cellSize))) return false;
         boundarySlot = bs;
         boundaryLayer = states[bs].Layer;
         StartBoundaryEvents();
@@ -256,7 +256,7 @@ public sealed partial class Physics2D
         {
             ref var k = ref Unsafe.Add(ref slot, i);
             bool was = k.Inside == test.Serial && i != test.Slot;
-            Carry(ref Unsafe.Add(ref move, i), ref k, out var bounds);
+            Carry(ref Unsafe.Add(ref move, i), ref k, i, out var bounds);
             Unsafe.Add(ref marks, i) = test.Mark(ref outcomes, was, Unsafe.Add(ref layers, i), Vector128.Xor(bounds, UpperSigns), k.Hooks);
         }
         ListBoundaryEvents(test, n);

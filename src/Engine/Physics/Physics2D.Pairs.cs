@@ -192,10 +192,14 @@ public sealed partial class Physics2D
     // Nothing moves while the pairs are found, so the same sums give the same bounds whenever they are
     // read, and they are kept by slot nowhere: only in the layers' rows.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Carry(ref SlotMove m, ref SlotState k, out Vector128<float> bounds)
+    private bool Carry(ref SlotMove m, ref SlotState k, int i, out Vector128<float> bounds)
     {
-        bounds = Vector128.Shuffle(Centre(ref m, ref k).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
+        bounds = Vector128.Shuffle((m.At + k.Offset).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
         // Finite exactly when each side less itself is 0 (never for an infinity or NaN).
+        if (Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero)) return true;
+        // An offset of two sums is not a number in the state, so it costs the walks nothing until here.
+        if ((k.Kind & TwoAlong) == 0) return false;
+        bounds = Vector128.Shuffle(TwoSums(m.At, i).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
         return Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
     }
 
@@ -203,19 +207,29 @@ public sealed partial class Physics2D
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Box BoxOf(int i)
     {
-        Carry(ref moves[i], ref states[i], out var bounds);
+        Carry(ref moves[i], ref states[i], i, out var bounds);
         return Unsafe.As<Vector128<float>, Box>(ref bounds);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector2 Centre(ref SlotMove m, ref SlotState k) => m.At + k.AlongX + k.AlongY;
+    private Vector2 Centre(ref SlotMove m, ref SlotState k, int i) =>
+        (k.Kind & TwoAlong) == 0 ? m.At + k.Offset : TwoSums(m.At, i);
+
+    // The position plus the offset along x, then along y, as the collider sums them. Only slots read
+    // at this step come here, so within the array.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector2 TwoSums(Vector2 at, int i)
+    {
+        ref var along = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(alongs), i);
+        return at + along.X + along.Y;
+    }
 
     // A slot's shape as this step carried it: the kept shape at the carried centre and bounds. The
     // carry writes only the bounds, and the few exact tests of a step work the rest out here.
     private WorldShape Carried(int i)
     {
         var shape = shapes[i];
-        shape.Center = Centre(ref moves[i], ref states[i]);
+        shape.Center = Centre(ref moves[i], ref states[i], i);
         var b = BoxOf(i);
         shape.SetBounds(b.MinX, b.MinY, b.MaxX, b.MaxY);
         return shape;
@@ -261,7 +275,7 @@ public sealed partial class Physics2D
                 stop = n;
                 continue;
             }
-            bool valid = Carry(ref m, ref k, out var bounds);
+            bool valid = Carry(ref m, ref k, i, out var bounds);
             int layer = valid ? k.Layer : -1;
             if (TWalk.TestsBoundary)
             {
@@ -379,7 +393,7 @@ public sealed partial class Physics2D
         ref var mq = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moves), q);
         ref var mc = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moves), c);
         ref var shape = ref MemoryMarshal.GetArrayDataReference(shapes);
-        if (!Shapes.Overlap(Unsafe.Add(ref shape, q), Centre(ref mq, ref kq), kq.Circle, kq.Extent.X, Unsafe.Add(ref shape, c), Centre(ref mc, ref kc), kc.Circle, kc.Extent.X, true)) return;
+        if (!Shapes.Overlap(Unsafe.Add(ref shape, q), Centre(ref mq, ref kq, q), kq.Circle, kq.Extent.X, Unsafe.Add(ref shape, c), Centre(ref mc, ref kc, c), kc.Circle, kc.Extent.X, true)) return;
         ref var collider = ref MemoryMarshal.GetArrayDataReference(colliders);
         ref int serial = ref MemoryMarshal.GetArrayDataReference(serialOf);
         output.Add(Unsafe.Add(ref collider, q)!, Unsafe.Add(ref serial, q), q, Unsafe.Add(ref collider, c)!, Unsafe.Add(ref serial, c), c, kq.Hooks | kc.Hooks);

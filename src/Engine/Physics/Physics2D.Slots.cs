@@ -25,24 +25,39 @@ public sealed partial class Physics2D
         public int NewFor;
     }
 
-    // The rest of what the step reads of a slot, side by side in 40 bytes: the offset turned into world
-    // space along each axis, the bounds' half extents negated and as they are, the boundary's serial
-    // while the collider is inside it as a contact (else 0), the object's layer, the trigger calls the
-    // object took when read, and whether the shape is a circle (whose radius is then its extent's x).
-    // The carry only reads it.
+    // The rest of what the step reads of a slot, side by side in 24 bytes: the offset turned into world
+    // space (see TakeShape), the bounds' half extents, the boundary's serial while the collider is
+    // inside it as a contact (else 0), the object's layer, the trigger calls the object took when read,
+    // and its kind: whether the shape is a circle (whose radius is then its extent's x) and whether its
+    // offset is two sums. A crowd's carry streams every state from memory, so each byte costs. The carry
+    // only reads it.
     private struct SlotState
     {
-        public Vector2 AlongX, AlongY, NegExtent, Extent;
+        public Vector2 Offset, Extent;
         public int Inside;
         public short Layer;
-        public byte Hooks;
-        public bool Circle;
+        public byte Hooks, Kind;
+
+        public readonly bool Circle => (Kind & CircleKind) != 0;
 
         // The half extents as (-x, -y, x, y), so that the centre's (x, y, x, y) plus them are the four
-        // sides (adding a negated extent is exactly subtracting it), read as one vector.
+        // sides (adding a negated extent is exactly subtracting it).
         public readonly Vector128<float> Reach =>
-            Unsafe.ReadUnaligned<Vector128<float>>(ref Unsafe.As<Vector2, byte>(ref Unsafe.AsRef(in NegExtent)));
+            Vector128.Xor(Vector128.Create(Unsafe.As<Vector2, double>(ref Unsafe.AsRef(in Extent))).AsSingle(), LowerSigns);
     }
+
+    private const byte CircleKind = 1, TwoAlong = 2;
+
+    // Negates the lower corner's two lanes (exactly: only the sign bit changes).
+    private static Vector128<float> LowerSigns => Vector128.Create(-0f, -0f, 0f, 0f);
+
+    // By slot, for a state whose offset is two sums: the offset along each of the object's axes.
+    private struct Alongs
+    {
+        public Vector2 X, Y;
+    }
+
+    private Alongs[] alongs = new Alongs[Slots];
 
     private SlotMove[] moves = new SlotMove[Slots];
 
@@ -114,12 +129,18 @@ public sealed partial class Physics2D
         ref var m = ref moves[s];
         ref var k = ref states[s];
         m.At = node.Position2;
-        k.AlongX = c.alongX;
-        k.AlongY = c.alongY;
-        k.NegExtent = new Vector2(-c.extentX, -c.extentY);
+        // The centre is the position plus the offset along x, then along y. Where each lane has at most
+        // one of the two that is not zero (an unturned object, or an offset along one axis), adding
+        // their sum gives the same number, a zero's sign aside, which no test of a shape tells apart.
+        // Else both are kept apart, and the state's offset is not a number, so the carry's test for a
+        // shape that is not finite finds it.
+        Vector2 x = c.alongX, y = c.alongY;
+        bool one = (x.X == 0f || y.X == 0f) && (x.Y == 0f || y.Y == 0f);
+        k.Offset = one ? x + y : new Vector2(float.NaN);
+        if (!one) alongs[s] = new Alongs { X = x, Y = y };
         k.Extent = new Vector2(c.extentX, c.extentY);
         shapes[s] = c.shape;
-        k.Circle = c.shape.IsCircle;
+        k.Kind = (byte)((c.shape.IsCircle ? CircleKind : 0) | (one ? 0 : TwoAlong));
         int stamp = node.PlacementStamp;
         if (c.shapeNew || stamp != m.Stamp) m.NewFor = carry;
         c.shapeNew = false;
@@ -137,6 +158,7 @@ public sealed partial class Physics2D
         if (node.colliderSlot == from) node.colliderSlot = to;
         moves[to] = moves[from];
         states[to] = states[from];
+        if ((states[to].Kind & TwoAlong) != 0) alongs[to] = alongs[from];
         shapes[to] = shapes[from];
         serialOf[to] = serialOf[from];
     }
@@ -148,6 +170,7 @@ public sealed partial class Physics2D
         Array.Resize(ref moves, size);
         Array.Resize(ref states, size);
         Array.Resize(ref shapes, size);
+        Array.Resize(ref alongs, size);
         Array.Resize(ref serialOf, size);
     }
 
