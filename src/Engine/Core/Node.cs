@@ -21,13 +21,13 @@ public sealed partial class Node
     internal void AddChild(Node child)
     {
         children.Add(child);
-        childCount = children.Count;
+        hasChildren = true;
     }
 
     internal void RemoveChild(Node child)
     {
         children.Remove(child);
-        childCount = children.Count;
+        hasChildren = children.Count > 0;
     }
 
     internal void AddClonedComponent(Component copy)
@@ -59,12 +59,12 @@ public sealed partial class Node
     // The runtime lays an object's fields out by kind (references, then numbers by size, then structs),
     // each kind in the order declared. The parent and the world are the last references and the loose
     // numbers and flags are only those a move reads (the rest kept in a struct past the position), so
-    // what a move reads and writes spans 56 bytes, under a line.
+    // what a move reads and writes spans 40 bytes.
     internal Node? parent;
     private readonly World world;
-    // The children's number: a moved object reads it to know whether it has any to mark, without
-    // loading the list.
-    internal int childCount;
+    // Whether there are children: a moved object reads it to know whether it has any to mark, without
+    // loading the list. A flag among the move's flags, so the fields a move touches span fewer bytes.
+    internal bool hasChildren;
 
     private ref int layer => ref standing.Layer;
 

@@ -9,10 +9,13 @@ namespace Shooter.Engine;
 /// <summary>The placement half of a scene object: local values are stored, world values composed through the parents.</summary>
 public sealed partial class Node
 {
-    private Vector3 localPosition;
-    // Laid out next to the local position: a moved object writes both, and its other placement values
-    // stay untouched.
+    // Laid out right after the flags: a moved object writes it, and its other placement values stay
+    // untouched.
     private Vector3 worldPosition;
+    private Vector3 localPosition;
+    // The local position is the world position, to the bit, and is copied over only when read: a move
+    // under a holder at the origin leaves the local value's bytes untouched.
+    private bool localIsWorld;
     // The unit up read by a bullet's every move, next to the position it moves; known until the axes
     // are worked out again.
     private Vector2 unitUp;
@@ -60,8 +63,29 @@ public sealed partial class Node
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
-        get => localPosition;
-        set { localPosition = value; MarkPositionDirty(); }
+        get
+        {
+            SettleLocal();
+            return localPosition;
+        }
+        set
+        {
+            SetLocal(value);
+            MarkPositionDirty();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SettleLocal()
+    {
+        if (localIsWorld) SetLocal(worldPosition);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SetLocal(Vector3 value)
+    {
+        localPosition = value;
+        localIsWorld = false;
     }
 
     /// <summary>Rotation relative to the parent, degrees counter-clockwise, read in [0, 360).</summary>
@@ -104,18 +128,16 @@ public sealed partial class Node
             {
                 if (p == null)
                 {
-                    localPosition = value;
+                    SetLocal(value);
                     MovedTo(v);
                     return;
                 }
-                if (!p.worldDirty && p.atOrigin && FiniteInPlane(v))
+                if (!p.worldDirty && p.atOrigin && FiniteWithoutMinusZero(v))
                 {
-                    // x - y * axisY.X and y - x * axisX.Y side by side; the depth is taken as it is.
-                    var local = v - Vector128.Shuffle(v, Vector128.Create(1, 0, 2, 3)) * Vector128.Create(p.axisY.X, p.axisX.Y, 0f, 0f);
-                    Unsafe.As<Vector3, Vector2>(ref localPosition) = local.AsVector2();
-                    localPosition.Z = value.Z;
-                    // Adding zero makes a zero +0, as working the position out again does.
-                    MovedTo(v + Vector128<float>.Zero);
+                    // Place's x - y * axisY.X and y - x * axisX.Y, the holder's terms a zero of either
+                    // sign, give back x and y when neither is -0, and the depth is taken as it is.
+                    localIsWorld = true;
+                    MovedTo(v);
                     return;
                 }
             }
@@ -123,10 +145,15 @@ public sealed partial class Node
         }
     }
 
-    // Both sides finite: their magnitudes below infinity (a NaN compares false).
+    // Every value finite (its magnitude below infinity; a NaN compares false) and none -0: adding +0
+    // then changes none, and the local position under a holder at the origin is the world one.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool FiniteInPlane(Vector128<float> v) =>
-        (Vector128.LessThan(Vector128.Abs(v), Vector128.Create(float.PositiveInfinity)).ExtractMostSignificantBits() & 3) == 3;
+    private static bool FiniteWithoutMinusZero(Vector128<float> v)
+    {
+        uint finite = Vector128.LessThan(Vector128.Abs(v), Vector128.Create(float.PositiveInfinity)).ExtractMostSignificantBits();
+        uint minusZero = Vector128.Equals(v.AsInt32(), Vector128.Create(int.MinValue)).ExtractMostSignificantBits();
+        return ((finite & 7) ^ 7 | minusZero & 7) == 0;
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void PlaceAnyhow(float x, float y, float z) => Place(x, y, z);
@@ -153,7 +180,7 @@ public sealed partial class Node
             if (float.IsFinite(x) && float.IsFinite(y))
             {
                 float z = worldPosition.Z + 0f;
-                localPosition = new Vector3(x - y * p.axisY.X, y - p.axisX.Y * x, z);
+                SetLocal(new Vector3(x - y * p.axisY.X, y - p.axisX.Y * x, z));
                 Moved(x + 0f, y + 0f, z + 0f);
                 return;
             }
@@ -175,7 +202,7 @@ public sealed partial class Node
     {
         if (parent == null)
         {
-            localPosition = new Vector3(x, y, z);
+            SetLocal(new Vector3(x, y, z));
             // A root's world position is its local one; the rest of its placement stays as it was.
             if (!worldDirty) Moved(x, y, z);
             else MarkPositionDirty();
@@ -185,13 +212,13 @@ public sealed partial class Node
         p.Refresh();
         if (!p.atOrigin)
         {
-            localPosition = p.InverseTransformPoint(new Vector3(x, y, z));
+            SetLocal(p.InverseTransformPoint(new Vector3(x, y, z)));
             MarkPositionDirty();
             return;
         }
         // Under a parent at the origin, unturned and unscaled, the local position is the world one:
         // InverseTransformPoint's sums with the zero terms it keeps (their signs of zero show).
-        localPosition = new Vector3(x - y * p.axisY.X, y - p.axisX.Y * x, z);
+        SetLocal(new Vector3(x - y * p.axisY.X, y - p.axisX.Y * x, z));
         // Working the world position out again from the local one gives back the value asked for,
         // a zero as +0; the rest stays as it was.
         if (!worldDirty && float.IsFinite(x) && float.IsFinite(y)) Moved(x + 0f, y + 0f, z + 0f);
@@ -209,7 +236,7 @@ public sealed partial class Node
         worldPosition = at.AsVector3();
         placementStamp++;
         if (colliderSlot != -1) World.Physics.Moved(this, at.AsVector2());
-        if (childCount > 0) MarkChildrenMoved();
+        if (hasChildren) MarkChildrenMoved();
     }
 
     /// <summary>World position in the screen plane.</summary>
@@ -427,10 +454,10 @@ public sealed partial class Node
         Take(ref first, ref Unsafe.As<Node?, byte>(ref parent), IntPtr.Size, ref from, ref to);
         Take(ref first, ref Unsafe.As<World, byte>(ref Unsafe.AsRef(in world)), IntPtr.Size, ref from, ref to);
         Take(ref first, ref Unsafe.As<bool, byte>(ref worldDirty), sizeof(bool), ref from, ref to);
-        Take(ref first, ref Unsafe.As<int, byte>(ref childCount), sizeof(int), ref from, ref to);
+        Take(ref first, ref Unsafe.As<bool, byte>(ref hasChildren), sizeof(bool), ref from, ref to);
+        Take(ref first, ref Unsafe.As<bool, byte>(ref localIsWorld), sizeof(bool), ref from, ref to);
         Take(ref first, ref Unsafe.As<int, byte>(ref placementStamp), sizeof(int), ref from, ref to);
         Take(ref first, ref Unsafe.As<int, byte>(ref colliderSlot), sizeof(int), ref from, ref to);
-        Take(ref first, ref Unsafe.As<Vector3, byte>(ref localPosition), 12, ref from, ref to);
         Take(ref first, ref Unsafe.As<Vector3, byte>(ref worldPosition), 12, ref from, ref to);
         hotTo = to;
         hotFrom = from;
@@ -467,7 +494,7 @@ public sealed partial class Node
         }
         worldDirty = true;
         NoteColliderChange();
-        if (childCount > 0) MarkChildrenDirty();
+        if (hasChildren) MarkChildrenDirty();
     }
 
     // Only the local position changed: the axes, turn and scale worked out stay. One already dirty
@@ -479,7 +506,7 @@ public sealed partial class Node
         worldDirty = true;
         positionOnly = true;
         NoteColliderChange();
-        if (childCount > 0) MarkChildrenMoved();
+        if (hasChildren) MarkChildrenMoved();
     }
 
     // A mark changes no list of children, so each list is read in place.
@@ -493,7 +520,7 @@ public sealed partial class Node
         worldDirty = true;
         positionOnly = false;
         NoteColliderChange();
-        if (childCount > 0) MarkChildrenDirty();
+        if (hasChildren) MarkChildrenDirty();
     }
 
     // A parent's position alone changed: what was worked out below stays but the position. One already
@@ -511,7 +538,7 @@ public sealed partial class Node
             positionOnly = true;
         }
         NoteColliderChange();
-        if (childCount > 0) MarkChildrenMoved();
+        if (hasChildren) MarkChildrenMoved();
     }
 
     // An object waiting on its position alone changed more: it and everything below it that waits
@@ -529,7 +556,8 @@ public sealed partial class Node
 
     internal void CopyLocal(Node source)
     {
-        localPosition = source.localPosition;
+        source.SettleLocal();
+        SetLocal(source.localPosition);
         turn.Local = source.turn.Local;
         turn.Cos = source.turn.Cos;
         turn.Sin = source.turn.Sin;
@@ -563,6 +591,7 @@ public sealed partial class Node
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Recompute()
     {
+        SettleLocal();
         placementStamp++;
         if (positionOnly)
         {

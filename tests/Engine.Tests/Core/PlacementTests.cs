@@ -37,6 +37,38 @@ public class PlacementTests
         Assert.Equal(Bits(workedOut), Bits(kept));
     }
 
+    // A move under a holder at the origin keeps its local position as the world one and copies it over
+    // only when read; read directly, or after the holder moves and turns, it must be what the move
+    // gives when the holder is worked out again first.
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void A_local_position_kept_by_a_move_under_a_holder_reads_as_one_worked_out(float x, float y, float z)
+    {
+        var world = new World(new WorldOptions());
+        Node Shot(string name)
+        {
+            var shot = world.CreateNode("Shot", world.CreateNode(name));
+            _ = shot.Position;
+            return shot;
+        }
+        var read = Shot("Read");
+        var turned = Shot("Turned");
+        var workedOut = Shot("Worked out");
+        var value = new Vector3(x, y, z);
+        read.Position = value;
+        turned.Position = value;
+        workedOut.Parent!.LocalScale = Vector3.One;
+        workedOut.Position = value;
+
+        Assert.Equal(Bits([workedOut.LocalPosition]), Bits([read.LocalPosition]));
+        foreach (var holder in new[] { turned.Parent!, workedOut.Parent! })
+        {
+            holder.Position = new Vector3(1f, 2f, 0f);
+            holder.LocalRotation = 90f;
+        }
+        Assert.Equal(Bits([workedOut.Position, workedOut.LocalPosition]), Bits([turned.Position, turned.LocalPosition]));
+    }
+
     // However a child came under its parent, a move of the parent alone carries it along.
     [Theory]
     [InlineData("created under")]
