@@ -18,6 +18,11 @@ public sealed partial class PoolManager
         internal readonly Pool pool;
         internal bool isOut;
 
+        // The copy's first component of the type beside it, as a take asked for it: components are only
+        // ever added to a copy, so the first of a type, once there, stays the first.
+        internal object? firstOf;
+        internal Type? firstOfType;
+
         /// <summary>Records a new copy, switches it off and finds its pooled component.</summary>
         internal ObjectInstance(Node copy, Pool pool)
         {

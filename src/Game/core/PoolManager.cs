@@ -113,6 +113,24 @@ public sealed partial class PoolManager : Component
         return entry.poolObjectScript as T ?? entry.gameObject.Get<T>();
     }
 
+    /// <summary>
+    /// Takes a copy as <see cref="GetObject"/> does and gives its first component that is a T, an
+    /// interface as well, or null: found once per copy, since a copy's components are only added to.
+    /// </summary>
+    public T? GetObjectAs<T>(string poolKey, Vector3 position, float rotation = 0f) where T : class
+    {
+        var entry = TakeEntry(poolKey, position, rotation);
+        if (entry == null) return null;
+        if (entry.firstOfType == typeof(T)) return System.Runtime.CompilerServices.Unsafe.As<T>(entry.firstOf);
+        var found = entry.gameObject.Get<T>();
+        if (found != null)
+        {
+            entry.firstOf = found;
+            entry.firstOfType = typeof(T);
+        }
+        return found;
+    }
+
     private ObjectInstance? TakeEntry(string poolKey, Vector3 position, float rotation)
     {
         var pool = PoolOf(poolKey);

@@ -156,6 +156,43 @@ public class PoolManagerTests
 
     private sealed class SidePart : PoolObject { }
 
+    private interface IMark { }
+
+    private sealed class PlainMark : Component, IMark { }
+
+    private sealed class PooledMark : PoolObject, IMark { }
+
+    [Fact]
+    public void ATakeByInterfaceGivesTheCopysFirstComponentOfItTakeAfterTake()
+    {
+        var (w, pools) = PoolFixture.Make();
+        // One copy, taken and given back each time; none of its components answers at first.
+        pools.CreatePool("k", PoolFixture.Template(w, "marks"), 1);
+        var copy = pools.GetObject("k", Vector3.Zero)!;
+        pools.ReturnObjectToQueue(copy);
+        Assert.Null(pools.GetObjectAs<IMark>("k", Vector3.Zero));
+        pools.ReturnObjectToQueue(copy);
+        var later = copy.Add<PooledMark>();
+        for (int take = 0; take < 2; take++)
+        {
+            Assert.Same(later, pools.GetObjectAs<IMark>("k", Vector3.Zero));
+            pools.ReturnObjectToQueue(copy);
+            Assert.Same(copy.Get<PoolProbe>(), pools.GetObjectAs<PoolProbe>("k", Vector3.Zero));
+            pools.ReturnObjectToQueue(copy);
+        }
+        copy.Add<PlainMark>();
+        Assert.Same(later, pools.GetObjectAs<IMark>("k", Vector3.Zero));
+
+        var ahead = PoolFixture.Template(w, "ahead");
+        var plain = ahead.Add<PlainMark>();
+        ahead.Add<PooledMark>();
+        pools.CreatePool("a", ahead, 1);
+        var first = pools.GetObjectAs<IMark>("a", Vector3.Zero);
+        Assert.IsType<PlainMark>(first);
+        Assert.Same(first, ((Component)first!).Node.Get<IMark>());
+        Assert.Null(pools.GetObjectAs<IMark>("nothing", Vector3.Zero));
+    }
+
     [Fact]
     public void UnknownKeysAndObjectsWithoutAPooledPartAreIgnored()
     {

@@ -45,8 +45,7 @@ public partial class Enemy
         var objects = ObjectManager.Instance;
         var pools = PoolManager.instance;
         if (objects == null || pools == null || _bullet < 0 || _bullet >= objects.ENEMY_BULLETS.Count) return;
-        var bullet = pools.GetObject(objects.ENEMY_BULLETS[_bullet], pos, heading);
-        bullet?.Get<IEnemyShot>()?.Launch(_spd);
+        pools.GetObjectAs<IEnemyShot>(objects.ENEMY_BULLETS[_bullet], pos, heading)?.Launch(_spd);
     }
 
     /// <summary>The heading that aims from <paramref name="from"/> at the plane, or null without a plane.</summary>

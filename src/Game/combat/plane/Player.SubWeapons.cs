@@ -112,7 +112,7 @@ public sealed partial class Player
     }
 
     private void SubShot(string key, float x, float y) =>
-        Launch(Take(key, new Vector3(x, y, 0f), Node.Rotation));
+        Shoot(key, new Vector3(x, y, 0f), Node.Rotation);
 
     private void SubShotTurned(string key, float x, float y, float angle)
     {

@@ -129,9 +129,8 @@ public sealed partial class Player
     public void BaseBulletType01(int _type, int _level)
     {
         var muzzle = MuzzlePoint;
-        var shot = Take(isOdd ? strBullet : strBullet2, muzzle.Position, muzzle.Rotation);
+        Shoot(isOdd ? strBullet : strBullet2, muzzle.Position, muzzle.Rotation);
         isOdd = !isOdd;
-        Launch(shot);
         GameSound.Instance?.Play(eSoundID_SFX.Bullet);
     }
 
@@ -171,7 +170,7 @@ public sealed partial class Player
     public void BaseBulletType05(int _type, int _level)
     {
         var muzzle = MuzzlePoint;
-        Launch(Take(DataWeapon.BULLET_T5_1_1, muzzle.Position, muzzle.Rotation));
+        Shoot(DataWeapon.BULLET_T5_1_1, muzzle.Position, muzzle.Rotation);
         GameSound.Instance?.Play(eSoundID_SFX.Bullet);
     }
 
@@ -189,6 +188,10 @@ public sealed partial class Player
         PoolManager.instance?.GetObject(key, position, rotation);
 
     private static void Launch(Node? shot) => shot?.Get<IPlayerShot>()?.init();
+
+    // A take and its launch, the shot found by the take without a search of the copy's components.
+    internal static void Shoot(string key, Vector3 position, float rotation) =>
+        PoolManager.instance?.GetObjectAs<IPlayerShot>(key, position, rotation)?.init();
 
     /// <summary>A sub-weapon burst where a golden-hawk missile struck.</summary>
     public void Goldenhwak_Bomb(Node _target) => Take(DataWeapon.SUB_BULLET2, _target.Position, 0f);

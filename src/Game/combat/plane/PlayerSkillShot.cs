@@ -114,8 +114,7 @@ public abstract class PlayerSkillShot : PlayerSkill
     /// <summary>Takes a projectile at a position turned by <paramref name="angle"/> and launches it along its up direction.</summary>
     protected void Fire(string key, Vector3 at, float angle)
     {
-        var shot = PoolManager.instance?.GetObject(key, at, angle);
-        shot?.Get<IPlayerShot>()?.init();
+        Player.Shoot(key, at, angle);
     }
 
     /// <summary>The homing fan: five missiles from "bltS1" at the origin, unturned, set off at -60 to 60 degrees.</summary>
