@@ -56,6 +56,43 @@ internal sealed class ContactList
         highSlot = Math.Max(highSlot, xSlot);
     }
 
+    /// <summary>
+    /// As <see cref="Add"/> for each pair of slots given, in order, its colliders and serials read by
+    /// slot: the list's arrays and counts stay in locals through the batch.
+    /// </summary>
+    public void AddBySlot(ReadOnlySpan<Physics2D.PendingPair> found, Collider?[] colliders, int[] serials)
+    {
+        int n = found.Length;
+        while (added + n > Pairs.Length || Count + n > Keys.Length || Count + n > Slots.Length) Grow();
+        // Room for the batch is made, and the slots given are slots read at this step, so within both arrays.
+        ref long key = ref MemoryMarshal.GetArrayDataReference(Keys);
+        ref int slot = ref MemoryMarshal.GetArrayDataReference(Slots);
+        ref var pair = ref MemoryMarshal.GetArrayDataReference(Pairs);
+        ref var collider = ref MemoryMarshal.GetArrayDataReference(colliders);
+        ref int serial = ref MemoryMarshal.GetArrayDataReference(serials);
+        int count = Count, at = added, low = lowSlot, high = highSlot;
+        foreach (ref readonly var f in found)
+        {
+            int x = f.Q, y = f.C;
+            int xSerial = Unsafe.Add(ref serial, x), ySerial = Unsafe.Add(ref serial, y);
+            if (xSerial > ySerial) { (x, y) = (y, x); (xSerial, ySerial) = (ySerial, xSerial); }
+            Unsafe.Add(ref key, count) = ((long)xSerial << 32) | (uint)ySerial;
+            Unsafe.Add(ref slot, count++) = at;
+            ref var p = ref Unsafe.Add(ref pair, at++);
+            p.A = Unsafe.Add(ref collider, x)!;
+            p.B = Unsafe.Add(ref collider, y)!;
+            p.SlotA = x;
+            p.SlotB = y;
+            p.Hooks = f.Hooks;
+            low = Math.Min(low, x);
+            high = Math.Max(high, x);
+        }
+        Count = count;
+        added = at;
+        lowSlot = low;
+        highSlot = high;
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Grow()
     {

@@ -385,18 +385,25 @@ public sealed partial class Physics2D
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void NarrowInline(int q, int c, ContactList output)
     {
-        // The caller found the boxes touching. A circle's radius is its extent: the kept shape of a
-        // crowd's circle, seldom in the cache, is not read. Both are slots read at this step, so
-        // within every slot array.
+        if (!ShapesTouch(q, c, out int hooks)) return;
+        ref var collider = ref MemoryMarshal.GetArrayDataReference(colliders);
+        ref int serial = ref MemoryMarshal.GetArrayDataReference(serialOf);
+        output.Add(Unsafe.Add(ref collider, q)!, Unsafe.Add(ref serial, q), q, Unsafe.Add(ref collider, c)!, Unsafe.Add(ref serial, c), c, hooks);
+    }
+
+    // The exact test of two slots whose boxes touch, and the calls either object took.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool ShapesTouch(int q, int c, out int hooks)
+    {
+        // A circle's radius is its extent: the kept shape of a crowd's circle, seldom in the cache, is
+        // not read. Both are slots read at this step, so within every slot array.
         ref var kq = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(states), q);
         ref var kc = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(states), c);
         ref var mq = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moves), q);
         ref var mc = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moves), c);
         ref var shape = ref MemoryMarshal.GetArrayDataReference(shapes);
-        if (!Shapes.Overlap(Unsafe.Add(ref shape, q), Centre(ref mq, ref kq, q), kq.Circle, kq.Extent.X, Unsafe.Add(ref shape, c), Centre(ref mc, ref kc, c), kc.Circle, kc.Extent.X, true)) return;
-        ref var collider = ref MemoryMarshal.GetArrayDataReference(colliders);
-        ref int serial = ref MemoryMarshal.GetArrayDataReference(serialOf);
-        output.Add(Unsafe.Add(ref collider, q)!, Unsafe.Add(ref serial, q), q, Unsafe.Add(ref collider, c)!, Unsafe.Add(ref serial, c), c, kq.Hooks | kc.Hooks);
+        hooks = kq.Hooks | kc.Hooks;
+        return Shapes.Overlap(Unsafe.Add(ref shape, q), Centre(ref mq, ref kq, q), kq.Circle, kq.Extent.X, Unsafe.Add(ref shape, c), Centre(ref mc, ref kc, c), kc.Circle, kc.Extent.X, true);
     }
 
     // Every member of one list of slots against every member of another. The boxes that touch are
@@ -789,6 +796,11 @@ public sealed partial class Physics2D
     // along both axes.
     private void QueryAxes(int near, ContactList output)
     {
+        if (axisWords == 1)
+        {
+            QueryOneWord(near, output);
+            return;
+        }
         var origin = axisOrigin;
         var scale = axisScale;
         var top = axisTop;
@@ -818,15 +830,7 @@ public sealed partial class Physics2D
                 ref var box = ref Unsafe.Add(ref rows, k);
                 var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) * perPlace + runs;
                 int q = Unsafe.Add(ref ord, k);
-                // Members begun before the box ends and ended after it begins, on both axes; a group
-                // of 64 or fewer in one word.
-                if (words == 1)
-                {
-                    ulong meet = Unsafe.Add(ref bits, at.GetElement(2)) & Unsafe.Add(ref bits, at.GetElement(3))
-                        & Unsafe.Add(ref bits, at.GetElement(0)) & Unsafe.Add(ref bits, at.GetElement(1));
-                    pending = ListMeets(meet, 0, q, ref box, ref built, ref from, ref pairs, pending);
-                    continue;
-                }
+                // Members begun before the box ends and ended after it begins, on both axes.
                 ref ulong ex = ref Unsafe.Add(ref bits, at.GetElement(0)), ey = ref Unsafe.Add(ref bits, at.GetElement(1));
                 ref ulong bx = ref Unsafe.Add(ref bits, at.GetElement(2)), by = ref Unsafe.Add(ref bits, at.GetElement(3));
                 for (int word = 0; word < words; word++)
@@ -834,6 +838,39 @@ public sealed partial class Physics2D
                     ulong meet = Unsafe.Add(ref bx, word) & Unsafe.Add(ref by, word) & Unsafe.Add(ref ex, word) & Unsafe.Add(ref ey, word);
                     pending = ListMeets(meet, word << 6, q, ref box, ref built, ref from, ref pairs, pending);
                 }
+            }
+            NarrowPending(pending, output);
+        }
+    }
+
+    // As QueryAxes for a group of 64 or fewer, a place one word: a walk of its own, whose values all
+    // stay in registers.
+    private void QueryOneWord(int near, ContactList output)
+    {
+        var origin = axisOrigin;
+        var scale = axisScale;
+        var top = axisTop;
+        int run = axisRun;
+        var runs = Vector128.Create(2 * run, 3 * run, 0, run);
+        // Read unchecked, as in QueryAxes; the listed places lie within the crowd's row.
+        ref ulong bits = ref MemoryMarshal.GetArrayDataReference(axisBits);
+        ref int listed = ref MemoryMarshal.GetArrayDataReference(nearRows);
+        ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
+        ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
+        ref var built = ref MemoryMarshal.GetArrayDataReference(builtBoxes);
+        ref int from = ref MemoryMarshal.GetArrayDataReference(builtFrom);
+        ref var pairs = ref MemoryMarshal.GetArrayDataReference(pendingPairs);
+        for (int n = 0; n < near;)
+        {
+            int pending = 0;
+            for (; n < near && pending <= PendingRoom - 64; n++)
+            {
+                int k = Unsafe.Add(ref listed, n);
+                ref var box = ref Unsafe.Add(ref rows, k);
+                var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) + runs;
+                ulong meet = Unsafe.Add(ref bits, at.GetElement(2)) & Unsafe.Add(ref bits, at.GetElement(3))
+                    & Unsafe.Add(ref bits, at.GetElement(0)) & Unsafe.Add(ref bits, at.GetElement(1));
+                if (meet != 0) pending = ListMeets(meet, 0, Unsafe.Add(ref ord, k), ref box, ref built, ref from, ref pairs, pending);
             }
             NarrowPending(pending, output);
         }
@@ -858,15 +895,28 @@ public sealed partial class Physics2D
     private const int PendingRoom = 4 * BitsMembers;
     private readonly PendingPair[] pendingPairs = new PendingPair[PendingRoom];
 
-    private struct PendingPair
+    internal struct PendingPair
     {
-        public int Q, C;
+        public int Q, C, Hooks;
     }
 
+    // The exact tests first, the pairs that pass kept in order in place with their calls, then added in
+    // one batch: the tests' stores then make nothing of the list's own be read again at every pair.
     private void NarrowPending(int pending, ContactList output)
     {
-        var pairs = pendingPairs;
-        for (int h = 0; h < pending; h++) NarrowInline(pairs[h].Q, pairs[h].C, output);
+        ref var pairs = ref MemoryMarshal.GetArrayDataReference(pendingPairs);
+        int kept = 0;
+        for (int h = 0; h < pending; h++)
+        {
+            ref var p = ref Unsafe.Add(ref pairs, h);
+            int q = p.Q, c = p.C;
+            if (!ShapesTouch(q, c, out int hooks)) continue;
+            ref var to = ref Unsafe.Add(ref pairs, kept++);
+            to.Q = q;
+            to.C = c;
+            to.Hooks = hooks;
+        }
+        output.AddBySlot(new ReadOnlySpan<PendingPair>(pendingPairs, 0, kept), colliders, serialOf);
     }
 
     // One collider looks up the grid over its cells; within a group (rankLimit 0 or more) it meets only
