@@ -16,7 +16,10 @@ namespace Shooter.Engine;
 public abstract class Component
 {
     /// <summary>The object this component is attached to.</summary>
-    public Node Node { get; internal set; } = null!;
+    public Node Node { get => node; internal set => node = value; }
+
+    // Read in place by the call lists' walk, which asks ahead for the object's lines by its address.
+    internal Node node = null!;
 
     // What the engine files about the component, read only as it joins or leaves the calls, kept in an
     // object of its own: a subclass's fields are laid out after these, so they then begin at the

@@ -159,7 +159,11 @@ public sealed partial class Node
                 if (c.live) World.GoDormant(c);
             }
         }
-        for (int i = 0; i < children.Count; i++) children[i].RefreshActive();
+        // A pooled bullet has no children: the flag spares it a read of the list, a line of its own.
+        if (hasChildren)
+        {
+            for (int i = 0; i < children.Count; i++) children[i].RefreshActive();
+        }
     }
 
     // A pooled object switched on or off was last touched long ago: its components are asked for all

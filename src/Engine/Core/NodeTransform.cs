@@ -476,9 +476,13 @@ public sealed partial class Node
     /// over many objects, taking the object as an address so that nothing of it is read yet.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static unsafe void Prefetch(Node node)
+    internal static void Prefetch(Node node) => PrefetchAt(Unsafe.As<Node, nint>(ref node));
+
+    /// <summary>As <see cref="Prefetch"/>, for an object given by its address, read as a number so no reference is held.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static unsafe void PrefetchAt(nint node)
     {
-        byte* p = (byte*)Unsafe.As<Node, nint>(ref node);
+        byte* p = (byte*)node;
         // Its first and last byte: the span is under a line long, so these two lines hold it all.
         Sse.Prefetch0(p + hotFrom);
         Sse.Prefetch0(p + hotTo);

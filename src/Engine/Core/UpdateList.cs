@@ -152,7 +152,7 @@ internal sealed class UpdateList
         if (objects)
         {
             var near = Unsafe.Add(ref first, (nint)(uint)(i + ObjectAhead));
-            if (near != null) Node.Prefetch(near.Node);
+            if (near != null) Node.PrefetchAt(Unsafe.As<Node, nint>(ref near.node));
         }
     }
 
