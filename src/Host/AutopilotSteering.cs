@@ -176,8 +176,18 @@ public sealed class AutopilotSteering
     // with flight 0 at +inf: as the sort put them, and as ranked, the first of equal ones first.
     private readonly int[] byLower = new int[CandidateLanes * Lanes], byRank = new int[CandidateLanes * Lanes];
     private readonly float[] rankKeys = Enumerable.Repeat(float.PositiveInfinity, CandidateLanes * Lanes).ToArray();
-    // Each flight's rank as found, padded to whole lanes.
-    private readonly int[] blockRanks = new int[CandidateLanes * Lanes];
+    // Each packed flight's rank as found, padded to whole lanes and five blocks past them.
+    private readonly int[] blockRanks = new int[CandidateLanes * Lanes + 5 * Lanes];
+    // The flights at or under the split or over it, packed, and their costs, padded as far.
+    private readonly float[] splitKeys = new float[CandidateLanes * Lanes + 5 * Lanes];
+    private readonly int[] splitItems = new int[CandidateLanes * Lanes + Lanes];
+    // The ranked places that hold their flights so far, and the split they were parted at.
+    private int rankedPlaces;
+    private float splitUsed;
+
+    /// <summary>The cheapest possible cost the flights are parted at for ranking, chosen from the
+    /// frame before; it decides nothing, only how much is ranked before the weighing needs it.</summary>
+    internal float RankSplit { get; set; } = float.PositiveInfinity;
     // The flights weighed and not given up so far, the safe ones among them, and the bound.
     private int takenWeighed, takenSafe;
     private float takenBound;
@@ -254,11 +264,27 @@ public sealed class AutopilotSteering
         // Read without checks: the flights in order and their costs, padded to whole lanes.
         ref float keys0 = ref MemoryMarshal.GetArrayDataReference(sorted ? lower : rankKeys);
         ref int items0 = ref MemoryMarshal.GetArrayDataReference(sorted ? byLower : byRank);
+        int ranked = sorted ? Candidates : rankedPlaces;
         // Flights weighed together over the near samples, eight at a time, or as many as are left;
         // the lanes past those left are +inf at flight 0.
-        for (int batch = 0; batch < Candidates; batch += Lanes)
+        int batch = 0;
+        for (; batch < Candidates; batch += Lanes)
         {
             float bound = takenBound;
+            if (ranked < Candidates && batch + Lanes > ranked)
+            {
+                // The rest are ranked only if the loop goes on into them; where two of them are
+                // equal, the sort puts them all, and those ranked already where they were.
+                if (batch < ranked && !(Unsafe.Add(ref keys0, batch) <= bound)) break;
+                ranked = Candidates;
+                if (!RankRest())
+                {
+                    SortLower();
+                    sorted = true;
+                    keys0 = ref MemoryMarshal.GetArrayDataReference(lower);
+                    items0 = ref MemoryMarshal.GetArrayDataReference(byLower);
+                }
+            }
             // A batch that would start past the bound is not weighed: its first flight only ends
             // the loop.
             if (!(Unsafe.Add(ref keys0, batch) <= bound)) break;
@@ -274,6 +300,8 @@ public sealed class AutopilotSteering
             if (weigh > 0) WeighNear(from, ref Unsafe.Add(ref items0, batch), weigh);
             if (!TakeWeighed(ref Unsafe.Add(ref keys0, batch), ref Unsafe.Add(ref items0, batch), queued)) break;
         }
+        // The next frame parts its flights a batch past where this one's weighing ended.
+        RankSplit = Unsafe.Add(ref keys0, Math.Min(batch + 2 * Lanes, ranked) - 1);
         int weighed = takenWeighed, safe = takenSafe;
         // In the order of their costs, the first weighed of equal ones first: with every cost a number,
         // the twelve kept safe ones are the first safe ones in it, the cheapest of all leads, and the
@@ -628,8 +656,10 @@ public sealed class AutopilotSteering
     }
 
     // Every flight's cheapest possible cost (its cost with no danger, in the sums of its whole cost),
-    // eight at a time, for the sort; and where no two are equal and every one is a number, the flights
-    // ranked by it: false otherwise, when only the sort puts them where they always went.
+    // eight at a time, for the sort; and where every one is a number and no two at or under the split
+    // are equal, those flights put in their ranked places, the first `rankedPlaces` (the rest are put
+    // by RankRest once the weighing reaches them): false otherwise, when only the sort puts them where
+    // they always went.
     private bool RankLower()
     {
         // Every array is CandidateLanes lanes long: read and written without a check. The lanes past
@@ -638,7 +668,7 @@ public sealed class AutopilotSteering
         ref var toGoal = ref AsLanes(toGoals);
         ref var turn = ref AsLanes(turns);
         ref var room = ref AsLanes(rooms);
-        var past = Vector256.GreaterThanOrEqual(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)(Candidates - (CandidateLanes - 1) * Lanes)));
+        var past = Vector256.GreaterThanOrEqual(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)LastFlights));
         bool numbers = true;
         for (int b = 0; b < CandidateLanes; b++)
         {
@@ -648,37 +678,97 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref sortable, b) = key;
         }
         if (!numbers) return false;
+        // Usually only the first few batches are weighed before the bound ends the loop, so the
+        // flights are parted at a split the last frame's weighing chose: those at or under it are
+        // ranked among themselves now, as every flight cheaper than one of them is one of them.
+        splitUsed = RankSplit;
+        int cheap = PackSplit(cheapBelow: true);
+        rankedPlaces = cheap;
+        return RankPacked(cheap, 0);
+    }
+
+    // The flights at or under the split (`cheapBelow`) or over it, packed in order with their costs
+    // from the start of splitKeys and splitItems; their count.
+    private int PackSplit(bool cheapBelow)
+    {
+        ref float keys = ref MemoryMarshal.GetArrayDataReference(lower);
+        ref float packedKeys = ref MemoryMarshal.GetArrayDataReference(splitKeys);
+        ref int packedItems = ref MemoryMarshal.GetArrayDataReference(splitItems);
+        ref int packs = ref MemoryMarshal.GetArrayDataReference(PackLanes);
+        var split = Vector256.Create(splitUsed);
+        uint flip = cheapBelow ? 0u : 0xFFu;
+        var items = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+        int count = 0;
+        for (int b = 0; b < CandidateLanes; b++, items += Vector256.Create(Lanes))
+        {
+            // Every cost is a number: over the split is not at or under it.
+            var key = Vector256.LoadUnsafe(ref keys, (nuint)(b * Lanes));
+            uint bits = Vector256.LessThanOrEqual(key, split).ExtractMostSignificantBits() ^ flip;
+            if (b == CandidateLanes - 1) bits &= (1u << LastFlights) - 1u;
+            if (Avx2.IsSupported)
+            {
+                // Each block packed whole: the lanes past those taken are written over by the next.
+                var pack = Vector256.LoadUnsafe(ref packs, bits * Lanes);
+                Avx2.PermuteVar8x32(key, pack).StoreUnsafe(ref packedKeys, (nuint)count);
+                Avx2.PermuteVar8x32(items, pack).StoreUnsafe(ref packedItems, (nuint)count);
+                count += BitOperations.PopCount(bits);
+                continue;
+            }
+            for (; bits != 0; bits &= bits - 1)
+            {
+                int lane = BitOperations.TrailingZeroCount(bits);
+                Unsafe.Add(ref packedKeys, count) = key.GetElement(lane);
+                Unsafe.Add(ref packedItems, count++) = b * Lanes + lane;
+            }
+        }
+        return count;
+    }
+
+    // Ranks the `count` packed flights among themselves and puts each at `first` + its rank; false
+    // where two are equal, when only the sort puts them where they always went.
+    private bool RankPacked(int count, int first)
+    {
         // A flight's rank is the count of flights cheaper, found for five blocks of flights at once, a
         // lane each, against every flight in turn: no step waits on the one before, as taking the
         // cheapest left again and again did.
+        ref float keys = ref MemoryMarshal.GetArrayDataReference(splitKeys);
         ref int ranks0 = ref MemoryMarshal.GetArrayDataReference(blockRanks);
-        CountCheaper(0, ref ranks0);
-        CountCheaper(5 * Lanes, ref ranks0);
-        // Ranks given once each sum to 0 + 1 + ... + 72; a cost equal to another ranks both the same,
-        // and the sum falls short by one for each such two. The lanes past the last flight are not counted.
-        var sum = Vector256.LoadUnsafe(ref ranks0, (nuint)((CandidateLanes - 1) * Lanes)) & Vector256.LessThan(Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7), Vector256.Create(Candidates - (CandidateLanes - 1) * Lanes));
-        for (int b = 0; b < CandidateLanes - 1; b++) sum += Vector256.LoadUnsafe(ref ranks0, (nuint)(b * Lanes));
-        if (Vector256.Sum(sum) != Candidates * (Candidates - 1) / 2) return false;
-        // Each flight put in its place in the ranked order: a rank is one of the flights', a flight's
-        // cost one of whole lanes, so read and written without a check.
-        ref float keys = ref MemoryMarshal.GetArrayDataReference(lower);
-        ref float rankedKeys = ref MemoryMarshal.GetArrayDataReference(rankKeys);
-        ref int rankedItems = ref MemoryMarshal.GetArrayDataReference(byRank);
-        for (int c = 0; c < Candidates; c++)
+        for (int start = 0; start < count; start += 5 * Lanes) CountCheaper(ref keys, count, start, ref ranks0);
+        // Ranks given once each sum to 0 + 1 + ... + (count - 1); a cost equal to another ranks both
+        // the same, and the sum falls short by one for each such two. The lanes past the last are not counted.
+        var sum = Vector256<int>.Zero;
+        for (int i = 0; i < count; i += Lanes)
+            sum += Vector256.LoadUnsafe(ref ranks0, (nuint)i) & Vector256.LessThan(Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7), Vector256.Create(count - i));
+        if (Vector256.Sum(sum) != count * (count - 1) / 2) return false;
+        // Each flight put in its place in the ranked order: a rank is under the count, a flight's
+        // place one of whole lanes, so read and written without a check.
+        ref int items = ref MemoryMarshal.GetArrayDataReference(splitItems);
+        ref float rankedKeys = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(rankKeys), first);
+        ref int rankedItems = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(byRank), first);
+        for (int i = 0; i < count; i++)
         {
-            int rank = Unsafe.Add(ref ranks0, c);
-            Unsafe.Add(ref rankedKeys, rank) = Unsafe.Add(ref keys, c);
-            Unsafe.Add(ref rankedItems, rank) = c;
+            int rank = Unsafe.Add(ref ranks0, i);
+            Unsafe.Add(ref rankedKeys, rank) = Unsafe.Add(ref keys, i);
+            Unsafe.Add(ref rankedItems, rank) = Unsafe.Add(ref items, i);
         }
         return true;
     }
 
-    // The count of flights cheaper than each of the five blocks of flights from flight `start` on, a
-    // lane each, written from `ranks0` on at the same place.
-    private void CountCheaper(int start, ref int ranks0)
+    // The flights over the split put in their ranked places after those under it, once the weighing
+    // reaches them; false where two are equal, when only the sort puts them where they always went.
+    private bool RankRest()
     {
-        // The costs are whole lanes, the counts as many: read and written without a check.
-        ref float keys = ref MemoryMarshal.GetArrayDataReference(lower);
+        int first = rankedPlaces;
+        rankedPlaces = Candidates;
+        return RankPacked(PackSplit(cheapBelow: false), first);
+    }
+
+    // The count of the first `count` costs from `keys` cheaper than each of the five blocks of them
+    // from `start` on, a lane each, written from `ranks0` on at the same place.
+    private static void CountCheaper(ref float keys, int count, int start, ref int ranks0)
+    {
+        // The costs are whole lanes and padded past them, the counts as many: read and written
+        // without a check. Lanes past the count are counted too, and never read.
         var own0 = Vector256.LoadUnsafe(ref keys, (nuint)start);
         var own1 = Vector256.LoadUnsafe(ref keys, (nuint)(start + Lanes));
         var own2 = Vector256.LoadUnsafe(ref keys, (nuint)(start + 2 * Lanes));
@@ -686,7 +776,8 @@ public sealed class AutopilotSteering
         var own4 = Vector256.LoadUnsafe(ref keys, (nuint)(start + 4 * Lanes));
         Vector256<int> below0 = default, below1 = default, below2 = default, below3 = default, below4 = default;
         // Two flights a step, the last alone: the counts are whole numbers, the same in any order.
-        for (int j = 0; ; j += 2)
+        int j = 0;
+        for (; j + 1 < count; j += 2)
         {
             var other = Vector256.Create(Unsafe.Add(ref keys, j));
             below0 -= Vector256.LessThan(other, own0).AsInt32();
@@ -694,13 +785,21 @@ public sealed class AutopilotSteering
             below2 -= Vector256.LessThan(other, own2).AsInt32();
             below3 -= Vector256.LessThan(other, own3).AsInt32();
             below4 -= Vector256.LessThan(other, own4).AsInt32();
-            if (j + 1 == Candidates) break;
             var next = Vector256.Create(Unsafe.Add(ref keys, j + 1));
             below0 -= Vector256.LessThan(next, own0).AsInt32();
             below1 -= Vector256.LessThan(next, own1).AsInt32();
             below2 -= Vector256.LessThan(next, own2).AsInt32();
             below3 -= Vector256.LessThan(next, own3).AsInt32();
             below4 -= Vector256.LessThan(next, own4).AsInt32();
+        }
+        if (j < count)
+        {
+            var other = Vector256.Create(Unsafe.Add(ref keys, j));
+            below0 -= Vector256.LessThan(other, own0).AsInt32();
+            below1 -= Vector256.LessThan(other, own1).AsInt32();
+            below2 -= Vector256.LessThan(other, own2).AsInt32();
+            below3 -= Vector256.LessThan(other, own3).AsInt32();
+            below4 -= Vector256.LessThan(other, own4).AsInt32();
         }
         below0.StoreUnsafe(ref ranks0, (nuint)start);
         below1.StoreUnsafe(ref ranks0, (nuint)(start + Lanes));
