@@ -248,9 +248,6 @@ public sealed partial class Physics2D
         ref var m = ref MemoryMarshal.GetArrayDataReference(moves);
         ref var k = ref MemoryMarshal.GetArrayDataReference(states);
         ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
-        ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
-        ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
-        ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
         ref byte outcomes = ref MemoryMarshal.GetArrayDataReference(OutcomeMarks);
         int bs = TWalk.TestsBoundary ? field.Slot : -1, now = carry;
@@ -259,9 +256,11 @@ public sealed partial class Physics2D
         int seekFor = boundary == null ? now : -1;
         var inv = Vector128.Create(1f / cellSize);
         int candidate = -1, met = 0;
-        // The layer of the last slot put in a row and where its row is filled up to, kept here while
-        // slots of one layer follow each other (a pool's crowd does).
-        int runLayer = -1, runAt = 0;
+        // The layer of the last slot put in a row and where its row is filled up to (its place and
+        // box), kept here while slots of one layer follow each other (a pool's crowd does).
+        int runLayer = -1;
+        ref int ordAt = ref Unsafe.NullRef<int>();
+        ref var rowAt = ref Unsafe.NullRef<Box>();
         // The walk stops at the boundary's slot on its way, then at the end.
         int stop = TWalk.TestsBoundary && (uint)bs < (uint)n ? bs : n;
         for (int i = 0; ; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1))
@@ -285,25 +284,33 @@ public sealed partial class Physics2D
             if (layer < 0) continue;
             if (layer != runLayer)
             {
-                if (runLayer >= 0) Unsafe.Add(ref fills, runLayer) = runAt;
+                // Seldom: the rows' bases are read again here rather than kept through the walk.
+                var fills = layerFill;
+                if (runLayer >= 0) fills[runLayer] = FilledTo(ref ordAt);
                 runLayer = layer;
-                runAt = Unsafe.Add(ref fills, layer);
+                int from = fills[layer];
+                ordAt = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(order), from);
+                rowAt = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(rowBoxes), from);
                 met |= 1 << layer;
             }
-            int at = runAt++;
-            Unsafe.Add(ref ord, at) = i;
-            Unsafe.As<Box, Vector128<float>>(ref Unsafe.Add(ref rows, at)) = bounds;
+            ordAt = i;
+            Unsafe.As<Box, Vector128<float>>(ref rowAt) = bounds;
+            ordAt = ref Unsafe.Add(ref ordAt, 1);
+            rowAt = ref Unsafe.Add(ref rowAt, 1);
             if (!TWalk.TestsBoundary && m.NewFor == seekFor && SpansManyCells(bounds, inv))
             {
                 candidate = i;
                 seekFor = -1;
             }
         }
-        if (runLayer >= 0) Unsafe.Add(ref fills, runLayer) = runAt;
+        if (runLayer >= 0) layerFill[runLayer] = FilledTo(ref ordAt);
         carry = now + 1;
         layersMet = met;
         return candidate;
     }
+
+    // The place in the rows that a walk filling them has come to.
+    private int FilledTo(ref int at) => (int)(Unsafe.ByteOffset(ref MemoryMarshal.GetArrayDataReference(order), ref at) / sizeof(int));
 
     // Where each layer's row starts, for rows of the given length.
     private static int[] RowStarts(int row)
