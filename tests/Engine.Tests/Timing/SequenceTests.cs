@@ -330,4 +330,31 @@ public class SequenceTests
         Assert.True(s.IsFinished);
         Assert.Equal(1, w.Log.ErrorCount);
     }
+
+    private sealed class Faulty : Routine
+    {
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (StepIndex == 1) throw new InvalidOperationException("boom");
+            return true;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeptRoutineThatThrowsEndsItsSequenceNoLongerSteppingAndCanRunAgain(bool nested)
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var faulty = new Faulty();
+        IEnumerator Outer() { yield return faulty; }
+        var s = nested ? r.StartSequence(Outer()) : r.StartSequence(faulty);
+        w.Advance(2);
+        Assert.True(s.IsFinished);
+        Assert.False(faulty.IsStepping);
+        Assert.Equal(1, w.Log.ErrorCount);
+        Assert.False(r.StartSequence(faulty.Rewind()).IsFinished);
+    }
 }
