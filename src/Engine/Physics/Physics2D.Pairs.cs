@@ -803,22 +803,17 @@ public sealed partial class Physics2D
     // along both axes.
     private void QueryAxes(int near, ContactList output)
     {
-        if (axisWords == 1)
-        {
-            QueryOneWord(near, output);
-            return;
-        }
         var origin = axisOrigin;
         var scale = axisScale;
         var top = axisTop;
         int words = axisWords, run = axisRun;
         // Each side's place is where its run's word for it begins: the begun runs are read at the
         // box's upper sides, the ended runs at its lower sides.
-        var perPlace = Vector128.Create(words);
         var runs = Vector128.Create(2 * run, 3 * run, 0, run);
-        // The places lie within their runs (see AxisPlaces), so the runs are read unchecked.
+        // The places lie within their runs (see AxisPlaces), so the runs are read unchecked, as are
+        // the listed places, which lie within the crowd's row.
         ref ulong bits = ref MemoryMarshal.GetArrayDataReference(axisBits);
-        var listed = nearRows;
+        ref int listed = ref MemoryMarshal.GetArrayDataReference(nearRows);
         ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
         ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
         // The members' boxes and slots are read at their ranks, every one below the count built.
@@ -827,13 +822,33 @@ public sealed partial class Physics2D
         // The pairs whose boxes touch are listed first, in the order met, and tested exactly in
         // batches, so the walk makes no call and keeps its values in registers.
         ref var pairs = ref MemoryMarshal.GetArrayDataReference(pendingPairs);
+        if (words == 1)
+        {
+            // A group of 64 or fewer, a place one word: a walk of its own, with fewer values to keep.
+            for (int n = 0; n < near;)
+            {
+                int pending = 0;
+                for (; n < near && pending <= PendingRoom - 64; n++)
+                {
+                    int k = Unsafe.Add(ref listed, n);
+                    ref var box = ref Unsafe.Add(ref rows, k);
+                    var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) + runs;
+                    ulong meet = Unsafe.Add(ref bits, at.GetElement(2)) & Unsafe.Add(ref bits, at.GetElement(3))
+                        & Unsafe.Add(ref bits, at.GetElement(0)) & Unsafe.Add(ref bits, at.GetElement(1));
+                    if (meet != 0) pending = ListMeets(meet, 0, Unsafe.Add(ref ord, k), ref box, ref built, ref from, ref pairs, pending);
+                }
+                NarrowPending(pending, output);
+            }
+            return;
+        }
+        var perPlace = Vector128.Create(words);
         for (int n = 0; n < near;)
         {
             // A box lists at most one pair for each member.
             int pending = 0;
             for (; n < near && pending <= PendingRoom - BitsMembers; n++)
             {
-                int k = listed[n];
+                int k = Unsafe.Add(ref listed, n);
                 ref var box = ref Unsafe.Add(ref rows, k);
                 var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) * perPlace + runs;
                 int q = Unsafe.Add(ref ord, k);
@@ -845,39 +860,6 @@ public sealed partial class Physics2D
                     ulong meet = Unsafe.Add(ref bx, word) & Unsafe.Add(ref by, word) & Unsafe.Add(ref ex, word) & Unsafe.Add(ref ey, word);
                     pending = ListMeets(meet, word << 6, q, ref box, ref built, ref from, ref pairs, pending);
                 }
-            }
-            NarrowPending(pending, output);
-        }
-    }
-
-    // As QueryAxes for a group of 64 or fewer, a place one word: a walk of its own, whose values all
-    // stay in registers.
-    private void QueryOneWord(int near, ContactList output)
-    {
-        var origin = axisOrigin;
-        var scale = axisScale;
-        var top = axisTop;
-        int run = axisRun;
-        var runs = Vector128.Create(2 * run, 3 * run, 0, run);
-        // Read unchecked, as in QueryAxes; the listed places lie within the crowd's row.
-        ref ulong bits = ref MemoryMarshal.GetArrayDataReference(axisBits);
-        ref int listed = ref MemoryMarshal.GetArrayDataReference(nearRows);
-        ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
-        ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
-        ref var built = ref MemoryMarshal.GetArrayDataReference(builtBoxes);
-        ref int from = ref MemoryMarshal.GetArrayDataReference(builtFrom);
-        ref var pairs = ref MemoryMarshal.GetArrayDataReference(pendingPairs);
-        for (int n = 0; n < near;)
-        {
-            int pending = 0;
-            for (; n < near && pending <= PendingRoom - 64; n++)
-            {
-                int k = Unsafe.Add(ref listed, n);
-                ref var box = ref Unsafe.Add(ref rows, k);
-                var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) + runs;
-                ulong meet = Unsafe.Add(ref bits, at.GetElement(2)) & Unsafe.Add(ref bits, at.GetElement(3))
-                    & Unsafe.Add(ref bits, at.GetElement(0)) & Unsafe.Add(ref bits, at.GetElement(1));
-                if (meet != 0) pending = ListMeets(meet, 0, Unsafe.Add(ref ord, k), ref box, ref built, ref from, ref pairs, pending);
             }
             NarrowPending(pending, output);
         }
