@@ -156,7 +156,7 @@ public sealed partial class Physics2D
         public readonly byte Mark(ref byte outcomes, bool was, int layer, Vector128<float> low, int hooks)
         {
             uint lanes = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(Vector256.Create(low, low), Limits));
-            int at = (int)lanes | (int)((Meets >> layer) & MeetsBit) | ((was ? 1 : 0) << 9) | (((hooks | Hooks) & Node.StayHook) << 9);
+            int at = (int)lanes | (int)((Meets >> layer) & MeetsBit) | ((((hooks | Hooks) & Node.StayHook) | (was ? 1 : 0)) << 9);
             return Unsafe.Add(ref outcomes, at);
         }
     }

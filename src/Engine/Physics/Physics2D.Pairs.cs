@@ -285,10 +285,10 @@ public sealed partial class Physics2D
             if (layer != runLayer)
             {
                 // Seldom: the rows' bases are read again here rather than kept through the walk.
-                var fills = layerFill;
-                if (runLayer >= 0) fills[runLayer] = FilledTo(ref ordAt);
+                ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
+                if (runLayer >= 0) Unsafe.Add(ref fills, runLayer) = FilledTo(ref ordAt);
                 runLayer = layer;
-                int from = fills[layer];
+                int from = Unsafe.Add(ref fills, layer);
                 ordAt = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(order), from);
                 rowAt = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(rowBoxes), from);
                 met |= 1 << layer;
@@ -310,7 +310,7 @@ public sealed partial class Physics2D
     }
 
     // The place in the rows that a walk filling them has come to.
-    private int FilledTo(ref int at) => (int)(Unsafe.ByteOffset(ref MemoryMarshal.GetArrayDataReference(order), ref at) / sizeof(int));
+    private int FilledTo(ref int at) => (int)((nuint)Unsafe.ByteOffset(ref MemoryMarshal.GetArrayDataReference(order), ref at) / sizeof(int));
 
     // Where each layer's row starts, for rows of the given length.
     private static int[] RowStarts(int row)
