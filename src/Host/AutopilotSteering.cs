@@ -776,8 +776,7 @@ public sealed class AutopilotSteering
         var own4 = Vector256.LoadUnsafe(ref keys, (nuint)(start + 4 * Lanes));
         Vector256<int> below0 = default, below1 = default, below2 = default, below3 = default, below4 = default;
         // Two flights a step, the last alone: the counts are whole numbers, the same in any order.
-        int j = 0;
-        for (; j + 1 < count; j += 2)
+        for (int j = 0; j < count; j += 2)
         {
             var other = Vector256.Create(Unsafe.Add(ref keys, j));
             below0 -= Vector256.LessThan(other, own0).AsInt32();
@@ -785,21 +784,13 @@ public sealed class AutopilotSteering
             below2 -= Vector256.LessThan(other, own2).AsInt32();
             below3 -= Vector256.LessThan(other, own3).AsInt32();
             below4 -= Vector256.LessThan(other, own4).AsInt32();
+            if (j + 1 == count) break;
             var next = Vector256.Create(Unsafe.Add(ref keys, j + 1));
             below0 -= Vector256.LessThan(next, own0).AsInt32();
             below1 -= Vector256.LessThan(next, own1).AsInt32();
             below2 -= Vector256.LessThan(next, own2).AsInt32();
             below3 -= Vector256.LessThan(next, own3).AsInt32();
             below4 -= Vector256.LessThan(next, own4).AsInt32();
-        }
-        if (j < count)
-        {
-            var other = Vector256.Create(Unsafe.Add(ref keys, j));
-            below0 -= Vector256.LessThan(other, own0).AsInt32();
-            below1 -= Vector256.LessThan(other, own1).AsInt32();
-            below2 -= Vector256.LessThan(other, own2).AsInt32();
-            below3 -= Vector256.LessThan(other, own3).AsInt32();
-            below4 -= Vector256.LessThan(other, own4).AsInt32();
         }
         below0.StoreUnsafe(ref ranks0, (nuint)start);
         below1.StoreUnsafe(ref ranks0, (nuint)(start + Lanes));
