@@ -40,7 +40,7 @@ public sealed partial class Node
     {
         this.world = world;
         Name = name;
-        standing.Id = world.NextNodeId();
+        marks.Id = world.NextNodeId();
         if (hotTo == 0) MeasureHotFields();
     }
 
@@ -48,7 +48,7 @@ public sealed partial class Node
     public World World => world;
 
     /// <summary>Stable identity, unique within the world.</summary>
-    public int Id => standing.Id;
+    public int Id => marks.Id;
 
     /// <summary>The object's name.</summary>
     public string Name { get; set; }

@@ -12,6 +12,17 @@ public sealed partial class Node
     // Laid out right after the flags: a moved object writes it, and its other placement values stay
     // untouched.
     private Vector3 worldPosition;
+    // Read with the position by every kept box or shape (a picture's, a collider's) and by the
+    // autopilot's look: laid out right after it, so the checks share the position's line, past the
+    // bytes a move writes.
+    private struct Marks
+    {
+        // Counts the times the columns were worked out: a moved-only object keeps them.
+        public int AxesStamp;
+        public int Id;
+    }
+
+    private Marks marks;
     private Vector3 localPosition;
     // The local position is the world position, to the bit, and is copied over only when read: a move
     // under a holder at the origin leaves the local value's bytes untouched.
@@ -30,7 +41,7 @@ public sealed partial class Node
     // position; in a struct declared here they lie after the fields a move touches.
     private struct Standing
     {
-        public int Id, Layer, TriggerHooks, PhysicsRound;
+        public int Layer, TriggerHooks, PhysicsRound;
         public bool ActiveSelf, ActiveInHierarchy, DestroyPending, IsTemplate, IsDestroyed, TakesView;
         // Dirty only because the position moved, its own or a parent's up the line: the axes, turn and
         // scale worked out last still hold, so the next working out redoes the position alone and keeps
@@ -54,8 +65,6 @@ public sealed partial class Node
     private struct Turn
     {
         public float Local, Cos, Sin, World;
-        // Counts the times the columns were worked out: a moved-only object keeps them.
-        public int AxesStamp;
     }
 
     private Turn turn = new() { Cos = 1f };
@@ -572,7 +581,7 @@ public sealed partial class Node
     }
 
     /// <summary>Counts the times the world rotation and scale were worked out (a move alone keeps them).</summary>
-    internal int AxesStamp => turn.AxesStamp;
+    internal int AxesStamp => marks.AxesStamp;
 
     /// <summary>The stamp of the world placement as last worked out (see <see cref="PlacementChanged"/>).</summary>
     internal int PlacementStamp => placementStamp;
@@ -611,7 +620,7 @@ public sealed partial class Node
             worldDirty = false;
             return;
         }
-        turn.AxesStamp++;
+        marks.AxesStamp++;
         upKnown = false;
         float c = turn.Cos, s = turn.Sin;
         var lx = new Vector2(c, s) * localScale.X;
