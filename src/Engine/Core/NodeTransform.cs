@@ -124,34 +124,40 @@ public sealed partial class Node
     public Vector3 Position
     {
         get { Refresh(); return worldPosition; }
-        // Kept a call: inlined, every caller would take a copy of the whole write.
-        [MethodImpl(MethodImplOptions.NoInlining)]
-        set
+        // Inlined down to a call with the three values: a Vector3 handed to a call whole travels in two
+        // registers, and a caller then keeps its copy of it on the stack, each change of a side a round
+        // trip through memory.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        set => MoveTo(value.X, value.Y, value.Z);
+    }
+
+    // Kept a call: inlined, every caller would take a copy of the whole write.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void MoveTo(float x, float y, float z)
+    {
+        // A bullet's every frame: placed, under a holder at the origin that has not moved, or a root.
+        // Place's routes for those, tested before anything is written, so the values are held in
+        // registers; a call on the way would put them on the stack.
+        var p = parent;
+        var v = Vector128.Create(x, y, z, 0f);
+        if (!worldDirty)
         {
-            // A bullet's every frame: placed, under a holder at the origin that has not moved, or a
-            // root. Place's routes for those, tested before anything is written, so the values are held
-            // in registers; a call on the way would put them on the stack.
-            var p = parent;
-            var v = value.AsVector128Unsafe();
-            if (!worldDirty)
+            if (p == null)
             {
-                if (p == null)
-                {
-                    SetLocal(value);
-                    MovedTo(v);
-                    return;
-                }
-                if (!p.worldDirty && p.atOrigin && FiniteWithoutMinusZero(v))
-                {
-                    // Place's x - y * axisY.X and y - x * axisX.Y, the holder's terms a zero of either
-                    // sign, give back x and y when neither is -0, and the depth is taken as it is.
-                    localIsWorld = true;
-                    MovedTo(v);
-                    return;
-                }
+                SetLocal(v.AsVector3());
+                MovedTo(v);
+                return;
             }
-            PlaceAnyhow(value.X, value.Y, value.Z);
+            if (!p.worldDirty && p.atOrigin && FiniteWithoutMinusZero(v))
+            {
+                // Place's x - y * axisY.X and y - x * axisX.Y, the holder's terms a zero of either
+                // sign, give back x and y when neither is -0, and the depth is taken as it is.
+                localIsWorld = true;
+                MovedTo(v);
+                return;
+            }
         }
+        PlaceAnyhow(x, y, z);
     }
 
     // Every value finite (its magnitude below infinity; a NaN compares false) and none -0: adding +0
