@@ -192,9 +192,18 @@ public sealed partial class Node
         {
             float x = worldPosition.X + -unitUp.X * distance;
             float y = worldPosition.Y + -unitUp.Y * distance;
+            float z = worldPosition.Z + 0f;
+            var v = Vector128.Create(x, y, z, 0f);
+            // As the position set: none -0, the sums below give the world values back as the local
+            // ones, so the local position is left to be copied over when read.
+            if (FiniteWithoutMinusZero(v))
+            {
+                localIsWorld = true;
+                MovedTo(v);
+                return;
+            }
             if (float.IsFinite(x) && float.IsFinite(y))
             {
-                float z = worldPosition.Z + 0f;
                 SetLocal(new Vector3(x - y * p.axisY.X, y - p.axisX.Y * x, z));
                 Moved(x + 0f, y + 0f, z + 0f);
                 return;

@@ -158,7 +158,8 @@ public class PlacementTests
                     else m.Position += new Vector3(delta.X, delta.Y, 0f);
                 }
             }
-            return [.. movers.Concat(sparks).Select(n => n.Position)];
+            // The local positions too: a move under a holder at the origin may leave them to be read off the world ones.
+            return [.. movers.Concat(sparks).SelectMany(n => new[] { n.Position, n.LocalPosition })];
         }
 
         Assert.Equal(Bits(Fly("add")), Bits(Fly("shift")));
