@@ -558,6 +558,8 @@ public sealed partial class Node
         foreach (var c in CollectionsMarshal.AsSpan(children)) c.MarkMovedDeep();
     }
 
+    // Inlined into the walk over the children: a moved holder's every child comes here.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkMovedDeep()
     {
         if (!worldDirty)
