@@ -67,7 +67,7 @@ public sealed partial class Physics2D
     // boundary then leaves its layer's group.
     private void ChooseBoundary(int candidate)
     {
-        if (boundary != null && (layerOf[boundary.slot] < 0 || !SpansManyCells(BoxOf(boundary.slot))))
+        if (boundary != null && (LayerRead(boundary.slot) < 0 || !SpansManyCells(BoxOf(boundary.slot))))
         {
             GiveBackBoundary(contacts);
             contacts.Sort();
@@ -75,8 +75,7 @@ public sealed partial class Physics2D
         if (boundary == null && candidate >= 0) TakeBoundary(colliders[candidate]!);
         boundarySlot = boundary?.slot ?? -1;
         if (boundarySlot < 0) return;
-        boundaryLayer = layerOf[boundarySlot];
-        layerOf[boundarySlot] = -1;
+        boundaryLayer = LayerRead(boundarySlot);
         LeaveGroup(boundaryLayer, boundarySlot);
     }
 
@@ -249,15 +248,15 @@ public sealed partial class Physics2D
         var test = TestAgainst(boundarySlot, kept);
         ref var slot = ref MemoryMarshal.GetArrayDataReference(states);
         ref var move = ref MemoryMarshal.GetArrayDataReference(moves);
-        ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
         ref byte outcomes = ref MemoryMarshal.GetArrayDataReference(OutcomeMarks);
         for (int i = 0; i < n; i++)
         {
             ref var k = ref Unsafe.Add(ref slot, i);
             bool was = k.Inside == test.Serial && i != test.Slot;
-            Carry(ref Unsafe.Add(ref move, i), ref k, i, out var bounds);
-            Unsafe.Add(ref marks, i) = test.Mark(ref outcomes, was, Unsafe.Add(ref layers, i), Vector128.Xor(bounds, UpperSigns), k.Hooks);
+            // The boundary has no layer while it is the boundary.
+            int layer = Carry(ref Unsafe.Add(ref move, i), ref k, i, out var bounds) && i != test.Slot ? k.Layer : -1;
+            Unsafe.Add(ref marks, i) = test.Mark(ref outcomes, was, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
         }
         ListBoundaryEvents(test, n);
     }

@@ -50,9 +50,8 @@ public sealed partial class Physics2D
     // Negates the upper corner's two lanes (exactly: only the sign bit changes).
     private static Vector128<float> UpperSigns => Vector128.Create(0f, 0f, -0f, -0f);
 
-    // By slot, from the last read: layer (-1 for a hole or a shape that is not finite; set out
-    // only by a read without a boundary kept, the one that looks at it) and serial.
-    private int[] layerOf = new int[Slots], serialOf = new int[Slots];
+    // By slot: serial.
+    private int[] serialOf = new int[Slots];
 
     // The members whose boxes touch one collider's, as a walk over a list of slots finds them; the
     // places of a crowd's row near a grid's filled cells.
@@ -111,7 +110,7 @@ public sealed partial class Physics2D
     // slots, so a pool handing copies in and out does not move every later collider at each step.
     private void ReadColliders()
     {
-        if (layerOf.Length < colliders.Length) GrowSlotArrays(colliders.Length);
+        if (boundaryMarks.Length < colliders.Length) GrowSlotArrays(colliders.Length);
         bool close = colliderHoles * 4 >= colliderCount;
         TakeChanged();
         if (close) CloseHoles();
@@ -203,6 +202,10 @@ public sealed partial class Physics2D
         return Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
     }
 
+    // A slot's layer as the carry read it: -1 for a hole or a shape that is not finite. Worked out
+    // again where a boundary is chosen, so the carry writes no layer by slot.
+    private int LayerRead(int i) => Carry(ref moves[i], ref states[i], i, out _) ? states[i].Layer : -1;
+
     // A slot's bounds as the carry set them out.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Box BoxOf(int i)
@@ -236,8 +239,8 @@ public sealed partial class Physics2D
     }
 
     // Sets out each slot's bounds at its object's position and puts it in its layer's row, a hole or a
-    // shape that is not finite in none. Alone, also notes each slot's layer (-1 for none) and returns
-    // the first new shape that spans many cells while there is no boundary (-1 for none). Against the
+    // shape that is not finite in none. Alone, returns the first new shape that spans many cells
+    // while there is no boundary (-1 for none). Against the
     // boundary, marks each slot as the boundary's first walk does, the boundary's own slot left out of
     // the groups. Every shape is then old until it changes again.
     private int CarryShapes<TWalk>(int n, in FieldTest field)
@@ -247,7 +250,6 @@ public sealed partial class Physics2D
         // stepping along the slots' arrays side by side.
         ref var m = ref MemoryMarshal.GetArrayDataReference(moves);
         ref var k = ref MemoryMarshal.GetArrayDataReference(states);
-        ref int layers = ref MemoryMarshal.GetArrayDataReference(layerOf);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
         ref byte outcomes = ref MemoryMarshal.GetArrayDataReference(OutcomeMarks);
         int bs = TWalk.TestsBoundary ? field.Slot : -1, now = carry;
@@ -280,7 +282,6 @@ public sealed partial class Physics2D
             {
                 Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, k.Inside == field.Serial, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
             }
-            else Unsafe.Add(ref layers, i) = layer;
             if (layer < 0) continue;
             if (layer != runLayer)
             {
@@ -353,7 +354,6 @@ public sealed partial class Physics2D
     {
         touched = new int[size];
         nearRows = new int[size];
-        layerOf = new int[size];
         order = new int[32 * size];
         rowBoxes = new Box[32 * size];
         orderRow = size;
