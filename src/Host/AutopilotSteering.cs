@@ -543,15 +543,12 @@ public sealed class AutopilotSteering
                     worst += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, Vector256.Create(Margin)) & near;
                 }
             }
-            // A sample near nothing adds exactly nothing: every part of it is +0.
-            if ((worst | lingers | hits).AsUInt32() == Vector256<uint>.Zero) continue;
+            // Added whether or not anything came near: a sample near nothing adds +0, which leaves
+            // the total exactly as it was, and a branch on it went either way unforeseeably.
             float weight = Unsafe.Add(ref weights0, k);
-            if (hits != Vector256<float>.Zero)
-            {
-                before = Vector256.ConditionalSelect(hits, total, before);
-                touchWeight = Vector256.ConditionalSelect(hits, Vector256.Create(weight), touchWeight);
-                if (k == 0) first = hits.ExtractMostSignificantBits();
-            }
+            before = Vector256.ConditionalSelect(hits, total, before);
+            touchWeight = Vector256.ConditionalSelect(hits, Vector256.Create(weight), touchWeight);
+            if (k == 0) first = hits.ExtractMostSignificantBits();
             worst += Vector256.Create(LingerCost) & lingers & flying;
             total += worst * weight;
             if (flying == Vector256<float>.Zero) break;
