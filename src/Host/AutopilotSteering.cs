@@ -482,23 +482,29 @@ public sealed class AutopilotSteering
             var highY = Vector256.Create(box.GetElement(3));
             ref float rowX = ref Unsafe.Add(ref xs0, k * stride);
             ref float rowY = ref Unsafe.Add(ref ys0, k * stride);
-            // The last group's lanes past the threats awake are not read.
-            int whole = awakeNow & ~(Lanes - 1);
-            uint part = (1u << (awakeNow - whole)) - 1u;
-            for (int g = 0; g < awakeNow; g += Lanes)
+            // The threats in the box, up to 64 at a time, are noted as bits, eight at a time, and
+            // then weighed in order in one walk: a walk for each eight ended unforeseeably each time.
+            for (int g0 = 0; g0 < awakeNow; g0 += 64)
             {
-                // A threat's way to the box is its way to its place clamped into it: the same
-                // magnitude as the way past the nearer side, or 0 inside, where both are numbers;
-                // one not a number is near no lane either way.
-                var tx = Vector256.LoadUnsafe(ref rowX, (nuint)g);
-                var ty = Vector256.LoadUnsafe(ref rowY, (nuint)g);
-                var bx = tx - Vector256.MinNative(Vector256.MaxNative(tx, lowX), highX);
-                var by = ty - Vector256.MinNative(Vector256.MaxNative(ty, lowY), highY);
-                uint inBox = Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, (nuint)g)).ExtractMostSignificantBits();
-                if (g == whole) inBox &= part;
+                // The lanes past the threats awake are not read.
+                int left = awakeNow - g0;
+                ulong inBox = left >= 64 ? ~0ul : (1ul << left) - 1ul;
+                ulong found = 0;
+                for (int g = 0; g < left && g < 64; g += Lanes)
+                {
+                    // A threat's way to the box is its way to its place clamped into it: the same
+                    // magnitude as the way past the nearer side, or 0 inside, where both are numbers;
+                    // one not a number is near no lane either way.
+                    var tx = Vector256.LoadUnsafe(ref rowX, (nuint)(g0 + g));
+                    var ty = Vector256.LoadUnsafe(ref rowY, (nuint)(g0 + g));
+                    var bx = tx - Vector256.MinNative(Vector256.MaxNative(tx, lowX), highX);
+                    var by = ty - Vector256.MinNative(Vector256.MaxNative(ty, lowY), highY);
+                    found |= (ulong)Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, (nuint)(g0 + g))).ExtractMostSignificantBits() << g;
+                }
+                inBox &= found;
                 while (inBox != 0)
                 {
-                    int i = g + BitOperations.TrailingZeroCount(inBox);
+                    int i = g0 + BitOperations.TrailingZeroCount(inBox);
                     inBox &= inBox - 1;
                     var dx = ax - Vector256.Create(Unsafe.Add(ref rowX, i));
                     var dy = ay - Vector256.Create(Unsafe.Add(ref rowY, i));
