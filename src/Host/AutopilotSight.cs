@@ -101,6 +101,14 @@ internal struct SpriteTells
     private Entry[]? entries;
     private int used;
 
+    // A sprite's note is the entry it was put in plus one, whether the sight reads it alike, and the key
+    // of the table that wrote it: each table, and each clear of one, takes a key of its own from one
+    // count over the process, so a note under this key is this table's and tells alike without the
+    // entry. Past the keys a note has room for, tables take none and every answer is read from the entry.
+    private const int SlotMask = (1 << 20) - 1, AlikeBit = 1 << 20, KeyShift = 21, Keys = (1 << (31 - KeyShift)) - 1;
+    private static int lastKey;
+    private int key;
+
     private struct Entry
     {
         public Sprite? Sprite;
@@ -122,6 +130,26 @@ internal struct SpriteTells
     {
         if (entries != null) Array.Clear(entries);
         used = 0;
+        key = TakeKey();
+    }
+
+    // A key no table has had, or 0 once they have run out.
+    private static int TakeKey()
+    {
+        while (true)
+        {
+            int last = Volatile.Read(ref lastKey);
+            if (last >= Keys) return 0;
+            if (Interlocked.CompareExchange(ref lastKey, last + 1, last) == last) return last + 1;
+        }
+    }
+
+    /// <summary>Whether the sight reads the sprite as it reads any other round one that warns of nothing.</summary>
+    public readonly bool ReadsAlike(Sprite sprite)
+    {
+        int note = sprite.Note;
+        if (key != 0 && note >>> KeyShift == key) return (note & AlikeBit) != 0;
+        return !AutopilotBeams.Long(sprite.Size) && WarnsOfNothing(sprite);
     }
 
     /// <summary>The sprite's tells, read from the beams and circles the first time it is asked for.</summary>
@@ -161,7 +189,7 @@ internal struct SpriteTells
     private readonly int SlotOf(Sprite sprite)
     {
         var all = entries!;
-        int noted = sprite.Note - 1;
+        int noted = (sprite.Note & SlotMask) - 1;
         if ((uint)noted < (uint)all.Length && ReferenceEquals(all[noted].Sprite, sprite)) return noted;
         return Probe(all, sprite);
     }
@@ -177,12 +205,17 @@ internal struct SpriteTells
     private readonly void Put(int i, in Entry e)
     {
         entries![i] = e;
-        e.Sprite!.Note = i + 1;
+        var sprite = e.Sprite!;
+        bool alike = e.Beam == AutopilotBeams.Tell.None && e.Circle == AutopilotCircles.Tell.None && !AutopilotBeams.Long(sprite.Size);
+        // A table too large for a note's entry writes no key.
+        int keyed = entries.Length <= SlotMask ? key : 0;
+        sprite.Note = (keyed << KeyShift) | (alike ? AlikeBit : 0) | (i + 1);
     }
 
     private void Grow(int size)
     {
         var old = entries;
+        if (old == null) key = TakeKey();
         entries = new Entry[size];
         used = 0;
         if (old == null) return;
@@ -279,7 +312,7 @@ public sealed class AutopilotSight
     private readonly Func<Sprite, bool> readsAlike;
 
     /// <summary>A sight that has seen nothing yet.</summary>
-    public AutopilotSight() => readsAlike = sprite => !AutopilotBeams.Long(sprite.Size) && tells.WarnsOfNothing(sprite);
+    public AutopilotSight() => readsAlike = sprite => tells.ReadsAlike(sprite);
 
     /// <summary>The things seen this frame.</summary>
     public ReadOnlySpan<SeenThing> Things => things.AsSpan(0, Count);
