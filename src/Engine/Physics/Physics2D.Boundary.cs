@@ -19,6 +19,9 @@ public sealed partial class Physics2D
     private Collider? boundary;
     private int boundarySerial, boundarySlot = -1, boundaryLayer;
 
+    /// <summary>The collider taken as the boundary at the last step, if any.</summary>
+    internal Collider? Boundary => boundary;
+
     // The boundary's inner bounds as last worked out, with the bounds and turn they came from (at first
     // the empty bounds of a boundary that is not an unturned box).
     private Vector128<float> innerLow = Vector128.Create(float.PositiveInfinity), innerFrom;

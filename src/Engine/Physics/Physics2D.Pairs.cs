@@ -252,11 +252,12 @@ public sealed partial class Physics2D
         ref var k = ref MemoryMarshal.GetArrayDataReference(states);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
         ref byte outcomes = ref MemoryMarshal.GetArrayDataReference(OutcomeMarks);
-        int bs = TWalk.TestsBoundary ? field.Slot : -1, now = carry;
+        int bs = TWalk.TestsBoundary ? field.Slot : -1;
         // The carry a new shape is new for while a boundary is sought, else one no shape is new for
         // (a slot's is never below 0).
-        int seekFor = boundary == null ? now : -1;
+        int seekFor = boundary == null ? carry : -1;
         var inv = Vector128.Create(1f / cellSize);
+        var near = Vector128.Create(NearLimit(cellSize));
         int candidate = -1, met = 0;
         // The layer of the last slot put in a row and where its row is filled up to (its place and
         // box), kept here while slots of one layer follow each other (a pool's crowd does).
@@ -276,8 +277,24 @@ public sealed partial class Physics2D
                 stop = n;
                 continue;
             }
-            bool valid = Carry(ref m, ref k, i, out var bounds);
-            int layer = valid ? k.Layer : -1;
+            // Near the origin (every side within the limit, so finite) the shape's kind tells whether
+            // it may span many cells; farther out, or not finite, the walk asks the bounds.
+            var bounds = Vector128.Shuffle((m.At + k.Offset).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
+            int layer = k.Layer;
+            if (Vector128.ExtractMostSignificantBits(Vector128.LessThan(Vector128.Abs(bounds), near)) == 0xF)
+            {
+                if (!TWalk.TestsBoundary && (k.Kind & MaySpanKind) != 0 && layer >= 0 && m.NewFor == seekFor && SpansManyCells(bounds, inv))
+                {
+                    candidate = i;
+                    seekFor = -1;
+                }
+            }
+            else if (!Carry(ref m, ref k, i, out bounds)) layer = -1;
+            else if (!TWalk.TestsBoundary && layer >= 0 && m.NewFor == seekFor && SpansManyCells(bounds, inv))
+            {
+                candidate = i;
+                seekFor = -1;
+            }
             if (TWalk.TestsBoundary)
             {
                 Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, k.Inside == field.Serial, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
@@ -298,16 +315,23 @@ public sealed partial class Physics2D
             Unsafe.As<Box, Vector128<float>>(ref rowAt) = bounds;
             ordAt = ref Unsafe.Add(ref ordAt, 1);
             rowAt = ref Unsafe.Add(ref rowAt, 1);
-            if (!TWalk.TestsBoundary && m.NewFor == seekFor && SpansManyCells(bounds, inv))
-            {
-                candidate = i;
-                seekFor = -1;
-            }
         }
         if (runLayer >= 0) layerFill[runLayer] = FilledTo(ref ordAt);
-        carry = now + 1;
+        carry++;
         layersMet = met;
         return candidate;
+    }
+
+    // How far out a side may lie for a shape's kind to tell whether it may span many cells: there its
+    // bounds' rounding widens each side's cells by an eighth of a cell at most.
+    private static float NearLimit(float cell) => MathF.Min(cell * (1 << 20), float.MaxValue);
+
+    // Whether a shape of these half extents may span many cells with every side within the near limit:
+    // its cells on each axis, widened by an eighth for the rounding, with room to spare below the count.
+    private static bool MaySpan(Vector2 extent, float inv)
+    {
+        double x = 2.0 * MathF.Abs(extent.X) * inv + 0.125, y = 2.0 * MathF.Abs(extent.Y) * inv + 0.125;
+        return !(x * y <= LargeCellCount - 1);
     }
 
     // The place in the rows that a walk filling them has come to.

@@ -46,7 +46,11 @@ public sealed partial class Physics2D
             Vector128.Xor(Vector128.Create(Unsafe.As<Vector2, double>(ref Unsafe.AsRef(in Extent))).AsSingle(), LowerSigns);
     }
 
-    private const byte CircleKind = 1, TwoAlong = 2;
+    // MaySpanKind: a shape whose half extents may span many cells for the cell size kindCell.
+    private const byte CircleKind = 1, TwoAlong = 2, MaySpanKind = 4;
+
+    // The cell size the states' kinds were last worked out for.
+    private float kindCell = 1f;
 
     // Negates the lower corner's two lanes (exactly: only the sign bit changes).
     private static Vector128<float> LowerSigns => Vector128.Create(-0f, -0f, 0f, 0f);
@@ -96,9 +100,11 @@ public sealed partial class Physics2D
         changed[changedCount++] = node;
     }
 
-    // Works out again the shapes of the objects listed since the last step.
+    // Works out again the shapes of the objects listed since the last step, and every slot's kind
+    // first when the cell size has changed.
     private void TakeChanged()
     {
+        if (kindCell != cellSize) TakeCellSize();
         var list = changed;
         for (int k = 0; k < changedCount; k++)
         {
@@ -118,6 +124,17 @@ public sealed partial class Physics2D
         }
         changedCount = 0;
         changedRound++;
+    }
+
+    private void TakeCellSize()
+    {
+        kindCell = cellSize;
+        float inv = 1f / cellSize;
+        for (int i = 0; i < colliderCount; i++)
+        {
+            ref var k = ref states[i];
+            k.Kind = (byte)((k.Kind & ~MaySpanKind) | (MaySpan(k.Extent, inv) ? MaySpanKind : 0));
+        }
     }
 
     // Reads one collider's shape, and what carries it along, into its slot.
@@ -140,7 +157,7 @@ public sealed partial class Physics2D
         if (!one) alongs[s] = new Alongs { X = x, Y = y };
         k.Extent = new Vector2(c.extentX, c.extentY);
         shapes[s] = c.shape;
-        k.Kind = (byte)((c.shape.IsCircle ? CircleKind : 0) | (one ? 0 : TwoAlong));
+        k.Kind = (byte)((c.shape.IsCircle ? CircleKind : 0) | (one ? 0 : TwoAlong) | (MaySpan(k.Extent, 1f / kindCell) ? MaySpanKind : 0));
         int stamp = node.PlacementStamp;
         if (c.shapeNew || stamp != m.Stamp) m.NewFor = carry;
         c.shapeNew = false;

@@ -160,4 +160,26 @@ public class BoundaryTests
         Assert.Equal(Run(100f), asBoundary);
         Assert.Equal(new[] { "2:K enter s0", "2:K enter Field", "3:K stay s0", "3:K stay Field", "3:s3 stay Field" }, asBoundary);
     }
+
+    // Whether a shape may span many cells is kept with its shape for the cell size. A field that fitted
+    // in one large cell becomes the boundary at its first move once the cells shrink; a small box far
+    // out, whose bounds round wider there than it is, is taken by its bounds as they round.
+    [Theory]
+    [InlineData(0f, 10f, 10f, 20f)]
+    [InlineData(6.6e7f, 4.2f, 2.2f, 1f)]
+    public void A_shape_is_taken_as_the_boundary_by_its_bounds_for_the_cell_size(float x, float width, float height, float cellBefore)
+    {
+        var world = NewWorld();
+        world.Physics.CellSize = cellBefore;
+        var lines = new List<string>();
+        var field = Box(world, "Field", new Vector2(x, 0f), new Vector2(width, height));
+        field.Add<TriggerLog>().Lines = lines;
+        Circle(world, "s", new Vector2(x, 0f), 0.2f, lines);
+        world.Advance(2);
+        world.Physics.CellSize = 1f;
+        field.Position = new Vector3(x + 0.5f, 0f, 0f);
+        world.Advance(2);
+        Assert.Same(field.Get<BoxCollider>(), world.Physics.Boundary);
+        Assert.Equal(new[] { "2:Field enter s", "2:s enter Field", "3:Field stay s", "3:s stay Field" }, lines.Take(4));
+    }
 }
