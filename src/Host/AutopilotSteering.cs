@@ -118,7 +118,8 @@ public sealed class AutopilotSteering
     // Per threat, padded to whole lanes: the squared distance beyond which it cannot come near, and
     // its place at each near sample, sample by sample.
     private float[] reach = new float[Seats];
-    private float[] startX = new float[Seats], startY = new float[Seats], speedX = new float[Seats], speedY = new float[Seats];
+    // Each threat's place and movement, eight threats a block: their x, y, movement in x and in y.
+    private float[] motions = new float[Seats * 4];
     private float[] aheadX = new float[Seats * NearSamples], aheadY = new float[Seats * NearSamples];
     private readonly int[] awake = new int[Samples]; // threats that could be near by each sample
     // The far samples, a lane each, in two vectors: each threat's place at them, threat by threat; the
@@ -132,8 +133,6 @@ public sealed class AutopilotSteering
     private bool farPlaced;
     // The threats awake at each far sample, a lane each; none in the lanes past the last.
     private readonly int[] farWakes = new int[FarLanes];
-    // Of each eight threats, those a far look may find near, as bits.
-    private uint[] farMaybe = new uint[Seats / Lanes];
     // A box round each threat's far places, eight threats a block: their least x, greatest x, least y
     // and greatest y.
     private float[] farBoxes = new float[Seats * 4];
@@ -979,17 +978,13 @@ public sealed class AutopilotSteering
             Array.Resize(ref seenOrder, size);
             Array.Resize(ref seenEarliest, size);
             Array.Resize(ref reach, size);
-            Array.Resize(ref startX, size);
-            Array.Resize(ref startY, size);
-            Array.Resize(ref speedX, size);
-            Array.Resize(ref speedY, size);
+            motions = new float[size * 4];
             Array.Resize(ref crowdX, size);
             Array.Resize(ref crowdY, size);
             aheadX = new float[size * NearSamples];
             aheadY = new float[size * NearSamples];
             farPlaces = new float[size * FarPlaces];
             farBoxes = new float[size * 4];
-            farMaybe = new uint[size / Lanes + 1];
         }
         // Every array holds the things seen and more: written without a check.
         ref float laterX = ref MemoryMarshal.GetArrayDataReference(crowdX);
@@ -1109,10 +1104,7 @@ public sealed class AutopilotSteering
         ref int sorted = ref MemoryMarshal.GetArrayDataReference(order);
         ref var threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
         ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
-        ref float x0 = ref MemoryMarshal.GetArrayDataReference(startX);
-        ref float y0 = ref MemoryMarshal.GetArrayDataReference(startY);
-        ref float vx0 = ref MemoryMarshal.GetArrayDataReference(speedX);
-        ref float vy0 = ref MemoryMarshal.GetArrayDataReference(speedY);
+        ref float motion0 = ref MemoryMarshal.GetArrayDataReference(motions);
         int written = 0;
         if (Avx2.IsSupported && ThingsInRows && !speeding && n > 0)
         {
@@ -1136,10 +1128,11 @@ public sealed class AutopilotSteering
                 var near = Vector256.ConditionalSelect(Vector256.GreaterThan(hy, Vector256<float>.Zero), Vector256.Sqrt(cornerX * cornerX + cornerY * cornerY), hx + Vector256.Create(PlaneReach))
                     + Vector256.Create(Margin) + Vector256.Create(Slack);
                 (near * near).StoreUnsafe(ref reach0, (nuint)written);
-                px.StoreUnsafe(ref x0, (nuint)written);
-                py.StoreUnsafe(ref y0, (nuint)written);
-                vx.StoreUnsafe(ref vx0, (nuint)written);
-                vy.StoreUnsafe(ref vy0, (nuint)written);
+                ref float block = ref Unsafe.Add(ref motion0, 4 * written);
+                px.StoreUnsafe(ref block);
+                py.StoreUnsafe(ref block, Lanes);
+                vx.StoreUnsafe(ref block, 2 * Lanes);
+                vy.StoreUnsafe(ref block, 3 * Lanes);
             }
             TakeShapes(in thing0, ref sorted, ref threat0, n);
         }
@@ -1161,15 +1154,17 @@ public sealed class AutopilotSteering
             // A box's corner reaches as far from its centre as its half's length.
             float near = (box ? (s.Half + new Vector2(PlaneHalf)).Length() : s.Half.X + PlaneReach) + Margin + Slack;
             Unsafe.Add(ref reach0, i) = near * near;
-            Unsafe.Add(ref x0, i) = s.Position.X;
-            Unsafe.Add(ref y0, i) = s.Position.Y;
-            Unsafe.Add(ref vx0, i) = s.Velocity.X;
-            Unsafe.Add(ref vy0, i) = s.Velocity.Y;
+            ref float motion = ref Unsafe.Add(ref motion0, MotionAt(i));
+            motion = s.Position.X;
+            Unsafe.Add(ref motion, Lanes) = s.Position.Y;
+            Unsafe.Add(ref motion, 2 * Lanes) = s.Velocity.X;
+            Unsafe.Add(ref motion, 3 * Lanes) = s.Velocity.Y;
         }
         for (int i = n; i < stride; i++)
         {
             Unsafe.Add(ref reach0, i) = -1f;
-            Unsafe.Add(ref x0, i) = Unsafe.Add(ref y0, i) = Unsafe.Add(ref vx0, i) = Unsafe.Add(ref vy0, i) = 0f;
+            ref float motion = ref Unsafe.Add(ref motion0, MotionAt(i));
+            motion = Unsafe.Add(ref motion, Lanes) = Unsafe.Add(ref motion, 2 * Lanes) = Unsafe.Add(ref motion, 3 * Lanes) = 0f;
         }
         // The times are sorted, the samples' frames rising: each sample's count goes on from the last.
         // Ranked, every time is a number, so the count is of the times up to the sample's frame,
@@ -1345,10 +1340,7 @@ public sealed class AutopilotSteering
         var t0 = FarFrames[0];
         var t1 = FarFrames[1];
         // Every array is as long as the threats' stride or more, the rows as many lanes: read without a check.
-        ref var x0 = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(startX));
-        ref var y0 = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(startY));
-        ref var vx = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(speedX));
-        ref var vy = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(speedY));
+        ref var motion0 = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(motions));
         ref var xs = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(aheadX));
         ref var ys = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(aheadY));
         ref int awakeBy = ref MemoryMarshal.GetArrayDataReference(awake);
@@ -1358,10 +1350,11 @@ public sealed class AutopilotSteering
         for (int b = 0, k0 = 0, woken = Unsafe.Add(ref awakeBy, NearSamples - 1); b * Lanes < woken; b++)
         {
             while (Unsafe.Add(ref awakeBy, k0) <= b * Lanes) k0++;
-            var x = Unsafe.Add(ref x0, b);
-            var y = Unsafe.Add(ref y0, b);
-            var ux = Unsafe.Add(ref vx, b);
-            var uy = Unsafe.Add(ref vy, b);
+            ref var motion = ref Unsafe.Add(ref motion0, 4 * b);
+            var x = motion;
+            var y = Unsafe.Add(ref motion, 1);
+            var ux = Unsafe.Add(ref motion, 2);
+            var uy = Unsafe.Add(ref motion, 3);
             ref var cellX = ref Unsafe.Add(ref xs, k0 * rowLanes + b);
             ref var cellY = ref Unsafe.Add(ref ys, k0 * rowLanes + b);
             for (int k = k0; k < NearSamples; k++, cellX = ref Unsafe.Add(ref cellX, rowLanes), cellY = ref Unsafe.Add(ref cellY, rowLanes))
@@ -1371,10 +1364,7 @@ public sealed class AutopilotSteering
                 cellY = y + uy * t;
             }
         }
-        ref float sx = ref MemoryMarshal.GetArrayDataReference(startX);
-        ref float sy = ref MemoryMarshal.GetArrayDataReference(startY);
-        ref float wx = ref MemoryMarshal.GetArrayDataReference(speedX);
-        ref float wy = ref MemoryMarshal.GetArrayDataReference(speedY);
+        ref float motions0 = ref MemoryMarshal.GetArrayDataReference(motions);
         ref var far = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
         int count = Unsafe.Add(ref awakeBy, Samples - 1);
         // A place flown on straight moves only one way, rounding and all, so each threat's far places
@@ -1384,8 +1374,9 @@ public sealed class AutopilotSteering
         var lastFrame = Vector256.Create((float)Unsafe.Add(ref frames, Samples - 1));
         for (int b = 0, blocks = (count + Lanes - 1) / Lanes; b < blocks; b++)
         {
-            var (lowX, highX) = Between(Unsafe.Add(ref x0, b) + Unsafe.Add(ref vx, b) * firstFrame, Unsafe.Add(ref x0, b) + Unsafe.Add(ref vx, b) * lastFrame);
-            var (lowY, highY) = Between(Unsafe.Add(ref y0, b) + Unsafe.Add(ref vy, b) * firstFrame, Unsafe.Add(ref y0, b) + Unsafe.Add(ref vy, b) * lastFrame);
+            ref var motion = ref Unsafe.Add(ref motion0, 4 * b);
+            var (lowX, highX) = Between(motion + Unsafe.Add(ref motion, 2) * firstFrame, motion + Unsafe.Add(ref motion, 2) * lastFrame);
+            var (lowY, highY) = Between(Unsafe.Add(ref motion, 1) + Unsafe.Add(ref motion, 3) * firstFrame, Unsafe.Add(ref motion, 1) + Unsafe.Add(ref motion, 3) * lastFrame);
             ref var box = ref Unsafe.Add(ref boxes, 4 * b);
             box = lowX;
             Unsafe.Add(ref box, 1) = highX;
@@ -1394,10 +1385,11 @@ public sealed class AutopilotSteering
         }
         for (int i = 0; i < (farPlaced ? count : 0); i++, far = ref Unsafe.Add(ref far, 4))
         {
-            var x = Vector256.Create(Unsafe.Add(ref sx, i));
-            var y = Vector256.Create(Unsafe.Add(ref sy, i));
-            var ux = Vector256.Create(Unsafe.Add(ref wx, i));
-            var uy = Vector256.Create(Unsafe.Add(ref wy, i));
+            ref float motion = ref Unsafe.Add(ref motions0, MotionAt(i));
+            var x = Vector256.Create(motion);
+            var y = Vector256.Create(Unsafe.Add(ref motion, Lanes));
+            var ux = Vector256.Create(Unsafe.Add(ref motion, 2 * Lanes));
+            var uy = Vector256.Create(Unsafe.Add(ref motion, 3 * Lanes));
             far = x + ux * t0;
             Unsafe.Add(ref far, 1) = x + ux * t1;
             Unsafe.Add(ref far, 2) = y + uy * t0;
@@ -1471,15 +1463,10 @@ public sealed class AutopilotSteering
         Debug.Assert(first == NearSamples && end == Samples);
         var frames = turned ? TurnedFarFrames : FarFrames;
         Vector2 min = reachMin, max = reachMax;
-        // The flight runs straight along `way` from `start`, where it is `skipped` frames in. One from
-        // inside the bounds that ends inside them stays inside all the way, so it needs no clamping.
+        // The flight runs straight along `way` from `start`, where it is `skipped` frames in.
         var start = turned ? mid : from;
         var way = turned ? turn : move;
         int skipped = turned ? NearHorizon : 0;
-        var last = start + way * (Horizon - skipped);
-        // A place is clamped to itself just when it lies within the bounds.
-        var ends = Pair(start, last);
-        bool inside = (Vector128.LessThanOrEqual(Pair(min, min), ends) & Vector128.LessThanOrEqual(ends, Pair(max, max))).ExtractMostSignificantBits() == 0xFu;
         var sx = Vector256.Create(start.X);
         var sy = Vector256.Create(start.Y);
         var wx = Vector256.Create(way.X);
@@ -1488,7 +1475,9 @@ public sealed class AutopilotSteering
         var ay0 = sy + wy * frames[0];
         var ax1 = sx + wx * frames[1];
         var ay1 = sy + wy * frames[1];
-        if (!inside && plainClamp)
+        // On the plain clamp every place is clamped, one within the bounds to itself.
+        bool plain = plainClamp;
+        if (plain)
         {
             (ax0, ay0) = ClampLanes(ax0, ay0);
             (ax1, ay1) = ClampLanes(ax1, ay1);
@@ -1499,9 +1488,13 @@ public sealed class AutopilotSteering
         atY = ay0;
         Unsafe.Add(ref atX, 1) = ax1;
         Unsafe.Add(ref atY, 1) = ay1;
-        if (!inside && !plainClamp)
+        if (!plain)
         {
-            for (int j = 0; j < FarSamples; j++)
+            // One from inside the bounds that ends inside them stays inside all the way, so it needs
+            // no clamping; a place is clamped to itself just when it lies within the bounds.
+            var ends = Pair(start, start + way * (Horizon - skipped));
+            bool inside = (Vector128.LessThanOrEqual(Pair(min, min), ends) & Vector128.LessThanOrEqual(ends, Pair(max, max))).ExtractMostSignificantBits() == 0xFu;
+            for (int j = 0; j < (inside ? 0 : FarSamples); j++)
             {
                 var at = Vector2.Clamp(new Vector2(farAtX[j], farAtY[j]), min, max);
                 farAtX[j] = at.X;
@@ -1535,43 +1528,12 @@ public sealed class AutopilotSteering
                 farWorst[j] = worst;
             }
         }
-        // Each threat may be near only at samples it is awake at. Eight threats at a time are first
-        // tested against the box round the plane's far places: one outside it by its reach is near
-        // none of them (each lane's distance is at least the boxes' apart, rounding and all). Only
-        // the others are then tested at all samples at once, and weighed where near. The places,
-        // boxes and reaches lie inside their arrays: read without a check.
-        int count = awake[end - 1], blocks = (count + Lanes - 1) / Lanes;
-        ref uint maybe0 = ref MemoryMarshal.GetArrayDataReference(farMaybe);
-        // The plane's far places lie between its first and last, a straight flight clamped. (A place
-        // less itself is 0 just when it is finite.)
-        ref float planeX = ref Unsafe.As<Vector256<float>, float>(ref atX);
-        ref float planeY = ref Unsafe.As<Vector256<float>, float>(ref atY);
-        float firstX = planeX, lastX = Unsafe.Add(ref planeX, FarSamples - 1), firstY = planeY, lastY = Unsafe.Add(ref planeY, FarSamples - 1);
-        if ((firstX - firstX) + (lastX - lastX) + (firstY - firstY) + (lastY - lastY) == 0f)
-        {
-            var lowX = Vector256.Create(firstX < lastX ? firstX : lastX);
-            var highX = Vector256.Create(firstX < lastX ? lastX : firstX);
-            var lowY = Vector256.Create(firstY < lastY ? firstY : lastY);
-            var highY = Vector256.Create(firstY < lastY ? lastY : firstY);
-            ref var box = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
-            ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
-            for (int b = 0; b < blocks; b++, box = ref Unsafe.Add(ref box, 4))
-            {
-                var gx = Vector256.MaxNative(Vector256.MaxNative(lowX - Unsafe.Add(ref box, 1), box - highX), Vector256<float>.Zero);
-                var gy = Vector256.MaxNative(Vector256.MaxNative(lowY - Unsafe.Add(ref box, 3), Unsafe.Add(ref box, 2) - highY), Vector256<float>.Zero);
-                Unsafe.Add(ref maybe0, b) = ~Vector256.GreaterThanOrEqual(gx * gx + gy * gy, Vector256.LoadUnsafe(ref reaches, (nuint)(b * Lanes))).ExtractMostSignificantBits() & 0xFFu;
-            }
-        }
-        else
-        {
-            for (int b = 0; b < blocks; b++) Unsafe.Add(ref maybe0, b) = 0xFFu;
-        }
-        if (count % Lanes != 0) Unsafe.Add(ref maybe0, blocks - 1) &= (1u << (count % Lanes)) - 1u;
         // Samples at which something touched, and at which a warned place was lingered in. Past the
         // first touch nothing is read, so a threat's samples after it need not be passed over; before
         // it every sample is open and each threat near adds its closeness there, in the threats' order.
         uint touched = ~open & AllFar, lingers = 0;
-        FarNear(blocks, ref touched, ref lingers);
+        int count = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(awake), Samples - 1);
+        if (count > 0) touched |= FarNear(count, ref lingers);
         // The samples are met in turn up to the first touch, each costing its closeness; one with
         // nothing near adds nothing past the first, so only the others are gone through.
         int touch = touched != 0 ? BitOperations.TrailingZeroCount(touched) : FarSamples;
@@ -1593,12 +1555,12 @@ public sealed class AutopilotSteering
         return touch < end - first ? total + HitCost * Unsafe.Add(ref weights0, touch) : total;
     }
 
-    // The threats of the first `blocks` blocks each maybe near the plane's far places, tested at all
-    // the far samples at once: the samples each touches or lingers at, as bits, and each sample's
-    // closeness added to the far look's, threat by threat. (Only the plane's places stay in registers
-    // over the loop; what the few near need is read as they are met.)
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void FarNear(int blocks, ref uint touched, ref uint lingers)
+    // The first `count` threats, each tested at all the far samples at once where it may be near the
+    // plane's far places: the samples each touches at, as bits, and those it lingers at; each
+    // sample's closeness added to the far look's, threat by threat. (Only the plane's places stay
+    // in registers over the loop; what the few near need is read as they are met.)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private uint FarNear(int count, ref uint lingers)
     {
         // The frames first: the plane's places read before the look-up of the class's statics would
         // be kept on the stack over the loop.
@@ -1608,24 +1570,46 @@ public sealed class AutopilotSteering
         bool placed = farPlaced, boxesTouch = Tactic.BoxesTouch;
         ref var atX = ref AsLanes(farAtX);
         ref var atY = ref AsLanes(farAtY);
+        ref var worsts = ref AsLanes(farWorst);
         var px0 = atX;
         var py0 = atY;
         var px1 = Unsafe.Add(ref atX, 1);
         var py1 = Unsafe.Add(ref atY, 1);
-        // Each threat, and each block's bits, lies inside its arrays: read without a check.
-        ref uint maybe0 = ref MemoryMarshal.GetArrayDataReference(farMaybe);
+        uint touched = 0, lingered = 0;
+        // Eight threats at a time are first tested against the box round the plane's far places: one
+        // outside it by its reach is near none of them (each lane's distance is at least the boxes'
+        // apart, rounding and all). Only the others are then tested at all samples at once, and
+        // weighed where near. The plane's far places lie between its first and last, a straight
+        // flight clamped; where one is not finite, every threat is tested. (A place less itself is 0
+        // just when it is finite.) Where the first and last are equal, a side may take either one's
+        // zero: the gaps from it squared are the same.
+        ref float planeX = ref Unsafe.As<Vector256<float>, float>(ref atX);
+        ref float planeY = ref Unsafe.As<Vector256<float>, float>(ref atY);
+        float firstX = planeX, lastX = Unsafe.Add(ref planeX, FarSamples - 1), firstY = planeY, lastY = Unsafe.Add(ref planeY, FarSamples - 1);
+        bool boxed = (firstX - firstX) + (lastX - lastX) + (firstY - firstY) + (lastY - lastY) == 0f;
+        var lowX = Vector256.MinNative(Vector256.Create(firstX), Vector256.Create(lastX));
+        var highX = Vector256.MaxNative(Vector256.Create(firstX), Vector256.Create(lastX));
+        var lowY = Vector256.MinNative(Vector256.Create(firstY), Vector256.Create(lastY));
+        var highY = Vector256.MaxNative(Vector256.Create(firstY), Vector256.Create(lastY));
+        // The last block's lanes past the threats are not read.
+        int blocks = (count + Lanes - 1) >> 3;
+        uint last = (count & (Lanes - 1)) != 0 ? (1u << (count & (Lanes - 1))) - 1u : 0xFFu;
+        // Each threat, and each block's box and reaches, lies inside its arrays: read without a check.
+        ref var box = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
         ref var places = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
-        ref float x0 = ref MemoryMarshal.GetArrayDataReference(startX);
-        ref float y0 = ref MemoryMarshal.GetArrayDataReference(startY);
-        ref float vx0 = ref MemoryMarshal.GetArrayDataReference(speedX);
-        ref float vy0 = ref MemoryMarshal.GetArrayDataReference(speedY);
+        ref float motion0 = ref MemoryMarshal.GetArrayDataReference(motions);
         ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
         ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
         ref var wakes = ref Unsafe.As<int, Vector256<int>>(ref MemoryMarshal.GetArrayDataReference(farWakes));
-        ref var worsts = ref AsLanes(farWorst);
-        for (int b = 0; b < blocks; b++)
+        for (int b = 0; b < blocks; b++, box = ref Unsafe.Add(ref box, 4))
         {
-            uint maybe = Unsafe.Add(ref maybe0, b);
+            uint maybe = b + 1 < blocks ? 0xFFu : last;
+            if (boxed)
+            {
+                var gx = Vector256.MaxNative(Vector256.MaxNative(lowX - Unsafe.Add(ref box, 1), box - highX), Vector256<float>.Zero);
+                var gy = Vector256.MaxNative(Vector256.MaxNative(lowY - Unsafe.Add(ref box, 3), Unsafe.Add(ref box, 2) - highY), Vector256<float>.Zero);
+                maybe &= ~Vector256.GreaterThanOrEqual(gx * gx + gy * gy, Vector256.LoadUnsafe(ref reaches, (nuint)(b * Lanes))).ExtractMostSignificantBits();
+            }
             while (maybe != 0)
             {
                 int i = b * Lanes + BitOperations.TrailingZeroCount(maybe);
@@ -1642,10 +1626,11 @@ public sealed class AutopilotSteering
                 else
                 {
                     // Its places as PlaceAhead sets them out.
-                    var x = Vector256.Create(Unsafe.Add(ref x0, i));
-                    var y = Vector256.Create(Unsafe.Add(ref y0, i));
-                    var ux = Vector256.Create(Unsafe.Add(ref vx0, i));
-                    var uy = Vector256.Create(Unsafe.Add(ref vy0, i));
+                    ref float motion = ref Unsafe.Add(ref motion0, MotionAt(i));
+                    var x = Vector256.Create(motion);
+                    var y = Vector256.Create(Unsafe.Add(ref motion, Lanes));
+                    var ux = Vector256.Create(Unsafe.Add(ref motion, 2 * Lanes));
+                    var uy = Vector256.Create(Unsafe.Add(ref motion, 3 * Lanes));
                     dx0 = px0 - (x + ux * frames0);
                     dx1 = px1 - (x + ux * frames1);
                     dy0 = py0 - (y + uy * frames0);
@@ -1668,12 +1653,17 @@ public sealed class AutopilotSteering
                 var under0 = Vector256.LessThan(gap0, Vector256<float>.Zero) & near0;
                 var under1 = Vector256.LessThan(gap1, Vector256<float>.Zero) & near1;
                 touched |= Vector256.AndNot(under0, waiting0).ExtractMostSignificantBits() | Vector256.AndNot(under1, waiting1).ExtractMostSignificantBits() << Lanes;
-                lingers |= (under0 & waiting0).ExtractMostSignificantBits() | (under1 & waiting1).ExtractMostSignificantBits() << Lanes;
+                lingered |= (under0 & waiting0).ExtractMostSignificantBits() | (under1 & waiting1).ExtractMostSignificantBits() << Lanes;
                 worsts += FarCloseness(gap0, Vector256.AndNot(near0, waiting0));
                 Unsafe.Add(ref worsts, 1) += FarCloseness(gap1, Vector256.AndNot(near1, waiting1));
             }
         }
+        lingers = lingered;
+        return touched;
     }
+
+    // Where threat `i`'s x lies among the motions: its block's four rows, then its lane.
+    private static int MotionAt(int i) => 4 * (i & ~(Lanes - 1)) + (i & (Lanes - 1));
 
     // Two places in the four lanes of one: x and y of the first, then of the second.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -1827,10 +1817,11 @@ public sealed class AutopilotSteering
         ref float laterX = ref MemoryMarshal.GetArrayDataReference(crowdX);
         ref float laterY = ref MemoryMarshal.GetArrayDataReference(crowdY);
         ref var bullet = ref MemoryMarshal.GetArrayDataReference(crowdLanes);
-        for (int i = 0; i < bullets; i++)
+        ref var spread = ref bullet;
+        for (int i = 0; i < bullets; i++, spread = ref Unsafe.Add(ref spread, 2))
         {
-            Unsafe.Add(ref bullet, 2 * i) = Vector256.Create(Unsafe.Add(ref laterX, i));
-            Unsafe.Add(ref bullet, 2 * i + 1) = Vector256.Create(Unsafe.Add(ref laterY, i));
+            spread = Vector256.Create(Unsafe.Add(ref laterX, i));
+            Unsafe.Add(ref spread, 1) = Vector256.Create(Unsafe.Add(ref laterY, i));
         }
         var reachX = Vector256.Create(Tactic.ReachX);
         var cost = Vector256.Create(crowdCost);
