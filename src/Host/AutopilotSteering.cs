@@ -169,8 +169,16 @@ public sealed class AutopilotSteering
     }
 
     private readonly Weighed[] flights = new Weighed[Candidates];
-    private readonly float[] picks = new float[CandidateLanes * Lanes], safeCosts = new float[FarKept];
-    private readonly int[] waiting = new int[Candidates], safeItems = new int[FarKept];
+    // The twelve cheapest safe costs and their flights lie in two lanes' room each, the places past
+    // those found +inf while the costs are kept in lanes.
+    private readonly float[] picks = new float[CandidateLanes * Lanes], safeCosts = new float[2 * Lanes];
+    private readonly int[] waiting = new int[Candidates], safeItems = new int[2 * Lanes];
+    // Whether the safe costs are kept in lanes this frame: every one taken so far is finite.
+    private bool safeInLanes;
+
+    /// <summary>Whether the safe costs may be kept in lanes; off, they are always walked one by one.
+    /// It decides nothing.</summary>
+    internal bool KeepsSafeInLanes { get; set; } = true;
     // The flights in the order of their cheapest possible costs and those costs, padded to whole lanes
     // with flight 0 at +inf: as the sort put them, and as ranked, the first of equal ones first.
     private readonly int[] byLower = new int[CandidateLanes * Lanes], byRank = new int[CandidateLanes * Lanes];
@@ -260,6 +268,8 @@ public sealed class AutopilotSteering
         if (sorted) SortLower();
         takenWeighed = takenSafe = 0;
         takenBound = float.PositiveInfinity;
+        safeInLanes = KeepsSafeInLanes && Avx2.IsSupported;
+        safeCosts.AsSpan().Fill(float.PositiveInfinity);
         // Read without checks: the flights in order and their costs, padded to whole lanes.
         ref float keys0 = ref MemoryMarshal.GetArrayDataReference(sorted ? lower : rankKeys);
         ref int items0 = ref MemoryMarshal.GetArrayDataReference(sorted ? byLower : byRank);
@@ -350,6 +360,14 @@ public sealed class AutopilotSteering
     [MethodImpl(MethodImplOptions.NoInlining)]
     private bool TakeWeighed(ref float keys, ref int items, int count)
     {
+        if (safeInLanes)
+        {
+            // Every cost of the batch finite (lanes past the count, or not weighed, are never taken).
+            var costs = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(nearLanes), LaneCosts);
+            uint finite = Vector256.LessThan(Vector256.Abs(costs), Vector256.Create(float.PositiveInfinity)).ExtractMostSignificantBits();
+            if ((~finite & ((1u << count) - 1u)) == 0) return TakeLanes(ref keys, ref items, count);
+            safeInLanes = false;
+        }
         int weighed = takenWeighed, safe = takenSafe;
         float bound = takenBound;
         // Read without checks: an item is a flight, a place in the batch a lane, the weighed and the
@@ -393,6 +411,79 @@ public sealed class AutopilotSteering
             if (safe < FarKept) safe++;
             if (safe == FarKept) bound = Unsafe.Add(ref safeCosts0, FarKept - 1);
         }
+        takenWeighed = weighed;
+        takenSafe = safe;
+        takenBound = bound;
+        return more;
+    }
+
+    // TakeWeighed's loop with the safe costs and their flights kept in lanes, each safe flight put in
+    // its place by comparisons, without a branch: with every cost finite and the places past those
+    // found +inf, +inf moves nothing and a cost goes after those equal to it, as the walk down the
+    // list put it. A flight past the bound keeps what it had but for its touch; none of it is read.
+    private bool TakeLanes(ref float keys, ref int items, int count)
+    {
+        int weighed = takenWeighed, safe = takenSafe;
+        float bound = takenBound;
+        ref Weighed flights0 = ref MemoryMarshal.GetArrayDataReference(flights);
+        ref float picks0 = ref MemoryMarshal.GetArrayDataReference(picks);
+        ref int waiting0 = ref MemoryMarshal.GetArrayDataReference(waiting);
+        ref float safeCosts0 = ref MemoryMarshal.GetArrayDataReference(safeCosts);
+        ref int safeItems0 = ref MemoryMarshal.GetArrayDataReference(safeItems);
+        ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
+        var low = Vector256.LoadUnsafe(ref safeCosts0);
+        var high = Vector256.LoadUnsafe(ref safeCosts0, Lanes);
+        var lowItems = Vector256.LoadUnsafe(ref safeItems0);
+        var highItems = Vector256.LoadUnsafe(ref safeItems0, Lanes);
+        // Each place's cost and flight moved up one place; the first place's old one is none.
+        var up = Vector256.Create(0, 0, 1, 2, 3, 4, 5, 6);
+        var top = Vector256.Create(Lanes - 1);
+        var none = Vector256.Create(float.NegativeInfinity);
+        bool more = true;
+        for (int head = 0; head < count; head++)
+        {
+            if (!(Unsafe.Add(ref keys, head) <= bound))
+            {
+                more = false;
+                break;
+            }
+            int c = Unsafe.Add(ref items, head);
+            float cost = Unsafe.Add(ref lanes0, LaneCosts + head);
+            // As NearDanger gives it: one whose cost before its touch passes the bound is not taken.
+            bool taken = !(Unsafe.Add(ref lanes0, TestedCosts + head) > bound);
+            bool touched = (touchedLanes & (1u << head)) != 0;
+            ref var flight = ref Unsafe.Add(ref flights0, c);
+            flight.Hit = taken & touched;
+            flight.Danger = Unsafe.Add(ref lanes0, head);
+            flight.Cost = cost;
+            Unsafe.Add(ref picks0, weighed) = cost;
+            Unsafe.Add(ref waiting0, weighed) = c;
+            int takenBit = taken ? 1 : 0, kept = takenBit & (touched ? 0 : 1);
+            weighed += takenBit;
+            safe = Math.Min(safe + kept, FarKept);
+            // The cost where it is kept, else +inf, chosen by its bits: a branch on it went either way.
+            var at = Vector256.Create(BitConverter.Int32BitsToSingle((BitConverter.SingleToInt32Bits(cost) & -kept) | (Bits(float.PositiveInfinity) & (kept - 1))));
+            var lowBack = Avx.Blend(Avx2.PermuteVar8x32(low, up), none, 1);
+            var highBack = Avx.Blend(Avx2.PermuteVar8x32(high, up), Avx2.PermuteVar8x32(low, top), 1);
+            var lowItemsBack = Avx2.PermuteVar8x32(lowItems, up);
+            var highItemsBack = Avx2.Blend(Avx2.PermuteVar8x32(highItems, up), Avx2.PermuteVar8x32(lowItems, top), 1);
+            // A place over the cost takes the one before it, or the cost where that one is not over it.
+            var lowOver = Vector256.GreaterThan(low, at);
+            var highOver = Vector256.GreaterThan(high, at);
+            var lowBackOver = Vector256.GreaterThan(lowBack, at);
+            var highBackOver = Vector256.GreaterThan(highBack, at);
+            var item = Vector256.Create(c).AsSingle();
+            low = Avx.BlendVariable(low, Avx.BlendVariable(at, lowBack, lowBackOver), lowOver);
+            high = Avx.BlendVariable(high, Avx.BlendVariable(at, highBack, highBackOver), highOver);
+            lowItems = Avx.BlendVariable(lowItems.AsSingle(), Avx.BlendVariable(item, lowItemsBack.AsSingle(), lowBackOver), lowOver).AsInt32();
+            highItems = Avx.BlendVariable(highItems.AsSingle(), Avx.BlendVariable(item, highItemsBack.AsSingle(), highBackOver), highOver).AsInt32();
+            // The twelfth place: +inf till twelve are found.
+            bound = high.GetElement(FarKept - 1 - Lanes);
+        }
+        low.StoreUnsafe(ref safeCosts0);
+        high.StoreUnsafe(ref safeCosts0, Lanes);
+        lowItems.StoreUnsafe(ref safeItems0);
+        highItems.StoreUnsafe(ref safeItems0, Lanes);
         takenWeighed = weighed;
         takenSafe = safe;
         takenBound = bound;

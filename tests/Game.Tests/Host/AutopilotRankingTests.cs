@@ -25,18 +25,7 @@ public class AutopilotRankingTests
     public void The_move_is_the_same_wherever_the_flights_are_parted(int count, float planeX, float planeY, float goalX, float goalY)
     {
         var plane = new Vector2(planeX, planeY);
-        var (world, node) = PilotScene.Make(plane);
-        for (int i = 0; i < count; i++)
-        {
-            var at = plane + (0.9f + 0.05f * i) * new Vector2(MathF.Cos(i * 2.4f), MathF.Sin(i * 2.4f));
-            PilotScene.Thing(world, "Bullet_Enemy", new Sprite("bullet", 0.3f, 0.3f)).Position = new Vector3(at, 0f);
-        }
-        var sight = new AutopilotSight();
-        for (int i = 0; i < 3; i++)
-        {
-            world.Advance(1);
-            sight.Look(world, node);
-        }
+        var sight = PilotScene.Spiral(plane, count);
         var goal = plane + new Vector2(goalX, goalY);
         var whole = Steer(sight, goal, float.PositiveInfinity);
         Assert.Equal(whole, Steer(sight, goal, float.NegativeInfinity));

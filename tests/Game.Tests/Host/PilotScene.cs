@@ -17,6 +17,24 @@ internal static class PilotScene
         return (world, node);
     }
 
+    // The pilot's sight of `count` bullets spiralling out round the plane, looked at over three frames.
+    public static AutopilotSight Spiral(Vector2 plane, int count)
+    {
+        var (world, node) = Make(plane);
+        for (int i = 0; i < count; i++)
+        {
+            var at = plane + (0.9f + 0.05f * i) * new Vector2(MathF.Cos(i * 2.4f), MathF.Sin(i * 2.4f));
+            Thing(world, "Bullet_Enemy", new Sprite("bullet", 0.3f, 0.3f)).Position = new Vector3(at, 0f);
+        }
+        var sight = new AutopilotSight();
+        for (int i = 0; i < 3; i++)
+        {
+            world.Advance(1);
+            sight.Look(world, node);
+        }
+        return sight;
+    }
+
     // A thing on the screen, tagged as the sight tells its kind by.
     public static Node Thing(World world, string tag, Sprite sprite)
     {
