@@ -32,6 +32,12 @@ public abstract class Routine : IEnumerator
     /// <summary>Whether a running sequence is driving the routine (or a step of it runs now): rewinding it would cut that run short.</summary>
     public bool InUse => inStep || (handle is { finished: false } h && h.depth > 0 && h.first.Body == this);
 
+    /// <summary>As <see cref="Sequence.WakeInPlace"/> for the sequence this routine drives, if one does.</summary>
+    public void WakeInPlace()
+    {
+        if (InUse) handle?.WakeInPlace();
+    }
+
     /// <summary>Puts the routine back before its first step and returns it, ready to start.</summary>
     /// <exception cref="InvalidOperationException">When called from inside its own step.</exception>
     public Routine Rewind()

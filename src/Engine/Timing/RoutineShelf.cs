@@ -19,6 +19,12 @@ public sealed class RoutineShelf<T> where T : Routine
         for (int i = 0; i < ahead; i++) kept.Add(make());
     }
 
+    /// <summary>How many routines the shelf holds.</summary>
+    public int Count => kept.Count;
+
+    /// <summary>The routine at <paramref name="index"/>, in the order they were made.</summary>
+    public T this[int index] => kept[index];
+
     /// <summary>A routine that no running sequence drives.</summary>
     public T Take()
     {

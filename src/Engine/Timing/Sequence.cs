@@ -65,6 +65,17 @@ public sealed class Sequence
         if (!finished && owner != null) owner.World.Sequences.Wake(this);
     }
 
+    /// <summary>
+    /// Resumes a sequence parked on <see cref="Wait.Woken"/> at its next due check, as if it had waited
+    /// on frames since it parked: in this frame's pass still, when the pass has not reached its place yet
+    /// and it parked in an earlier frame. A sequence that waits on frames only to see whether something
+    /// changed can so sleep until it is told of a change. Any other sequence is left as it is.
+    /// </summary>
+    public void WakeInPlace()
+    {
+        if (!finished && owner != null) owner.World.Sequences.WakeInPlace(this);
+    }
+
     internal void Finish()
     {
         if (finished) return;

@@ -153,6 +153,17 @@ public sealed class SequenceRunner
         notBefore[s.slot] = double.NegativeInfinity;
     }
 
+    // A sleeper woken so is due at the next due check, as if it had waited on frames since it slept: its
+    // frame stays the one it slept in, so a pass of that frame still leaves it.
+    internal void WakeInPlace(Sequence s)
+    {
+        if (s.slot < 0) return;
+        ref var p = ref parked[s.slot];
+        if (p.Kind != WaitKind.Woken || p.Finished) return;
+        p.Kind = WaitKind.Frame;
+        notBefore[s.slot] = double.NegativeInfinity;
+    }
+
     /// <summary>Resumes every sequence whose wait has ended in this frame.</summary>
     internal void ResumeDue()
     {

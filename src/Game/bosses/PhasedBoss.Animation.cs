@@ -62,6 +62,14 @@ public abstract partial class PhasedBoss
 
     private RoutineShelf<CompanionRun> NewCompanionRuns() => new(() => new CompanionRun(this), 4);
 
+    // A companion sleeps between the body's frames: each new index wakes it where it would have read it.
+    private void WakeCompanions()
+    {
+        var runs = companionRuns;
+        if (runs == null) return;
+        for (int i = 0; i < runs.Count; i++) runs[i].WakeInPlace();
+    }
+
     /// <summary>Makes what every copy keeps for itself; a boss that keeps more adds to it.</summary>
     protected override void OnCopied()
     {
@@ -124,7 +132,6 @@ public abstract partial class PhasedBoss
 
         protected override bool Step(out object? wait)
         {
-            wait = null;
             if (StepIndex == 0) shown = -1;
             int index = boss.nAniNumber;
             if (index != shown && index < sprites.Length)
@@ -132,6 +139,8 @@ public abstract partial class PhasedBoss
                 if (renderer != null) renderer.Sprite = sprites[index];
                 shown = index;
             }
+            // The index it reads changes only when the body is set to a frame, which wakes it.
+            wait = Wait.Woken;
             return true;
         }
     }

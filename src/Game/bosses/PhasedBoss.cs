@@ -53,7 +53,17 @@ public abstract partial class PhasedBoss : EnemyBoss
     public Sequence? corBody;
 
     /// <summary>Frame index the body animation shows; companion parts follow it.</summary>
-    public int nAniNumber;
+    public int nAniNumber
+    {
+        get => aniNumber;
+        set
+        {
+            aniNumber = value;
+            WakeCompanions();
+        }
+    }
+
+    private int aniNumber;
 
     /// <summary>Seconds per body frame.</summary>
     public float aniSpeed = 0.08f;

@@ -269,6 +269,47 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ASleeperWokenInPlaceResumesWhereAFrameWaitMadeWhenItSleptWould()
+    {
+        var w = TestWorld.WithScene();
+        var log = new List<string>();
+        Sequence? sleeper = null, timed = null;
+        IEnumerator Sleep(string name)
+        {
+            while (true)
+            {
+                log.Add($"{name} {w.Clock.Frame}");
+                yield return Wait.Woken;
+            }
+        }
+        IEnumerator Tick(int wakeAt)
+        {
+            while (true)
+            {
+                if (w.Clock.Frame == wakeAt) sleeper!.WakeInPlace();
+                timed!.WakeInPlace();
+                yield return null;
+            }
+        }
+        IEnumerator Timed() { yield return Wait.Seconds(0.1f); log.Add($"timed {w.Clock.Frame}"); }
+        var probe = w.MakeOn<Probe>();
+        timed = probe.Run(Timed());
+        // Before the sleeper's place in the pass, the same frame; after it, the next.
+        probe.Run(Tick(2));
+        sleeper = probe.Run(Sleep("sleeper"));
+        probe.Run(Tick(4));
+        probe.OnFrameAction = _ =>
+        {
+            // The frame calls come before the pass.
+            if (w.Clock.Frame == 6) sleeper.WakeInPlace();
+            // One that sleeps in this frame resumes from the next, as a frame wait made now would.
+            if (w.Clock.Frame == 8) probe.Run(Sleep("late")).WakeInPlace();
+        };
+        w.Advance(10);
+        Assert.Equal(new[] { "sleeper 0", "sleeper 2", "sleeper 5", "timed 6", "sleeper 6", "late 8", "late 9" }, log);
+    }
+
+    [Fact]
     public void EachWaitStaysWithItsSequenceWhileTheListGrowsAndClosesItsHoles()
     {
         var w = TestWorld.WithScene();
