@@ -99,20 +99,22 @@ internal sealed class UpdateList
     }
 
     // Up to the last few, the members ahead lie within the list: the array only grows during a pass,
-    // so they are read without a bounds check.
+    // so they are read without a bounds check. The place is a native-sized number, so each read
+    // addresses the array with it directly.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int WalkAhead<THook, TAhead>(int i, int n) where THook : struct, IHook where TAhead : struct, IAhead
     {
-        for (int end = n - MemberAhead; i < end; i++)
+        nint k = i;
+        for (nint end = n - MemberAhead; k < end; k++)
         {
-            ref var first = ref MemoryMarshal.GetArrayDataReference(items);
-            Ahead(ref first, i, TAhead.Objects);
-            var m = Unsafe.Add(ref first, (nint)(uint)i);
+            ref var place = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(items), k);
+            Ahead(ref place, TAhead.Objects);
+            var m = place;
             if (m == null) continue;
-            at = i;
+            at = (int)k;
             THook.Call(m);
         }
-        return i;
+        return (int)k;
     }
 
     private interface IAhead
@@ -137,22 +139,25 @@ internal sealed class UpdateList
     // members: its bullets' were last touched a frame of the pilot's look ago, and sampled side by side
     // the walk and the bullets' calls took a tenth less time with the requests. Their objects are asked
     // for only from a long list, the request costing as many instructions as the rest of the walk.
+    // A hole is asked for too, untested: a request for an address that is not mapped is dropped.
     private const int AheadFrom = 16, ObjectsAheadFrom = 256, MemberAhead = 8, ObjectAhead = 4;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static unsafe void Ahead(ref Component? first, int i, bool objects)
+    private static unsafe void Ahead(ref Component? place, bool objects)
     {
-        nint member = Unsafe.As<Component?, nint>(ref Unsafe.Add(ref first, (nint)(uint)(i + MemberAhead)));
-        if (member != 0)
-        {
-            // A component's fields reach past its first line.
-            Sse.Prefetch0((void*)member);
-            Sse.Prefetch0((void*)(member + 64));
-        }
+        byte* member = (byte*)Unsafe.As<Component?, nint>(ref Unsafe.Add(ref place, MemberAhead));
+        Sse.Prefetch0(member);
         if (objects)
         {
-            var near = Unsafe.Add(ref first, (nint)(uint)(i + ObjectAhead));
+            // The member's line alone: a long list's bullets read their first 48 bytes, and their
+            // requests outnumber the memory's places for them.
+            var near = Unsafe.Add(ref place, ObjectAhead);
             if (near != null) Node.PrefetchAt(Unsafe.As<Node, nint>(ref near.node));
+        }
+        else
+        {
+            // A component's fields reach past its first line.
+            Sse.Prefetch0(member + 64);
         }
     }
 
