@@ -127,18 +127,22 @@ public sealed partial class Node
         // Inlined down to a call with the three values: a Vector3 handed to a call whole travels in two
         // registers, and a caller then keeps its copy of it on the stack, each change of a side a round
         // trip through memory.
+        // The parent is read here, before the call, so the object's first touch is a field of the
+        // position's line: a call on the object would test it for null by reading its first line.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        set => MoveTo(value.X, value.Y, value.Z);
+        set => MoveTo(this, parent, value.X, value.Y, value.Z);
     }
 
     // Kept a call: inlined, every caller would take a copy of the whole write.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void MoveTo(float x, float y, float z)
+    private static void MoveTo(Node n, Node? p, float x, float y, float z) => n.MoveTo(p, x, y, z);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void MoveTo(Node? p, float x, float y, float z)
     {
         // A bullet's every frame: placed, under a holder at the origin that has not moved, or a root.
         // Place's routes for those, tested before anything is written, so the values are held in
         // registers; a call on the way would put them on the stack.
-        var p = parent;
         var v = Vector128.Create(x, y, z, 0f);
         if (!worldDirty)
         {
@@ -165,9 +169,10 @@ public sealed partial class Node
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool FiniteWithoutMinusZero(Vector128<float> v)
     {
-        uint finite = Vector128.LessThan(Vector128.Abs(v), Vector128.Create(float.PositiveInfinity)).ExtractMostSignificantBits();
-        uint minusZero = Vector128.Equals(v.AsInt32(), Vector128.Create(int.MinValue)).ExtractMostSignificantBits();
-        return ((finite & 7) ^ 7 | minusZero & 7) == 0;
+        var finite = Vector128.LessThan(Vector128.Abs(v), Vector128.Create(float.PositiveInfinity));
+        var minusZero = Vector128.Equals(v.AsInt32(), Vector128.Create(int.MinValue)).AsSingle();
+        // One mask for both; the fourth lane, +0, passes.
+        return Vector128.AndNot(finite, minusZero).ExtractMostSignificantBits() == 15;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
