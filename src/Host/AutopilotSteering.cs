@@ -1202,7 +1202,7 @@ public sealed class AutopilotSteering
             // Eight threats at a time, their things' first words turned into a row of each field as
             // the things were read; the order is padded with the first, the lanes past the threats
             // set out below.
-            for (int i = n; i < stride; i++) Unsafe.Add(ref sorted, i) = sorted;
+            Vector256.Create(sorted).StoreUnsafe(ref sorted, (nuint)n);
             ref float words = ref Unsafe.As<SeenThing, float>(ref Unsafe.AsRef(in thing0));
             nuint row = (nuint)(Unsafe.SizeOf<SeenThing>() / sizeof(float));
             var plane = Vector256.Create(PlaneHalf);
@@ -1251,11 +1251,17 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref motion, 2 * Lanes) = s.Velocity.X;
             Unsafe.Add(ref motion, 3 * Lanes) = s.Velocity.Y;
         }
-        for (int i = n; i < stride; i++)
+        if (n < stride)
         {
-            Unsafe.Add(ref reach0, i) = -1f;
-            ref float motion = ref Unsafe.Add(ref motion0, MotionAt(i));
-            motion = Unsafe.Add(ref motion, Lanes) = Unsafe.Add(ref motion, 2 * Lanes) = Unsafe.Add(ref motion, 3 * Lanes) = 0f;
+            // The last block's lanes past the threats, in each of its rows; the arrays hold eight
+            // lanes past the threats.
+            Vector256.Create(-1f).StoreUnsafe(ref reach0, (nuint)n);
+            var past = Vector256.GreaterThanOrEqual(Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7), Vector256.Create(n & (Lanes - 1))).AsSingle();
+            ref var block = ref Unsafe.As<float, Vector256<float>>(ref Unsafe.Add(ref motion0, MotionAt(n & ~(Lanes - 1))));
+            block = Vector256.AndNot(block, past);
+            Unsafe.Add(ref block, 1) = Vector256.AndNot(Unsafe.Add(ref block, 1), past);
+            Unsafe.Add(ref block, 2) = Vector256.AndNot(Unsafe.Add(ref block, 2), past);
+            Unsafe.Add(ref block, 3) = Vector256.AndNot(Unsafe.Add(ref block, 3), past);
         }
         // The times are sorted, the samples' frames rising: each sample's count goes on from the last.
         // Ranked, every time is a number, so the count is of the times up to the sample's frame,
@@ -1273,7 +1279,9 @@ public sealed class AutopilotSteering
                 Unsafe.Add(ref awakeBy, k) = i;
             }
         }
-        awake.AsSpan(NearSamples).CopyTo(farWakes);
+        // The far samples' counts, the lanes past them left at none.
+        Vector256.LoadUnsafe(ref awakeBy, NearSamples).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(farWakes));
+        Vector128.LoadUnsafe(ref awakeBy, NearSamples + Lanes).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(farWakes), Lanes);
         farPlaced = speeding;
         PlaceAhead();
         // A bullet seen slowing is taken to slow on along its way till it stops, not to fly on as fast;
@@ -1380,7 +1388,8 @@ public sealed class AutopilotSteering
         if (count > MostRanked) return false;
         int padded = (count + Lanes - 1) / Lanes * Lanes;
         // Past the last, times above any: a threat's time is never above the horizon.
-        seenEarliest.AsSpan(count, padded - count).Fill(float.PositiveInfinity);
+        // (The times seen hold eight past the last.)
+        Vector256.Create(float.PositiveInfinity).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(seenEarliest), (nuint)count);
         // The times and things seen hold the padded count, a rank is below the count: read and
         // written without a check.
         ref float times = ref MemoryMarshal.GetArrayDataReference(seenEarliest);
