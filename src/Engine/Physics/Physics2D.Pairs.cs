@@ -260,8 +260,10 @@ public sealed partial class Physics2D
         var near = Vector128.Create(NearLimit(cellSize));
         int candidate = -1, met = 0;
         // The layer of the last slot put in a row and where its row is filled up to (its place and
-        // box), kept here while slots of one layer follow each other (a pool's crowd does).
-        int runLayer = -1;
+        // box), kept here while slots of one layer follow each other (a pool's crowd does); at
+        // first a layer no slot has.
+        const int NoRun = -2;
+        int runLayer = NoRun;
         ref int ordAt = ref Unsafe.NullRef<int>();
         ref var rowAt = ref Unsafe.NullRef<Box>();
         // The walk stops at the boundary's slot on its way, then at the end.
@@ -299,12 +301,14 @@ public sealed partial class Physics2D
             {
                 Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, k.Inside == field.Serial, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
             }
-            if (layer < 0) continue;
+            // A hole or a shape that is not finite (no layer, never the run's) is seldom, so it
+            // comes here too rather than being tested for at every slot.
             if (layer != runLayer)
             {
+                if (layer < 0) continue;
                 // Seldom: the rows' bases are read again here rather than kept through the walk.
                 ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
-                if (runLayer >= 0) Unsafe.Add(ref fills, runLayer) = FilledTo(ref ordAt);
+                if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = FilledTo(ref ordAt);
                 runLayer = layer;
                 int from = Unsafe.Add(ref fills, layer);
                 ordAt = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(order), from);
@@ -316,7 +320,7 @@ public sealed partial class Physics2D
             ordAt = ref Unsafe.Add(ref ordAt, 1);
             rowAt = ref Unsafe.Add(ref rowAt, 1);
         }
-        if (runLayer >= 0) layerFill[runLayer] = FilledTo(ref ordAt);
+        if (runLayer != NoRun) layerFill[runLayer] = FilledTo(ref ordAt);
         carry++;
         layersMet = met;
         return candidate;
