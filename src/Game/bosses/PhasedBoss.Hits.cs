@@ -35,7 +35,7 @@ public abstract partial class PhasedBoss
     /// <summary>The hit sound of every hit.</summary>
     protected virtual void PlayHitSound()
     {
-        var sound = GameSound.Instance;
+        var sound = World.GetSingleton<GameSound>();
         if (sound == null) return;
         var fixedSound = HitRule.HitSound;
         if (fixedSound != null)
@@ -43,7 +43,7 @@ public abstract partial class PhasedBoss
             sound.Play(fixedSound.Value);
             return;
         }
-        int total = Player.Instance?.Damege_Boss ?? 0;
+        int total = World.GetSingleton<Player>()?.Damege_Boss ?? 0;
         sound.Play(total % 3 == 0 ? eSoundID_SFX.E_HitBoss2 : eSoundID_SFX.E_HitBoss);
     }
 

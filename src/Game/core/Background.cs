@@ -35,7 +35,7 @@ public sealed class Background : Component
     // After all other per-frame work, so it reads this frame's scroll speed and camera.
     protected override void OnLateFrame()
     {
-        float speed = (StageManager.Instance?.backgroundSpd ?? 0f) + addspeed;
+        float speed = (World.GetSingleton<StageManager>()?.backgroundSpd ?? 0f) + addspeed;
         float cameraX = World.Render.MainCamera?.Node.Position.X ?? 0f;
         var p = Node.Position;
         Node.Position = new Vector3(cameraX * sideratio, p.Y - speed * World.Clock.Delta, 0f);

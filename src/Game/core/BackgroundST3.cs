@@ -24,7 +24,7 @@ public sealed class BackgroundST3 : Component
 
     protected override void OnLateFrame()
     {
-        var stage = StageManager.Instance;
+        var stage = World.GetSingleton<StageManager>();
         if (stage == null) return;
         float dt = World.Clock.Delta;
         if (isSpeedUp)

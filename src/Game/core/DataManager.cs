@@ -125,16 +125,17 @@ public static class DataManager
         public string Language = "en";
     }
 
-    private static LiveSettings Live
+    private static LiveSettings Live => LiveOf(Shooter.Engine.World.Current);
+
+    private static LiveSettings LiveOf(Shooter.Engine.World w)
     {
-        get
-        {
-            var w = Shooter.Engine.World.Current;
-            var s = w.GetSingleton<LiveSettings>();
-            if (s == null) { s = new LiveSettings(); w.SetSingleton(s); }
-            return s;
-        }
+        var s = w.GetSingleton<LiveSettings>();
+        if (s == null) { s = new LiveSettings(); w.SetSingleton(s); }
+        return s;
     }
+
+    /// <summary>As <see cref="g_bControllMode"/> in the given world, for a component that reads it with its own world every step.</summary>
+    public static bool ControllModeIn(Shooter.Engine.World world) => LiveOf(world).ControllMode;
 
     /// <summary>Music muted.</summary>
     public static bool Ambient { get => Live.Ambient; set => Live.Ambient = value; }

@@ -31,18 +31,19 @@ public sealed partial class PoolManager : Component
     }
 
     /// <summary>The pool manager of the current play scene, found again once the cached one has gone with its scene.</summary>
-    public static PoolManager? instance
+    public static PoolManager? instance => World.CurrentOrNull is { } world ? Of(world) : null;
+
+    /// <summary>
+    /// As <see cref="instance"/> for the given world: a component asks with its own, which a frame's
+    /// calls share with the thread's current one, without reading the thread's.
+    /// </summary>
+    public static PoolManager? Of(World world)
     {
-        get
-        {
-            var world = World.CurrentOrNull;
-            if (world == null) return null;
-            var cached = world.GetSingleton<PoolManager>();
-            if (cached != null && !cached.Node.IsDestroyed) return cached;
-            var found = world.FindFirst<PoolManager>();
-            world.SetSingleton(found);
-            return found;
-        }
+        var cached = world.GetSingleton<PoolManager>();
+        if (cached != null && !cached.Node.IsDestroyed) return cached;
+        var found = world.FindFirst<PoolManager>();
+        world.SetSingleton(found);
+        return found;
     }
 
     protected override void OnDestroyed()

@@ -24,7 +24,7 @@ public class PoolObject : Component
     protected virtual void Done()
     {
         if (!Node.ActiveSelf || Node.IsDestroyed) return;
-        var pool = PoolManager.instance;
+        var pool = PoolManager.Of(World);
         if (pool != null) pool.ReturnCopy(this);
         else
         {
@@ -36,7 +36,7 @@ public class PoolObject : Component
     /// <summary>Returns the object to its pool after <paramref name="time"/> seconds of game time; several may wait at once.</summary>
     public void Done(float time)
     {
-        var pool = PoolManager.instance;
+        var pool = PoolManager.Of(World);
         if (pool != null)
         {
             pool.ScheduleDone(this, time);

@@ -181,7 +181,7 @@ public class BulletTypeMystery : PoolObject
 
     protected override void OnFrame()
     {
-        var stage = StageManager.Instance;
+        var stage = World.GetSingleton<StageManager>();
         if (stage == null) return;
         var p = Node.Position;
         Node.Position = new Vector3(p.X, p.Y - stage.backgroundSpd * World.Clock.FrameDelta, p.Z);

@@ -92,7 +92,7 @@ public partial class Enemy : PoolObject
 
     private void PlayHitSound(DataManager.BulletType type)
     {
-        var sound = GameSound.Instance;
+        var sound = World.GetSingleton<GameSound>();
         if (sound == null) return;
         switch (type)
         {

@@ -21,7 +21,7 @@ public class TankSkid : PoolObject
 
     protected override void OnLateFrame()
     {
-        float speed = StageManager.Instance?.backgroundSpd ?? 0f;
+        float speed = World.GetSingleton<StageManager>()?.backgroundSpd ?? 0f;
         var p = Node.Position;
         Node.Position = new Vector3(p.X, p.Y - speed * World.Clock.FrameDelta, p.Z);
         if (spriteRenderer != null) spriteRenderer.Colour = Colour.White.WithAlpha(alpha);

@@ -41,7 +41,7 @@ public class Drone : Component
 
     protected override void OnFrame()
     {
-        var player = Player.Instance;
+        var player = World.GetSingleton<Player>();
         if (Target == null || player == null || !player.IsPlay) return;
         var p = MathX.Lerp(Position.XY(), Target.Position.XY(), FollowRate * World.Clock.Delta);
         Position = new Vector3(p.X, p.Y, 0f);
@@ -105,7 +105,7 @@ public class Drone : Component
     // No pool is made under the drone's missile key today, so this usually finds nothing to launch.
     private void LaunchMissile(float angle)
     {
-        var missile = PoolManager.instance?.GetObject<Missile>(strBullet, Position, Node.Rotation);
+        var missile = PoolManager.Of(World)?.GetObject<Missile>(strBullet, Position, Node.Rotation);
         if (missile == null) return;
         missile.Init(angle);
         missile.damage = 1;
@@ -121,5 +121,5 @@ public class Drone : Component
     }
 
     private Bullet? Take(string key) =>
-        PoolManager.instance?.GetObject<Bullet>(key, Position, Node.Rotation);
+        PoolManager.Of(World)?.GetObject<Bullet>(key, Position, Node.Rotation);
 }

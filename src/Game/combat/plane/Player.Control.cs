@@ -28,7 +28,7 @@ public sealed partial class Player
         if (!IsPlay) return;
         float len = World.Clock.Delta;
         playtime += len;
-        var service = ServiceManager.Instance;
+        var service = World.GetSingleton<ServiceManager>();
         if (service != null) service.adtiemr += len;
 
         var input = World.Input;
@@ -64,7 +64,7 @@ public sealed partial class Player
         }
 
         var position = Node.Position;
-        if (!DataManager.g_bControllMode)
+        if (!DataManager.ControllModeIn(World))
         {
             var target = new Vector3(touchPos.X, touchPos.Y + 1f, 0f);
             Node.Position = MathX.MoveTowards(position, target, FollowSpeed * World.Clock.Delta);

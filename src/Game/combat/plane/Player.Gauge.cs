@@ -46,8 +46,8 @@ public sealed partial class Player
         if (skillgauge < DataManager.max_skillgauge)
         {
             int draw = World.Random.Range(0, 100);
-            int plus = GameManager.Instance?.upgradeData.upgrade_SkillGaugePlus ?? 0;
-            var display = UIManager.Instance?.uiSkillgauge;
+            int plus = World.GetSingleton<GameManager>()?.upgradeData.upgrade_SkillGaugePlus ?? 0;
+            var display = World.GetSingleton<UIManager>()?.uiSkillgauge;
             if (DataManager.IsSkillDouble(plus, draw))
             {
                 var objects = ObjectManager.Instance;

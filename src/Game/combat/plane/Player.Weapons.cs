@@ -129,9 +129,9 @@ public sealed partial class Player
     public void BaseBulletType01(int _type, int _level)
     {
         var muzzle = MuzzlePoint;
-        Shoot(isOdd ? strBullet : strBullet2, muzzle.Position, muzzle.Rotation);
+        PoolManager.Of(World)?.GetObjectAs<IPlayerShot>(isOdd ? strBullet : strBullet2, muzzle.Position, muzzle.Rotation)?.init();
         isOdd = !isOdd;
-        GameSound.Instance?.Play(eSoundID_SFX.Bullet);
+        World.GetSingleton<GameSound>()?.Play(eSoundID_SFX.Bullet);
     }
 
     public void BaseBulletType02(int _type, int _level) => BaseBulletType01(_type, _level);

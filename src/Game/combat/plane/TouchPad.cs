@@ -66,7 +66,7 @@ public sealed class TouchPad : Component, IPointerHandler
     protected override void OnFrame()
     {
         if (!isTouch) return;
-        var player = Player.Instance;
+        var player = World.GetSingleton<Player>();
         if (player != null) player.Node.Position += movePosition;
     }
 }

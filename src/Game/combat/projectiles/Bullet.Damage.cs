@@ -19,9 +19,9 @@ public partial class Bullet
         return type == DataManager.BulletType.Nomal ? upgrades.upgrade_MainAttack : upgrades.upgrade_SubAttack;
     }
 
-    private static int CriticalLevel(CriticalRoll roll)
+    private int CriticalLevel(CriticalRoll roll)
     {
-        var upgrades = GameManager.Instance?.upgradeData;
+        var upgrades = World.GetSingleton<GameManager>()?.upgradeData;
         if (upgrades == null) return 0;
         return roll == CriticalRoll.Sub ? upgrades.upgrade_SubCritical : upgrades.upgrade_Critical;
     }
@@ -45,18 +45,18 @@ public partial class Bullet
         {
             int level = CriticalLevel(roll);
             int draw = World.Random.Range(0, 100);
-            if (DataManager.IsCritical(level, draw)) TakeEffect(ObjectManager.Instance?.EXPLOSINT_HIT_CRITICAL);
+            if (DataManager.IsCritical(level, draw)) TakeEffect(World.GetSingleton<ObjectManager>()?.EXPLOSINT_HIT_CRITICAL);
             dealt = HitDamage(damege, level, draw);
         }
         if (enemy != null) enemy.Damage(dealt, DataManager.BulletType.Nomal);
         else part!.Damage(dealt);
-        if (spark) TakeEffect(ObjectManager.Instance?.EXPLOSINT_HIT_T1);
+        if (spark) TakeEffect(World.GetSingleton<ObjectManager>()?.EXPLOSINT_HIT_T1);
         return true;
     }
 
     private void TakeEffect(string? key)
     {
         if (key == null) return;
-        PoolManager.instance?.GetObject(key, Position);
+        PoolManager.Of(World)?.GetObject(key, Position);
     }
 }

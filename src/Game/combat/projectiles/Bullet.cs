@@ -53,7 +53,7 @@ public partial class Bullet : PoolObject
     protected override void OnLeftView() => Done();
 
     /// <summary>One gauge point at the projectile's position.</summary>
-    protected void AddGauge() => Player.Instance?.AddSkillGauge(1f, Position.XY());
+    protected void AddGauge() => World.GetSingleton<Player>()?.AddSkillGauge(1f, Position.XY());
 
     /// <summary>Moves along the up direction by <paramref name="m_speed"/> for this frame; returns the speed after the per-frame gain.</summary>
     protected float FlyAhead(float m_speed, float accel)

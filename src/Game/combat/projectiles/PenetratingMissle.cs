@@ -41,7 +41,7 @@ public class PenetratingMissle : Bullet
 
     private void Search()
     {
-        var stage = StageManager.Instance;
+        var stage = World.GetSingleton<StageManager>();
         if (stage == null || stage.enemies.Count == 0)
         {
             enemy = null;

@@ -31,7 +31,7 @@ public class Rocket : PoolObject
     protected override void OnTriggerEnter(Collider other)
     {
         if (!MissileHit.Strike(World, other, damage, Position)) return;
-        Player.Instance?.AddSkillGauge(1f, Position.XY());
+        World.GetSingleton<Player>()?.AddSkillGauge(1f, Position.XY());
         Done();
     }
 
