@@ -130,6 +130,8 @@ public sealed partial class Node
         RefreshActive();
     }
 
+    // Inlined into the switching on and off, which asks it for every object of a subtree.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool ComputeActive() =>
         activeSelf && !IsDestroyed && (parent != null ? parent.activeInHierarchy : scene != null && scene.IsLoaded);
 
@@ -155,7 +157,8 @@ public sealed partial class Node
             for (int i = 0; i < components.Count; i++)
             {
                 var c = components[i];
-                World.Sequences.StopAll(c);
+                // Most pooled objects' components run no sequence: the test spares them the call.
+                if (c.lastSequence != null) World.Sequences.StopAll(c);
                 if (c.live) World.GoDormant(c);
             }
         }
