@@ -555,7 +555,8 @@ public sealed class AutopilotSteering
                 var gap = Unsafe.Add(ref gaps0, k * Chasers + j);
                 var under = Vector256.LessThan(gap, Vector256<float>.Zero) & flying;
                 hits |= under;
-                flying = Vector256.AndNot(flying, under);
+                // Those under are flying: taken out by flipping their bits.
+                flying ^= under;
                 var k2 = Vector256<float>.One - gap / Vector256.Create(Margin);
                 worst += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, Vector256.Create(Margin)) & flying;
             }
@@ -632,8 +633,9 @@ public sealed class AutopilotSteering
                     }
                     // These touch here: their danger is what they had before this sample.
                     hits |= under;
-                    flying = Vector256.AndNot(flying, under);
-                    near = Vector256.AndNot(near, under);
+                    // Those under are near, and so flying: taken out by flipping their bits.
+                    flying ^= under;
+                    near ^= under;
                     var k2 = Vector256<float>.One - gap / Vector256.Create(Margin);
                     // Masked to +0 where it is not near: it then adds exactly nothing.
                     worst += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, Vector256.Create(Margin)) & near;
@@ -826,7 +828,16 @@ public sealed class AutopilotSteering
         // cheapest left again and again did.
         ref float keys = ref MemoryMarshal.GetArrayDataReference(splitKeys);
         ref int ranks0 = ref MemoryMarshal.GetArrayDataReference(blockRanks);
-        for (int start = 0; start < count; start += 5 * Lanes) CountCheaper(ref keys, count, start, ref ranks0);
+        // The last five blocks count only as many blocks as hold flights.
+        for (int start = 0; start < count; start += 5 * Lanes)
+        {
+            int left = count - start;
+            if (left > 4 * Lanes) CountCheaper<Blocks5>(ref keys, count, start, ref ranks0);
+            else if (left > 3 * Lanes) CountCheaper<Blocks4>(ref keys, count, start, ref ranks0);
+            else if (left > 2 * Lanes) CountCheaper<Blocks3>(ref keys, count, start, ref ranks0);
+            else if (left > Lanes) CountCheaper<Blocks2>(ref keys, count, start, ref ranks0);
+            else CountCheaper<Blocks1>(ref keys, count, start, ref ranks0);
+        }
         // Ranks given once each sum to 0 + 1 + ... + (count - 1); a cost equal to another ranks both
         // the same, and the sum falls short by one for each such two. The lanes past the last are not counted.
         var sum = Vector256<int>.Zero;
@@ -856,40 +867,59 @@ public sealed class AutopilotSteering
         return RankPacked(PackSplit(cheapBelow: false), first);
     }
 
-    // The count of the first `count` costs from `keys` cheaper than each of the five blocks of them
+    // How many blocks of eight a count of cheaper costs is made for, up to five.
+    private interface IBlocks
+    {
+        static abstract int Count { get; }
+    }
+
+    private struct Blocks1 : IBlocks { public static int Count => 1; }
+
+    private struct Blocks2 : IBlocks { public static int Count => 2; }
+
+    private struct Blocks3 : IBlocks { public static int Count => 3; }
+
+    private struct Blocks4 : IBlocks { public static int Count => 4; }
+
+    private struct Blocks5 : IBlocks { public static int Count => 5; }
+
+    // The count of the first `count` costs from `keys` cheaper than each of the T blocks of them
     // from `start` on, a lane each, written from `ranks0` on at the same place.
-    private static void CountCheaper(ref float keys, int count, int start, ref int ranks0)
+    private static void CountCheaper<T>(ref float keys, int count, int start, ref int ranks0)
+        where T : struct, IBlocks
     {
         // The costs are whole lanes and padded past them, the counts as many: read and written
-        // without a check. Lanes past the count are counted too, and never read.
+        // without a check. Lanes past the count are counted too, and never read; blocks past T are
+        // neither read nor counted.
+        int blocks = T.Count;
         var own0 = Vector256.LoadUnsafe(ref keys, (nuint)start);
-        var own1 = Vector256.LoadUnsafe(ref keys, (nuint)(start + Lanes));
-        var own2 = Vector256.LoadUnsafe(ref keys, (nuint)(start + 2 * Lanes));
-        var own3 = Vector256.LoadUnsafe(ref keys, (nuint)(start + 3 * Lanes));
-        var own4 = Vector256.LoadUnsafe(ref keys, (nuint)(start + 4 * Lanes));
+        var own1 = blocks > 1 ? Vector256.LoadUnsafe(ref keys, (nuint)(start + Lanes)) : default;
+        var own2 = blocks > 2 ? Vector256.LoadUnsafe(ref keys, (nuint)(start + 2 * Lanes)) : default;
+        var own3 = blocks > 3 ? Vector256.LoadUnsafe(ref keys, (nuint)(start + 3 * Lanes)) : default;
+        var own4 = blocks > 4 ? Vector256.LoadUnsafe(ref keys, (nuint)(start + 4 * Lanes)) : default;
         Vector256<int> below0 = default, below1 = default, below2 = default, below3 = default, below4 = default;
         // Two flights a step, the last alone: the counts are whole numbers, the same in any order.
         for (int j = 0; j < count; j += 2)
         {
             var other = Vector256.Create(Unsafe.Add(ref keys, j));
             below0 -= Vector256.LessThan(other, own0).AsInt32();
-            below1 -= Vector256.LessThan(other, own1).AsInt32();
-            below2 -= Vector256.LessThan(other, own2).AsInt32();
-            below3 -= Vector256.LessThan(other, own3).AsInt32();
-            below4 -= Vector256.LessThan(other, own4).AsInt32();
+            if (blocks > 1) below1 -= Vector256.LessThan(other, own1).AsInt32();
+            if (blocks > 2) below2 -= Vector256.LessThan(other, own2).AsInt32();
+            if (blocks > 3) below3 -= Vector256.LessThan(other, own3).AsInt32();
+            if (blocks > 4) below4 -= Vector256.LessThan(other, own4).AsInt32();
             if (j + 1 == count) break;
             var next = Vector256.Create(Unsafe.Add(ref keys, j + 1));
             below0 -= Vector256.LessThan(next, own0).AsInt32();
-            below1 -= Vector256.LessThan(next, own1).AsInt32();
-            below2 -= Vector256.LessThan(next, own2).AsInt32();
-            below3 -= Vector256.LessThan(next, own3).AsInt32();
-            below4 -= Vector256.LessThan(next, own4).AsInt32();
+            if (blocks > 1) below1 -= Vector256.LessThan(next, own1).AsInt32();
+            if (blocks > 2) below2 -= Vector256.LessThan(next, own2).AsInt32();
+            if (blocks > 3) below3 -= Vector256.LessThan(next, own3).AsInt32();
+            if (blocks > 4) below4 -= Vector256.LessThan(next, own4).AsInt32();
         }
         below0.StoreUnsafe(ref ranks0, (nuint)start);
-        below1.StoreUnsafe(ref ranks0, (nuint)(start + Lanes));
-        below2.StoreUnsafe(ref ranks0, (nuint)(start + 2 * Lanes));
-        below3.StoreUnsafe(ref ranks0, (nuint)(start + 3 * Lanes));
-        below4.StoreUnsafe(ref ranks0, (nuint)(start + 4 * Lanes));
+        if (blocks > 1) below1.StoreUnsafe(ref ranks0, (nuint)(start + Lanes));
+        if (blocks > 2) below2.StoreUnsafe(ref ranks0, (nuint)(start + 2 * Lanes));
+        if (blocks > 3) below3.StoreUnsafe(ref ranks0, (nuint)(start + 3 * Lanes));
+        if (blocks > 4) below4.StoreUnsafe(ref ranks0, (nuint)(start + 4 * Lanes));
     }
 
     // The flights in the order of their cheapest possible costs, as the sort always put them.
