@@ -323,7 +323,7 @@ public partial class Enemy
 
     private void TurnTowardPlayer()
     {
-        var player = Player.Instance;
+        var player = World.GetSingleton<Player>();
         if (player == null) return;
         var d = MathX.Normalize(Node.Position.XY() - player.Node.Position.XY());
         var u = Node.Up;

@@ -30,7 +30,7 @@ public partial class Enemy
     /// <summary>Whether value <paramref name="at"/> names one of the enemy bullet keys; else logged.</summary>
     private protected bool HasBullet<T>(T pattern, float[] values, int at) where T : struct, Enum
     {
-        var objects = ObjectManager.Instance;
+        var objects = World.GetSingleton<ObjectManager>();
         int count = objects?.ENEMY_BULLETS.Count ?? 0;
         float b = values[at];
         // Truncated toward zero, so -0.5 still means bullet 0; NaN fails both tests.
@@ -42,16 +42,16 @@ public partial class Enemy
     /// <summary>Takes bullet <paramref name="_bullet"/> at a point with a heading and gives it its speed.</summary>
     private protected void Fire(float _spd, Vector3 pos, float heading, int _bullet)
     {
-        var objects = ObjectManager.Instance;
-        var pools = PoolManager.instance;
+        var objects = World.GetSingleton<ObjectManager>();
+        var pools = PoolManager.Of(World);
         if (objects == null || pools == null || _bullet < 0 || _bullet >= objects.ENEMY_BULLETS.Count) return;
         pools.GetObjectAs<IEnemyShot>(objects.ENEMY_BULLETS[_bullet], pos, heading)?.Launch(_spd);
     }
 
     /// <summary>The heading that aims from <paramref name="from"/> at the plane, or null without a plane.</summary>
-    private protected static float? AimAtPlayer(Vector3 from)
+    private protected float? AimAtPlayer(Vector3 from)
     {
-        var player = Player.Instance;
+        var player = World.GetSingleton<Player>();
         return player == null ? null : MathX.AimHeading(from.XY(), player.Node.Position.XY());
     }
 

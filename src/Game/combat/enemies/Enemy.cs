@@ -36,7 +36,7 @@ public partial class Enemy : PoolObject
         mySpriteRenderer = Sprite?.Get<SpriteVisual>();
         mat = mySpriteRenderer?.Material;
         if (enemyData == null) return;
-        var mode = StageManager.Instance?.stageMode ?? DataManager.StageMode.Normal;
+        var mode = World.GetSingleton<StageManager>()?.stageMode ?? DataManager.StageMode.Normal;
         nHp = mode == DataManager.StageMode.Normal ? enemyData.HP_Normal : enemyData.HP;
         IsGem = enemyData.IsGem;
     }
@@ -106,12 +106,12 @@ public partial class Enemy : PoolObject
 
     private void Die()
     {
-        StageManager.Instance?.enemies.Remove(Node);
-        var objects = ObjectManager.Instance;
+        World.GetSingleton<StageManager>()?.enemies.Remove(Node);
+        var objects = World.GetSingleton<ObjectManager>();
         var pos = Node.Position;
         if (Tier <= 1)
         {
-            GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Small);
+            World.GetSingleton<GameSound>()?.Play(eSoundID_SFX.E_Destroy_Small);
             int pick = World.Random.Range(0, 2);
             if (objects != null)
             {
@@ -121,7 +121,7 @@ public partial class Enemy : PoolObject
             if (IsGem)
             {
                 int draw = World.Random.Range(0, 100);
-                int level = GameManager.Instance?.upgradeData.upgrade_ExpPlus ?? 0;
+                int level = World.GetSingleton<GameManager>()?.upgradeData.upgrade_ExpPlus ?? 0;
                 if (objects != null) Take(DataManager.IsGoldPoint(level, draw) ? objects.ITEM_GOLDPOINT : objects.ITEM_POINT, pos);
             }
         }
@@ -132,12 +132,12 @@ public partial class Enemy : PoolObject
                 Take(objects.EXPLOSINT_DST_M, pos);
                 Take(objects.EXPLOSINT_FRAGMENT, pos);
             }
-            GameSound.Instance?.Play(eSoundID_SFX.E_Destroy_Big);
+            World.GetSingleton<GameSound>()?.Play(eSoundID_SFX.E_Destroy_Big);
             CameraController.Instance?.Shake();
             if (IsGem) DropLarge(objects, pos, goldOnSecondPoint: false);
         }
         Done();
-        var player = Player.Instance;
+        var player = World.GetSingleton<Player>();
         if (player != null) player.Down_enemy++;
         MissionManager.instance?.UpdateMission(DataManager.Mission.EnemyDestroy);
     }
@@ -156,12 +156,12 @@ public partial class Enemy : PoolObject
     }
 
     /// <summary>Takes an object of a pool at a position, unturned; nothing when there is no pool.</summary>
-    private protected static void Take(string key, Vector3 pos) => PoolManager.instance?.GetObject(key, pos, 0f);
+    private protected void Take(string key, Vector3 pos) => PoolManager.Of(World)?.GetObject(key, pos, 0f);
 
     /// <summary>Removes the enemy with a medium explosion only; the caller keeps it in the live list.</summary>
     public void SetDestroy()
     {
-        var objects = ObjectManager.Instance;
+        var objects = World.GetSingleton<ObjectManager>();
         if (objects != null) Take(objects.EXPLOSINT_DST_M, Node.Position);
         Done();
     }
@@ -203,6 +203,6 @@ public partial class Enemy : PoolObject
     {
         if (other.Node.Tag != "Background" || !Node.ActiveInHierarchy) return;
         Done();
-        StageManager.Instance?.enemies.Remove(Node);
+        World.GetSingleton<StageManager>()?.enemies.Remove(Node);
     }
 }

@@ -52,12 +52,12 @@ public abstract class PlayerSkillShot : PlayerSkill
         StopSequence(corSkill);
         if (volleyRun is null || volleyRun.InUse) volleyRun = new VolleyRun(this);
         corSkill = StartSequence(volleyRun.Rewind());
-        Player.Instance?.AcitveShield(true);
+        World.GetSingleton<Player>()?.AcitveShield(true);
     }
 
     public override void EndSkill()
     {
-        Player.Instance?.AcitveShield(false);
+        World.GetSingleton<Player>()?.AcitveShield(false);
         ResumeMainFire();
         StopSequence(corSkill);
         corSkill = null;
@@ -67,7 +67,7 @@ public abstract class PlayerSkillShot : PlayerSkill
     public void SkillShot()
     {
         Volley();
-        GameSound.Instance?.Play(eSoundID_SFX.Bullet);
+        World.GetSingleton<GameSound>()?.Play(eSoundID_SFX.Bullet);
     }
 
     /// <summary>The skill's own volley.</summary>
@@ -109,7 +109,7 @@ public abstract class PlayerSkillShot : PlayerSkill
     }
 
     /// <summary>The plane's muzzle point, or the skill object's own position without a plane.</summary>
-    protected Vector3 Muzzle => (Player.Instance?.bulletspwan ?? Node).Position;
+    protected Vector3 Muzzle => (World.GetSingleton<Player>()?.bulletspwan ?? Node).Position;
 
     /// <summary>Takes a projectile at a position turned by <paramref name="angle"/> and launches it along its up direction.</summary>
     protected void Fire(string key, Vector3 at, float angle)
@@ -122,7 +122,7 @@ public abstract class PlayerSkillShot : PlayerSkill
     {
         for (int i = 0; i < FanAngles.Length; i++)
         {
-            var missile = PoolManager.instance?.GetObject(DataWeapon.BULLET_SKILL_1, origin, 0f);
+            var missile = PoolManager.Of(World)?.GetObject(DataWeapon.BULLET_SKILL_1, origin, 0f);
             if (missile == null) continue;
             var homing = missile.Get<IPlayerSkillMissile>();
             if (homing != null)
