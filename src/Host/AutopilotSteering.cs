@@ -1131,14 +1131,18 @@ public sealed class AutopilotSteering
             var laneBits = Vector256.Create(1, 2, 4, 8, 16, 32, 64, 128);
             ref float words = ref Unsafe.As<SeenThing, float>(ref Unsafe.AsRef(in MemoryMarshal.GetReference(things)));
             nuint row = (nuint)(Unsafe.SizeOf<SeenThing>() / sizeof(float));
-            for (; read + Lanes <= things.Length; read += Lanes)
+            // Fewer than eight left over, the last eight are read, those read already passed over.
+            for (int end = things.Length; read < end && end >= Lanes;)
             {
-                ref float at = ref Unsafe.Add(ref words, (nuint)read * row);
+                int first = Math.Min(read, end - Lanes);
+                uint fresh = (0xFFu << (read - first)) & 0xFFu;
+                read = first + Lanes;
+                ref float at = ref Unsafe.Add(ref words, (nuint)first * row);
                 var (kindWords, px, py, vx, vy, hx, hy, after) = Fields(
                     Vector256.LoadUnsafe(ref at), Vector256.LoadUnsafe(ref at, row), Vector256.LoadUnsafe(ref at, 2 * row), Vector256.LoadUnsafe(ref at, 3 * row),
                     Vector256.LoadUnsafe(ref at, 4 * row), Vector256.LoadUnsafe(ref at, 5 * row), Vector256.LoadUnsafe(ref at, 6 * row), Vector256.LoadUnsafe(ref at, 7 * row));
                 var kind = kindWords.AsInt32();
-                uint shots = Vector256.Equals(kind, Vector256.Create((int)SeenKind.Bullet)).ExtractMostSignificantBits();
+                uint shots = Vector256.Equals(kind, Vector256.Create((int)SeenKind.Bullet)).ExtractMostSignificantBits() & fresh;
                 if (shots != 0)
                 {
                     var pack = Vector256.LoadUnsafe(ref packs, shots * Lanes);
@@ -1151,7 +1155,7 @@ public sealed class AutopilotSteering
                 var dy = py - fromY;
                 var gap = Vector256.Sqrt(dx * dx + dy * dy) - size - Vector256.Create(PlaneReach) - Vector256.Create(Margin);
                 var soonest = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(gap, Vector256<float>.Zero), Vector256<float>.Zero, gap / (Vector256.Sqrt(vx * vx + vy * vy) + step));
-                uint waits = (~Vector256.LessThanOrEqual(after, soonest) & Vector256.Equals(soonest, soonest)).ExtractMostSignificantBits();
+                uint waits = (~Vector256.LessThanOrEqual(after, soonest) & Vector256.Equals(soonest, soonest)).ExtractMostSignificantBits() & fresh;
                 if (waits != 0)
                 {
                     // Those not to be left at once are looked at from when they hurt.
@@ -1159,16 +1163,16 @@ public sealed class AutopilotSteering
                     for (uint w = waits; w != 0; w &= w - 1)
                     {
                         int lane = BitOperations.TrailingZeroCount(w);
-                        if (!things[read + lane].Linger) takes |= 1u << lane;
+                        if (!things[first + lane].Linger) takes |= 1u << lane;
                     }
                     var taken = Vector256.Equals(Vector256.Create((int)takes) & laneBits, laneBits).AsSingle();
                     soonest = Vector256.ConditionalSelect(taken, after, soonest);
                 }
                 uint kept = ~(Vector256.GreaterThan(soonest, horizon) | Vector256.GreaterThan(after, horizon)
-                    | Vector256.Equals(kind, Vector256.Create((int)SeenKind.Point)).AsSingle()).ExtractMostSignificantBits() & 0xFFu;
+                    | Vector256.Equals(kind, Vector256.Create((int)SeenKind.Point)).AsSingle()).ExtractMostSignificantBits() & fresh;
                 var keep = Vector256.LoadUnsafe(ref packs, kept * Lanes);
                 Avx2.PermuteVar8x32(soonest, keep).StoreUnsafe(ref seenTimes, (nuint)seen);
-                Avx2.PermuteVar8x32(Vector256.Create(read) + lanes, keep).StoreUnsafe(ref seenThings, (nuint)seen);
+                Avx2.PermuteVar8x32(Vector256.Create(first) + lanes, keep).StoreUnsafe(ref seenThings, (nuint)seen);
                 seen += BitOperations.PopCount(kept);
             }
         }
