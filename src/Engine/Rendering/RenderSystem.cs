@@ -186,10 +186,12 @@ public sealed class RenderSystem
 
     private bool Watched(int slot) => (watched[slot >> 6] & (1UL << slot)) != 0;
 
-    private void SetWatched(int slot, bool on)
+    private void SetWatched(int slot, bool on) => SetBit(watched, slot, on);
+
+    private static void SetBit(ulong[] bits, int slot, bool on)
     {
-        if (on) watched[slot >> 6] |= 1UL << slot;
-        else watched[slot >> 6] &= ~(1UL << slot);
+        if (on) bits[slot >> 6] |= 1UL << slot;
+        else bits[slot >> 6] &= ~(1UL << slot);
     }
 
     /// <summary>
@@ -269,8 +271,9 @@ public sealed class RenderSystem
             {
                 ExactArray.Put(renderers, w, r);
                 SetWatched(w, Watched(i));
-                if (r.setAside) kept[w >> 6] &= ~(1UL << w);
-                else kept[w >> 6] |= 1UL << w;
+                // A live renderer's kept bit is clear exactly while it is set aside: moved with the
+                // slot, so the renderer itself is only written.
+                SetBit(kept, w, (kept[i >> 6] & (1UL << i)) != 0);
                 r.renderSlot = w;
             }
             w++;
