@@ -28,6 +28,35 @@ public class ContactTests
         Assert.Equal(0, world.Physics.ContactCount);
     }
 
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("stay")]
+    [InlineData("exit")]
+    public void A_trigger_call_that_throws_is_reported_and_the_calls_after_it_still_run(string kind)
+    {
+        var world = new World();
+        var lines = new List<string>();
+        var a = world.CreateNode("A");
+        a.Add<CircleCollider>().Radius = 0.6f;
+        a.Add<TriggerLog>().React = (_, k, _) => { if (k == kind) throw new InvalidOperationException("boom"); };
+        a.Add<TriggerLog>().Lines = lines;
+        var b = Circle(world, "B", new Vector2(-3f, 0f), 0.6f, lines);
+        b.Add<Body2D>().Velocity = new Vector2(50f, 0f);
+
+        world.Advance(9);
+
+        Assert.Equal(new[]
+        {
+            "3:A enter B", "3:B enter A",
+            "4:A stay B", "4:B stay A",
+            "5:A stay B", "5:B stay A",
+            "6:A exit B", "6:B exit A",
+        }, lines);
+        var errors = world.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Equal(kind == "stay" ? 2 : 1, errors.Count);
+        Assert.All(errors, e => Assert.StartsWith("Exception in TriggerLog on 'A': System.InvalidOperationException: boom", e));
+    }
+
     [Fact]
     public void Objects_moved_by_their_transform_are_tested_each_step()
     {
