@@ -135,10 +135,11 @@ public sealed partial class Player
 
     protected override void OnFrame()
     {
+        // A frame lasts as long as a wait of animation_speed would: until the first frame at or past it.
+        // Tested first: most frames end here, without asking the list its length through its interface.
+        if (World.Clock.Time - animShownAt < animation_speed - 0.0001) return;
         var frames = ShowingFrames;
         if (frames == null || frames.Count == 0) return;
-        // A frame lasts as long as a wait of animation_speed would: until the first frame at or past it.
-        if (World.Clock.Time - animShownAt < animation_speed - 0.0001) return;
         animShownAt = World.Clock.Time;
         animIndex++;
         if (animInOnce && animIndex >= frames.Count)
