@@ -526,8 +526,9 @@ public sealed class AutopilotSteering
         var lowestY = Vector256.Create(reachMin.Y);
         var highestX = Vector256.Create(reachMax.X);
         var highestY = Vector256.Create(reachMax.Y);
+        // Each lane's danger so far: a lane that touches adds nothing from the sample it touches
+        // at on, so it ends as the danger it had before that sample.
         var total = Vector256<float>.Zero;
-        var before = Vector256<float>.Zero;
         var touchWeight = Vector256<float>.Zero;
         // Lanes still flying, as a mask.
         var flying = Vector256.LessThan(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)count));
@@ -548,13 +549,11 @@ public sealed class AutopilotSteering
             else (ax, ay) = ClampLanes(ax, ay);
             var worst = Vector256<float>.Zero;
             var lingers = Vector256<float>.Zero;
-            // The lanes touching at this sample: each touches once, after which it is not flying.
-            var hits = Vector256<float>.Zero;
+            var wasFlying = flying;
             for (int j = 0; j < chasers; j++)
             {
                 var gap = Unsafe.Add(ref gaps0, k * Chasers + j);
                 var under = Vector256.LessThan(gap, Vector256<float>.Zero) & flying;
-                hits |= under;
                 // Those under are flying: taken out by flipping their bits.
                 flying ^= under;
                 var k2 = Vector256<float>.One - gap / Vector256.Create(Margin);
@@ -632,7 +631,6 @@ public sealed class AutopilotSteering
                         continue;
                     }
                     // These touch here: their danger is what they had before this sample.
-                    hits |= under;
                     // Those under are near, and so flying: taken out by flipping their bits.
                     flying ^= under;
                     near ^= under;
@@ -644,16 +642,20 @@ public sealed class AutopilotSteering
             // Added whether or not anything came near: a sample near nothing adds +0, which leaves
             // the total exactly as it was, and a branch on it went either way unforeseeably.
             float weight = Unsafe.Add(ref weights0, k);
-            before = Vector256.ConditionalSelect(hits, total, before);
-            touchWeight = Vector256.ConditionalSelect(hits, Vector256.Create(weight), touchWeight);
+            // The lanes touching at this sample: each touches once, after which it is not flying,
+            // and its touch's weight is set in lanes that held +0.
+            var hits = wasFlying ^ flying;
+            touchWeight |= hits & Vector256.Create(weight);
             if (k == 0) first = hits.ExtractMostSignificantBits();
             worst += Vector256.Create(LingerCost) & lingers & flying;
-            total += worst * weight;
+            // Only the lanes still flying add: every part of a lane's worst after its touch is +0
+            // already, and one touching here adds nothing of this sample, +0 leaving it as it was.
+            total += (worst & flying) * weight;
             if (flying == Vector256<float>.Zero) break;
         }
-        // Where no lane touched, `before` holds nothing: the whole danger is the total.
+        // The whole danger untouched, or before the touch.
         uint touchedBits = ~flying.ExtractMostSignificantBits() & ((1u << count) - 1u);
-        var free = Vector256.ConditionalSelect(flying, total, before);
+        var free = total;
         // Each lane's whole cost, untouched and touched: the danger, then the way from the goal, the
         // turn and the room, added in that order as a flight's cost always was.
         var goal = QueuedLanes(ref queue, toGoals);
