@@ -25,9 +25,12 @@ public sealed class BossHitRule
     public static readonly BossHitRule BoundedPlain = new() { Bounded = true, HitSound = eSoundID_SFX.E_Hit, EffectBoom = eSoundID_SFX.E_Destroy_Small };
 
     /// <summary>Takes a hit off <paramref name="hp"/>; true when the phase is then spent.</summary>
-    public bool Take(ref int hp, int damage)
+    public bool Take(ref int hp, int damage) => Take(World.CurrentOrNull, ref hp, damage);
+
+    /// <summary>As <see cref="Take(ref int, int)"/>, a bounded hit credited to the plane of <paramref name="world"/>.</summary>
+    public bool Take(World? world, ref int hp, int damage)
     {
-        if (Bounded) return BossScheme.BoundedHit(ref hp, damage);
+        if (Bounded) return BossScheme.BoundedHit(world, ref hp, damage);
         hp -= damage;
         return hp < 0;
     }

@@ -78,12 +78,15 @@ public static partial class BossScheme
     /// The bounded HP rule: a phase with HP left takes the whole damage and credits it to the plane;
     /// true when the phase is then spent (0 or less).
     /// </summary>
-    public static bool BoundedHit(ref int hp, int damage)
+    public static bool BoundedHit(ref int hp, int damage) => BoundedHit(World.CurrentOrNull, ref hp, damage);
+
+    /// <summary>As <see cref="BoundedHit(ref int, int)"/>, crediting the plane of <paramref name="world"/>: a boss's hit reads its own world's.</summary>
+    public static bool BoundedHit(World? world, ref int hp, int damage)
     {
         if (hp >= 1)
         {
             hp -= damage;
-            var plane = Player.Instance;
+            var plane = world?.GetSingleton<Player>();
             if (plane != null) plane.Damege_Boss += damage;
         }
         return hp <= 0;

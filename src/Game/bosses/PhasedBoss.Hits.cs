@@ -16,7 +16,7 @@ public abstract partial class PhasedBoss
     private void CountedHit(int damage, ColliderPart part)
     {
         int phase = nPhase;
-        bool spent = HitRule.Take(ref HpOf(phase), damage);
+        bool spent = HitRule.Take(World, ref HpOf(phase), damage);
         if (spent && LatchOf(phase) && PatternEnd)
         {
             BeginPhaseEnd(phase);

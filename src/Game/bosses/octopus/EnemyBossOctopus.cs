@@ -106,7 +106,7 @@ public partial class EnemyBossOctopus : PhasedBoss
         if (_type is 1 or 2)
         {
             int phase = _type;
-            bool spent = HitRule.Take(ref HpOf(phase), _damage);
+            bool spent = HitRule.Take(World, ref HpOf(phase), _damage);
             if (_type == 2) World.Log.Info("HP_TB : " + HP_TB.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (spent && LatchOf(phase) && PatternEnd) BeginPhaseEnd(phase);
             else
