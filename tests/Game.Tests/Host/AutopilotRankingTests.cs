@@ -8,12 +8,8 @@ namespace Shooter.Game.Tests.Host;
 // every flight at once, with equal costs too (in a corner, the flights into it stop where it is).
 public class AutopilotRankingTests
 {
-    private static (Vector2 Move, float Danger, bool Cornered) Steer(AutopilotSight sight, Vector2 goal, float split)
-    {
-        var steering = new AutopilotSteering { RankSplit = split };
-        var move = steering.Choose(sight, goal, 1f);
-        return (move, steering.LastDanger, steering.Cornered);
-    }
+    private static (Vector2 Move, float Danger, bool Cornered) Steer(AutopilotSight sight, Vector2 goal, float split) =>
+        PilotScene.Steer(new AutopilotSteering { RankSplit = split }, sight, goal);
 
     [Theory]
     [InlineData(0, 0f, -4f, 1.3f, 2.1f)]

@@ -8,12 +8,8 @@ namespace Shooter.Game.Tests.Host;
 // costs are equal, and under a crowd that touches most flights.
 public class AutopilotSafeListTests
 {
-    private static (Vector2 Move, float Danger, bool Cornered) Steer(AutopilotSight sight, Vector2 goal, bool inLanes)
-    {
-        var steering = new AutopilotSteering { KeepsSafeInLanes = inLanes };
-        var move = steering.Choose(sight, goal, 1f);
-        return (move, steering.LastDanger, steering.Cornered);
-    }
+    private static (Vector2 Move, float Danger, bool Cornered) Steer(AutopilotSight sight, Vector2 goal, bool inLanes) =>
+        PilotScene.Steer(new AutopilotSteering { KeepsSafeInLanes = inLanes }, sight, goal);
 
     [Theory]
     [InlineData(0, 0f, -4f, 1.3f, 2.1f)]

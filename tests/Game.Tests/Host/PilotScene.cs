@@ -35,6 +35,13 @@ internal static class PilotScene
         return sight;
     }
 
+    // The move a steering chooses for the sight and goal, its danger and verdict.
+    public static (Vector2 Move, float Danger, bool Cornered) Steer(AutopilotSteering steering, AutopilotSight sight, Vector2 goal)
+    {
+        var move = steering.Choose(sight, goal, 1f);
+        return (move, steering.LastDanger, steering.Cornered);
+    }
+
     // A thing on the screen, tagged as the sight tells its kind by.
     public static Node Thing(World world, string tag, Sprite sprite)
     {
