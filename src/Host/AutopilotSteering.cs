@@ -1597,7 +1597,7 @@ public sealed class AutopilotSteering
     private float Danger(Vector2 from, Vector2 move, int first, int end, float limit, float spent, Vector2 mid, Vector2 turn, bool turned)
     {
         Debug.Assert(first == NearSamples && end == Samples);
-        var frames = turned ? TurnedFarFrames : FarFrames;
+        ref var frames = ref MemoryMarshal.GetArrayDataReference(turned ? TurnedFarFrames : FarFrames);
         Vector2 min = reachMin, max = reachMax;
         // The flight runs straight along `way` from `start`, where it is `skipped` frames in.
         var start = turned ? mid : from;
@@ -1607,10 +1607,10 @@ public sealed class AutopilotSteering
         var sy = Vector256.Create(start.Y);
         var wx = Vector256.Create(way.X);
         var wy = Vector256.Create(way.Y);
-        var ax0 = sx + wx * frames[0];
-        var ay0 = sy + wy * frames[0];
-        var ax1 = sx + wx * frames[1];
-        var ay1 = sy + wy * frames[1];
+        var ax0 = sx + wx * frames;
+        var ay0 = sy + wy * frames;
+        var ax1 = sx + wx * Unsafe.Add(ref frames, 1);
+        var ay1 = sy + wy * Unsafe.Add(ref frames, 1);
         // On the plain clamp every place is clamped, one within the bounds to itself.
         bool plain = plainClamp;
         if (plain)
