@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -46,15 +45,7 @@ public abstract class Component
     /// <summary>The world the node lives in.</summary>
     public World World => Node.World;
 
-    // Read per component at every trigger and view call: the read is inlined, the first look-up not.
-    internal ComponentTypeInfo Info
-    {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => filing.Info ?? LookUpInfo();
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private ComponentTypeInfo LookUpInfo() => filing.Info = ComponentTypeInfo.Of(GetType());
+    internal ComponentTypeInfo Info => filing.Info ??= ComponentTypeInfo.Of(GetType());
 
     /// <summary>Whether the component takes part in callbacks; switching it calls enabled/disabled when its node is active.</summary>
     public bool Enabled

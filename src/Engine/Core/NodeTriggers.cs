@@ -41,51 +41,33 @@ public sealed partial class Node
         NoteColliderChange();
     }
 
-    internal void DispatchTriggerEnter(Collider other) => Dispatch<EnterCall>(EnterHook, other);
-
-    internal void DispatchTriggerStay(Collider other) => Dispatch<StayCall>(StayHook, other);
-
-    internal void DispatchTriggerExit(Collider other) => Dispatch<ExitCall>(ExitHook, other);
-
-    // One walk per trigger call, each call made directly and guarded here rather than through a
-    // delegate handed to the world's guard: what it throws is reported the same way.
-    private void Dispatch<TCall>(int hook, Collider other) where TCall : struct, ITriggerCall
+    internal void DispatchTriggerEnter(Collider other)
     {
-        if (!TakesTrigger(hook)) return;
+        if (!TakesTrigger(EnterHook)) return;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.live || !TCall.Takes(c.Info)) continue;
-            try { TCall.Call(c, other); }
-            catch (Exception e) { World.ReportError(c, e); }
+            if (c.live && c.Info.HasTriggerEnter) World.Guard(c, static (c, o) => c.OnTriggerEnter(o), other);
         }
     }
 
-    private interface ITriggerCall
+    internal void DispatchTriggerStay(Collider other)
     {
-        static abstract bool Takes(ComponentTypeInfo info);
-
-        static abstract void Call(Component c, Collider other);
+        if (!TakesTrigger(StayHook)) return;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.live && c.Info.HasTriggerStay) World.Guard(c, static (c, o) => c.OnTriggerStay(o), other);
+        }
     }
 
-    private struct EnterCall : ITriggerCall
+    internal void DispatchTriggerExit(Collider other)
     {
-        public static bool Takes(ComponentTypeInfo info) => info.HasTriggerEnter;
-
-        public static void Call(Component c, Collider other) => c.OnTriggerEnter(other);
-    }
-
-    private struct StayCall : ITriggerCall
-    {
-        public static bool Takes(ComponentTypeInfo info) => info.HasTriggerStay;
-
-        public static void Call(Component c, Collider other) => c.OnTriggerStay(other);
-    }
-
-    private struct ExitCall : ITriggerCall
-    {
-        public static bool Takes(ComponentTypeInfo info) => info.HasTriggerExit;
-
-        public static void Call(Component c, Collider other) => c.OnTriggerExit(other);
+        if (!TakesTrigger(ExitHook)) return;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.live && c.Info.HasTriggerExit) World.Guard(c, static (c, o) => c.OnTriggerExit(o), other);
+        }
     }
 }
