@@ -1679,14 +1679,17 @@ public sealed class AutopilotSteering
         ref float worstAt = ref MemoryMarshal.GetArrayDataReference(farWorst);
         ref float weights0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SampleWeights), first);
         float total = 0f;
+        // Read into locals after the call, which would otherwise leave them on the stack over the loop.
+        float already = spent, most = limit;
+        uint lingered = lingers;
         while (weigh != 0)
         {
             int j = BitOperations.TrailingZeroCount(weigh);
             weigh &= weigh - 1;
             float worst = Unsafe.Add(ref worstAt, j);
-            if ((lingers & 1u << j) != 0) worst += LingerCost;
+            if ((lingered & 1u << j) != 0) worst += LingerCost;
             total += worst * Unsafe.Add(ref weights0, j);
-            if (spent + total >= limit) return -1f;
+            if (already + total >= most) return -1f;
         }
         return touch < end - first ? total + HitCost * Unsafe.Add(ref weights0, touch) : total;
     }
