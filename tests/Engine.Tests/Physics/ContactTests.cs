@@ -5,6 +5,15 @@ namespace Shooter.Engine.Tests.Physics;
 
 public class ContactTests
 {
+    // B passes through A at one unit a step: the calls both get, frame by frame.
+    private static readonly string[] PassingThrough =
+    [
+        "3:A enter B", "3:B enter A",
+        "4:A stay B", "4:B stay A",
+        "5:A stay B", "5:B stay A",
+        "6:A exit B", "6:B exit A",
+    ];
+
     [Fact]
     public void Enter_stay_exit_follow_the_physics_steps_and_reach_both_objects()
     {
@@ -18,13 +27,7 @@ public class ContactTests
         world.Advance(9);
 
         // 5 steps run in 6 frames: frames 2..6 step, frame 7 does not, frame 8 steps again.
-        Assert.Equal(new[]
-        {
-            "3:A enter B", "3:B enter A",
-            "4:A stay B", "4:B stay A",
-            "5:A stay B", "5:B stay A",
-            "6:A exit B", "6:B exit A",
-        }, lines);
+        Assert.Equal(PassingThrough, lines);
         Assert.Equal(0, world.Physics.ContactCount);
     }
 
@@ -45,13 +48,7 @@ public class ContactTests
 
         world.Advance(9);
 
-        Assert.Equal(new[]
-        {
-            "3:A enter B", "3:B enter A",
-            "4:A stay B", "4:B stay A",
-            "5:A stay B", "5:B stay A",
-            "6:A exit B", "6:B exit A",
-        }, lines);
+        Assert.Equal(PassingThrough, lines);
         var errors = world.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
         Assert.Equal(kind == "stay" ? 2 : 1, errors.Count);
         Assert.All(errors, e => Assert.StartsWith("Exception in TriggerLog on 'A': System.InvalidOperationException: boom", e));
