@@ -57,6 +57,11 @@ public sealed partial class Physics2D
     // places of a crowd's row near a grid's filled cells.
     private int[] touched = new int[Slots], nearRows = new int[Slots];
 
+    // A lone member's touches in a crowd's row, listed ahead by the walk that lists the crowd's boxes
+    // near a grid, for the later pair of the crowd's layer with the lone one's (aheadLayer; -1 for none).
+    private int[] aheadRows = new int[Slots];
+    private int aheadLayer = -1, aheadCount;
+
     // The world's count of grown trigger calls when the objects' calls were read into the slots, at this
     // step and at the one before (when the calls kept with last step's pairs were read).
     private int hooksReadAt, lastHooksReadAt;
@@ -382,6 +387,7 @@ public sealed partial class Physics2D
     {
         touched = new int[size];
         nearRows = new int[size];
+        aheadRows = new int[size];
         order = new int[32 * size];
         rowBoxes = new Box[32 * size];
         orderRow = size;
@@ -400,6 +406,7 @@ public sealed partial class Physics2D
     private void FindPairs(ContactList output)
     {
         int filled = filledLayers;
+        aheadLayer = -1;
         for (int a = filled; a != 0; a &= a - 1)
         {
             int la = BitOperations.TrailingZeroCount(a);
@@ -476,6 +483,63 @@ public sealed partial class Physics2D
         }
     }
 
+    // The first filled layer after lb that la meets, when its group is one member (a crowd's layer
+    // meets it later in this search, member by member): -1 for none.
+    private int LoneAhead(int la, int lb)
+    {
+        int later = meets[la] & filledLayers & ~((2 << lb) - 1);
+        if (later == 0) return -1;
+        int lc = BitOperations.TrailingZeroCount(later);
+        return groupEnd[lc] - groupStart[lc] == 1 ? lc : -1;
+    }
+
+    // As TouchingInRow for many near the grid's filled cells into the near list, and for the lone
+    // member of a later layer into the ahead list, in one walk over the row: eight boxes to a step, the
+    // lone box's outcomes branched on once for the eight, as they seldom touch.
+    private int NearWithLone(int layer, int c0, int c1)
+    {
+        var reach = griddedExtent.Reach;
+        var lone = rowBoxes[groupStart[layer]].Reach;
+        ref var row = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
+        ref int hits = ref MemoryMarshal.GetArrayDataReference(nearRows);
+        ref int loneHits = ref MemoryMarshal.GetArrayDataReference(aheadRows);
+        int found = 0, other = 0, m = c0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var reach2 = Vector256.Create(reach, reach);
+            var lone2 = Vector256.Create(lone, lone);
+            var signs = Vector256.Create(UpperSigns, UpperSigns);
+            for (; m + 7 < c1; m += 8)
+            {
+                ref var at = ref Unsafe.Add(ref row, m);
+                uint bits = NearTwo(ref at, m, reach2, lone2, signs, ref hits, ref found)
+                    | NearTwo(ref Unsafe.Add(ref at, 2), m + 2, reach2, lone2, signs, ref hits, ref found) << 8
+                    | NearTwo(ref Unsafe.Add(ref at, 4), m + 4, reach2, lone2, signs, ref hits, ref found) << 16
+                    | NearTwo(ref Unsafe.Add(ref at, 6), m + 6, reach2, lone2, signs, ref hits, ref found) << 24;
+                bits &= bits >> 2;
+                bits &= (bits >> 1) & 0x11111111u;
+                for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref loneHits, other++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
+            }
+        }
+        aheadCount = TouchingOneByOne(ref row, lone, m, c1, ref loneHits, other);
+        aheadLayer = layer;
+        return TouchingOneByOne(ref row, reach, m, c1, ref hits, found);
+    }
+
+    // Lists which of two boxes in a row lie near, after those listed, and returns their lanes within
+    // the lone reach as bits.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint NearTwo(ref Box first, int m, Vector256<float> reach2, Vector256<float> lone2, Vector256<float> signs, ref int hits, ref int found)
+    {
+        var low = Vector256.Xor(Unsafe.As<Box, Vector256<float>>(ref first), signs);
+        uint near = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low, reach2));
+        Unsafe.Add(ref hits, found) = m;
+        found += (int)(((near & 0xF) + 1) >> 4);
+        Unsafe.Add(ref hits, found) = m + 1;
+        found += (int)(((near >> 4) + 1) >> 4);
+        return Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low, lone2));
+    }
+
     // Lists the places of a run of the rows whose boxes touch a box of the given reach, in order, and
     // returns how many. As many as may come (a crowd near a grid's filled cells): two boxes to a
     // comparison where the machine compares eight lanes at once, without a branch on the outcomes.
@@ -550,6 +614,14 @@ public sealed partial class Physics2D
         int small = a1 - a0, big = b1 - b0;
         if (small <= DirectLimit || small * big <= DirectPairs)
         {
+            if (aheadLayer == lb)
+            {
+                // A lone member whose touches an earlier walk over la's row listed, as DirectRow would.
+                aheadLayer = -1;
+                int lone = order[a0];
+                for (int h = 0; h < aheadCount; h++) Narrow(lone, order[aheadRows[h]], output);
+                return;
+            }
             // The few outside, so the long inner walk is over the crowd's bounds.
             DirectRow(order, a0, a1, b0, b1, output);
             return;
@@ -558,8 +630,10 @@ public sealed partial class Physics2D
         if (griddedCount > 0)
         {
             BuildGrid();
-            // The crowd's boxes near the filled cells, read in order from its row.
-            int near = TouchingInRow(griddedExtent.Reach, b0, b1, nearRows, few: false);
+            // The crowd's boxes near the filled cells, read in order from its row; a lone member of a
+            // later layer the crowd meets has its touches listed in the same walk.
+            int lone = b0 == groupStart[la] ? LoneAhead(la, lb) : -1;
+            int near = lone < 0 ? TouchingInRow(griddedExtent.Reach, b0, b1, nearRows, few: false) : NearWithLone(lone, b0, b1);
             var ord = order;
             // A few members are found by their bits along each axis, each once.
             if (griddedCount <= BitsMembers && FillAxes()) QueryAxes(near, output);

@@ -16,10 +16,12 @@ public class SmallGroupTests
     }
 
     // Layers of a lone plane, a handful, just over a handful and a crowd, meeting each other and themselves:
-    // whichever way a layer's pairs are found, every step reports exactly the overlapping pairs.
+    // whichever way a layer's pairs are found, every step reports exactly the overlapping pairs. With the
+    // crowd's layer first, its walk near the later groups also lists the lone plane's touches.
     [Theory]
     [InlineData(1, 8, 9, 60)]
     [InlineData(2, 3, 7, 12)]
+    [InlineData(60, 9, 12, 1)]
     public void LayersOfEverySizeReportExactlyTheOverlappingPairs(int a, int b, int c, int d)
     {
         var world = new World(new WorldOptions { Seed = 11, RethrowErrors = true });
