@@ -143,24 +143,19 @@ public sealed class SequenceRunner
     }
 
     // A sleeper woken now waits on a frame parked in this one, so this frame's pass leaves it.
-    internal void Wake(Sequence s)
-    {
-        if (s.slot < 0) return;
-        ref var p = ref parked[s.slot];
-        if (p.Kind != WaitKind.Woken || p.Finished) return;
-        p.Kind = WaitKind.Frame;
-        p.Frame = clock.Frame;
-        notBefore[s.slot] = double.NegativeInfinity;
-    }
+    internal void Wake(Sequence s) => Wake(s, inPlace: false);
 
     // A sleeper woken so is due at the next due check, as if it had waited on frames since it slept: its
     // frame stays the one it slept in, so a pass of that frame still leaves it.
-    internal void WakeInPlace(Sequence s)
+    internal void WakeInPlace(Sequence s) => Wake(s, inPlace: true);
+
+    private void Wake(Sequence s, bool inPlace)
     {
         if (s.slot < 0) return;
         ref var p = ref parked[s.slot];
         if (p.Kind != WaitKind.Woken || p.Finished) return;
         p.Kind = WaitKind.Frame;
+        if (!inPlace) p.Frame = clock.Frame;
         notBefore[s.slot] = double.NegativeInfinity;
     }
 
