@@ -7,7 +7,9 @@ namespace Shooter.Engine;
 /// Touching collider pairs of one step, keyed by the two registration serials (lower first), so that
 /// sorting by key gives registration order and a collider's later life never matches an old contact.
 /// The pairs stay where they were added; the sort moves only the keys and each entry's place in the
-/// pair array, which keeps object references out of the swaps.
+/// pair array, which keeps object references out of the swaps. Beside its place, each entry keeps the
+/// trigger calls either object took at the step that found the pair (all, when not known), so a walk
+/// in key order tells the pairs nobody takes without reading the pairs themselves.
 /// </summary>
 internal sealed class ContactList
 {
@@ -17,10 +19,10 @@ internal sealed class ContactList
 
         // Slots of A and B at the step that found the pair.
         public int SlotA, SlotB;
-
-        // The trigger calls either object took at the step that found the pair (all, when not known).
-        public int Hooks;
     }
+
+    // An entry of Slots: the pair's place in the low bits, the three trigger calls above them.
+    private const int PlaceBits = 29, PlaceMask = (1 << PlaceBits) - 1;
 
     public long[] Keys = new long[64];
     public int[] Slots = new int[64];
@@ -33,7 +35,15 @@ internal sealed class ContactList
     public static int HighSerial(long key) => (int)(key & 0xFFFFFFFFL);
 
     /// <summary>The pair of entry <paramref name="i"/> in key order.</summary>
-    public ref Pair PairAt(int i) => ref Pairs[Slots[i]];
+    public ref Pair PairAt(int i) => ref Pairs[Slots[i] & PlaceMask];
+
+    /// <summary>The trigger calls either object of entry <paramref name="i"/> took when it was found.</summary>
+    public int HooksAt(int i) => (int)((uint)Slots[i] >> PlaceBits);
+
+    /// <summary>Whether an entry of <see cref="Slots"/> has either object taking the call.</summary>
+    public static bool Takes(int entry, int hook) => (entry & (hook << PlaceBits)) != 0;
+
+    private static int Entry(int place, int hooks) => place | (hooks & 7) << PlaceBits;
 
     // Inlined into the pair search, which adds a crowd's pairs one by one.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -44,13 +54,12 @@ internal sealed class ContactList
         // Both places lie within their arrays, as just made sure.
         int at = Count;
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Keys), at) = ((long)xSerial << 32) | (uint)ySerial;
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Slots), at) = added;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Slots), at) = Entry(added, hooks);
         ref var p = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Pairs), added++);
         p.A = x;
         p.B = y;
         p.SlotA = xSlot;
         p.SlotB = ySlot;
-        p.Hooks = hooks;
         Count++;
         lowSlot = Math.Min(lowSlot, xSlot);
         highSlot = Math.Max(highSlot, xSlot);
@@ -77,13 +86,12 @@ internal sealed class ContactList
             int xSerial = Unsafe.Add(ref serial, x), ySerial = Unsafe.Add(ref serial, y);
             if (xSerial > ySerial) { (x, y) = (y, x); (xSerial, ySerial) = (ySerial, xSerial); }
             Unsafe.Add(ref key, count) = ((long)xSerial << 32) | (uint)ySerial;
-            Unsafe.Add(ref slot, count++) = at;
+            Unsafe.Add(ref slot, count++) = Entry(at, f.Hooks);
             ref var p = ref Unsafe.Add(ref pair, at++);
             p.A = Unsafe.Add(ref collider, x)!;
             p.B = Unsafe.Add(ref collider, y)!;
             p.SlotA = x;
             p.SlotB = y;
-            p.Hooks = f.Hooks;
             low = Math.Min(low, x);
             high = Math.Max(high, x);
         }
@@ -97,6 +105,7 @@ internal sealed class ContactList
     private void Grow()
     {
         int size = Math.Max(Pairs.Length, Keys.Length) * 2;
+        if (size > PlaceMask) throw new InvalidOperationException("Too many touching pairs in one step.");
         Array.Resize(ref Keys, size);
         Array.Resize(ref Slots, size);
         Array.Resize(ref Pairs, size);
@@ -151,12 +160,12 @@ internal sealed class ContactList
         ref int slot = ref MemoryMarshal.GetArrayDataReference(Slots);
         ref long toKey = ref MemoryMarshal.GetArrayDataReference(spareKeys);
         ref int toSlot = ref MemoryMarshal.GetArrayDataReference(spareSlots);
-        for (int i = 0; i < Count; i++) Unsafe.Add(ref start, Unsafe.Add(ref pair, Unsafe.Add(ref slot, i)).SlotA - low + 1)++;
+        for (int i = 0; i < Count; i++) Unsafe.Add(ref start, Unsafe.Add(ref pair, Unsafe.Add(ref slot, i) & PlaceMask).SlotA - low + 1)++;
         for (int r = 0; r < range; r++) Unsafe.Add(ref start, r + 1) += Unsafe.Add(ref start, r);
         for (int i = 0; i < Count; i++)
         {
             int s = Unsafe.Add(ref slot, i);
-            int at = Unsafe.Add(ref start, Unsafe.Add(ref pair, s).SlotA - low)++;
+            int at = Unsafe.Add(ref start, Unsafe.Add(ref pair, s & PlaceMask).SlotA - low)++;
             Unsafe.Add(ref toKey, at) = Unsafe.Add(ref key, i);
             Unsafe.Add(ref toSlot, at) = s;
         }
@@ -199,7 +208,7 @@ internal sealed class ContactList
         {
             ref var p = ref other.PairAt(k);
             long key = other.Keys[k];
-            Add(p.A, LowSerial(key), p.SlotA, p.B, HighSerial(key), p.SlotB, p.Hooks);
+            Add(p.A, LowSerial(key), p.SlotA, p.B, HighSerial(key), p.SlotB, other.HooksAt(k));
         }
     }
 

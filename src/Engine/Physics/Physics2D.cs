@@ -211,19 +211,18 @@ public sealed partial class Physics2D
                     // Nothing is called in the run, so the lists' arrays and counts stay in locals.
                     long[] oldKeys = old.Keys, nowKeys = now.Keys;
                     int[] oldSlots = old.Slots, nowSlots = now.Slots;
-                    ContactList.Pair[] oldPairs = old.Pairs, nowPairs = now.Pairs;
                     int oldCount = old.Count, nowCount = now.Count;
                     while (true)
                     {
                         if (ok < nk)
                         {
-                            if ((oldPairs[oldSlots[i]].Hooks & Node.ExitHook) != 0) break;
+                            if (ContactList.Takes(oldSlots[i], Node.ExitHook)) break;
                             i++;
                         }
                         else if (ok == nk && j < nowCount)
                         {
                             int stays = nowSlots[j];
-                            if ((nowPairs[stays].Hooks & Node.StayHook) != 0) break;
+                            if (ContactList.Takes(stays, Node.StayHook)) break;
                             // Kept where the kept ones end, as CopyFrom does.
                             nowKeys[kept] = nk;
                             nowSlots[kept++] = stays;
@@ -241,7 +240,7 @@ public sealed partial class Physics2D
                 {
                     // An exit neither object takes changes nothing, while no object's calls have grown since.
                     ref var gone = ref old.PairAt(i);
-                    if ((gone.Hooks & Node.ExitHook) != 0 || lastHooksReadAt != world.TriggerHooksGrown)
+                    if ((old.HooksAt(i) & Node.ExitHook) != 0 || lastHooksReadAt != world.TriggerHooksGrown)
                         Deliver(gone.A, gone.B, ok, CallKind.Exit);
                     i++;
                 }
@@ -249,7 +248,7 @@ public sealed partial class Physics2D
                 {
                     // A stay that neither object takes changes nothing: its colliders are not even read.
                     ref var stays = ref now.PairAt(j);
-                    if (hooksReadAt != world.TriggerHooksGrown || (stays.Hooks & Node.StayHook) != 0)
+                    if (hooksReadAt != world.TriggerHooksGrown || (now.HooksAt(j) & Node.StayHook) != 0)
                         DeliverFound(ref stays, CallKind.Stay, Node.StayHook);
                     now.CopyFrom(j++, kept++);
                     i++;
