@@ -412,8 +412,9 @@ public sealed class AutopilotSight
             // new drawing mode clears the note.
             if (note >= Plain)
             {
-                // Read as the sprite renderer it is known to be, without the call through the base.
-                var at = Unsafe.As<SpriteVisual>(picture).Bounds;
+                // Read as the sprite renderer it is known to be, without the call through the base, and
+                // without keeping the box: its object moves again before anything reads it.
+                var at = Unsafe.As<SpriteVisual>(picture).BoundsUnkept;
                 if (!InView(at)) continue;
                 var node = picture.Node;
                 int k = note - Plain;
@@ -715,17 +716,23 @@ public sealed class AutopilotSight
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool HasRoom(int id) => (uint)id < (uint)tracks.Length && (uint)Count < (uint)things.Length;
 
-    // Add once the room is made. An enemy's is kept out of the look's loop: the turn it reads calls out,
-    // and what the add works out would be kept on the stack across it for every other thing too.
+    // Add once the room is made. Only a bullet's is inlined, its kind known there: most things seen are
+    // bullets. An enemy's is kept out of the look's loop as the turn it reads calls out, and what the add
+    // works out would be kept on the stack across it for every other thing too.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AddInRoom(int id, Visual picture, SeenKind kind, float shrink, WorldRect bounds)
     {
-        if (kind == SeenKind.Enemy) AddEnemy(id, picture, shrink, bounds);
-        else AddOf(id, picture, kind, shrink, bounds, enemy: false);
+        if (kind == SeenKind.Bullet) AddOf(id, picture, SeenKind.Bullet, BulletShrink, bounds, enemy: false);
+        else if (kind == SeenKind.Enemy) AddEnemy(id, picture, shrink, bounds);
+        else AddOther(id, picture, kind, shrink, bounds);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void AddEnemy(int id, Visual picture, float shrink, WorldRect bounds) => AddOf(id, picture, SeenKind.Enemy, shrink, bounds, enemy: true);
+
+    // A point's or a boss part's.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddOther(int id, Visual picture, SeenKind kind, float shrink, WorldRect bounds) => AddOf(id, picture, kind, shrink, bounds, enemy: false);
 
     // `enemy` is whether the kind is Enemy, known where it is inlined.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -103,6 +103,12 @@ public sealed class SpriteVisual : Visual
     // Every change of size is told as it is given, so the kept box is taken without reading the sprite.
     public override WorldRect Bounds => BoxKept();
 
+    /// <summary>
+    /// <see cref="Bounds"/> as they are now, worked out without keeping them: for a reader of the screen
+    /// that reads each renderer once a frame, after its object moved.
+    /// </summary>
+    public WorldRect BoundsUnkept => BoxUnkept();
+
     private protected override Vector2 SizeOfBox => Size;
 
     internal override void ResetClonedState()

@@ -108,6 +108,27 @@ public abstract class Visual : Component
         return BoxAnew(SizeOfBox);
     }
 
+    /// <summary>
+    /// As <see cref="BoxKept"/>, to the bit, keeping nothing: for a reader that reads each renderer once
+    /// between its moves, where the stores would be wasted. The kept extent holds while the axes stay as
+    /// they were, whether or not the node moved.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private protected WorldRect BoxUnkept()
+    {
+        if (boxKnown)
+        {
+            var node = Node;
+            var at = node.Position;
+            if (node.AxesStamp == boxAxes)
+            {
+                var c = new Vector2(at.X, at.Y);
+                return new WorldRect(c - boxExtent, c + boxExtent);
+            }
+        }
+        return BoxAnew(SizeOfBox);
+    }
+
     /// <summary>The local size a box is worked out for, read by <see cref="BoxKept"/> when the kept box will not do.</summary>
     private protected virtual Vector2 SizeOfBox => Vector2.Zero;
 

@@ -84,7 +84,7 @@ public class VisualTests
     }
 
     [Fact]
-    public void A_kept_box_is_the_box_worked_out_afresh_to_the_bit_through_moves_turns_scales_and_sizes()
+    public void A_kept_box_and_one_read_unkept_are_the_box_worked_out_afresh_to_the_bit_through_moves_turns_scales_and_sizes()
     {
         var world = RenderFixture.NewWorld();
         var parent = world.CreateNode("owner");
@@ -118,9 +118,12 @@ public class VisualTests
         {
             step();
             var fresh = node.BoxAround(r.Size);
+            // Read without keeping it, both before the kept box is brought up to date and after.
+            Assert.Equal(Bits(fresh), Bits(r.BoundsUnkept));
             var kept = r.Bounds;
             Assert.Equal(Bits(fresh), Bits(kept));
             Assert.Equal(Bits(kept), Bits(r.Bounds));
+            Assert.Equal(Bits(kept), Bits(r.BoundsUnkept));
         }
     }
 
