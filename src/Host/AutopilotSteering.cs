@@ -205,6 +205,15 @@ public sealed class AutopilotSteering
     // touched at once and is kept whatever it costs.
     private const int LaneCosts = Lanes, TestedCosts = 2 * Lanes;
     private readonly float[] nearLanes = new float[3 * Lanes];
+    // What the weighed lanes' places are made of: their moves, the plane's place and the bounds.
+    private const int PlaceMoveX = 0, PlaceMoveY = 1, PlaceFromX = 2, PlaceFromY = 3, PlaceLowX = 4, PlaceLowY = 5, PlaceHighX = 6, PlaceHighY = 7;
+    private readonly Vector256<float>[] nearPlaces = new Vector256<float>[8];
+    // A near sample's threats in the box round the lanes flying, as bits, 64 to a word.
+    private readonly ulong[] nearBoxed = new ulong[Seats / 64];
+    // What the box round the lanes flying is made of, each as a least corner then a greatest: the
+    // lanes' least and greatest moves, the plane's place twice, the bounds.
+    private const int BoxMoves = 0, BoxFrom = 1, BoxMin = 2, BoxMax = 3;
+    private readonly Vector128<float>[] nearBox = new Vector128<float>[4];
     private uint touchedLanes;
     private static readonly Vector256<uint> LaneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
     // A box holding every place, lowest corner first.
@@ -514,18 +523,27 @@ public sealed class AutopilotSteering
         ref float times0 = ref MemoryMarshal.GetArrayDataReference(SampleTimes);
         ref float weights0 = ref MemoryMarshal.GetArrayDataReference(SampleWeights);
         ref Vector256<float> gaps0 = ref MemoryMarshal.GetArrayDataReference(chaseGaps);
+        ref ulong boxed0 = ref MemoryMarshal.GetArrayDataReference(nearBoxed);
         // The box round the lanes flying: their least and greatest moves, flown from the plane and
-        // clamped as they are.
+        // clamped as they are; what it is made of is kept in memory and read where used, so the walk
+        // over the samples holds none of it.
         uint boxFor = ~0u;
-        var boxMoves = Vector128<float>.Zero;
-        var boxFrom = Vector128.Create(from.X, from.Y, from.X, from.Y);
-        var boxMin = Vector128.Create(reachMin.X, reachMin.Y, reachMin.X, reachMin.Y);
-        var boxMax = Vector128.Create(reachMax.X, reachMax.Y, reachMax.X, reachMax.Y);
+        ref Vector128<float> box0 = ref MemoryMarshal.GetArrayDataReference(nearBox);
+        Unsafe.Add(ref box0, BoxFrom) = Vector128.Create(from.X, from.Y, from.X, from.Y);
+        Unsafe.Add(ref box0, BoxMin) = Vector128.Create(reachMin.X, reachMin.Y, reachMin.X, reachMin.Y);
+        Unsafe.Add(ref box0, BoxMax) = Vector128.Create(reachMax.X, reachMax.Y, reachMax.X, reachMax.Y);
         bool plain = plainClamp;
-        var lowestX = Vector256.Create(reachMin.X);
-        var lowestY = Vector256.Create(reachMin.Y);
-        var highestX = Vector256.Create(reachMax.X);
-        var highestY = Vector256.Create(reachMax.Y);
+        // The lanes' moves, the plane's place and the plain clamp's bounds, read where a sample's
+        // places are made, so the walk over the samples holds none of them.
+        ref Vector256<float> made0 = ref MemoryMarshal.GetArrayDataReference(nearPlaces);
+        Unsafe.Add(ref made0, PlaceMoveX) = mx;
+        Unsafe.Add(ref made0, PlaceMoveY) = my;
+        Unsafe.Add(ref made0, PlaceFromX) = fx;
+        Unsafe.Add(ref made0, PlaceFromY) = fy;
+        Unsafe.Add(ref made0, PlaceLowX) = Vector256.Create(reachMin.X);
+        Unsafe.Add(ref made0, PlaceLowY) = Vector256.Create(reachMin.Y);
+        Unsafe.Add(ref made0, PlaceHighX) = Vector256.Create(reachMax.X);
+        Unsafe.Add(ref made0, PlaceHighY) = Vector256.Create(reachMax.Y);
         // Each lane's danger so far: a lane that touches adds nothing from the sample it touches
         // at on, so it ends as the danger it had before that sample.
         var total = Vector256<float>.Zero;
@@ -538,15 +556,6 @@ public sealed class AutopilotSteering
             int awakeNow = Unsafe.Add(ref awake0, k);
             if (awakeNow == 0 && chasers == 0) continue;
             float t = Unsafe.Add(ref times0, k);
-            // Clamped as ClampLanes clamps them, its bounds read once.
-            var ax = fx + mx * t;
-            var ay = fy + my * t;
-            if (plain)
-            {
-                ax = Vector256.MinNative(Vector256.MaxNative(ax, lowestX), highestX);
-                ay = Vector256.MinNative(Vector256.MaxNative(ay, lowestY), highestY);
-            }
-            else (ax, ay) = ClampLanes(ax, ay);
             var worst = Vector256<float>.Zero;
             var lingers = Vector256<float>.Zero;
             var wasFlying = flying;
@@ -564,16 +573,21 @@ public sealed class AutopilotSteering
             // A lane's place is clamped from its move in sums that only grow with the move, so the
             // box clamped from the least and the greatest move holds every lane's. Off the plain
             // clamp, the box is the whole plane.
-            if (boxFor != flying.ExtractMostSignificantBits()) (boxMoves, boxFor) = MoveBox(mx, my, flying);
-            var box = plain ? Vector128.MinNative(Vector128.MaxNative(boxFrom + boxMoves * t, boxMin), boxMax) : WholePlane;
+            if (boxFor != flying.ExtractMostSignificantBits()) (Unsafe.Add(ref box0, BoxMoves), boxFor) = MoveBox(Unsafe.Add(ref made0, PlaceMoveX), Unsafe.Add(ref made0, PlaceMoveY), flying);
+            var box = plain
+                ? Vector128.MinNative(Vector128.MaxNative(Unsafe.Add(ref box0, BoxFrom) + Unsafe.Add(ref box0, BoxMoves) * t, Unsafe.Add(ref box0, BoxMin)), Unsafe.Add(ref box0, BoxMax))
+                : WholePlane;
             var lowX = Vector256.Create(box.GetElement(0));
             var lowY = Vector256.Create(box.GetElement(1));
             var highX = Vector256.Create(box.GetElement(2));
             var highY = Vector256.Create(box.GetElement(3));
             ref float rowX = ref Unsafe.Add(ref xs0, k * stride);
             ref float rowY = ref Unsafe.Add(ref ys0, k * stride);
-            // The threats in the box, up to 64 at a time, are noted as bits, eight at a time, and
-            // then weighed in order in one walk: a walk for each eight ended unforeseeably each time.
+            // The threats in the box are noted as bits, eight at a time, 64 to a word, before any is
+            // weighed, so the box is not held over the walk; they are then weighed in order in one
+            // walk: a walk for each eight ended unforeseeably each time.
+            int words = 0;
+            ulong any = 0;
             for (int g0 = 0; g0 < awakeNow; g0 += 64)
             {
                 // The lanes past the threats awake are not read.
@@ -592,6 +606,25 @@ public sealed class AutopilotSteering
                     found |= (ulong)Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, (nuint)(g0 + g))).ExtractMostSignificantBits() << g;
                 }
                 inBox &= found;
+                Unsafe.Add(ref boxed0, words++) = inBox;
+                any |= inBox;
+            }
+            // A sample with nothing in the box and no chaser touches no lane and adds exactly +0 to
+            // every one: it is left at once.
+            if (any == 0 && chasers == 0) continue;
+            // The lanes' places, clamped as ClampLanes clamps them, its bounds read once.
+            var ax = Unsafe.Add(ref made0, PlaceFromX) + Unsafe.Add(ref made0, PlaceMoveX) * t;
+            var ay = Unsafe.Add(ref made0, PlaceFromY) + Unsafe.Add(ref made0, PlaceMoveY) * t;
+            if (plain)
+            {
+                ax = Vector256.MinNative(Vector256.MaxNative(ax, Unsafe.Add(ref made0, PlaceLowX)), Unsafe.Add(ref made0, PlaceHighX));
+                ay = Vector256.MinNative(Vector256.MaxNative(ay, Unsafe.Add(ref made0, PlaceLowY)), Unsafe.Add(ref made0, PlaceHighY));
+            }
+            else (ax, ay) = ClampLanes(ax, ay);
+            for (int w = 0; w < words; w++)
+            {
+                ulong inBox = Unsafe.Add(ref boxed0, w);
+                int g0 = 64 * w;
                 while (inBox != 0)
                 {
                     int i = g0 + BitOperations.TrailingZeroCount(inBox);
@@ -639,7 +672,7 @@ public sealed class AutopilotSteering
                     worst += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, Vector256.Create(Margin)) & near;
                 }
             }
-            // Added whether or not anything came near: a sample near nothing adds +0, which leaves
+            // Added whether or not anything in the box came near: a sample near nothing adds +0, which leaves
             // the total exactly as it was, and a branch on it went either way unforeseeably.
             float weight = Unsafe.Add(ref weights0, k);
             // The lanes touching at this sample: each touches once, after which it is not flying,
