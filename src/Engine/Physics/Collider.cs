@@ -16,6 +16,9 @@ public abstract class Collider : Component
     internal int serial;
     internal int slot = -1;
 
+    // The id of the latest registration (see Physics2D), which contacts name the collider by.
+    internal int id;
+
     // Set when a new size or offset is worked out into the shape, cleared once the step has looked;
     // while the collider is off, also whether its shape was new when it left. With it, the object's
     // placement stamp when the step last looked at the shape.

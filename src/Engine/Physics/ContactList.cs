@@ -6,6 +6,8 @@ namespace Shooter.Engine;
 /// <summary>
 /// Touching collider pairs of one step, keyed by the two registration serials (lower first), so that
 /// sorting by key gives registration order and a collider's later life never matches an old contact.
+/// A pair names its colliders by their registrations' ids (see Physics2D), so it holds no object
+/// references and adding it needs no write barriers.
 /// The pairs stay where they were added; the sort moves only the keys and each entry's place in the
 /// pair array, which keeps object references out of the swaps. Beside its place, each entry keeps the
 /// trigger calls either object took at the step that found the pair (all, when not known), so a walk
@@ -15,7 +17,8 @@ internal sealed class ContactList
 {
     public struct Pair
     {
-        public Collider A, B;
+        // Registration ids of A and B.
+        public int A, B;
 
         // Slots of A and B at the step that found the pair.
         public int SlotA, SlotB;
@@ -47,7 +50,7 @@ internal sealed class ContactList
 
     // Inlined into the pair search, which adds a crowd's pairs one by one.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Add(Collider x, int xSerial, int xSlot, Collider y, int ySerial, int ySlot, int hooks = -1)
+    public void Add(int x, int xSerial, int xSlot, int y, int ySerial, int ySlot, int hooks = -1)
     {
         if (added >= Pairs.Length || Count >= Keys.Length || Count >= Slots.Length) Grow();
         if (xSerial > ySerial) { (x, y) = (y, x); (xSerial, ySerial) = (ySerial, xSerial); (xSlot, ySlot) = (ySlot, xSlot); }
@@ -66,10 +69,10 @@ internal sealed class ContactList
     }
 
     /// <summary>
-    /// As <see cref="Add"/> for each pair of slots given, in order, its colliders and serials read by
-    /// slot: the list's arrays and counts stay in locals through the batch.
+    /// As <see cref="Add"/> for each pair of slots given, in order, its ids and serials read by slot:
+    /// the list's arrays and counts stay in locals through the batch.
     /// </summary>
-    public void AddBySlot(ReadOnlySpan<Physics2D.PendingPair> found, Collider?[] colliders, int[] serials)
+    public void AddBySlot(ReadOnlySpan<Physics2D.PendingPair> found, int[] ids, int[] serials)
     {
         int n = found.Length;
         while (added + n > Pairs.Length || Count + n > Keys.Length || Count + n > Slots.Length) Grow();
@@ -77,7 +80,7 @@ internal sealed class ContactList
         ref long key = ref MemoryMarshal.GetArrayDataReference(Keys);
         ref int slot = ref MemoryMarshal.GetArrayDataReference(Slots);
         ref var pair = ref MemoryMarshal.GetArrayDataReference(Pairs);
-        ref var collider = ref MemoryMarshal.GetArrayDataReference(colliders);
+        ref int id = ref MemoryMarshal.GetArrayDataReference(ids);
         ref int serial = ref MemoryMarshal.GetArrayDataReference(serials);
         int count = Count, at = added, low = lowSlot, high = highSlot;
         foreach (ref readonly var f in found)
@@ -88,8 +91,8 @@ internal sealed class ContactList
             Unsafe.Add(ref key, count) = ((long)xSerial << 32) | (uint)ySerial;
             Unsafe.Add(ref slot, count++) = Entry(at, f.Hooks);
             ref var p = ref Unsafe.Add(ref pair, at++);
-            p.A = Unsafe.Add(ref collider, x)!;
-            p.B = Unsafe.Add(ref collider, y)!;
+            p.A = Unsafe.Add(ref id, x);
+            p.B = Unsafe.Add(ref id, y);
             p.SlotA = x;
             p.SlotB = y;
             low = Math.Min(low, x);
@@ -224,7 +227,6 @@ internal sealed class ContactList
     {
         if (count == 0)
         {
-            Array.Clear(Pairs, 0, added);
             added = 0;
             lowSlot = int.MaxValue;
             highSlot = int.MinValue;

@@ -91,7 +91,7 @@ public sealed partial class Physics2D
             var c = colliders[i];
             if (c == null || states[i].Inside != boundarySerial) continue;
             states[i].Inside = 0;
-            into.Add(c, c.serial, -1, b, boundarySerial, -1);
+            into.Add(c.id, c.serial, -1, b.id, boundarySerial, -1);
         }
         insideCount = 0;
         boundary = null;
@@ -111,8 +111,9 @@ public sealed partial class Physics2D
             int low = ContactList.LowSerial(key), high = ContactList.HighSerial(key);
             Collider? other = null;
             int otherSerial = 0;
-            if (p.A == b && low == boundarySerial) (other, otherSerial) = (p.B, high);
-            else if (p.B == b && high == boundarySerial) (other, otherSerial) = (p.A, low);
+            Collider pa = lives[p.A]!, pb = lives[p.B]!;
+            if (pa == b && low == boundarySerial) (other, otherSerial) = (pb, high);
+            else if (pb == b && high == boundarySerial) (other, otherSerial) = (pa, low);
             if (other != null && other.slot >= 0 && other.serial == otherSerial)
             {
                 states[other.slot].Inside = boundarySerial;
@@ -136,7 +137,7 @@ public sealed partial class Physics2D
         if (states[c.slot].Inside != boundarySerial) return;
         states[c.slot].Inside = 0;
         insideCount--;
-        leftBoundary.Add(c, c.serial, -1, boundary, boundarySerial, -1);
+        leftBoundary.Add(c.id, c.serial, -1, boundary.id, boundarySerial, -1);
     }
 
     // How the first walk tests a slot against the boundary: its bounds' reach and the inner bounds
@@ -368,7 +369,7 @@ public sealed partial class Physics2D
             states[c.slot].Inside = eventsSerial;
             insideCount++;
         }
-        else leftBoundary.Add(c, serial, -1, b, eventsSerial, -1);
+        else leftBoundary.Add(c.id, serial, -1, b.id, eventsSerial, -1);
     }
 
     // The boundary contacts left behind join the contacts of the last step, to end at this one.

@@ -50,8 +50,8 @@ public sealed partial class Physics2D
     // Negates the upper corner's two lanes (exactly: only the sign bit changes).
     private static Vector128<float> UpperSigns => Vector128.Create(0f, 0f, -0f, -0f);
 
-    // By slot: serial.
-    private int[] serialOf = new int[Slots];
+    // By slot: serial and registration id.
+    private int[] serialOf = new int[Slots], idOf = new int[Slots];
 
     // The members whose boxes touch one collider's, as a walk over a list of slots finds them; the
     // places of a crowd's row near a grid's filled cells.
@@ -428,9 +428,9 @@ public sealed partial class Physics2D
     private void NarrowInline(int q, int c, ContactList output)
     {
         if (!ShapesTouch(q, c, out int hooks)) return;
-        ref var collider = ref MemoryMarshal.GetArrayDataReference(colliders);
+        ref int id = ref MemoryMarshal.GetArrayDataReference(idOf);
         ref int serial = ref MemoryMarshal.GetArrayDataReference(serialOf);
-        output.Add(Unsafe.Add(ref collider, q)!, Unsafe.Add(ref serial, q), q, Unsafe.Add(ref collider, c)!, Unsafe.Add(ref serial, c), c, hooks);
+        output.Add(Unsafe.Add(ref id, q), Unsafe.Add(ref serial, q), q, Unsafe.Add(ref id, c), Unsafe.Add(ref serial, c), c, hooks);
     }
 
     // The exact test of two slots whose boxes touch, and the calls either object took.
@@ -1007,7 +1007,7 @@ public sealed partial class Physics2D
             to.C = c;
             to.Hooks = hooks;
         }
-        output.AddBySlot(new ReadOnlySpan<PendingPair>(pendingPairs, 0, kept), colliders, serialOf);
+        output.AddBySlot(new ReadOnlySpan<PendingPair>(pendingPairs, 0, kept), idOf, serialOf);
     }
 
     // One collider looks up the grid over its cells; within a group (rankLimit 0 or more) it meets only

@@ -178,6 +178,7 @@ public sealed partial class Physics2D
         if ((states[to].Kind & TwoAlong) != 0) alongs[to] = alongs[from];
         shapes[to] = shapes[from];
         serialOf[to] = serialOf[from];
+        idOf[to] = idOf[from];
     }
 
     // Room for more slots, keeping what the slots hold.
@@ -189,6 +190,7 @@ public sealed partial class Physics2D
         Array.Resize(ref shapes, size);
         Array.Resize(ref alongs, size);
         Array.Resize(ref serialOf, size);
+        Array.Resize(ref idOf, size);
     }
 
     // The slot of an object's one registered collider, -1 for none, -2 for several.

@@ -28,6 +28,14 @@ public sealed partial class Physics2D
     private int colliderCount, colliderHoles;
     private readonly SlotList<Body2D> bodies = new(64, static b => ref b.slot);
     private int nextSerial;
+
+    // Each registration has an id until a step after it ends: contacts name colliders by id, so a
+    // pair holds no references. The ids of registrations ended since the last delivery are let go at
+    // the next one's end, when no pair can still name them (a pair lasts at most one step past
+    // either collider's leaving), and are then taken again.
+    private Collider?[] lives = new Collider?[Slots];
+    private int[] freeIds = new int[Slots], endedIds = new int[64], releasedIds = new int[64];
+    private int idCount, freeIdCount, endedCount, releasedCount;
     private ContactList contacts = new(), found = new();
     private float cellSize = 1f;
 
@@ -107,6 +115,7 @@ public sealed partial class Physics2D
         ExactArray.Put(colliders, s, c);
         c.serial = ++nextSerial;
         serialOf[s] = c.serial;
+        idOf[s] = c.id = TakeId(c);
         states[s].Inside = 0;
         moves[s].NewFor = carry - 1;
         moves[s].Stamp = c.lookedStamp;
@@ -128,6 +137,8 @@ public sealed partial class Physics2D
         states[s].Layer = -1;
         states[s].Inside = 0;
         c.slot = -1;
+        if (endedCount == endedIds.Length) Array.Resize(ref endedIds, endedCount * 2);
+        endedIds[endedCount++] = c.id;
         colliderHoles++;
         var node = c.Node;
         node.colliderSlot = node.colliderSlot == s ? -1 : OnlySlot(node);
@@ -241,7 +252,7 @@ public sealed partial class Physics2D
                     // An exit neither object takes changes nothing, while no object's calls have grown since.
                     ref var gone = ref old.PairAt(i);
                     if ((old.HooksAt(i) & Node.ExitHook) != 0 || lastHooksReadAt != world.TriggerHooksGrown)
-                        Deliver(gone.A, gone.B, ok, CallKind.Exit);
+                        Deliver(lives[gone.A]!, lives[gone.B]!, ok, CallKind.Exit);
                     i++;
                 }
                 else if (ok == nk)
@@ -274,7 +285,36 @@ public sealed partial class Physics2D
             old.Truncate(0);
             contacts = now;
             found = old;
+            ReleaseIds();
         }
+    }
+
+    private int TakeId(Collider c)
+    {
+        int id;
+        if (freeIdCount > 0) id = freeIds[--freeIdCount];
+        else
+        {
+            if (idCount == lives.Length) Array.Resize(ref lives, idCount * 2);
+            id = idCount++;
+        }
+        lives[id] = c;
+        return id;
+    }
+
+    // Lets go of the ids ended before the last delivery; those ended since wait for the next one.
+    private void ReleaseIds()
+    {
+        if (freeIds.Length < freeIdCount + releasedCount) Array.Resize(ref freeIds, Math.Max(freeIdCount + releasedCount, freeIds.Length * 2));
+        for (int k = 0; k < releasedCount; k++)
+        {
+            int id = releasedIds[k];
+            lives[id] = null;
+            freeIds[freeIdCount++] = id;
+        }
+        (releasedIds, endedIds) = (endedIds, releasedIds);
+        releasedCount = endedCount;
+        endedCount = 0;
     }
 
     private enum CallKind { Enter, Stay, Exit }
@@ -299,9 +339,11 @@ public sealed partial class Physics2D
     // its collider or object, which a crowd's members seldom have in the cache.
     private bool DeliverFound(ref ContactList.Pair p, CallKind kind, int hook)
     {
-        Collider a = p.A, b = p.B;
         int sa = p.SlotA, sb = p.SlotB;
-        if (colliders[sa] != a || colliders[sb] != b) return false;
+        // A slot read at this step is emptied by a leaving and never taken again until holes close at
+        // the next read, so a slot still filled holds the collider found there.
+        Collider? a = colliders[sa], b = colliders[sb];
+        if (a == null || b == null) return false;
         if (hooksReadAt != world.TriggerHooksGrown || (states[sa].Hooks & hook) != 0) Call(a.Node, b, kind);
         if (colliders[sb] == b && (hooksReadAt != world.TriggerHooksGrown || (states[sb].Hooks & hook) != 0)) Call(b.Node, a, kind);
         return true;

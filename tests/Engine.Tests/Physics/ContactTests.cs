@@ -152,6 +152,28 @@ public class ContactTests
         Assert.Equal(new[] { "2:K enter V", "2:V enter K", "3:K exit V", "3:K enter V", "3:V enter K" }, lines);
     }
 
+    // A contact names its colliders by their registrations: one that ended must still name its own
+    // collider at its exit, however many others register before that exit goes out.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_exit_names_the_collider_that_left_though_others_registered_since(bool inCall)
+    {
+        var world = NewWorld();
+        var lines = new List<string>();
+        var k = Circle(world, "K", Vector2.Zero, 1f, lines);
+        var v = Circle(world, "V", Vector2.Zero, 1f, lines);
+        if (inCall) k.Get<TriggerLog>()!.React = (_, kind, other) => { if (kind == "enter" && other.Node == v) v.SetActive(false); };
+        world.Advance(2);
+        if (!inCall) v.SetActive(false);
+        for (int i = 0; i < 3; i++) Circle(world, "W" + i, new Vector2(0f, 0.5f * i), 1f);
+        world.Advance(2);
+
+        var exits = lines.Where(l => l.Contains(" exit ")).ToArray();
+        Assert.Equal(new[] { "3:K exit V" }, exits);
+        Assert.Contains(lines, l => l.EndsWith("K enter W2"));
+    }
+
     [Fact]
     public void Copies_of_templates_and_of_live_objects_join_the_physics_world_on_their_own()
     {
