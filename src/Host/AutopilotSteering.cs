@@ -73,6 +73,10 @@ public sealed class AutopilotSteering
     // Whether a thing seen starts with its kind, place, movement, half and wait, a word each, as the
     // threats' eight-at-a-time read takes it.
     private static readonly bool ThingsInRows = LaysThingsInRows();
+
+    // Whether a threat's half, shape and wait lie in four words after its place and movement, the shape's
+    // a byte and its word's rest unused, as the eight-at-a-time writing takes them.
+    private static readonly bool ThreatsInRows = LaysThreatsInRows();
     // The samples' frames, eight to a vector.
     private static readonly Vector256<float>[] SampleLanes = [Vector256.Create(SampleTimes.AsSpan()), Vector256.Create(SampleTimes.AsSpan(Lanes)), Vector256.Create(SampleTimes.AsSpan(2 * Lanes))];
 
@@ -981,8 +985,18 @@ public sealed class AutopilotSteering
         // are made of differs, to the bit.
         endsKept = Bits(from) == Bits(plannedFrom) && Bits(reachMin) == Bits(plannedMin) && Bits(reachMax) == Bits(plannedMax)
             && Bits(MaxStep) == Bits(plannedStep) && plainClamp == plannedPlain;
-        if (endsKept && Bits(goal) == Bits(plannedGoal) && Bits(lastMove) == Bits(plannedLast)
-            && Bits(goalWeight) == Bits(plannedWeight)) return;
+        bool goalKept = Bits(goal) == Bits(plannedGoal) && Bits(goalWeight) == Bits(plannedWeight), turnsKept = Bits(lastMove) == Bits(plannedLast);
+        if (endsKept && goalKept && turnsKept) return;
+        if (endsKept)
+        {
+            // The moves and ends as they were: only what the goal or the last move changed.
+            plannedGoal = goal;
+            plannedWeight = goalWeight;
+            plannedLast = lastMove;
+            if (!goalKept) WeighGoal(goal, goalWeight);
+            if (!turnsKept) WeighTurns();
+            return;
+        }
         plannedFrom = from;
         plannedMin = reachMin;
         plannedMax = reachMax;
@@ -1026,14 +1040,46 @@ public sealed class AutopilotSteering
             var (ex, ey) = ClampLanes(fx + mx * 12f, fy + my * 12f);
             var tx = mx - lx;
             var ty = my - ly;
-            Unsafe.Add(ref goalsAway, b) = weight * (Vector256.Abs(ex - gx) + Vector256.Create(0.6f) * Vector256.Abs(ey - gy));
-            Unsafe.Add(ref turnsMade, b) = Vector256.Create(0.8f) * Vector256.Sqrt(tx * tx + ty * ty) / maxStep;
+            Unsafe.Add(ref goalsAway, b) = GoalAway(ex, ey, gx, gy, weight);
+            Unsafe.Add(ref turnsMade, b) = Turn(tx, ty, maxStep);
             Unsafe.Add(ref movesX, b) = mx;
             Unsafe.Add(ref movesY, b) = my;
             Unsafe.Add(ref endsX, b) = ex;
             Unsafe.Add(ref endsY, b) = ey;
         }
     }
+
+    // Every flight's way from the goal at its end, from the ends as planned.
+    private void WeighGoal(Vector2 goal, float goalWeight)
+    {
+        var gx = Vector256.Create(goal.X);
+        var gy = Vector256.Create(goal.Y);
+        var weight = Vector256.Create(goalWeight);
+        ref var goalsAway = ref AsLanes(toGoals);
+        ref var endsX = ref AsLanes(endX);
+        ref var endsY = ref AsLanes(endY);
+        for (int b = 0; b < CandidateLanes; b++) Unsafe.Add(ref goalsAway, b) = GoalAway(Unsafe.Add(ref endsX, b), Unsafe.Add(ref endsY, b), gx, gy, weight);
+    }
+
+    // Every flight's turn from the last move, from the moves as planned.
+    private void WeighTurns()
+    {
+        var lx = Vector256.Create(lastMove.X);
+        var ly = Vector256.Create(lastMove.Y);
+        var maxStep = Vector256.Create(MaxStep);
+        ref var turnsMade = ref AsLanes(turns);
+        ref var movesX = ref AsLanes(moveX);
+        ref var movesY = ref AsLanes(moveY);
+        for (int b = 0; b < CandidateLanes; b++) Unsafe.Add(ref turnsMade, b) = Turn(Unsafe.Add(ref movesX, b) - lx, Unsafe.Add(ref movesY, b) - ly, maxStep);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> GoalAway(Vector256<float> ex, Vector256<float> ey, Vector256<float> gx, Vector256<float> gy, Vector256<float> weight) =>
+        weight * (Vector256.Abs(ex - gx) + Vector256.Create(0.6f) * Vector256.Abs(ey - gy));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Turn(Vector256<float> tx, Vector256<float> ty, Vector256<float> maxStep) =>
+        Vector256.Create(0.8f) * Vector256.Sqrt(tx * tx + ty * ty) / maxStep;
 
     // A place's two words, or a number's word, to compare two of them to the bit.
     private static ulong Bits(Vector2 p) => Unsafe.As<Vector2, ulong>(ref p);
@@ -1266,23 +1312,48 @@ public sealed class AutopilotSteering
         ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
         ref float motion0 = ref MemoryMarshal.GetArrayDataReference(motions);
         int written = 0;
-        if (Avx2.IsSupported && ThingsInRows && !speeding && n > 0)
+        if (Avx2.IsSupported && ThingsInRows && ThreatsInRows && !speeding && n > 0)
         {
             // Eight threats at a time, their things' first words turned into a row of each field as
             // the things were read; the order is padded with the first, the lanes past the threats
-            // set out below.
+            // set out below. Each threat's half, shape and wait are written as the four words they
+            // lie in, those past the last threat too (the threats hold eight past the things).
             Vector256.Create(sorted).StoreUnsafe(ref sorted, (nuint)n);
             ref float words = ref Unsafe.As<SeenThing, float>(ref Unsafe.AsRef(in thing0));
             nuint row = (nuint)(Unsafe.SizeOf<SeenThing>() / sizeof(float));
+            nuint record = (nuint)(Unsafe.SizeOf<Threat>() / sizeof(float));
             var plane = Vector256.Create(PlaneHalf);
             for (; written < n; written += Lanes)
             {
                 ref int at = ref Unsafe.Add(ref sorted, written);
-                var (_, px, py, vx, vy, hx, hy, _) = Fields(
+                var (_, px, py, vx, vy, hx, hy, after) = Fields(
                     Vector256.LoadUnsafe(ref words, (nuint)at * row), Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 1) * row),
                     Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 2) * row), Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 3) * row),
                     Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 4) * row), Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 5) * row),
                     Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 6) * row), Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 7) * row));
+                var box = Vector256.GreaterThan(hy, Vector256<float>.Zero).AsInt32() & Vector256<int>.One;
+                // A wait counts only where it is to be lingered out: its lingering is read only where
+                // the wait is not +0, which it then leaves as it is.
+                uint waited = ~Vector256.Equals(after.AsInt32(), Vector256<int>.Zero).ExtractMostSignificantBits() & 0xFFu;
+                var live = Vector256<float>.Zero;
+                if (waited != 0) live = after & Lingering(in thing0, ref at, waited);
+                var low = Avx.UnpackLow(hx, hy);
+                var high = Avx.UnpackHigh(hx, hy);
+                var lowShape = Avx.UnpackLow(box.AsSingle(), live);
+                var highShape = Avx.UnpackHigh(box.AsSingle(), live);
+                var first = Avx.Shuffle(low, lowShape, 0x44);
+                var second = Avx.Shuffle(low, lowShape, 0xEE);
+                var third = Avx.Shuffle(high, highShape, 0x44);
+                var fourth = Avx.Shuffle(high, highShape, 0xEE);
+                ref float shape = ref Unsafe.As<Vector2, float>(ref Unsafe.Add(ref threat0, written).Half);
+                first.GetLower().StoreUnsafe(ref shape);
+                second.GetLower().StoreUnsafe(ref shape, record);
+                third.GetLower().StoreUnsafe(ref shape, 2 * record);
+                fourth.GetLower().StoreUnsafe(ref shape, 3 * record);
+                first.GetUpper().StoreUnsafe(ref shape, 4 * record);
+                second.GetUpper().StoreUnsafe(ref shape, 5 * record);
+                third.GetUpper().StoreUnsafe(ref shape, 6 * record);
+                fourth.GetUpper().StoreUnsafe(ref shape, 7 * record);
                 var cornerX = hx + plane;
                 var cornerY = hy + plane;
                 var near = Vector256.ConditionalSelect(Vector256.GreaterThan(hy, Vector256<float>.Zero), Vector256.Sqrt(cornerX * cornerX + cornerY * cornerY), hx + Vector256.Create(PlaneReach))
@@ -1294,7 +1365,6 @@ public sealed class AutopilotSteering
                 vx.StoreUnsafe(ref block, 2 * Lanes);
                 vy.StoreUnsafe(ref block, 3 * Lanes);
             }
-            TakeShapes(in thing0, ref sorted, ref threat0, n);
         }
         for (int i = written; i < n; i++)
         {
@@ -1384,19 +1454,18 @@ public sealed class AutopilotSteering
         }
     }
 
-    // Each of the first `n` threats' half, shape and wait, from the thing it was seen as. Kept out of
-    // TakeThreats, whose references would be read back from the stack at every threat.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void TakeShapes(in SeenThing thing0, ref int sorted, ref Threat threat0, int n)
+    // All lanes in each of the eight threats from `at` on that is to be lingered out, of those in
+    // `lanes`; none in the others.
+    private static Vector256<float> Lingering(in SeenThing thing0, ref int at, uint lanes)
     {
-        for (int i = 0; i < n; i++)
+        int lingers = 0;
+        for (; lanes != 0; lanes &= lanes - 1)
         {
-            ref readonly var s = ref Unsafe.Add(ref Unsafe.AsRef(in thing0), Unsafe.Add(ref sorted, i));
-            ref var threat = ref Unsafe.Add(ref threat0, i);
-            threat.Half = s.Half;
-            threat.Box = s.Half.Y > 0f;
-            threat.Live = s.Linger ? s.After : 0f;
+            int lane = BitOperations.TrailingZeroCount(lanes);
+            if (Unsafe.Add(ref Unsafe.AsRef(in thing0), Unsafe.Add(ref at, lane)).Linger) lingers |= 1 << lane;
         }
+        var bits = Vector256.Create(1, 2, 4, 8, 16, 32, 64, 128);
+        return Vector256.Equals(Vector256.Create(lingers) & bits, bits).AsSingle();
     }
 
     // The count of the first `n` times, all numbers, up to each sample's frame, for all the samples at
@@ -1526,11 +1595,24 @@ public sealed class AutopilotSteering
             var uy = Unsafe.Add(ref motion, 3);
             ref var cellX = ref Unsafe.Add(ref xs, k0 * rowLanes + b);
             ref var cellY = ref Unsafe.Add(ref ys, k0 * rowLanes + b);
-            for (int k = k0; k < NearSamples; k++, cellX = ref Unsafe.Add(ref cellX, rowLanes), cellY = ref Unsafe.Add(ref cellY, rowLanes))
+            int k = k0;
+            // Two samples a pass, the loop's own steps taken half as often; an odd one first.
+            if (((NearSamples - k) & 1) != 0)
             {
-                var t = Vector256.Create(Unsafe.Add(ref times, k));
+                var t = Vector256.Create(Unsafe.Add(ref times, k++));
                 cellX = x + ux * t;
                 cellY = y + uy * t;
+                cellX = ref Unsafe.Add(ref cellX, rowLanes);
+                cellY = ref Unsafe.Add(ref cellY, rowLanes);
+            }
+            for (; k < NearSamples; k += 2, cellX = ref Unsafe.Add(ref cellX, 2 * rowLanes), cellY = ref Unsafe.Add(ref cellY, 2 * rowLanes))
+            {
+                var t = Vector256.Create(Unsafe.Add(ref times, k));
+                var next = Vector256.Create(Unsafe.Add(ref times, k + 1));
+                cellX = x + ux * t;
+                cellY = y + uy * t;
+                Unsafe.Add(ref cellX, rowLanes) = x + ux * next;
+                Unsafe.Add(ref cellY, rowLanes) = y + uy * next;
             }
         }
         ref float motions0 = ref MemoryMarshal.GetArrayDataReference(motions);
@@ -1811,7 +1893,7 @@ public sealed class AutopilotSteering
                 var r = Vector256.Create(Unsafe.Add(ref reaches, i));
                 var close0 = Vector256.LessThan(dx0 * dx0 + dy0 * dy0, r);
                 var close1 = Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r);
-                if ((close0 | close1) == Vector256<float>.Zero) continue;
+                if ((close0 | close1).ExtractMostSignificantBits() == 0) continue;
                 // Awake at a sample once more threats are than its place in the order.
                 var index = Vector256.Create(i);
                 var near0 = close0 & Vector256.GreaterThan(wakes, index).AsSingle();
@@ -2148,6 +2230,16 @@ public sealed class AutopilotSteering
             }
         }
         return packs;
+    }
+
+    private static bool LaysThreatsInRows()
+    {
+        var threat = default(Threat);
+        ref byte start = ref Unsafe.As<Threat, byte>(ref threat);
+        return Unsafe.SizeOf<Threat>() % sizeof(float) == 0 && Unsafe.SizeOf<bool>() == 1
+            && Unsafe.ByteOffset(ref start, ref Unsafe.As<Vector2, byte>(ref threat.Half)) == 16
+            && Unsafe.ByteOffset(ref start, ref Unsafe.As<bool, byte>(ref threat.Box)) == 24
+            && Unsafe.ByteOffset(ref start, ref Unsafe.As<float, byte>(ref threat.Live)) == 28;
     }
 
     private static bool LaysThingsInRows()
