@@ -614,6 +614,12 @@ public sealed partial class Node
     /// </summary>
     internal bool PlacementChanged(int stamp) => worldDirty || placementStamp != stamp;
 
+    /// <summary>Whether the world placement is worked out as it stands, so <see cref="KnownPosition2"/> is where the object is.</summary>
+    internal bool PlacementKnown => !worldDirty;
+
+    /// <summary>The world position's x and y as last worked out, read in place without bringing it up to date.</summary>
+    internal Vector2 KnownPosition2 => Unsafe.As<Vector3, Vector2>(ref worldPosition);
+
     private static bool IsPlusZero(float f) => BitConverter.SingleToInt32Bits(f) == 0;
 
     // Every read of a world value checks here first, so the check is inlined and the work is not.

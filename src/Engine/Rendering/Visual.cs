@@ -113,18 +113,29 @@ public abstract class Visual : Component
     /// between its moves, where the stores would be wasted. The kept extent holds while the axes stay as
     /// they were, whether or not the node moved.
     /// </summary>
+    // Inlined down to an object whose placement is worked out: the rest calls out, so a reader's loop
+    // keeps its values in registers, not on the stack across a call it seldom makes.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private protected WorldRect BoxUnkept()
     {
-        if (boxKnown)
+        var node = Node;
+        if (boxKnown && node.PlacementKnown && node.AxesStamp == boxAxes)
         {
-            var node = Node;
-            var at = node.Position;
-            if (node.AxesStamp == boxAxes)
-            {
-                var c = new Vector2(at.X, at.Y);
-                return new WorldRect(c - boxExtent, c + boxExtent);
-            }
+            var c = node.KnownPosition2;
+            return new WorldRect(c - boxExtent, c + boxExtent);
+        }
+        return BoxUnkeptAnew();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WorldRect BoxUnkeptAnew()
+    {
+        var node = Node;
+        var at = node.Position;
+        if (boxKnown && node.AxesStamp == boxAxes)
+        {
+            var c = new Vector2(at.X, at.Y);
+            return new WorldRect(c - boxExtent, c + boxExtent);
         }
         return BoxAnew(SizeOfBox);
     }
