@@ -937,7 +937,15 @@ public sealed partial class Physics2D
                     var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) + runs;
                     ulong meet = Unsafe.Add(ref bits, at.GetElement(2)) & Unsafe.Add(ref bits, at.GetElement(3))
                         & Unsafe.Add(ref bits, at.GetElement(0)) & Unsafe.Add(ref bits, at.GetElement(1));
-                    if (meet != 0) pending = ListMeets(meet, 0, Unsafe.Add(ref ord, k), ref box, ref built, ref from, ref pairs, pending);
+                    // Most near boxes meet one member or none, as good as at random: the first is listed
+                    // without a branch on whether there is one (none reads member 0, and lists nothing).
+                    int q = Unsafe.Add(ref ord, k), r = BitOperations.TrailingZeroCount(meet) & 63;
+                    ref var p = ref Unsafe.Add(ref pairs, pending);
+                    p.Q = q;
+                    p.C = Unsafe.Add(ref from, r);
+                    pending += (meet != 0 ? 1 : 0) & (box.Touches(Unsafe.Add(ref built, r)) ? 1 : 0);
+                    meet &= meet - 1;
+                    if (meet != 0) pending = ListMeets(meet, 0, q, ref box, ref built, ref from, ref pairs, pending);
                 }
                 NarrowPending(pending, output);
             }
