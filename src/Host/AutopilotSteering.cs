@@ -209,9 +209,10 @@ public sealed class AutopilotSteering
     // touched at once and is kept whatever it costs.
     private const int LaneCosts = Lanes, TestedCosts = 2 * Lanes;
     private readonly float[] nearLanes = new float[3 * Lanes];
-    // What the weighed lanes' places are made of: their moves, the plane's place and the bounds.
-    private const int PlaceMoveX = 0, PlaceMoveY = 1, PlaceFromX = 2, PlaceFromY = 3, PlaceLowX = 4, PlaceLowY = 5, PlaceHighX = 6, PlaceHighY = 7;
-    private readonly Vector256<float>[] nearPlaces = new Vector256<float>[8];
+    // What the weighed lanes' places are made of: their moves, the plane's place and the bounds; and
+    // the lanes lingering at a sample.
+    private const int PlaceMoveX = 0, PlaceMoveY = 1, PlaceFromX = 2, PlaceFromY = 3, PlaceLowX = 4, PlaceLowY = 5, PlaceHighX = 6, PlaceHighY = 7, PlaceLingers = 8;
+    private readonly Vector256<float>[] nearPlaces = new Vector256<float>[9];
     // A near sample's threats in the box round the lanes flying, as bits, 64 to a word.
     private readonly ulong[] nearBoxed = new ulong[Seats / 64];
     // What the box round the lanes flying is made of, each as a least corner then a greatest: the
@@ -561,7 +562,6 @@ public sealed class AutopilotSteering
             if (awakeNow == 0 && chasers == 0) continue;
             float t = Unsafe.Add(ref times0, k);
             var worst = Vector256<float>.Zero;
-            var lingers = Vector256<float>.Zero;
             var wasFlying = flying;
             for (int j = 0; j < chasers; j++)
             {
@@ -616,6 +616,10 @@ public sealed class AutopilotSteering
             // A sample with nothing in the box and no chaser touches no lane and adds exactly +0 to
             // every one: it is left at once.
             if (any == 0 && chasers == 0) continue;
+            // The lanes lingering in a warned place, kept in memory: most screens warn of nothing, and
+            // the walk then holds the lanes' worst in a register rather than both on the stack.
+            ref var lingers = ref Unsafe.Add(ref made0, PlaceLingers);
+            lingers = Vector256<float>.Zero;
             // The lanes' places, clamped as ClampLanes clamps them, its bounds read once.
             var ax = Unsafe.Add(ref made0, PlaceFromX) + Unsafe.Add(ref made0, PlaceMoveX) * t;
             var ay = Unsafe.Add(ref made0, PlaceFromY) + Unsafe.Add(ref made0, PlaceMoveY) * t;
@@ -629,6 +633,8 @@ public sealed class AutopilotSteering
             {
                 ulong inBox = Unsafe.Add(ref boxed0, w);
                 int g0 = 64 * w;
+                // The worst so far, held in a local of the walk alone, which stays in a register.
+                var sum = worst;
                 while (inBox != 0)
                 {
                     int i = g0 + BitOperations.TrailingZeroCount(inBox);
@@ -673,8 +679,9 @@ public sealed class AutopilotSteering
                     near ^= under;
                     var k2 = Vector256<float>.One - gap / Vector256.Create(Margin);
                     // Masked to +0 where it is not near: it then adds exactly nothing.
-                    worst += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, Vector256.Create(Margin)) & near;
+                    sum += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, Vector256.Create(Margin)) & near;
                 }
+                worst = sum;
             }
             // Added whether or not anything in the box came near: a sample near nothing adds +0, which leaves
             // the total exactly as it was, and a branch on it went either way unforeseeably.
