@@ -1030,6 +1030,12 @@ public sealed class AutopilotSteering
         var ly = Vector256.Create(lastMove.Y);
         var weight = Vector256.Create(goalWeight);
         var maxStep = Vector256.Create(MaxStep);
+        // The bounds spread once, not at each of the clamps.
+        var lowX = Vector256.Create(reachMin.X);
+        var highX = Vector256.Create(reachMax.X);
+        var lowY = Vector256.Create(reachMin.Y);
+        var highY = Vector256.Create(reachMax.Y);
+        bool plain = plainClamp;
         // Every array is CandidateLanes lanes long: read and written without a check.
         ref var stepsX = ref AsLanes(stepX);
         ref var stepsY = ref AsLanes(stepY);
@@ -1041,10 +1047,10 @@ public sealed class AutopilotSteering
         ref var endsY = ref AsLanes(endY);
         for (int b = 0; b < CandidateLanes; b++)
         {
-            var (cx, cy) = ClampLanes(fx + Unsafe.Add(ref stepsX, b), fy + Unsafe.Add(ref stepsY, b));
+            var (cx, cy) = ClampLanes(fx + Unsafe.Add(ref stepsX, b), fy + Unsafe.Add(ref stepsY, b), lowX, highX, lowY, highY, plain);
             var mx = cx - fx;
             var my = cy - fy;
-            var (ex, ey) = ClampLanes(fx + mx * 12f, fy + my * 12f);
+            var (ex, ey) = ClampLanes(fx + mx * 12f, fy + my * 12f, lowX, highX, lowY, highY, plain);
             var tx = mx - lx;
             var ty = my - ly;
             Unsafe.Add(ref goalsAway, b) = GoalAway(ex, ey, gx, gy, weight);
@@ -1159,11 +1165,15 @@ public sealed class AutopilotSteering
     // Eight places clamped as Clamp clamps one. The processor's own minimum and maximum differ from
     // the careful ones only on a place that is not a number or on the sign of a zero bound.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private (Vector256<float> X, Vector256<float> Y) ClampLanes(Vector256<float> x, Vector256<float> y) => plainClamp
-        ? (Vector256.MinNative(Vector256.MaxNative(x, Vector256.Create(reachMin.X)), Vector256.Create(reachMax.X)),
-            Vector256.MinNative(Vector256.MaxNative(y, Vector256.Create(reachMin.Y)), Vector256.Create(reachMax.Y)))
-        : (Vector256.Min(Vector256.Max(x, Vector256.Create(reachMin.X)), Vector256.Create(reachMax.X)),
-            Vector256.Min(Vector256.Max(y, Vector256.Create(reachMin.Y)), Vector256.Create(reachMax.Y)));
+    private (Vector256<float> X, Vector256<float> Y) ClampLanes(Vector256<float> x, Vector256<float> y) =>
+        ClampLanes(x, y, Vector256.Create(reachMin.X), Vector256.Create(reachMax.X), Vector256.Create(reachMin.Y), Vector256.Create(reachMax.Y), plainClamp);
+
+    // The same between bounds already spread over the lanes, for what spreads them once.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (Vector256<float> X, Vector256<float> Y) ClampLanes(Vector256<float> x, Vector256<float> y, Vector256<float> lowX, Vector256<float> highX,
+        Vector256<float> lowY, Vector256<float> highY, bool plain) => plain
+        ? (Vector256.MinNative(Vector256.MaxNative(x, lowX), highX), Vector256.MinNative(Vector256.MaxNative(y, lowY), highY))
+        : (Vector256.Min(Vector256.Max(x, lowX), highX), Vector256.Min(Vector256.Max(y, lowY), highY));
 
     // Whether every place the flights are clamped at this frame is a number and no bound is 0: from a
     // plane at a finite place, with finite steps, every place clamped is finite.
@@ -1338,6 +1348,11 @@ public sealed class AutopilotSteering
                     Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 2) * row), Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 3) * row),
                     Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 4) * row), Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 5) * row),
                     Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 6) * row), Vector256.LoadUnsafe(ref words, (nuint)Unsafe.Add(ref at, 7) * row));
+                ref float block = ref Unsafe.Add(ref motion0, 4 * written);
+                px.StoreUnsafe(ref block);
+                py.StoreUnsafe(ref block, Lanes);
+                vx.StoreUnsafe(ref block, 2 * Lanes);
+                vy.StoreUnsafe(ref block, 3 * Lanes);
                 var box = Vector256.GreaterThan(hy, Vector256<float>.Zero).AsInt32() & Vector256<int>.One;
                 // A wait counts only where it is to be lingered out: its lingering is read only where
                 // the wait is not +0, which it then leaves as it is.
@@ -1366,11 +1381,6 @@ public sealed class AutopilotSteering
                 var near = Vector256.ConditionalSelect(Vector256.GreaterThan(hy, Vector256<float>.Zero), Vector256.Sqrt(cornerX * cornerX + cornerY * cornerY), hx + Vector256.Create(PlaneReach))
                     + Vector256.Create(Margin) + Vector256.Create(Slack);
                 (near * near).StoreUnsafe(ref reach0, (nuint)written);
-                ref float block = ref Unsafe.Add(ref motion0, 4 * written);
-                px.StoreUnsafe(ref block);
-                py.StoreUnsafe(ref block, Lanes);
-                vx.StoreUnsafe(ref block, 2 * Lanes);
-                vy.StoreUnsafe(ref block, 3 * Lanes);
             }
         }
         for (int i = written; i < n; i++)
@@ -1462,7 +1472,8 @@ public sealed class AutopilotSteering
     }
 
     // All lanes in each of the eight threats from `at` on that is to be lingered out, of those in
-    // `lanes`; none in the others.
+    // `lanes`; none in the others. Inlined: a call in the loop would keep its vectors on the stack.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<float> Lingering(in SeenThing thing0, ref int at, uint lanes)
     {
         int lingers = 0;
@@ -1737,8 +1748,12 @@ public sealed class AutopilotSteering
         bool plain = plainClamp;
         if (plain)
         {
-            (ax0, ay0) = ClampLanes(ax0, ay0);
-            (ax1, ay1) = ClampLanes(ax1, ay1);
+            var lowX = Vector256.Create(min.X);
+            var highX = Vector256.Create(max.X);
+            var lowY = Vector256.Create(min.Y);
+            var highY = Vector256.Create(max.Y);
+            (ax0, ay0) = ClampLanes(ax0, ay0, lowX, highX, lowY, highY, plain: true);
+            (ax1, ay1) = ClampLanes(ax1, ay1, lowX, highX, lowY, highY, plain: true);
         }
         ref var atX = ref AsLanes(farAtX);
         ref var atY = ref AsLanes(farAtY);
