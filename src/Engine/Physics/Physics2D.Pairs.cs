@@ -74,6 +74,9 @@ public sealed partial class Physics2D
     // reads the boxes in order.
     private Box[] rowBoxes = new Box[32 * Slots];
     private int orderRow = Slots;
+    // Where the carry writes a hole met before any slot with a layer.
+    private readonly int[] spareOrder = new int[1];
+    private readonly Box[] spareBox = new Box[1];
     private int[] layerFill = RowStarts(Slots);
     private readonly int[] groupStart = new int[32], groupEnd = new int[32];
     // The layers met by the read, and those of them with a group, as bits.
@@ -266,11 +269,11 @@ public sealed partial class Physics2D
         int candidate = -1, met = 0;
         // The layer of the last slot put in a row and where its row is filled up to (its place and
         // box), kept here while slots of one layer follow each other (a pool's crowd does); at
-        // first a layer no slot has.
+        // first a layer no slot has, and a spare place.
         const int NoRun = -2;
         int runLayer = NoRun;
-        ref int ordAt = ref Unsafe.NullRef<int>();
-        ref var rowAt = ref Unsafe.NullRef<Box>();
+        ref int ordAt = ref MemoryMarshal.GetArrayDataReference(spareOrder);
+        ref var rowAt = ref MemoryMarshal.GetArrayDataReference(spareBox);
         // The walk stops at the boundary's slot on its way, then at the end.
         int stop = TWalk.TestsBoundary && (uint)bs < (uint)n ? bs : n;
         for (int i = 0; ; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1))
@@ -306,11 +309,14 @@ public sealed partial class Physics2D
             {
                 Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, k.Inside == field.Serial, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
             }
-            // A hole or a shape that is not finite (no layer, never the run's) is seldom, so it
-            // comes here too rather than being tested for at every slot.
-            if (layer != runLayer)
+            // Without a boundary (a pool's crowd), a hole or a shape that is not finite (no layer) is
+            // written at the run's next place too, and the place then not taken: the holes lie as good
+            // as at random, and a branch on them would mostly be mispredicted. A stage's few holes
+            // cost a branch less than those sums at every slot.
+            int none = TWalk.TestsBoundary ? 0 : layer >> 31;
+            if (TWalk.TestsBoundary ? layer != runLayer : ((layer & ~none) | (runLayer & none)) != runLayer)
             {
-                if (layer < 0) continue;
+                if (TWalk.TestsBoundary && layer < 0) continue;
                 // Seldom: the rows' bases are read again here rather than kept through the walk.
                 ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
                 if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = FilledTo(ref ordAt);
@@ -322,8 +328,8 @@ public sealed partial class Physics2D
             }
             ordAt = i;
             Unsafe.As<Box, Vector128<float>>(ref rowAt) = bounds;
-            ordAt = ref Unsafe.Add(ref ordAt, 1);
-            rowAt = ref Unsafe.Add(ref rowAt, 1);
+            ordAt = ref Unsafe.Add(ref ordAt, 1 + none);
+            rowAt = ref Unsafe.Add(ref rowAt, 1 + none);
         }
         if (runLayer != NoRun) layerFill[runLayer] = FilledTo(ref ordAt);
         carry++;
