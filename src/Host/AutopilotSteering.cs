@@ -598,7 +598,8 @@ public sealed class AutopilotSteering
                 int left = awakeNow - g0;
                 ulong inBox = left >= 64 ? ~0ul : (1ul << left) - 1ul;
                 ulong found = 0;
-                for (int g = 0; g < left && g < 64; g += Lanes)
+                int end = Math.Min(left, 64);
+                for (int g = 0; g < end; g += Lanes)
                 {
                     // A threat's way to the box is its way to its place clamped into it: the same
                     // magnitude as the way past the nearer side, or 0 inside, where both are numbers;
