@@ -174,6 +174,33 @@ public class ContactTests
         Assert.Contains(lines, l => l.EndsWith("K enter W2"));
     }
 
+    // A chain of touching circles, some switched off before the first step: their places stay holes
+    // (too few to be closed), which must change no other pair's calls.
+    [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 7 })]
+    [InlineData(new[] { 15 })]
+    [InlineData(new[] { 0, 1, 9 })]
+    public void Holes_among_the_colliders_change_no_other_pairs_calls(int[] off)
+    {
+        List<string> Fly(bool withHoles)
+        {
+            var world = NewWorld();
+            var lines = new List<string>();
+            for (int i = 0; i < 16; i++)
+            {
+                if (!withHoles && off.Contains(i)) continue;
+                var n = Circle(world, "C" + i, new Vector2(i, 0f), 0.6f, lines);
+                if (off.Contains(i)) n.SetActive(false);
+            }
+            world.Advance(3);
+            return lines;
+        }
+
+        Assert.Equal(Fly(false), Fly(true));
+        Assert.NotEmpty(Fly(true));
+    }
+
     [Fact]
     public void Copies_of_templates_and_of_live_objects_join_the_physics_world_on_their_own()
     {
