@@ -1889,7 +1889,7 @@ public sealed class AutopilotSteering
             }
             while (maybe != 0)
             {
-                int i = b * Lanes + BitOperations.TrailingZeroCount(maybe);
+                int lane = BitOperations.TrailingZeroCount(maybe), i = b * Lanes + lane;
                 maybe &= maybe - 1;
                 Vector256<float> dx0, dx1, dy0, dy1;
                 if (placed)
@@ -1903,7 +1903,7 @@ public sealed class AutopilotSteering
                 else
                 {
                     // Its places as PlaceAhead sets them out.
-                    ref float motion = ref Unsafe.Add(ref motion0, MotionAt(i));
+                    ref float motion = ref Unsafe.Add(ref motion0, 4 * Lanes * b + lane);
                     var x = Vector256.Create(motion);
                     var y = Vector256.Create(Unsafe.Add(ref motion, Lanes));
                     var ux = Vector256.Create(Unsafe.Add(ref motion, 2 * Lanes));
