@@ -207,8 +207,9 @@ public sealed class AutopilotSteering
     // The weighed lanes side by side, a row each: the danger, with the touch where one touched; the
     // whole cost so; and the whole cost before the touch, to test against the bound, -inf where it
     // touched at once and is kept whatever it costs.
-    private const int LaneCosts = Lanes, TestedCosts = 2 * Lanes;
-    private readonly float[] nearLanes = new float[3 * Lanes];
+    // Then the whole cost where it did not touch, else +inf: what the safe ones are ranked by.
+    private const int LaneCosts = Lanes, TestedCosts = 2 * Lanes, KeptCosts = 3 * Lanes;
+    private readonly float[] nearLanes = new float[4 * Lanes];
     // What the weighed lanes' places are made of: their moves, the plane's place and the bounds; and
     // the lanes lingering at a sample.
     private const int PlaceMoveX = 0, PlaceMoveY = 1, PlaceFromX = 2, PlaceFromY = 3, PlaceLowX = 4, PlaceLowY = 5, PlaceHighX = 6, PlaceHighY = 7, PlaceLingers = 8;
@@ -453,6 +454,7 @@ public sealed class AutopilotSteering
         var up = Vector256.Create(0, 0, 1, 2, 3, 4, 5, 6);
         var top = Vector256.Create(Lanes - 1);
         var none = Vector256.Create(float.NegativeInfinity);
+        var infinite = Vector128.Create(float.PositiveInfinity);
         bool more = true;
         for (int head = 0; head < count; head++)
         {
@@ -464,7 +466,8 @@ public sealed class AutopilotSteering
             int c = Unsafe.Add(ref items, head);
             float cost = Unsafe.Add(ref lanes0, LaneCosts + head);
             // As NearDanger gives it: one whose cost before its touch passes the bound is not taken.
-            bool taken = !(Unsafe.Add(ref lanes0, TestedCosts + head) > bound);
+            float tested = Unsafe.Add(ref lanes0, TestedCosts + head);
+            bool taken = !(tested > bound);
             bool touched = (touchedLanes & (1u << head)) != 0;
             ref var flight = ref Unsafe.Add(ref flights0, c);
             flight.Hit = taken & touched;
@@ -475,8 +478,10 @@ public sealed class AutopilotSteering
             int takenBit = taken ? 1 : 0, kept = takenBit & (touched ? 0 : 1);
             weighed += takenBit;
             safe = Math.Min(safe + kept, FarKept);
-            // The cost where it is kept, else +inf, chosen by its bits: a branch on it went either way.
-            var at = Vector256.Create(BitConverter.Int32BitsToSingle((BitConverter.SingleToInt32Bits(cost) & -kept) | (Bits(float.PositiveInfinity) & (kept - 1))));
+            // The cost where it is kept, else +inf, chosen without a branch (it went either way) and in
+            // the vector unit, where the bound comes from: kept where taken, as not over the bound.
+            var takenMask = Sse.CompareScalarNotLessThan(Vector128.CreateScalarUnsafe(bound), Vector128.CreateScalarUnsafe(tested));
+            var at = Avx2.BroadcastScalarToVector256(Sse41.BlendVariable(infinite, Vector128.CreateScalarUnsafe(Unsafe.Add(ref lanes0, KeptCosts + head)), takenMask));
             var lowBack = Avx.Blend(Avx2.PermuteVar8x32(low, up), none, 1);
             var highBack = Avx.Blend(Avx2.PermuteVar8x32(high, up), Avx2.PermuteVar8x32(low, top), 1);
             var lowItemsBack = Avx2.PermuteVar8x32(lowItems, up);
@@ -715,6 +720,7 @@ public sealed class AutopilotSteering
         Vector256.ConditionalSelect(flying, free, touching).StoreUnsafe(ref lanes0);
         Vector256.ConditionalSelect(flying, freeCost, touchCost).StoreUnsafe(ref lanes0, LaneCosts);
         Vector256.ConditionalSelect(atOnce, Vector256.Create(float.NegativeInfinity), freeCost).StoreUnsafe(ref lanes0, TestedCosts);
+        Vector256.ConditionalSelect(flying, freeCost, Vector256.Create(float.PositiveInfinity)).StoreUnsafe(ref lanes0, KeptCosts);
         touchedLanes = touchedBits;
     }
 
