@@ -69,10 +69,10 @@ internal sealed class ContactList
     }
 
     /// <summary>
-    /// As <see cref="Add"/> for each pair of slots given, in order, its ids and serials read by slot:
+    /// As <see cref="Add"/> for each pair of slots given, in order, its serials and ids read by slot:
     /// the list's arrays and counts stay in locals through the batch.
     /// </summary>
-    public void AddBySlot(ReadOnlySpan<Physics2D.PendingPair> found, int[] ids, int[] serials)
+    public void AddBySlot(ReadOnlySpan<Physics2D.PendingPair> found, Physics2D.SlotName[] names)
     {
         int n = found.Length;
         while (added + n > Pairs.Length || Count + n > Keys.Length || Count + n > Slots.Length) Grow();
@@ -80,19 +80,19 @@ internal sealed class ContactList
         ref long key = ref MemoryMarshal.GetArrayDataReference(Keys);
         ref int slot = ref MemoryMarshal.GetArrayDataReference(Slots);
         ref var pair = ref MemoryMarshal.GetArrayDataReference(Pairs);
-        ref int id = ref MemoryMarshal.GetArrayDataReference(ids);
-        ref int serial = ref MemoryMarshal.GetArrayDataReference(serials);
+        ref var name = ref MemoryMarshal.GetArrayDataReference(names);
         int count = Count, at = added, low = lowSlot, high = highSlot;
         foreach (ref readonly var f in found)
         {
             int x = f.Q, y = f.C;
-            int xSerial = Unsafe.Add(ref serial, x), ySerial = Unsafe.Add(ref serial, y);
-            if (xSerial > ySerial) { (x, y) = (y, x); (xSerial, ySerial) = (ySerial, xSerial); }
-            Unsafe.Add(ref key, count) = ((long)xSerial << 32) | (uint)ySerial;
+            var xName = Unsafe.Add(ref name, x);
+            var yName = Unsafe.Add(ref name, y);
+            if (xName.Serial > yName.Serial) { (x, y) = (y, x); (xName, yName) = (yName, xName); }
+            Unsafe.Add(ref key, count) = ((long)xName.Serial << 32) | (uint)yName.Serial;
             Unsafe.Add(ref slot, count++) = Entry(at, f.Hooks);
             ref var p = ref Unsafe.Add(ref pair, at++);
-            p.A = Unsafe.Add(ref id, x);
-            p.B = Unsafe.Add(ref id, y);
+            p.A = xName.Id;
+            p.B = yName.Id;
             p.SlotA = x;
             p.SlotB = y;
             low = Math.Min(low, x);

@@ -325,14 +325,14 @@ public sealed partial class Physics2D
 
     private long BoundaryKey(int slot)
     {
-        int s = serialOf[slot];
+        int s = names[slot].Serial;
         return s < eventsSerial ? ((long)s << 32) | (uint)eventsSerial : ((long)eventsSerial << 32) | (uint)s;
     }
 
     // One boundary event, with the colliders as they were read at this step (either may be gone since).
     private void DeliverBoundary(int e, long key, Collider b)
     {
-        int i = boundarySlots[e], serial = serialOf[i];
+        int i = boundarySlots[e], serial = names[i].Serial;
         byte kind = boundaryKinds[e];
         var c = boundaryOthers[e]!;
         bool low = serial < eventsSerial;
@@ -356,7 +356,7 @@ public sealed partial class Physics2D
     {
         var c = colliders[slot];
         if (c == null) return;
-        bool low = serialOf[slot] < eventsSerial;
+        bool low = names[slot].Serial < eventsSerial;
         Deliver(low ? c : b, low ? b : c, key, CallKind.Stay);
     }
 

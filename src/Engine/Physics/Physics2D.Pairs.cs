@@ -50,8 +50,13 @@ public sealed partial class Physics2D
     // Negates the upper corner's two lanes (exactly: only the sign bit changes).
     private static Vector128<float> UpperSigns => Vector128.Create(0f, 0f, -0f, -0f);
 
-    // By slot: serial and registration id.
-    private int[] serialOf = new int[Slots], idOf = new int[Slots];
+    // By slot: serial and registration id, side by side, as a pair found reads both.
+    internal struct SlotName
+    {
+        public int Serial, Id;
+    }
+
+    private SlotName[] names = new SlotName[Slots];
 
     // The members whose boxes touch one collider's, as a walk over a list of slots finds them; the
     // places of a crowd's row near a grid's filled cells.
@@ -434,9 +439,9 @@ public sealed partial class Physics2D
     private void NarrowInline(int q, int c, ContactList output)
     {
         if (!ShapesTouch(q, c, out int hooks)) return;
-        ref int id = ref MemoryMarshal.GetArrayDataReference(idOf);
-        ref int serial = ref MemoryMarshal.GetArrayDataReference(serialOf);
-        output.Add(Unsafe.Add(ref id, q), Unsafe.Add(ref serial, q), q, Unsafe.Add(ref id, c), Unsafe.Add(ref serial, c), c, hooks);
+        ref var nq = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(names), q);
+        ref var nc = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(names), c);
+        output.Add(nq.Id, nq.Serial, q, nc.Id, nc.Serial, c, hooks);
     }
 
     // The exact test of two slots whose boxes touch, and the calls either object took.
@@ -1021,7 +1026,7 @@ public sealed partial class Physics2D
             to.C = c;
             to.Hooks = hooks;
         }
-        output.AddBySlot(new ReadOnlySpan<PendingPair>(pendingPairs, 0, kept), idOf, serialOf);
+        output.AddBySlot(new ReadOnlySpan<PendingPair>(pendingPairs, 0, kept), names);
     }
 
     // One collider looks up the grid over its cells; within a group (rankLimit 0 or more) it meets only

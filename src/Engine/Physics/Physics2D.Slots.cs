@@ -177,8 +177,7 @@ public sealed partial class Physics2D
         states[to] = states[from];
         if ((states[to].Kind & TwoAlong) != 0) alongs[to] = alongs[from];
         shapes[to] = shapes[from];
-        serialOf[to] = serialOf[from];
-        idOf[to] = idOf[from];
+        names[to] = names[from];
     }
 
     // Room for more slots, keeping what the slots hold.
@@ -189,8 +188,7 @@ public sealed partial class Physics2D
         Array.Resize(ref states, size);
         Array.Resize(ref shapes, size);
         Array.Resize(ref alongs, size);
-        Array.Resize(ref serialOf, size);
-        Array.Resize(ref idOf, size);
+        Array.Resize(ref names, size);
     }
 
     // The slot of an object's one registered collider, -1 for none, -2 for several.

@@ -114,8 +114,8 @@ public sealed partial class Physics2D
         c.slot = s;
         ExactArray.Put(colliders, s, c);
         c.serial = ++nextSerial;
-        serialOf[s] = c.serial;
-        idOf[s] = c.id = TakeId(c);
+        c.id = TakeId(c);
+        names[s] = new SlotName { Serial = c.serial, Id = c.id };
         states[s].Inside = 0;
         moves[s].NewFor = carry - 1;
         moves[s].Stamp = c.lookedStamp;
@@ -278,7 +278,7 @@ public sealed partial class Physics2D
             // A failing callback (when errors are rethrown) still leaves the lists consistent.
             while (j < now.Count) now.CopyFrom(j++, kept++);
             for (; e < boundaryEvents; e++)
-                if (boundaryKinds[e] == Enters) Met(boundaryOthers[e]!, serialOf[boundarySlots[e]], b!);
+                if (boundaryKinds[e] == Enters) Met(boundaryOthers[e]!, names[boundarySlots[e]].Serial, b!);
             Array.Clear(boundaryOthers, 0, boundaryEvents);
             boundaryEvents = 0;
             now.Truncate(kept);
