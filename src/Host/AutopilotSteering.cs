@@ -214,8 +214,9 @@ public sealed class AutopilotSteering
     // the lanes lingering at a sample.
     private const int PlaceMoveX = 0, PlaceMoveY = 1, PlaceFromX = 2, PlaceFromY = 3, PlaceLowX = 4, PlaceLowY = 5, PlaceHighX = 6, PlaceHighY = 7, PlaceLingers = 8;
     private readonly Vector256<float>[] nearPlaces = new Vector256<float>[9];
-    // A near sample's threats in the box round the lanes flying, as bits, 64 to a word.
-    private readonly ulong[] nearBoxed = new ulong[Seats / 64];
+    // A near sample's threats in the box round the lanes flying, as bits, 64 to a word: a word for
+    // every 64 threats there is room for.
+    private ulong[] nearBoxed = new ulong[Seats / 64];
     // What the box round the lanes flying is made of, each as a least corner then a greatest: the
     // lanes' least and greatest moves, the plane's place twice, the bounds.
     private const int BoxMoves = 0, BoxFrom = 1, BoxMin = 2, BoxMax = 3;
@@ -533,7 +534,9 @@ public sealed class AutopilotSteering
         ref float times0 = ref MemoryMarshal.GetArrayDataReference(SampleTimes);
         ref float weights0 = ref MemoryMarshal.GetArrayDataReference(SampleWeights);
         ref Vector256<float> gaps0 = ref MemoryMarshal.GetArrayDataReference(chaseGaps);
-        ref ulong boxed0 = ref MemoryMarshal.GetArrayDataReference(nearBoxed);
+        // Written with a check, once a word: a sample's words are as many as its threats need.
+        var boxed = nearBoxed;
+        ref ulong boxed0 = ref MemoryMarshal.GetArrayDataReference(boxed);
         // The box round the lanes flying: their least and greatest moves, flown from the plane and
         // clamped as they are; what it is made of is kept in memory and read where used, so the walk
         // over the samples holds none of it.
@@ -616,7 +619,7 @@ public sealed class AutopilotSteering
                     found |= (ulong)Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, (nuint)(g0 + g))).ExtractMostSignificantBits() << g;
                 }
                 inBox &= found;
-                Unsafe.Add(ref boxed0, words++) = inBox;
+                boxed[words++] = inBox;
                 any |= inBox;
             }
             // A sample with nothing in the box and no chaser touches no lane and adds exactly +0 to
@@ -1211,6 +1214,7 @@ public sealed class AutopilotSteering
             aheadY = new float[size * NearSamples];
             farPlaces = new float[size * FarPlaces];
             farBoxes = new float[size * 4];
+            nearBoxed = new ulong[(size + 63) / 64];
         }
         // Every array holds the things seen and more: written without a check.
         ref float laterX = ref MemoryMarshal.GetArrayDataReference(crowdX);
