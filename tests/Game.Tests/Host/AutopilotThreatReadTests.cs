@@ -36,13 +36,7 @@ public class AutopilotThreatReadTests
             world.Advance(1);
             sight.Look(world, plane);
         }
-        // Goals all about, each move weighed from the last.
-        var steering = new AutopilotSteering { Tactic = tactic };
-        return Enumerable.Range(0, 8).Select(k =>
-        {
-            var move = steering.Choose(sight, Home + new Vector2(0.7f * k - 2.5f, k % 3 - 1f), 1f);
-            return (move, steering.LastDanger);
-        }).ToList();
+        return PilotScene.SteerAbout(sight, tactic, Home);
     }
 
     [Theory]

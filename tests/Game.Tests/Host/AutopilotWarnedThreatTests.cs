@@ -32,12 +32,7 @@ public class AutopilotWarnedThreatTests
             var at = Home + new Vector2(1.1f * (i % 4) - 1.6f, 0.9f * (i / 4) - 0.6f);
             sight.AddStill(SeenKind.Enemy, at, 0.45f, after: 7f * (i % 5), linger: i % 3 != 0);
         }
-        var steering = new AutopilotSteering { Tactic = tactic };
-        return Enumerable.Range(0, 8).Select(k =>
-        {
-            var move = steering.Choose(sight, Home + new Vector2(0.7f * k - 2.5f, k % 3 - 1f), 1f);
-            return (move, steering.LastDanger);
-        }).ToList();
+        return PilotScene.SteerAbout(sight, tactic, Home);
     }
 
     [Theory]

@@ -42,6 +42,18 @@ internal static class PilotScene
         return (move, steering.LastDanger, steering.Cornered);
     }
 
+    // The moves and dangers of one steering of the tactic toward goals all about `home`, each move
+    // weighed from the last.
+    public static List<(Vector2 Move, float Danger)> SteerAbout(AutopilotSight sight, AutopilotTactic tactic, Vector2 home)
+    {
+        var steering = new AutopilotSteering { Tactic = tactic };
+        return Enumerable.Range(0, 8).Select(k =>
+        {
+            var move = steering.Choose(sight, home + new Vector2(0.7f * k - 2.5f, k % 3 - 1f), 1f);
+            return (move, steering.LastDanger);
+        }).ToList();
+    }
+
     // A thing on the screen, tagged as the sight tells its kind by.
     public static Node Thing(World world, string tag, Sprite sprite)
     {
