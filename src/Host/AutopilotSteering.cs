@@ -629,15 +629,10 @@ public sealed class AutopilotSteering
             // the walk then holds the lanes' worst in a register rather than both on the stack.
             ref var lingers = ref Unsafe.Add(ref made0, PlaceLingers);
             lingers = Vector256<float>.Zero;
-            // The lanes' places, clamped as ClampLanes clamps them, its bounds read once.
-            var ax = Unsafe.Add(ref made0, PlaceFromX) + Unsafe.Add(ref made0, PlaceMoveX) * t;
-            var ay = Unsafe.Add(ref made0, PlaceFromY) + Unsafe.Add(ref made0, PlaceMoveY) * t;
-            if (plain)
-            {
-                ax = Vector256.MinNative(Vector256.MaxNative(ax, Unsafe.Add(ref made0, PlaceLowX)), Unsafe.Add(ref made0, PlaceHighX));
-                ay = Vector256.MinNative(Vector256.MaxNative(ay, Unsafe.Add(ref made0, PlaceLowY)), Unsafe.Add(ref made0, PlaceHighY));
-            }
-            else (ax, ay) = ClampLanes(ax, ay);
+            // The lanes' places, clamped between the bounds spread once.
+            var (ax, ay) = ClampLanes(
+                Unsafe.Add(ref made0, PlaceFromX) + Unsafe.Add(ref made0, PlaceMoveX) * t, Unsafe.Add(ref made0, PlaceFromY) + Unsafe.Add(ref made0, PlaceMoveY) * t,
+                Unsafe.Add(ref made0, PlaceLowX), Unsafe.Add(ref made0, PlaceHighX), Unsafe.Add(ref made0, PlaceLowY), Unsafe.Add(ref made0, PlaceHighY), plain);
             for (int w = 0; w < words; w++)
             {
                 ulong inBox = Unsafe.Add(ref boxed0, w);
