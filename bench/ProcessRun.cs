@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 using System.Text.Json;
 
 namespace Shooter.Bench;
@@ -67,30 +68,45 @@ public static class ProcessRun
         string? project = HostProject();
         if (project == null) return null;
         string folder = Path.Combine(AppContext.BaseDirectory, "native");
-        var info = new ProcessStartInfo("dotnet")
+        foreach (string set in InstructionSets())
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string arg in new[]
-        {
-            "publish", project, "-c", "Release", "-r", PortableRid(), "-p:PublishAot=true",
-            "-p:IlcInstructionSet=native", "-o", folder, "--nologo", "-v", "q",
-        })
-            info.ArgumentList.Add(arg);
-        using var p = Process.Start(info);
-        if (p == null) return null;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        p.WaitForExit();
-        if (p.ExitCode != 0 || !File.Exists(Exe(folder)))
-        {
-            Console.Error.WriteLine($"native publish failed ({p.ExitCode}):\n{stdout.Result}{stderr.Result}");
-            return null;
+            var info = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (string arg in new[]
+            {
+                "publish", project, "-c", "Release", "-r", PortableRid(), "-p:PublishAot=true",
+                "-p:IlcInstructionSet=" + set, "-o", folder, "--nologo", "-v", "q",
+            })
+                info.ArgumentList.Add(arg);
+            using var p = Process.Start(info);
+            if (p == null) return null;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            p.WaitForExit();
+            if (p.ExitCode != 0 || !File.Exists(Exe(folder)))
+            {
+                Console.Error.WriteLine($"native publish for {set} failed ({p.ExitCode}):\n{stdout.Result}{stderr.Result}");
+                continue;
+            }
+            Tier = $"native code compiled ahead of time for this machine (dotnet publish -p:PublishAot=true, instruction set {set})";
+            return Exe(folder);
         }
-        Tier = "native code compiled ahead of time for this machine (dotnet publish -p:PublishAot=true)";
-        return Exe(folder);
+        return null;
+    }
+
+    // The instruction sets a publish is tried for, in turn: the machine's own first, then the named level
+    // of x86-64 it runs, since the native compiler refuses "native" on some machines (one with 512-bit
+    // vectors, whose runtime prefers 256-bit ones, among them).
+    private static IEnumerable<string> InstructionSets()
+    {
+        yield return "native";
+        if (RuntimeInformation.OSArchitecture != Architecture.X64) yield break;
+        if (Avx512F.VL.IsSupported && Avx512BW.VL.IsSupported && Avx512CD.VL.IsSupported && Avx512DQ.VL.IsSupported) yield return "x86-64-v4";
+        if (Avx2.IsSupported && Bmi1.IsSupported && Bmi2.IsSupported && Fma.IsSupported && Lzcnt.IsSupported) yield return "x86-64-v3";
     }
 
     // The portable name of this platform ("linux-x64"): a distribution's own build of .NET may report
