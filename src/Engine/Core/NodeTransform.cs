@@ -195,8 +195,9 @@ public sealed partial class Node
         var p = parent;
         if (!worldDirty && upKnown && p != null && !p.worldDirty && p.atOrigin)
         {
-            float x = worldPosition.X + -unitUp.X * distance;
-            float y = worldPosition.Y + -unitUp.Y * distance;
+            // Less the product is plus its negation, to the bit.
+            float x = worldPosition.X - unitUp.X * distance;
+            float y = worldPosition.Y - unitUp.Y * distance;
             float z = worldPosition.Z + 0f;
             var v = Vector128.Create(x, y, z, 0f);
             // As the position set: none -0, the sums below give the world values back as the local
@@ -264,7 +265,23 @@ public sealed partial class Node
     {
         worldPosition = at.AsVector3();
         placementStamp++;
-        if (colliderSlot != -1) World.Physics.Moved(this, at.AsVector2());
+        // A bullet's move: one collider or none and no children, so the move ends with no call, and
+        // the mover keeps nothing past one.
+        if (!hasChildren)
+        {
+            int s = colliderSlot;
+            if (s >= 0) World.Physics.Moved(this, at.AsVector2());
+            else if (s != -1) MovedOn();
+            return;
+        }
+        MovedOn();
+    }
+
+    // The rest of a move, the position just written.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void MovedOn()
+    {
+        if (colliderSlot != -1) World.Physics.Moved(this, Unsafe.As<Vector3, Vector2>(ref worldPosition));
         if (hasChildren) MarkChildrenMoved();
     }
 
