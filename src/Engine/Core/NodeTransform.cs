@@ -617,6 +617,8 @@ public sealed partial class Node
         worldDirty = true;
         positionOnly = false;
         NoteColliderChange();
+        // A copy placed and switched on may have had its children's placement read already.
+        if (hasChildren) MarkChildrenDirty();
     }
 
     /// <summary>Counts the times the world rotation and scale were worked out (a move alone keeps them).</summary>

@@ -159,4 +159,29 @@ public class TemplateTests
         Assert.Equal(frames + 5, copy.Frames);
         Assert.Equal(ticks + 5, copy.Ticks);
     }
+
+    // Reads where its first child stands as it is switched on, as a gun finding its muzzle would.
+    private sealed class ReadsChild : Component
+    {
+        public Vector3 Seen;
+        protected internal override void OnEnabled() => Seen = Node.GetChild(0).Position;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACopyKeepingItsSourcesPlaceCarriesAChildReadAsItWasSwitchedOn(bool copiedAhead)
+    {
+        var w = TestWorld.WithScene();
+        var holder = w.CreateNode("holder");
+        holder.Position = new Vector3(10f, 0f, 0f);
+        var tpl = w.CreateTemplate("gun");
+        tpl.LocalPosition = new Vector3(5f, 0f, 0f);
+        w.CreateChild(tpl, "muzzle").LocalPosition = new Vector3(1f, 2f, 0f);
+        tpl.Add<ReadsChild>();
+
+        var copy = copiedAhead ? w.Place(w.CopyAhead(tpl), tpl, holder) : w.Spawn(tpl, holder);
+        Assert.Equal(new Vector3(15f, 0f, 0f), copy.Position);
+        Assert.Equal(new Vector3(16f, 2f, 0f), copy.GetChild(0).Position);
+    }
 }
