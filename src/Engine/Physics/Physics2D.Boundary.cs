@@ -89,8 +89,8 @@ public sealed partial class Physics2D
         for (int i = 0; i < colliderCount; i++)
         {
             var c = colliders[i];
-            if (c == null || states[i].Inside != boundarySerial) continue;
-            states[i].Inside = 0;
+            if (c == null || !states[i].Inside) continue;
+            states[i].Inside = false;
             into.Add(c.id, c.serial, -1, b.id, boundarySerial, -1);
         }
         insideCount = 0;
@@ -116,7 +116,7 @@ public sealed partial class Physics2D
             else if (pb == b && high == boundarySerial) (other, otherSerial) = (pa, low);
             if (other != null && other.slot >= 0 && other.serial == otherSerial)
             {
-                states[other.slot].Inside = boundarySerial;
+                states[other.slot].Inside = true;
                 insideCount++;
                 continue;
             }
@@ -134,39 +134,40 @@ public sealed partial class Physics2D
             GiveBackBoundary(leftBoundary);
             return;
         }
-        if (states[c.slot].Inside != boundarySerial) return;
-        states[c.slot].Inside = 0;
+        if (!states[c.slot].Inside) return;
+        states[c.slot].Inside = false;
         insideCount--;
         leftBoundary.Add(c.id, c.serial, -1, boundary.id, boundarySerial, -1);
     }
 
     // How the first walk tests a slot against the boundary: its bounds' reach and the inner bounds
     // (empty unless the boundary is an unturned box kept from the last step, as Unturned tells) side
-    // by side, the layers it meets shifted up to the bit Mark reads, its calls, serial and slot.
+    // by side, the layers it meets shifted up to the bit Mark reads, whether it takes stays, its slot.
     private struct FieldTest
     {
         public Vector256<float> Limits;
         public long Meets;
-        public int Hooks, Serial, Slot;
+        public int Hooks, Slot;
         public bool Unturned;
 
         // Was inside, is inside or may be; a stay neither object takes is quiet at once. The outcomes
         // are as good as random from slot to slot, so they index a table rather than branch: the box
         // against the reach and the inner bounds in one comparison of eight lanes, the layer's bit
         // (none for -1, whose shift of a long reads its clear top bits; the boundary's own slot has no
-        // layer once it is the boundary), whether it was inside and whether a stay is taken.
+        // layer once it is the boundary), and from the state's calls whether a stay is taken and
+        // whether it was inside, both bits shifted up together.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public readonly byte Mark(ref byte outcomes, bool was, int layer, Vector128<float> low, int hooks)
+        public readonly byte Mark(ref byte outcomes, int layer, Vector128<float> low, int hooks)
         {
             uint lanes = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(Vector256.Create(low, low), Limits));
-            int at = (int)lanes | (int)((Meets >> layer) & MeetsBit) | ((((hooks | Hooks) & Node.StayHook) | (was ? 1 : 0)) << 9);
+            int at = (int)lanes | (int)((Meets >> layer) & MeetsBit) | (((hooks | Hooks) & (Node.StayHook | InsideBit)) << 8);
             return Unsafe.Add(ref outcomes, at);
         }
     }
 
-    // Where the table's index holds the layer's bit, whether the slot was inside (the next bit) and
-    // whether a stay is taken (the one after).
-    private const int MeetsBit = 1 << 8;
+    // Where the table's index holds the layer's bit, whether a stay is taken (the stay call's bit
+    // shifted up) and whether the slot was inside (the inside bit shifted up).
+    private const int MeetsBit = 1 << 8, StaysBit = Node.StayHook << 8, WasBit = InsideBit << 8;
 
     // The marks by outcome, as FieldTest.Mark indexes them: the box touches when the reach holds in
     // the four low lanes, and lies inside the inner bounds when those fail in all four high ones.
@@ -174,11 +175,11 @@ public sealed partial class Physics2D
 
     private static byte[] MarksByOutcome()
     {
-        var marks = new byte[8 * MeetsBit];
+        var marks = new byte[2 * WasBit];
         for (int at = 0; at < marks.Length; at++)
         {
             bool touches = (at & MeetsBit) != 0 && (at & 0xF) == 0xF, inner = (at & 0xF0) == 0;
-            bool was = (at & (MeetsBit << 1)) != 0, stays = (at & (MeetsBit << 2)) != 0;
+            bool was = (at & WasBit) != 0, stays = (at & StaysBit) != 0;
             int mark = (was ? WasInside : 0) | (touches ? inner ? IsInside : MayBeInside : 0);
             marks[at] = (byte)(mark == (WasInside | IsInside) && !stays ? QuietStay : mark);
         }
@@ -210,8 +211,7 @@ public sealed partial class Physics2D
         {
             Limits = Vector256.Create(box.Reach, innerLow),
             Meets = (long)(uint)meets[boundaryLayer] << 8,
-            Hooks = states[bs].Hooks,
-            Serial = boundarySerial,
+            Hooks = states[bs].Hooks & Node.StayHook,
             Slot = bs,
             Unturned = unturned,
         };
@@ -257,10 +257,10 @@ public sealed partial class Physics2D
         for (int i = 0; i < n; i++)
         {
             ref var k = ref Unsafe.Add(ref slot, i);
-            bool was = k.Inside == test.Serial && i != test.Slot;
-            // The boundary has no layer while it is the boundary.
-            int layer = Carry(ref Unsafe.Add(ref move, i), ref k, i, out var bounds) && i != test.Slot ? k.Layer : -1;
-            Unsafe.Add(ref marks, i) = test.Mark(ref outcomes, was, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
+            // The boundary has no layer while it is the boundary, and is inside nothing.
+            bool other = i != test.Slot;
+            int layer = Carry(ref Unsafe.Add(ref move, i), ref k, i, out var bounds) && other ? k.Layer : -1;
+            Unsafe.Add(ref marks, i) = test.Mark(ref outcomes, layer, Vector128.Xor(bounds, UpperSigns), other ? k.Hooks : 0);
         }
         ListBoundaryEvents(test, n);
     }
@@ -310,7 +310,7 @@ public sealed partial class Physics2D
         byte kind = was ? inside ? Stays : Exits : Enters;
         if (kind == Exits)
         {
-            states[i].Inside = 0;
+            states[i].Inside = false;
             insideCount--;
         }
         if (kind == Stays && ((states[i].Hooks | test.Hooks) & Node.StayHook) == 0)
@@ -366,7 +366,7 @@ public sealed partial class Physics2D
     {
         if (b == boundary && IsCurrent(c, serial))
         {
-            states[c.slot].Inside = eventsSerial;
+            states[c.slot].Inside = true;
             insideCount++;
         }
         else leftBoundary.Add(c.id, serial, -1, b.id, eventsSerial, -1);

@@ -312,7 +312,7 @@ public sealed partial class Physics2D
             }
             if (TWalk.TestsBoundary)
             {
-                Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, k.Inside == field.Serial, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
+                Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
             }
             // Without a boundary (a pool's crowd), a hole or a shape that is not finite (no layer) is
             // written at the run's next place too, and the place then not taken: the holes lie as good

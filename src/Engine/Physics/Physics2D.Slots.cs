@@ -25,20 +25,27 @@ public sealed partial class Physics2D
         public int NewFor;
     }
 
-    // The rest of what the step reads of a slot, side by side in 24 bytes: the offset turned into world
-    // space (see TakeShape), the bounds' half extents, the boundary's serial while the collider is
-    // inside it as a contact (else 0), the object's layer, the trigger calls the object took when read,
-    // and its kind: whether the shape is a circle (whose radius is then its extent's x) and whether its
-    // offset is two sums. A crowd's carry streams every state from memory, so each byte costs. The carry
-    // only reads it.
+    // The rest of what the step reads of a slot, side by side in 20 bytes: the offset turned into world
+    // space (see TakeShape), the bounds' half extents, the object's layer, the trigger calls the object
+    // took when read with whether the collider is inside the boundary as a contact above them, and its
+    // kind: whether the shape is a circle (whose radius is then its extent's x) and whether its offset
+    // is two sums. A crowd's carry streams every state from memory, so each byte costs. The carry only
+    // reads it.
     private struct SlotState
     {
         public Vector2 Offset, Extent;
-        public int Inside;
         public short Layer;
         public byte Hooks, Kind;
 
         public readonly bool Circle => (Kind & CircleKind) != 0;
+
+        // Inside the boundary of the moment: only ever set while there is one, and cleared for every
+        // slot as it goes, so no serial need be kept with it.
+        public bool Inside
+        {
+            readonly get => (Hooks & InsideBit) != 0;
+            set => Hooks = (byte)(value ? Hooks | InsideBit : Hooks & ~InsideBit);
+        }
 
         // The half extents as (-x, -y, x, y), so that the centre's (x, y, x, y) plus them are the four
         // sides (adding a negated extent is exactly subtracting it).
@@ -48,6 +55,9 @@ public sealed partial class Physics2D
 
     // MaySpanKind: a shape whose half extents may span many cells for the cell size kindCell.
     private const byte CircleKind = 1, TwoAlong = 2, MaySpanKind = 4;
+
+    // Beside the trigger calls in a state's Hooks (every one below it): inside the boundary.
+    private const int InsideBit = 8;
 
     // The cell size the states' kinds were last worked out for.
     private float kindCell = 1f;
@@ -163,7 +173,7 @@ public sealed partial class Physics2D
         c.shapeNew = false;
         m.Stamp = stamp;
         k.Layer = (short)node.Layer;
-        k.Hooks = (byte)node.TriggerHooks;
+        k.Hooks = (byte)((k.Hooks & InsideBit) | node.TriggerHooks);
     }
 
     // A slot closed up over the holes before it.

@@ -116,7 +116,7 @@ public sealed partial class Physics2D
         c.serial = ++nextSerial;
         c.id = TakeId(c);
         names[s] = new SlotName { Serial = c.serial, Id = c.id };
-        states[s].Inside = 0;
+        states[s].Inside = false;
         moves[s].NewFor = carry - 1;
         moves[s].Stamp = c.lookedStamp;
         var node = c.Node;
@@ -135,7 +135,7 @@ public sealed partial class Physics2D
         c.lookedStamp = moves[s].Stamp;
         // A hole has no layer and is inside nothing, so the step passes over it without its collider.
         states[s].Layer = -1;
-        states[s].Inside = 0;
+        states[s].Inside = false;
         c.slot = -1;
         if (endedCount == endedIds.Length) Array.Resize(ref endedIds, endedCount * 2);
         endedIds[endedCount++] = c.id;
