@@ -22,6 +22,8 @@ public sealed partial class Node
     {
         children.Add(child);
         hasChildren = true;
+        // A move made without children left the mark of being at the origin as it was.
+        NoteHolding();
     }
 
     internal void RemoveChild(Node child)

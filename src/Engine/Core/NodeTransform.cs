@@ -277,10 +277,13 @@ public sealed partial class Node
         MovedOn();
     }
 
-    // The rest of a move, the position just written.
+    // The rest of a move, the position just written. Only a holder's mark of being at the origin is
+    // read (by its children's moves), so only a move of one with children keeps it; an object given
+    // its first child takes it afresh.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void MovedOn()
     {
+        atOrigin = IsOrigin();
         if (colliderSlot != -1) World.Physics.Moved(this, Unsafe.As<Vector3, Vector2>(ref worldPosition));
         if (hasChildren) MarkChildrenMoved();
     }
@@ -699,6 +702,12 @@ public sealed partial class Node
     {
         var off = p.axisX * localPosition.X + p.axisY * localPosition.Y;
         return new Vector3(p.worldPosition.X + off.X, p.worldPosition.Y + off.Y, p.worldPosition.Z + localPosition.Z * p.worldScale.Z);
+    }
+
+    // The mark of being at the origin as the placement worked out stands; a dirty one is marked when worked out.
+    private void NoteHolding()
+    {
+        if (!worldDirty) atOrigin = IsOrigin();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

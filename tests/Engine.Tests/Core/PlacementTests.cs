@@ -239,4 +239,30 @@ public class PlacementTests
 
     private static int[] Bits(Vector3[] v) =>
         [.. v.SelectMany(p => new[] { BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), BitConverter.SingleToInt32Bits(p.Z) })];
+
+    // A holder worked out at the origin and then moved away holds its children off the origin: a
+    // position set on one of them, made before or after the move, lands where it was asked.
+    [Theory]
+    [InlineData("child made before the move")]
+    [InlineData("child made after the move")]
+    [InlineData("holder shifted down")]
+    public void A_position_set_under_a_holder_moved_off_the_origin_lands_where_asked(string how)
+    {
+        var world = new World(new WorldOptions());
+        var holder = world.CreateNode("Holder");
+        _ = holder.Position;
+        var shot = how == "child made after the move" ? null : world.CreateNode("Shot", holder);
+        if (shot != null) _ = shot.Position;
+        if (how == "holder shifted down")
+        {
+            _ = holder.Up;
+            holder.ShiftDown(-5f);
+        }
+        else holder.Position = new Vector3(0f, 5f, 0f);
+        shot ??= world.CreateNode("Shot", holder);
+
+        shot.Position = new Vector3(1f, 2f, 0f);
+        Assert.Equal(new Vector3(1f, 2f, 0f), shot.Position);
+        Assert.Equal(new Vector3(1f, -3f, 0f), shot.LocalPosition);
+    }
 }
