@@ -61,7 +61,7 @@ public sealed partial class Node
     // The runtime lays an object's fields out by kind (references, then numbers by size, then structs),
     // each kind in the order declared. The parent and the world are the last references and the loose
     // numbers and flags are only those a move reads (the rest kept in a struct past the position), so
-    // what a move reads and writes spans 40 bytes.
+    // what a move reads and writes spans 44 bytes.
     internal Node? parent;
     private readonly World world;
     // Whether there are children: a moved object reads it to know whether it has any to mark, without

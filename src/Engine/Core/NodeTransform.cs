@@ -32,6 +32,10 @@ public sealed partial class Node
     private Vector2 unitUp;
     private bool upKnown;
     private bool worldDirty = true;
+    // Under a holder at the origin, unturned and unscaled, as it stood when this placement was worked
+    // out. A holder's every change marks its children, so while this placement holds, so does the
+    // holder's: a move reads this rather than the holder's own marks.
+    private bool heldPlain;
     // Counts the times the world placement was worked out, so a cache of it (a collider's shape) can
     // tell whether it still holds without comparing values.
     private int placementStamp;
@@ -152,7 +156,7 @@ public sealed partial class Node
                 MovedTo(v);
                 return;
             }
-            if (!p.worldDirty && p.atOrigin && FiniteWithoutMinusZero(v))
+            if (heldPlain && FiniteWithoutMinusZero(v))
             {
                 // Place's x - y * axisY.X and y - x * axisX.Y, the holder's terms a zero of either
                 // sign, give back x and y when neither is -0, and the depth is taken as it is.
@@ -192,8 +196,7 @@ public sealed partial class Node
         // An enemy bullet's every frame: placed, its up known, under a holder at the origin that has
         // not moved. Place's sums for that case, with no call on the way that would hold the values
         // on the stack; anything else takes the whole way.
-        var p = parent;
-        if (!worldDirty && upKnown && p != null && !p.worldDirty && p.atOrigin)
+        if (!worldDirty && upKnown && heldPlain)
         {
             // Less the product is plus its negation, to the bit.
             float x = worldPosition.X - unitUp.X * distance;
@@ -208,7 +211,9 @@ public sealed partial class Node
                 MovedTo(v);
                 return;
             }
-            if (float.IsFinite(x) && float.IsFinite(y))
+            // The holder is read only here; a destroyed object is let go of its holder unmarked.
+            var p = parent;
+            if (p != null && float.IsFinite(x) && float.IsFinite(y))
             {
                 SetLocal(new Vector3(x - y * p.axisY.X, y - p.axisX.Y * x, z));
                 Moved(x + 0f, y + 0f, z + 0f);
@@ -505,6 +510,7 @@ public sealed partial class Node
         Take(ref first, ref Unsafe.As<bool, byte>(ref worldDirty), sizeof(bool), ref from, ref to);
         Take(ref first, ref Unsafe.As<bool, byte>(ref hasChildren), sizeof(bool), ref from, ref to);
         Take(ref first, ref Unsafe.As<bool, byte>(ref localIsWorld), sizeof(bool), ref from, ref to);
+        Take(ref first, ref Unsafe.As<bool, byte>(ref heldPlain), sizeof(bool), ref from, ref to);
         Take(ref first, ref Unsafe.As<int, byte>(ref placementStamp), sizeof(int), ref from, ref to);
         Take(ref first, ref Unsafe.As<int, byte>(ref colliderSlot), sizeof(int), ref from, ref to);
         Take(ref first, ref Unsafe.As<Vector3, byte>(ref worldPosition), 12, ref from, ref to);
@@ -660,11 +666,16 @@ public sealed partial class Node
         {
             // Only the position moved, here or up the line: the same sums for it, the rest as it was.
             positionOnly = false;
-            if (parent == null) worldPosition = localPosition;
+            if (parent == null)
+            {
+                worldPosition = localPosition;
+                heldPlain = false;
+            }
             else
             {
                 parent.Refresh();
                 worldPosition = PlacedUnder(parent);
+                heldPlain = parent.atOrigin;
             }
             atOrigin = IsOrigin();
             worldDirty = false;
@@ -682,6 +693,7 @@ public sealed partial class Node
             worldScale = localScale;
             axisX = lx;
             axisY = ly;
+            heldPlain = false;
         }
         else
         {
@@ -692,6 +704,7 @@ public sealed partial class Node
             worldScale = parent.worldScale * localScale;
             axisX = px * lx.X + py * lx.Y;
             axisY = px * ly.X + py * ly.Y;
+            heldPlain = parent.atOrigin;
         }
         atOrigin = IsOrigin();
         worldDirty = false;
