@@ -229,9 +229,10 @@ public sealed class AutopilotSteering
     // every 64 threats there is room for.
     private ulong[] nearBoxed = new ulong[Seats / 64];
     // What the box round the lanes flying is made of, each as a least corner then a greatest: the
-    // lanes' least and greatest moves, the plane's place twice, the bounds.
-    private const int BoxMoves = 0, BoxFrom = 1, BoxMin = 2, BoxMax = 3;
-    private readonly Vector128<float>[] nearBox = new Vector128<float>[4];
+    // lanes' least and greatest moves, the plane's place twice, the bounds; then, where sixteen are
+    // weighed at once, the second eight's moves.
+    private const int BoxMoves = 0, BoxFrom = 1, BoxMin = 2, BoxMax = 3, BoxOtherMoves = 4;
+    private readonly Vector128<float>[] nearBox = new Vector128<float>[5];
     private uint touchedLanes;
     private static readonly Vector256<uint> LaneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
     // A box holding every place, lowest corner first.
@@ -815,22 +816,35 @@ public sealed class AutopilotSteering
                 var k2 = Vector512<float>.One - gap / Vector512.Create(Margin);
                 worst += Vector512.Create(CloseCost) * k2 * k2 & Vector512.LessThan(gap, Vector512.Create(Margin)) & flying;
             }
-            // The box round all sixteen: the least and greatest of the two eights' boxes.
+            // The boxes round each eight flying.
             ulong flyingBits = flying.ExtractMostSignificantBits();
             if (boxFor != flyingBits)
             {
                 var lowBox = MoveBox(Unsafe.Add(ref made0, PlaceMoveX).GetLower(), Unsafe.Add(ref made0, PlaceMoveY).GetLower(), flying.GetLower()).Moves;
                 var highBox = MoveBox(Unsafe.Add(ref made0, PlaceMoveX).GetUpper(), Unsafe.Add(ref made0, PlaceMoveY).GetUpper(), flying.GetUpper()).Moves;
-                Unsafe.Add(ref box0, BoxMoves) = Vector128.ConditionalSelect(Vector128.Create(0, 0, -1, -1).AsSingle(), Vector128.MaxNative(lowBox, highBox), Vector128.MinNative(lowBox, highBox));
+                // An eight with none flying takes the other's box.
+                if ((flyingBits & 0xFFul) == 0) lowBox = highBox;
+                else if ((flyingBits >> Lanes) == 0) highBox = lowBox;
+                Unsafe.Add(ref box0, BoxMoves) = lowBox;
+                Unsafe.Add(ref box0, BoxOtherMoves) = highBox;
                 boxFor = flyingBits;
             }
+            // A box round each eight: the two eights seldom fly the same way, and one box round both
+            // holds many threats near neither.
             var box = plain
                 ? Vector128.MinNative(Vector128.MaxNative(Unsafe.Add(ref box0, BoxFrom) + Unsafe.Add(ref box0, BoxMoves) * t, Unsafe.Add(ref box0, BoxMin)), Unsafe.Add(ref box0, BoxMax))
+                : WholePlane;
+            var otherBox = plain
+                ? Vector128.MinNative(Vector128.MaxNative(Unsafe.Add(ref box0, BoxFrom) + Unsafe.Add(ref box0, BoxOtherMoves) * t, Unsafe.Add(ref box0, BoxMin)), Unsafe.Add(ref box0, BoxMax))
                 : WholePlane;
             var lowX = Vector256.Create(box.GetElement(0));
             var lowY = Vector256.Create(box.GetElement(1));
             var highX = Vector256.Create(box.GetElement(2));
             var highY = Vector256.Create(box.GetElement(3));
+            var otherLowX = Vector256.Create(otherBox.GetElement(0));
+            var otherLowY = Vector256.Create(otherBox.GetElement(1));
+            var otherHighX = Vector256.Create(otherBox.GetElement(2));
+            var otherHighY = Vector256.Create(otherBox.GetElement(3));
             ref float rowX = ref Unsafe.Add(ref xs0, k * stride);
             ref float rowY = ref Unsafe.Add(ref ys0, k * stride);
             int words = 0;
@@ -847,7 +861,10 @@ public sealed class AutopilotSteering
                     var ty = Vector256.LoadUnsafe(ref rowY, (nuint)(g0 + g));
                     var bx = tx - Vector256.MinNative(Vector256.MaxNative(tx, lowX), highX);
                     var by = ty - Vector256.MinNative(Vector256.MaxNative(ty, lowY), highY);
-                    found |= (ulong)Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, (nuint)(g0 + g))).ExtractMostSignificantBits() << g;
+                    var ox = tx - Vector256.MinNative(Vector256.MaxNative(tx, otherLowX), otherHighX);
+                    var oy = ty - Vector256.MinNative(Vector256.MaxNative(ty, otherLowY), otherHighY);
+                    var r = Vector256.LoadUnsafe(ref reach0, (nuint)(g0 + g));
+                    found |= (ulong)(Vector256.LessThan(bx * bx + by * by, r) | Vector256.LessThan(ox * ox + oy * oy, r)).ExtractMostSignificantBits() << g;
                 }
                 inBox &= found;
                 boxed[words++] = inBox;
