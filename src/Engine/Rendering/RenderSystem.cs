@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Shooter.Engine;
 
@@ -168,7 +170,7 @@ public sealed class RenderSystem
                     // Nearly every renderer tested draws a sprite: its box is read through the sealed
                     // type, inlined, where a call through the base would be made for each.
                     var b = r is SpriteVisual sprite ? sprite.Bounds : r.Bounds;
-                    bool inside = Vector128.LessThanOrEqualAll(sides, Vector128.Create(b.Max.X, b.Max.Y, -b.Min.X, -b.Min.Y));
+                    bool inside = Vector128.LessThanOrEqualAll(sides, Across(b));
                     if (r.viewKnown && inside == r.inView) continue;
                     bool wasKnown = r.viewKnown;
                     r.viewKnown = true;
@@ -182,6 +184,17 @@ public sealed class RenderSystem
             }
         }
         finally { iterating--; }
+    }
+
+    // A box as (max x, max y, -min x, -min y): the two corners side by side, the second's signs
+    // flipped, which is what negating them does, bit for bit.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Across(WorldRect b)
+    {
+        var corners = Sse.IsSupported
+            ? Sse.MoveLowToHigh(b.Max.AsVector128Unsafe(), b.Min.AsVector128Unsafe())
+            : Vector128.Create(b.Max.X, b.Max.Y, b.Min.X, b.Min.Y);
+        return corners ^ Vector128.Create(0f, 0f, -0f, -0f);
     }
 
     private bool Watched(int slot) => (watched[slot >> 6] & (1UL << slot)) != 0;
