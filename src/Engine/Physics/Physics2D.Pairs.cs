@@ -267,11 +267,14 @@ public sealed partial class Physics2D
         ref byte outcomes = ref MemoryMarshal.GetArrayDataReference(OutcomeMarks);
         int bs = TWalk.TestsBoundary ? field.Slot : -1;
         // The carry a new shape is new for while a boundary is sought, else one no shape is new for
-        // (a slot's is never below 0).
-        int seekFor = boundary == null ? carry : -1;
+        // (a slot's is never below 0). Both it and the candidate found are kept in fields: they are
+        // read and written only at the few shapes that may span many cells, so the walk over a
+        // crowd keeps neither in a register nor writes either back at every slot.
+        seekFor = boundary == null ? carry : -1;
+        seekCandidate = -1;
         var inv = Vector128.Create(1f / cellSize);
         var near = Vector128.Create(NearLimit(cellSize));
-        int candidate = -1, met = 0;
+        int met = 0;
         // The layer of the last slot put in a row and where its row is filled up to (its place and
         // box), kept here while slots of one layer follow each other (a pool's crowd does); at
         // first a layer no slot has, and a spare place.
@@ -300,14 +303,14 @@ public sealed partial class Physics2D
             {
                 if (!TWalk.TestsBoundary && (k.Kind & MaySpanKind) != 0 && layer >= 0 && m.NewFor == seekFor && SpansManyCells(bounds, inv))
                 {
-                    candidate = i;
+                    seekCandidate = i;
                     seekFor = -1;
                 }
             }
             else if (!Carry(ref m, ref k, i, out bounds)) layer = -1;
             else if (!TWalk.TestsBoundary && layer >= 0 && m.NewFor == seekFor && SpansManyCells(bounds, inv))
             {
-                candidate = i;
+                seekCandidate = i;
                 seekFor = -1;
             }
             if (TWalk.TestsBoundary)
@@ -339,8 +342,11 @@ public sealed partial class Physics2D
         if (runLayer != NoRun) layerFill[runLayer] = FilledTo(ref ordAt);
         carry++;
         layersMet = met;
-        return candidate;
+        return seekCandidate;
     }
+
+    // The carry's search for a new boundary as it goes (see CarryShapes).
+    private int seekFor, seekCandidate;
 
     // How far out a side may lie for a shape's kind to tell whether it may span many cells: there its
     // bounds' rounding widens each side's cells by an eighth of a cell at most.
