@@ -46,7 +46,10 @@ public sealed class Background : Component
     {
         if (sprites.Count == 0 || endIndex < 0) return;
         var end = sprites[endIndex];
-        if (end.Position.Y + 5f >= viewHeight * Node.LocalScale.Y) return;
+        // A piece's place is its holder's sums on its local position, the very sums its own read would
+        // make, so it is taken from the strip without working out and keeping the piece's placement.
+        float endY = end.Parent == Node ? Node.TransformPoint(end.LocalPosition).Y : end.Position.Y;
+        if (endY + 5f >= viewHeight * Node.LocalScale.Y) return;
         end.LocalPosition = sprites[frontIndex].LocalPosition + new Vector3(0f, -viewHeight, 0f);
         frontIndex = endIndex;
         endIndex = endIndex == 0 ? sprites.Count - 1 : endIndex - 1;
