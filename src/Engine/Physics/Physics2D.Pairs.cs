@@ -1024,13 +1024,17 @@ public sealed partial class Physics2D
         int kept = 0;
         for (int h = 0; h < pending; h++)
         {
+            // Written at the next kept place before the test, which then only says whether it stays
+            // kept (nearly every listed pair touches): nothing of the pair is held across the test.
+            // That place is this pair's own or one already passed.
             ref var p = ref Unsafe.Add(ref pairs, h);
             int q = p.Q, c = p.C;
-            if (!ShapesTouch(q, c, out int hooks)) continue;
-            ref var to = ref Unsafe.Add(ref pairs, kept++);
+            ref var to = ref Unsafe.Add(ref pairs, kept);
             to.Q = q;
             to.C = c;
+            bool touches = ShapesTouch(q, c, out int hooks);
             to.Hooks = hooks;
+            kept += touches ? 1 : 0;
         }
         output.AddBySlot(new ReadOnlySpan<PendingPair>(pendingPairs, 0, kept), names);
     }
