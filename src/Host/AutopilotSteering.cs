@@ -97,8 +97,6 @@ public sealed class AutopilotSteering
     private readonly Vector256<float>[] laneChaseVX = new Vector256<float>[Chasers], laneChaseVY = new Vector256<float>[Chasers];
     // Each chaser's gap to the flights weighed together at each near sample, sample by sample.
     private readonly Vector256<float>[] chaseGaps = new Vector256<float>[NearSamples * Chasers];
-    // The same for the second eight of sixteen flights weighed at once.
-    private readonly Vector256<float>[] wideGaps = new Vector256<float>[NearSamples * Chasers];
 
     // Frames of the look-ahead a chaser is taken to turn after the plane, flying on straight after:
     // it gives up before long, and the plane, three times as fast, gets round it meanwhile.
@@ -185,10 +183,6 @@ public sealed class AutopilotSteering
     /// <summary>Whether the safe costs may be kept in lanes; off, they are always walked one by one.
     /// It decides nothing.</summary>
     internal bool KeepsSafeInLanes { get; set; } = true;
-
-    /// <summary>Whether sixteen flights are weighed at once, where the processor has 512-bit vectors;
-    /// off, eight at a time. It decides nothing.</summary>
-    internal bool WeighsWide { get; set; } = true;
     // The flights in the order of their cheapest possible costs and those costs, padded to whole lanes
     // with flight 0 at +inf: as the sort put them, and as ranked, the first of equal ones first.
     private readonly int[] byLower = new int[CandidateLanes * Lanes], byRank = new int[CandidateLanes * Lanes];
@@ -220,19 +214,13 @@ public sealed class AutopilotSteering
     // the lanes lingering at a sample.
     private const int PlaceMoveX = 0, PlaceMoveY = 1, PlaceFromX = 2, PlaceFromY = 3, PlaceLowX = 4, PlaceLowY = 5, PlaceHighX = 6, PlaceHighY = 7, PlaceLingers = 8;
     private readonly Vector256<float>[] nearPlaces = new Vector256<float>[9];
-    private readonly Vector512<float>[] widePlaces = new Vector512<float>[9];
-    // The rows and touches of the second eight of sixteen flights weighed at once, till their batch.
-    private readonly float[] wideLanes = new float[4 * Lanes];
-    private uint wideTouched;
-    private static readonly Vector512<uint> WideLaneBits = Vector512.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u, 256u, 512u, 1024u, 2048u, 4096u, 8192u, 16384u, 32768u);
     // A near sample's threats in the box round the lanes flying, as bits, 64 to a word: a word for
     // every 64 threats there is room for.
     private ulong[] nearBoxed = new ulong[Seats / 64];
     // What the box round the lanes flying is made of, each as a least corner then a greatest: the
-    // lanes' least and greatest moves, the plane's place twice, the bounds; then, where sixteen are
-    // weighed at once, the second eight's moves.
-    private const int BoxMoves = 0, BoxFrom = 1, BoxMin = 2, BoxMax = 3, BoxOtherMoves = 4;
-    private readonly Vector128<float>[] nearBox = new Vector128<float>[5];
+    // lanes' least and greatest moves, the plane's place twice, the bounds.
+    private const int BoxMoves = 0, BoxFrom = 1, BoxMin = 2, BoxMax = 3;
+    private readonly Vector128<float>[] nearBox = new Vector128<float>[4];
     private uint touchedLanes;
     private static readonly Vector256<uint> LaneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
     // A box holding every place, lowest corner first.
@@ -304,16 +292,11 @@ public sealed class AutopilotSteering
         int ranked = sorted ? Candidates : rankedPlaces;
         // Flights weighed together over the near samples, eight at a time, or as many as are left;
         // the lanes past those left are +inf at flight 0.
-        // Where sixteen are weighed at once, the batch after the first eight takes the second eight's
-        // rows as they were weighed: its flights are those under a bound that has only come down since.
-        bool wide = WeighsWide && Avx512F.IsSupported;
-        int keptWide = -1;
         int batch = 0;
         for (; batch < Candidates; batch += Lanes)
         {
             float bound = takenBound;
-            bool pairs = wide && keptWide != batch && batch + Lanes < Candidates;
-            if (ranked < Candidates && batch + (pairs ? 2 * Lanes : Lanes) > ranked)
+            if (ranked < Candidates && batch + Lanes > ranked)
             {
                 // The rest are ranked only if the loop goes on into them; where two of them are
                 // equal, the sort puts them all, and those ranked already where they were.
@@ -339,17 +322,7 @@ public sealed class AutopilotSteering
             if (sorted || bound != float.PositiveInfinity)
                 under &= Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref keys0, (nuint)batch), Vector256.Create(bound)).ExtractMostSignificantBits();
             int weigh = BitOperations.TrailingZeroCount(~under);
-            if (wide && keptWide == batch) KeepWide();
-            else if (pairs && weigh == Lanes && Unsafe.Add(ref keys0, batch + Lanes) <= bound)
-            {
-                int next = Math.Min(Lanes, Candidates - batch - Lanes);
-                uint nextUnder = (1u << next) - 1u;
-                if (sorted || bound != float.PositiveInfinity)
-                    nextUnder &= Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref keys0, (nuint)(batch + Lanes)), Vector256.Create(bound)).ExtractMostSignificantBits();
-                WeighWide(from, ref Unsafe.Add(ref items0, batch), Lanes + BitOperations.TrailingZeroCount(~nextUnder));
-                keptWide = batch + Lanes;
-            }
-            else if (weigh > 0) WeighNear(from, ref Unsafe.Add(ref items0, batch), weigh);
+            if (weigh > 0) WeighNear(from, ref Unsafe.Add(ref items0, batch), weigh);
             if (!TakeWeighed(ref Unsafe.Add(ref keys0, batch), ref Unsafe.Add(ref items0, batch), queued)) break;
         }
         // The next frame parts its flights a batch past where this one's weighing ended.
@@ -551,7 +524,7 @@ public sealed class AutopilotSteering
         // The chasers' gaps are worked out ahead for every sample, so no call is made in the loop,
         // across which every vector would be kept on the stack.
         int chasers = chaserCount;
-        if (chasers > 0) ChaseGaps(mx, my, fx, fy, chaseGaps);
+        if (chasers > 0) ChaseGaps(mx, my, fx, fy);
         // The rows are padded to whole lanes, the reaches as long: read without a check.
         ref float xs0 = ref MemoryMarshal.GetArrayDataReference(aheadX);
         ref float ys0 = ref MemoryMarshal.GetArrayDataReference(aheadY);
@@ -749,232 +722,10 @@ public sealed class AutopilotSteering
         touchedLanes = touchedBits;
     }
 
-    // WeighNear for the first `count` of the sixteen flights from `queue` on at once, a lane each,
-    // where the processor has sixteen-lane vectors: each lane's sums are WeighNear's own, in the same
-    // order, so a flight weighs the same either way. The first eight's rows are written where WeighNear
-    // writes them; the second eight's are kept for the batch after, which takes them with KeepWide.
-    private void WeighWide(Vector2 from, ref int queue, int count)
-    {
-        ref int high = ref Unsafe.Add(ref queue, Lanes);
-        var lowX8 = QueuedLanes(ref queue, moveX);
-        var lowY8 = QueuedLanes(ref queue, moveY);
-        var highX8 = QueuedLanes(ref high, moveX);
-        var highY8 = QueuedLanes(ref high, moveY);
-        var mx = Vector512.Create(lowX8, highX8);
-        var my = Vector512.Create(lowY8, highY8);
-        var fx = Vector512.Create(from.X);
-        var fy = Vector512.Create(from.Y);
-        bool boxesTouch = Tactic.BoxesTouch;
-        int chasers = chaserCount;
-        if (chasers > 0)
-        {
-            ChaseGaps(lowX8, lowY8, fx.GetLower(), fy.GetLower(), chaseGaps);
-            ChaseGaps(highX8, highY8, fx.GetLower(), fy.GetLower(), wideGaps);
-        }
-        ref float xs0 = ref MemoryMarshal.GetArrayDataReference(aheadX);
-        ref float ys0 = ref MemoryMarshal.GetArrayDataReference(aheadY);
-        ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
-        ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
-        ref int awake0 = ref MemoryMarshal.GetArrayDataReference(awake);
-        ref float times0 = ref MemoryMarshal.GetArrayDataReference(SampleTimes);
-        ref float weights0 = ref MemoryMarshal.GetArrayDataReference(SampleWeights);
-        ref Vector256<float> gaps0 = ref MemoryMarshal.GetArrayDataReference(chaseGaps);
-        ref Vector256<float> highGaps0 = ref MemoryMarshal.GetArrayDataReference(wideGaps);
-        var boxed = nearBoxed;
-        ref ulong boxed0 = ref MemoryMarshal.GetArrayDataReference(boxed);
-        ulong boxFor = ~0ul;
-        ref Vector128<float> box0 = ref MemoryMarshal.GetArrayDataReference(nearBox);
-        Unsafe.Add(ref box0, BoxFrom) = Vector128.Create(from.X, from.Y, from.X, from.Y);
-        Unsafe.Add(ref box0, BoxMin) = Vector128.Create(reachMin.X, reachMin.Y, reachMin.X, reachMin.Y);
-        Unsafe.Add(ref box0, BoxMax) = Vector128.Create(reachMax.X, reachMax.Y, reachMax.X, reachMax.Y);
-        bool plain = plainClamp;
-        ref Vector512<float> made0 = ref MemoryMarshal.GetArrayDataReference(widePlaces);
-        Unsafe.Add(ref made0, PlaceMoveX) = mx;
-        Unsafe.Add(ref made0, PlaceMoveY) = my;
-        Unsafe.Add(ref made0, PlaceFromX) = fx;
-        Unsafe.Add(ref made0, PlaceFromY) = fy;
-        Unsafe.Add(ref made0, PlaceLowX) = Vector512.Create(reachMin.X);
-        Unsafe.Add(ref made0, PlaceLowY) = Vector512.Create(reachMin.Y);
-        Unsafe.Add(ref made0, PlaceHighX) = Vector512.Create(reachMax.X);
-        Unsafe.Add(ref made0, PlaceHighY) = Vector512.Create(reachMax.Y);
-        var total = Vector512<float>.Zero;
-        var touchWeight = Vector512<float>.Zero;
-        var flying = Vector512.LessThan(Vector512.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f, 11f, 12f, 13f, 14f, 15f), Vector512.Create((float)count));
-        ulong first = 0;
-        for (int k = 0; k < NearSamples; k++)
-        {
-            int awakeNow = Unsafe.Add(ref awake0, k);
-            if (awakeNow == 0 && chasers == 0) continue;
-            float t = Unsafe.Add(ref times0, k);
-            var worst = Vector512<float>.Zero;
-            var wasFlying = flying;
-            for (int j = 0; j < chasers; j++)
-            {
-                var gap = Vector512.Create(Unsafe.Add(ref gaps0, k * Chasers + j), Unsafe.Add(ref highGaps0, k * Chasers + j));
-                var under = Vector512.LessThan(gap, Vector512<float>.Zero) & flying;
-                flying ^= under;
-                var k2 = Vector512<float>.One - gap / Vector512.Create(Margin);
-                worst += Vector512.Create(CloseCost) * k2 * k2 & Vector512.LessThan(gap, Vector512.Create(Margin)) & flying;
-            }
-            // The boxes round each eight flying.
-            ulong flyingBits = flying.ExtractMostSignificantBits();
-            if (boxFor != flyingBits)
-            {
-                var lowBox = MoveBox(Unsafe.Add(ref made0, PlaceMoveX).GetLower(), Unsafe.Add(ref made0, PlaceMoveY).GetLower(), flying.GetLower()).Moves;
-                var highBox = MoveBox(Unsafe.Add(ref made0, PlaceMoveX).GetUpper(), Unsafe.Add(ref made0, PlaceMoveY).GetUpper(), flying.GetUpper()).Moves;
-                // An eight with none flying takes the other's box.
-                if ((flyingBits & 0xFFul) == 0) lowBox = highBox;
-                else if ((flyingBits >> Lanes) == 0) highBox = lowBox;
-                Unsafe.Add(ref box0, BoxMoves) = lowBox;
-                Unsafe.Add(ref box0, BoxOtherMoves) = highBox;
-                boxFor = flyingBits;
-            }
-            // A box round each eight: the two eights seldom fly the same way, and one box round both
-            // holds many threats near neither.
-            var box = plain
-                ? Vector128.MinNative(Vector128.MaxNative(Unsafe.Add(ref box0, BoxFrom) + Unsafe.Add(ref box0, BoxMoves) * t, Unsafe.Add(ref box0, BoxMin)), Unsafe.Add(ref box0, BoxMax))
-                : WholePlane;
-            var otherBox = plain
-                ? Vector128.MinNative(Vector128.MaxNative(Unsafe.Add(ref box0, BoxFrom) + Unsafe.Add(ref box0, BoxOtherMoves) * t, Unsafe.Add(ref box0, BoxMin)), Unsafe.Add(ref box0, BoxMax))
-                : WholePlane;
-            var lowX = Vector256.Create(box.GetElement(0));
-            var lowY = Vector256.Create(box.GetElement(1));
-            var highX = Vector256.Create(box.GetElement(2));
-            var highY = Vector256.Create(box.GetElement(3));
-            var otherLowX = Vector256.Create(otherBox.GetElement(0));
-            var otherLowY = Vector256.Create(otherBox.GetElement(1));
-            var otherHighX = Vector256.Create(otherBox.GetElement(2));
-            var otherHighY = Vector256.Create(otherBox.GetElement(3));
-            ref float rowX = ref Unsafe.Add(ref xs0, k * stride);
-            ref float rowY = ref Unsafe.Add(ref ys0, k * stride);
-            int words = 0;
-            ulong any = 0;
-            for (int g0 = 0; g0 < awakeNow; g0 += 64)
-            {
-                int left = awakeNow - g0;
-                ulong inBox = left >= 64 ? ~0ul : (1ul << left) - 1ul;
-                ulong found = 0;
-                int end = Math.Min(left, 64);
-                for (int g = 0; g < end; g += Lanes)
-                {
-                    var tx = Vector256.LoadUnsafe(ref rowX, (nuint)(g0 + g));
-                    var ty = Vector256.LoadUnsafe(ref rowY, (nuint)(g0 + g));
-                    var bx = tx - Vector256.MinNative(Vector256.MaxNative(tx, lowX), highX);
-                    var by = ty - Vector256.MinNative(Vector256.MaxNative(ty, lowY), highY);
-                    var ox = tx - Vector256.MinNative(Vector256.MaxNative(tx, otherLowX), otherHighX);
-                    var oy = ty - Vector256.MinNative(Vector256.MaxNative(ty, otherLowY), otherHighY);
-                    var r = Vector256.LoadUnsafe(ref reach0, (nuint)(g0 + g));
-                    found |= (ulong)(Vector256.LessThan(bx * bx + by * by, r) | Vector256.LessThan(ox * ox + oy * oy, r)).ExtractMostSignificantBits() << g;
-                }
-                inBox &= found;
-                boxed[words++] = inBox;
-                any |= inBox;
-            }
-            if (any == 0 && chasers == 0) continue;
-            ref var lingers = ref Unsafe.Add(ref made0, PlaceLingers);
-            lingers = Vector512<float>.Zero;
-            var (ax, ay) = ClampWide(
-                Unsafe.Add(ref made0, PlaceFromX) + Unsafe.Add(ref made0, PlaceMoveX) * t, Unsafe.Add(ref made0, PlaceFromY) + Unsafe.Add(ref made0, PlaceMoveY) * t,
-                Unsafe.Add(ref made0, PlaceLowX), Unsafe.Add(ref made0, PlaceHighX), Unsafe.Add(ref made0, PlaceLowY), Unsafe.Add(ref made0, PlaceHighY), plain);
-            for (int w = 0; w < words; w++)
-            {
-                ulong inBox = Unsafe.Add(ref boxed0, w);
-                int g0 = 64 * w;
-                var sum = worst;
-                while (inBox != 0)
-                {
-                    int i = g0 + BitOperations.TrailingZeroCount(inBox);
-                    inBox &= inBox - 1;
-                    var dx = ax - Vector512.Create(Unsafe.Add(ref rowX, i));
-                    var dy = ay - Vector512.Create(Unsafe.Add(ref rowY, i));
-                    var near = Vector512.LessThan(dx * dx + dy * dy, Vector512.Create(Unsafe.Add(ref reach0, i))) & flying;
-                    ref readonly var s = ref Unsafe.Add(ref threat0, i);
-                    Vector512<float> gap;
-                    if (!s.Box)
-                    {
-                        var ox = Vector512.MaxNative(Vector512.Abs(dx) - Vector512.Create(PlaneHalf), Vector512<float>.Zero);
-                        var oy = Vector512.MaxNative(Vector512.Abs(dy) - Vector512.Create(PlaneHalf), Vector512<float>.Zero);
-                        gap = Vector512.Sqrt(ox * ox + oy * oy) - Vector512.Create(s.Half.X);
-                    }
-                    else
-                    {
-                        var ex = Vector512.Abs(dx) - Vector512.Create(s.Half.X + PlaneHalf);
-                        var ey = Vector512.Abs(dy) - Vector512.Create(s.Half.Y + PlaneHalf);
-                        var ox = Vector512.MaxNative(ex, Vector512<float>.Zero);
-                        var oy = Vector512.MaxNative(ey, Vector512<float>.Zero);
-                        gap = Vector512.Sqrt(ox * ox + oy * oy);
-                        if (boxesTouch)
-                        {
-                            var inside = Vector512.LessThan(ex, Vector512<float>.Zero) & Vector512.LessThan(ey, Vector512<float>.Zero);
-                            gap = Vector512.ConditionalSelect(inside, Vector512.MaxNative(ex, ey), gap);
-                        }
-                    }
-                    var under = Vector512.LessThan(gap, Vector512<float>.Zero) & near;
-                    if (t < s.Live)
-                    {
-                        lingers |= under;
-                        continue;
-                    }
-                    flying ^= under;
-                    near ^= under;
-                    var k2 = Vector512<float>.One - gap / Vector512.Create(Margin);
-                    sum += Vector512.Create(CloseCost) * k2 * k2 & Vector512.LessThan(gap, Vector512.Create(Margin)) & near;
-                }
-                worst = sum;
-            }
-            float weight = Unsafe.Add(ref weights0, k);
-            var hits = wasFlying ^ flying;
-            touchWeight |= hits & Vector512.Create(weight);
-            if (k == 0) first = hits.ExtractMostSignificantBits();
-            worst += Vector512.Create(LingerCost) & lingers & flying;
-            total += (worst & flying) * weight;
-            if (flying == Vector512<float>.Zero) break;
-        }
-        ulong touchedBits = ~flying.ExtractMostSignificantBits() & ((1ul << count) - 1ul);
-        var free = total;
-        var goal = Vector512.Create(QueuedLanes(ref queue, toGoals), QueuedLanes(ref high, toGoals));
-        var turn = Vector512.Create(QueuedLanes(ref queue, turns), QueuedLanes(ref high, turns));
-        var room = Vector512.Create(QueuedLanes(ref queue, rooms), QueuedLanes(ref high, rooms));
-        var touching = free + Vector512.Create(HitCost) * touchWeight;
-        var freeCost = free + goal + turn + room;
-        var touchCost = touching + goal + turn + room;
-        var atOnce = Vector512.Equals(Vector512.Create((uint)first) & WideLaneBits, WideLaneBits).AsSingle();
-        var danger = Vector512.ConditionalSelect(flying, free, touching);
-        var cost = Vector512.ConditionalSelect(flying, freeCost, touchCost);
-        var tested = Vector512.ConditionalSelect(atOnce, Vector512.Create(float.NegativeInfinity), freeCost);
-        var kept = Vector512.ConditionalSelect(flying, freeCost, Vector512.Create(float.PositiveInfinity));
-        ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
-        danger.GetLower().StoreUnsafe(ref lanes0);
-        cost.GetLower().StoreUnsafe(ref lanes0, LaneCosts);
-        tested.GetLower().StoreUnsafe(ref lanes0, TestedCosts);
-        kept.GetLower().StoreUnsafe(ref lanes0, KeptCosts);
-        touchedLanes = (uint)touchedBits & 0xFFu;
-        ref float wide0 = ref MemoryMarshal.GetArrayDataReference(wideLanes);
-        danger.GetUpper().StoreUnsafe(ref wide0);
-        cost.GetUpper().StoreUnsafe(ref wide0, LaneCosts);
-        tested.GetUpper().StoreUnsafe(ref wide0, TestedCosts);
-        kept.GetUpper().StoreUnsafe(ref wide0, KeptCosts);
-        wideTouched = (uint)(touchedBits >> Lanes);
-    }
-
-    // The second eight of the sixteen weighed last, put where the batch's weighing would have put them.
-    private void KeepWide()
-    {
-        wideLanes.AsSpan().CopyTo(nearLanes);
-        touchedLanes = wideTouched;
-    }
-
-    // ClampLanes over sixteen lanes.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static (Vector512<float> X, Vector512<float> Y) ClampWide(Vector512<float> x, Vector512<float> y, Vector512<float> lowX, Vector512<float> highX,
-        Vector512<float> lowY, Vector512<float> highY, bool plain) => plain
-        ? (Vector512.MinNative(Vector512.MaxNative(x, lowX), highX), Vector512.MinNative(Vector512.MaxNative(y, lowY), highY))
-        : (Vector512.Min(Vector512.Max(x, lowX), highX), Vector512.Min(Vector512.Max(y, lowY), highY));
-
     // Every chaser's gap to each queued flight at every near sample, as the chasers turn after the
     // flights: the flights fly on whether or not they touch, and the gaps of those that touched are not read.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void ChaseGaps(Vector256<float> mx, Vector256<float> my, Vector256<float> fx, Vector256<float> fy, Vector256<float>[] gaps)
+    private void ChaseGaps(Vector256<float> mx, Vector256<float> my, Vector256<float> fx, Vector256<float> fy)
     {
         for (int j = 0; j < chaserCount; j++)
         {
@@ -988,7 +739,7 @@ public sealed class AutopilotSteering
             float t = SampleTimes[k];
             var (ax, ay) = ClampLanes(fx + mx * t, fy + my * t);
             int frames = SampleFrames[k] - (k == 0 ? 0 : SampleFrames[k - 1]);
-            for (int j = 0; j < chaserCount; j++) gaps[k * Chasers + j] = ChaseLanes(j, ax, ay, frames);
+            for (int j = 0; j < chaserCount; j++) chaseGaps[k * Chasers + j] = ChaseLanes(j, ax, ay, frames);
         }
     }
 
