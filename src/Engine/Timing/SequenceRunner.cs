@@ -24,6 +24,9 @@ public sealed class SequenceRunner
     // Far more than the rounding of a start plus a wait in game seconds.
     private const double EarlyMargin = 1e-6;
     private int count, holes;
+    // Whether a pass over the slots is under way. Left set by a pass that threw, it only has the list
+    // grow rather than close up, which is always safe.
+    private bool passing;
     // Running sequences parked on a physics step: while there are none, a step has no pass to make.
     private int stepWaiters;
     private long nextOrder;
@@ -70,7 +73,12 @@ public sealed class SequenceRunner
         else s = new Sequence(owner, routine, nextOrder++);
         if (kept != null) kept.handle = s;
         owner.AddSequence(s);
-        if (count == parked.Length) Compact(grow: true);
+        if (count == parked.Length)
+        {
+            // A pass under way holds its place by index: the list may grow under it, but not close up.
+            if (passing) Grow();
+            else Compact(grow: true);
+        }
         s.slot = count;
         parked[count] = new Parked { Seq = s };
         notBefore[count] = double.NegativeInfinity;
@@ -120,6 +128,7 @@ public sealed class SequenceRunner
         if (stepWaiters == 0) return;
         long steps = clock.StepCount;
         int n = count;
+        passing = true;
         for (int i = 0; i < n; i++)
         {
             var s = parked[i].Seq;
@@ -129,6 +138,7 @@ public sealed class SequenceRunner
             Advance(s);
             if (s.finished) Drop(i);
         }
+        passing = false;
     }
 
     // The sequence in the slot has ended: it no longer counts as running, and the passes drop it
@@ -165,6 +175,7 @@ public sealed class SequenceRunner
         var clock = this.clock;
         long frame = clock.Frame;
         int n = count;
+        passing = true;
         for (int i = 0; i < n; i++)
         {
             // A call may grow the arrays: each is read afresh.
@@ -203,6 +214,7 @@ public sealed class SequenceRunner
             Advance(s);
             if (s.finished) Drop(i);
         }
+        passing = false;
         if (holes > 16 && holes * 4 > count) Compact(grow: false);
     }
 
@@ -273,11 +285,13 @@ public sealed class SequenceRunner
         }
         count = w;
         holes = 0;
-        if (grow && count > parked.Length / 2)
-        {
-            Array.Resize(ref parked, parked.Length * 2);
-            Array.Resize(ref notBefore, parked.Length);
-        }
+        if (grow && count > parked.Length / 2) Grow();
+    }
+
+    private void Grow()
+    {
+        Array.Resize(ref parked, parked.Length * 2);
+        Array.Resize(ref notBefore, parked.Length);
     }
 
     /// <summary>Runs the sequence up to its next wait (through nested sequences), or to its end.</summary>

@@ -332,6 +332,48 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ASequenceStartedInAPassWhileTheListIsFullLeavesEveryOtherOneRunningEachFrame()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        Assert.Equal(0, w.Sequences.RunningCount);
+        // The list's first room exactly: a few short ones that leave holes, one that starts another in
+        // a later pass and ends, and counters filling the rest.
+        const int Room = 256, Short = 6;
+        var runs = new int[Room - Short - 1];
+        int late = 0;
+        IEnumerator Brief() { yield return null; }
+        IEnumerator Count(int i)
+        {
+            while (true)
+            {
+                runs[i]++;
+                yield return null;
+            }
+        }
+        IEnumerator Late()
+        {
+            while (true)
+            {
+                late++;
+                yield return null;
+            }
+        }
+        IEnumerator StartOneAndEnd()
+        {
+            yield return Wait.Seconds(0.05f);
+            r.StartSequence(Late());
+        }
+        for (int i = 0; i < Short; i++) r.StartSequence(Brief());
+        r.StartSequence(StartOneAndEnd());
+        for (int i = 0; i < runs.Length; i++) r.StartSequence(Count(i));
+        w.Advance(6);
+        Assert.All(runs, n => Assert.Equal(7, n));
+        Assert.Equal(4, late);
+        Assert.Equal(runs.Length + 1, w.Sequences.RunningCount);
+    }
+
+    [Fact]
     public void AnUnstartedSequenceCanBeMadeByOneComponentAndRunByAnother()
     {
         var w = TestWorld.WithScene();
