@@ -154,20 +154,23 @@ public sealed partial class Physics2D
         // are as good as random from slot to slot, so they index a table rather than branch: the box
         // against the reach and the inner bounds in one comparison of eight lanes, the layer's bit
         // (none for -1, whose shift of a long reads its clear top bits; the boundary's own slot has no
-        // layer once it is the boundary), and from the state's calls whether a stay is taken and
-        // whether it was inside, both bits shifted up together.
+        // layer once it is the boundary), and the state's calls with its inside bit, as they are. The
+        // table is the half for whether the boundary's object takes stays (see Outcomes).
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public readonly byte Mark(ref byte outcomes, int layer, Vector128<float> low, int hooks)
         {
             uint lanes = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(Vector256.Create(low, low), Limits));
-            int at = (int)lanes | (int)((Meets >> layer) & MeetsBit) | (((hooks | Hooks) & (Node.StayHook | InsideBit)) << 8);
+            nuint at = lanes | (nuint)((Meets >> layer) & MeetsBit) | ((nuint)(uint)hooks << HooksShift);
             return Unsafe.Add(ref outcomes, at);
         }
+
+        // The start of the outcomes' half for this boundary.
+        public readonly nuint Outcomes => Hooks != 0 ? (nuint)OutcomesHalf : 0;
     }
 
-    // Where the table's index holds the layer's bit, whether a stay is taken (the stay call's bit
-    // shifted up) and whether the slot was inside (the inside bit shifted up).
-    private const int MeetsBit = 1 << 8, StaysBit = Node.StayHook << 8, WasBit = InsideBit << 8;
+    // Where the table's index holds the layer's bit and a state's calls with its inside bit; a half
+    // of the table for each of whether the boundary's object takes stays.
+    private const int MeetsBit = 1 << 8, HooksShift = 9, OutcomesHalf = 16 << HooksShift;
 
     // The marks by outcome, as FieldTest.Mark indexes them: the box touches when the reach holds in
     // the four low lanes, and lies inside the inner bounds when those fail in all four high ones.
@@ -175,11 +178,12 @@ public sealed partial class Physics2D
 
     private static byte[] MarksByOutcome()
     {
-        var marks = new byte[2 * WasBit];
+        var marks = new byte[2 * OutcomesHalf];
         for (int at = 0; at < marks.Length; at++)
         {
+            int hooks = (at % OutcomesHalf) >> HooksShift;
             bool touches = (at & MeetsBit) != 0 && (at & 0xF) == 0xF, inner = (at & 0xF0) == 0;
-            bool was = (at & WasBit) != 0, stays = (at & StaysBit) != 0;
+            bool was = (hooks & InsideBit) != 0, stays = at >= OutcomesHalf || (hooks & Node.StayHook) != 0;
             int mark = (was ? WasInside : 0) | (touches ? inner ? IsInside : MayBeInside : 0);
             marks[at] = (byte)(mark == (WasInside | IsInside) && !stays ? QuietStay : mark);
         }
@@ -253,7 +257,7 @@ public sealed partial class Physics2D
         ref var slot = ref MemoryMarshal.GetArrayDataReference(states);
         ref var move = ref MemoryMarshal.GetArrayDataReference(moves);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
-        ref byte outcomes = ref MemoryMarshal.GetArrayDataReference(OutcomeMarks);
+        ref byte outcomes = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(OutcomeMarks), test.Outcomes);
         for (int i = 0; i < n; i++)
         {
             ref var k = ref Unsafe.Add(ref slot, i);

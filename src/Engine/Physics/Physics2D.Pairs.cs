@@ -264,7 +264,7 @@ public sealed partial class Physics2D
         ref var m = ref MemoryMarshal.GetArrayDataReference(moves);
         ref var k = ref MemoryMarshal.GetArrayDataReference(states);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
-        ref byte outcomes = ref MemoryMarshal.GetArrayDataReference(OutcomeMarks);
+        ref byte outcomes = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(OutcomeMarks), field.Outcomes);
         int bs = TWalk.TestsBoundary ? field.Slot : -1;
         // The carry a new shape is new for while a boundary is sought, else one no shape is new for
         // (a slot's is never below 0). Both it and the candidate found are kept in fields: they are
@@ -282,9 +282,12 @@ public sealed partial class Physics2D
         int runLayer = NoRun;
         ref int ordAt = ref MemoryMarshal.GetArrayDataReference(spareOrder);
         ref var rowAt = ref MemoryMarshal.GetArrayDataReference(spareBox);
+        ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
+        ref int ordBase = ref MemoryMarshal.GetArrayDataReference(order);
+        ref var rowBase = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
         // The walk stops at the boundary's slot on its way, then at the end.
-        int stop = TWalk.TestsBoundary && (uint)bs < (uint)n ? bs : n;
-        for (int i = 0; ; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1))
+        nint stop = TWalk.TestsBoundary && (uint)bs < (uint)n ? bs : n;
+        for (nint i = 0; ; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1))
         {
             if (i == stop)
             {
@@ -303,14 +306,14 @@ public sealed partial class Physics2D
             {
                 if (!TWalk.TestsBoundary && (k.Kind & MaySpanKind) != 0 && layer >= 0 && m.NewFor == seekFor && SpansManyCells(bounds, inv))
                 {
-                    seekCandidate = i;
+                    seekCandidate = (int)i;
                     seekFor = -1;
                 }
             }
-            else if (!Carry(ref m, ref k, i, out bounds)) layer = -1;
+            else if (!Carry(ref m, ref k, (int)i, out bounds)) layer = -1;
             else if (!TWalk.TestsBoundary && layer >= 0 && m.NewFor == seekFor && SpansManyCells(bounds, inv))
             {
-                seekCandidate = i;
+                seekCandidate = (int)i;
                 seekFor = -1;
             }
             if (TWalk.TestsBoundary)
@@ -325,16 +328,15 @@ public sealed partial class Physics2D
             if (TWalk.TestsBoundary ? layer != runLayer : ((layer & ~none) | (runLayer & none)) != runLayer)
             {
                 if (TWalk.TestsBoundary && layer < 0) continue;
-                // Seldom: the rows' bases are read again here rather than kept through the walk.
-                ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
-                if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = FilledTo(ref ordAt);
+                // The rows' bases wait on the stack meanwhile: the run's registers are the walk's.
+                if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = (int)((nuint)Unsafe.ByteOffset(ref ordBase, ref ordAt) / sizeof(int));
                 runLayer = layer;
                 int from = Unsafe.Add(ref fills, layer);
-                ordAt = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(order), from);
-                rowAt = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(rowBoxes), from);
+                ordAt = ref Unsafe.Add(ref ordBase, from);
+                rowAt = ref Unsafe.Add(ref rowBase, from);
                 met |= 1 << layer;
             }
-            ordAt = i;
+            ordAt = (int)i;
             Unsafe.As<Box, Vector128<float>>(ref rowAt) = bounds;
             ordAt = ref Unsafe.Add(ref ordAt, 1 + none);
             rowAt = ref Unsafe.Add(ref rowAt, 1 + none);
