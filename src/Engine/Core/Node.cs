@@ -59,9 +59,9 @@ public sealed partial class Node
     public string Tag { get; set; } = "Untagged";
 
     // The runtime lays an object's fields out by kind (references, then numbers by size, then structs),
-    // each kind in the order declared. The parent and the world are the last references and the loose
-    // numbers and flags are only those a move reads (the rest kept in a struct past the position), so
-    // what a move reads and writes spans 44 bytes.
+    // each kind in the order declared. The world is the last reference and the loose numbers and flags
+    // are only those a move reads (the rest kept in structs past the position), four of each, so what a
+    // move reads and writes, from the world to the position, spans 32 bytes with no gap.
     internal Node? parent;
     private readonly World world;
     // Whether there are children: a moved object reads it to know whether it has any to mark, without

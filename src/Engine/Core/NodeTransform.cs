@@ -23,14 +23,22 @@ public sealed partial class Node
     }
 
     private Marks marks;
+    private Upward up;
     private Vector3 localPosition;
     // The local position is the world position, to the bit, and is copied over only when read: a move
     // under a holder at the origin leaves the local value's bytes untouched.
     private bool localIsWorld;
-    // The unit up read by a bullet's every move, next to the position it moves; known until the axes
-    // are worked out again.
-    private Vector2 unitUp;
-    private bool upKnown;
+    // The unit up read by a bullet's every move, right after the checks past the position; known until
+    // the axes are worked out again. Its flag is kept with it rather than among the loose flags, so the
+    // position follows those with no gap.
+    private struct Upward
+    {
+        public Vector2 Unit;
+        public bool Known;
+    }
+
+    private ref Vector2 unitUp => ref up.Unit;
+    private ref bool upKnown => ref up.Known;
     private bool worldDirty = true;
     // Under a holder at the origin, unturned and unscaled, as it stood when this placement was worked
     // out. A holder's every change marks its children, so while this placement holds, so does the
@@ -131,18 +139,18 @@ public sealed partial class Node
         // Inlined down to a call with the three values: a Vector3 handed to a call whole travels in two
         // registers, and a caller then keeps its copy of it on the stack, each change of a side a round
         // trip through memory.
-        // The parent is read here, before the call, so the object's first touch is a field of the
+        // The world is read here, before the call, so the object's first touch is a field of the
         // position's line: a call on the object would test it for null by reading its first line.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        set => MoveTo(this, parent, value.X, value.Y, value.Z);
+        set => MoveTo(this, world, value.X, value.Y, value.Z);
     }
 
     // Kept a call: inlined, every caller would take a copy of the whole write.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void MoveTo(Node n, Node? p, float x, float y, float z) => n.MoveTo(p, x, y, z);
+    private static void MoveTo(Node n, World w, float x, float y, float z) => n.MoveTo(w, x, y, z);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void MoveTo(Node? p, float x, float y, float z)
+    private void MoveTo(World w, float x, float y, float z)
     {
         // A bullet's every frame: placed, under a holder at the origin that has not moved, or a root.
         // Place's routes for those, tested before anything is written, so the values are held in
@@ -150,18 +158,20 @@ public sealed partial class Node
         var v = Vector128.Create(x, y, z, 0f);
         if (!worldDirty)
         {
-            if (p == null)
-            {
-                SetLocal(v.AsVector3());
-                MovedTo(v);
-                return;
-            }
+            // The holder is not read on this way: the note is only ever taken under one, and a
+            // destroyed object let go of its holder unmarked ends with the root's local value.
             if (heldPlain && FiniteWithoutMinusZero(v))
             {
                 // Place's x - y * axisY.X and y - x * axisX.Y, the holder's terms a zero of either
                 // sign, give back x and y when neither is -0, and the depth is taken as it is.
                 localIsWorld = true;
-                MovedTo(v);
+                MovedTo(w, v);
+                return;
+            }
+            if (parent == null)
+            {
+                SetLocal(v.AsVector3());
+                MovedTo(w, v);
                 return;
             }
         }
@@ -266,7 +276,10 @@ public sealed partial class Node
     private void Moved(float x, float y, float z) => MovedTo(Vector128.Create(x, y, z, 0f));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void MovedTo(Vector128<float> at)
+    private void MovedTo(Vector128<float> at) => MovedTo(world, at);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void MovedTo(World w, Vector128<float> at)
     {
         worldPosition = at.AsVector3();
         placementStamp++;
@@ -275,7 +288,7 @@ public sealed partial class Node
         if (!hasChildren)
         {
             int s = colliderSlot;
-            if (s >= 0) World.Physics.Moved(this, at.AsVector2());
+            if (s >= 0) w.Physics.Moved(this, at.AsVector2());
             else if (s != -1) MovedOn();
             return;
         }
@@ -505,7 +518,6 @@ public sealed partial class Node
     {
         ref byte first = ref Unsafe.As<RawData>(this).First;
         nint from = nint.MaxValue, to = 0;
-        Take(ref first, ref Unsafe.As<Node?, byte>(ref parent), IntPtr.Size, ref from, ref to);
         Take(ref first, ref Unsafe.As<World, byte>(ref Unsafe.AsRef(in world)), IntPtr.Size, ref from, ref to);
         Take(ref first, ref Unsafe.As<bool, byte>(ref worldDirty), sizeof(bool), ref from, ref to);
         Take(ref first, ref Unsafe.As<bool, byte>(ref hasChildren), sizeof(bool), ref from, ref to);
