@@ -5,7 +5,8 @@ internal delegate ref int SlotOf<T>(T item);
 
 /// <summary>
 /// Live members in a growable array, each member knowing its own index, so adding and removing need no
-/// search. Adding appends; each user removes in the way that keeps the order it needs.
+/// search. Adding appends; each user removes in the way that keeps the order it needs. The array is
+/// always made as a T[], so a member is stored into it without the runtime's covariance check.
 /// </summary>
 internal sealed class SlotList<T>
     where T : class
@@ -39,7 +40,7 @@ internal sealed class SlotList<T>
         if (slot >= 0) return false;
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         slot = count;
-        items[count++] = item;
+        ExactArray.Put(items, count++, item);
         return true;
     }
 
@@ -50,7 +51,7 @@ internal sealed class SlotList<T>
         int i = slot;
         if (i < 0) return;
         var last = items[--count]!;
-        items[i] = last;
+        ExactArray.Put(items, i, last);
         slotOf(last) = i;
         items[count] = null;
         slot = -1;
@@ -65,7 +66,7 @@ internal sealed class SlotList<T>
         for (int k = i + 1; k < count; k++)
         {
             var moved = items[k]!;
-            items[k - 1] = moved;
+            ExactArray.Put(items, k - 1, moved);
             slotOf(moved) = k - 1;
         }
         items[--count] = null;
@@ -98,7 +99,7 @@ internal sealed class SlotList<T>
             if (r != w)
             {
                 slotOf(item) = w;
-                items[w] = item;
+                ExactArray.Put(items, w, item);
             }
             w++;
         }
