@@ -152,8 +152,10 @@ public sealed class RenderSystem
         var sides = Vector128.Create(view.Min.X, view.Min.Y, -view.Max.X, -view.Max.Y);
         testedUpTo = nextSeq;
         viewTested = true;
-        // Holes are skipped in the pass; closing them every time one opens would move the later ones each frame.
-        if (holes > 0 && holes * 4 >= count) Compact();
+        // Holes cost the pass nothing (it steps by the watched bits) and the list keeps its order when
+        // closed, so they are closed only once the list nears its room, not to have it grow: closing
+        // them whenever a quarter were holes moved the later renderers every few frames.
+        if (holes > 0 && holes * 4 >= count && count * 4 >= renderers.Length * 3) Compact();
         iterating++;
         try
         {
