@@ -436,7 +436,8 @@ public sealed class AutopilotSteering
     // TakeWeighed's loop with the safe costs and their flights kept in lanes, each safe flight put in
     // its place by comparisons, without a branch: with every cost finite and the places past those
     // found +inf, +inf moves nothing and a cost goes after those equal to it, as the walk down the
-    // list put it. A flight past the bound keeps what it had but for its touch; none of it is read.
+    // list put it. Only the first twelve places are read. A flight past the bound keeps what it had
+    // but for its touch; none of it is read.
     private bool TakeLanes(ref float keys, ref int items, int count)
     {
         int weighed = takenWeighed, safe = takenSafe;
@@ -455,7 +456,6 @@ public sealed class AutopilotSteering
         var up = Vector256.Create(0, 0, 1, 2, 3, 4, 5, 6);
         var top = Vector256.Create(Lanes - 1);
         var none = Vector256.Create(float.NegativeInfinity);
-        var infinite = Vector128.Create(float.PositiveInfinity);
         bool more = true;
         for (int head = 0; head < count; head++)
         {
@@ -479,10 +479,10 @@ public sealed class AutopilotSteering
             int takenBit = taken ? 1 : 0, kept = takenBit & (touched ? 0 : 1);
             weighed += takenBit;
             safe = Math.Min(safe + kept, FarKept);
-            // The cost where it is kept, else +inf, chosen without a branch (it went either way) and in
-            // the vector unit, where the bound comes from: kept where taken, as not over the bound.
-            var takenMask = Sse.CompareScalarNotLessThan(Vector128.CreateScalarUnsafe(bound), Vector128.CreateScalarUnsafe(tested));
-            var at = Avx2.BroadcastScalarToVector256(Sse41.BlendVariable(infinite, Vector128.CreateScalarUnsafe(Unsafe.Add(ref lanes0, KeptCosts + head)), takenMask));
+            // The cost where it did not touch, else +inf, put in whether or not it is taken: one not
+            // taken is over the bound, the twelfth place, and goes after it, where nothing is read. So
+            // the places are not kept waiting on the bound the place before gave.
+            var at = Vector256.Create(Unsafe.Add(ref lanes0, KeptCosts + head));
             var lowBack = Avx.Blend(Avx2.PermuteVar8x32(low, up), none, 1);
             var highBack = Avx.Blend(Avx2.PermuteVar8x32(high, up), Avx2.PermuteVar8x32(low, top), 1);
             var lowItemsBack = Avx2.PermuteVar8x32(lowItems, up);
