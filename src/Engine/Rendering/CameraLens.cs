@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -26,10 +27,19 @@ public sealed class CameraLens : Component
     public Colour Background { get; set; } = Colour.Black;
 
     /// <summary>View width over height, from the screen size.</summary>
-    public float Aspect => World.Screen.Aspect;
+    public float Aspect
+    {
+        // Read by the view and every touch's place, each frame.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => World.Screen.Aspect;
+    }
 
     /// <summary>Half the view's width in world units.</summary>
-    public float HalfWidth => orthographicSize * Aspect;
+    public float HalfWidth
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => orthographicSize * Aspect;
+    }
 
     /// <summary>The view in world units.</summary>
     public WorldRect ViewRect

@@ -61,6 +61,8 @@ public sealed class RenderSystem
     /// </summary>
     public CameraLens? MainCamera
     {
+        // Asked by the view test, the background and the plane's touch every frame.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             if (chosenCamera != null && chosenCamera.IsActiveAndEnabled) return chosenCamera;
