@@ -454,17 +454,53 @@ public sealed partial class Physics2D
 
     // The exact test of two slots whose boxes touch, and the calls either object took.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool ShapesTouch(int q, int c, out int hooks)
+    private bool ShapesTouch(int q, int c, out int hooks) =>
+        ShapesTouch(ref MemoryMarshal.GetArrayDataReference(states), ref MemoryMarshal.GetArrayDataReference(moves), ref MemoryMarshal.GetArrayDataReference(shapes), q, c, out hooks);
+
+    // As above, from the slot arrays' first elements as a batch of tests reads them once. Two
+    // unturned boxes, and a circle against a circle or an unturned box, each offset one sum, are
+    // tested here from the states alone, with the same sums as Shapes.Overlap; the rest out of line.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool ShapesTouch(ref SlotState state, ref SlotMove move, ref WorldShape shape, int q, int c, out int hooks)
     {
         // A circle's radius is its extent: the kept shape of a crowd's circle, seldom in the cache, is
         // not read. Both are slots read at this step, so within every slot array.
-        ref var kq = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(states), q);
-        ref var kc = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(states), c);
-        ref var mq = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moves), q);
-        ref var mc = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moves), c);
-        ref var shape = ref MemoryMarshal.GetArrayDataReference(shapes);
+        ref var kq = ref Unsafe.Add(ref state, q);
+        ref var kc = ref Unsafe.Add(ref state, c);
         hooks = kq.Hooks | kc.Hooks;
-        return Shapes.Overlap(Unsafe.Add(ref shape, q), Centre(ref mq, ref kq, q), kq.Circle, kq.Extent.X, Unsafe.Add(ref shape, c), Centre(ref mc, ref kc, c), kc.Circle, kc.Extent.X, true);
+        int both = kq.Kind & kc.Kind;
+        // Two unturned boxes are their own bounds, which the caller has found touching; two plain
+        // shapes but those are a circle and a circle or an unturned box.
+        if ((both & UnturnedKind) != 0) return true;
+        if ((both & PlainKind) != 0)
+        {
+            Vector2 cq = Unsafe.Add(ref move, q).At + kq.Offset, cc = Unsafe.Add(ref move, c).At + kc.Offset;
+            if ((both & CircleKind) != 0)
+            {
+                float r = kq.Extent.X + kc.Extent.X;
+                return Vector2.DistanceSquared(cq, cc) <= r * r;
+            }
+            var d = cq - cc;
+            // A circle and an unturned box: the distance outside the box's half sides, which are its
+            // extent (the sign of the centres' difference is lost to its size).
+            bool circleFirst = (kq.Kind & CircleKind) != 0;
+            float radius = circleFirst ? kq.Extent.X : kc.Extent.X;
+            var half = circleFirst ? kc.Extent : kq.Extent;
+            var o = Vector128.MaxNative((Vector2.Abs(d) - half).AsVector128Unsafe(), Vector128<float>.Zero);
+            var squares = o * o;
+            return squares.ToScalar() + squares.GetElement(1) <= radius * radius;
+        }
+        return ShapesTouchApart(q, c);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool ShapesTouchApart(int q, int c)
+    {
+        ref var kq = ref states[q];
+        ref var kc = ref states[c];
+        ref var mq = ref moves[q];
+        ref var mc = ref moves[c];
+        return Shapes.Overlap(shapes[q], Centre(ref mq, ref kq, q), kq.Circle, kq.Extent.X, shapes[c], Centre(ref mc, ref kc, c), kc.Circle, kc.Extent.X, true);
     }
 
     // Every member of one list of slots against every member of another. The boxes that touch are
@@ -1023,6 +1059,9 @@ public sealed partial class Physics2D
     private void NarrowPending(int pending, ContactList output)
     {
         ref var pairs = ref MemoryMarshal.GetArrayDataReference(pendingPairs);
+        ref var state = ref MemoryMarshal.GetArrayDataReference(states);
+        ref var move = ref MemoryMarshal.GetArrayDataReference(moves);
+        ref var shape = ref MemoryMarshal.GetArrayDataReference(shapes);
         int kept = 0;
         for (int h = 0; h < pending; h++)
         {
@@ -1034,7 +1073,7 @@ public sealed partial class Physics2D
             ref var to = ref Unsafe.Add(ref pairs, kept);
             to.Q = q;
             to.C = c;
-            bool touches = ShapesTouch(q, c, out int hooks);
+            bool touches = ShapesTouch(ref state, ref move, ref shape, q, c, out int hooks);
             to.Hooks = hooks;
             kept += touches ? 1 : 0;
         }

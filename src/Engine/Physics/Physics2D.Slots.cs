@@ -54,7 +54,9 @@ public sealed partial class Physics2D
     }
 
     // MaySpanKind: a shape whose half extents may span many cells for the cell size kindCell.
-    private const byte CircleKind = 1, TwoAlong = 2, MaySpanKind = 4;
+    // UnturnedKind: a box whose sides lie along the axes, its half sides then exactly its extent.
+    // PlainKind: a circle or an unturned box whose offset is one sum, tested from its state alone.
+    private const byte CircleKind = 1, TwoAlong = 2, MaySpanKind = 4, UnturnedKind = 8, PlainKind = 16;
 
     // Beside the trigger calls in a state's Hooks (every one below it): inside the boundary.
     private const int InsideBit = 8;
@@ -167,7 +169,12 @@ public sealed partial class Physics2D
         if (!one) alongs[s] = new Alongs { X = x, Y = y };
         k.Extent = new Vector2(c.extentX, c.extentY);
         shapes[s] = c.shape;
-        k.Kind = (byte)((c.shape.IsCircle ? CircleKind : 0) | (one ? 0 : TwoAlong) | (MaySpan(k.Extent, 1f / kindCell) ? MaySpanKind : 0));
+        // A box is unturned when the cross lanes of its half sides are zeros of either sign.
+        ref readonly var shape = ref c.shape;
+        int across = (BitConverter.SingleToInt32Bits(shape.HalfU.Y) | BitConverter.SingleToInt32Bits(shape.HalfV.X)) << 1;
+        int kind = shape.IsCircle ? CircleKind : across == 0 ? UnturnedKind : 0;
+        kind |= one ? kind != 0 ? PlainKind : 0 : TwoAlong;
+        k.Kind = (byte)(kind | (MaySpan(k.Extent, 1f / kindCell) ? MaySpanKind : 0));
         int stamp = node.PlacementStamp;
         if (c.shapeNew || stamp != m.Stamp) m.NewFor = carry;
         c.shapeNew = false;

@@ -66,6 +66,50 @@ public class ShapeTests
         Assert.Equal(new[] { "3:D enter C", "3:C enter D" }, lines);
     }
 
+    public static TheoryData<string, float, float, bool> Pairs => new()
+    {
+        // A circle r 0.4 against an unturned 1 x 1 box at the origin: past the corner the bounds touch
+        // and the circle does not, nearer it does; along a side the edge counts.
+        { "box", 0.8f, 0.8f, false }, { "box", 0.75f, 0.75f, true }, { "box", 0.9f, 0f, true }, { "box", -0.2f, -0.91f, false },
+        // Against a circle r 0.5: the bounds touch along the diagonal before the circles do.
+        { "circle", 0.64f, -0.64f, false }, { "circle", -0.6f, 0.6f, true },
+        // Against a 1 x 1 box turned 45 (a diamond reaching 0.707 along each axis).
+        { "diamond", 0.75f, 0.75f, false }, { "diamond", 0f, 1.1f, true },
+        // Against a 1 x 0.2 box: two unturned boxes touch as their bounds do.
+        { "bar", 0.9f, 0.19f, true }, { "bar", 0.9f, 0.21f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Circles_and_boxes_meet_by_their_exact_shapes_either_way_round(string other, float x, float y, bool touch)
+    {
+        foreach (bool movingFirst in new[] { true, false })
+        {
+            var world = NewWorld();
+            var lines = new List<string>();
+            Node? moving = movingFirst ? Moving(world, other, x, y, lines) : null;
+            var still = other switch
+            {
+                "box" => Box(world, "S", Vector2.Zero, Vector2.One),
+                "circle" => Circle(world, "S", Vector2.Zero, 0.5f),
+                "diamond" => Box(world, "S", Vector2.Zero, Vector2.One, 45f),
+                _ => Box(world, "S", Vector2.Zero, new Vector2(1f, 0.2f)),
+            };
+            moving ??= Moving(world, other, x, y, lines);
+            // The first step runs in frame 2.
+            world.Advance(2);
+            Assert.Equal(touch ? new[] { "2:M enter S" } : [], lines);
+        }
+
+        // The bar is met by a box 0.8 x 0.2, the others by a circle r 0.4.
+        static Node Moving(World world, string other, float x, float y, List<string> lines)
+        {
+            var n = other == "bar" ? Box(world, "M", new Vector2(x, y), new Vector2(0.8f, 0.2f)) : Circle(world, "M", new Vector2(x, y), 0.4f);
+            n.Add<TriggerLog>().Lines = lines;
+            return n;
+        }
+    }
+
     [Fact]
     public void Box_against_box_separates_on_the_turned_edges()
     {
