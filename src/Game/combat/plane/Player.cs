@@ -16,7 +16,12 @@ public sealed partial class Player : Component
     public delegate void BaseBulletChange();
 
     /// <summary>The home scene's plane.</summary>
-    public static Player? Instance => World.CurrentOrNull?.GetSingleton<Player>();
+    public static Player? Instance
+    {
+        // Asked several times a frame, from outside the game as well.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => World.CurrentOrNull?.GetSingleton<Player>();
+    }
 
     public BaseBullet? baseBulletDelegate;
     public BaseBulletChange? baseBulletChangeDelegate;

@@ -16,7 +16,12 @@ public sealed partial class UIManager : Component
     public static readonly Vector2 TallScreenTopBar = new(0f, -47f);
 
     /// <summary>The home scene's panel hub.</summary>
-    public static UIManager? Instance => World.CurrentOrNull?.GetSingleton<UIManager>();
+    public static UIManager? Instance
+    {
+        // Asked several times a frame, from outside the game as well.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => World.CurrentOrNull?.GetSingleton<UIManager>();
+    }
 
     // Panels and scene objects the hub switches (set by the scene builder).
     public Node? TitlePanel, MainPanel, GamePanel, HomePanel, PlanePanel, ShopPanel, ExitPanel, SettingPanel;
