@@ -454,14 +454,17 @@ public sealed partial class Physics2D
 
     // The exact test of two slots whose boxes touch, and the calls either object took.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool ShapesTouch(int q, int c, out int hooks) =>
-        ShapesTouch(ref MemoryMarshal.GetArrayDataReference(states), ref MemoryMarshal.GetArrayDataReference(moves), ref MemoryMarshal.GetArrayDataReference(shapes), q, c, out hooks);
+    private bool ShapesTouch(int q, int c, out int hooks)
+    {
+        int plain = PlainTouch(ref MemoryMarshal.GetArrayDataReference(states), ref MemoryMarshal.GetArrayDataReference(moves), q, c, out hooks);
+        return plain >= 0 ? plain != 0 : ShapesTouchApart(q, c);
+    }
 
-    // As above, from the slot arrays' first elements as a batch of tests reads them once. Two
-    // unturned boxes, and a circle against a circle or an unturned box, each offset one sum, are
-    // tested here from the states alone, with the same sums as Shapes.Overlap; the rest out of line.
+    // As above, for two unturned boxes, or a circle against a circle or an unturned box, each offset
+    // one sum, tested from the states alone with the same sums as Shapes.Overlap: 1 if they touch, 0
+    // if not, -1 for any other two shapes. The arrays are the slot arrays' first elements.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool ShapesTouch(ref SlotState state, ref SlotMove move, ref WorldShape shape, int q, int c, out int hooks)
+    private static int PlainTouch(ref SlotState state, ref SlotMove move, int q, int c, out int hooks)
     {
         // A circle's radius is its extent: the kept shape of a crowd's circle, seldom in the cache, is
         // not read. Both are slots read at this step, so within every slot array.
@@ -471,26 +474,23 @@ public sealed partial class Physics2D
         int both = kq.Kind & kc.Kind;
         // Two unturned boxes are their own bounds, which the caller has found touching; two plain
         // shapes but those are a circle and a circle or an unturned box.
-        if ((both & UnturnedKind) != 0) return true;
-        if ((both & PlainKind) != 0)
+        if ((both & UnturnedKind) != 0) return 1;
+        if ((both & PlainKind) == 0) return -1;
+        Vector2 cq = Unsafe.Add(ref move, q).At + kq.Offset, cc = Unsafe.Add(ref move, c).At + kc.Offset;
+        if ((both & CircleKind) != 0)
         {
-            Vector2 cq = Unsafe.Add(ref move, q).At + kq.Offset, cc = Unsafe.Add(ref move, c).At + kc.Offset;
-            if ((both & CircleKind) != 0)
-            {
-                float r = kq.Extent.X + kc.Extent.X;
-                return Vector2.DistanceSquared(cq, cc) <= r * r;
-            }
-            var d = cq - cc;
-            // A circle and an unturned box: the distance outside the box's half sides, which are its
-            // extent (the sign of the centres' difference is lost to its size).
-            bool circleFirst = (kq.Kind & CircleKind) != 0;
-            float radius = circleFirst ? kq.Extent.X : kc.Extent.X;
-            var half = circleFirst ? kc.Extent : kq.Extent;
-            var o = Vector128.MaxNative((Vector2.Abs(d) - half).AsVector128Unsafe(), Vector128<float>.Zero);
-            var squares = o * o;
-            return squares.ToScalar() + squares.GetElement(1) <= radius * radius;
+            float r = kq.Extent.X + kc.Extent.X;
+            return Vector2.DistanceSquared(cq, cc) <= r * r ? 1 : 0;
         }
-        return ShapesTouchApart(q, c);
+        // A circle and an unturned box: the distance outside the box's half sides, which are its
+        // extent (the sign of the centres' difference is lost to its size).
+        var d = cq - cc;
+        bool circleFirst = (kq.Kind & CircleKind) != 0;
+        float radius = circleFirst ? kq.Extent.X : kc.Extent.X;
+        var half = circleFirst ? kc.Extent : kq.Extent;
+        var o = Vector128.MaxNative((Vector2.Abs(d) - half).AsVector128Unsafe(), Vector128<float>.Zero);
+        var squares = o * o;
+        return squares.ToScalar() + squares.GetElement(1) <= radius * radius ? 1 : 0;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -960,10 +960,26 @@ public sealed partial class Physics2D
     // along both axes.
     private void QueryAxes(int near, ContactList output)
     {
+        // The pairs whose boxes touch are listed first, in the order met, and tested exactly in
+        // batches; the listing is a call of its own, so the batch's tests make it keep nothing of
+        // its walk on the stack.
+        bool oneWord = axisWords == 1;
+        for (int n = 0; n < near;)
+        {
+            n = oneWord ? ListNearOneWord(n, near, out int pending) : ListNear(n, near, out pending);
+            NarrowPending(pending, output);
+        }
+    }
+
+    // A batch of the near list from place n on, for a group of 64 or fewer, a place one word: a walk of
+    // its own, with fewer values to keep. Returns where the batch ended.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int ListNearOneWord(int n, int near, out int listedPairs)
+    {
         var origin = axisOrigin;
         var scale = axisScale;
         var top = axisTop;
-        int words = axisWords, run = axisRun;
+        int run = axisRun;
         // Each side's place is where its run's word for it begins: the begun runs are read at the
         // box's upper sides, the ended runs at its lower sides.
         var runs = Vector128.Create(2 * run, 3 * run, 0, run);
@@ -976,58 +992,65 @@ public sealed partial class Physics2D
         // The members' boxes and slots are read at their ranks, every one below the count built.
         ref var built = ref MemoryMarshal.GetArrayDataReference(builtBoxes);
         ref int from = ref MemoryMarshal.GetArrayDataReference(builtFrom);
-        // The pairs whose boxes touch are listed first, in the order met, and tested exactly in
-        // batches, so the walk makes no call and keeps its values in registers.
         ref var pairs = ref MemoryMarshal.GetArrayDataReference(pendingPairs);
-        if (words == 1)
+        int pending = 0;
+        for (; n < near && pending <= PendingRoom - 64; n++)
         {
-            // A group of 64 or fewer, a place one word: a walk of its own, with fewer values to keep.
-            for (int n = 0; n < near;)
-            {
-                int pending = 0;
-                for (; n < near && pending <= PendingRoom - 64; n++)
-                {
-                    int k = Unsafe.Add(ref listed, n);
-                    ref var box = ref Unsafe.Add(ref rows, k);
-                    var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) + runs;
-                    ulong meet = Unsafe.Add(ref bits, at.GetElement(2)) & Unsafe.Add(ref bits, at.GetElement(3))
-                        & Unsafe.Add(ref bits, at.GetElement(0)) & Unsafe.Add(ref bits, at.GetElement(1));
-                    // Most near boxes meet one member or none, as good as at random: the first is listed
-                    // without a branch on whether there is one (none reads member 0, and lists nothing).
-                    int q = Unsafe.Add(ref ord, k), r = BitOperations.TrailingZeroCount(meet) & 63;
-                    ref var p = ref Unsafe.Add(ref pairs, pending);
-                    p.Q = q;
-                    p.C = Unsafe.Add(ref from, r);
-                    pending += (meet != 0 ? 1 : 0) & (box.Touches(Unsafe.Add(ref built, r)) ? 1 : 0);
-                    meet &= meet - 1;
-                    if (meet != 0) pending = ListMeets(meet, 0, q, ref box, ref built, ref from, ref pairs, pending);
-                }
-                NarrowPending(pending, output);
-            }
-            return;
+            int k = Unsafe.Add(ref listed, n);
+            ref var box = ref Unsafe.Add(ref rows, k);
+            var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) + runs;
+            ulong meet = Unsafe.Add(ref bits, at.GetElement(2)) & Unsafe.Add(ref bits, at.GetElement(3))
+                & Unsafe.Add(ref bits, at.GetElement(0)) & Unsafe.Add(ref bits, at.GetElement(1));
+            // Most near boxes meet one member or none, as good as at random: the first is listed
+            // without a branch on whether there is one (none reads member 0, and lists nothing).
+            int q = Unsafe.Add(ref ord, k), r = BitOperations.TrailingZeroCount(meet) & 63;
+            ref var p = ref Unsafe.Add(ref pairs, pending);
+            p.Q = q;
+            p.C = Unsafe.Add(ref from, r);
+            pending += (meet != 0 ? 1 : 0) & (box.Touches(Unsafe.Add(ref built, r)) ? 1 : 0);
+            meet &= meet - 1;
+            if (meet != 0) pending = ListMeets(meet, 0, q, ref box, ref built, ref from, ref pairs, pending);
         }
+        listedPairs = pending;
+        return n;
+    }
+
+    // As ListNearOneWord, for a group of any size up to BitsMembers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int ListNear(int n, int near, out int listedPairs)
+    {
+        var origin = axisOrigin;
+        var scale = axisScale;
+        var top = axisTop;
+        int words = axisWords, run = axisRun;
+        var runs = Vector128.Create(2 * run, 3 * run, 0, run);
+        ref ulong bits = ref MemoryMarshal.GetArrayDataReference(axisBits);
+        ref int listed = ref MemoryMarshal.GetArrayDataReference(nearRows);
+        ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
+        ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
+        ref var built = ref MemoryMarshal.GetArrayDataReference(builtBoxes);
+        ref int from = ref MemoryMarshal.GetArrayDataReference(builtFrom);
+        ref var pairs = ref MemoryMarshal.GetArrayDataReference(pendingPairs);
         var perPlace = Vector128.Create(words);
-        for (int n = 0; n < near;)
+        // A box lists at most one pair for each member.
+        int pending = 0;
+        for (; n < near && pending <= PendingRoom - BitsMembers; n++)
         {
-            // A box lists at most one pair for each member.
-            int pending = 0;
-            for (; n < near && pending <= PendingRoom - BitsMembers; n++)
+            int k = Unsafe.Add(ref listed, n);
+            ref var box = ref Unsafe.Add(ref rows, k);
+            var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) * perPlace + runs;
+            int q = Unsafe.Add(ref ord, k);
+            // Members begun before the box ends and ended after it begins, on both axes.
+            ref ulong ex = ref Unsafe.Add(ref bits, at.GetElement(0)), ey = ref Unsafe.Add(ref bits, at.GetElement(1));
+            ref ulong bx = ref Unsafe.Add(ref bits, at.GetElement(2)), by = ref Unsafe.Add(ref bits, at.GetElement(3));
+            for (int word = 0; word < words; word++)
             {
-                int k = Unsafe.Add(ref listed, n);
-                ref var box = ref Unsafe.Add(ref rows, k);
-                var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) * perPlace + runs;
-                int q = Unsafe.Add(ref ord, k);
-                // Members begun before the box ends and ended after it begins, on both axes.
-                ref ulong ex = ref Unsafe.Add(ref bits, at.GetElement(0)), ey = ref Unsafe.Add(ref bits, at.GetElement(1));
-                ref ulong bx = ref Unsafe.Add(ref bits, at.GetElement(2)), by = ref Unsafe.Add(ref bits, at.GetElement(3));
-                for (int word = 0; word < words; word++)
-                {
-                    ulong meet = Unsafe.Add(ref bx, word) & Unsafe.Add(ref by, word) & Unsafe.Add(ref ex, word) & Unsafe.Add(ref ey, word);
-                    pending = ListMeets(meet, word << 6, q, ref box, ref built, ref from, ref pairs, pending);
-                }
+                ulong meet = Unsafe.Add(ref bx, word) & Unsafe.Add(ref by, word) & Unsafe.Add(ref ex, word) & Unsafe.Add(ref ey, word);
+                pending = ListMeets(meet, word << 6, q, ref box, ref built, ref from, ref pairs, pending);
             }
-            NarrowPending(pending, output);
         }
+        listedPairs = pending;
+        return n;
     }
 
     // Lists the members of one word of bits met by a box whose boxes touch it, after those listed.
@@ -1061,9 +1084,9 @@ public sealed partial class Physics2D
         ref var pairs = ref MemoryMarshal.GetArrayDataReference(pendingPairs);
         ref var state = ref MemoryMarshal.GetArrayDataReference(states);
         ref var move = ref MemoryMarshal.GetArrayDataReference(moves);
-        ref var shape = ref MemoryMarshal.GetArrayDataReference(shapes);
-        int kept = 0;
-        for (int h = 0; h < pending; h++)
+        int kept = 0, h = 0;
+        // Plain shapes while they last, a walk that makes no call and so keeps its values in registers.
+        for (; h < pending; h++)
         {
             // Written at the next kept place before the test, which then only says whether it stays
             // kept (nearly every listed pair touches): nothing of the pair is held across the test.
@@ -1073,7 +1096,20 @@ public sealed partial class Physics2D
             ref var to = ref Unsafe.Add(ref pairs, kept);
             to.Q = q;
             to.C = c;
-            bool touches = ShapesTouch(ref state, ref move, ref shape, q, c, out int hooks);
+            int touches = PlainTouch(ref state, ref move, q, c, out int hooks);
+            if (touches < 0) break;
+            to.Hooks = hooks;
+            kept += touches;
+        }
+        // From the first pair that is not plain on, every pair through the whole test.
+        for (; h < pending; h++)
+        {
+            ref var p = ref pendingPairs[h];
+            int q = p.Q, c = p.C;
+            ref var to = ref pendingPairs[kept];
+            to.Q = q;
+            to.C = c;
+            bool touches = ShapesTouch(q, c, out int hooks);
             to.Hooks = hooks;
             kept += touches ? 1 : 0;
         }
