@@ -324,8 +324,8 @@ public sealed partial class Physics2D
             // written at the run's next place too, and the place then not taken: the holes lie as good
             // as at random, and a branch on them would mostly be mispredicted. A stage's few holes
             // cost a branch less than those sums at every slot.
-            int none = TWalk.TestsBoundary ? 0 : layer >> 31;
-            if (TWalk.TestsBoundary ? layer != runLayer : ((layer & ~none) | (runLayer & none)) != runLayer)
+            nint none = TWalk.TestsBoundary ? 0 : (nint)layer >> 63;
+            if (TWalk.TestsBoundary ? layer != runLayer : ((layer & ~(int)none) | (runLayer & (int)none)) != runLayer)
             {
                 if (TWalk.TestsBoundary && layer < 0) continue;
                 // The rows' bases wait on the stack meanwhile: the run's registers are the walk's.
@@ -558,7 +558,9 @@ public sealed partial class Physics2D
         ref var row = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
         ref int hits = ref MemoryMarshal.GetArrayDataReference(nearRows);
         ref int loneHits = ref MemoryMarshal.GetArrayDataReference(aheadRows);
-        int found = 0, other = 0, m = c0;
+        // The counts index the lists as native numbers, so no list's place is widened at each box.
+        nint found = 0;
+        int other = 0, m = c0;
         if (Vector256.IsHardwareAccelerated)
         {
             var reach2 = Vector256.Create(reach, reach);
@@ -578,20 +580,20 @@ public sealed partial class Physics2D
         }
         aheadCount = TouchingOneByOne(ref row, lone, m, c1, ref loneHits, other);
         aheadLayer = layer;
-        return TouchingOneByOne(ref row, reach, m, c1, ref hits, found);
+        return TouchingOneByOne(ref row, reach, m, c1, ref hits, (int)found);
     }
 
     // Lists which of two boxes in a row lie near, after those listed, and returns their lanes within
     // the lone reach as bits.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint NearTwo(ref Box first, int m, Vector256<float> reach2, Vector256<float> lone2, Vector256<float> signs, ref int hits, ref int found)
+    private static uint NearTwo(ref Box first, int m, Vector256<float> reach2, Vector256<float> lone2, Vector256<float> signs, ref int hits, ref nint found)
     {
         var low = Vector256.Xor(Unsafe.As<Box, Vector256<float>>(ref first), signs);
         uint near = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low, reach2));
         Unsafe.Add(ref hits, found) = m;
-        found += (int)(((near & 0xF) + 1) >> 4);
+        found += (nint)(((near & 0xF) + 1) >> 4);
         Unsafe.Add(ref hits, found) = m + 1;
-        found += (int)(((near >> 4) + 1) >> 4);
+        found += (nint)(((near >> 4) + 1) >> 4);
         return Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low, lone2));
     }
 
@@ -607,7 +609,8 @@ public sealed partial class Physics2D
         // The run lies inside the rows.
         ref var row = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
         ref int hits = ref MemoryMarshal.GetArrayDataReference(into);
-        int found = 0, m = c0;
+        nint found = 0;
+        int m = c0;
         if (Vector256.IsHardwareAccelerated)
         {
             var reach2 = Vector256.Create(reach, reach);
@@ -635,13 +638,13 @@ public sealed partial class Physics2D
                     uint bits = LanesHolding(ref Unsafe.Add(ref row, m), reach2, signs);
                     // A box touches when all four of its lanes hold: its nibble plus one reaches 16.
                     Unsafe.Add(ref hits, found) = m;
-                    found += (int)(((bits & 0xF) + 1) >> 4);
+                    found += (nint)(((bits & 0xF) + 1) >> 4);
                     Unsafe.Add(ref hits, found) = m + 1;
-                    found += (int)(((bits >> 4) + 1) >> 4);
+                    found += (nint)(((bits >> 4) + 1) >> 4);
                 }
             }
         }
-        return TouchingOneByOne(ref row, reach, m, c1, ref hits, found);
+        return TouchingOneByOne(ref row, reach, m, c1, ref hits, (int)found);
     }
 
     // The rest of a run, box by box, listed after the places found so far.
