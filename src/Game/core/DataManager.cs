@@ -127,10 +127,14 @@ public static class DataManager
 
     private static LiveSettings Live => LiveOf(Shooter.Engine.World.Current);
 
-    private static LiveSettings LiveOf(Shooter.Engine.World w)
+    // Read by the plane's every step and the pilot's every frame: the settings found are read inlined.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static LiveSettings LiveOf(Shooter.Engine.World w) => w.GetSingleton<LiveSettings>() ?? MakeLive(w);
+
+    private static LiveSettings MakeLive(Shooter.Engine.World w)
     {
-        var s = w.GetSingleton<LiveSettings>();
-        if (s == null) { s = new LiveSettings(); w.SetSingleton(s); }
+        var s = new LiveSettings();
+        w.SetSingleton(s);
         return s;
     }
 

@@ -37,10 +37,17 @@ public sealed partial class PoolManager : Component
     /// As <see cref="instance"/> for the given world: a component asks with its own, which a frame's
     /// calls share with the thread's current one, without reading the thread's.
     /// </summary>
+    // Asked by every shot, hit and return: the cached one is read inlined, the search is a call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static PoolManager? Of(World world)
     {
         var cached = world.GetSingleton<PoolManager>();
         if (cached != null && !cached.Node.IsDestroyed) return cached;
+        return FindAgain(world);
+    }
+
+    private static PoolManager? FindAgain(World world)
+    {
         var found = world.FindFirst<PoolManager>();
         world.SetSingleton(found);
         return found;
