@@ -580,7 +580,7 @@ public sealed partial class Physics2D
         }
         aheadCount = TouchingOneByOne(ref row, lone, m, c1, ref loneHits, other);
         aheadLayer = layer;
-        return TouchingOneByOne(ref row, reach, m, c1, ref hits, (int)found);
+        return TouchingOneByOne(ref row, reach, m, c1, ref hits, found);
     }
 
     // Lists which of two boxes in a row lie near, after those listed, and returns their lanes within
@@ -644,19 +644,19 @@ public sealed partial class Physics2D
                 }
             }
         }
-        return TouchingOneByOne(ref row, reach, m, c1, ref hits, (int)found);
+        return TouchingOneByOne(ref row, reach, m, c1, ref hits, found);
     }
 
     // The rest of a run, box by box, listed after the places found so far.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int TouchingOneByOne(ref Box row, Vector128<float> reach, int m, int c1, ref int hits, int found)
+    private static int TouchingOneByOne(ref Box row, Vector128<float> reach, int m, int c1, ref int hits, nint found)
     {
-        for (; m < c1; m++)
+        for (nint at = m; at < c1; at++)
         {
-            Unsafe.Add(ref hits, found) = m;
-            if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(Unsafe.Add(ref row, m).Low, reach)) == 0xF) found++;
+            Unsafe.Add(ref hits, found) = (int)at;
+            if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(Unsafe.Add(ref row, at).Low, reach)) == 0xF) found++;
         }
-        return found;
+        return (int)found;
     }
 
     // The lanes of two boxes in a row whose sides lie within the reach given for both, as bits.
