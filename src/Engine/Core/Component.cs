@@ -21,27 +21,21 @@ public abstract class Component
     // Read in place by the call lists' walk, which asks ahead for the object's lines by its address.
     internal Node node = null!;
 
-    // What the engine files about the component, read only as it joins or leaves the calls or is
-    // told of an event, kept in an object of its own: a subclass's fields are laid out after these, so
-    // they then begin at the component's third word, within the line of the type and the object a
-    // frame call reads.
+    // What the engine files about the component, read only as it joins or leaves the calls, kept in an
+    // object of its own: a subclass's fields are laid out after these, so they then begin at the
+    // component's fourth word, within the line of the type and the object a frame call reads.
     private Filing filing = new();
+    private bool enabled = true;
+    internal bool created, started, live, pendingStart, destroyed;
 
     private sealed class Filing
     {
         public int FrameSlot = -1, StepSlot = -1, LateSlot = -1;
-        public bool Enabled = true, Created, Started, Live, PendingStart, Destroyed;
         // The sequences this component runs, linked through the sequences themselves (no list to grow).
         public Sequence? FirstSequence, LastSequence;
         public ComponentTypeInfo? Info;
     }
 
-    private ref bool enabled => ref filing.Enabled;
-    internal ref bool created => ref filing.Created;
-    internal ref bool started => ref filing.Started;
-    internal ref bool live => ref filing.Live;
-    internal ref bool pendingStart => ref filing.PendingStart;
-    internal ref bool destroyed => ref filing.Destroyed;
     internal ref int frameSlot => ref filing.FrameSlot;
     internal ref int stepSlot => ref filing.StepSlot;
     internal ref int lateSlot => ref filing.LateSlot;
@@ -151,9 +145,9 @@ public abstract class Component
     internal Component CloneRaw()
     {
         var c = (Component)MemberwiseClone();
-        // A filing of its own, in no list, running nothing and not yet created; the type's hooks and
-        // the switch are the source's.
-        c.filing = new Filing { Info = filing.Info, Enabled = enabled };
+        c.created = c.started = c.live = c.pendingStart = c.destroyed = false;
+        // A filing of its own, in no list and running nothing; the type's hooks are the source's.
+        c.filing = new Filing { Info = filing.Info };
         c.ResetClonedState();
         return c;
     }

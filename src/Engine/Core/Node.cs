@@ -151,8 +151,7 @@ public sealed partial class Node
                 if (!activeInHierarchy) break;
                 var c = components[i];
                 World.Wake(c);
-                // The switch and the destroyed mark are the going live's own first tests.
-                if (activeInHierarchy) World.GoLive(c);
+                if (c.Enabled && activeInHierarchy && !c.destroyed) World.GoLive(c);
             }
         }
         else

@@ -149,11 +149,11 @@ internal sealed class UpdateList
         Sse.Prefetch0(member);
         if (objects)
         {
-            // A long list's bullets read their first 40 bytes, which cross into a second line for
-            // half of them: the line of their last byte is asked for too (the same line, for the
+            // A long list's bullets read their first 48 bytes, which cross into a second line for
+            // most of them: the line of their last byte is asked for too (the same line, for the
             // rest, costs no second place in memory's queue). Not the line past it: their requests
             // outnumber the memory's places for them.
-            Sse.Prefetch0(member + 39);
+            Sse.Prefetch0(member + 47);
             var near = Unsafe.Add(ref place, ObjectAhead);
             if (near != null) Node.PrefetchAt(Unsafe.As<Node, nint>(ref near.node));
         }
