@@ -179,14 +179,20 @@ public sealed partial class Physics2D
     private static byte[] MarksByOutcome()
     {
         var marks = new byte[2 * OutcomesHalf];
-        for (int at = 0; at < marks.Length; at++)
-        {
-            int hooks = (at % OutcomesHalf) >> HooksShift;
-            bool touches = (at & MeetsBit) != 0 && (at & 0xF) == 0xF, inner = (at & 0xF0) == 0;
-            bool was = (hooks & InsideBit) != 0, stays = at >= OutcomesHalf || (hooks & Node.StayHook) != 0;
-            int mark = (was ? WasInside : 0) | (touches ? inner ? IsInside : MayBeInside : 0);
-            marks[at] = (byte)(mark == (WasInside | IsInside) && !stays ? QuietStay : mark);
-        }
+        // By the calls and inside bit: apart from the bounds but where the layer meets and all four
+        // low lanes hold, the high four telling whether the box lies inside the inner bounds.
+        for (int half = 0; half < 2; half++)
+            for (int hooks = 0; hooks < 16; hooks++)
+            {
+                bool was = (hooks & InsideBit) != 0, stays = half != 0 || (hooks & Node.StayHook) != 0;
+                var block = marks.AsSpan(half * OutcomesHalf + (hooks << HooksShift), 2 * MeetsBit);
+                block.Fill((byte)(was ? WasInside : 0));
+                for (int high = 0; high < 16; high++)
+                {
+                    int mark = (was ? WasInside : 0) | (high == 0 ? IsInside : MayBeInside);
+                    block[MeetsBit | high << 4 | 0xF] = (byte)(mark == (WasInside | IsInside) && !stays ? QuietStay : mark);
+                }
+            }
         return marks;
     }
 
