@@ -969,20 +969,36 @@ public sealed partial class Physics2D
         bool oneWord = axisWords == 1;
         for (int n = 0; n < near;)
         {
-            n = oneWord ? ListNearOneWord(n, near, out int pending) : ListNear(n, near, out pending);
+            n = oneWord ? ListNear<OneWord>(n, near, out int pending) : ListNear<Words>(n, near, out pending);
             NarrowPending(pending, output);
         }
     }
 
-    // A batch of the near list from place n on, for a group of 64 or fewer, a place one word: a walk of
-    // its own, with fewer values to keep. Returns where the batch ended.
+    private interface IAxisWords
+    {
+        static abstract bool One { get; }
+    }
+
+    // A group of 64 or fewer, a place one word: a walk of its own, with fewer values to keep.
+    private struct OneWord : IAxisWords
+    {
+        public static bool One => true;
+    }
+
+    // A group of any size up to BitsMembers.
+    private struct Words : IAxisWords
+    {
+        public static bool One => false;
+    }
+
+    // A batch of the near list from place n on. Returns where the batch ended.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int ListNearOneWord(int n, int near, out int listedPairs)
+    private int ListNear<TWords>(int n, int near, out int listedPairs) where TWords : struct, IAxisWords
     {
         var origin = axisOrigin;
         var scale = axisScale;
         var top = axisTop;
-        int run = axisRun;
+        int words = axisWords, run = axisRun;
         // Each side's place is where its run's word for it begins: the begun runs are read at the
         // box's upper sides, the ended runs at its lower sides.
         var runs = Vector128.Create(2 * run, 3 * run, 0, run);
@@ -996,60 +1012,41 @@ public sealed partial class Physics2D
         ref var built = ref MemoryMarshal.GetArrayDataReference(builtBoxes);
         ref int from = ref MemoryMarshal.GetArrayDataReference(builtFrom);
         ref var pairs = ref MemoryMarshal.GetArrayDataReference(pendingPairs);
-        int pending = 0;
-        for (; n < near && pending <= PendingRoom - 64; n++)
-        {
-            int k = Unsafe.Add(ref listed, n);
-            ref var box = ref Unsafe.Add(ref rows, k);
-            var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) + runs;
-            ulong meet = Unsafe.Add(ref bits, at.GetElement(2)) & Unsafe.Add(ref bits, at.GetElement(3))
-                & Unsafe.Add(ref bits, at.GetElement(0)) & Unsafe.Add(ref bits, at.GetElement(1));
-            // Most near boxes meet one member or none, as good as at random: the first is listed
-            // without a branch on whether there is one (none reads member 0, and lists nothing).
-            int q = Unsafe.Add(ref ord, k), r = BitOperations.TrailingZeroCount(meet) & 63;
-            ref var p = ref Unsafe.Add(ref pairs, pending);
-            p.Q = q;
-            p.C = Unsafe.Add(ref from, r);
-            pending += (meet != 0 ? 1 : 0) & (box.Touches(Unsafe.Add(ref built, r)) ? 1 : 0);
-            meet &= meet - 1;
-            if (meet != 0) pending = ListMeets(meet, 0, q, ref box, ref built, ref from, ref pairs, pending);
-        }
-        listedPairs = pending;
-        return n;
-    }
-
-    // As ListNearOneWord, for a group of any size up to BitsMembers.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private int ListNear(int n, int near, out int listedPairs)
-    {
-        var origin = axisOrigin;
-        var scale = axisScale;
-        var top = axisTop;
-        int words = axisWords, run = axisRun;
-        var runs = Vector128.Create(2 * run, 3 * run, 0, run);
-        ref ulong bits = ref MemoryMarshal.GetArrayDataReference(axisBits);
-        ref int listed = ref MemoryMarshal.GetArrayDataReference(nearRows);
-        ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
-        ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
-        ref var built = ref MemoryMarshal.GetArrayDataReference(builtBoxes);
-        ref int from = ref MemoryMarshal.GetArrayDataReference(builtFrom);
-        ref var pairs = ref MemoryMarshal.GetArrayDataReference(pendingPairs);
         var perPlace = Vector128.Create(words);
         // A box lists at most one pair for each member.
         int pending = 0;
-        for (; n < near && pending <= PendingRoom - BitsMembers; n++)
+        for (; n < near && pending <= PendingRoom - (TWords.One ? 64 : BitsMembers); n++)
         {
             int k = Unsafe.Add(ref listed, n);
             ref var box = ref Unsafe.Add(ref rows, k);
-            var at = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top) * perPlace + runs;
+            var places = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top);
             int q = Unsafe.Add(ref ord, k);
-            // Members begun before the box ends and ended after it begins, on both axes.
-            ref ulong ex = ref Unsafe.Add(ref bits, at.GetElement(0)), ey = ref Unsafe.Add(ref bits, at.GetElement(1));
-            ref ulong bx = ref Unsafe.Add(ref bits, at.GetElement(2)), by = ref Unsafe.Add(ref bits, at.GetElement(3));
-            for (int word = 0; word < words; word++)
+            if (TWords.One)
             {
-                ulong meet = Unsafe.Add(ref bx, word) & Unsafe.Add(ref by, word) & Unsafe.Add(ref ex, word) & Unsafe.Add(ref ey, word);
-                pending = ListMeets(meet, word << 6, q, ref box, ref built, ref from, ref pairs, pending);
+                var at = places + runs;
+                ulong meet = Unsafe.Add(ref bits, at.GetElement(2)) & Unsafe.Add(ref bits, at.GetElement(3))
+                    & Unsafe.Add(ref bits, at.GetElement(0)) & Unsafe.Add(ref bits, at.GetElement(1));
+                // Most near boxes meet one member or none, as good as at random: the first is listed
+                // without a branch on whether there is one (none reads member 0, and lists nothing).
+                int r = BitOperations.TrailingZeroCount(meet) & 63;
+                ref var p = ref Unsafe.Add(ref pairs, pending);
+                p.Q = q;
+                p.C = Unsafe.Add(ref from, r);
+                pending += (meet != 0 ? 1 : 0) & (box.Touches(Unsafe.Add(ref built, r)) ? 1 : 0);
+                meet &= meet - 1;
+                if (meet != 0) pending = ListMeets(meet, 0, q, ref box, ref built, ref from, ref pairs, pending);
+            }
+            else
+            {
+                var at = places * perPlace + runs;
+                // Members begun before the box ends and ended after it begins, on both axes.
+                ref ulong ex = ref Unsafe.Add(ref bits, at.GetElement(0)), ey = ref Unsafe.Add(ref bits, at.GetElement(1));
+                ref ulong bx = ref Unsafe.Add(ref bits, at.GetElement(2)), by = ref Unsafe.Add(ref bits, at.GetElement(3));
+                for (int word = 0; word < words; word++)
+                {
+                    ulong meet = Unsafe.Add(ref bx, word) & Unsafe.Add(ref by, word) & Unsafe.Add(ref ex, word) & Unsafe.Add(ref ey, word);
+                    pending = ListMeets(meet, word << 6, q, ref box, ref built, ref from, ref pairs, pending);
+                }
             }
         }
         listedPairs = pending;
