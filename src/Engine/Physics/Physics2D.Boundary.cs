@@ -361,6 +361,14 @@ public sealed partial class Physics2D
         return from;
     }
 
+    // The first quiet stay from slot <paramref name="from"/> on keyed after <paramref name="key"/>; quietEnd for none.
+    private int QuietStayAfter(int from, long key)
+    {
+        int q = NextQuietStay(from);
+        while (q < quietEnd && BoundaryKey(q) < key) q = NextQuietStay(q + 1);
+        return q;
+    }
+
     // A quiet stay that goes out after all: its slot holds its collider still, unless it has left since.
     private void DeliverQuietStay(int slot, long key, Collider b)
     {

@@ -179,19 +179,16 @@ public sealed partial class Physics2D
         var now = found;
         var b = boundary;
         int i = 0, j = 0, kept = 0, e = 0;
-        // Quiet stays are passed over while no object's calls have grown since the read: those before
-        // the next listed boundary event at each turn. Once some have grown, the ones not yet passed
-        // over go out in their places too.
+        // Quiet stays are passed over while no object's calls have grown since the read: those keyed
+        // before the last call. Once some have grown, the ones keyed after it go out in their places
+        // too; those before the last boundary event called are surely passed.
         int quietFrom = 0, quiet = -1;
+        long called = long.MinValue;
         try
         {
             while (true)
             {
-                if (quiet < 0)
-                {
-                    if (hooksReadAt == world.TriggerHooksGrown) quietFrom = e < boundaryEvents ? boundarySlots[e] : quietEnd;
-                    else quiet = NextQuietStay(quietFrom);
-                }
+                if (quiet < 0 && hooksReadAt != world.TriggerHooksGrown) quiet = QuietStayAfter(quietFrom, called);
                 bool quietLeft = quiet >= 0 && quiet < quietEnd;
                 if (i == old.Count && j == now.Count && e == boundaryEvents && !quietLeft) break;
                 long ok = i < old.Count ? old.Keys[i] : long.MaxValue;
@@ -204,7 +201,12 @@ public sealed partial class Physics2D
                     bk = BoundaryKey(takeQuiet ? quiet : boundarySlots[e]);
                     if (bk < ok && bk < nk)
                     {
-                        if (!takeQuiet) DeliverBoundary(e++, bk, b!);
+                        if (!takeQuiet)
+                        {
+                            quietFrom = boundarySlots[e];
+                            called = bk;
+                            DeliverBoundary(e++, bk, b!);
+                        }
                         else
                         {
                             DeliverQuietStay(quiet, bk, b!);
@@ -247,6 +249,7 @@ public sealed partial class Physics2D
                     }
                     if ((i == old.Count && j == now.Count) || (bk < ok && bk < nk)) continue;
                 }
+                called = Math.Min(ok, nk);
                 if (ok < nk)
                 {
                     // An exit neither object takes changes nothing, while no object's calls have grown since.

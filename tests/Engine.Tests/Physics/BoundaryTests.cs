@@ -161,6 +161,43 @@ public class BoundaryTests
         Assert.Equal(new[] { "2:K enter s0", "2:K enter Field", "3:K stay s0", "3:K stay Field", "3:s3 stay Field" }, asBoundary);
     }
 
+    private sealed class LogOnEnter : Component
+    {
+        public Action<Collider>? Entered;
+
+        protected internal override void OnTriggerEnter(Collider other) => Entered?.Invoke(other);
+    }
+
+    // The same, where the calls grow at an enter ahead of every listed event with the field: the stays
+    // passed over before the field's first listed event but after that enter still go out.
+    [Fact]
+    public void Stays_taken_up_at_an_enter_ahead_of_the_fields_events_are_heard()
+    {
+        static List<string> Run(float cellSize)
+        {
+            var world = NewWorld();
+            world.Physics.CellSize = cellSize;
+            var lines = new List<string>();
+            var mover = Circle(world, "Mover", new Vector2(-3f, 2f), 0.2f);
+            var sitter = Circle(world, "Sitter", new Vector2(-3f, 0f), 0.2f);
+            sitter.Add<EnterOnly>();
+            Circle(world, "Watcher", new Vector2(3f, 0f), 0.2f, lines);
+            Box(world, "Field", Vector2.Zero, new Vector2(10f, 10f)).Add<EnterOnly>();
+            mover.Add<LogOnEnter>().Entered = other =>
+            {
+                if (other.Node == sitter && sitter.Get<TriggerLog>() == null) sitter.Add<TriggerLog>().Lines = lines;
+            };
+            world.Advance(2);
+            mover.Position = new Vector3(-3f, 0.1f, 0f);
+            world.Advance(1);
+            return lines;
+        }
+
+        var asBoundary = Run(1f);
+        Assert.Equal(Run(100f), asBoundary);
+        Assert.Equal(new[] { "2:Watcher enter Field", "3:Sitter enter Mover", "3:Sitter stay Field", "3:Watcher stay Field" }, asBoundary);
+    }
+
     // Whether a shape may span many cells is kept with its shape for the cell size. A field that fitted
     // in one large cell becomes the boundary at its first move once the cells shrink; a small box far
     // out, whose bounds round wider there than it is, is taken by its bounds as they round.
