@@ -954,10 +954,11 @@ public sealed partial class Physics2D
 
     // The places of a box's sides (MinX, MinY, MaxX, MaxY), each side's place never less than a
     // lesser side's. Never a number that is not one (see FillAxes), so the machine's own minimum,
-    // maximum and conversion give the exact places, a zero of either sign being place 0.
+    // maximum and conversion give the exact places, a zero of either sign being place 0. Kept
+    // between 0 and the top place (a whole number) first, the product's truncation is its floor.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector128<int> AxisPlaces(Vector128<float> sides, Vector128<float> origin, Vector128<float> scale, Vector128<float> top) =>
-        Vector128.ConvertToInt32Native(Vector128.MinNative(Vector128.MaxNative(Vector128.Floor((sides - origin) * scale), Vector128<float>.Zero), top));
+        Vector128.ConvertToInt32Native(Vector128.MinNative(Vector128.MaxNative((sides - origin) * scale, Vector128<float>.Zero), top));
 
     // The crowd's members listed near the extent, each at its place in its row, look up the members
     // along both axes.
