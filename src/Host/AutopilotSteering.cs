@@ -350,7 +350,13 @@ public sealed class AutopilotSteering
             if (picked.Hit) continue;
             kept++;
             bool first = pick == cheapest;
-            if (!first && picked.Cost >= bestCost) continue;
+            if (!first && picked.Cost >= bestCost)
+            {
+                // In the safe list's order the costs only rise, and the best only falls after the
+                // first: none after this one can beat it either.
+                if (plain) break;
+                continue;
+            }
             // Given up once it cannot beat the best: it then loses whatever it would have come to.
             float limit = first ? float.PositiveInfinity : bestCost;
             var move = new Vector2(moveX[pick], moveY[pick]);
