@@ -365,6 +365,9 @@ public sealed class SequenceRunner
                 if (order is WaitCondition wc) s.condition = wc.Condition;
                 return true;
             case IEnumerator nested:
+                // No longer waiting on what it waited for: a step wait is not counted off again when
+                // the nested body parks.
+                p.Kind = WaitKind.Nested;
                 s.Push(nested);
                 return false;
             case Sequence other:

@@ -92,6 +92,31 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void AStepWaitInARoutineRunFromOneResumedByAStepGoesOn()
+    {
+        var w = TestWorld.WithScene();
+        var steps = new List<long>();
+        IEnumerator Inner()
+        {
+            yield return Wait.Step;
+            steps.Add(w.Clock.StepCount);
+        }
+        IEnumerator Outer()
+        {
+            while (true)
+            {
+                yield return Wait.Step;
+                steps.Add(w.Clock.StepCount);
+                yield return Inner();
+            }
+        }
+        w.MakeOn<Runner>().StartSequence(Outer());
+        w.Advance(12);
+        Assert.Equal(Enumerable.Range(1, (int)w.Clock.StepCount).Select(i => (long)i), steps);
+        Assert.Equal(10, steps.Count);
+    }
+
+    [Fact]
     public void ComponentLifeRunsInOrderAndFrameCallsGoOnAtTimeScaleZero()
     {
         var w = TestWorld.WithScene();
