@@ -12,7 +12,12 @@ public sealed partial class AudioSystem
     public const float SilentDb = -80f;
 
     private readonly Dictionary<string, float> parameters = new();
-    private readonly Dictionary<string, int> playCounts = new();
+    // Each clip's count of plays has a place of its own for the world's life, given when the clip is
+    // registered (or first played unregistered), so a play allocates nothing. A source keeps the place
+    // of the clip it played last, so a replay (a shot's sound, again and again) hashes no key.
+    private readonly Dictionary<string, int> playPlaces = new();
+    private int[] playCounts = new int[64];
+    private int playPlaceCount;
     private AudioEvent[] history = new AudioEvent[1024];
     private int historyStart, historyCount;
 
@@ -74,7 +79,7 @@ public sealed partial class AudioSystem
     }
 
     /// <summary>Times a clip was played (sources and one-shots) since the world started or counts were cleared.</summary>
-    public int PlayCount(string clip) => playCounts.TryGetValue(clip, out var n) ? n : 0;
+    public int PlayCount(string clip) => playPlaces.TryGetValue(clip, out var at) ? playCounts[at] : 0;
 
     /// <summary>Play events since the world started or counts were cleared.</summary>
     public int TotalPlays { get; private set; }
@@ -84,22 +89,47 @@ public sealed partial class AudioSystem
     {
         Array.Clear(history);
         historyStart = historyCount = 0;
-        playCounts.Clear();
+        Array.Clear(playCounts);
         TotalPlays = 0;
     }
 
     internal void Record(string clip, SoundEmitter source, bool oneShot)
     {
         var e = new AudioEvent(world.Clock.Frame, clip, source.Node.Name, source.Group, oneShot);
-        if (historyCount < history.Length) history[(historyStart + historyCount++) % history.Length] = e;
+        // The start and the count stay below the length, so one subtraction wraps a place.
+        int length = history.Length;
+        if (historyCount < length)
+        {
+            int at = historyStart + historyCount++;
+            history[at >= length ? at - length : at] = e;
+        }
         else
         {
             history[historyStart] = e;
-            historyStart = (historyStart + 1) % history.Length;
+            historyStart = historyStart + 1 == length ? 0 : historyStart + 1;
         }
-        // One lookup: the count is added at 0 where the clip never played.
-        CollectionsMarshal.GetValueRefOrAddDefault(playCounts, clip, out _)++;
+        playCounts[(object)clip == source.countedClip ? source.countPlace : CountPlaceOf(source, clip)]++;
         TotalPlays++;
         Played?.Invoke(e);
+    }
+
+    private int CountPlaceOf(SoundEmitter source, string clip)
+    {
+        int at = PlayPlace(clip);
+        source.countedClip = clip;
+        source.countPlace = at;
+        return at;
+    }
+
+    private int PlayPlace(string clip)
+    {
+        // One lookup: a clip never seen is given the next place, its count at 0.
+        ref int at = ref CollectionsMarshal.GetValueRefOrAddDefault(playPlaces, clip, out bool known);
+        if (!known)
+        {
+            if (playPlaceCount == playCounts.Length) Array.Resize(ref playCounts, playCounts.Length * 2);
+            at = playPlaceCount++;
+        }
+        return at;
     }
 }

@@ -36,6 +36,7 @@ public sealed partial class AudioSystem
     public void RegisterClip(string key, float lengthSeconds)
     {
         clips[key] = MathF.Max(0f, lengthSeconds);
+        PlayPlace(key);
         warnedClips.Remove(key);
         catalogStamp++;
     }

@@ -17,6 +17,9 @@ public sealed class SoundEmitter : Component
     internal string? lengthClip;
     internal float lengthKept;
     internal int lengthStamp;
+    // The clip whose count of plays was found last, and the place of that count.
+    internal string? countedClip;
+    internal int countPlace;
 
     /// <summary>Key of the clip in the catalog, or null for none.</summary>
     public string? Clip { get; set; }
@@ -139,5 +142,6 @@ public sealed class SoundEmitter : Component
         slot = -1;
         Loops = 0;
         lengthClip = null;
+        countedClip = null;
     }
 }

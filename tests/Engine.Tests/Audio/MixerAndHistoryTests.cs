@@ -82,6 +82,27 @@ public class MixerAndHistoryTests
     }
 
     [Fact]
+    public void Counts_StartAgainAfterAClearing_AndASourceAndItsCopyAddToOneCount()
+    {
+        var w = new World();
+        w.Audio.RegisterClip("Shot", 0.05f);
+        var template = w.CreateTemplate("Gun");
+        template.Add<SoundEmitter>().Clip = "Shot";
+        var gun = w.Spawn(template, System.Numerics.Vector3.Zero).Get<SoundEmitter>()!;
+        gun.Play();
+        gun.Play();
+        w.Audio.ClearHistory();
+        gun.Play();
+        Assert.Equal(1, w.Audio.PlayCount("Shot"));
+
+        var copy = w.Spawn(gun.Node, System.Numerics.Vector3.Zero).Get<SoundEmitter>()!;
+        copy.Play();
+        gun.PlayOneShot("Shot");
+        Assert.Equal(3, w.Audio.PlayCount("Shot"));
+        Assert.Equal(3, w.Audio.TotalPlays);
+    }
+
+    [Fact]
     public void History_IsBounded_KeepingTheNewestEvents_WhileCountsKeepEverything()
     {
         var w = new World();
