@@ -79,7 +79,6 @@ internal struct Shown
     public Node? Thing;
     public bool Several;
     public SeenKind Kind;
-    public float Shrink;
 
     // The sprite it showed when last read, what that warns of as beams and hazard circles read it, and
     // whether they read a picture of it.
@@ -426,8 +425,8 @@ public sealed class AutopilotSight
                 }
                 var kind = (SeenKind)k;
                 int id = node.Id;
-                if (HasRoom(id)) AddInRoom(id, picture, kind, ShrinkOf(kind), at);
-                else AddMakingRoom(node, picture, kind, ShrinkOf(kind), at);
+                if (HasRoom(id)) AddInRoom(id, picture, kind, at);
+                else AddMakingRoom(node, picture, kind, at);
                 continue;
             }
             if (LookThrough(picture, note)) walk.ReadAgain();
@@ -468,7 +467,7 @@ public sealed class AutopilotSight
         var bounds = picture.Bounds;
         if (!InView(bounds)) return tookBack;
         if (what.Several) AddAll(picture, bounds);
-        else Add(what.Thing, picture, what.Kind, what.Shrink, bounds);
+        else Add(what.Thing, picture, what.Kind, bounds);
         return tookBack;
     }
 
@@ -585,13 +584,12 @@ public sealed class AutopilotSight
             other.Note = Unread;
             tookBack = true;
         }
-        var thing = NextShown(picture.Node, picture, out var kind, out float shrink);
+        var thing = NextShown(picture.Node, picture, out var kind);
         what.Picture = picture;
         what.Live = picture.LiveNumber;
         what.Thing = thing;
-        what.Several = thing != null && NextShown(thing.Parent, picture, out _, out _) != null;
+        what.Several = thing != null && NextShown(thing.Parent, picture, out _) != null;
         what.Kind = kind;
-        what.Shrink = shrink;
         what.Drawn = null;
         what.BeamTell = default;
         what.CircleTell = default;
@@ -615,29 +613,28 @@ public sealed class AutopilotSight
     // Every thing a picture shows, from its own node up.
     private void AddAll(Visual picture, WorldRect bounds)
     {
-        for (var thing = NextShown(picture.Node, picture, out var kind, out float shrink); thing != null; thing = NextShown(thing.Parent, picture, out kind, out shrink))
-            Add(thing, picture, kind, shrink, bounds);
+        for (var thing = NextShown(picture.Node, picture, out var kind); thing != null; thing = NextShown(thing.Parent, picture, out kind))
+            Add(thing, picture, kind, bounds);
     }
 
     // The first thing at or above the node that the picture shows, or null.
-    private static Node? NextShown(Node? node, Visual picture, out SeenKind kind, out float shrink)
+    private static Node? NextShown(Node? node, Visual picture, out SeenKind kind)
     {
         for (; node != null; node = node.Parent)
         {
-            int k = KindOf(node.Tag, out shrink);
+            int k = KindOf(node.Tag);
             if (k < 0 || !Shows(node, picture)) continue;
             kind = (SeenKind)k;
             return node;
         }
         kind = default;
-        shrink = 0f;
         return null;
     }
 
-    private static int KindOf(string? tag, out float shrink)
+    private static int KindOf(string? tag)
     {
         // Most tags met name no kind, and their length alone tells so.
-        int kind = (tag?.Length ?? 0) switch
+        return (tag?.Length ?? 0) switch
         {
             12 => tag == "Bullet_Enemy" ? (int)SeenKind.Bullet : -1,
             9 => tag == "PointGold" ? (int)SeenKind.Point : -1,
@@ -645,8 +642,6 @@ public sealed class AutopilotSight
             4 => tag == "Boss" ? (int)SeenKind.Boss : -1,
             _ => -1,
         };
-        shrink = kind < 0 ? 0f : ShrinkOf((SeenKind)kind);
-        return kind;
     }
 
     // By kind, as SeenKind numbers them; a beam's is never asked for.
@@ -665,7 +660,7 @@ public sealed class AutopilotSight
         for (var up = thing; up != null; up = up.Parent)
         {
             if (up.Get<UiCanvas>() != null) return false;
-            if (up != thing && KindOf(up.Tag, out _) is (int)SeenKind.Bullet or (int)SeenKind.Point) return false;
+            if (up != thing && KindOf(up.Tag) is (int)SeenKind.Bullet or (int)SeenKind.Point) return false;
         }
         return true;
     }
@@ -699,18 +694,18 @@ public sealed class AutopilotSight
     // A thing of a picture on the screen, drawn over `bounds`. Inlined into the look's loop, which
     // comes here for most things seen.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Add(Node node, Visual picture, SeenKind kind, float shrink, WorldRect bounds)
+    private void Add(Node node, Visual picture, SeenKind kind, WorldRect bounds)
     {
         int id = node.Id;
         if ((uint)id >= (uint)tracks.Length) Array.Resize(ref tracks, Math.Max(id + 1, tracks.Length * 2));
         if (Count == things.Length) Array.Resize(ref things, Count * 2);
-        AddInRoom(id, picture, kind, shrink, bounds);
+        AddInRoom(id, picture, kind, bounds);
     }
 
     // Kept out of the look's loop: a call there on the way to the add would have what it works out
     // kept on the stack rather than in registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void AddMakingRoom(Node node, Visual picture, SeenKind kind, float shrink, WorldRect bounds) => Add(node, picture, kind, shrink, bounds);
+    private void AddMakingRoom(Node node, Visual picture, SeenKind kind, WorldRect bounds) => Add(node, picture, kind, bounds);
 
     // Whether a thing of this node id has its track and its entry in the lists as they are.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -720,19 +715,19 @@ public sealed class AutopilotSight
     // bullets. An enemy's is kept out of the look's loop as the turn it reads calls out, and what the add
     // works out would be kept on the stack across it for every other thing too.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void AddInRoom(int id, Visual picture, SeenKind kind, float shrink, WorldRect bounds)
+    private void AddInRoom(int id, Visual picture, SeenKind kind, WorldRect bounds)
     {
         if (kind == SeenKind.Bullet) AddOf(id, picture, SeenKind.Bullet, BulletShrink, bounds, enemy: false);
-        else if (kind == SeenKind.Enemy) AddEnemy(id, picture, shrink, bounds);
-        else AddOther(id, picture, kind, shrink, bounds);
+        else if (kind == SeenKind.Enemy) AddEnemy(id, picture, bounds);
+        else AddOther(id, picture, kind, bounds);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void AddEnemy(int id, Visual picture, float shrink, WorldRect bounds) => AddOf(id, picture, SeenKind.Enemy, shrink, bounds, enemy: true);
+    private void AddEnemy(int id, Visual picture, WorldRect bounds) => AddOf(id, picture, SeenKind.Enemy, EnemyShrink, bounds, enemy: true);
 
     // A point's or a boss part's.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void AddOther(int id, Visual picture, SeenKind kind, float shrink, WorldRect bounds) => AddOf(id, picture, kind, shrink, bounds, enemy: false);
+    private void AddOther(int id, Visual picture, SeenKind kind, WorldRect bounds) => AddOf(id, picture, kind, ShrinkOf(kind), bounds, enemy: false);
 
     // `enemy` is whether the kind is Enemy, known where it is inlined.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -285,7 +285,9 @@ public sealed class AutopilotSteering
         takenWeighed = takenSafe = 0;
         takenBound = float.PositiveInfinity;
         safeInLanes = KeepsSafeInLanes && Avx2.IsSupported;
-        safeCosts.AsSpan().Fill(float.PositiveInfinity);
+        // The two lanes' room of safe costs, +inf: stored as lanes, not filled by a call.
+        Vector256.Create(float.PositiveInfinity).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(safeCosts));
+        Vector256.Create(float.PositiveInfinity).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(safeCosts), Lanes);
         // Read without checks: the flights in order and their costs, padded to whole lanes.
         ref float keys0 = ref MemoryMarshal.GetArrayDataReference(sorted ? lower : rankKeys);
         ref int items0 = ref MemoryMarshal.GetArrayDataReference(sorted ? byLower : byRank);
