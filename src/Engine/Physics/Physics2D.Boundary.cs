@@ -276,25 +276,31 @@ public sealed partial class Physics2D
     }
 
     // The events are listed over the slots the first walk left, found among the marks a vector at a
-    // time (most slots are quiet stays); the quiet stays are marked up to the slots read.
+    // time (most slots are quiet stays); the quiet stays are marked up to the slots read. The last
+    // vector reads past the slots read and keeps only their lanes: the marks are as many as the
+    // slots, always a whole number of vectors.
     private void ListBoundaryEvents(in FieldTest test, int n)
     {
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
         WorldShape field = default;
         bool carried = false;
-        int i = 0;
-        if (Vector256.IsHardwareAccelerated)
+        if (Vector256.IsHardwareAccelerated && boundaryMarks.Length % Vector256<sbyte>.Count == 0)
         {
             var quiet = Vector256.Create((sbyte)QuietStay);
-            for (; i + Vector256<sbyte>.Count <= n; i += Vector256<sbyte>.Count)
+            for (int i = 0; i < n; i += Vector256<sbyte>.Count)
             {
                 var some = Vector256.LoadUnsafe(ref Unsafe.As<byte, sbyte>(ref marks), (nuint)i);
-                for (uint left = Vector256.GreaterThan(some, quiet).ExtractMostSignificantBits(); left != 0; left &= left - 1)
+                int rest = n - i;
+                uint lanes = rest >= Vector256<sbyte>.Count ? uint.MaxValue : (1u << rest) - 1;
+                for (uint left = Vector256.GreaterThan(some, quiet).ExtractMostSignificantBits() & lanes; left != 0; left &= left - 1)
                     LookAgain(i + BitOperations.TrailingZeroCount(left), ref field, ref carried, test);
             }
         }
-        for (; i < n; i++)
-            if (Unsafe.Add(ref marks, i) > QuietStay) LookAgain(i, ref field, ref carried, test);
+        else
+        {
+            for (int i = 0; i < n; i++)
+                if (Unsafe.Add(ref marks, i) > QuietStay) LookAgain(i, ref field, ref carried, test);
+        }
         quietEnd = n;
     }
 
