@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Shooter.Engine;
 
 /// <summary>
@@ -17,7 +19,7 @@ internal static class TypeTest<T> where T : class
 
     public static bool Holds(object o)
     {
-        nint type = Type.GetTypeHandle(o).Value;
+        nint type = TypeWord(o);
         var seen = Seen;
         int at = (int)((ulong)type * 0x9E3779B97F4A7C15ul >> 57);
         for (int p = 0; p < Probes; p++)
@@ -34,5 +36,17 @@ internal static class TypeTest<T> where T : class
         }
         // A full run of slots: asked afresh each time rather than growing the table.
         return o is T;
+    }
+
+    // The object's first word, the handle of its exact type: read in place, where asking the object
+    // for its type and the type for its handle are two calls into the runtime.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static nint TypeWord(object o) =>
+        Unsafe.Add(ref Unsafe.As<byte, nint>(ref Unsafe.As<FirstField>(o).Data), -1);
+
+    // Any object seen as this: its field lies right past the type word.
+    private sealed class FirstField
+    {
+        public byte Data;
     }
 }
