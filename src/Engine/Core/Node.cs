@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Shooter.Engine;
@@ -176,10 +177,10 @@ public sealed partial class Node
     private unsafe void AskAheadForComponents()
     {
         if (!Sse.IsSupported) return;
-        var list = components;
-        for (int i = 0; i < list.Count; i++)
+        // Read as a span: the list's own reads check its count and the array's length for each.
+        foreach (var member in CollectionsMarshal.AsSpan(components))
         {
-            var c = list[i];
+            var c = member;
             byte* p = (byte*)Unsafe.As<Component, nint>(ref c);
             Sse.Prefetch0(p);
             Sse.Prefetch0(p + 64);
@@ -333,8 +334,19 @@ public sealed partial class Node
         {
             var c = components[i];
             if (!c.live) continue;
-            if (entered && c.Info.HasEnteredView) World.Guard(c, static c => c.OnEnteredView());
-            else if (!entered && c.Info.HasLeftView) World.Guard(c, static c => c.OnLeftView());
+            if (entered && c.Info.HasEnteredView) ViewCall(c, true);
+            else if (!entered && c.Info.HasLeftView) ViewCall(c, false);
         }
+    }
+
+    // The call made directly, as Guard makes it, without the shared call through a delegate.
+    private void ViewCall(Component c, bool entered)
+    {
+        try
+        {
+            if (entered) c.OnEnteredView();
+            else c.OnLeftView();
+        }
+        catch (Exception e) { World.ReportError(c, e); }
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class Node
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.live && c.Info.HasTriggerEnter) World.Guard(c, static (c, o) => c.OnTriggerEnter(o), other);
+            if (c.live && c.Info.HasTriggerEnter) TriggerEnter(c, other);
         }
     }
 
@@ -57,7 +57,7 @@ public sealed partial class Node
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.live && c.Info.HasTriggerStay) World.Guard(c, static (c, o) => c.OnTriggerStay(o), other);
+            if (c.live && c.Info.HasTriggerStay) TriggerStay(c, other);
         }
     }
 
@@ -67,7 +67,27 @@ public sealed partial class Node
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.live && c.Info.HasTriggerExit) World.Guard(c, static (c, o) => c.OnTriggerExit(o), other);
+            if (c.live && c.Info.HasTriggerExit) TriggerExit(c, other);
         }
+    }
+
+    // Each call made directly, in a handler of its own, as Guard makes it: a call through Guard is a
+    // shared generic method calling a delegate calling the component.
+    private void TriggerEnter(Component c, Collider other)
+    {
+        try { c.OnTriggerEnter(other); }
+        catch (Exception e) { World.ReportError(c, e); }
+    }
+
+    private void TriggerStay(Component c, Collider other)
+    {
+        try { c.OnTriggerStay(other); }
+        catch (Exception e) { World.ReportError(c, e); }
+    }
+
+    private void TriggerExit(Component c, Collider other)
+    {
+        try { c.OnTriggerExit(other); }
+        catch (Exception e) { World.ReportError(c, e); }
     }
 }
