@@ -35,10 +35,15 @@ public sealed class DeferredCalls
     // every object destroyed comes through here.
     internal void CancelAll(Component owner)
     {
-        int kept = 0;
+        int kept = 0, at = walkAt;
         for (int i = 0; i < entries.Count; i++)
         {
-            if (entries[i].Owner == owner) continue;
+            if (entries[i].Owner == owner)
+            {
+                // A call passed over by the walk under way (asked for in its frame) goes from before its place.
+                if (i < at) walkAt--;
+                continue;
+            }
             if (kept != i) entries[kept] = entries[i];
             kept++;
         }
@@ -52,18 +57,22 @@ public sealed class DeferredCalls
         return false;
     }
 
+    // The place of the walk over the due calls, -1 outside it: a call may cancel others, those before it too.
+    private int walkAt = -1;
+
     internal void RunDue()
     {
         var clock = world.Clock;
-        int i = 0;
-        while (i < entries.Count)
+        walkAt = 0;
+        while (walkAt < entries.Count)
         {
-            var e = entries[i];
+            var e = entries[walkAt];
             if (e.Due - 0.0001 > clock.Time) break;
-            if (e.Frame >= clock.Frame) { i++; continue; }
-            entries.RemoveAt(i);
+            if (e.Frame >= clock.Frame) { walkAt++; continue; }
+            entries.RemoveAt(walkAt);
             if (e.Owner.destroyed) continue;
             world.Guard(e.Owner, static (c, a) => a(), e.Action);
         }
+        walkAt = -1;
     }
 }

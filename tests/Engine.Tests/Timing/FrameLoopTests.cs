@@ -181,6 +181,29 @@ public class FrameLoopTests
         Assert.Equal(new[] { "a@6", "c@6", "b@12" }, log);
     }
 
+    // A call asked for in a frame waits for the next even when it is due at once, so it sits ahead of
+    // calls due later in that frame; one of those cancelling it still lets the rest go out on time.
+    [Fact]
+    public void ACallCancellingOneAskedForInTheFrameLeavesTheOthersDueInItOnTime()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var asker = w.MakeOn<Probe>();
+        var log = new List<string>();
+        w.Advance(3);
+        // A frame's time in seconds, a little past the next frame's game time.
+        r.Defer(() => asker.CancelDeferred(), 1f / 60f);
+        r.Defer(() => log.Add($"a@{w.Clock.Frame}"), 1f / 60f);
+        r.Defer(() => log.Add($"b@{w.Clock.Frame}"), 1f / 60f);
+        asker.OnFrameAction = p =>
+        {
+            p.Defer(() => log.Add("cancelled"), 0f);
+            p.OnFrameAction = null;
+        };
+        w.Advance(3);
+        Assert.Equal(new[] { "a@4", "b@4" }, log);
+    }
+
     [Fact]
     public void SameSeedGivesTheSameRandomDrawsAndAnotherSeedDiffers()
     {
