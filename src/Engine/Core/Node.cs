@@ -159,6 +159,8 @@ public sealed partial class Node
         {
             for (int i = 0; i < components.Count; i++)
             {
+                // A call that switched the object back on has woken every component already.
+                if (activeInHierarchy) break;
                 var c = components[i];
                 // Most pooled objects' components run no sequence: the test spares them the call.
                 if (c.lastSequence != null) World.Sequences.StopAll(c);

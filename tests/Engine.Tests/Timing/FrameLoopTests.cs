@@ -134,6 +134,30 @@ public class FrameLoopTests
         Assert.Equal(new[] { "created", "enabled", "started", "frame", "frame", "disabled", "enabled", "disabled", "destroyed" }, p.Calls);
     }
 
+    private sealed class BackOn : Component
+    {
+        protected internal override void OnDisabled()
+        {
+            if (!Node.ActiveSelf) Node.SetActive(true);
+        }
+    }
+
+    // Switched back on by its own component as it goes off, an object is on: every component on it runs.
+    [Fact]
+    public void AnObjectSwitchedBackOnAsItGoesOffKeepsEveryComponentRunning()
+    {
+        var w = TestWorld.WithScene();
+        var n = w.CreateNode("n");
+        n.Add<BackOn>();
+        var p = n.Add<Probe>();
+        w.Advance(1);
+        n.SetActive(false);
+        w.Advance(2);
+        Assert.True(n.ActiveInHierarchy);
+        Assert.True(p.IsActiveAndEnabled);
+        Assert.Equal(3, p.Calls.Count(c => c == "frame"));
+    }
+
     [Fact]
     public void ObjectsMadeDuringAFrameFirstUpdateInTheNext()
     {
