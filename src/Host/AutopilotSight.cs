@@ -739,11 +739,11 @@ public sealed class AutopilotSight
         ref var seen = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(tracks), id);
         ref var thing = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(things), n);
         Count = n + 1;
-        // A box that overlaps the view has no side below zero or NaN, so a plain comparison gives the
-        // longer and shorter side as MathF.Max and Min would, without their care for NaN and signed zeros.
-        bool wide = size.X >= size.Y;
-        float longer = wide ? size.X : size.Y;
-        bool tall = enemy && EnemyBoxes && longer > Long * (wide ? size.Y : size.X);
+        // A box that overlaps the view has no side below zero, -0 or NaN, so the processor's own maximum
+        // and minimum give the longer and shorter side as MathF.Max and Min would, without their care
+        // for NaN and signed zeros, and without a branch on which side is longer.
+        float longer = float.MaxNative(size.X, size.Y);
+        bool tall = enemy && EnemyBoxes && longer > Long * float.MinNative(size.X, size.Y);
         // The track and the thing are written field by field in place: a whole one copied over either
         // just after its fields were set stalls the store.
         thing.Kind = kind;
