@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Shooter.Engine;
 
@@ -217,36 +218,12 @@ public sealed partial class Physics2D
                 }
                 // A crowd's pairs are mostly stays and exits nobody takes: they are passed over in a
                 // run of their own, up to the first that makes a call, an enter, the boundary's next
-                // key or the end, the calls meanwhile unable to grow.
+                // key or the end, the calls meanwhile unable to grow. A stage's few pairs seldom run
+                // on, and are passed over as below at less than the run's call.
                 int grown = world.TriggerHooksGrown;
-                if (hooksReadAt == grown && lastHooksReadAt == grown)
+                if (hooksReadAt == grown && lastHooksReadAt == grown && old.Count - i + now.Count - j >= QuietRunFrom)
                 {
-                    // Nothing is called in the run, so the lists' arrays and counts stay in locals.
-                    long[] oldKeys = old.Keys, nowKeys = now.Keys;
-                    int[] oldSlots = old.Slots, nowSlots = now.Slots;
-                    int oldCount = old.Count, nowCount = now.Count;
-                    while (true)
-                    {
-                        if (ok < nk)
-                        {
-                            if (ContactList.Takes(oldSlots[i], Node.ExitHook)) break;
-                            i++;
-                        }
-                        else if (ok == nk && j < nowCount)
-                        {
-                            int stays = nowSlots[j];
-                            if (ContactList.Takes(stays, Node.StayHook)) break;
-                            // Kept where the kept ones end, as CopyFrom does.
-                            nowKeys[kept] = nk;
-                            nowSlots[kept++] = stays;
-                            j++;
-                            i++;
-                            nk = j < nowCount ? nowKeys[j] : long.MaxValue;
-                        }
-                        else break;
-                        ok = i < oldCount ? oldKeys[i] : long.MaxValue;
-                        if (bk < ok && bk < nk) break;
-                    }
+                    PassQuiet(old, now, bk, ref i, ref j, ref kept, ref ok, ref nk);
                     if ((i == old.Count && j == now.Count) || (bk < ok && bk < nk)) continue;
                 }
                 called = Math.Min(ok, nk);
@@ -290,6 +267,53 @@ public sealed partial class Physics2D
             found = old;
             ReleaseIds();
         }
+    }
+
+    // Pairs left in both lists for which the run of quiet ones is worth its call.
+    private const int QuietRunFrom = 64;
+
+    // The run of stays and exits nobody takes from the places given on, up to the first that makes a
+    // call, an enter, the boundary's next key or the end. Nothing is called in the run, so the lists'
+    // arrays, counts and places stay in this call's registers (the walk's own places live on its
+    // stack, as its finally reads them). An exit is an old key below the end, a stay a new one
+    // below it, and the kept ones end at or before the stay, so every place read or written lies
+    // within its list.
+    private static void PassQuiet(ContactList old, ContactList now, long bk, ref int i, ref int j, ref int kept, ref long ok, ref long nk)
+    {
+        ref long oldKeys = ref MemoryMarshal.GetArrayDataReference(old.Keys);
+        ref long nowKeys = ref MemoryMarshal.GetArrayDataReference(now.Keys);
+        ref int oldSlots = ref MemoryMarshal.GetArrayDataReference(old.Slots);
+        ref int nowSlots = ref MemoryMarshal.GetArrayDataReference(now.Slots);
+        int oldCount = old.Count, nowCount = now.Count;
+        int oi = i, nj = j, kk = kept;
+        long o = ok, n = nk;
+        while (true)
+        {
+            if (o < n)
+            {
+                if (ContactList.Takes(Unsafe.Add(ref oldSlots, oi), Node.ExitHook)) break;
+                oi++;
+            }
+            else if (o == n && nj < nowCount)
+            {
+                int stays = Unsafe.Add(ref nowSlots, nj);
+                if (ContactList.Takes(stays, Node.StayHook)) break;
+                // Kept where the kept ones end, as CopyFrom does.
+                Unsafe.Add(ref nowKeys, kk) = n;
+                Unsafe.Add(ref nowSlots, kk++) = stays;
+                nj++;
+                oi++;
+                n = nj < nowCount ? Unsafe.Add(ref nowKeys, nj) : long.MaxValue;
+            }
+            else break;
+            o = oi < oldCount ? Unsafe.Add(ref oldKeys, oi) : long.MaxValue;
+            if (bk < o && bk < n) break;
+        }
+        i = oi;
+        j = nj;
+        kept = kk;
+        ok = o;
+        nk = n;
     }
 
     private int TakeId(Collider c)
