@@ -170,7 +170,14 @@ public sealed partial class Node
         // A pooled bullet has no children: the flag spares it a read of the list, a line of its own.
         if (hasChildren)
         {
-            for (int i = 0; i < children.Count; i++) children[i].RefreshActive();
+            for (int i = 0; i < children.Count; i++)
+            {
+                var child = children[i];
+                child.RefreshActive();
+                // A call that took this child, or one before it, out of the list has moved the next one
+                // into this place: it is taken from here again (a refresh with nothing to change does nothing).
+                if ((uint)i >= (uint)children.Count || children[i] != child) i--;
+            }
         }
     }
 

@@ -158,6 +158,26 @@ public class FrameLoopTests
         Assert.Equal(3, p.Calls.Count(c => c == "frame"));
     }
 
+    private sealed class LeavesItsHolder : Component
+    {
+        protected internal override void OnEnabled() => Node.SetParent(null);
+    }
+
+    // A child that leaves its holder as it is switched on leaves the holder's other children to be switched on too.
+    [Fact]
+    public void AChildLeavingItsHolderAsItGoesOnLeavesTheOthersGoingOn()
+    {
+        var w = TestWorld.WithScene();
+        var holder = w.CreateNode("holder");
+        holder.SetActive(false);
+        w.CreateNode("first", holder).Add<LeavesItsHolder>();
+        var second = w.CreateNode("second", holder).Add<Probe>();
+        holder.SetActive(true);
+        w.Advance(1);
+        Assert.True(second.Node.ActiveInHierarchy);
+        Assert.Equal(new[] { "created", "enabled", "started", "frame" }, second.Calls);
+    }
+
     [Fact]
     public void ObjectsMadeDuringAFrameFirstUpdateInTheNext()
     {
