@@ -63,9 +63,10 @@ public sealed partial class World
 
     private void RunStarts()
     {
-        for (int i = 0; i < pendingStart.Count; i++)
+        // A started call may switch on more: the count and the array are read afresh.
+        for (int i = 0; i < pendingCount; i++)
         {
-            var c = pendingStart[i];
+            var c = pendingStart[i]!;
             c.pendingStart = false;
             if (!c.live || c.started) continue;
             c.started = true;
@@ -73,7 +74,10 @@ public sealed partial class World
             catch (Exception e) { ReportError(c, e); }
             if (c.live) Register(c);
         }
-        pendingStart.Clear();
+        // Nearly every frame starts nothing, and then has nothing to clear.
+        if (pendingCount == 0) return;
+        Array.Clear(pendingStart, 0, pendingCount);
+        pendingCount = 0;
     }
 
     private void EndOfFrame()

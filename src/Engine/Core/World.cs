@@ -30,7 +30,10 @@ public sealed partial class World : IDisposable
 
     private int nextNodeId;
     private readonly UpdateList frameList = new(0), stepList = new(1), lateList = new(2);
-    private readonly List<Component> pendingStart = new();
+    // Components waiting for their started call, in the order they went live: an array made as a
+    // Component[], so a store takes no covariance check (a copy's first switching on comes here).
+    private Component?[] pendingStart = new Component?[64];
+    private int pendingCount;
     private readonly List<Node> destroyQueue = new();
     private object?[] singletons = new object?[16];
 
@@ -102,7 +105,7 @@ public sealed partial class World : IDisposable
     public MainThreadQueue MainThread { get; }
 
     /// <summary>Components waiting for their started call.</summary>
-    public int PendingStartCount => pendingStart.Count;
+    public int PendingStartCount => pendingCount;
 
     /// <summary>Components getting frame calls.</summary>
     public int FrameCallCount => frameList.Count;
@@ -412,7 +415,7 @@ public sealed partial class World : IDisposable
         if (!c.live) return;
         if (!c.started)
         {
-            if (!c.pendingStart) { c.pendingStart = true; pendingStart.Add(c); }
+            if (!c.pendingStart) { c.pendingStart = true; AddPending(c); }
         }
         else Register(c);
     }
@@ -424,6 +427,12 @@ public sealed partial class World : IDisposable
         Unregister(c);
         try { c.OnDisabled(); }
         catch (Exception e) { ReportError(c, e); }
+    }
+
+    private void AddPending(Component c)
+    {
+        if (pendingCount == pendingStart.Length) Array.Resize(ref pendingStart, pendingStart.Length * 2);
+        ExactArray.Put(pendingStart, pendingCount++, c);
     }
 
     private void Register(Component c)
