@@ -486,7 +486,9 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref waiting0, weighed) = c;
             int takenBit = taken ? 1 : 0, kept = takenBit & (touched ? 0 : 1);
             weighed += takenBit;
-            safe = Math.Min(safe + kept, FarKept);
+            // Up to the twelfth, counted without a branch: under twelve the sign bit of the count
+            // less twelve is set.
+            safe += kept & ((safe - FarKept) >>> 31);
             // The cost where it did not touch, else +inf, put in whether or not it is taken: one not
             // taken is over the bound, the twelfth place, and goes after it, where nothing is read. So
             // the places are not kept waiting on the bound the place before gave.
