@@ -270,7 +270,7 @@ public sealed partial class Physics2D
     }
 
     // Pairs left in both lists for which the run of quiet ones is worth its call.
-    private const int QuietRunFrom = 64;
+    private const int QuietRunFrom = 16;
 
     // The run of stays and exits nobody takes from the places given on, up to the first that makes a
     // call, an enter, the boundary's next key or the end. Nothing is called in the run, so the lists'
