@@ -313,9 +313,9 @@ public sealed class SequenceRunner
                 try { more = routine != null ? routine.StepForRunner() : top.MoveNext(); }
                 catch (Exception e)
                 {
-                    // The body that threw is still the innermost: read from the handle, the step's own
-                    // locals stay in registers rather than being kept for this handler.
-                    if (s.depth > 0) s.Top.Kept?.EndFailedStep();
+                    // The body that threw is the one stepped, even when a sequence its step started has
+                    // stopped this one and so let go of its bodies.
+                    routine?.EndFailedStep();
                     world.ReportError(s.owner, e);
                     s.Finish();
                     break;

@@ -232,6 +232,42 @@ public class RecycledSequenceTests
         Assert.NotNull(holder.Routine);
     }
 
+    // Its run stopped from a sequence its step starts, a routine whose step then throws is no longer
+    // stepping either, and runs again.
+    [Fact]
+    public void ARoutineStoppedFromASequenceItStartsAndThenThrowingCanRunAgain()
+    {
+        var w = TestWorld.WithScene();
+        var holder = w.MakeOn<RoutineHolder>();
+        var routine = new StartsAStopperThenThrows { Owner = holder };
+        holder.StartSequence(routine.Rewind());
+        Assert.Contains(w.Log.Lines, l => l.Text.Contains("thrown after the stop", StringComparison.Ordinal));
+        Assert.False(routine.IsStepping);
+        routine.Throws = false;
+        var again = holder.StartSequence(routine.Rewind());
+        Assert.True(again.IsRunning);
+    }
+
+    private sealed class StartsAStopperThenThrows : Routine
+    {
+        public Component Owner = null!;
+        public bool Throws = true;
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (!Throws) return true;
+            Owner.StartSequence(StopAll(Owner));
+            throw new InvalidOperationException("thrown after the stop");
+        }
+
+        private static IEnumerator StopAll(Component c)
+        {
+            c.StopAllSequences();
+            yield break;
+        }
+    }
+
     public sealed class RoutineHolder : Component
     {
         public Routine? Routine;
