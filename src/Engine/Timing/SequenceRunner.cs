@@ -80,7 +80,14 @@ public sealed class SequenceRunner
             else Compact(grow: true);
         }
         s.slot = count;
-        parked[count] = new Parked { Seq = s };
+        // Field by field, as a fresh entry holds them: a whole entry put in is made on the stack and
+        // copied over through the collector's barrier.
+        ref var p = ref parked[count];
+        p.Seq = s;
+        p.Frame = p.StepCount = 0;
+        p.Start = p.Need = 0;
+        p.Kind = default;
+        p.Finished = false;
         notBefore[count] = double.NegativeInfinity;
         count++;
         RunningCount++;
