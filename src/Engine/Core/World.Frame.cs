@@ -82,13 +82,20 @@ public sealed partial class World
 
     private void EndOfFrame()
     {
+        DestroyQueued();
+        Scenes.RunPending();
+        // A scene's unloading or building may have asked for more.
+        if (destroyQueue.Count > 0) DestroyQueued();
+    }
+
+    private void DestroyQueued()
+    {
         for (int i = 0; i < destroyQueue.Count; i++)
         {
             var n = destroyQueue[i];
             if (!n.IsDestroyed) DestroyNow(n);
         }
         destroyQueue.Clear();
-        Scenes.RunPending();
     }
 
     // ---- helpers for tests, the host and the benchmark ----------------------------------

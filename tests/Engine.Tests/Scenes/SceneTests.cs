@@ -64,6 +64,28 @@ public class SceneTests
         Assert.Equal(2, w.Scenes.LoadedCount);
     }
 
+    private sealed class TakesAlong : Component
+    {
+        public Node? Other;
+
+        protected internal override void OnDestroyed() => Other?.Destroy();
+    }
+
+    // An object destroyed by a scene's unloading goes at the end of that frame, as every destroy does.
+    [Fact]
+    public void AnObjectDestroyedAsASceneUnloadsGoesAtTheEndOfThatFrame()
+    {
+        var w = Make(new List<string>(), out var home);
+        var kept = w.CreateNode("kept");
+        kept.SurviveLoads();
+        var probe = kept.Add<Probe>();
+        home!.Node.Add<TakesAlong>().Other = kept;
+        w.Scenes.Load("02.StageScene");
+        w.Advance(1);
+        Assert.True(kept.IsDestroyed);
+        Assert.Equal(new[] { "created", "enabled", "started", "frame", "disabled", "destroyed" }, probe.Calls);
+    }
+
     [Fact]
     public void ASingleLoadReplacesEverySceneButSurvivors()
     {
