@@ -325,7 +325,7 @@ public sealed partial class Physics2D
             if (idCount == lives.Length) Array.Resize(ref lives, idCount * 2);
             id = idCount++;
         }
-        lives[id] = c;
+        ExactArray.Put(lives, id, c);
         return id;
     }
 
