@@ -222,15 +222,22 @@ public sealed partial class World : IDisposable
         node.IsDestroyed = true;
         node.destroyPending = false;
         node.activeInHierarchy = false;
-        foreach (var c in node.components)
+        // By place: a destroyed call may add a component to the object as it goes.
+        for (int i = 0; i < node.components.Count; i++)
         {
+            var c = node.components[i];
             Sequences.StopAll(c);
             if (c.live) GoDormant(c);
             Deferred.CancelAll(c);
             if (c.created && !c.destroyed) Guard(c, static c => c.OnDestroyed());
             c.destroyed = true;
         }
-        for (int i = node.children.Count - 1; i >= 0; i--) TearDown(node.children[i], wasActive);
+        // A destroyed call may move children out from under it: the places left are taken as they are,
+        // passing over one already gone.
+        for (int i = node.children.Count - 1; i >= 0; i--)
+        {
+            if (i < node.children.Count && !node.children[i].IsDestroyed) TearDown(node.children[i], wasActive);
+        }
         node.scene = null;
     }
 

@@ -132,8 +132,14 @@ public sealed class SceneDirector
         loaded.Remove(s);
         s.IsLoaded = false;
         if (ActiveScene == s) ActiveScene = loaded.Count > 0 ? loaded[0] : null;
-        for (int i = s.roots.Count - 1; i >= 0; i--) world.DestroyNow(s.roots[i]);
-        s.roots.Clear();
+        // Last first, till none is left: a root's destroyed call may move others out of the list or
+        // let a child out into it, and each destroyed takes itself out.
+        while (s.roots.Count > 0)
+        {
+            var root = s.roots[^1];
+            if (root.IsDestroyed) s.roots.RemoveAt(s.roots.Count - 1);
+            else world.DestroyNow(root);
+        }
         try { Unloaded?.Invoke(s); }
         catch (Exception e) { world.ReportError(null, e); }
     }

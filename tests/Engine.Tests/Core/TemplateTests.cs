@@ -117,6 +117,56 @@ public class TemplateTests
         Assert.Null(w.FindNode("n", includeInactive: true));
     }
 
+    private sealed class AddsOnGoing : Component
+    {
+        protected internal override void OnDestroyed() => Node.Add<Probe>().Label = "late";
+    }
+
+    // A destroyed call that adds a component to its own object: the ones after it still hear theirs,
+    // and the frame goes on.
+    [Fact]
+    public void AComponentAddedAsItsObjectGoesLeavesTheOthersTheirDestroyedCalls()
+    {
+        var w = TestWorld.WithScene();
+        var n = w.CreateNode("n");
+        n.Add<AddsOnGoing>();
+        var after = n.Add<Probe>();
+        var other = w.CreateNode("other").Add<Probe>();
+        w.Advance(1);
+        n.Destroy();
+        w.Advance(2);
+        Assert.True(n.IsDestroyed);
+        Assert.Contains("destroyed", after.Calls);
+        Assert.Equal(3, other.Calls.Count(c => c == "frame"));
+    }
+
+    private sealed class LetsOthersOut : Component
+    {
+        public Node[] Others = [];
+        protected internal override void OnDestroyed()
+        {
+            foreach (var o in Others) o.SetParent(null);
+        }
+    }
+
+    // The last child's destroyed call lets its siblings out as roots: they stay, the rest goes.
+    [Fact]
+    public void ChildrenLetOutAsTheirHolderGoesStayAndTheRestGoes()
+    {
+        var w = TestWorld.WithScene();
+        var holder = w.CreateNode("holder");
+        var x = w.CreateNode("x", holder);
+        var y = w.CreateNode("y", holder);
+        var z = w.CreateNode("z", holder);
+        z.Add<LetsOthersOut>().Others = [x, y];
+        holder.Destroy();
+        w.Advance(1);
+        Assert.True(holder.IsDestroyed && z.IsDestroyed);
+        Assert.False(x.IsDestroyed || y.IsDestroyed);
+        Assert.Same(x, w.FindNode("x"));
+        Assert.Null(y.Parent);
+    }
+
     private sealed class Ticking : Component
     {
         public int Frames, Ticks;

@@ -107,4 +107,38 @@ public class SceneTests
         Assert.Equal(1, w.Scenes.LoadedCount);
         Assert.Equal("01.MainScene", w.Scenes.ActiveScene!.Name);
     }
+
+    private sealed class OnGoing : Component
+    {
+        public Action? Then;
+        protected internal override void OnDestroyed() => Then?.Invoke();
+    }
+
+    // A root's destroyed call may take other roots out of the scene's list, or put one in, while the
+    // scene unloads: every object of the scene still goes, and the unload goes through.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EveryObjectOfAnUnloadingSceneGoesWhateverItsRootsDoAsTheyGo(bool moveARootUnderAnother)
+    {
+        var w = TestWorld.Make();
+        Node a = null!, b = null!, c = null!, child = null!;
+        w.Scenes.Register("Roots", _ =>
+        {
+            a = w.CreateNode("a");
+            child = w.CreateNode("child", a);
+            b = w.CreateNode("b");
+            c = w.CreateNode("c");
+        });
+        w.Scenes.Register("Next", _ => { });
+        w.Scenes.LoadNow("Roots");
+        // The last root goes first: it moves one of the others under the first, or lets the first's child out as a root.
+        c.Add<OnGoing>().Then = moveARootUnderAnother ? () => b.SetParent(a) : () => child.SetParent(null);
+        w.Scenes.Load("Next");
+        w.Advance(1);
+        Assert.True(w.Scenes.IsLoaded("Next"));
+        Assert.False(w.Scenes.IsLoaded("Roots"));
+        Assert.All(new[] { a, b, c, child }, n => Assert.True(n.IsDestroyed, n.Name));
+        Assert.Null(w.FindNode("child", includeInactive: true));
+    }
 }
