@@ -145,8 +145,8 @@ public sealed partial class PoolManager : Component
         if (pool == null) return null;
         var free = pool.Free;
         ObjectInstance? entry = null;
-        // A copy destroyed against the rules is dropped rather than handed out.
-        while (free.Count > 0 && (entry = free.Dequeue()).gameObject.IsDestroyed) entry = null;
+        // A copy destroyed against the rules, or to be at the frame's end, is dropped rather than handed out.
+        while (free.Count > 0 && ((entry = free.Dequeue()).gameObject.IsDestroyed || entry.gameObject.IsDestroying)) entry = null;
         if (entry == null)
         {
             if (pool.Reserve is { Count: > 0 } ahead)

@@ -38,6 +38,26 @@ public class PoolManagerTests
         Assert.Equal("first", pools.Take("enemy_bullet_t2").Name);
     }
 
+    // A free copy destroyed against the rules, at once or at the frame's end, is never handed out:
+    // the one taken instead lasts past the frame.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFreeCopyDestroyedIsPassedOverForAFreshOne(bool destroyedByTheFrameEnd)
+    {
+        var (w, pools) = PoolFixture.Make();
+        pools.CreatePool("enemy_bullet_t1", PoolFixture.Template(w, "b"), 1);
+        var first = pools.Take("enemy_bullet_t1");
+        pools.ReturnObjectToQueue(first);
+        first.Destroy();
+        if (destroyedByTheFrameEnd) w.Advance(1);
+        var taken = pools.Take("enemy_bullet_t1");
+        w.Advance(1);
+        Assert.NotSame(first, taken);
+        Assert.False(taken.IsDestroyed);
+        Assert.True(taken.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, 1, 1)]
     [InlineData(3, 3, 0)]
