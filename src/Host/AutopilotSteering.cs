@@ -212,8 +212,8 @@ public sealed class AutopilotSteering
     private readonly float[] nearLanes = new float[4 * Lanes];
     // What the weighed lanes' places are made of: their moves, the plane's place and the bounds; and
     // the lanes lingering at a sample.
-    private const int PlaceMoveX = 0, PlaceMoveY = 1, PlaceFromX = 2, PlaceFromY = 3, PlaceLowX = 4, PlaceLowY = 5, PlaceHighX = 6, PlaceHighY = 7, PlaceLingers = 8;
-    private readonly Vector256<float>[] nearPlaces = new Vector256<float>[9];
+    private const int PlaceMoveX = 0, PlaceMoveY = 1, PlaceFromX = 2, PlaceFromY = 3, PlaceLowX = 4, PlaceLowY = 5, PlaceHighX = 6, PlaceHighY = 7, PlaceLingers = 8, PlaceGoal = 9, PlaceTurn = 10, PlaceRoom = 11;
+    private readonly Vector256<float>[] nearPlaces = new Vector256<float>[12];
     // A near sample's threats in the box round the lanes flying, as bits, 64 to a word: a word for
     // every 64 threats there is room for.
     private ulong[] nearBoxed = new ulong[Seats / 64];
@@ -324,7 +324,7 @@ public sealed class AutopilotSteering
             if (sorted || bound != float.PositiveInfinity)
                 under &= Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref keys0, (nuint)batch), Vector256.Create(bound)).ExtractMostSignificantBits();
             int weigh = BitOperations.TrailingZeroCount(~under);
-            if (weigh > 0) WeighNear(from, ref Unsafe.Add(ref items0, batch), weigh);
+            if (weigh > 0) WeighNear(from, ref Unsafe.Add(ref items0, batch), weigh, bound);
             if (!TakeWeighed(ref Unsafe.Add(ref keys0, batch), ref Unsafe.Add(ref items0, batch), queued)) break;
         }
         // The next frame parts its flights a batch past where this one's weighing ended.
@@ -521,9 +521,9 @@ public sealed class AutopilotSteering
     }
 
     // The near danger of the first `count` of the eight flights from `queue` on, each lane a flight,
-    // as Danger weighs it without a limit: it flies till it touches something. In each lane the sums
-    // are Danger's own.
-    private void WeighNear(Vector2 from, ref int queue, int count)
+    // as Danger weighs it without a limit: it flies till it touches something, or till its cost
+    // passes `bound`, when it is not taken. In each lane the sums are Danger's own.
+    private void WeighNear(Vector2 from, ref int queue, int count, float bound)
     {
         // The lanes past `count` fly as the flights after them do, or flight 0; they are never read.
         var mx = QueuedLanes(ref queue, moveX);
@@ -567,6 +567,16 @@ public sealed class AutopilotSteering
         Unsafe.Add(ref made0, PlaceLowY) = Vector256.Create(reachMin.Y);
         Unsafe.Add(ref made0, PlaceHighX) = Vector256.Create(reachMax.X);
         Unsafe.Add(ref made0, PlaceHighY) = Vector256.Create(reachMax.Y);
+        var goal = QueuedLanes(ref queue, toGoals);
+        var turn = QueuedLanes(ref queue, turns);
+        var room = QueuedLanes(ref queue, rooms);
+        Unsafe.Add(ref made0, PlaceGoal) = goal;
+        Unsafe.Add(ref made0, PlaceTurn) = turn;
+        Unsafe.Add(ref made0, PlaceRoom) = room;
+        // Under a bound, a lane whose cost so far passes it stops flying: its danger only grows, and
+        // its cost, in the same sums, with it, so it would not be taken. Its tested cost is that cost
+        // so far, past the bound, so the taking passes it over whether it counts as touched or not.
+        bool givesUp = bound != float.PositiveInfinity;
         // Each lane's danger so far: a lane that touches adds nothing from the sample it touches
         // at on, so it ends as the danger it had before that sample.
         var total = Vector256<float>.Zero;
@@ -709,6 +719,11 @@ public sealed class AutopilotSteering
             // Only the lanes still flying add: every part of a lane's worst after its touch is +0
             // already, and one touching here adds nothing of this sample, +0 leaving it as it was.
             total += (worst & flying) * weight;
+            if (givesUp)
+            {
+                var sofar = total + Unsafe.Add(ref made0, PlaceGoal) + Unsafe.Add(ref made0, PlaceTurn) + Unsafe.Add(ref made0, PlaceRoom);
+                flying = Vector256.AndNot(flying, Vector256.GreaterThan(sofar, Vector256.Create(bound)));
+            }
             if (flying == Vector256<float>.Zero) break;
         }
         // The whole danger untouched, or before the touch.
@@ -716,9 +731,9 @@ public sealed class AutopilotSteering
         var free = total;
         // Each lane's whole cost, untouched and touched: the danger, then the way from the goal, the
         // turn and the room, added in that order as a flight's cost always was.
-        var goal = QueuedLanes(ref queue, toGoals);
-        var turn = QueuedLanes(ref queue, turns);
-        var room = QueuedLanes(ref queue, rooms);
+        goal = Unsafe.Add(ref made0, PlaceGoal);
+        turn = Unsafe.Add(ref made0, PlaceTurn);
+        room = Unsafe.Add(ref made0, PlaceRoom);
         var touching = free + Vector256.Create(HitCost) * touchWeight;
         var freeCost = free + goal + turn + room;
         var touchCost = touching + goal + turn + room;
