@@ -282,6 +282,7 @@ public sealed partial class Physics2D
         int runLayer = NoRun;
         ref int ordAt = ref MemoryMarshal.GetArrayDataReference(spareOrder);
         ref var rowAt = ref MemoryMarshal.GetArrayDataReference(spareBox);
+        nint runAt = 0;
         ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
         ref int ordBase = ref MemoryMarshal.GetArrayDataReference(order);
         ref var rowBase = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
@@ -319,15 +320,29 @@ public sealed partial class Physics2D
             if (TWalk.TestsBoundary)
             {
                 Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
+                // A stage's layers interleave (a bullet, its shooter, a pickup), so the run changes
+                // often: its place is kept as the byte offset of its order, four times that of its
+                // box, and a change only writes one place back and reads another. A stage's few
+                // holes cost a branch less than the sums at every slot.
+                if (layer != runLayer)
+                {
+                    if (layer < 0) continue;
+                    if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = (int)(runAt >> 2);
+                    runLayer = layer;
+                    runAt = (nint)Unsafe.Add(ref fills, layer) << 2;
+                    met |= 1 << layer;
+                }
+                Unsafe.AddByteOffset(ref ordBase, runAt) = (int)i;
+                Unsafe.As<Box, Vector128<float>>(ref Unsafe.AddByteOffset(ref rowBase, runAt * 4)) = bounds;
+                runAt += sizeof(int);
+                continue;
             }
             // Without a boundary (a pool's crowd), a hole or a shape that is not finite (no layer) is
             // written at the run's next place too, and the place then not taken: the holes lie as good
-            // as at random, and a branch on them would mostly be mispredicted. A stage's few holes
-            // cost a branch less than those sums at every slot.
-            nint none = TWalk.TestsBoundary ? 0 : (nint)layer >> 63;
-            if (TWalk.TestsBoundary ? layer != runLayer : ((layer & ~(int)none) | (runLayer & (int)none)) != runLayer)
+            // as at random, and a branch on them would mostly be mispredicted.
+            nint none = (nint)layer >> 63;
+            if (((layer & ~(int)none) | (runLayer & (int)none)) != runLayer)
             {
-                if (TWalk.TestsBoundary && layer < 0) continue;
                 // The rows' bases wait on the stack meanwhile: the run's registers are the walk's.
                 if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = (int)((nuint)Unsafe.ByteOffset(ref ordBase, ref ordAt) / sizeof(int));
                 runLayer = layer;
@@ -341,7 +356,7 @@ public sealed partial class Physics2D
             ordAt = ref Unsafe.Add(ref ordAt, 1 + none);
             rowAt = ref Unsafe.Add(ref rowAt, 1 + none);
         }
-        if (runLayer != NoRun) layerFill[runLayer] = FilledTo(ref ordAt);
+        if (runLayer != NoRun) layerFill[runLayer] = TWalk.TestsBoundary ? (int)(runAt >> 2) : FilledTo(ref ordAt);
         carry++;
         layersMet = met;
         return seekCandidate;
