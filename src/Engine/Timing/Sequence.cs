@@ -80,7 +80,8 @@ public sealed class Sequence
     {
         if (finished) return;
         finished = true;
-        first = default;
+        // A body stepping now is let go of when its step is over: a step that throws is ended on it.
+        if (advancing == 0) first = default;
         for (int i = 0; i < depth - 1; i++) nested[i] = default;
         depth = 0;
         condition = null;

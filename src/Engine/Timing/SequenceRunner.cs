@@ -179,11 +179,38 @@ public sealed class SequenceRunner
     /// <summary>Resumes every sequence whose wait has ended in this frame.</summary>
     internal void ResumeDue()
     {
-        var clock = this.clock;
-        long frame = clock.Frame;
         int n = count;
         passing = true;
-        for (int i = 0; i < n; i++)
+        long outer = steppingOrder;
+        // The walk holds no handler, so its places stay in registers; a step it makes itself that
+        // throws is seen to here, and the walk goes on past that slot.
+        for (int i = 0; ;)
+        {
+            try
+            {
+                ResumeFrom(i, n, outer);
+                break;
+            }
+            catch (Exception e) when (steppedAt >= 0)
+            {
+                i = steppedAt;
+                steppedAt = -1;
+                FailedStep(i, e, outer);
+                i++;
+            }
+        }
+        passing = false;
+        if (holes > 16 && holes * 4 > count) Compact(grow: false);
+    }
+
+    // The slot whose sequence the walk steps itself now, or -1.
+    private int steppedAt = -1;
+
+    private void ResumeFrom(int i, int n, long outer)
+    {
+        var clock = this.clock;
+        long frame = clock.Frame;
+        for (; i < n; i++)
         {
             // A call may grow the arrays: each is read afresh.
             i = PassWaiting(notBefore, clock.Time, i, n);
@@ -218,11 +245,72 @@ public sealed class SequenceRunner
                     continue;
                 }
             }
-            Advance(s);
+            // Most due sequences run one kept routine that waits on a frame or on its own time again:
+            // stepped here, as Advance would, without the call and its handlers.
+            var routine = s.first.Kept;
+            if (s.depth != 1 || routine == null)
+            {
+                Advance(s);
+                if (s.finished) Drop(i);
+                continue;
+            }
+            steppingOrder = s.order;
+            s.advancing++;
+            steppedAt = i;
+            bool more = routine.StepForRunner();
+            steppedAt = -1;
+            if (more && !s.stopRequested && !s.finished)
+            {
+                var yielded = routine.Current;
+                if (yielded == null)
+                {
+                    NoteFrame(s);
+                    s.advancing--;
+                    steppingOrder = outer;
+                    continue;
+                }
+                if (yielded is WaitSeconds { pooled: false } wait)
+                {
+                    ParkSeconds(s, wait);
+                    s.advancing--;
+                    steppingOrder = outer;
+                    continue;
+                }
+            }
+            AfterStep(s, more, routine, outer);
             if (s.finished) Drop(i);
         }
-        passing = false;
-        if (holes > 16 && holes * 4 > count) Compact(grow: false);
+    }
+
+    // The rest of Advance after a step the walk made itself.
+    private void AfterStep(Sequence s, bool more, Routine routine, long outer)
+    {
+        try
+        {
+            if (!Settle(s, more, routine, routine)) StepOn(s);
+        }
+        finally
+        {
+            Leave(s, outer);
+        }
+    }
+
+    // A step the walk made itself threw: as Advance's handler and its end, then the slot as the walk leaves it.
+    private void FailedStep(int i, Exception e, long outer)
+    {
+        var s = parked[i].Seq!;
+        // A sequence stopped in its own step keeps its body till the step is over, so this is the one stepped.
+        s.first.Kept?.EndFailedStep();
+        try
+        {
+            world.ReportError(s.owner, e);
+            s.Finish();
+        }
+        finally
+        {
+            Leave(s, outer);
+        }
+        if (s.finished) Drop(i);
     }
 
     // The first slot from i on whose wait may have ended by now: most slots of a pass wait on game
@@ -309,42 +397,61 @@ public sealed class SequenceRunner
         s.advancing++;
         try
         {
-            while (!s.finished)
-            {
-                ref readonly var level = ref s.Top;
-                var top = level.Body;
-                // Most bodies are kept routines: called directly, not through the interface, whose
-                // call site sees every routine type there is.
-                var routine = level.Kept;
-                bool more;
-                try { more = routine != null ? routine.StepForRunner() : top.MoveNext(); }
-                catch (Exception e)
-                {
-                    // The body that threw is the one stepped, even when a sequence its step started has
-                    // stopped this one and so let go of its bodies.
-                    routine?.EndFailedStep();
-                    world.ReportError(s.owner, e);
-                    s.Finish();
-                    break;
-                }
-                if (s.stopRequested || s.finished) { s.Finish(); break; }
-                if (!more)
-                {
-                    s.Pop();
-                    if (s.depth == 0) { s.Finish(); break; }
-                    continue; // the parent goes on in the same instant
-                }
-                var yielded = routine != null ? routine.Current : top.Current;
-                // A frame, the most common wait, is noted here without the call.
-                if (yielded == null) { NoteFrame(s); break; }
-                if (Park(s, yielded)) break;
-            }
+            StepOn(s);
         }
         finally
         {
-            s.advancing--;
-            steppingOrder = previous;
+            Leave(s, previous);
         }
+    }
+
+    // The end of an advance: a sequence that ended lets go of its body once no step runs through it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Leave(Sequence s, long previous)
+    {
+        if (--s.advancing == 0 && s.finished) s.first = default;
+        steppingOrder = previous;
+    }
+
+    private void StepOn(Sequence s)
+    {
+        while (!s.finished)
+        {
+            ref readonly var level = ref s.Top;
+            var top = level.Body;
+            // Most bodies are kept routines: called directly, not through the interface, whose
+            // call site sees every routine type there is.
+            var routine = level.Kept;
+            bool more;
+            try { more = routine != null ? routine.StepForRunner() : top.MoveNext(); }
+            catch (Exception e)
+            {
+                // The body that threw is the one stepped, even when a sequence its step started has
+                // stopped this one and so let go of its bodies.
+                routine?.EndFailedStep();
+                world.ReportError(s.owner, e);
+                s.Finish();
+                break;
+            }
+            if (Settle(s, more, top, routine)) break;
+        }
+    }
+
+    // After a step of the innermost body: true once the sequence waits or has ended, false when its
+    // parent (or a nested body it yielded) goes on in the same instant.
+    private bool Settle(Sequence s, bool more, IEnumerator top, Routine? routine)
+    {
+        if (s.stopRequested || s.finished) { s.Finish(); return true; }
+        if (!more)
+        {
+            s.Pop();
+            if (s.depth == 0) { s.Finish(); return true; }
+            return false;
+        }
+        var yielded = routine != null ? routine.Current : top.Current;
+        // A frame, the most common wait, is noted here without the call.
+        if (yielded == null) { NoteFrame(s); return true; }
+        return Park(s, yielded);
     }
 
     /// <summary>Records what the sequence waits for; false when it goes on at once (a nested sequence).</summary>
@@ -358,10 +465,7 @@ public sealed class SequenceRunner
                 return true;
             // The most common wait: a sealed type, read without virtual calls.
             case WaitSeconds ws:
-                p.Kind = ws.Kind;
-                p.Need = ws.Seconds - Tolerance;
-                p.Start = ws.RealTime ? clock.RealTime : clock.Time;
-                if (!ws.RealTime) notBefore[s.slot] = p.Start + p.Need - EarlyMargin;
+                Seconds(s, ref p, ws);
                 if (ws.pooled) ReturnWait(ws);
                 return true;
             case WaitOrder order:
@@ -385,6 +489,19 @@ public sealed class SequenceRunner
                 p.Kind = WaitKind.Frame;
                 return true;
         }
+    }
+
+    // Parks the sequence on a wait of seconds that is not given back to the pool.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ParkSeconds(Sequence s, WaitSeconds ws) => Seconds(s, ref Note(s), ws);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Seconds(Sequence s, ref Parked p, WaitSeconds ws)
+    {
+        p.Kind = ws.Kind;
+        p.Need = ws.Seconds - Tolerance;
+        p.Start = ws.RealTime ? clock.RealTime : clock.Time;
+        if (!ws.RealTime) notBefore[s.slot] = p.Start + p.Need - EarlyMargin;
     }
 
     // Parks the sequence for a frame. One that waited on a frame before has nothing else to clear: a

@@ -233,15 +233,20 @@ public class RecycledSequenceTests
     }
 
     // Its run stopped from a sequence its step starts, a routine whose step then throws is no longer
-    // stepping either, and runs again.
-    [Fact]
-    public void ARoutineStoppedFromASequenceItStartsAndThenThrowingCanRunAgain()
+    // stepping either, and runs again: in its first step, run by the start, and in a later one, run
+    // by the frame's pass.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void ARoutineStoppedFromASequenceItStartsAndThenThrowingCanRunAgain(int throwingStep)
     {
         var w = TestWorld.WithScene();
         var holder = w.MakeOn<RoutineHolder>();
-        var routine = new StartsAStopperThenThrows { Owner = holder };
-        holder.StartSequence(routine.Rewind());
+        var routine = new StartsAStopperThenThrows { Owner = holder, ThrowingStep = throwingStep };
+        var run = holder.StartSequence(routine.Rewind());
+        w.Advance(throwingStep);
         Assert.Contains(w.Log.Lines, l => l.Text.Contains("thrown after the stop", StringComparison.Ordinal));
+        Assert.True(run.IsFinished);
         Assert.False(routine.IsStepping);
         routine.Throws = false;
         var again = holder.StartSequence(routine.Rewind());
@@ -252,11 +257,12 @@ public class RecycledSequenceTests
     {
         public Component Owner = null!;
         public bool Throws = true;
+        public int ThrowingStep;
 
         protected override bool Step(out object? wait)
         {
             wait = null;
-            if (!Throws) return true;
+            if (!Throws || StepIndex < ThrowingStep) return true;
             Owner.StartSequence(StopAll(Owner));
             throw new InvalidOperationException("thrown after the stop");
         }

@@ -424,6 +424,39 @@ public class SequenceTests
         }
     }
 
+    private sealed class Counted : Routine
+    {
+        public List<string> Steps = null!;
+        public string Name = "";
+        public int ThrowAt = -1;
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            Steps.Add($"{Name}{StepIndex}");
+            if (StepIndex == ThrowAt) throw new InvalidOperationException("boom");
+            return true;
+        }
+    }
+
+    // A step that throws in the frame's pass ends its own sequence only: the ones after it in the pass
+    // still run in that frame, in their order, and on in the frames after.
+    [Fact]
+    public void AStepThrowingInTheFramesPassLeavesTheRestOfThePassRunning()
+    {
+        var w = TestWorld.WithScene();
+        var r = w.MakeOn<Runner>();
+        var steps = new List<string>();
+        var runs = new[] { ("a", -1), ("b", 1), ("c", 1), ("d", -1) }
+            .Select(x => r.StartSequence(new Counted { Steps = steps, Name = x.Item1, ThrowAt = x.Item2 }))
+            .ToArray();
+        steps.Clear();
+        w.Advance(2);
+        Assert.Equal(new[] { "a1", "b1", "c1", "d1", "a2", "d2" }, steps);
+        Assert.Equal(new[] { false, true, true, false }, runs.Select(s => s.IsFinished));
+        Assert.Equal(2, w.Log.ErrorCount);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
