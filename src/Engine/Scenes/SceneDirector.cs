@@ -84,6 +84,8 @@ public sealed class SceneDirector
         root.scene?.roots.Remove(root);
         root.SetSceneRecursive(Survivors);
         Survivors.roots.Add(root);
+        // One made while a scene is built was off until that scene came on: the survivors are on.
+        root.RefreshActive();
     }
 
     internal Scene? SceneForNewRoot() => building ?? ActiveScene ?? (loaded.Count > 0 ? loaded[0] : Survivors);
@@ -121,7 +123,14 @@ public sealed class SceneDirector
         loaded.Add(scene);
         if (op.Mode == LoadMode.Single || ActiveScene == null) ActiveScene = scene;
         scene.IsLoaded = true;
-        for (int i = 0; i < scene.roots.Count; i++) scene.roots[i].RefreshActive();
+        for (int i = 0; i < scene.roots.Count; i++)
+        {
+            var root = scene.roots[i];
+            root.RefreshActive();
+            // A call that took this root, or one before it, out of the list has moved the next one
+            // into this place: it is taken from here again.
+            if (i >= scene.roots.Count || scene.roots[i] != root) i--;
+        }
         try { Loaded?.Invoke(scene, op.Mode); }
         catch (Exception e) { world.ReportError(null, e); }
         return scene;

@@ -141,4 +141,50 @@ public class SceneTests
         Assert.All(new[] { a, b, c, child }, n => Assert.True(n.IsDestroyed, n.Name));
         Assert.Null(w.FindNode("child", includeInactive: true));
     }
+    private sealed class OnWaking : Component
+    {
+        public Action<Node>? Then;
+        protected internal override void OnCreated() => Then?.Invoke(Node);
+    }
+
+    // The first root leaves the scene's list as the load switches it on: kept across loads, or put under
+    // the last root. The roots after it still come on, and so does the one it went under.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EveryRootOfALoadedSceneComesOnWhateverTheRootsBeforeItDoAsTheyWake(bool keptAcrossLoads)
+    {
+        var w = TestWorld.Make();
+        Node a = null!, c = null!;
+        Probe b = null!;
+        w.Scenes.Register("Roots", _ =>
+        {
+            a = w.CreateNode("a");
+            a.Add<OnWaking>().Then = keptAcrossLoads ? n => n.SurviveLoads() : n => n.SetParent(c);
+            b = w.CreateNode("b").Add<Probe>();
+            c = w.CreateNode("c");
+        });
+        w.Scenes.LoadNow("Roots");
+        w.Advance(1);
+        Assert.All(new[] { a, b.Node, c }, n => Assert.True(n.ActiveInHierarchy, n.Name));
+        Assert.Equal(new[] { "created", "enabled", "started", "frame" }, b.Calls);
+    }
+
+    // An object made while a scene is built and kept across loads runs as every survivor does.
+    [Fact]
+    public void AnObjectMadeAsASceneIsBuiltAndKeptAcrossLoadsComesOn()
+    {
+        var w = TestWorld.Make();
+        Probe kept = null!;
+        w.Scenes.Register("Stage", _ =>
+        {
+            var n = w.CreateNode("service");
+            n.SurviveLoads();
+            kept = n.Add<Probe>();
+        });
+        w.Scenes.Load("Stage");
+        w.Advance(2);
+        Assert.True(kept.Node.ActiveInHierarchy);
+        Assert.Equal(new[] { "created", "enabled", "started", "frame" }, kept.Calls);
+    }
 }
