@@ -645,6 +645,20 @@ public sealed partial class Physics2D
                     bits &= (bits >> 1) & 0x11111111u;
                     for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
                 }
+                // The last few as eight too, while the rows hold eight boxes from there on: the
+                // boxes past the run (another slot's, or none yet) are compared and let go.
+                if (m < c1 && m + 8 <= rowBoxes.Length)
+                {
+                    ref var at = ref Unsafe.Add(ref row, m);
+                    uint bits = LanesHolding(ref at, reach2, signs)
+                        | LanesHolding(ref Unsafe.Add(ref at, 2), reach2, signs) << 8
+                        | LanesHolding(ref Unsafe.Add(ref at, 4), reach2, signs) << 16
+                        | LanesHolding(ref Unsafe.Add(ref at, 6), reach2, signs) << 24;
+                    bits &= bits >> 2;
+                    bits &= (bits >> 1) & 0x11111111u & ((1u << ((c1 - m) << 2)) - 1);
+                    for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
+                    return (int)found;
+                }
             }
             else
             {
