@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Shooter.Engine;
@@ -95,7 +96,9 @@ public sealed partial class Physics2D
         int s = node.colliderSlot;
         if (s >= 0)
         {
-            ref var m = ref moves[s];
+            // An object's slot is only ever set to a slot given out (below the colliders' length,
+            // which the slot arrays share and only ever grow to together), so it lies within.
+            ref var m = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moves), s);
             m.At = at;
             m.Stamp = node.PlacementStamp;
             m.NewFor = carry;
