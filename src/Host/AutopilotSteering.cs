@@ -176,7 +176,7 @@ public sealed class AutopilotSteering
     // The twelve cheapest safe costs and their flights lie in two lanes' room each, the places past
     // those found +inf while the costs are kept in lanes.
     private readonly float[] picks = new float[CandidateLanes * Lanes], safeCosts = new float[2 * Lanes];
-    private readonly int[] waiting = new int[Candidates], safeItems = new int[2 * Lanes];
+    private readonly int[] waiting = new int[CandidateLanes * Lanes], safeItems = new int[2 * Lanes];
     // Whether the safe costs are kept in lanes this frame: every one taken so far is finite.
     private bool safeInLanes;
 
@@ -456,14 +456,15 @@ public sealed class AutopilotSteering
         ref float safeCosts0 = ref MemoryMarshal.GetArrayDataReference(safeCosts);
         ref int safeItems0 = ref MemoryMarshal.GetArrayDataReference(safeItems);
         ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
+        uint lanes = (1u << count) - 1u, safeLanes = ~touchedLanes & lanes;
+        if (bound == float.PositiveInfinity && safe + BitOperations.PopCount(safeLanes) < FarKept
+            && (Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref keys), Vector256.Create(float.PositiveInfinity)).ExtractMostSignificantBits() & lanes) == lanes)
+            return TakeAll(ref items, count, safeLanes);
         var low = Vector256.LoadUnsafe(ref safeCosts0);
         var high = Vector256.LoadUnsafe(ref safeCosts0, Lanes);
         var lowItems = Vector256.LoadUnsafe(ref safeItems0);
         var highItems = Vector256.LoadUnsafe(ref safeItems0, Lanes);
-        // Each place's cost and flight moved up one place; the first place's old one is none.
-        var up = Vector256.Create(0, 0, 1, 2, 3, 4, 5, 6);
-        var top = Vector256.Create(Lanes - 1);
-        var none = Vector256.Create(float.NegativeInfinity);
+        var moves = new Moves();
         bool more = true;
         for (int head = 0; head < count; head++)
         {
@@ -492,21 +493,7 @@ public sealed class AutopilotSteering
             // The cost where it did not touch, else +inf, put in whether or not it is taken: one not
             // taken is over the bound, the twelfth place, and goes after it, where nothing is read. So
             // the places are not kept waiting on the bound the place before gave.
-            var at = Vector256.Create(Unsafe.Add(ref lanes0, KeptCosts + head));
-            var lowBack = Avx.Blend(Avx2.PermuteVar8x32(low, up), none, 1);
-            var highBack = Avx.Blend(Avx2.PermuteVar8x32(high, up), Avx2.PermuteVar8x32(low, top), 1);
-            var lowItemsBack = Avx2.PermuteVar8x32(lowItems, up);
-            var highItemsBack = Avx2.Blend(Avx2.PermuteVar8x32(highItems, up), Avx2.PermuteVar8x32(lowItems, top), 1);
-            // A place over the cost takes the one before it, or the cost where that one is not over it.
-            var lowOver = Vector256.GreaterThan(low, at);
-            var highOver = Vector256.GreaterThan(high, at);
-            var lowBackOver = Vector256.GreaterThan(lowBack, at);
-            var highBackOver = Vector256.GreaterThan(highBack, at);
-            var item = Vector256.Create(c).AsSingle();
-            low = Avx.BlendVariable(low, Avx.BlendVariable(at, lowBack, lowBackOver), lowOver);
-            high = Avx.BlendVariable(high, Avx.BlendVariable(at, highBack, highBackOver), highOver);
-            lowItems = Avx.BlendVariable(lowItems.AsSingle(), Avx.BlendVariable(item, lowItemsBack.AsSingle(), lowBackOver), lowOver).AsInt32();
-            highItems = Avx.BlendVariable(highItems.AsSingle(), Avx.BlendVariable(item, highItemsBack.AsSingle(), highBackOver), highOver).AsInt32();
+            PutSafe(ref low, ref high, ref lowItems, ref highItems, Vector256.Create(Unsafe.Add(ref lanes0, KeptCosts + head)), Vector256.Create(c).AsSingle(), moves);
             // The twelfth place: +inf till twelve are found.
             bound = high.GetElement(FarKept - 1 - Lanes);
         }
@@ -518,6 +505,76 @@ public sealed class AutopilotSteering
         takenSafe = safe;
         takenBound = bound;
         return more;
+    }
+
+    // What moves each place up one: the place each takes from, the last place of the lower lanes,
+    // and what the first place takes. Made once by the caller, outside its loop.
+    private readonly struct Moves()
+    {
+        public readonly Vector256<int> Up = Vector256.Create(0, 0, 1, 2, 3, 4, 5, 6), Top = Vector256.Create(Lanes - 1);
+        public readonly Vector256<float> None = Vector256.Create(float.NegativeInfinity);
+    }
+
+    // Puts a safe flight's cost and the flight, each in every lane, among the sixteen places of safe
+    // costs, after those not over it, by comparisons: each place's cost and flight moved up one place
+    // (the first place's old one none), and a place over the cost takes the one before it, or the
+    // cost where that one is not over it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void PutSafe(ref Vector256<float> low, ref Vector256<float> high, ref Vector256<int> lowItems, ref Vector256<int> highItems, Vector256<float> at, Vector256<float> item, in Moves moves)
+    {
+        var (up, top) = (moves.Up, moves.Top);
+        var lowBack = Avx.Blend(Avx2.PermuteVar8x32(low, up), moves.None, 1);
+        var highBack = Avx.Blend(Avx2.PermuteVar8x32(high, up), Avx2.PermuteVar8x32(low, top), 1);
+        var lowItemsBack = Avx2.PermuteVar8x32(lowItems, up);
+        var highItemsBack = Avx2.Blend(Avx2.PermuteVar8x32(highItems, up), Avx2.PermuteVar8x32(lowItems, top), 1);
+        var lowOver = Vector256.GreaterThan(low, at);
+        var highOver = Vector256.GreaterThan(high, at);
+        var lowBackOver = Vector256.GreaterThan(lowBack, at);
+        var highBackOver = Vector256.GreaterThan(highBack, at);
+        low = Avx.BlendVariable(low, Avx.BlendVariable(at, lowBack, lowBackOver), lowOver);
+        high = Avx.BlendVariable(high, Avx.BlendVariable(at, highBack, highBackOver), highOver);
+        lowItems = Avx.BlendVariable(lowItems.AsSingle(), Avx.BlendVariable(item, lowItemsBack.AsSingle(), lowBackOver), lowOver).AsInt32();
+        highItems = Avx.BlendVariable(highItems.AsSingle(), Avx.BlendVariable(item, highItemsBack.AsSingle(), highBackOver), highOver).AsInt32();
+    }
+
+    // TakeLanes where the bound stays +inf over the whole batch: no twelfth safe flight is found in
+    // it, so every flight is taken, and only the safe ones, in order, are put among the safe costs
+    // (one touched would put +inf, which moves nothing). The picks and their flights are written a
+    // whole batch at once: those arrays hold whole lanes, and the places past the count are never read.
+    private bool TakeAll(ref int items, int count, uint safeLanes)
+    {
+        int weighed = takenWeighed;
+        ref Weighed flights0 = ref MemoryMarshal.GetArrayDataReference(flights);
+        ref float safeCosts0 = ref MemoryMarshal.GetArrayDataReference(safeCosts);
+        ref int safeItems0 = ref MemoryMarshal.GetArrayDataReference(safeItems);
+        ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
+        Vector256.LoadUnsafe(ref lanes0, LaneCosts).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(picks), (nuint)weighed);
+        Vector256.LoadUnsafe(ref items).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(waiting), (nuint)weighed);
+        uint touched = touchedLanes;
+        for (int head = 0; head < count; head++)
+        {
+            ref var flight = ref Unsafe.Add(ref flights0, Unsafe.Add(ref items, head));
+            flight.Hit = (touched & (1u << head)) != 0;
+            flight.Danger = Unsafe.Add(ref lanes0, head);
+            flight.Cost = Unsafe.Add(ref lanes0, LaneCosts + head);
+        }
+        var low = Vector256.LoadUnsafe(ref safeCosts0);
+        var high = Vector256.LoadUnsafe(ref safeCosts0, Lanes);
+        var lowItems = Vector256.LoadUnsafe(ref safeItems0);
+        var highItems = Vector256.LoadUnsafe(ref safeItems0, Lanes);
+        var moves = new Moves();
+        for (uint left = safeLanes; left != 0; left &= left - 1)
+        {
+            int head = BitOperations.TrailingZeroCount(left);
+            PutSafe(ref low, ref high, ref lowItems, ref highItems, Vector256.Create(Unsafe.Add(ref lanes0, KeptCosts + head)), Vector256.Create(Unsafe.Add(ref items, head)).AsSingle(), moves);
+        }
+        low.StoreUnsafe(ref safeCosts0);
+        high.StoreUnsafe(ref safeCosts0, Lanes);
+        lowItems.StoreUnsafe(ref safeItems0);
+        highItems.StoreUnsafe(ref safeItems0, Lanes);
+        takenWeighed = weighed + count;
+        takenSafe += BitOperations.PopCount(safeLanes);
+        return true;
     }
 
     // The near danger of the first `count` of the eight flights from `queue` on, each lane a flight,
