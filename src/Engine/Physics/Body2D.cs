@@ -73,8 +73,9 @@ public sealed class Body2D : Component
         }
         var v = Velocity;
         var node = Node;
-        // The same sums as adding (dx, dy, 0) to the position, read and written in one call.
-        if (v.X != 0f || v.Y != 0f) node.Shift(new Vector2(v.X * dt, v.Y * dt));
+        // The same sums as adding (dx, dy, 0) to the position, read and written in one call; both
+        // lanes tested and scaled at once.
+        if (v != Vector2.Zero) node.Shift(v * dt);
         if (AngularVelocity != 0f) node.Rotation = node.Rotation + AngularVelocity * dt;
     }
 }

@@ -162,9 +162,9 @@ public sealed partial class Physics2D
         // Holes are closed once they are a quarter of the bodies, as with the colliders: the walk
         // passes over them meanwhile (each body moves by itself, so the order makes no difference).
         if ((bodies.Count - bodies.LiveCount) * 4 >= bodies.Count) bodies.CloseHoles();
-        var moving = bodies.Items;
         var gravity = Gravity;
-        for (int i = 0; i < bodies.Count; i++) moving[i]?.Integrate(dt, gravity);
+        // A body's move makes no call out, so no body joins or leaves meanwhile.
+        foreach (var b in bodies.Items.AsSpan(0, bodies.Count)) b?.Integrate(dt, gravity);
         found.Truncate(0);
         TakeLeftBoundary();
         ReadColliders();
