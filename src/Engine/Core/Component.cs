@@ -56,7 +56,12 @@ public abstract class Component
             if (enabled == value) return;
             enabled = value;
             if (destroyed) return;
-            if (value && Node.ActiveInHierarchy) World.GoLive(this);
+            if (value && Node.ActiveInHierarchy)
+            {
+                // Switched on by an earlier component as its object wakes, before the waking reached it.
+                World.Wake(this);
+                World.GoLive(this);
+            }
             else if (!value && live) World.GoDormant(this);
         }
     }

@@ -178,6 +178,26 @@ public class FrameLoopTests
         Assert.Equal(new[] { "created", "enabled", "started", "frame" }, second.Calls);
     }
 
+    private sealed class SwitchesOnTheNext : Component
+    {
+        protected internal override void OnCreated() => Node.Get<Probe>()!.Enabled = true;
+    }
+
+    // A component switched on by the one before it as their object first comes on is made before it is enabled.
+    [Fact]
+    public void AComponentSwitchedOnByAnEarlierOneAsTheObjectWakesIsMadeFirst()
+    {
+        var w = TestWorld.WithScene();
+        var n = w.CreateNode("n");
+        n.SetActive(false);
+        n.Add<SwitchesOnTheNext>();
+        var p = n.Add<Probe>();
+        p.Enabled = false;
+        n.SetActive(true);
+        w.Advance(1);
+        Assert.Equal(new[] { "created", "enabled", "started", "frame" }, p.Calls);
+    }
+
     [Fact]
     public void ObjectsMadeDuringAFrameFirstUpdateInTheNext()
     {
