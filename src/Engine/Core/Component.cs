@@ -159,10 +159,20 @@ public abstract class Component
 
     internal void AddSequence(Sequence s)
     {
-        s.prevOfOwner = lastSequence;
+        // An unlinked sequence holds no links: only a link to an earlier one is written (each store of
+        // a reference pays the collector's barrier).
+        var last = lastSequence;
         s.nextOfOwner = null;
-        if (lastSequence != null) lastSequence.nextOfOwner = s;
-        else firstSequence = s;
+        if (last != null)
+        {
+            s.prevOfOwner = last;
+            last.nextOfOwner = s;
+        }
+        else
+        {
+            s.prevOfOwner = null;
+            firstSequence = s;
+        }
         lastSequence = s;
         s.linked = true;
     }

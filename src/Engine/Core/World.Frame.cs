@@ -14,7 +14,8 @@ public sealed partial class World
     /// <summary>Runs one frame.</summary>
     public void RunFrame()
     {
-        current = this;
+        // Nearly always this world already: a store of the reference pays the collector's barrier.
+        if (current != this) current = this;
         var clock = Clock;
         clock.Frame++;
         clock.RealTime += FrameClock.FrameSeconds;

@@ -97,9 +97,11 @@ public sealed class Sequence
     internal static Sequence Spare() => new(null, null, -1) { finished = true, spare = true };
 
     // A finished handle taken over by a new run: as fresh as a new one, with a new place in the order.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void Rearm(Component newOwner, IEnumerator routine, long newOrder)
     {
-        owner = newOwner;
+        // Most often carried again for the same owner: a store of the reference pays the collector's barrier.
+        if (owner != newOwner) owner = newOwner;
         spare = false;
         finished = stopRequested = false;
         order = newOrder;

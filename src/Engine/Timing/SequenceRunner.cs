@@ -71,7 +71,8 @@ public sealed class SequenceRunner
             s = recycle;
         }
         else s = new Sequence(owner, routine, nextOrder++);
-        if (kept != null) kept.handle = s;
+        // A kept routine's own last handle carries the run again: it is not stored over itself.
+        if (kept != null && kept.handle != s) kept.handle = s;
         owner.AddSequence(s);
         if (count == parked.Length)
         {
