@@ -675,29 +675,20 @@ public sealed class AutopilotSteering
             // The threats in the box are noted as bits, eight at a time, 64 to a word, before any is
             // weighed, so the box is not held over the walk; they are then weighed in order in one
             // walk: a walk for each eight ended unforeseeably each time.
-            int words = 0;
-            ulong any = 0;
-            for (int g0 = 0; g0 < awakeNow; g0 += 64)
+            // Most samples wake 64 threats or fewer: their one word is written without the walk over words.
+            int words = 1;
+            ulong any;
+            if (awakeNow <= 64) boxed0 = any = InBox(ref rowX, ref rowY, ref reach0, awakeNow, lowX, highX, lowY, highY);
+            else
             {
-                // The lanes past the threats awake are not read.
-                int left = awakeNow - g0;
-                ulong inBox = left >= 64 ? ~0ul : (1ul << left) - 1ul;
-                ulong found = 0;
-                int end = Math.Min(left, 64);
-                for (int g = 0; g < end; g += Lanes)
+                words = 0;
+                any = 0;
+                for (int g0 = 0; g0 < awakeNow; g0 += 64)
                 {
-                    // A threat's way to the box is its way to its place clamped into it: the same
-                    // magnitude as the way past the nearer side, or 0 inside, where both are numbers;
-                    // one not a number is near no lane either way.
-                    var tx = Vector256.LoadUnsafe(ref rowX, (nuint)(g0 + g));
-                    var ty = Vector256.LoadUnsafe(ref rowY, (nuint)(g0 + g));
-                    var bx = tx - Vector256.MinNative(Vector256.MaxNative(tx, lowX), highX);
-                    var by = ty - Vector256.MinNative(Vector256.MaxNative(ty, lowY), highY);
-                    found |= (ulong)Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, (nuint)(g0 + g))).ExtractMostSignificantBits() << g;
+                    ulong inBox = InBox(ref Unsafe.Add(ref rowX, g0), ref Unsafe.Add(ref rowY, g0), ref Unsafe.Add(ref reach0, g0), Math.Min(awakeNow - g0, 64), lowX, highX, lowY, highY);
+                    boxed[words++] = inBox;
+                    any |= inBox;
                 }
-                inBox &= found;
-                boxed[words++] = inBox;
-                any |= inBox;
             }
             // A sample with nothing in the box and no chaser touches no lane and adds exactly +0 to
             // every one: it is left at once.
@@ -802,6 +793,27 @@ public sealed class AutopilotSteering
         Vector256.ConditionalSelect(atOnce, Vector256.Create(float.NegativeInfinity), freeCost).StoreUnsafe(ref lanes0, TestedCosts);
         Vector256.ConditionalSelect(flying, freeCost, Vector256.Create(float.PositiveInfinity)).StoreUnsafe(ref lanes0, KeptCosts);
         touchedLanes = touchedBits;
+    }
+
+    // Which of the first `count` threats from `rowX`, `rowY` and `reach0` on, at most 64, lie within
+    // reach of the box, as bits; the lanes past the count are not read.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong InBox(ref float rowX, ref float rowY, ref float reach0, int count, Vector256<float> lowX, Vector256<float> highX, Vector256<float> lowY, Vector256<float> highY)
+    {
+        ulong found = 0;
+        for (int g = 0; g < count; g += Lanes)
+        {
+            // A threat's way to the box is its way to its place clamped into it: the same magnitude
+            // as the way past the nearer side, or 0 inside, where both are numbers; one not a number
+            // is near no lane either way.
+            var tx = Vector256.LoadUnsafe(ref rowX, (nuint)g);
+            var ty = Vector256.LoadUnsafe(ref rowY, (nuint)g);
+            var bx = tx - Vector256.MinNative(Vector256.MaxNative(tx, lowX), highX);
+            var by = ty - Vector256.MinNative(Vector256.MaxNative(ty, lowY), highY);
+            found |= (ulong)Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, (nuint)g)).ExtractMostSignificantBits() << g;
+        }
+        // The bits past the count cleared: at 64 there are none.
+        return Bmi2.X64.IsSupported ? Bmi2.X64.ZeroHighBits(found, (ulong)count) : count >= 64 ? found : found & ((1ul << count) - 1ul);
     }
 
     // Every chaser's gap to each queued flight at every near sample, as the chasers turn after the
