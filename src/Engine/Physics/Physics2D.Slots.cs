@@ -98,7 +98,7 @@ public sealed partial class Physics2D
         {
             // An object's slot is only ever set to a slot given out (below the colliders' length,
             // which the slot arrays share and only ever grow to together), so it lies within.
-            ref var m = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moves), s);
+            ref var m = ref InSlot(moves, s);
             m.At = at;
             m.Stamp = node.PlacementStamp;
             m.NewFor = carry;
@@ -158,8 +158,8 @@ public sealed partial class Physics2D
         int s = c.slot;
         var node = c.Node;
         c.RefreshShape();
-        ref var m = ref moves[s];
-        ref var k = ref states[s];
+        ref var m = ref InSlot(moves, s);
+        ref var k = ref InSlot(states, s);
         m.At = node.Position2;
         // The centre is the position plus the offset along x, then along y. Where each lane has at most
         // one of the two that is not zero (an unturned object, or an offset along one axis), adding
@@ -167,11 +167,12 @@ public sealed partial class Physics2D
         // Else both are kept apart, and the state's offset is not a number, so the carry's test for a
         // shape that is not finite finds it.
         Vector2 x = c.alongX, y = c.alongY;
-        bool one = (x.X == 0f || y.X == 0f) && (x.Y == 0f || y.Y == 0f);
+        var zeros = Vector128.Equals(x.AsVector128(), Vector128<float>.Zero) | Vector128.Equals(y.AsVector128(), Vector128<float>.Zero);
+        bool one = (Vector128.ExtractMostSignificantBits(zeros) & 3) == 3;
         k.Offset = one ? x + y : new Vector2(float.NaN);
-        if (!one) alongs[s] = new Alongs { X = x, Y = y };
+        if (!one) InSlot(alongs, s) = new Alongs { X = x, Y = y };
         k.Extent = new Vector2(c.extentX, c.extentY);
-        shapes[s] = c.shape;
+        InSlot(shapes, s) = c.shape;
         // A box is unturned when the cross lanes of its half sides are zeros of either sign.
         ref readonly var shape = ref c.shape;
         int across = (BitConverter.SingleToInt32Bits(shape.HalfU.Y) | BitConverter.SingleToInt32Bits(shape.HalfV.X)) << 1;
@@ -193,12 +194,18 @@ public sealed partial class Physics2D
         c.slot = to;
         var node = c.Node;
         if (node.colliderSlot == from) node.colliderSlot = to;
-        moves[to] = moves[from];
-        states[to] = states[from];
-        if ((states[to].Kind & TwoAlong) != 0) alongs[to] = alongs[from];
-        shapes[to] = shapes[from];
-        names[to] = names[from];
+        InSlot(moves, to) = InSlot(moves, from);
+        ref var k = ref InSlot(states, to);
+        k = InSlot(states, from);
+        if ((k.Kind & TwoAlong) != 0) InSlot(alongs, to) = InSlot(alongs, from);
+        InSlot(shapes, to) = InSlot(shapes, from);
+        InSlot(names, to) = InSlot(names, from);
     }
+
+    // A registered collider's slot (below the colliders' count) in one of the arrays kept by slot,
+    // which are as long as the colliders' array and grow with it, so within it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ref T InSlot<T>(T[] kept, int slot) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(kept), slot);
 
     // Room for more slots, keeping what the slots hold.
     private void GrowKeptSlots(int size)
