@@ -381,8 +381,10 @@ public sealed partial class World : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? GetSingleton<T>() where T : class
     {
+        // The array read once: read twice, its length was checked again for the read.
+        var all = singletons;
         int i = SingletonSlot<T>.Index;
-        return i < singletons.Length ? Unsafe.As<T>(singletons[i]) : null;
+        return (uint)i < (uint)all.Length ? Unsafe.As<T>(all[i]) : null;
     }
 
     private static class SingletonSlot<T>
