@@ -19,6 +19,8 @@ public abstract class Routine : IEnumerator
     // A wait of game seconds made with the routine: its steps yield it again and again, where a wait
     // from Wait.Seconds is looked up through the thread's world and taken from and given back to a pool.
     private readonly WaitSeconds ownWait = new(0f);
+    // The sequences running the routine in place, nested in their own bodies.
+    internal int nestedRuns;
 
     /// <summary>What the last step waits for.</summary>
     public object? Current => current;
@@ -30,7 +32,7 @@ public abstract class Routine : IEnumerator
     public bool IsStepping => inStep;
 
     /// <summary>Whether a running sequence is driving the routine (or a step of it runs now): rewinding it would cut that run short.</summary>
-    public bool InUse => inStep || (handle is { finished: false } h && h.depth > 0 && h.first.Body == this);
+    public bool InUse => inStep || nestedRuns > 0 || (handle is { finished: false } h && h.depth > 0 && h.first.Body == this);
 
     /// <summary>As <see cref="Sequence.WakeInPlace"/> for the sequence this routine drives, if one does.</summary>
     public void WakeInPlace()

@@ -82,7 +82,11 @@ public sealed class Sequence
         finished = true;
         // A body stepping now is let go of when its step is over: a step that throws is ended on it.
         if (advancing == 0) first = default;
-        for (int i = 0; i < depth - 1; i++) nested[i] = default;
+        for (int i = 0; i < depth - 1; i++)
+        {
+            if (nested[i].Kept is { } kept) kept.nestedRuns--;
+            nested[i] = default;
+        }
         depth = 0;
         condition = null;
         awaited = null;
@@ -117,7 +121,10 @@ public sealed class Sequence
         else
         {
             if (depth > nested.Length) Array.Resize(ref nested, nested.Length * 2);
-            nested[depth - 1] = new Level(e);
+            var level = new Level(e);
+            // A kept routine run in place is in use while it runs there.
+            if (level.Kept != null) level.Kept.nestedRuns++;
+            nested[depth - 1] = level;
         }
         depth++;
     }
@@ -129,7 +136,11 @@ public sealed class Sequence
     internal void Pop()
     {
         if (--depth == 0) first = default;
-        else nested[depth - 1] = default;
+        else
+        {
+            if (nested[depth - 1].Kept is { } kept) kept.nestedRuns--;
+            nested[depth - 1] = default;
+        }
     }
 
     internal readonly struct Level(IEnumerator body)

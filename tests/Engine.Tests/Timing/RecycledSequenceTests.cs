@@ -150,6 +150,30 @@ public class RecycledSequenceTests
         Assert.Equal(0, SteadyBytes.Fewest(Restarts));
     }
 
+    private static IEnumerator Around(IEnumerator inner)
+    {
+        yield return inner;
+    }
+
+    // A kept routine run nested in another sequence is driven by it: a shelf hands out another.
+    [Fact]
+    public void AShelfPassesOverARoutineRunningNestedInASequence()
+    {
+        var w = TestWorld.WithScene();
+        var a = w.MakeOn<Runner>();
+        var log = new List<string>();
+        int made = 0;
+        var shelf = new RoutineShelf<Counter>(() => new Counter(log, "r" + made++, 5));
+        a.StartSequence(Around(shelf.Take().Rewind()));
+        w.Advance(1);
+        a.StartSequence(shelf.Take().Rewind());
+        w.Advance(2);
+        Assert.Equal(new[] { "r0:0", "r0:1", "r1:0", "r0:2", "r1:1", "r0:3", "r1:2" }, log);
+        // Done with its nested run, the first is handed out again.
+        w.Advance(3);
+        Assert.Same(shelf[0], shelf.Take());
+    }
+
     private sealed class Ticks : Routine
     {
         public int Steps;
