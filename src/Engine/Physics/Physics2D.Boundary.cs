@@ -319,8 +319,16 @@ public sealed partial class Physics2D
                 field = Carried(test.Slot);
                 carried = true;
             }
-            var shape = Carried(i);
-            inside = test.Unturned ? Shapes.OverlapUnturnedBox(field, shape) : Shapes.Overlap(field, shape);
+            // A circle or an unturned box against an unturned box needs no more than its state: a
+            // circle's radius is its extent, and such a box overlaps wherever its bounds touch.
+            ref var k = ref states[i];
+            if (test.Unturned && (k.Kind & CircleKind) != 0) inside = Shapes.OverlapUnturnedBoxCircle(field, Centre(ref moves[i], ref k, i), k.Extent.X);
+            else if (test.Unturned && (k.Kind & UnturnedKind) != 0) inside = true;
+            else
+            {
+                var shape = Carried(i);
+                inside = test.Unturned ? Shapes.OverlapUnturnedBox(field, shape) : Shapes.Overlap(field, shape);
+            }
         }
         if (!was && !inside) return;
         byte kind = was ? inside ? Stays : Exits : Enters;

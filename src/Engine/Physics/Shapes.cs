@@ -59,6 +59,10 @@ internal static class Shapes
         return BoxesOverlap(box, box.Center, s, s.Center);
     }
 
+    /// <summary>As <see cref="OverlapUnturnedBox"/> for a circle of the given centre and radius.</summary>
+    public static bool OverlapUnturnedBoxCircle(in WorldShape box, Vector2 centre, float radius) =>
+        BoxDistanceSquared(box, box.Center, centre) <= radius * radius;
+
     /// <summary>
     /// How far inside an unturned box's bounds a shape's bounds must lie to overlap it whatever its kind:
     /// by far more than rounding could move a distance or axis test.
