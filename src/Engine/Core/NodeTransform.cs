@@ -303,7 +303,10 @@ public sealed partial class Node
     {
         atOrigin = IsOrigin();
         if (colliderSlot != -1) World.Physics.Moved(this, Unsafe.As<Vector3, Vector2>(ref worldPosition));
-        if (hasChildren) MarkChildrenMoved();
+        // The children are marked here rather than through MarkChildrenMoved: a moving holder (an
+        // enemy, the plane) then makes one call, not two.
+        if (!hasChildren) return;
+        foreach (var c in CollectionsMarshal.AsSpan(children)) c.MarkMovedDeep();
     }
 
     /// <summary>World position in the screen plane.</summary>
