@@ -324,7 +324,8 @@ public sealed class AutopilotSteering
             if (sorted || bound != float.PositiveInfinity)
                 under &= Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref keys0, (nuint)batch), Vector256.Create(bound)).ExtractMostSignificantBits();
             int weigh = BitOperations.TrailingZeroCount(~under);
-            if (weigh > 0) WeighNear(from, ref Unsafe.Add(ref items0, batch), weigh, bound);
+            if (weigh > 0 && chaserCount == 0 && plainClamp) WeighNear<Usual>(from, ref Unsafe.Add(ref items0, batch), weigh, bound);
+            else if (weigh > 0) WeighNear<Any>(from, ref Unsafe.Add(ref items0, batch), weigh, bound);
             if (!TakeWeighed(ref Unsafe.Add(ref keys0, batch), ref Unsafe.Add(ref items0, batch), queued)) break;
         }
         // The next frame parts its flights a batch past where this one's weighing ended.
@@ -580,7 +581,8 @@ public sealed class AutopilotSteering
     // The near danger of the first `count` of the eight flights from `queue` on, each lane a flight,
     // as Danger weighs it without a limit: it flies till it touches something, or till its cost
     // passes `bound`, when it is not taken. In each lane the sums are Danger's own.
-    private void WeighNear(Vector2 from, ref int queue, int count, float bound)
+    private void WeighNear<T>(Vector2 from, ref int queue, int count, float bound)
+        where T : struct, IWeighing
     {
         // The lanes past `count` fly as the flights after them do, or flight 0; they are never read.
         var mx = QueuedLanes(ref queue, moveX);
@@ -590,7 +592,7 @@ public sealed class AutopilotSteering
         bool boxesTouch = Tactic.BoxesTouch;
         // The chasers' gaps are worked out ahead for every sample, so no call is made in the loop,
         // across which every vector would be kept on the stack.
-        int chasers = chaserCount;
+        int chasers = T.Plain ? 0 : chaserCount;
         if (chasers > 0) ChaseGaps(mx, my, fx, fy);
         // The rows are padded to whole lanes, the reaches as long: read without a check.
         ref float xs0 = ref MemoryMarshal.GetArrayDataReference(aheadX);
@@ -612,7 +614,7 @@ public sealed class AutopilotSteering
         Unsafe.Add(ref box0, BoxFrom) = Vector128.Create(from.X, from.Y, from.X, from.Y);
         Unsafe.Add(ref box0, BoxMin) = Vector128.Create(reachMin.X, reachMin.Y, reachMin.X, reachMin.Y);
         Unsafe.Add(ref box0, BoxMax) = Vector128.Create(reachMax.X, reachMax.Y, reachMax.X, reachMax.Y);
-        bool plain = plainClamp;
+        bool plain = T.Plain || plainClamp;
         // The lanes' moves, the plane's place and the plain clamp's bounds, read where a sample's
         // places are made, so the walk over the samples holds none of them.
         ref Vector256<float> made0 = ref MemoryMarshal.GetArrayDataReference(nearPlaces);
@@ -815,6 +817,17 @@ public sealed class AutopilotSteering
         // The bits past the count cleared: at 64 there are none.
         return Bmi2.X64.IsSupported ? Bmi2.X64.ZeroHighBits(found, (ulong)count) : count >= 64 ? found : found & ((1ul << count) - 1ul);
     }
+
+    // How the near weighing is made: for the usual frame, with no chaser and every place clamped
+    // plainly, a walk over the samples that holds nothing of either; or for any frame.
+    private interface IWeighing
+    {
+        static abstract bool Plain { get; }
+    }
+
+    private struct Usual : IWeighing { public static bool Plain => true; }
+
+    private struct Any : IWeighing { public static bool Plain => false; }
 
     // Every chaser's gap to each queued flight at every near sample, as the chasers turn after the
     // flights: the flights fly on whether or not they touch, and the gaps of those that touched are not read.
