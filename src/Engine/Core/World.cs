@@ -211,7 +211,12 @@ public sealed partial class World : IDisposable
     {
         if (node.IsDestroyed) return;
         bool wasActive = node.activeInHierarchy;
-        if (node.parent != null) node.parent.RemoveChild(node);
+        if (node.parent != null)
+        {
+            // Worked out under its holder before it lets go: the calls as it goes read where it was.
+            _ = node.Position;
+            node.parent.RemoveChild(node);
+        }
         else node.scene?.roots.Remove(node);
         node.parent = null;
         TearDown(node, wasActive);

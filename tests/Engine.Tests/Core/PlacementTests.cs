@@ -265,4 +265,34 @@ public class PlacementTests
         Assert.Equal(new Vector3(1f, 2f, 0f), shot.Position);
         Assert.Equal(new Vector3(1f, -3f, 0f), shot.LocalPosition);
     }
+    private sealed class NotesWhereItGoes : Component
+    {
+        public readonly List<Vector3> Seen = new();
+
+        protected internal override void OnDisabled() => Seen.Add(Node.Position);
+
+        protected internal override void OnDestroyed() => Seen.Add(Node.Position);
+    }
+
+    // An object destroyed in the frame its holder moved is still where the holder put it as it goes,
+    // and so is its own child.
+    [Fact]
+    public void An_object_destroyed_after_its_holder_moved_goes_where_the_holder_put_it()
+    {
+        var world = TestWorld.WithScene();
+        var holder = world.CreateNode("Holder");
+        holder.Position = new Vector3(100f, 0f, 0f);
+        var part = world.CreateNode("Part", holder);
+        part.LocalPosition = new Vector3(1f, 0f, 0f);
+        var below = world.CreateNode("Below", part);
+        below.LocalPosition = new Vector3(0f, 1f, 0f);
+        var partNotes = part.Add<NotesWhereItGoes>();
+        var belowNotes = below.Add<NotesWhereItGoes>();
+        world.Advance(1);
+        holder.Position = new Vector3(200f, 0f, 0f);
+        part.Destroy();
+        world.Advance(1);
+        Assert.Equal(new[] { new Vector3(201f, 0f, 0f), new Vector3(201f, 0f, 0f) }, partNotes.Seen);
+        Assert.Equal(new[] { new Vector3(201f, 1f, 0f), new Vector3(201f, 1f, 0f) }, belowNotes.Seen);
+    }
 }
