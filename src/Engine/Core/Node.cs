@@ -183,6 +183,7 @@ public sealed partial class Node
 
     // A pooled object switched on or off was last touched long ago: its components are asked for all
     // at once, so the calls below wait on memory once rather than once for each. Hints only.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private unsafe void AskAheadForComponents()
     {
         if (!Sse.IsSupported) return;
@@ -219,10 +220,12 @@ public sealed partial class Node
     /// <summary>First component of type T (base classes and interfaces match), or null.</summary>
     public T? Get<T>() where T : class
     {
-        for (int i = 0; i < components.Count; i++)
+        // A test changes no list of components, so the list is read in place.
+        var seen = TypeTest<T>.Table;
+        foreach (var c in CollectionsMarshal.AsSpan(components))
         {
-            var c = components[i];
-            if (TypeTest<T>.Holds(c)) return Unsafe.As<T>(c);
+            int kept = TypeTable.Kept(seen, c);
+            if (kept > 0 || (kept < 0 && TypeTest<T>.Holds(c))) return Unsafe.As<T>(c);
         }
         return null;
     }
