@@ -198,11 +198,13 @@ public sealed partial class Physics2D
 
     // The boundary's test at this step, from its shape as read (its slot's box and shape set out); kept
     // when it is the boundary of the last step.
-    private FieldTest TestAgainst(int bs, bool kept)
+    private FieldTest TestAgainst(int bs, bool kept) => TestAgainst(bs, kept, BoxOf(bs));
+
+    // As above, given the boundary's box as carried.
+    private FieldTest TestAgainst(int bs, bool kept, Box box)
     {
         ref readonly var turn = ref shapes[bs];
         bool unturned = kept && !turn.IsCircle && turn.HalfU.Y == 0f && turn.HalfV.X == 0f;
-        var box = BoxOf(bs);
         // A boundary that stays where it was has the inner bounds of the last step, to the bit.
         if (unturned != innerUnturned || !Vector128.EqualsAll(box.Low.AsInt32(), innerFrom.AsInt32()))
         {
@@ -239,7 +241,7 @@ public sealed partial class Physics2D
         boundarySlot = bs;
         boundaryLayer = states[bs].Layer;
         StartBoundaryEvents();
-        test = TestAgainst(bs, true);
+        test = TestAgainst(bs, true, Unsafe.As<Vector128<float>, Box>(ref bounds));
         return true;
     }
 

@@ -116,10 +116,11 @@ public sealed partial class Physics2D
         ExactArray.Put(colliders, s, c);
         c.serial = ++nextSerial;
         c.id = TakeId(c);
-        names[s] = new SlotName { Serial = c.serial, Id = c.id };
-        states[s].Inside = false;
-        moves[s].NewFor = carry - 1;
-        moves[s].Stamp = c.lookedStamp;
+        InSlot(names, s) = new SlotName { Serial = c.serial, Id = c.id };
+        InSlot(states, s).Inside = false;
+        ref var m = ref InSlot(moves, s);
+        m.NewFor = carry - 1;
+        m.Stamp = c.lookedStamp;
         var node = c.Node;
         node.colliderSlot = node.colliderSlot == -1 ? s : -2;
         Queue(node);
