@@ -589,7 +589,6 @@ public sealed class AutopilotSteering
         var my = QueuedLanes(ref queue, moveY);
         var fx = Vector256.Create(from.X);
         var fy = Vector256.Create(from.Y);
-        bool boxesTouch = Tactic.BoxesTouch;
         // The chasers' gaps are worked out ahead for every sample, so no call is made in the loop,
         // across which every vector would be kept on the stack.
         int chasers = T.Plain ? 0 : chaserCount;
@@ -735,7 +734,8 @@ public sealed class AutopilotSteering
                         var ox = Vector256.MaxNative(ex, Vector256<float>.Zero);
                         var oy = Vector256.MaxNative(ey, Vector256<float>.Zero);
                         gap = Vector256.Sqrt(ox * ox + oy * oy);
-                        if (boxesTouch)
+                        // Read where used: few threats are boxes, and the walk then holds no register for it.
+                        if (Tactic.BoxesTouch)
                         {
                             var inside = Vector256.LessThan(ex, Vector256<float>.Zero) & Vector256.LessThan(ey, Vector256<float>.Zero);
                             gap = Vector256.ConditionalSelect(inside, Vector256.MaxNative(ex, ey), gap);
