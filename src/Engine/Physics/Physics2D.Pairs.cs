@@ -634,28 +634,14 @@ public sealed partial class Physics2D
             {
                 for (; m + 7 < c1; m += 8)
                 {
-                    ref var at = ref Unsafe.Add(ref row, m);
-                    uint bits = LanesHolding(ref at, reach2, signs)
-                        | LanesHolding(ref Unsafe.Add(ref at, 2), reach2, signs) << 8
-                        | LanesHolding(ref Unsafe.Add(ref at, 4), reach2, signs) << 16
-                        | LanesHolding(ref Unsafe.Add(ref at, 6), reach2, signs) << 24;
-                    // A box touches when all four bits of its nibble hold: the nibble's low bit, once
-                    // each bit is ANDed with the three above it.
-                    bits &= bits >> 2;
-                    bits &= (bits >> 1) & 0x11111111u;
+                    uint bits = EightTouching(ref Unsafe.Add(ref row, m), reach2, signs);
                     for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
                 }
                 // The last few as eight too, while the rows hold eight boxes from there on: the
                 // boxes past the run (another slot's, or none yet) are compared and let go.
                 if (m < c1 && m + 8 <= rowBoxes.Length)
                 {
-                    ref var at = ref Unsafe.Add(ref row, m);
-                    uint bits = LanesHolding(ref at, reach2, signs)
-                        | LanesHolding(ref Unsafe.Add(ref at, 2), reach2, signs) << 8
-                        | LanesHolding(ref Unsafe.Add(ref at, 4), reach2, signs) << 16
-                        | LanesHolding(ref Unsafe.Add(ref at, 6), reach2, signs) << 24;
-                    bits &= bits >> 2;
-                    bits &= (bits >> 1) & 0x11111111u & ((1u << ((c1 - m) << 2)) - 1);
+                    uint bits = EightTouching(ref Unsafe.Add(ref row, m), reach2, signs) & ((1u << ((c1 - m) << 2)) - 1);
                     for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
                     return (int)found;
                 }
@@ -686,6 +672,20 @@ public sealed partial class Physics2D
             if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(Unsafe.Add(ref row, at).Low, reach)) == 0xF) found++;
         }
         return (int)found;
+    }
+
+    // Which of the eight boxes from `at` on touch, each as the low bit of its nibble.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint EightTouching(ref Box at, Vector256<float> reach2, Vector256<float> signs)
+    {
+        uint bits = LanesHolding(ref at, reach2, signs)
+            | LanesHolding(ref Unsafe.Add(ref at, 2), reach2, signs) << 8
+            | LanesHolding(ref Unsafe.Add(ref at, 4), reach2, signs) << 16
+            | LanesHolding(ref Unsafe.Add(ref at, 6), reach2, signs) << 24;
+        // A box touches when all four bits of its nibble hold: the nibble's low bit, once each bit is
+        // ANDed with the three above it.
+        bits &= bits >> 2;
+        return bits & (bits >> 1) & 0x11111111u;
     }
 
     // The lanes of two boxes in a row whose sides lie within the reach given for both, as bits.
