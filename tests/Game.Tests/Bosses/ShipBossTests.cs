@@ -205,6 +205,32 @@ public class ShipBossTests
         Assert.True(ship.corTurretPattern is { IsRunning: true });
         Assert.Null(ship.sr_laser_d!.Sprite);
     }
+
+    // D shot down while it charges: its hidden turret must not fire the beam it was charging.
+    [Fact]
+    public void DDownWhileItChargesFiresNoLaser()
+    {
+        using var rig = new ShipRig(mode: DataManager.StageMode.Normal);
+        var ship = rig.Ship;
+        rig.ArriveOpen();
+        rig.Hit(2, 1_000_000);
+        rig.Hit(3, 1_000_000);
+        rig.Hit(1, 1_000_000);
+        var line = ship.warningD_line!;
+        Assert.True(rig.W.RunUntil(() => line.ActiveSelf, 60 * 10));
+        rig.Hit(4, 1_000_000);
+        var plane = Player.Instance!;
+        plane.Hp = 3;
+        var turret = ship.Obj_WP_D!;
+        for (int f = 0; f < 60; f++)
+        {
+            var under = turret.Position2 + turret.Down * 6f;
+            plane.Node.Position = new System.Numerics.Vector3(under.X, under.Y, 0f);
+            rig.W.Advance(1);
+        }
+        Assert.Equal(3, plane.Hp);
+    }
+
     // A to D down at once; returns the frame phase 2 starts E, F and G in.
     private static int PhaseTwo(ShipRig rig)
     {

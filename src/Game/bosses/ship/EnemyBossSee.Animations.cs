@@ -69,7 +69,8 @@ public partial class EnemyBossSee
             if (i == 4)
             {
                 StartSequence(WP_D_LaserAniamtion());
-                LaserAttack();
+                // A turret shot down while it charged fires nothing.
+                if (IsWPD) LaserAttack();
                 warningD_line?.SetActive(false);
             }
             yield return Wait.Seconds(0.08f);
