@@ -283,7 +283,9 @@ public sealed class SequenceRunner
         }
     }
 
-    // The rest of Advance after a step the walk made itself.
+    // The rest of Advance after a step the walk made itself. Kept a call, as Advance is: inlined, their
+    // handlers would hold the walk's places on the stack.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void AfterStep(Sequence s, bool more, Routine routine, long outer)
     {
         try
@@ -391,6 +393,7 @@ public sealed class SequenceRunner
     }
 
     /// <summary>Runs the sequence up to its next wait (through nested sequences), or to its end.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Advance(Sequence s)
     {
         long previous = steppingOrder;
