@@ -559,7 +559,7 @@ public sealed partial class Node
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void MarkDirty()
+    internal void MarkDirty()
     {
         if (worldDirty)
         {

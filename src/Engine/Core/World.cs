@@ -177,6 +177,8 @@ public sealed partial class World : IDisposable
             copy.parent = parent;
             parent.AddChild(copy);
             copy.SetSceneRecursive(parent.scene);
+            // A copy whose placement was read as a root has its turn and scale worked out again under the holder.
+            copy.MarkDirty();
         }
         else
         {

@@ -295,4 +295,35 @@ public class PlacementTests
         Assert.Equal(new[] { new Vector3(201f, 0f, 0f), new Vector3(201f, 0f, 0f) }, partNotes.Seen);
         Assert.Equal(new[] { new Vector3(201f, 1f, 0f), new Vector3(201f, 1f, 0f) }, belowNotes.Seen);
     }
+
+    private sealed class ReadsWhereItIsWhenCopied : Component
+    {
+        public Vector3 Seen;
+
+        protected internal override void OnCopied() => Seen = Node.Position;
+    }
+
+    // A copy made ahead whose placement was read before it was placed (by a component as it is
+    // copied) takes its holder's turn and scale when placed under it, as a fresh copy does.
+    [Fact]
+    public void A_copy_read_before_it_is_placed_under_a_turned_holder_takes_the_holders_turn_and_scale()
+    {
+        var world = TestWorld.WithScene();
+        var template = world.CreateTemplate("Shot");
+        template.Add<ReadsWhereItIsWhenCopied>();
+        var holder = world.CreateNode("Holder");
+        holder.Position = new Vector3(5f, 0f, 0f);
+        holder.LocalRotation = 90f;
+        holder.LocalScale = new Vector3(2f, 2f, 1f);
+
+        var copy = world.Place(world.CopyAhead(template), new Vector3(1f, 2f, 0f), 90f, holder);
+        world.Advance(1);
+
+        Assert.Equal(new Vector3(1f, 2f, 0f), copy.Position);
+        Assert.Equal(90f, copy.Rotation, 3);
+        Assert.Equal(new Vector3(2f, 2f, 1f), copy.WorldScale);
+        holder.Position = new Vector3(6f, 0f, 0f);
+        Assert.Equal(2f, copy.Position.X, 3);
+        Assert.Equal(2f, copy.Position.Y, 3);
+    }
 }
