@@ -161,4 +161,23 @@ public class OctopusBossTests
         w.Advance(60 * 2);
         for (int i = 3; i <= 6; i++) Assert.False(boss.SubLeg(i)!.ActiveSelf, $"sub-leg {i} still shown");
     }
+    // Killed while its warning lines grow for a strike that now never comes: the lines go with the legs.
+    [Fact]
+    public void ADeathDuringAStrikeWarningTakesTheWarningLinesAway()
+    {
+        using var r = new OctopusRig(mode: DataManager.StageMode.Normal);
+        r.Arrive();
+        var boss = r.Boss;
+        var w = r.W;
+        boss.PatternEnd = true;
+        r.BodyPart.Damage(int.MaxValue / 2);
+        Assert.True(w.RunUntil(() => boss.PatternEnd, 60 * 60), "phase 2 never finished a pass");
+        var lines = new[] { boss.Obj_LegL02_Sub_line!, boss.Obj_LegR02_Sub_line!, boss.Obj_LegL03_Sub_line!, boss.Obj_LegR03_Sub_line! };
+        Assert.True(w.RunUntil(() => lines[0].ActiveSelf, 60 * 60), "no strike warning came");
+        w.Advance(10);
+        r.BodyPart.Damage(int.MaxValue / 2);
+        Assert.Equal(2, boss.PhaseEndsStarted);
+        w.Advance(60 * 2);
+        foreach (var line in lines) Assert.False(line.ActiveSelf, $"{line.Name} still shown");
+    }
 }

@@ -189,6 +189,8 @@ public partial class EnemyBossOctopus : PhasedBoss
         SetFrames("sr_legL_2", sprites_legL_2_Destroy);
         SetFrames("sr_legR_3", sprites_legR_3_Destroy);
         SetFrames("sr_legL_3", sprites_legL_3_Destroy);
+        // A strike being warned of never comes now: its lines go with the legs.
+        SetLines(false);
         var death = FourBoomDeath(clearFlag: false, finishDy: -0.5f);
         while (death.MoveNext()) yield return death.Current;
     }
