@@ -585,8 +585,9 @@ public sealed class AutopilotSteering
         where T : struct, IWeighing
     {
         // The lanes past `count` fly as the flights after them do, or flight 0; they are never read.
-        var mx = QueuedLanes(ref queue, moveX);
-        var my = QueuedLanes(ref queue, moveY);
+        var flights = Vector256.LoadUnsafe(ref queue);
+        var mx = QueuedLanes(ref queue, flights, moveX);
+        var my = QueuedLanes(ref queue, flights, moveY);
         var fx = Vector256.Create(from.X);
         var fy = Vector256.Create(from.Y);
         // The chasers' gaps are worked out ahead for every sample, so no call is made in the loop,
@@ -625,9 +626,9 @@ public sealed class AutopilotSteering
         Unsafe.Add(ref made0, PlaceLowY) = Vector256.Create(reachMin.Y);
         Unsafe.Add(ref made0, PlaceHighX) = Vector256.Create(reachMax.X);
         Unsafe.Add(ref made0, PlaceHighY) = Vector256.Create(reachMax.Y);
-        var goal = QueuedLanes(ref queue, toGoals);
-        var turn = QueuedLanes(ref queue, turns);
-        var room = QueuedLanes(ref queue, rooms);
+        var goal = QueuedLanes(ref queue, flights, toGoals);
+        var turn = QueuedLanes(ref queue, flights, turns);
+        var room = QueuedLanes(ref queue, flights, rooms);
         Unsafe.Add(ref made0, PlaceGoal) = goal;
         Unsafe.Add(ref made0, PlaceTurn) = turn;
         Unsafe.Add(ref made0, PlaceRoom) = room;
@@ -853,12 +854,22 @@ public sealed class AutopilotSteering
     // Each of the eight flights from `items` on, its value of `values`, a lane each (an item is a
     // flight: read without a check).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<float> QueuedLanes(ref int items, float[] values)
+    private static Vector256<float> QueuedLanes(ref int items, Vector256<int> flights, float[] values)
     {
         ref float v = ref MemoryMarshal.GetArrayDataReference(values);
+        if (Avx2.IsSupported) return Gathered(ref v, flights);
         return Vector256.Create(
             Unsafe.Add(ref v, items), Unsafe.Add(ref v, Unsafe.Add(ref items, 1)), Unsafe.Add(ref v, Unsafe.Add(ref items, 2)), Unsafe.Add(ref v, Unsafe.Add(ref items, 3)),
             Unsafe.Add(ref v, Unsafe.Add(ref items, 4)), Unsafe.Add(ref v, Unsafe.Add(ref items, 5)), Unsafe.Add(ref v, Unsafe.Add(ref items, 6)), Unsafe.Add(ref v, Unsafe.Add(ref items, 7)));
+    }
+
+    // The values at eight flights, gathered in one instruction. Every array read so holds a value for
+    // each flight, and every lane holds a flight (those past a batch's count are flight 0 or the
+    // flights after it), so no lane reads outside the array; it is pinned while read.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe Vector256<float> Gathered(ref float values, Vector256<int> flights)
+    {
+        fixed (float* at = &values) return Avx2.GatherVector256(at, flights, sizeof(float));
     }
 
     // The least and the greatest move of the lanes flying, and the lanes they were found for.
