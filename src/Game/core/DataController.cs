@@ -100,6 +100,7 @@ public sealed partial class DataController : Component
             else World.Log.Warning("Save: starting from a fresh record.");
             InitLoad();
             LoadAfterSaveData();
+            KeepSelectedPlaneOwned();
             return;
         }
 
@@ -118,6 +119,22 @@ public sealed partial class DataController : Component
         SetPlayerData();
         SetRankData();
         SetProgressRewardData();
+        KeepSelectedPlaneOwned();
+    }
+
+    // The selection outlives a record that was lost or is older than it: a plane the record does not own
+    // (and that is not free) is not the one flown; the first plane is, as the plane tab would have left it.
+    private void KeepSelectedPlaneOwned()
+    {
+        var table = PlaneDataManager.Instance;
+        var prefs = World.Prefs;
+        int selected = prefs.GetInt(DataManager.Prefs_Plane);
+        if (table == null || (uint)selected >= (uint)table.arr_planeDatas.Count) return;
+        var plane = table.arr_planeDatas[selected];
+        if (plane == null || plane.purchaseType == DataManager.PurchaseType.Free
+            || (table.dic_planePiece.TryGetValue(plane.name, out int open) && open == 1)) return;
+        World.Log.Warning($"Save: the selected plane {plane.name} is not owned in the record; the first plane is selected.");
+        prefs.SetInt(DataManager.Prefs_Plane, 0);
     }
 
     // Ownership flags by name; names the table lacks are skipped, and a flag the record lacks reads as not owned.

@@ -230,4 +230,25 @@ public class SaveFaultTests
         missions.UpdateMission(DataManager.Mission.SkillCount);
         Assert.Equal((int.MaxValue, 1), (rig.Gm.missionData.mission_EnemyDestroy, rig.Gm.missionData.mission_SkillCount));
     }
+
+    // A damaged record starts fresh but keeps the settings, and an old file may be older than the settings:
+    // the plane selected then must be one the record owns, as the plane tab would have left it.
+    [Theory]
+    [InlineData("{\"coin\":", 0)]
+    [InlineData("{\"playerData\":{\"plane_key\":[\"Sparrow\",\"OrangeBoat\"],\"plane_open\":[0,0]}}", 0)]
+    [InlineData("{\"playerData\":{\"plane_key\":[\"Sparrow\",\"OrangeBoat\"],\"plane_open\":[0,1]}}", 1)]
+    public void TheSelectedPlaneIsFlownOnlyWhenTheLoadedRecordOwnsIt(string record, int flown)
+    {
+        using var rig = new Shooter.Game.Tests.Home.HomeRig(beforeStart: w =>
+        {
+            w.Prefs.SetText(DataController.DataKey, record);
+            w.Prefs.SetInt(DataManager.Prefs_Plane, 1);
+        });
+        Assert.Equal(flown, Player.Instance!.planeNumber);
+        Assert.Equal(flown, rig.W.Prefs.GetInt(DataManager.Prefs_Plane));
+
+        rig.Click(Shooter.Game.Tests.Home.HomeRig.Bar + "Plane");
+        Assert.Equal(flown, rig.Ui.PlanePanel!.Get<UIPlanePanel>()!.temp_planeNumber);
+        Assert.False(rig.Shown(Shooter.Game.Tests.Home.HomeRig.Planes + "CoinButton"));
+    }
 }
