@@ -11,6 +11,10 @@ public class PlayerSetUpTests
     public void TheStoredPlaneIsShownAndANumberOutsideTheTableFallsBackToPlaneZero(int stored, int shown)
     {
         using var g = new GameWorld();
+        // The record owns the last plane, as a player who selected it would.
+        var planes = PlaneDataManager.Instance!;
+        planes.dic_planePiece[planes.arr_planeDatas[8].name] = 1;
+        DataController.Instance!.SaveGameData();
         g.World.Prefs.SetInt(DataManager.Prefs_Plane, stored);
         g.World.Scenes.Load(GameManager.HomeScene); // a new home scene, a new plane
         g.World.Advance(3);
