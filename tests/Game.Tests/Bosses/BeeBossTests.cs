@@ -130,6 +130,33 @@ public class BeeBossTests
         Assert.True(bee.BossT2!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(DataManager.StageMode.Hard)]
+    [InlineData(DataManager.StageMode.Normal)]
+    public void ABeeKilledUnderItsDiveWarningTakesTheStripeWithIt(DataManager.StageMode mode)
+    {
+        using var rig = new BeeRig(mode: mode);
+        var bee = rig.Bee;
+        var w = rig.W;
+        Player.Instance!.HoldGoldenShield();
+        var part = bee.colliderPart!;
+        int Stripes()
+        {
+            int n = 0;
+            w.ForEachNode(node => { if (node.ActiveInHierarchy && node.Name == "boss_bee_warning_line") n++; });
+            return n;
+        }
+        w.WaitFor(() => bee.PatternEnd, 60 * 60);
+        part.Damage(bee.HP_TA);
+        w.WaitFor(() => bee.nPhase == 2 && !bee.PatternEnd, 60 * 10);
+        w.WaitFor(() => bee.PatternEnd, 60 * 60);
+        // The loop comes round to its dives: the stripe shows where the next one will fall.
+        w.WaitFor(() => Stripes() == 1, 60 * 10);
+        part.Damage(bee.HP_TB);
+        w.WaitFor(() => rig.Stage.IsClearPending, 60 * 3);
+        Assert.Equal(0, Stripes());
+    }
+
     private sealed class Tol : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;

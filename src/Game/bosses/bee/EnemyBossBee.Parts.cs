@@ -240,6 +240,13 @@ public partial class EnemyBossBee
         stripe = stripesAhead is { Count: > 0 } ahead ? World.Place(ahead.Pop(), at, 0f, parent) : World.Spawn(warning_line, at, 0f, parent);
     }
 
+    /// <summary>Takes away the stripe made last, if it still shows.</summary>
+    private void TakeStripe()
+    {
+        stripe?.Destroy();
+        stripe = null;
+    }
+
     // Stripes copied with the boss for its dives, placed as a fresh one would be.
     private const int StripesAhead = 16;
     private Stack<Node>? stripesAhead;

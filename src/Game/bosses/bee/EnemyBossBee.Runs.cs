@@ -537,11 +537,7 @@ public partial class EnemyBossBee
                         b.Shot_Rush_angle(11f - 0.3f * k, 40f);
                         b.Shot_Rush_angle(11f - 0.3f * k, -40f);
                     }
-                    if (k == k0 && b.stripe != null)
-                    {
-                        b.stripe.Destroy();
-                        b.stripe = null;
-                    }
+                    if (k == k0) b.TakeStripe();
                     k++;
                     wait = Seconds(0.025f);
                     return true;

@@ -123,6 +123,13 @@ public partial class EnemyBossBee : PhasedBoss
         if (sprites_bodycrushT2.Length > 0) PlayBody(srBodyT2, sprites_bodycrushT2);
     }
 
+    // A death stops the script wherever it stands: the stripe of a dive that will not come goes with it.
+    protected override IEnumerator PhaseEnd(int phase, bool hard)
+    {
+        if (phase == PhaseCount) TakeStripe();
+        return base.PhaseEnd(phase, hard);
+    }
+
     /// <summary>Stops the phase script, the phase end and every weapon slot.</summary>
     public void PhaseStop()
     {
