@@ -173,16 +173,33 @@ public sealed partial class PoolManager : Component
     private readonly string?[] keptKeys = new string?[KeptKeys];
     private readonly Pool?[] keptPools = new Pool?[KeptKeys];
     private int nextKept;
+    // The place of the last pool found: a volley's takes ask for it again and again.
+    private int lastKept;
 
     private Pool? PoolOf(string poolKey)
     {
         var keys = keptKeys;
+        int last = lastKept;
+        if ((object)poolKey == keys[last]) return keptPools[last];
         for (int i = 0; i < keys.Length; i++)
-            if ((object)poolKey == keys[i]) return keptPools[i];
+        {
+            if ((object)poolKey != keys[i]) continue;
+            lastKept = i;
+            return keptPools[i];
+        }
+        return PoolByHash(poolKey);
+    }
+
+    // Kept a call: in line, the lookup's registers are saved and restored on every take.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private Pool? PoolByHash(string poolKey)
+    {
+        var keys = keptKeys;
         if (!pools.TryGetValue(poolKey, out var pool)) return null;
         int w = nextKept;
         keys[w] = poolKey;
         keptPools[w] = pool;
+        lastKept = w;
         nextKept = (w + 1) % KeptKeys;
         return pool;
     }
