@@ -201,6 +201,16 @@ public sealed class RenderSystem
         return corners ^ Vector128.Create(0f, 0f, -0f, -0f);
     }
 
+    // Clears the bits of the slots from one on, up to the count: a word at a time, the first only
+    // from that slot's bit up.
+    private static void ClearFrom(ulong[] bits, int from, int count)
+    {
+        if (from >= count) return;
+        int k = from >> 6;
+        bits[k] &= (1UL << (from & 63)) - 1;
+        for (k++; k << 6 < count; k++) bits[k] = 0;
+    }
+
     private bool Watched(int slot) => (watched[slot >> 6] & (1UL << slot)) != 0;
 
     private void SetWatched(int slot, bool on) => SetBit(watched, slot, on);
@@ -296,11 +306,8 @@ public sealed class RenderSystem
             w++;
         }
         Array.Clear(renderers, w, count - w);
-        for (int i = w; i < count; i++)
-        {
-            SetWatched(i, false);
-            kept[i >> 6] &= ~(1UL << i);
-        }
+        ClearFrom(watched, w, count);
+        ClearFrom(kept, w, count);
         count = w;
         holes = 0;
     }
