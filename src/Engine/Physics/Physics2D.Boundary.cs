@@ -157,11 +157,16 @@ public sealed partial class Physics2D
         // layer once it is the boundary), and the state's calls with its inside bit, as they are. The
         // table is the half for whether the boundary's object takes stays (see Outcomes).
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public readonly byte Mark(ref byte outcomes, int layer, Vector128<float> low, int hooks)
+        public readonly byte Mark(ref byte outcomes, int layer, Vector128<float> low, int hooks) =>
+            Mark(ref outcomes, layer, Vector256.Create(low, low), hooks);
+
+        // As above, given the box's lower sides twice over.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly byte Mark(ref byte outcomes, int layer, Vector256<float> low2, int hooks)
         {
-            uint lanes = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(Vector256.Create(low, low), Limits));
-            nuint at = lanes | (nuint)((Meets >> layer) & MeetsBit) | ((nuint)(uint)hooks << HooksShift);
-            return Unsafe.Add(ref outcomes, at);
+            uint lanes = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low2, Limits));
+            uint at = lanes | ((uint)(Meets >> layer) & MeetsBit) | ((uint)hooks << HooksShift);
+            return Unsafe.Add(ref outcomes, (nuint)at);
         }
 
         // The start of the outcomes' half for this boundary.

@@ -74,14 +74,17 @@ public sealed partial class Physics2D
     // Slots grouped by layer; each layer's group runs from groupStart to groupEnd. Each layer has a row
     // of its own, as long as the slots, which the read fills in slot order as it meets the layer's
     // members, from where each row is filled up to (its start between reads), marking the layers met.
-    private int[] order = new int[32 * Slots];
+    // A last row takes the holes the walk against the boundary writes.
+    private int[] order = new int[33 * Slots];
     // Beside each place in the rows, its slot's bounds as the read set them out, so a walk over a group
     // reads the boxes in order.
-    private Box[] rowBoxes = new Box[32 * Slots];
+    private Box[] rowBoxes = new Box[33 * Slots];
     private int orderRow = Slots;
     // Where the carry writes a hole met before any slot with a layer.
     private readonly int[] spareOrder = new int[1];
     private readonly Box[] spareBox = new Box[1];
+    // Where each row is filled up to, as the byte offset of its place in the order: a layer's at the
+    // layer plus one, the holes' row first, so a hole's layer of -1 finds it.
     private int[] layerFill = RowStarts(Slots);
     private readonly int[] groupStart = new int[32], groupEnd = new int[32];
     // The layers met by the read, and those of them with a group, as bits.
@@ -133,13 +136,13 @@ public sealed partial class Physics2D
         // A boundary that stays is tested in the carry's own walk, as each box is set out.
         if (KeepsBoundary(out var test))
         {
-            CarryShapes<AgainstBoundary>(n, test);
+            CarryAgainstBoundary(n, test);
             GroupByLayer();
             ListBoundaryEvents(test, n);
             return;
         }
         var kept = boundary;
-        int candidate = CarryShapes<Alone>(n, test);
+        int candidate = CarryShapes(n);
         ChooseBoundary(candidate);
         GroupByLayer();
         FindBoundaryEvents(n, kept != null && kept == boundary);
@@ -182,22 +185,6 @@ public sealed partial class Physics2D
         }
         var near = items[r + HolesAhead / 2];
         if (near != null) Node.Prefetch(near.Node);
-    }
-
-    // Whether the carry's walk also tests each slot against the boundary.
-    private interface ICarryWalk
-    {
-        static abstract bool TestsBoundary { get; }
-    }
-
-    private struct Alone : ICarryWalk
-    {
-        public static bool TestsBoundary => false;
-    }
-
-    private struct AgainstBoundary : ICarryWalk
-    {
-        public static bool TestsBoundary => true;
     }
 
     // The collider's own sums for a move, the four sides at once; false for a shape that is not finite.
@@ -252,20 +239,14 @@ public sealed partial class Physics2D
     }
 
     // Sets out each slot's bounds at its object's position and puts it in its layer's row, a hole or a
-    // shape that is not finite in none. Alone, returns the first new shape that spans many cells
-    // while there is no boundary (-1 for none). Against the
-    // boundary, marks each slot as the boundary's first walk does, the boundary's own slot left out of
-    // the groups. Every shape is then old until it changes again.
-    private int CarryShapes<TWalk>(int n, in FieldTest field)
-        where TWalk : struct, ICarryWalk
+    // shape that is not finite in none, and returns the first new shape that spans many cells while
+    // there is no boundary (-1 for none). Every shape is then old until it changes again.
+    private int CarryShapes(int n)
     {
         // Every array holds at least the slots read (see ReadColliders), so the walk reads them unchecked,
         // stepping along the slots' arrays side by side.
         ref var m = ref MemoryMarshal.GetArrayDataReference(moves);
         ref var k = ref MemoryMarshal.GetArrayDataReference(states);
-        ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
-        ref byte outcomes = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(OutcomeMarks), field.Outcomes);
-        int bs = TWalk.TestsBoundary ? field.Slot : -1;
         // The carry a new shape is new for while a boundary is sought, else one no shape is new for
         // (a slot's is never below 0). Both it and the candidate found are kept in fields: they are
         // read and written only at the few shapes that may span many cells, so the walk over a
@@ -282,71 +263,40 @@ public sealed partial class Physics2D
         int runLayer = NoRun;
         ref int ordAt = ref MemoryMarshal.GetArrayDataReference(spareOrder);
         ref var rowAt = ref MemoryMarshal.GetArrayDataReference(spareBox);
-        nint runAt = 0;
-        ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
+        // A layer's fill is kept at its layer's place plus one (see layerFill).
+        ref int fills = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(layerFill), 1);
         ref int ordBase = ref MemoryMarshal.GetArrayDataReference(order);
         ref var rowBase = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
-        // The walk stops at the boundary's slot on its way, then at the end.
-        nint stop = TWalk.TestsBoundary && (uint)bs < (uint)n ? bs : n;
-        for (nint i = 0; ; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1))
+        for (nint i = 0, end = n; i < end; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1))
         {
-            if (i == stop)
-            {
-                if (!TWalk.TestsBoundary || i == n) break;
-                // The boundary has no layer while it is the boundary, and is inside nothing; its
-                // shape is valid.
-                Unsafe.Add(ref marks, i) = 0;
-                stop = n;
-                continue;
-            }
             // Near the origin (every side within the limit, so finite) the shape's kind tells whether
             // it may span many cells; farther out, or not finite, the walk asks the bounds.
             var bounds = Vector128.Shuffle((m.At + k.Offset).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
             int layer = k.Layer;
             if (Vector128.ExtractMostSignificantBits(Vector128.LessThan(Vector128.Abs(bounds), near)) == 0xF)
             {
-                if (!TWalk.TestsBoundary && (k.Kind & MaySpanKind) != 0 && layer >= 0 && m.NewFor == seekFor && SpansManyCells(bounds, inv))
+                if ((k.Kind & MaySpanKind) != 0 && layer >= 0 && m.NewFor == seekFor && SpansManyCells(bounds, inv))
                 {
                     seekCandidate = (int)i;
                     seekFor = -1;
                 }
             }
             else if (!Carry(ref m, ref k, (int)i, out bounds)) layer = -1;
-            else if (!TWalk.TestsBoundary && layer >= 0 && m.NewFor == seekFor && SpansManyCells(bounds, inv))
+            else if (layer >= 0 && m.NewFor == seekFor && SpansManyCells(bounds, inv))
             {
                 seekCandidate = (int)i;
                 seekFor = -1;
             }
-            if (TWalk.TestsBoundary)
-            {
-                Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, layer, Vector128.Xor(bounds, UpperSigns), k.Hooks);
-                // A stage's layers interleave (a bullet, its shooter, a pickup), so the run changes
-                // often: its place is kept as the byte offset of its order, four times that of its
-                // box, and a change only writes one place back and reads another. A stage's few
-                // holes cost a branch less than the sums at every slot.
-                if (layer != runLayer)
-                {
-                    if (layer < 0) continue;
-                    if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = (int)(runAt >> 2);
-                    runLayer = layer;
-                    runAt = (nint)Unsafe.Add(ref fills, layer) << 2;
-                    met |= 1 << layer;
-                }
-                Unsafe.AddByteOffset(ref ordBase, runAt) = (int)i;
-                Unsafe.As<Box, Vector128<float>>(ref Unsafe.AddByteOffset(ref rowBase, runAt * 4)) = bounds;
-                runAt += sizeof(int);
-                continue;
-            }
-            // Without a boundary (a pool's crowd), a hole or a shape that is not finite (no layer) is
-            // written at the run's next place too, and the place then not taken: the holes lie as good
-            // as at random, and a branch on them would mostly be mispredicted.
+            // A hole or a shape that is not finite (no layer) is written at the run's next place
+            // too, and the place then not taken: a pool's holes lie as good as at random, and a
+            // branch on them would mostly be mispredicted.
             nint none = (nint)layer >> 63;
             if (((layer & ~(int)none) | (runLayer & (int)none)) != runLayer)
             {
                 // The rows' bases wait on the stack meanwhile: the run's registers are the walk's.
-                if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = (int)((nuint)Unsafe.ByteOffset(ref ordBase, ref ordAt) / sizeof(int));
+                if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = (int)Unsafe.ByteOffset(ref ordBase, ref ordAt);
                 runLayer = layer;
-                int from = Unsafe.Add(ref fills, layer);
+                int from = (int)((uint)Unsafe.Add(ref fills, layer) / sizeof(int));
                 ordAt = ref Unsafe.Add(ref ordBase, from);
                 rowAt = ref Unsafe.Add(ref rowBase, from);
                 met |= 1 << layer;
@@ -356,10 +306,95 @@ public sealed partial class Physics2D
             ordAt = ref Unsafe.Add(ref ordAt, 1 + none);
             rowAt = ref Unsafe.Add(ref rowAt, 1 + none);
         }
-        if (runLayer != NoRun) layerFill[runLayer] = TWalk.TestsBoundary ? (int)(runAt >> 2) : FilledTo(ref ordAt);
+        if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = (int)Unsafe.ByteOffset(ref ordBase, ref ordAt);
         carry++;
         layersMet = met;
         return seekCandidate;
+    }
+
+    // As CarryShapes while the boundary of the last step stays: each slot is also marked as the
+    // boundary's first walk does, and no boundary is sought. The boundary's own slot has no layer
+    // while it is the boundary, and is inside nothing, so for the walk its state's layer is none:
+    // it then goes with the holes, marked 0, out of the groups.
+    private void CarryAgainstBoundary(int n, in FieldTest field)
+    {
+        ref var own = ref InSlot(states, field.Slot);
+        short layer = own.Layer;
+        own.Layer = -1;
+        // The holes' place is filled afresh at each walk (see layerFill).
+        layerFill[0] = 32 * orderRow * sizeof(int);
+        CarryAgainst(n, field);
+        own.Layer = layer;
+        carry++;
+        layersMet = LayersFilled();
+    }
+
+    // The walk itself, a call of its own that reads the world's fields only before it, so nothing
+    // of the world is kept through it. A stage's layers interleave (a bullet, its shooter, a
+    // pickup), so each slot reads and writes its layer's fill, without a branch on whether the layer
+    // changed; the fills are the byte offsets of the places in the order, a quarter of those of the
+    // boxes.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void CarryAgainst(int n, in FieldTest field)
+    {
+        // The table first: its class may be made on the way, a call that would keep what is read
+        // before it on the stack.
+        ref byte outcomes = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(OutcomeMarks), field.Outcomes);
+        var near = Vector128.Create(NearLimit(cellSize));
+        ref var m = ref MemoryMarshal.GetArrayDataReference(moves);
+        ref var k = ref MemoryMarshal.GetArrayDataReference(states);
+        ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
+        ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
+        ref int ordBase = ref MemoryMarshal.GetArrayDataReference(order);
+        ref var rowBase = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
+        ref var alongs = ref MemoryMarshal.GetArrayDataReference(this.alongs);
+        var lowerSigns = Vector256.Create(LowerSigns, LowerSigns);
+        var upperSigns = Vector256.Create(UpperSigns, UpperSigns);
+        for (nint i = 0, end = n; i < end; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1))
+        {
+            // The bounds twice over, for the test against the reach and the inner bounds at once.
+            var centre = Vector256.Create((m.At + k.Offset).AsVector128Unsafe().AsDouble().ToScalar()).AsSingle();
+            var bounds2 = centre + Vector256.Xor(Vector256.Create(Unsafe.As<Vector2, double>(ref k.Extent)).AsSingle(), lowerSigns);
+            var bounds = bounds2.GetLower();
+            nint layer = k.Layer;
+            if (Vector128.ExtractMostSignificantBits(Vector128.LessThan(Vector128.Abs(bounds), near)) != 0xF)
+            {
+                if (!CarryFar(ref m, ref k, ref Unsafe.Add(ref alongs, i), ref bounds)) layer = -1;
+                bounds2 = Vector256.Create(bounds, bounds);
+            }
+            Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, (int)layer, Vector256.Xor(bounds2, upperSigns), k.Hooks);
+            ref int fill = ref Unsafe.Add(ref fills, layer + 1);
+            nint at = fill;
+            Unsafe.AddByteOffset(ref ordBase, at) = (int)i;
+            Unsafe.As<Box, Vector128<float>>(ref Unsafe.AddByteOffset(ref rowBase, at * 4)) = bounds;
+            fill = (int)at + sizeof(int);
+        }
+    }
+
+    // Carry's test for a shape that is not finite, and its two sums, for bounds already set out.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool CarryFar(ref SlotMove m, ref SlotState k, ref Alongs along, ref Vector128<float> bounds)
+    {
+        if (Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero)) return true;
+        if ((k.Kind & TwoAlong) == 0) return false;
+        bounds = Vector128.Shuffle((m.At + along.X + along.Y).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
+        return Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
+    }
+
+    // The layers whose rows a walk filled, as bits: those whose fill has moved from its row's start.
+    private int LayersFilled()
+    {
+        ref int fills = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(layerFill), 1);
+        var row = Vector256.Create(orderRow * sizeof(int));
+        var starts = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7) * row;
+        var eight = row * 8;
+        uint met = 0;
+        for (int g = 0; g < 32; g += 8)
+        {
+            met |= (Vector256.Equals(Vector256.LoadUnsafe(ref fills, (nuint)g), starts).ExtractMostSignificantBits() ^ 0xFFu) << g;
+            starts += eight;
+        }
+        return (int)met;
     }
 
     // The carry's search for a new boundary as it goes (see CarryShapes).
@@ -377,14 +412,12 @@ public sealed partial class Physics2D
         return !(x * y <= LargeCellCount - 1);
     }
 
-    // The place in the rows that a walk filling them has come to.
-    private int FilledTo(ref int at) => (int)((nuint)Unsafe.ByteOffset(ref MemoryMarshal.GetArrayDataReference(order), ref at) / sizeof(int));
-
-    // Where each layer's row starts, for rows of the given length.
+    // Where each layer's row starts, for rows of the given length, as layerFill keeps them.
     private static int[] RowStarts(int row)
     {
-        var starts = new int[32];
-        for (int l = 0; l < 32; l++) starts[l] = l * row;
+        var starts = new int[33];
+        starts[0] = 32 * row * sizeof(int);
+        for (int l = 0; l < 32; l++) starts[l + 1] = l * row * sizeof(int);
         return starts;
     }
 
@@ -392,17 +425,21 @@ public sealed partial class Physics2D
     // for the next read.
     private void GroupByLayer()
     {
-        var fills = layerFill;
-        int filled = 0;
-        for (int m = layersMet; m != 0; m &= m - 1)
+        // A layer (a bit of an int) lies within the 32 groups and the fills after the holes' one.
+        ref int fills = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(layerFill), 1);
+        ref int starts = ref MemoryMarshal.GetArrayDataReference(groupStart);
+        ref int ends = ref MemoryMarshal.GetArrayDataReference(groupEnd);
+        int row = orderRow, filled = layersMet;
+        for (int m = filled; m != 0; m &= m - 1)
         {
-            int l = BitOperations.TrailingZeroCount(m);
-            int start = l * orderRow, end = fills[l];
-            fills[l] = start;
-            if (end == start) continue;
-            groupStart[l] = start;
-            groupEnd[l] = end;
-            filled |= 1 << l;
+            nint l = BitOperations.TrailingZeroCount(m);
+            ref int fill = ref Unsafe.Add(ref fills, l);
+            int start = (int)l * row, end = (int)((uint)fill / sizeof(int));
+            fill = start * sizeof(int);
+            // A group left empty is no group; what it holds is then read by no one.
+            Unsafe.Add(ref starts, l) = start;
+            Unsafe.Add(ref ends, l) = end;
+            if (end == start) filled &= ~(1 << (int)l);
         }
         filledLayers = filled;
     }
@@ -410,11 +447,11 @@ public sealed partial class Physics2D
     // Takes a slot out of its layer's row, the members after it moving up.
     private void LeaveGroup(int layer, int slot)
     {
-        int at = layer * orderRow, end = layerFill[layer];
+        int at = layer * orderRow, end = layerFill[layer + 1] / sizeof(int);
         while (order[at] != slot) at++;
         Array.Copy(order, at + 1, order, at, end - at - 1);
         Array.Copy(rowBoxes, at + 1, rowBoxes, at, end - at - 1);
-        layerFill[layer]--;
+        layerFill[layer + 1] -= sizeof(int);
     }
 
     private void GrowSlotArrays(int size)
@@ -422,8 +459,8 @@ public sealed partial class Physics2D
         touched = new int[size];
         nearRows = new int[size];
         aheadRows = new int[size];
-        order = new int[32 * size];
-        rowBoxes = new Box[32 * size];
+        order = new int[33 * size];
+        rowBoxes = new Box[33 * size];
         orderRow = size;
         layerFill = RowStarts(size);
         cellX0 = new int[size];
