@@ -50,16 +50,22 @@ public static class DataManager
     public const int missionPerfectClear_rate = 1;
     public const int missionPerfectClear_increase = 1;
 
-    /// <summary>A mission's current target: its rate plus completions times its increase.</summary>
+    /// <summary>
+    /// A mission's current target: its rate plus completions times its increase, stopping at the largest
+    /// whole number rather than wrapping round below the progress.
+    /// </summary>
     public static int MissionTarget(Mission mission, int completions) => mission switch
     {
-        Mission.BossClear => missionBossClear_rate + completions * missionBossClear_increase,
-        Mission.EnemyDestroy => missionEnemyDestroy_rate + completions * missionEnemyDestroy_increase,
-        Mission.SkillCount => missionSkillCount_rate + completions * missionSkillCount_increase,
-        Mission.EnergyCount => missionEnergyCount_rate + completions * missionEnergyCount_increase,
-        Mission.PerfectClear => missionPerfectClear_rate + completions * missionPerfectClear_increase,
+        Mission.BossClear => Target(missionBossClear_rate, completions, missionBossClear_increase),
+        Mission.EnemyDestroy => Target(missionEnemyDestroy_rate, completions, missionEnemyDestroy_increase),
+        Mission.SkillCount => Target(missionSkillCount_rate, completions, missionSkillCount_increase),
+        Mission.EnergyCount => Target(missionEnergyCount_rate, completions, missionEnergyCount_increase),
+        Mission.PerfectClear => Target(missionPerfectClear_rate, completions, missionPerfectClear_increase),
         _ => 0,
     };
+
+    private static int Target(int rate, int completions, int increase) =>
+        (int)Math.Min(rate + (long)completions * increase, int.MaxValue);
 
     // ---- combat and upgrades -------------------------------------------------------------
     public const int max_skillgauge = 250;

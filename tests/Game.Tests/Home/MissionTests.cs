@@ -99,4 +99,20 @@ public class MissionTests
         var tab = MissionUIManager.instance!;
         Assert.Equal(labels, new[] { tab.textTitleMission, tab.textGetStar, tab.textDestroyBoss, tab.textSS_Rank, tab.textSkill, tab.textEnmeyDown }.Select(t => t!.Text));
     }
+
+    // Completions stop at the largest whole number; the target they make must not wrap round below the progress.
+    [Theory]
+    [InlineData(DataManager.Mission.BossClear, "mission_BossClear", "mission_count_BossClear")]
+    [InlineData(DataManager.Mission.EnergyCount, "mission_EnergyCount", "mission_count_EnergyCount")]
+    public void AFullCountOfCompletionsNeverMakesARewardCollectableForNothing(DataManager.Mission kind, string progressKey, string countKey)
+    {
+        string record = $"{{\"missionData\":{{\"{progressKey}\":5,\"{countKey}\":{int.MaxValue}}}}}";
+        using var rig = new HomeRig(beforeStart: w => w.Prefs.SetText(DataController.DataKey, record));
+        rig.Click(HomeRig.Bar + "Mission");
+        Assert.False(rig.Shown(Row(kind) + "/Complete"));
+        Assert.Equal($"5/{int.MaxValue}", rig.Text(Row(kind) + "/GaugeText"));
+        rig.Click(Row(kind) + "/CollectButton");
+        Assert.Equal(0, rig.Game.gem);
+        Assert.Equal(5, MissionManager.Progress(kind));
+    }
 }
