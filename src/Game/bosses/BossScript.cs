@@ -78,12 +78,14 @@ public sealed class BossScript
             steps[i] = step;
         }
         // A loop with nothing that waits would spin inside one frame for ever.
-        if (loopAt >= 0 && !Array.Exists(steps[loopAt..], Waits))
+        if (loopAt >= 0 && !Array.Exists(steps[loopAt..], s => Waits(s, table)))
             throw new InvalidDataException($"{where}: the loop from row {loopAt + 1} never waits");
         return new BossPhase { Steps = steps, LoopAt = loopAt };
     }
 
-    private static bool Waits(BossStep s) => s.Op is BossOp.Wait or BossOp.Move or BossOp.Step;
+    // A step waits only when it is a routine run in the script's place; a plain call returns at once.
+    private static bool Waits(BossStep s, BossWeaponTable table) =>
+        s.Op is BossOp.Wait or BossOp.Move || (s.Op == BossOp.Step && table.EntryAt(s.Entry).Routine != null);
 }
 
 /// <summary>The world's boss scripts, each read and checked once and kept.</summary>

@@ -68,6 +68,7 @@ public class ContentLintTests
     [InlineData("""{ "op": "escort", "pool": "Enmey_T2", "move": "Straight", "moveValues": [1], "shot": "CircleShot", "shotValues": [1] }""", "row 2: shot pattern 'CircleShot' needs 7 values, the row gives 1")]
     [InlineData("""{ "op": "wait", "s": 1, "seconds": 2 }""", "does not parse")]
     [InlineData("""{ "op": "loop" }, { "op": "progress", "mark": 50 }""", "the loop from row 3 never waits")]
+    [InlineData("""{ "op": "loop" }, { "op": "step", "call": "Flash" }""", "the loop from row 3 never waits")]
     public void ABrokenRowFailsNamingTheFileThePhaseTheRowAndTheWord(string row, string expected)
     {
         string text = $$"""{ "phases": [ { "mode": "Hard", "phase": 1, "rows": [ { "op": "wait", "s": 1 }, {{row}} ] } ] }""";
