@@ -149,6 +149,8 @@ public sealed class AutopilotSteering
     // Each of them in every lane, x then y.
     private Vector256<float>[] crowdLanes = new Vector256<float>[2 * Seats];
     private int threatCount, crowdCount;
+    // Whether any threat is to be lingered out: its wait is not +0.
+    private bool warned;
     private readonly float[] toGoals = new float[CandidateLanes * Lanes], turns = new float[CandidateLanes * Lanes], rooms = new float[CandidateLanes * Lanes];
     // Each flight's move a frame and where it is 12 frames on, eight flights at a time; the steps
     // before the bounds, made for the MaxStep they were made for.
@@ -183,6 +185,11 @@ public sealed class AutopilotSteering
     /// <summary>Whether the safe costs may be kept in lanes; off, they are always walked one by one.
     /// It decides nothing.</summary>
     internal bool KeepsSafeInLanes { get; set; } = true;
+
+    /// <summary>Whether a frame with no chaser and every place clamped plainly is weighed by the walks
+    /// made for it, with or without warned places; off, every frame takes the walk made for any. It
+    /// decides nothing.</summary>
+    internal bool WeighsUsually { get; set; } = true;
     // The flights in the order of their cheapest possible costs and those costs, padded to whole lanes
     // with flight 0 at +inf: as the sort put them, and as ranked, the first of equal ones first.
     private readonly int[] byLower = new int[CandidateLanes * Lanes], byRank = new int[CandidateLanes * Lanes];
@@ -324,7 +331,9 @@ public sealed class AutopilotSteering
             if (sorted || bound != float.PositiveInfinity)
                 under &= Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref keys0, (nuint)batch), Vector256.Create(bound)).ExtractMostSignificantBits();
             int weigh = BitOperations.TrailingZeroCount(~under);
-            if (weigh > 0 && chaserCount == 0 && plainClamp) WeighNear<Usual>(from, ref Unsafe.Add(ref items0, batch), weigh, bound);
+            bool usual = chaserCount == 0 && plainClamp && WeighsUsually;
+            if (weigh > 0 && usual && !warned) WeighNear<Usual>(from, ref Unsafe.Add(ref items0, batch), weigh, bound);
+            else if (weigh > 0 && usual) WeighNear<Warned>(from, ref Unsafe.Add(ref items0, batch), weigh, bound);
             else if (weigh > 0) WeighNear<Any>(from, ref Unsafe.Add(ref items0, batch), weigh, bound);
             if (!TakeWeighed(ref Unsafe.Add(ref keys0, batch), ref Unsafe.Add(ref items0, batch), queued)) break;
         }
@@ -696,9 +705,10 @@ public sealed class AutopilotSteering
             // every one: it is left at once.
             if (any == 0 && chasers == 0) continue;
             // The lanes lingering in a warned place, kept in memory: most screens warn of nothing, and
-            // the walk then holds the lanes' worst in a register rather than both on the stack.
+            // the walk then holds the lanes' worst in a register rather than both on the stack. With no
+            // place warned of, none lingers.
             ref var lingers = ref Unsafe.Add(ref made0, PlaceLingers);
-            lingers = Vector256<float>.Zero;
+            if (T.Lingers) lingers = Vector256<float>.Zero;
             // The lanes' places, clamped between the bounds spread once.
             var (ax, ay) = ClampLanes(
                 Unsafe.Add(ref made0, PlaceFromX) + Unsafe.Add(ref made0, PlaceMoveX) * t, Unsafe.Add(ref made0, PlaceFromY) + Unsafe.Add(ref made0, PlaceMoveY) * t,
@@ -743,7 +753,7 @@ public sealed class AutopilotSteering
                         }
                     }
                     var under = Vector256.LessThan(gap, Vector256<float>.Zero) & near;
-                    if (t < s.Live)
+                    if (T.Lingers && t < s.Live)
                     {
                         lingers |= under;
                         continue;
@@ -766,7 +776,7 @@ public sealed class AutopilotSteering
             var hits = wasFlying ^ flying;
             touchWeight |= hits & Vector256.Create(weight);
             if (k == 0) first = hits.ExtractMostSignificantBits();
-            worst += Vector256.Create(LingerCost) & lingers & flying;
+            if (T.Lingers) worst += Vector256.Create(LingerCost) & lingers & flying;
             // Only the lanes still flying add: every part of a lane's worst after its touch is +0
             // already, and one touching here adds nothing of this sample, +0 leaving it as it was.
             total += (worst & flying) * weight;
@@ -819,16 +829,37 @@ public sealed class AutopilotSteering
         return Bmi2.X64.IsSupported ? Bmi2.X64.ZeroHighBits(found, (ulong)count) : count >= 64 ? found : found & ((1ul << count) - 1ul);
     }
 
-    // How the near weighing is made: for the usual frame, with no chaser and every place clamped
-    // plainly, a walk over the samples that holds nothing of either; or for any frame.
+    // How the near weighing is made: for the usual frame, with no chaser, every place clamped plainly
+    // and no place warned of, a walk over the samples that holds nothing of any; for such a frame with
+    // warned places; or for any frame. (A threat's wait is +0 where it is not to be lingered out, and
+    // no sample comes before it.)
     private interface IWeighing
     {
         static abstract bool Plain { get; }
+
+        static abstract bool Lingers { get; }
     }
 
-    private struct Usual : IWeighing { public static bool Plain => true; }
+    private struct Usual : IWeighing
+    {
+        public static bool Plain => true;
 
-    private struct Any : IWeighing { public static bool Plain => false; }
+        public static bool Lingers => false;
+    }
+
+    private struct Warned : IWeighing
+    {
+        public static bool Plain => true;
+
+        public static bool Lingers => true;
+    }
+
+    private struct Any : IWeighing
+    {
+        public static bool Plain => false;
+
+        public static bool Lingers => true;
+    }
 
     // Every chaser's gap to each queued flight at every near sample, as the chasers turn after the
     // flights: the flights fly on whether or not they touch, and the gaps of those that touched are not read.
@@ -1453,6 +1484,9 @@ public sealed class AutopilotSteering
         ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
         ref float motion0 = ref MemoryMarshal.GetArrayDataReference(motions);
         int written = 0;
+        // Every threat's wait, or'd together: +0 only where every one is. (The lanes past the last
+        // threat repeat the first.)
+        var allLive = Vector256<float>.Zero;
         if (Avx2.IsSupported && ThingsInRows && ThreatsInRows && !speeding && n > 0)
         {
             // Eight threats at a time, their things' first words turned into a row of each field as
@@ -1483,6 +1517,7 @@ public sealed class AutopilotSteering
                 uint waited = ~Vector256.Equals(after.AsInt32(), Vector256<int>.Zero).ExtractMostSignificantBits() & 0xFFu;
                 var live = Vector256<float>.Zero;
                 if (waited != 0) live = after & Lingering(in thing0, ref at, waited);
+                allLive |= live;
                 var low = Avx.UnpackLow(hx, hy);
                 var high = Avx.UnpackHigh(hx, hy);
                 var lowShape = Avx.UnpackLow(box.AsSingle(), live);
@@ -1522,6 +1557,7 @@ public sealed class AutopilotSteering
             threat.Half = s.Half;
             threat.Box = box;
             threat.Live = s.Linger ? s.After : 0f;
+            allLive |= Vector256.CreateScalar(threat.Live);
             // A box's corner reaches as far from its centre as its half's length.
             float near = (box ? (s.Half + new Vector2(PlaneHalf)).Length() : s.Half.X + PlaneReach) + Margin + Slack;
             Unsafe.Add(ref reach0, i) = near * near;
@@ -1531,6 +1567,7 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref motion, 2 * Lanes) = s.Velocity.X;
             Unsafe.Add(ref motion, 3 * Lanes) = s.Velocity.Y;
         }
+        warned = allLive != Vector256<float>.Zero;
         if (n < stride)
         {
             // The last block's lanes past the threats, in each of its rows; the arrays hold eight

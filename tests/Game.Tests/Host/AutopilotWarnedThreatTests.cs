@@ -10,7 +10,7 @@ public class AutopilotWarnedThreatTests
 {
     private static readonly Vector2 Home = new(0f, -4f);
 
-    private static List<(Vector2 Move, float Danger)> Steer(int count, bool warned, AutopilotTactic tactic)
+    private static List<(Vector2 Move, float Danger)> Steer(int count, bool warned, AutopilotTactic tactic, bool weighsUsually = true)
     {
         var (world, plane) = PilotScene.Make(Home);
         PilotScene.Thing(world, "Boss", new Sprite("boss", 2f, 1f)).Position = new Vector3(0f, 4.5f, 0f);
@@ -32,7 +32,7 @@ public class AutopilotWarnedThreatTests
             var at = Home + new Vector2(1.1f * (i % 4) - 1.6f, 0.9f * (i / 4) - 0.6f);
             sight.AddStill(SeenKind.Enemy, at, 0.45f, after: 7f * (i % 5), linger: i % 3 != 0);
         }
-        return PilotScene.SteerAbout(sight, tactic, Home);
+        return PilotScene.SteerAbout(sight, tactic, Home, weighsUsually);
     }
 
     [Theory]
@@ -46,4 +46,13 @@ public class AutopilotWarnedThreatTests
         Assert.Equal(Steer(count, warned: true, AutopilotTactics.Default with { FollowsChasers = true }), together);
         Assert.NotEqual(Steer(count, warned: false, AutopilotTactics.Default), together);
     }
+
+    // The usual frame's near weighing is made apart for screens with and without warned places: each
+    // must steer as the weighing made for any frame.
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(21, true)]
+    [InlineData(21, false)]
+    public void The_usual_weighing_steers_as_the_one_for_any_frame(int count, bool warned) =>
+        Assert.Equal(Steer(count, warned, AutopilotTactics.Default, weighsUsually: false), Steer(count, warned, AutopilotTactics.Default));
 }

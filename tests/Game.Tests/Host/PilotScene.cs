@@ -44,9 +44,9 @@ internal static class PilotScene
 
     // The moves and dangers of one steering of the tactic toward goals all about `home`, each move
     // weighed from the last.
-    public static List<(Vector2 Move, float Danger)> SteerAbout(AutopilotSight sight, AutopilotTactic tactic, Vector2 home)
+    public static List<(Vector2 Move, float Danger)> SteerAbout(AutopilotSight sight, AutopilotTactic tactic, Vector2 home, bool weighsUsually = true)
     {
-        var steering = new AutopilotSteering { Tactic = tactic };
+        var steering = new AutopilotSteering { Tactic = tactic, WeighsUsually = weighsUsually };
         return Enumerable.Range(0, 8).Select(k =>
         {
             var move = steering.Choose(sight, home + new Vector2(0.7f * k - 2.5f, k % 3 - 1f), 1f);
