@@ -195,8 +195,27 @@ public sealed partial class Node
     /// <summary>Moves by <paramref name="delta"/> in the screen plane: the same as Position += (delta.X, delta.Y, 0).</summary>
     public void Shift(Vector2 delta)
     {
+        // A body's every step: placed, under a holder at the origin that has not moved. The position
+        // set's way for that case, both sides summed at once; anything else takes the whole way.
+        if (!worldDirty && heldPlain)
+        {
+            var xy = Unsafe.As<Vector3, Vector2>(ref worldPosition) + delta;
+            var v = new Vector4(xy, worldPosition.Z + 0f, 0f).AsVector128();
+            if (FiniteWithoutMinusZero(v))
+            {
+                localIsWorld = true;
+                MovedTo(v);
+                return;
+            }
+        }
+        ShiftAnyhow(delta);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ShiftAnyhow(Vector2 delta)
+    {
         Refresh();
-        // A bullet comes here every frame: the placement is read once and written in the same call.
+        // The placement is read once and written in the same call.
         Place(worldPosition.X + delta.X, worldPosition.Y + delta.Y, worldPosition.Z + 0f);
     }
 
@@ -208,11 +227,10 @@ public sealed partial class Node
         // on the stack; anything else takes the whole way.
         if (!worldDirty && upKnown && heldPlain)
         {
-            // Less the product is plus its negation, to the bit.
-            float x = worldPosition.X - unitUp.X * distance;
-            float y = worldPosition.Y - unitUp.Y * distance;
+            // Less the product is plus its negation, to the bit; both sides at once.
+            var xy = Unsafe.As<Vector3, Vector2>(ref worldPosition) - unitUp * distance;
             float z = worldPosition.Z + 0f;
-            var v = Vector128.Create(x, y, z, 0f);
+            var v = new Vector4(xy, z, 0f).AsVector128();
             // As the position set: none -0, the sums below give the world values back as the local
             // ones, so the local position is left to be copied over when read.
             if (FiniteWithoutMinusZero(v))
@@ -223,6 +241,7 @@ public sealed partial class Node
             }
             // The holder is read only here; a destroyed object is let go of its holder unmarked.
             var p = parent;
+            float x = v.ToScalar(), y = v.GetElement(1);
             if (p != null && float.IsFinite(x) && float.IsFinite(y))
             {
                 SetLocal(new Vector3(x - y * p.axisY.X, y - p.axisX.Y * x, z));
