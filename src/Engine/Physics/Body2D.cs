@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Shooter.Engine;
 
@@ -64,6 +65,8 @@ public sealed class Body2D : Component
         force = Vector2.Zero;
     }
 
+    // Inlined in the step's walk over the bodies, which then makes no call for each.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Integrate(float dt, Vector2 gravity)
     {
         if (!IsKinematic)
