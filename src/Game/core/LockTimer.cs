@@ -16,11 +16,42 @@ public static class LockTimer
     /// <summary>Whether a lock of <paramref name="length"/> seconds still runs; a stamp ahead of the clock is no lock.</summary>
     public static bool Runs(long elapsed, int length) => elapsed > 0 && elapsed < length;
 
+    /// <summary>
+    /// Whether the lock under <paramref name="key"/> still runs, <paramref name="elapsed"/> seconds after its
+    /// stamp. A stamp read in its own second counts as no lock only when it came from before this start of
+    /// the game (a restarted device's clock); one this start stamped still locks, or a player back on the
+    /// panel within the second would find the offer open again.
+    /// </summary>
+    public static bool Runs(World world, string key, long elapsed, int length) =>
+        Runs(elapsed, length) || (elapsed == 0 && length > 0 && StampedHere(world, key));
+
     /// <summary>Stores the clock's reading under <paramref name="key"/> and saves the preferences.</summary>
     public static void Stamp(World world, string key)
     {
-        world.Prefs.SetInt(key, (int)world.Clocks.MonotonicSeconds);
+        int now = (int)world.Clocks.MonotonicSeconds;
+        world.Prefs.SetInt(key, now);
         world.Prefs.Save();
+        Made(world).stamps[key] = now;
+    }
+
+    private static bool StampedHere(World world, string key) =>
+        Made(world).stamps.TryGetValue(key, out int stamp) && stamp == world.Prefs.GetInt(key);
+
+    private static StampsMade Made(World world)
+    {
+        var made = world.GetSingleton<StampsMade>();
+        if (made == null)
+        {
+            made = new StampsMade();
+            world.SetSingleton(made);
+        }
+        return made;
+    }
+
+    // The stamps this start of the game wrote, by key.
+    private sealed class StampsMade
+    {
+        public readonly Dictionary<string, int> stamps = new();
     }
 
     /// <summary>Minutes and seconds without leading zeros (125 shows "2:5"), or the seconds alone below a minute.</summary>

@@ -46,6 +46,26 @@ public class BonusSlotTests
         Assert.False(rig.Ui.RewardPanel!.ActiveSelf);
     }
 
+    // Another tab and back while the clock still reads the second of the payout.
+    [Fact]
+    public void TheLockHoldsWhenTheHomeTabIsOpenedAgainInTheSecondOfThePayout()
+    {
+        using var rig = new HomeRig().AdsReady();
+        rig.Click(Slot);
+        rig.Click(HomeRig.Bonus + "VideoButton");
+        rig.Until(() => !rig.Ui.BonusPanel!.ActiveSelf, "the payout");
+        rig.Click("Canvas/RewardPanel/ExitButton");
+        rig.W.Clocks.SetMonotonicSeconds(rig.W.Prefs.GetInt(DataManager.Prefs_FreeSlot));
+        rig.Click(HomeRig.Bar + "Plane");
+        rig.Click(HomeRig.Bar + "Home");
+
+        Assert.False(UIHomePanel.Current!.IsAdReady);
+        Assert.True(rig.Shown(Locked));
+        Assert.Equal("2:30", rig.Text(Countdown));
+        rig.Ui.OnBonusPanel();
+        Assert.False(rig.Ui.BonusPanel!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, 0, DataManager.RewardType.Gem, 35)]
     [InlineData(4, 1, DataManager.RewardType.Gem, 35)]

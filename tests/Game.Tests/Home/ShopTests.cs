@@ -121,6 +121,27 @@ public class ShopTests
         Assert.Equal((70, 2000), (rig.Game.gem, rig.Game.coin));
     }
 
+    // A quick player leaves the shop and comes back while the clock still reads the second of the grant.
+    [Fact]
+    public void TheLockHoldsWhenTheShopIsOpenedAgainInTheSecondOfTheGrant()
+    {
+        using var rig = OpenShop().AdsReady();
+        rig.Click(FreeGem);
+        rig.WatchVideo(0);
+        int stamp = rig.W.Prefs.GetInt(DataManager.Prefs_FreeGem);
+        rig.Click("Canvas/RewardPanel/ExitButton");
+        rig.W.Clocks.SetMonotonicSeconds(stamp);
+        rig.Click(HomeRig.Bar + "Home");
+        rig.Click(HomeRig.Bar + "Shop");
+
+        Assert.False(Panel(rig).IsAdReady);
+        Assert.True(rig.Shown(Cover));
+        Assert.Equal("2:30", rig.Text(Countdown));
+        ShopManger.Instance!.ShowVideo_Gem();
+        rig.W.Advance(30);
+        Assert.Equal(20, rig.Game.gem);
+    }
+
     [Theory]
     [InlineData(125, "2:5", "0:02:05")]
     [InlineData(60, "1:0", "0:01:00")]

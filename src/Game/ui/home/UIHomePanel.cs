@@ -20,7 +20,7 @@ public sealed class UIHomePanel : Component
     public void HomeInit()
     {
         long elapsed = LockTimer.Elapsed(World, DataManager.Prefs_FreeSlot);
-        if (LockTimer.Runs(elapsed, DataManager.FreeSlotTimer))
+        if (LockTimer.Runs(World, DataManager.Prefs_FreeSlot, elapsed, DataManager.FreeSlotTimer))
         {
             Lock();
             StarSlotTimer((int)(DataManager.FreeSlotTimer - elapsed), false);

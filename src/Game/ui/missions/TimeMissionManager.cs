@@ -63,7 +63,7 @@ public sealed class TimeMissionManager : Component
         var prefs = World.Prefs;
         SetMissionComplete(prefs.GetInt(DataManager.Prefs_TimeMissionComplete) != 0);
         long elapsed = LockTimer.Elapsed(World, DataManager.Prefs_TimeMission);
-        if (LockTimer.Runs(elapsed, DataManager.TimeMissionTimer))
+        if (LockTimer.Runs(World, DataManager.Prefs_TimeMission, elapsed, DataManager.TimeMissionTimer))
         {
             IsReady = false;
             StartMissionTimer((int)(DataManager.TimeMissionTimer - elapsed), false);

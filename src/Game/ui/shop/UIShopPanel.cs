@@ -34,7 +34,7 @@ public sealed class UIShopPanel : Component
     public void OnGem()
     {
         long elapsed = LockTimer.Elapsed(World, DataManager.Prefs_FreeGem);
-        if (LockTimer.Runs(elapsed, DataManager.FreeGemTimer))
+        if (LockTimer.Runs(World, DataManager.Prefs_FreeGem, elapsed, DataManager.FreeGemTimer))
         {
             IsAdReady = false;
             ButtonAD_Timer?.SetActive(true);
