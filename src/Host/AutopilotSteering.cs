@@ -762,7 +762,9 @@ public sealed class AutopilotSteering
                     // Those under are near, and so flying: taken out by flipping their bits.
                     flying ^= under;
                     near ^= under;
-                    var k2 = Vector256<float>.One - gap / Vector256.Create(Margin);
+                    // Closeness's one less the gap over the margin, negated: a difference rounds alike
+                    // either way round, and its square is the same, so the one is not held in a register.
+                    var k2 = gap / Vector256.Create(Margin) - Vector256<float>.One;
                     // Masked to +0 where it is not near: it then adds exactly nothing.
                     sum += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, Vector256.Create(Margin)) & near;
                 }
