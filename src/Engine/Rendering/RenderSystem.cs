@@ -172,8 +172,10 @@ public sealed class RenderSystem
                     var r = renderers[i];
                     if (r == null) continue;
                     // Nearly every renderer tested draws a sprite: its box is read through the sealed
-                    // type, inlined, where a call through the base would be made for each.
-                    var b = r is SpriteVisual sprite ? sprite.Bounds : r.Bounds;
+                    // type, inlined, where a call through the base would be made for each. Read without
+                    // keeping it: a tested renderer's box is read again only by the next test, which
+                    // finds it moved since.
+                    var b = r is SpriteVisual sprite ? sprite.BoundsUnkept : r.Bounds;
                     bool inside = Vector128.LessThanOrEqualAll(sides, Across(b));
                     if (r.viewKnown && inside == r.inView) continue;
                     bool wasKnown = r.viewKnown;
