@@ -340,7 +340,6 @@ public sealed partial class Physics2D
         // The table first: its class may be made on the way, a call that would keep what is read
         // before it on the stack.
         ref byte outcomes = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(OutcomeMarks), field.Outcomes);
-        var near = Vector128.Create(NearLimit(cellSize));
         ref var m = ref MemoryMarshal.GetArrayDataReference(moves);
         ref var k = ref MemoryMarshal.GetArrayDataReference(states);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
@@ -355,10 +354,12 @@ public sealed partial class Physics2D
             // The bounds twice over, for the test against the reach and the inner bounds at once.
             var centre = Vector256.Create((m.At + k.Offset).AsVector128Unsafe().AsDouble().ToScalar()).AsSingle();
             var bounds2 = centre + Vector256.Xor(Vector256.Create(Unsafe.As<Vector2, double>(ref k.Extent)).AsSingle(), lowerSigns);
-            var bounds = bounds2.GetLower();
             nint layer = k.Layer;
-            if (Vector128.ExtractMostSignificantBits(Vector128.LessThan(Vector128.Abs(bounds), near)) != 0xF)
+            // Finite exactly when each side less itself is 0, all its bits clear (a shape that is not
+            // finite, or an offset of two sums, makes a lane not a number).
+            if ((bounds2 - bounds2).AsInt32() != Vector256<int>.Zero)
             {
+                var bounds = bounds2.GetLower();
                 if (!CarryFar(ref m, ref k, ref Unsafe.Add(ref alongs, i), ref bounds)) layer = -1;
                 bounds2 = Vector256.Create(bounds, bounds);
             }
@@ -366,7 +367,7 @@ public sealed partial class Physics2D
             ref int fill = ref Unsafe.Add(ref fills, layer + 1);
             nint at = fill;
             Unsafe.AddByteOffset(ref ordBase, at) = (int)i;
-            Unsafe.As<Box, Vector128<float>>(ref Unsafe.AddByteOffset(ref rowBase, at * 4)) = bounds;
+            Unsafe.As<Box, Vector128<float>>(ref Unsafe.AddByteOffset(ref rowBase, at * 4)) = bounds2.GetLower();
             fill = (int)at + sizeof(int);
         }
     }
