@@ -114,8 +114,8 @@ public sealed partial class DataController
         }
     }
 
-    // Whatever the text held, the live record has all its parts, no null entries, no money or counts below
-    // nothing and ranks on the scale.
+    // Whatever the text held, the live record has all its parts, no null entries, no money, counts or
+    // upgrade levels below nothing and ranks on the scale.
     private static void Mend(GameData d)
     {
         d.coin = Math.Max(0, d.coin);
@@ -137,6 +137,19 @@ public sealed partial class DataController
         m.mission_count_SkillCount = Math.Max(0, m.mission_count_SkillCount);
         m.mission_count_EnergyCount = Math.Max(0, m.mission_count_EnergyCount);
         m.mission_count_PerfectClear = Math.Max(0, m.mission_count_PerfectClear);
+
+        var u = d.upgradeData;
+        u.upgrade_MainAttack = Math.Max(0, u.upgrade_MainAttack);
+        u.upgrade_SubAttack = Math.Max(0, u.upgrade_SubAttack);
+        u.upgrade_SubAttackSpeed = Math.Max(0, u.upgrade_SubAttackSpeed);
+        u.upgrade_Magnet = Math.Max(0, u.upgrade_Magnet);
+        u.upgrade_Critical = Math.Max(0, u.upgrade_Critical);
+        u.upgrade_SubCritical = Math.Max(0, u.upgrade_SubCritical);
+        u.upgrade_CoinPlus = Math.Max(0, u.upgrade_CoinPlus);
+        u.upgrade_ExpPlus = Math.Max(0, u.upgrade_ExpPlus);
+        u.upgrade_SkillGaugePlus = Math.Max(0, u.upgrade_SkillGaugePlus);
+        u.upgrade_DodgeChance = Math.Max(0, u.upgrade_DodgeChance);
+        u.upgrade_Revive = Math.Max(0, u.upgrade_Revive);
 
         var pd = d.playerData;
         pd.plane_key ??= new List<string>();

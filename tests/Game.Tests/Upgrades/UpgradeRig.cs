@@ -8,7 +8,8 @@ internal sealed class UpgradeRig : IDisposable
 
     public readonly GameWorld G;
 
-    public UpgradeRig(string language = "en", int seed = 1) => G = new GameWorld(seed, language: language);
+    public UpgradeRig(string language = "en", int seed = 1, Action<World>? beforeStart = null) =>
+        G = new GameWorld(seed, language: language, beforeStart: beforeStart);
 
     public World W => G.World;
     public GameManager Game => GameManager.Instance!;

@@ -162,4 +162,19 @@ public class UpgradeTabTests
         Assert.False(panel.ActiveSelf);
         Assert.Equal(1, rig.Plays("ui_close") - close);
     }
+
+    // A damaged record's level below nothing reads as nothing: the price is not pushed below the first one,
+    // where the button took nothing and did nothing for good.
+    [Fact]
+    public void ALevelBelowNothingInTheRecordReadsAsNothingAndTheTabStillSells()
+    {
+        const string record = "{\"upgradeData\":{\"upgrade_MainAttack\":-3,\"upgrade_Revive\":-1}}";
+        using var rig = new UpgradeRig(beforeStart: w => w.Prefs.SetText(DataController.DataKey, record)).Open(coins: 100);
+        Assert.Equal("100", rig.PriceText);
+        Assert.True(rig.W.Ui.Click(UpgradeRig.Button));
+        rig.FinishRoll();
+        Assert.Equal(0, rig.Game.coin);
+        Assert.Equal(1, rig.LevelsNow().Sum());
+        Assert.All(rig.SavedLevels(), level => Assert.True(level >= 0));
+    }
 }
