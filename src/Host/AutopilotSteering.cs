@@ -719,6 +719,11 @@ public sealed class AutopilotSteering
                 int g0 = 64 * w;
                 // The worst so far, held in a local of the walk alone, which stays in a register.
                 var sum = worst;
+                // Spread before the walk, which then holds them in registers rather than spreading them
+                // again for each threat.
+                var planeHalf = Vector256.Create(PlaneHalf);
+                var margin = Vector256.Create(Margin);
+                var zero = Vector256<float>.Zero;
                 while (inBox != 0)
                 {
                     int i = g0 + BitOperations.TrailingZeroCount(inBox);
@@ -734,8 +739,8 @@ public sealed class AutopilotSteering
                     Vector256<float> gap;
                     if (!s.Box)
                     {
-                        var ox = Vector256.MaxNative(Vector256.Abs(dx) - Vector256.Create(PlaneHalf), Vector256<float>.Zero);
-                        var oy = Vector256.MaxNative(Vector256.Abs(dy) - Vector256.Create(PlaneHalf), Vector256<float>.Zero);
+                        var ox = Vector256.MaxNative(Vector256.Abs(dx) - planeHalf, zero);
+                        var oy = Vector256.MaxNative(Vector256.Abs(dy) - planeHalf, zero);
                         gap = Vector256.Sqrt(ox * ox + oy * oy) - Vector256.Create(s.Half.X);
                     }
                     else
@@ -752,7 +757,7 @@ public sealed class AutopilotSteering
                             gap = Vector256.ConditionalSelect(inside, Vector256.MaxNative(ex, ey), gap);
                         }
                     }
-                    var under = Vector256.LessThan(gap, Vector256<float>.Zero) & near;
+                    var under = Vector256.LessThan(gap, zero) & near;
                     if (T.Lingers && t < s.Live)
                     {
                         lingers |= under;
@@ -764,9 +769,9 @@ public sealed class AutopilotSteering
                     near ^= under;
                     // Closeness's one less the gap over the margin, negated: a difference rounds alike
                     // either way round, and its square is the same, so the one is not held in a register.
-                    var k2 = gap / Vector256.Create(Margin) - Vector256<float>.One;
+                    var k2 = gap / margin - Vector256<float>.One;
                     // Masked to +0 where it is not near: it then adds exactly nothing.
-                    sum += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, Vector256.Create(Margin)) & near;
+                    sum += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, margin) & near;
                 }
                 worst = sum;
             }
