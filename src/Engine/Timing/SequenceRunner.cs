@@ -495,9 +495,33 @@ public sealed class SequenceRunner
         }
     }
 
-    // Parks the sequence on a wait of seconds that is not given back to the pool.
+    // Parks the sequence on a wait of seconds that is not given back to the pool: as Note, then
+    // Seconds, with the slot's due time written once and the kind of time asked once.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void ParkSeconds(Sequence s, WaitSeconds ws) => Seconds(s, ref Note(s), ws);
+    private void ParkSeconds(Sequence s, WaitSeconds ws)
+    {
+        int slot = s.slot;
+        ref var p = ref parked[slot];
+        if (p.Kind == WaitKind.Step) stepWaiters--;
+        var clock = this.clock;
+        p.Frame = clock.Frame;
+        p.StepCount = clock.StepCount;
+        s.condition = null;
+        s.awaited = null;
+        p.Need = ws.Seconds - Tolerance;
+        if (ws.RealTime)
+        {
+            p.Kind = WaitKind.RealSeconds;
+            p.Start = clock.RealTime;
+            notBefore[slot] = double.NegativeInfinity;
+        }
+        else
+        {
+            p.Kind = WaitKind.GameSeconds;
+            p.Start = clock.Time;
+            notBefore[slot] = p.Start + p.Need - EarlyMargin;
+        }
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Seconds(Sequence s, ref Parked p, WaitSeconds ws)
