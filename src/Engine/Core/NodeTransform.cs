@@ -337,12 +337,16 @@ public sealed partial class Node
         get { Refresh(); return MathX.Normalize360(turn.World); }
         set
         {
-            if (parent == null) LocalRotation = value;
+            var p = parent;
+            if (p == null) LocalRotation = value;
+            // A pooled object's every take and turn: under a holder at the origin as its placement
+            // stands, so the holder is worked out, unturned and unmirrored.
+            else if (!worldDirty && heldPlain) LocalRotation = value - p.turn.World;
             else
             {
-                parent.Refresh();
-                float sign = parent.Mirrored ? -1f : 1f;
-                LocalRotation = sign * (value - parent.turn.World);
+                p.Refresh();
+                float sign = p.Mirrored ? -1f : 1f;
+                LocalRotation = sign * (value - p.turn.World);
             }
         }
     }
