@@ -25,6 +25,7 @@ public sealed partial class DataController
     internal static bool TryReadRecord(string? text, out GameData data, out string error)
     {
         data = null!;
+        text = WithoutByteOrderMark(text);
         if (!Json.TryRead<GameData>(DropNulls(text), GameJson.Record, out var read, out error)) return false;
         Mend(read);
         data = read;
@@ -35,6 +36,7 @@ public sealed partial class DataController
     internal static bool TryReadCloud(string? text, out CloudGameData cloud, out string error)
     {
         cloud = null!;
+        text = WithoutByteOrderMark(text);
         if (!Json.TryRead<CloudText>(DropNulls(text), GameJson.Record, out var read, out error)) return false;
         if (read.gameData == null)
         {
@@ -50,6 +52,10 @@ public sealed partial class DataController
         cloud = new CloudGameData { gameData = read.gameData, TimeMissionTimer = read.TimeMissionTimer };
         return true;
     }
+
+    // The same JSON after a byte-order mark (a text editor's, or another program's) is the same record.
+    private static string? WithoutByteOrderMark(string? text) =>
+        text != null && text.StartsWith('\uFEFF') ? text[1..] : text;
 
     // The game always writes its stage and plane lists; another program's JSON, or an empty shell, lacks them.
     private static bool HasRecordLists(string text)

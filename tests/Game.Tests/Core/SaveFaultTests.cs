@@ -48,6 +48,22 @@ public class SaveFaultTests
         Assert.False(File.Exists(b.OldFile));
     }
 
+    // A text editor or another program may have put a byte-order mark before the same JSON.
+    [Fact]
+    public void ARecordAfterAByteOrderMarkIsReadFromTheOldFileAndFromData()
+    {
+        using var a = new SaveRig();
+        File.WriteAllBytes(a.OldFile, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"coin\":77}")]);
+        a.Save.LoadGameData();
+        Assert.Equal(77, a.Gm.coin);
+        Assert.Null(a.Save.LoadProblem);
+
+        a.PutData("\uFEFF{\"gem\":5}");
+        a.Save.LoadGameData();
+        Assert.Equal(5, a.Gm.gem);
+        Assert.False(a.Prefs.HasKey(DataController.UnreadableKey));
+    }
+
     [Fact]
     public void AnUnreadableOldFileStartsFreshWithoutWipingAndIsKeptAside()
     {
