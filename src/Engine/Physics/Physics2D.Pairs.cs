@@ -675,9 +675,10 @@ public sealed partial class Physics2D
                     uint bits = EightTouching(ref Unsafe.Add(ref row, m), reach2, signs);
                     for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
                 }
-                // The last few as eight too, while the rows hold eight boxes from there on: the
-                // boxes past the run (another slot's, or none yet) are compared and let go.
-                if (m < c1 && m + 8 <= rowBoxes.Length)
+                // The last few as eight too: a layer's row is followed by another as long, so the
+                // rows hold eight boxes from there on, and the boxes past the run (another slot's,
+                // or none yet) are compared and let go.
+                if (m < c1)
                 {
                     uint bits = EightTouching(ref Unsafe.Add(ref row, m), reach2, signs) & ((1u << ((c1 - m) << 2)) - 1);
                     for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
@@ -733,7 +734,10 @@ public sealed partial class Physics2D
 
     private void PairAcross(int la, int lb, ContactList output)
     {
-        int a0 = groupStart[la], a1 = groupEnd[la], b0 = groupStart[lb], b1 = groupEnd[lb];
+        // Both layers are bits of an int, so within the groups.
+        ref int starts = ref MemoryMarshal.GetArrayDataReference(groupStart);
+        ref int ends = ref MemoryMarshal.GetArrayDataReference(groupEnd);
+        int a0 = Unsafe.Add(ref starts, la), a1 = Unsafe.Add(ref ends, la), b0 = Unsafe.Add(ref starts, lb), b1 = Unsafe.Add(ref ends, lb);
         // The smaller group goes in the grid.
         if (a1 - a0 > b1 - b0) (a0, a1, b0, b1) = (b0, b1, a0, a1);
         int small = a1 - a0, big = b1 - b0;
