@@ -652,7 +652,11 @@ public sealed class AutopilotSteering
         // Lanes still flying, as a mask.
         var flying = Vector256.LessThan(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)count));
         uint first = 0;
-        for (int k = 0; k < NearSamples; k++)
+        // Each sample's row of the threats' places, from the first on.
+        int rowStride = stride;
+        ref float rowX = ref xs0;
+        ref float rowY = ref ys0;
+        for (int k = 0; k < NearSamples; k++, rowX = ref Unsafe.Add(ref rowX, rowStride), rowY = ref Unsafe.Add(ref rowY, rowStride))
         {
             int awakeNow = Unsafe.Add(ref awake0, k);
             if (awakeNow == 0 && chasers == 0) continue;
@@ -681,8 +685,6 @@ public sealed class AutopilotSteering
             var lowY = Vector256.Create(box.GetElement(1));
             var highX = Vector256.Create(box.GetElement(2));
             var highY = Vector256.Create(box.GetElement(3));
-            ref float rowX = ref Unsafe.Add(ref xs0, k * stride);
-            ref float rowY = ref Unsafe.Add(ref ys0, k * stride);
             // The threats in the box are noted as bits, eight at a time, 64 to a word, before any is
             // weighed, so the box is not held over the walk; they are then weighed in order in one
             // walk: a walk for each eight ended unforeseeably each time.
