@@ -121,7 +121,7 @@ public sealed partial class DataController
     }
 
     // Whatever the text held, the live record has all its parts, no null entries, no money, counts or
-    // upgrade levels below nothing and ranks on the scale.
+    // upgrade levels below nothing, and ranks and opening flags on their scales.
     private static void Mend(GameData d)
     {
         d.coin = Math.Max(0, d.coin);
@@ -168,6 +168,8 @@ public sealed partial class DataController
         {
             r.stage ??= "";
             r.stage_rank = Math.Clamp(r.stage_rank, RankMin, RankMax);
+            // The card counts only 1 as open and a clear opens only what is at 0: nothing else may stand.
+            r.stage_open = Math.Clamp(r.stage_open, 0, 1);
         }
 
         var rewards = d.stageProgressRewardData.stageRewardClasses ??= new List<StageProgressRewardClass>();

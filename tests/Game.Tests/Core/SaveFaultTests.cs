@@ -267,4 +267,26 @@ public class SaveFaultTests
         Assert.Equal(flown, rig.Ui.PlanePanel!.Get<UIPlanePanel>()!.temp_planeNumber);
         Assert.False(rig.Shown(Shooter.Game.Tests.Home.HomeRig.Planes + "CoinButton"));
     }
+
+    // The card reads a stage as open only at 1 and a clear opens the next only when both are at 0: a flag off
+    // that scale read as neither, locked for good. Read at the load boundary as the nearest of the two.
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(-1, false)]
+    public void AnOpeningFlagOffTheScaleReadsAsOpenOrClosed(int stored, bool open)
+    {
+        string record = $"{{\"stageRankData\":{{\"stageRankClasses\":[{{\"stage\":\"1-2N\",\"stage_open\":{stored}}}]}}}}";
+        using var rig = new Shooter.Game.Tests.Home.HomeRig(beforeStart: w => w.Prefs.SetText(DataController.DataKey, record));
+        rig.Click(Shooter.Game.Tests.Home.HomeRig.HomeTab + "StagePanel/NextButton");
+        Assert.Equal("1 2", rig.Text(Shooter.Game.Tests.Home.HomeRig.HomeTab + "StagePanel/StageText"));
+        Assert.Equal(open, rig.Ui.buttonStartStage!.CanClick);
+        if (open) return;
+
+        // Closed: a clear of 1-1 opens it.
+        rig.Click(Shooter.Game.Tests.Home.HomeRig.HomeTab + "StagePanel/PreButton");
+        rig.G.TakeOffShielded();
+        StageManager.Instance!.StageClaer();
+        rig.Until(() => rig.Ui.GameResultPanel!.ActiveSelf, "the clear panel", 300);
+        Assert.Equal(1, rig.Saved().stageRankData.stageRankClasses.Single(r => r.stage == "1-2N").stage_open);
+    }
 }
