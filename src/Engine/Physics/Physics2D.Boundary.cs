@@ -158,14 +158,15 @@ public sealed partial class Physics2D
         // table is the half for whether the boundary's object takes stays (see Outcomes).
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public readonly byte Mark(ref byte outcomes, int layer, Vector128<float> low, int hooks) =>
-            Mark(ref outcomes, layer, Vector256.Create(low, low), hooks);
+            Mark(ref outcomes, layer, Vector256.Create(low, low), (uint)hooks << HooksShift);
 
-        // As above, given the box's lower sides twice over.
+        // As above, given the box's lower sides twice over and the calls already shifted up to their
+        // place in the index, below them nothing or the lane bits set (see SlotState.CallsAboveLayer).
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public readonly byte Mark(ref byte outcomes, int layer, Vector256<float> low2, int hooks)
+        public readonly byte Mark(ref byte outcomes, int layer, Vector256<float> low2, uint callsAt)
         {
             uint lanes = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low2, Limits));
-            uint at = lanes | ((uint)(Meets >> layer) & MeetsBit) | ((uint)hooks << HooksShift);
+            uint at = lanes | ((uint)(Meets >> layer) & MeetsBit) | callsAt;
             return Unsafe.Add(ref outcomes, (nuint)at);
         }
 
@@ -173,9 +174,9 @@ public sealed partial class Physics2D
         public readonly nuint Outcomes => Hooks != 0 ? (nuint)OutcomesHalf : 0;
     }
 
-    // Where the table's index holds the layer's bit and a state's calls with its inside bit; a half
+    // Where the table's index holds a state's calls with its inside bit and the layer's bit; a half
     // of the table for each of whether the boundary's object takes stays.
-    private const int MeetsBit = 1 << 8, HooksShift = 9, OutcomesHalf = 16 << HooksShift;
+    private const int HooksShift = 8, MeetsShift = 12, MeetsBit = 1 << MeetsShift, OutcomesHalf = 2 * MeetsBit;
 
     // The marks by outcome, as FieldTest.Mark indexes them: the box touches when the reach holds in
     // the four low lanes, and lies inside the inner bounds when those fail in all four high ones.
@@ -190,12 +191,14 @@ public sealed partial class Physics2D
             for (int hooks = 0; hooks < 16; hooks++)
             {
                 bool was = (hooks & InsideBit) != 0, stays = half != 0 || (hooks & Node.StayHook) != 0;
-                var block = marks.AsSpan(half * OutcomesHalf + (hooks << HooksShift), 2 * MeetsBit);
+                int at = half * OutcomesHalf + (hooks << HooksShift);
+                marks.AsSpan(at, 256).Fill((byte)(was ? WasInside : 0));
+                var block = marks.AsSpan(at + MeetsBit, 256);
                 block.Fill((byte)(was ? WasInside : 0));
                 for (int high = 0; high < 16; high++)
                 {
                     int mark = (was ? WasInside : 0) | (high == 0 ? IsInside : MayBeInside);
-                    block[MeetsBit | high << 4 | 0xF] = (byte)(mark == (WasInside | IsInside) && !stays ? QuietStay : mark);
+                    block[high << 4 | 0xF] = (byte)(mark == (WasInside | IsInside) && !stays ? QuietStay : mark);
                 }
             }
         return marks;
@@ -227,7 +230,7 @@ public sealed partial class Physics2D
         return new FieldTest
         {
             Limits = Vector256.Create(box.Reach, innerLow),
-            Meets = (long)(uint)meets[boundaryLayer] << 8,
+            Meets = (long)(uint)meets[boundaryLayer] << MeetsShift,
             Hooks = states[bs].Hooks & Node.StayHook,
             Slot = bs,
             Unturned = unturned,

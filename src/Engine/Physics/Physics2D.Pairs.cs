@@ -363,7 +363,7 @@ public sealed partial class Physics2D
                 if (!CarryFar(ref m, ref k, ref Unsafe.Add(ref alongs, i), ref bounds)) layer = -1;
                 bounds2 = Vector256.Create(bounds, bounds);
             }
-            Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, (int)layer, Vector256.Xor(bounds2, upperSigns), k.Hooks);
+            Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, (int)layer, Vector256.Xor(bounds2, upperSigns), k.CallsAboveLayer);
             ref int fill = ref Unsafe.Add(ref fills, layer + 1);
             nint at = fill;
             Unsafe.AddByteOffset(ref ordBase, at) = (int)i;

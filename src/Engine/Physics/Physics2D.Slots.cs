@@ -40,6 +40,12 @@ public sealed partial class Physics2D
 
         public readonly bool Circle => (Kind & CircleKind) != 0;
 
+        // The trigger calls with the inside bit above the layer's high byte, in one read from the
+        // layer's second byte on (the fields lie in order): that byte is clear for a layer, and set
+        // for none, whose boundary marks are the same whatever lane bits lie under it.
+        public readonly uint CallsAboveLayer =>
+            Unsafe.ReadUnaligned<ushort>(ref Unsafe.AddByteOffset(ref Unsafe.As<SlotState, byte>(ref Unsafe.AsRef(in this)), 17));
+
         // Inside the boundary of the moment: only ever set while there is one, and cleared for every
         // slot as it goes, so no serial need be kept with it.
         public bool Inside
