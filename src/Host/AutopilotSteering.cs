@@ -688,19 +688,19 @@ public sealed class AutopilotSteering
             // The threats in the box are noted as bits, eight at a time, 64 to a word, before any is
             // weighed, so the box is not held over the walk; they are then weighed in order in one
             // walk: a walk for each eight ended unforeseeably each time.
-            // Most samples wake 64 threats or fewer: their one word is written without the walk over words.
+            // Most samples wake 64 threats or fewer: their one word is kept without the walk over words.
             int words = 1;
             ulong any;
-            if (awakeNow <= 64) boxed0 = any = InBox(ref rowX, ref rowY, ref reach0, awakeNow, lowX, highX, lowY, highY);
+            if (awakeNow <= 64) any = InBox(ref rowX, ref rowY, ref reach0, awakeNow, lowX, highX, lowY, highY);
             else
             {
                 words = 0;
                 any = 0;
                 for (int g0 = 0; g0 < awakeNow; g0 += 64)
                 {
-                    ulong inBox = InBox(ref Unsafe.Add(ref rowX, g0), ref Unsafe.Add(ref rowY, g0), ref Unsafe.Add(ref reach0, g0), Math.Min(awakeNow - g0, 64), lowX, highX, lowY, highY);
-                    boxed[words++] = inBox;
-                    any |= inBox;
+                    ulong word = InBox(ref Unsafe.Add(ref rowX, g0), ref Unsafe.Add(ref rowY, g0), ref Unsafe.Add(ref reach0, g0), Math.Min(awakeNow - g0, 64), lowX, highX, lowY, highY);
+                    boxed[words++] = word;
+                    any |= word;
                 }
             }
             // A sample with nothing in the box and no chaser touches no lane and adds exactly +0 to
@@ -715,9 +715,10 @@ public sealed class AutopilotSteering
             var (ax, ay) = ClampLanes(
                 Unsafe.Add(ref made0, PlaceFromX) + Unsafe.Add(ref made0, PlaceMoveX) * t, Unsafe.Add(ref made0, PlaceFromY) + Unsafe.Add(ref made0, PlaceMoveY) * t,
                 Unsafe.Add(ref made0, PlaceLowX), Unsafe.Add(ref made0, PlaceHighX), Unsafe.Add(ref made0, PlaceLowY), Unsafe.Add(ref made0, PlaceHighY), plain);
-            for (int w = 0; w < words; w++)
+            // Word by word, the first as kept where it is the only one.
+            ulong inBox = words == 1 ? any : boxed0;
+            for (int w = 0; ;)
             {
-                ulong inBox = Unsafe.Add(ref boxed0, w);
                 int g0 = 64 * w;
                 // The worst so far, held in a local of the walk alone, which stays in a register.
                 var sum = worst;
@@ -776,6 +777,8 @@ public sealed class AutopilotSteering
                     sum += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, margin) & near;
                 }
                 worst = sum;
+                if (++w == words) break;
+                inBox = Unsafe.Add(ref boxed0, w);
             }
             // Added whether or not anything in the box came near: a sample near nothing adds +0, which leaves
             // the total exactly as it was, and a branch on it went either way unforeseeably.
