@@ -55,9 +55,10 @@ public static class HeliBossTemplate
         heli.spwan_center = Muzzle(world, root, "CenterMuzzle", m.center);
         heli.spwan_timer = Muzzle(world, root, "TimerMuzzle", m.timer);
 
-        // Each guide hangs under a gun's muzzle along its aim; it shows only while that gun charges.
-        heli.guid_left = Guide(world, heli.spwan_gunleft, "GuideLeft", c.guide);
-        heli.guid_right = Guide(world, heli.spwan_gunright, "GuideRight", c.guide);
+        // Each guide hangs under the muzzle of the gun whose charge shows it, along that gun's aim: the
+        // left gun shows guid_right and the right gun guid_left.
+        heli.guid_left = Guide(world, heli.spwan_gunright, "GuideLeft", c.guide);
+        heli.guid_right = Guide(world, heli.spwan_gunleft, "GuideRight", c.guide);
 
         var bullets = new Node[c.bullets.Count];
         for (int i = 0; i < bullets.Length; i++) bullets[i] = EnemyBulletTemplates.CreateBullet(world, c.bullets[i]);

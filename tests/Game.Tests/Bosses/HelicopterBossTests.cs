@@ -62,7 +62,7 @@ public class HelicopterBossTests
     [InlineData(true, true)]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void ASideGunChargesUnderTheOtherSidesGuideThenFiresSevenRoundsOfThreeStreams(bool left, bool hard)
+    public void ASideGunShowsTheOppositelyNamedGuideAlongItsOwnAimThenFiresSevenRoundsOfThreeStreams(bool left, bool hard)
     {
         using var rig = Quiet(hard ? DataManager.StageMode.Hard : DataManager.StageMode.Normal);
         var heli = rig.Boss;
@@ -75,6 +75,8 @@ public class HelicopterBossTests
         };
         var seq = heli.StartSequence(weapon);
         Assert.True(guide.ActiveSelf);
+        // The guide shown lies along the aim of the gun that fires, not the other one's.
+        Assert.Same(left ? heli.spwan_gunleft : heli.spwan_gunright, guide.Parent);
         Assert.False((left ? heli.guid_left! : heli.guid_right!).ActiveSelf);
         rig.W.Advance(1);
         var bullets = Held(rig, heli.BossHelicopter_BULLET_B, Wait(seq));
