@@ -48,6 +48,10 @@ public static class AutopilotTactics
         // one that takes them for straight fliers along a wall into a corner; grips put down with room
         // keep it from standing still by the wall while they come.
         ("3 2", new AutopilotTactic("totem: slowing bullets, turns among rings, chasers", 5.4f, 5f, FollowsSlowing: true, FollowsSpeeding: true, FliesAmongRings: true, FollowsChasers: true, HoldsWayOut: true)),
+        // The waves before the helicopter pin the plane to the floor, and its guns' streams and ring
+        // bursts drive it to the walls: the way out over the whole reach is held once taken, and a failed
+        // grip is put down again with room.
+        ("4 1", new AutopilotTactic("helicopter: way out, grips with room", 5.4f, 5f, HoldsWayOut: true)),
         // Its fast streams drive the plane along a side wall, where a drag's grip maps so near the edge
         // that every move toward the wall lifts it again and the plane stands still: a failed grip is put
         // down again with room.
