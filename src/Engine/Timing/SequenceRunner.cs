@@ -495,41 +495,22 @@ public sealed class SequenceRunner
         }
     }
 
-    // Parks the sequence on a wait of seconds that is not given back to the pool: as Note, then
-    // Seconds, with the slot's due time written once and the kind of time asked once.
+    // Parks the sequence on a wait of seconds that is not given back to the pool.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void ParkSeconds(Sequence s, WaitSeconds ws)
-    {
-        int slot = s.slot;
-        ref var p = ref parked[slot];
-        if (p.Kind == WaitKind.Step) stepWaiters--;
-        var clock = this.clock;
-        p.Frame = clock.Frame;
-        p.StepCount = clock.StepCount;
-        s.condition = null;
-        s.awaited = null;
-        p.Need = ws.Seconds - Tolerance;
-        if (ws.RealTime)
-        {
-            p.Kind = WaitKind.RealSeconds;
-            p.Start = clock.RealTime;
-            notBefore[slot] = double.NegativeInfinity;
-        }
-        else
-        {
-            p.Kind = WaitKind.GameSeconds;
-            p.Start = clock.Time;
-            notBefore[slot] = p.Start + p.Need - EarlyMargin;
-        }
-    }
+    private void ParkSeconds(Sequence s, WaitSeconds ws) => Seconds(s, ref Note(s), ws);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Seconds(Sequence s, ref Parked p, WaitSeconds ws)
     {
         p.Kind = ws.Kind;
         p.Need = ws.Seconds - Tolerance;
-        p.Start = ws.RealTime ? clock.RealTime : clock.Time;
-        if (!ws.RealTime) notBefore[s.slot] = p.Start + p.Need - EarlyMargin;
+        // The kind of time asked once: game time also gives the slot its due time.
+        if (ws.RealTime) p.Start = clock.RealTime;
+        else
+        {
+            p.Start = clock.Time;
+            notBefore[s.slot] = p.Start + p.Need - EarlyMargin;
+        }
     }
 
     // Parks the sequence for a frame. One that waited on a frame before has nothing else to clear: a
