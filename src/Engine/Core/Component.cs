@@ -127,7 +127,10 @@ public abstract class Component
     public Sequence StartSequence(IEnumerator routine, Sequence? recycle) => World.Sequences.Start(this, routine, recycle);
 
     /// <summary>Stops one sequence; a no-op for null, finished or foreign handles.</summary>
-    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+    public void StopSequence(Sequence? sequence)
+    {
+        if (sequence != null && sequence.owner == this) sequence.Stop();
+    }
 
     /// <summary>Stops every sequence this component runs.</summary>
     public void StopAllSequences() => World.Sequences.StopAll(this);

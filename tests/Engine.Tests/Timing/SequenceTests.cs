@@ -158,6 +158,26 @@ public class SequenceTests
     }
 
     [Fact]
+    public void StopSequenceLeavesAnotherComponentsSequenceRunning()
+    {
+        var w = TestWorld.WithScene();
+        var a = w.MakeOn<Runner>("a");
+        var b = w.MakeOn<Runner>("b");
+        int steps = 0;
+        IEnumerator Looper()
+        {
+            while (true) { steps++; yield return null; }
+        }
+        var run = a.StartSequence(Looper());
+        b.StopSequence(run);
+        w.Advance(2);
+        Assert.True(run.IsRunning);
+        Assert.Equal(3, steps);
+        a.StopSequence(run);
+        Assert.True(run.IsFinished);
+    }
+
+    [Fact]
     public void SwitchingOffOrDestroyingEndsSequencesOfTheObjectAndItsChildren()
     {
         var w = TestWorld.WithScene();
