@@ -65,4 +65,27 @@ public class StageFlowMendTests
         Assert.Equal(1, r.StagePlayEvents);
         Assert.False(r.W.Log.Contains("1")); // the boss load's scene count is not even logged
     }
+
+    // The bomb is dropped free of the plane and outlives a restart that comes before it is over; the plane it
+    // gave the fire back to is then waiting for the touch and must not shoot.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void ABombStillFallingAtARestartGivesTheWaitingPlaneNoFire(int plane)
+    {
+        using var r = new StageFlowRig();
+        r.Plane.planeNumber = plane;
+        r.Plane.SetPlane(plane);
+        r.Play();
+        r.Touch();
+        r.Plane.skillgauge = DataManager.max_skillgauge;
+        r.Plane.StartSkill();
+        r.W.Advance(10);
+        r.Ui.OnPausePanel();
+        r.Restart();
+        r.W.Advance(120);
+        Assert.False(r.Plane.IsPlay);
+        Assert.Null(r.Plane.corShotBullet);
+        Assert.Equal(0, PoolManager.instance!.Counts(DataWeapon.BULLET_T1_1_2).InUse);
+    }
 }

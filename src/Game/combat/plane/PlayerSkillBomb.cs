@@ -38,6 +38,14 @@ public abstract class PlayerSkillBomb : PlayerSkill
         corSkill = null;
     }
 
+    // The bomb is dropped free of the plane, so the play scene's reload at a restart leaves it falling; it goes
+    // with the play it was dropped in rather than give its fire back to a plane waiting for the next.
+    public override void StopSkill()
+    {
+        if (LastBomb is { IsDestroyed: false }) LastBomb.Destroy();
+        LastBomb = null;
+    }
+
     private IEnumerator CorSkill()
     {
         var player = Player.Instance;
