@@ -39,6 +39,8 @@ public sealed class ADXManager : Component
     // The video last put on screen: kept alive after it closes, because its reward may come after the close.
     private IRewardedAd? shownVideo;
     private bool shownVideoPaid;
+    // The reward asked for when that video went on screen: a later request must not take its payment.
+    private ServiceManager.RewardVideoDelegate? shownVideoReward;
     private bool interstitialOpen;
 
     /// <summary>Whether an interstitial is on screen (game time and audio stopped).</summary>
@@ -96,6 +98,7 @@ public sealed class ADXManager : Component
             if (shownVideo != null && shownVideo != ad) shownVideo.Destroy();
             shownVideo = ad;
             shownVideoPaid = false;
+            shownVideoReward = ServiceManager.Instance?.rewardVideoDelegate;
             ad.Show();
             return;
         }
@@ -199,7 +202,7 @@ public sealed class ADXManager : Component
             World.Log.Warning("Ads: reward earned with no router to pay it.");
             return;
         }
-        router.StartReward();
+        router.StartReward(shownVideoReward);
     }
 
     private void OnRewardedClosed(IRewardedAd ad)

@@ -76,15 +76,18 @@ public sealed partial class ServiceManager : Component
         RequestVideo(panel == null ? null : new RewardVideoDelegate(panel.StartSlot), "Slot", nameof(UIBonusPanel));
     }
 
-    /// <summary>Runs the stored reward; the ad manager calls it when the network reports the reward earned.</summary>
-    public void StartReward()
+    /// <summary>Runs the stored reward.</summary>
+    public void StartReward() => StartReward(rewardVideoDelegate);
+
+    /// <summary>Runs the reward of the request a watched video was shown for; the ad manager calls it when the network reports the reward earned.</summary>
+    public void StartReward(RewardVideoDelegate? reward)
     {
-        if (rewardVideoDelegate == null)
+        if (reward == null)
         {
             World.Log.Warning("Ads: a reward was earned with no reward stored.");
             return;
         }
-        rewardVideoDelegate();
+        reward();
     }
 
     /// <summary>Shows a loaded interstitial, or starts loading one; callers apply the interstitial rule first.</summary>

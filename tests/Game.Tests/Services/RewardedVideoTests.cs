@@ -41,6 +41,26 @@ public class RewardedVideoTests
         Assert.False(s.Stage.IsBossMode);
     }
 
+    [Fact]
+    public void A_reward_that_comes_after_its_video_closed_pays_the_request_that_video_was_shown_for()
+    {
+        var s = new ServiceWorld().Ready();
+        var shop = s.W.CreateNode("ShopManger").Add<ShopManger>();
+        s.W.SetSingleton(shop);
+        s.Local.RewardedAds.RewardBeforeClose = false;
+        s.Router.ShowVideo_BossMode();
+        s.Until(() => s.Local.RewardedAds.Showing == null);
+
+        // Closed, its reward still on the way, and the next video not loaded: the free gems are asked for.
+        s.Router.ShowVideo_ShopAdGem();
+        Assert.Equal("Failed to load advertise.", s.Ui.LastToast);
+        s.Until(() => s.Local.RewardedAds.RewardCount == 1);
+        s.W.Advance(2);
+
+        Assert.True(s.Stage.IsBossMode);
+        Assert.Equal(0, s.Game.gem);
+    }
+
     public static TheoryData<string, string, string> Requests => new()
     {
         { nameof(ServiceManager.ShowVideo_ShopAdGem), "ShopAdGem", nameof(ShopManger.AD_Gem) },
