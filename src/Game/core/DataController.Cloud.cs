@@ -2,6 +2,9 @@ namespace Shooter.Game.Core;
 
 public sealed partial class DataController
 {
+    // Set once a cloud record is stored: a save before the home scene reloads would write the old record over it.
+    private bool cloudRecordStored;
+
     /// <summary>Saves, then sends the record wrapped for the cloud slot (compact JSON); needs the internet.</summary>
     public void SaveToCloud()
     {
@@ -71,6 +74,7 @@ public sealed partial class DataController
         SavePlayerPrefs(DataManager.Prefs_TutorialComplete, 1);
         SavePlayerPrefs(DataManager.Prefs_PlayCount, 3);
         LoadAfterSaveData();
+        cloudRecordStored = true;
 
         ui?.WaitPanel?.SetActive(false);
         GameManager.Instance?.ClearScene();

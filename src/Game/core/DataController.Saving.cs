@@ -5,6 +5,8 @@ public sealed partial class DataController
     /// <summary>Gathers the live money, records and maps into the record and writes it under "Data".</summary>
     public void SaveGameData()
     {
+        // The live managers hold the record the cloud's replaced until the home scene reloads.
+        if (cloudRecordStored) return;
         var data = gameData;
         var gm = GameManager.Instance;
         if (gm != null)

@@ -68,4 +68,30 @@ public class NoticeTests
         Assert.False(rig.Ui.NoticePanel!.ActiveSelf);
         Assert.Empty(UINoticePanel.Current!.onEvent);
     }
+
+    [Fact]
+    public void AnUpgradeBoughtInTheFrameBeforeTheHomeReloadsLeavesTheRecordLoadedFromTheCloud()
+    {
+        using var rig = new HomeRig();
+        var cloud = rig.W.Services.Local.CloudSaves;
+        GPGSManager.Instance!.Login();
+        rig.Until(() => GPGSManager.Instance!.IsSignedIn, "signed in");
+        rig.Game.coin = 500;
+        DataController.Instance!.SaveToCloud();
+        rig.Until(() => cloud.CommitCount == 1, "the record reached the cloud slot");
+        rig.Game.coin = 1000;
+        rig.Click(HomeRig.Bar + "Upgrade");
+        rig.W.Advance(1);
+
+        rig.Ui.OnSettingPanel();
+        rig.Click("Canvas/SettingPanel/LoadButton");
+        rig.Click(HomeRig.Notice + "YesButton");
+        rig.Until(() => !rig.Ui.WaitPanel!.ActiveSelf, "the cloud's record stored");
+        // The home scene reloads at the end of the next frame; the old tab still takes a tap before it.
+        rig.Click("Canvas/MainPanel/UpgradeTab/UpgradeButton");
+        rig.W.Advance(3);
+
+        Assert.Equal(500, rig.Saved().coin);
+        Assert.Equal(500, rig.Game.coin);
+    }
 }
