@@ -125,10 +125,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 Corrupt("not an object");
                 return;
             }
+            // A key named twice (a damaged file) holds its last value alone, as setting it would.
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind == JsonValueKind.String) values.Set(p.Name, PreferenceValue.Of(p.Value.GetString()!));
-                else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int n)) values.Set(p.Name, PreferenceValue.Of(n));
+                if (p.Value.ValueKind == JsonValueKind.String) Set(p.Name, PreferenceValue.Of(p.Value.GetString()!));
+                else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int n)) Set(p.Name, PreferenceValue.Of(n));
                 else
                 {
                     files.Log.Warning($"Preferences: key '{p.Name}' of {FilePath} holds a {p.Value.ValueKind}; kept as it is, read as missing.");

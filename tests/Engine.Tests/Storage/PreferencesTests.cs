@@ -162,6 +162,26 @@ public class PreferencesTests
         Assert.False(again.Prefs.TryGetOther("flag", out _));
     }
 
+    // A damaged file may name a key twice: the last value counts, and it alone is written back.
+    [Theory]
+    [InlineData("{\"n\": {\"a\": 1}, \"n\": 5}", 5)]
+    [InlineData("{\"n\": 5, \"n\": [1]}", 0)]
+    public void A_key_named_twice_reads_and_saves_as_its_last_value(string content, int read)
+    {
+        using var folder = new TempFolder();
+        var world = folder.NewWorld();
+        File.WriteAllText(Path.Combine(folder.DataPath, FilePreferenceStore.DefaultFileName), content);
+        FilePreferenceStore.OpenFor(world);
+        Assert.Equal(read, world.Prefs.GetInt("n", 0));
+        Assert.Equal(read == 0, world.Prefs.TryGetOther("n", out _));
+
+        world.Prefs.Save();
+        var again = folder.NewWorld();
+        FilePreferenceStore.OpenFor(again);
+        Assert.Equal(read, again.Prefs.GetInt("n", 0));
+        Assert.Equal(read == 0, again.Prefs.TryGetOther("n", out _));
+    }
+
     [Fact]
     public void A_missing_file_opens_empty_without_complaint()
     {
