@@ -96,41 +96,26 @@ public sealed class RunWatch
     public void EndRun() => watching = false;
 
     /// <summary>Looks at the frame that just ran; <paramref name="bossInView"/> is what the pilot's eyes report.</summary>
+    /// <remarks>The lines are put together in calls of their own: built here, their parts would be
+    /// cleared on the stack at every frame, whether or not anything is said.</remarks>
     public void AfterFrame(bool bossInView)
     {
         var p = Player.Instance;
         var ui = UIManager.Instance;
         if (!watching || p == null || ui == null) return;
 
-        if (p.Down_enemy / 10 > kills / 10) Say($"{p.Down_enemy / 10 * 10} enemies down");
+        if (p.Down_enemy / 10 > kills / 10) SayKills(p.Down_enemy);
         kills = p.Down_enemy;
-        if (p.level > level) Say($"level up: {p.level}{(p.level >= Player.MaxLevel ? " (MAX)" : "")}");
+        if (p.level > level) SayLevel(p.level);
         level = p.level;
 
         bool full = p.skillgauge >= DataManager.max_skillgauge;
-        if (gaugeFull && !full && p.skillgauge <= 0f)
-        {
-            Skills++;
-            Say($"skill released ({p.planeData?.name ?? "plane"})");
-        }
+        if (gaugeFull && !full && p.skillgauge <= 0f) SaySkill(p);
         gaugeFull = full;
 
         // Hits in the frames of a death can push the count below 0: the plane is down once, and a continue
         // from there is still a continue.
-        if (watchingLives && p.Hp < lives && lives > 0)
-        {
-            if (p.Hp > 0) Say($"hit! {p.Hp} {(p.Hp == 1 ? "life" : "lives")} left");
-            else Say("hit! no lives left");
-        }
-        else if (watchingLives && p.Hp > lives)
-        {
-            if (lives <= 0)
-            {
-                Continued++;
-                Say($"continued with {p.Hp} {(p.Hp == 1 ? "life" : "lives")}");
-            }
-            else Say($"a life more: {p.Hp}");
-        }
+        if (watchingLives && p.Hp != lives && (p.Hp > lives || lives > 0)) SayLives(p.Hp);
         lives = p.Hp;
         watchingLives = true;
         // A shield that stops a hit leaves the plane blinking; one that runs out does not.
@@ -156,6 +141,42 @@ public sealed class RunWatch
         offerShown = offer;
 
         CountPhaseEnds();
+        if (phaseEnds > phaseLineCount) SayPhaseEnds();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SayKills(int down) => Say($"{down / 10 * 10} enemies down");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SayLevel(int now) => Say($"level up: {now}{(now >= Player.MaxLevel ? " (MAX)" : "")}");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SaySkill(Player p)
+    {
+        Skills++;
+        Say($"skill released ({p.planeData?.name ?? "plane"})");
+    }
+
+    // The lives went from the count before to `hp`: a hit, or a life more, or a continue from none.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SayLives(int hp)
+    {
+        if (hp < lives)
+        {
+            if (hp > 0) Say($"hit! {hp} {(hp == 1 ? "life" : "lives")} left");
+            else Say("hit! no lives left");
+        }
+        else if (lives <= 0)
+        {
+            Continued++;
+            Say($"continued with {hp} {(hp == 1 ? "life" : "lives")}");
+        }
+        else Say($"a life more: {hp}");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SayPhaseEnds()
+    {
         while (phaseEnds > phaseLineCount)
         {
             phaseLineCount++;
