@@ -676,7 +676,9 @@ public sealed class AutopilotSight
 
     // Whether an enemy now moving `v` at `p` chases the plane: it was seen lately turning its heading
     // toward it, and still heads near it. `before` is its movement two looks ago, `chase` the looks it
-    // had left to count as chasing; `left` the looks it has left now.
+    // had left to count as chasing; `left` the looks it has left now. Inlined into the enemy's add, which
+    // then calls nothing and keeps what it works out in registers.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Chases(Vector2 before, int chase, Vector2 p, Vector2 v, out int left)
     {
         left = 0;
