@@ -41,6 +41,17 @@ public sealed partial class Physics2D
 
         private readonly Vector128<float> Lanes => Unsafe.As<Box, Vector128<float>>(ref Unsafe.AsRef(in this));
 
+        /// <summary>The box whose <see cref="Low"/> is given.</summary>
+        public static Box FromLow(Vector128<float> low)
+        {
+            var lanes = Vector128.Xor(low, UpperSigns);
+            return Unsafe.As<Vector128<float>, Box>(ref lanes);
+        }
+
+        /// <summary>The <see cref="Reach"/> of the box whose <see cref="Low"/> is given.</summary>
+        public static Vector128<float> ReachOfLow(Vector128<float> low) =>
+            Vector128.Xor(Vector128.Shuffle(low, Vector128.Create(2, 3, 0, 1)), Vector128.Create(-0f));
+
         // All four sides compared at once: a crowd's outcomes are as good as random, and one branch on
         // them mispredicts far less often than four.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -76,13 +87,14 @@ public sealed partial class Physics2D
     // members, from where each row is filled up to (its start between reads), marking the layers met.
     // A last row takes the holes the walk against the boundary writes.
     private int[] order = new int[33 * Slots];
-    // Beside each place in the rows, its slot's bounds as the read set them out, so a walk over a group
-    // reads the boxes in order.
-    private Box[] rowBoxes = new Box[33 * Slots];
+    // Beside each place in the rows, its slot's bounds as the read set them out, in the form a touch
+    // compares (see Box.Low), so a walk over a group reads the boxes in order and compares them as
+    // they are.
+    private Vector128<float>[] rowLows = new Vector128<float>[33 * Slots];
     private int orderRow = Slots;
     // Where the carry writes a hole met before any slot with a layer.
     private readonly int[] spareOrder = new int[1];
-    private readonly Box[] spareBox = new Box[1];
+    private readonly Vector128<float>[] spareLow = new Vector128<float>[1];
     // Where each row is filled up to, as the byte offset of its place in the order: a layer's at the
     // layer plus one, the holes' row first, so a hole's layer of -1 finds it.
     private int[] layerFill = RowStarts(Slots);
@@ -262,30 +274,34 @@ public sealed partial class Physics2D
         const int NoRun = -2;
         int runLayer = NoRun;
         ref int ordAt = ref MemoryMarshal.GetArrayDataReference(spareOrder);
-        ref var rowAt = ref MemoryMarshal.GetArrayDataReference(spareBox);
+        ref var rowAt = ref MemoryMarshal.GetArrayDataReference(spareLow);
         // A layer's fill is kept at its layer's place plus one (see layerFill).
         ref int fills = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(layerFill), 1);
         ref int ordBase = ref MemoryMarshal.GetArrayDataReference(order);
-        ref var rowBase = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
+        ref var rowBase = ref MemoryMarshal.GetArrayDataReference(rowLows);
         for (nint i = 0, end = n; i < end; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1))
         {
             // Near the origin (every side within the limit, so finite) the shape's kind tells whether
             // it may span many cells; farther out, or not finite, the walk asks the bounds.
-            var bounds = Vector128.Shuffle((m.At + k.Offset).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
+            var low = LowAt(m.At + k.Offset, ref k);
             int layer = k.Layer;
-            if (Vector128.ExtractMostSignificantBits(Vector128.LessThan(Vector128.Abs(bounds), near)) == 0xF)
+            if (Vector128.ExtractMostSignificantBits(Vector128.LessThan(Vector128.Abs(low), near)) == 0xF)
             {
-                if ((k.Kind & MaySpanKind) != 0 && layer >= 0 && m.NewFor == seekFor && SpansManyCells(bounds, inv))
+                if ((k.Kind & MaySpanKind) != 0 && layer >= 0 && m.NewFor == seekFor && SpansManyCells(Vector128.Xor(low, UpperSigns), inv))
                 {
                     seekCandidate = (int)i;
                     seekFor = -1;
                 }
             }
-            else if (!Carry(ref m, ref k, (int)i, out bounds)) layer = -1;
-            else if (layer >= 0 && m.NewFor == seekFor && SpansManyCells(bounds, inv))
+            else
             {
-                seekCandidate = (int)i;
-                seekFor = -1;
+                if (!Carry(ref m, ref k, (int)i, out var bounds)) layer = -1;
+                else if (layer >= 0 && m.NewFor == seekFor && SpansManyCells(bounds, inv))
+                {
+                    seekCandidate = (int)i;
+                    seekFor = -1;
+                }
+                low = Vector128.Xor(bounds, UpperSigns);
             }
             // A hole or a shape that is not finite (no layer) is written at the run's next place
             // too, and the place then not taken: a pool's holes lie as good as at random, and a
@@ -302,7 +318,7 @@ public sealed partial class Physics2D
                 met |= 1 << layer;
             }
             ordAt = (int)i;
-            Unsafe.As<Box, Vector128<float>>(ref rowAt) = bounds;
+            rowAt = low;
             ordAt = ref Unsafe.Add(ref ordAt, 1 + none);
             rowAt = ref Unsafe.Add(ref rowAt, 1 + none);
         }
@@ -345,42 +361,64 @@ public sealed partial class Physics2D
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
         ref int fills = ref MemoryMarshal.GetArrayDataReference(layerFill);
         ref int ordBase = ref MemoryMarshal.GetArrayDataReference(order);
-        ref var rowBase = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
+        ref var rowBase = ref MemoryMarshal.GetArrayDataReference(rowLows);
         ref var alongs = ref MemoryMarshal.GetArrayDataReference(this.alongs);
-        var lowerSigns = Vector256.Create(LowerSigns, LowerSigns);
-        var upperSigns = Vector256.Create(UpperSigns, UpperSigns);
+        var lowSigns = Vector256.Create(LowSigns, LowSigns);
         for (nint i = 0, end = n; i < end; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1))
         {
-            // The bounds twice over, for the test against the reach and the inner bounds at once.
-            var centre = Vector256.Create((m.At + k.Offset).AsVector128Unsafe().AsDouble().ToScalar()).AsSingle();
-            var bounds2 = centre + Vector256.Xor(Vector256.Create(Unsafe.As<Vector2, double>(ref k.Extent)).AsSingle(), lowerSigns);
+            // The bounds twice over, for the test against the reach and the inner bounds at once: the
+            // position plus the state's first four lanes (its offset and extent) has the centre in
+            // its lower two.
+            var sum = Vector128.CreateScalar(Unsafe.As<Vector2, double>(ref m.At)).AsSingle() + Vector128.LoadUnsafe(ref Unsafe.As<SlotState, float>(ref k));
+            var centre = Vector256.Create(sum.AsDouble().ToScalar()).AsSingle();
+            var low2 = LowAt(centre, lowSigns, Vector256.Create(Unsafe.As<Vector2, double>(ref k.Extent)).AsSingle());
             nint layer = k.Layer;
             // Finite exactly when each side less itself is 0, all its bits clear (a shape that is not
             // finite, or an offset of two sums, makes a lane not a number).
-            if ((bounds2 - bounds2).AsInt32() != Vector256<int>.Zero)
+            if ((low2 - low2).AsInt32() != Vector256<int>.Zero)
             {
-                var bounds = bounds2.GetLower();
-                if (!CarryFar(ref m, ref k, ref Unsafe.Add(ref alongs, i), ref bounds)) layer = -1;
-                bounds2 = Vector256.Create(bounds, bounds);
+                if (!CarryFar(ref m, ref k, ref Unsafe.Add(ref alongs, i), out var low)) layer = -1;
+                low2 = Vector256.Create(low, low);
             }
-            Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, (int)layer, Vector256.Xor(bounds2, upperSigns), k.CallsAboveLayer);
+            Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, (int)layer, low2, k.CallsAboveLayer);
             ref int fill = ref Unsafe.Add(ref fills, layer + 1);
             nint at = fill;
             Unsafe.AddByteOffset(ref ordBase, at) = (int)i;
-            Unsafe.As<Box, Vector128<float>>(ref Unsafe.AddByteOffset(ref rowBase, at * 4)) = bounds2.GetLower();
+            Unsafe.AddByteOffset(ref rowBase, at * 4) = low2.GetLower();
             fill = (int)at + sizeof(int);
         }
     }
 
-    // Carry's test for a shape that is not finite, and its two sums, for bounds already set out.
+    // Carry's two sums for a shape whose bounds set out are not finite, false for one that is not
+    // finite after all: its bounds in the form a touch compares.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool CarryFar(ref SlotMove m, ref SlotState k, ref Alongs along, ref Vector128<float> bounds)
+    private static bool CarryFar(ref SlotMove m, ref SlotState k, ref Alongs along, out Vector128<float> low)
     {
-        if (Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero)) return true;
+        low = default;
         if ((k.Kind & TwoAlong) == 0) return false;
-        bounds = Vector128.Shuffle((m.At + along.X + along.Y).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
+        var bounds = Vector128.Shuffle((m.At + along.X + along.Y).AsVector128Unsafe(), Vector128.Create(0, 1, 0, 1)) + k.Reach;
+        low = Vector128.Xor(bounds, UpperSigns);
         return Vector128.EqualsAll(bounds - bounds, Vector128<float>.Zero);
     }
+
+    // A slot's bounds in the form a touch compares (see Box.Low), for its centre: each side the centre
+    // less the half extent, negated for the upper ones, one rounding as the centre plus the reach
+    // is, so the same numbers, a zero's sign aside, which no comparison or cell tells apart.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> LowAt(Vector2 centre, ref SlotState k)
+    {
+        var c = Vector128.Create(Unsafe.As<Vector2, double>(ref centre)).AsSingle();
+        var e = Vector128.Create(Unsafe.As<Vector2, double>(ref k.Extent)).AsSingle();
+        return Fma.IsSupported ? Fma.MultiplySubtract(c, LowSigns, e) : c * LowSigns - e;
+    }
+
+    // As above for the centre and the half extents twice over.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> LowAt(Vector256<float> centre, Vector256<float> signs, Vector256<float> extent) =>
+        Fma.IsSupported ? Fma.MultiplySubtract(centre, signs, extent) : centre * signs - extent;
+
+    // Keeps the lower sides and negates the upper ones of the centre (exactly: a product by one).
+    private static Vector128<float> LowSigns => Vector128.Create(1f, 1f, -1f, -1f);
 
     // The layers whose rows a walk filled, as bits: those whose fill has moved from its row's start.
     private int LayersFilled()
@@ -451,7 +489,7 @@ public sealed partial class Physics2D
         int at = layer * orderRow, end = layerFill[layer + 1] / sizeof(int);
         while (order[at] != slot) at++;
         Array.Copy(order, at + 1, order, at, end - at - 1);
-        Array.Copy(rowBoxes, at + 1, rowBoxes, at, end - at - 1);
+        Array.Copy(rowLows, at + 1, rowLows, at, end - at - 1);
         layerFill[layer + 1] -= sizeof(int);
     }
 
@@ -461,7 +499,7 @@ public sealed partial class Physics2D
         nearRows = new int[size];
         aheadRows = new int[size];
         order = new int[33 * size];
-        rowBoxes = new Box[33 * size];
+        rowLows = new Vector128<float>[33 * size];
         orderRow = size;
         layerFill = RowStarts(size);
         cellX0 = new int[size];
@@ -586,7 +624,7 @@ public sealed partial class Physics2D
         for (int k = q0; k < q1; k++)
         {
             int q = qs[k];
-            int found = TouchingInRow(inRows ? rowBoxes[k].Reach : BoxOf(q).Reach, c0, c1, touched, few: true);
+            int found = TouchingInRow(inRows ? Box.ReachOfLow(rowLows[k]) : BoxOf(q).Reach, c0, c1, touched, few: true);
             for (int h = 0; h < found; h++) Narrow(q, order[touched[h]], output);
         }
     }
@@ -607,8 +645,8 @@ public sealed partial class Physics2D
     private int NearWithLone(int layer, int c0, int c1)
     {
         var reach = griddedExtent.Reach;
-        var lone = rowBoxes[groupStart[layer]].Reach;
-        ref var row = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
+        var lone = Box.ReachOfLow(rowLows[groupStart[layer]]);
+        ref var row = ref MemoryMarshal.GetArrayDataReference(rowLows);
         ref int hits = ref MemoryMarshal.GetArrayDataReference(nearRows);
         ref int loneHits = ref MemoryMarshal.GetArrayDataReference(aheadRows);
         // The counts index the lists as native numbers, so no list's place is widened at each box.
@@ -618,14 +656,13 @@ public sealed partial class Physics2D
         {
             var reach2 = Vector256.Create(reach, reach);
             var lone2 = Vector256.Create(lone, lone);
-            var signs = Vector256.Create(UpperSigns, UpperSigns);
             for (; m + 7 < c1; m += 8)
             {
                 ref var at = ref Unsafe.Add(ref row, m);
-                uint bits = NearTwo(ref at, m, reach2, lone2, signs, ref hits, ref found)
-                    | NearTwo(ref Unsafe.Add(ref at, 2), m + 2, reach2, lone2, signs, ref hits, ref found) << 8
-                    | NearTwo(ref Unsafe.Add(ref at, 4), m + 4, reach2, lone2, signs, ref hits, ref found) << 16
-                    | NearTwo(ref Unsafe.Add(ref at, 6), m + 6, reach2, lone2, signs, ref hits, ref found) << 24;
+                uint bits = NearTwo(ref at, m, reach2, lone2, ref hits, ref found)
+                    | NearTwo(ref Unsafe.Add(ref at, 2), m + 2, reach2, lone2, ref hits, ref found) << 8
+                    | NearTwo(ref Unsafe.Add(ref at, 4), m + 4, reach2, lone2, ref hits, ref found) << 16
+                    | NearTwo(ref Unsafe.Add(ref at, 6), m + 6, reach2, lone2, ref hits, ref found) << 24;
                 bits &= bits >> 2;
                 bits &= (bits >> 1) & 0x11111111u;
                 for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref loneHits, other++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
@@ -639,9 +676,9 @@ public sealed partial class Physics2D
     // Lists which of two boxes in a row lie near, after those listed, and returns their lanes within
     // the lone reach as bits.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint NearTwo(ref Box first, int m, Vector256<float> reach2, Vector256<float> lone2, Vector256<float> signs, ref int hits, ref nint found)
+    private static uint NearTwo(ref Vector128<float> first, int m, Vector256<float> reach2, Vector256<float> lone2, ref int hits, ref nint found)
     {
-        var low = Vector256.Xor(Unsafe.As<Box, Vector256<float>>(ref first), signs);
+        var low = Unsafe.As<Vector128<float>, Vector256<float>>(ref first);
         uint near = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low, reach2));
         Unsafe.Add(ref hits, found) = m;
         found += (nint)(((near & 0xF) + 1) >> 4);
@@ -660,19 +697,18 @@ public sealed partial class Physics2D
     private int TouchingInRow(Vector128<float> reach, int c0, int c1, int[] into, bool few)
     {
         // The run lies inside the rows.
-        ref var row = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
+        ref var row = ref MemoryMarshal.GetArrayDataReference(rowLows);
         ref int hits = ref MemoryMarshal.GetArrayDataReference(into);
         nint found = 0;
         int m = c0;
         if (Vector256.IsHardwareAccelerated)
         {
             var reach2 = Vector256.Create(reach, reach);
-            var signs = Vector256.Create(UpperSigns, UpperSigns);
             if (few)
             {
                 for (; m + 7 < c1; m += 8)
                 {
-                    uint bits = EightTouching(ref Unsafe.Add(ref row, m), reach2, signs);
+                    uint bits = EightTouching(ref Unsafe.Add(ref row, m), reach2);
                     for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
                 }
                 // The last few as eight too: a layer's row is followed by another as long, so the
@@ -680,7 +716,7 @@ public sealed partial class Physics2D
                 // or none yet) are compared and let go.
                 if (m < c1)
                 {
-                    uint bits = EightTouching(ref Unsafe.Add(ref row, m), reach2, signs) & ((1u << ((c1 - m) << 2)) - 1);
+                    uint bits = EightTouching(ref Unsafe.Add(ref row, m), reach2) & ((1u << ((c1 - m) << 2)) - 1);
                     for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
                     return (int)found;
                 }
@@ -689,7 +725,7 @@ public sealed partial class Physics2D
             {
                 for (; m + 1 < c1; m += 2)
                 {
-                    uint bits = LanesHolding(ref Unsafe.Add(ref row, m), reach2, signs);
+                    uint bits = LanesHolding(ref Unsafe.Add(ref row, m), reach2);
                     // A box touches when all four of its lanes hold: its nibble plus one reaches 16.
                     Unsafe.Add(ref hits, found) = m;
                     found += (nint)(((bits & 0xF) + 1) >> 4);
@@ -703,24 +739,24 @@ public sealed partial class Physics2D
 
     // The rest of a run, box by box, listed after the places found so far.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int TouchingOneByOne(ref Box row, Vector128<float> reach, int m, int c1, ref int hits, nint found)
+    private static int TouchingOneByOne(ref Vector128<float> row, Vector128<float> reach, int m, int c1, ref int hits, nint found)
     {
         for (nint at = m; at < c1; at++)
         {
             Unsafe.Add(ref hits, found) = (int)at;
-            if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(Unsafe.Add(ref row, at).Low, reach)) == 0xF) found++;
+            if (Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(Unsafe.Add(ref row, at), reach)) == 0xF) found++;
         }
         return (int)found;
     }
 
     // Which of the eight boxes from `at` on touch, each as the low bit of its nibble.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint EightTouching(ref Box at, Vector256<float> reach2, Vector256<float> signs)
+    private static uint EightTouching(ref Vector128<float> at, Vector256<float> reach2)
     {
-        uint bits = LanesHolding(ref at, reach2, signs)
-            | LanesHolding(ref Unsafe.Add(ref at, 2), reach2, signs) << 8
-            | LanesHolding(ref Unsafe.Add(ref at, 4), reach2, signs) << 16
-            | LanesHolding(ref Unsafe.Add(ref at, 6), reach2, signs) << 24;
+        uint bits = LanesHolding(ref at, reach2)
+            | LanesHolding(ref Unsafe.Add(ref at, 2), reach2) << 8
+            | LanesHolding(ref Unsafe.Add(ref at, 4), reach2) << 16
+            | LanesHolding(ref Unsafe.Add(ref at, 6), reach2) << 24;
         // A box touches when all four bits of its nibble hold: the nibble's low bit, once each bit is
         // ANDed with the three above it.
         bits &= bits >> 2;
@@ -729,8 +765,8 @@ public sealed partial class Physics2D
 
     // The lanes of two boxes in a row whose sides lie within the reach given for both, as bits.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint LanesHolding(ref Box first, Vector256<float> reach2, Vector256<float> signs) =>
-        Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(Vector256.Xor(Unsafe.As<Box, Vector256<float>>(ref first), signs), reach2));
+    private static uint LanesHolding(ref Vector128<float> first, Vector256<float> reach2) =>
+        Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(Unsafe.As<Vector128<float>, Vector256<float>>(ref first), reach2));
 
     private void PairAcross(int la, int lb, ContactList output)
     {
@@ -773,7 +809,7 @@ public sealed partial class Physics2D
                 for (int n = 0; n < near; n++)
                 {
                     int k = nearRows[n], q = ord[k];
-                    if (CellRange(rowBoxes[k], inv, out int qx0, out int qy0, out int qx1, out int qy1)) Query(q, qx0, qy0, qx1, qy1, -1, output);
+                    if (CellRange(Box.FromLow(rowLows[k]), inv, out int qx0, out int qy0, out int qx1, out int qy1)) Query(q, qx0, qy0, qx1, qy1, -1, output);
                     else Direct(order, k, k + 1, gridded, 0, griddedCount, output);
                 }
             }
@@ -838,7 +874,7 @@ public sealed partial class Physics2D
         for (int k = g0; k < g1; k++)
         {
             int i = order[k];
-            ref readonly var b = ref rowBoxes[k];
+            var b = Box.FromLow(rowLows[k]);
             if (CellRange(b, inv, out cellX0[i], out cellY0[i], out cellX1[i], out cellY1[i]))
             {
                 gridded[griddedCount++] = i;
@@ -1079,7 +1115,7 @@ public sealed partial class Physics2D
         ref ulong bits = ref MemoryMarshal.GetArrayDataReference(axisBits);
         ref int listed = ref MemoryMarshal.GetArrayDataReference(nearRows);
         ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
-        ref var rows = ref MemoryMarshal.GetArrayDataReference(rowBoxes);
+        ref var rows = ref MemoryMarshal.GetArrayDataReference(rowLows);
         // The members' boxes and slots are read at their ranks, every one below the count built.
         ref var built = ref MemoryMarshal.GetArrayDataReference(builtBoxes);
         ref int from = ref MemoryMarshal.GetArrayDataReference(builtFrom);
@@ -1090,7 +1126,7 @@ public sealed partial class Physics2D
         for (; n < near && pending <= PendingRoom - (TWords.One ? 64 : BitsMembers); n++)
         {
             int k = Unsafe.Add(ref listed, n);
-            ref var box = ref Unsafe.Add(ref rows, k);
+            var box = Box.FromLow(Unsafe.Add(ref rows, k));
             var places = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top);
             int q = Unsafe.Add(ref ord, k);
             if (TWords.One)
