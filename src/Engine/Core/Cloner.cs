@@ -23,14 +23,34 @@ internal static class Cloner
 
     private static readonly ConcurrentDictionary<Type, Plan> Plans = new();
 
+    // The maps of a copy, kept for the thread's next one: a stage's loads make hundreds of copies, and
+    // two new maps apiece were most of what a small copy allocated. A map emptied fills and reads in
+    // the order of its adds, as a new one does. A copy made while one is under way (from a copied
+    // component's call) takes maps of its own.
+    [ThreadStatic] private static Dictionary<Node, Node>? spareNodeMap;
+    [ThreadStatic] private static Dictionary<Component, Component>? spareCompMap;
+
     public static Node Clone(World world, Node source)
     {
-        var nodeMap = new Dictionary<Node, Node>();
-        var compMap = new Dictionary<Component, Component>();
-        var root = CopyTree(world, source, null, nodeMap, compMap);
-        foreach (var (src, copy) in compMap) Remap(src, copy, nodeMap, compMap);
-        foreach (var copy in compMap.Values) copy.OnCopied();
-        return root;
+        var nodeMap = spareNodeMap ?? new Dictionary<Node, Node>();
+        var compMap = spareCompMap ?? new Dictionary<Component, Component>();
+        spareNodeMap = null;
+        spareCompMap = null;
+        try
+        {
+            var root = CopyTree(world, source, null, nodeMap, compMap);
+            foreach (var (src, copy) in compMap) Remap(src, copy, nodeMap, compMap);
+            foreach (var copy in compMap.Values) copy.OnCopied();
+            return root;
+        }
+        finally
+        {
+            // Emptied, so the maps hold no object of this copy past it.
+            nodeMap.Clear();
+            compMap.Clear();
+            spareNodeMap = nodeMap;
+            spareCompMap = compMap;
+        }
     }
 
     private static Node CopyTree(World world, Node src, Node? parent, Dictionary<Node, Node> nodeMap, Dictionary<Component, Component> compMap)
