@@ -81,4 +81,23 @@ public class StageUnlockTests
         Assert.Empty(r.Ui.onEvent);
         Assert.False(r.Ui.ReviewPanel!.ActiveSelf);
     }
+
+    [Fact]
+    public void APlayStartedDuringTheUnlockIsNotInterruptedByTheReviewPanel()
+    {
+        using var r = new CardRig();
+        r.G.TakeOffShielded();
+        r.Stage.StageClaer();
+        r.Until(() => r.Ui.GameResultPanel!.ActiveSelf, 300);
+        r.Stage.RetrunHome();
+        r.W.Advance(3);
+        Assert.True(r.Shown("Lock"));
+
+        Assert.True(r.Click("StartButton"));
+        r.Until(() => r.Ui.OriginalButton is { ActiveInHierarchy: true }, 600);
+
+        Assert.Equal(DataManager.GameState.Stage, r.Game.gameState);
+        Assert.False(r.Ui.ReviewPanel!.ActiveSelf);
+        Assert.Empty(r.Ui.onBackUI);
+    }
 }

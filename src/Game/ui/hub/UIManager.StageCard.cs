@@ -295,9 +295,10 @@ public sealed partial class UIManager
         imgStageLock?.Node.SetActive(false);
         yield return Wait.Seconds(UnlockStepTime);
         corUnlockStage = null;
-        // A player who got past the first stages is asked for a review.
+        // A player who got past the first stages is asked for a review, unless a play has begun meanwhile.
         int number = StageManager.Instance?.stage_number ?? 0;
-        if (number == 1 || number == 2) OnReviewPanel();
+        bool atHome = GameManager.Instance is { gameState: DataManager.GameState.MainHome, IsSceneOperationPending: false };
+        if ((number == 1 || number == 2) && atHome) OnReviewPanel();
         stage_pre?.SetActive(true);
         stage_next?.SetActive(true);
     }
