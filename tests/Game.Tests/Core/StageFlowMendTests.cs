@@ -88,4 +88,28 @@ public class StageFlowMendTests
         Assert.Null(r.Plane.corShotBullet);
         Assert.Equal(0, PoolManager.instance!.Counts(DataWeapon.BULLET_T1_1_2).InUse);
     }
+
+    // The beam's sound loops until the beam closes; a restart ends the beam before it closes.
+    [Fact]
+    public void ARestartUnderTheBeamLeavesNoBeamSoundInTheNextPlay()
+    {
+        using var r = new StageFlowRig();
+        r.Plane.planeNumber = 6;
+        r.Plane.SetPlane(6);
+        r.Play();
+        r.Touch();
+        r.Plane.skillgauge = DataManager.max_skillgauge;
+        r.Plane.StartSkill();
+        r.W.Advance(30);
+        var beamSound = GameSound.Instance!.FindSource(eSoundIDType.SFX, (int)eSoundID_SFX.P_Skill)!.Source!;
+        Assert.True(beamSound.IsPlaying);
+
+        r.Ui.OnPausePanel();
+        r.Restart();
+        r.W.Advance(60);
+        Assert.False(beamSound.IsPlaying);
+        r.Touch();
+        r.W.Advance(300);
+        Assert.False(beamSound.IsPlaying);
+    }
 }

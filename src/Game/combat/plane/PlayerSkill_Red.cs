@@ -60,14 +60,26 @@ public class PlayerSkill_Red : PlayerSkill
         corAnimation = null;
         // The play stops: the next play starts its fire itself.
         mainFireDue = false;
+        // The sound loops, and the skill sequence that would have stopped it ends with the object.
+        if (soundOn) StopSound();
+    }
+
+    // Set while the beam's looping sound plays.
+    private bool soundOn;
+
+    private void StopSound()
+    {
+        soundOn = false;
+        GameSound.Instance?.Stop(eSoundID_SFX.P_Skill);
     }
 
     private IEnumerator CorSkill()
     {
         GameSound.Instance?.Play(eSoundID_SFX.P_Skill);
+        soundOn = true;
         yield return Wait.Seconds(HoldSeconds);
         EndSkill();
-        GameSound.Instance?.Stop(eSoundID_SFX.P_Skill);
+        StopSound();
         yield return Wait.Seconds(ResumeSeconds);
         ResumeFire();
         corSkill = null;
