@@ -719,7 +719,7 @@ public sealed class AutopilotSteering
             ulong inBox = words == 1 ? any : boxed0;
             for (int w = 0; ;)
             {
-                int g0 = 64 * w;
+                nint g0 = 64 * w;
                 // The worst so far, held in a local of the walk alone, which stays in a register.
                 var sum = worst;
                 // Spread before the walk, which then holds them in registers rather than spreading them
@@ -729,7 +729,7 @@ public sealed class AutopilotSteering
                 var zero = Vector256<float>.Zero;
                 while (inBox != 0)
                 {
-                    int i = g0 + BitOperations.TrailingZeroCount(inBox);
+                    nint i = g0 + (nint)ulong.TrailingZeroCount(inBox);
                     inBox &= inBox - 1;
                     var dx = ax - Vector256.Create(Unsafe.Add(ref rowX, i));
                     var dy = ay - Vector256.Create(Unsafe.Add(ref rowY, i));
@@ -826,16 +826,16 @@ public sealed class AutopilotSteering
     private static ulong InBox(ref float rowX, ref float rowY, ref float reach0, int count, Vector256<float> lowX, Vector256<float> highX, Vector256<float> lowY, Vector256<float> highY)
     {
         ulong found = 0;
-        for (int g = 0; g < count; g += Lanes)
+        for (nuint g = 0; g < (nuint)count; g += Lanes)
         {
             // A threat's way to the box is its way to its place clamped into it: the same magnitude
             // as the way past the nearer side, or 0 inside, where both are numbers; one not a number
             // is near no lane either way.
-            var tx = Vector256.LoadUnsafe(ref rowX, (nuint)g);
-            var ty = Vector256.LoadUnsafe(ref rowY, (nuint)g);
+            var tx = Vector256.LoadUnsafe(ref rowX, g);
+            var ty = Vector256.LoadUnsafe(ref rowY, g);
             var bx = tx - Vector256.MinNative(Vector256.MaxNative(tx, lowX), highX);
             var by = ty - Vector256.MinNative(Vector256.MaxNative(ty, lowY), highY);
-            found |= (ulong)Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, (nuint)g)).ExtractMostSignificantBits() << g;
+            found |= (ulong)Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, g)).ExtractMostSignificantBits() << (int)g;
         }
         // The bits past the count cleared: at 64 there are none.
         return Bmi2.X64.IsSupported ? Bmi2.X64.ZeroHighBits(found, (ulong)count) : count >= 64 ? found : found & ((1ul << count) - 1ul);
