@@ -110,4 +110,18 @@ public class EnemyShipTests
         Assert.Equal(0f, ship.mat.GetFloat(Enemy.FlashParameter));
         foreach (var part in ship.sr_sub) Assert.Equal(0f, part.Material.GetFloat(Enemy.FlashParameter));
     }
+    [Fact]
+    public void A_ship_shot_down_in_the_middle_of_a_flash_comes_back_from_its_pool_with_no_part_still_white()
+    {
+        var (rig, ship) = Make(subs: 2);
+        ship.Damage(10, DataManager.BulletType.Nomal);
+        rig.World.Advance(2);
+        ship.Damage(1000, DataManager.BulletType.Nomal);
+        Assert.False(ship.Node.ActiveSelf);
+
+        var again = rig.Spawn(ship.poolKey!, At, Pattern.Move.Straight, [0f]);
+        Assert.Same(ship, again);
+        Assert.Equal(0f, again.mat!.GetFloat(Enemy.FlashParameter));
+        foreach (var part in ship.sr_sub) Assert.Equal(0f, part.Material.GetFloat(Enemy.FlashParameter));
+    }
 }

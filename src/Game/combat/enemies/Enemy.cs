@@ -72,7 +72,8 @@ public partial class Enemy : PoolObject
             if (mySpriteRenderer != null) mySpriteRenderer.Sprite = idle[0];
             PlayAnimation(idle, aniSpeed);
         }
-        mat?.SetFloat(FlashParameter, 0f);
+        // Every part a flash lights: a ship's turrets too, left white by a death in the middle of a fade.
+        SetFlashAmount(0f);
     }
 
     /// <summary>One hit; every projectile and skill of the plane passes <see cref="DataManager.BulletType.Nomal"/>.</summary>
