@@ -584,12 +584,20 @@ public sealed class AutopilotSight
             other.Note = Unread;
             tookBack = true;
         }
+        // The same picture live again, as a pool's are, keeps what its sprite warns of: that is the
+        // sprite's alone. Whether beams read it is asked again, of its object as it is now.
+        bool again = what.Picture == picture && what.Drawn != null;
         var thing = NextShown(picture.Node, picture, out var kind);
         what.Picture = picture;
         what.Live = picture.LiveNumber;
         what.Thing = thing;
         what.Several = thing != null && NextShown(thing.Parent, picture, out _) != null;
         what.Kind = kind;
+        if (again)
+        {
+            what.ToBeams = AutopilotBeams.Reads(picture.Node, what.BeamTell);
+            return ref what;
+        }
         what.Drawn = null;
         what.BeamTell = default;
         what.CircleTell = default;
