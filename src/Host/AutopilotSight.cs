@@ -273,8 +273,8 @@ public sealed class AutopilotSight
     private int[] aims = new int[512];
     private int aimCount;
     private WorldRect view;
-    // The view's corners as vectors, for InView.
-    private Vector128<float> viewLow, viewHigh;
+    // The view's high corner and its low corner negated, as one vector for InView.
+    private Vector128<float> viewFar;
     private bool frozen;
     // Whether the pictures set aside as showing nothing are to be read again.
     private bool takeBack;
@@ -374,8 +374,7 @@ public sealed class AutopilotSight
         var camera = world.Render.MainCamera;
         if (camera == null) return;
         view = camera.ViewRect;
-        viewLow = view.Min.AsVector128();
-        viewHigh = view.Max.AsVector128();
+        viewFar = Vector128.Create(view.Max.X, view.Max.Y, -view.Min.X, -view.Min.Y);
         // Nothing moves while time stands still, whatever the pools do.
         frozen = world.Clock.Scale <= 0f;
         if (plane != null) Plane = plane.Position2;
@@ -608,14 +607,17 @@ public sealed class AutopilotSight
     }
 
     // Whether the box overlaps the view, as WorldRect.Overlaps tells it: its four comparisons made at
-    // once, the box's low corner and the view's against the view's high corner and the box's.
+    // once, the box's low corner against the view's high one and the view's low corner against the
+    // box's high one as their negations the other way round, which compare alike to the bit (NaN
+    // included); the box's two corners are then one vector, whose high half one sign flip negates.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool InView(WorldRect box)
     {
-        if (!Sse.IsSupported) return box.Overlaps(view);
-        var low = Sse.MoveLowToHigh(box.Min.AsVector128Unsafe(), viewLow);
-        var high = Sse.MoveLowToHigh(viewHigh, box.Max.AsVector128Unsafe());
-        return Vector128.LessThanOrEqualAll(low, high);
+        if (!Sse41.IsSupported) return box.Overlaps(view);
+        var corners = Sse.MoveLowToHigh(box.Min.AsVector128Unsafe(), box.Max.AsVector128Unsafe());
+        var near = Sse.Xor(corners, Vector128.Create(0f, 0f, -0f, -0f));
+        var outside = Sse.CompareNotLessThanOrEqual(near, viewFar).AsInt32();
+        return Sse41.TestZ(outside, outside);
     }
 
     // Every thing a picture shows, from its own node up.
