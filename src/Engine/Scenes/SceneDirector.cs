@@ -112,13 +112,18 @@ public sealed class SceneDirector
             return s;
         }
         int index = IndexOf(op.Name);
-        if (op.Mode == LoadMode.Single)
-            for (int i = loaded.Count - 1; i >= 0; i--) UnloadScene(loaded[i]);
         var scene = new Scene(op.Name, index);
         var before = building;
+        // A root made as the scenes go (by a destroyed call) joins the scene coming in, as one made
+        // while it is built does, not the survivors.
         building = scene;
-        try { registry[index].Build(scene); }
-        catch (Exception e) { world.ReportError(null, e); }
+        try
+        {
+            if (op.Mode == LoadMode.Single)
+                for (int i = loaded.Count - 1; i >= 0; i--) UnloadScene(loaded[i]);
+            try { registry[index].Build(scene); }
+            catch (Exception e) { world.ReportError(null, e); }
+        }
         finally { building = before; }
         loaded.Add(scene);
         if (op.Mode == LoadMode.Single || ActiveScene == null) ActiveScene = scene;

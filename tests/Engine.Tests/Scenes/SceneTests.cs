@@ -114,6 +114,24 @@ public class SceneTests
         protected internal override void OnDestroyed() => Then?.Invoke();
     }
 
+    // A root made as the scenes go in a single load (an effect left by a destroyed call) joins the
+    // scene coming in, as one made while it is built does, and goes with it at the next load.
+    [Fact]
+    public void ARootMadeAsASingleLoadUnloadsJoinsTheSceneLoadedAndGoesWithIt()
+    {
+        var w = Make(new List<string>(), out var home);
+        Node? left = null;
+        home!.Node.Add<OnGoing>().Then = () => left = w.CreateNode("left behind");
+        w.Scenes.Load("02.StageScene");
+        w.Advance(1);
+        Assert.NotNull(left);
+        Assert.Same(w.Scenes.Get("02.StageScene"), left.Scene);
+        Assert.True(left.ActiveInHierarchy);
+        w.Scenes.Load("01.MainScene");
+        w.Advance(1);
+        Assert.True(left.IsDestroyed);
+    }
+
     // A root's destroyed call may take other roots out of the scene's list, or put one in, while the
     // scene unloads: every object of the scene still goes, and the unload goes through.
     [Theory]
