@@ -236,6 +236,13 @@ public sealed partial class PoolManager : Component
         pool.Free.Enqueue(entry);
     }
 
+    // A copy destroyed while out never comes back.
+    internal static void Lost(ObjectInstance entry)
+    {
+        entry.isOut = false;
+        entry.pool.InUse--;
+    }
+
     // The record of a pooled copy: kept on its pooled component, which is the object's first one
     // unless components were added in front of it since.
     private static ObjectInstance? EntryOf(Node obj, PoolObject script)

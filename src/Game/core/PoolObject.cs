@@ -57,4 +57,10 @@ public class PoolObject : Component
     public void CancleDone() => doneGeneration++;
 
     internal void RunScheduledDone() => Done();
+
+    // A copy destroyed while out (its holder went, say) is out of its pool no longer.
+    protected override void OnDestroyed()
+    {
+        if (poolEntry is { isOut: true } e && e.gameObject == Node && e.poolObjectScript == this) PoolManager.Lost(e);
+    }
 }

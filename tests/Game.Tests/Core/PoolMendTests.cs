@@ -23,6 +23,26 @@ public class PoolMendTests
         Assert.Equal(new PoolCounts(2, 0, 1), pools.Counts("k"));
     }
 
+    // A copy destroyed while out (with a holder that goes, say) is no longer out: the counts lose it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACopyDestroyedWhileOutIsNoLongerCountedOut(bool withItsHolder)
+    {
+        var (w, pools) = PoolFixture.Make();
+        pools.CreatePool("k", PoolFixture.Template(w, "k"), 2);
+        var a = pools.Take("k");
+        pools.Take("k");
+        var holder = w.CreateNode("holder");
+        a.SetParent(holder);
+        (withItsHolder ? holder : a).Destroy();
+        w.Advance(1);
+        Assert.True(a.IsDestroyed);
+        Assert.Equal(new PoolCounts(1, 0, 0), pools.Counts("k"));
+        a.Get<PoolProbe>()!.ReturnNow();
+        Assert.Equal(new PoolCounts(1, 0, 0), pools.Counts("k"));
+    }
+
     [Fact]
     public void AReturnCancelsTheScheduledReturnsOfTheOldLife()
     {
