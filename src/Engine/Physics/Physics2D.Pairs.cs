@@ -709,15 +709,17 @@ public sealed partial class Physics2D
                 for (; m + 7 < c1; m += 8)
                 {
                     uint bits = EightTouching(ref Unsafe.Add(ref row, m), reach2);
-                    for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
+                    if (bits == 0) continue;
+                    for (bits = InOrder(bits); bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + BitOperations.TrailingZeroCount(bits);
                 }
                 // The last few as eight too: a layer's row is followed by another as long, so the
                 // rows hold eight boxes from there on, and the boxes past the run (another slot's,
                 // or none yet) are compared and let go.
                 if (m < c1)
                 {
-                    uint bits = EightTouching(ref Unsafe.Add(ref row, m), reach2) & ((1u << ((c1 - m) << 2)) - 1);
-                    for (; bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + (BitOperations.TrailingZeroCount(bits) >> 2);
+                    uint bits = EightTouching(ref Unsafe.Add(ref row, m), reach2) & FirstOfEight(c1 - m);
+                    if (bits == 0) return (int)found;
+                    for (bits = InOrder(bits); bits != 0; bits &= bits - 1) Unsafe.Add(ref hits, found++) = m + BitOperations.TrailingZeroCount(bits);
                     return (int)found;
                 }
             }
@@ -749,18 +751,49 @@ public sealed partial class Physics2D
         return (int)found;
     }
 
-    // Which of the eight boxes from `at` on touch, each as the low bit of its nibble.
+    // Which of the eight boxes from `at` on touch, a bit each, the even boxes' in the low four bits and
+    // the odd ones' above them (InOrder sets them out in order). Where the machine packs lanes, the
+    // four comparisons are packed down to a byte a lane and each box's four bytes tested as one, an
+    // even box's lanes lying in the lower half of each load and so of the packs.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint EightTouching(ref Vector128<float> at, Vector256<float> reach2)
     {
-        uint bits = LanesHolding(ref at, reach2)
-            | LanesHolding(ref Unsafe.Add(ref at, 2), reach2) << 8
-            | LanesHolding(ref Unsafe.Add(ref at, 4), reach2) << 16
-            | LanesHolding(ref Unsafe.Add(ref at, 6), reach2) << 24;
-        // A box touches when all four bits of its nibble hold: the nibble's low bit, once each bit is
-        // ANDed with the three above it.
-        bits &= bits >> 2;
-        return bits & (bits >> 1) & 0x11111111u;
+        if (Avx2.IsSupported)
+        {
+            var pairs = Avx2.PackSignedSaturate(Holding(ref at, reach2), Holding(ref Unsafe.Add(ref at, 2), reach2));
+            var later = Avx2.PackSignedSaturate(Holding(ref Unsafe.Add(ref at, 4), reach2), Holding(ref Unsafe.Add(ref at, 6), reach2));
+            var boxes = Avx2.PackSignedSaturate(pairs, later).AsInt32();
+            return Vector256.Equals(boxes, Vector256<int>.AllBitsSet).ExtractMostSignificantBits();
+        }
+        uint touching = 0;
+        for (int b = 0; b < 8; b += 2)
+        {
+            uint lanes = LanesHolding(ref Unsafe.Add(ref at, b), reach2);
+            touching |= ((lanes & 0xF) == 0xF ? 1u : 0u) << (b >> 1) | ((lanes >> 4) == 0xF ? 1u : 0u) << (4 + (b >> 1));
+        }
+        return touching;
+    }
+
+    // The lanes of two boxes in a row that lie within the reach, each all bits set or clear (the reach
+    // first, so the boxes are compared as read).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> Holding(ref Vector128<float> first, Vector256<float> reach2) =>
+        Vector256.GreaterThanOrEqual(reach2, Unsafe.As<Vector128<float>, Vector256<float>>(ref first)).AsInt32();
+
+    // The first few of eight boxes (one to seven), as bits in EightTouching's order.
+    private static uint FirstOfEight(int few) => Unsafe.Add(ref MemoryMarshal.GetReference(FirstOfEightBits), few);
+
+    private static ReadOnlySpan<byte> FirstOfEightBits => [0x00, 0x01, 0x11, 0x13, 0x33, 0x37, 0x77, 0x7F];
+
+    // The boxes EightTouching found, a bit each in order.
+    private static uint InOrder(uint touching) => Spread(touching & 0xF) | Spread(touching >> 4) << 1;
+
+    // Four bits moved to every second place.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Spread(uint four)
+    {
+        four = (four | four << 2) & 0x33;
+        return (four | four << 1) & 0x55;
     }
 
     // The lanes of two boxes in a row whose sides lie within the reach given for both, as bits.
