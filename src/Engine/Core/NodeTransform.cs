@@ -77,6 +77,9 @@ public sealed partial class Node
     private struct Turn
     {
         public float Local, Cos, Sin, World;
+        // The axes worked out are the unit ones and the depth scale 1: a child's local position is
+        // then its offset from this object, with no divide.
+        public bool Plain;
     }
 
     private Turn turn = new() { Cos = 1f };
@@ -160,22 +163,47 @@ public sealed partial class Node
         {
             // The holder is not read on this way: the note is only ever taken under one, and a
             // destroyed object let go of its holder unmarked ends with the root's local value.
-            if (heldPlain && FiniteWithoutMinusZero(v))
+            if (heldPlain)
             {
-                // Place's x - y * axisY.X and y - x * axisX.Y, the holder's terms a zero of either
-                // sign, give back x and y when neither is -0, and the depth is taken as it is.
-                localIsWorld = true;
-                MovedTo(w, v);
-                return;
+                if (FiniteWithoutMinusZero(v))
+                {
+                    // Place's x - y * axisY.X and y - x * axisX.Y, the holder's terms a zero of either
+                    // sign, give back x and y when neither is -0, and the depth is taken as it is.
+                    localIsWorld = true;
+                    MovedTo(w, v);
+                    return;
+                }
             }
-            if (parent == null)
+            else if (parent == null)
             {
                 SetLocal(v.AsVector3());
                 MovedTo(w, v);
                 return;
             }
+            else if (parent.turn.Plain && !parent.atOrigin && PlaceShifted(w, parent, x, y, z)) return;
         }
         PlaceAnyhow(x, y, z);
+    }
+
+    // Under a holder away from the origin, unturned and unscaled (a stage's scrolling strip, every
+    // frame): the local position as the holder's inverse gives it, its determinant and depth scale
+    // exactly 1, and the world position worked out from it as a read would after the move alone, the
+    // same sums in the same order. Finite, every value is the same to the bit, and the placement stays
+    // worked out; false, with nothing written, for the whole way to take.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool PlaceShifted(World w, Node p, float x, float y, float z)
+    {
+        var at = p.worldPosition;
+        float dx = x - at.X, dy = y - at.Y, lz = z - at.Z;
+        float lx = dx * p.axisY.Y - dy * p.axisY.X;
+        float ly = p.axisX.X * dy - p.axisX.Y * dx;
+        var off = p.axisX * lx + p.axisY * ly;
+        var placed = Vector128.Create(at.X + off.X, at.Y + off.Y, at.Z + lz * p.worldScale.Z, 0f);
+        // Each value finite: the sums then give the same bits whichever way round they are taken.
+        if (Vector128.LessThan(Vector128.Abs(placed), Vector128.Create(float.PositiveInfinity)).ExtractMostSignificantBits() != 15) return false;
+        SetLocal(new Vector3(lx, ly, lz));
+        MovedTo(w, placed);
+        return true;
     }
 
     // Every value finite (its magnitude below infinity; a NaN compares false) and none -0: adding +0
@@ -744,6 +772,7 @@ public sealed partial class Node
             axisY = px * ly.X + py * ly.Y;
             heldPlain = parent.atOrigin;
         }
+        turn.Plain = worldScale.Z == 1f && axisX.X == 1f && axisX.Y == 0f && axisY.X == 0f && axisY.Y == 1f;
         atOrigin = IsOrigin();
         worldDirty = false;
     }

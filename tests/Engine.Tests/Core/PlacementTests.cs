@@ -37,6 +37,31 @@ public class PlacementTests
         Assert.Equal(Bits(workedOut), Bits(kept));
     }
 
+    // Under a holder away from the origin, unturned and unscaled, a position set is worked out through
+    // the holder's offset at once; the values must be those working the placement out again gives,
+    // rounding through the offset (0.1 lands off 0.1 from 5) and signs of zero included.
+    [Theory]
+    [MemberData(nameof(Values))]
+    [InlineData(0.1f, 0.1f, -0.3f)]
+    [InlineData(-0.3f, 1e-8f, 5f)]
+    public void A_position_set_under_a_holder_off_the_origin_reads_as_one_worked_out(float x, float y, float z)
+    {
+        var world = new World(new WorldOptions());
+        var holder = world.CreateNode("Holder");
+        holder.Position = new Vector3(-0.3f, 5f, 0.5f);
+        var strip = world.CreateNode("Strip", holder);
+        var piece = world.CreateNode("Piece", strip);
+        piece.LocalPosition = new Vector3(0f, -25.6f, 0f);
+        foreach (var n in new[] { strip, piece }) _ = n.Position;
+
+        strip.Position = new Vector3(x, y, z);
+        var kept = new[] { strip.Position, strip.LocalPosition, piece.Position };
+        strip.LocalPosition = strip.LocalPosition;
+        var workedOut = new[] { strip.Position, strip.LocalPosition, piece.Position };
+
+        Assert.Equal(Bits(workedOut), Bits(kept));
+    }
+
     // A move under a holder at the origin keeps its local position as the world one and copies it over
     // only when read; read directly, or after the holder moves and turns, it must be what the move
     // gives when the holder is worked out again first.
