@@ -112,4 +112,29 @@ public class StageFlowMendTests
         r.W.Advance(300);
         Assert.False(beamSound.IsPlaying);
     }
+
+    // The blink of a hit runs on the plane, which the play scene's reload keeps: a restart in the middle of
+    // one must not carry it into the next play.
+    [Fact]
+    public void ARestartInTheBlinkOfAHitStartsThePlaneSolidAndOpenToHits()
+    {
+        using var r = new StageFlowRig().Play();
+        r.Touch();
+        r.Plane.Hit();
+        r.W.Advance(10);
+        Assert.True(r.Plane.IsInvincibility);
+
+        r.Ui.OnPausePanel();
+        r.Restart();
+        var sprite = r.Plane.Node.Get<SpriteVisual>()!;
+        for (int i = 0; i < 30; i++)
+        {
+            Assert.False(r.Plane.IsInvincibility);
+            Assert.Equal(1f, sprite.Colour.A);
+            r.W.Advance(1);
+        }
+        r.Touch();
+        r.Plane.Hit();
+        Assert.Equal(1, r.Plane.Hp);
+    }
 }

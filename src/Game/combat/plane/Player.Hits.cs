@@ -79,7 +79,19 @@ public sealed partial class Player
     }
 
     /// <summary>Starts the invincibility blink.</summary>
-    public void Invincibility() => StartSequence(CorInvincibility());
+    public void Invincibility() => corInvincibility = StartSequence(CorInvincibility());
+
+    // The last blink and continue cover started; the plane outlives the play scene, so a restart in the
+    // middle of one ends it (LoadPlayer).
+    private Sequence? corInvincibility, corContinue;
+
+    private void EndCover()
+    {
+        StopSequence(corInvincibility);
+        StopSequence(corContinue);
+        corInvincibility = corContinue = null;
+        IsInvincibility = false;
+    }
 
     private IEnumerator CorInvincibility()
     {
@@ -158,7 +170,7 @@ public sealed partial class Player
     }
 
     /// <summary>Starts the continue sequence (revive effect, a short golden shield).</summary>
-    public void Continue() => StartSequence(CorContinue());
+    public void Continue() => corContinue = StartSequence(CorContinue());
 
     private IEnumerator CorContinue()
     {

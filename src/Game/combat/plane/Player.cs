@@ -172,6 +172,7 @@ public sealed partial class Player : Component
         effect_revive?.SetActive(false);
         StopSequence(coroutine_die);
         coroutine_die = null;
+        EndCover();
 
         if (stage != null)
         {
