@@ -458,7 +458,9 @@ public sealed class AutopilotSteering
     // but for its touch; none of it is read.
     private bool TakeLanes(ref float keys, ref int items, int count)
     {
-        int weighed = takenWeighed, safe = takenSafe;
+        // Indices of native width, which the processor then does not widen for each read.
+        nint weighed = takenWeighed;
+        int safe = takenSafe;
         float bound = takenBound;
         ref Weighed flights0 = ref MemoryMarshal.GetArrayDataReference(flights);
         ref float picks0 = ref MemoryMarshal.GetArrayDataReference(picks);
@@ -476,25 +478,26 @@ public sealed class AutopilotSteering
         var highItems = Vector256.LoadUnsafe(ref safeItems0, Lanes);
         var moves = new Moves();
         bool more = true;
-        for (int head = 0; head < count; head++)
+        uint touchedBits = touchedLanes;
+        for (nint head = 0; head < count; head++)
         {
             if (!(Unsafe.Add(ref keys, head) <= bound))
             {
                 more = false;
                 break;
             }
-            int c = Unsafe.Add(ref items, head);
+            nint c = Unsafe.Add(ref items, head);
             float cost = Unsafe.Add(ref lanes0, LaneCosts + head);
             // As NearDanger gives it: one whose cost before its touch passes the bound is not taken.
             float tested = Unsafe.Add(ref lanes0, TestedCosts + head);
             bool taken = !(tested > bound);
-            bool touched = (touchedLanes & (1u << head)) != 0;
+            bool touched = (touchedBits & (1u << (int)head)) != 0;
             ref var flight = ref Unsafe.Add(ref flights0, c);
             flight.Hit = taken & touched;
             flight.Danger = Unsafe.Add(ref lanes0, head);
             flight.Cost = cost;
             Unsafe.Add(ref picks0, weighed) = cost;
-            Unsafe.Add(ref waiting0, weighed) = c;
+            Unsafe.Add(ref waiting0, weighed) = (int)c;
             int takenBit = taken ? 1 : 0, kept = takenBit & (touched ? 0 : 1);
             weighed += takenBit;
             // Up to the twelfth, counted without a branch: under twelve the sign bit of the count
@@ -503,7 +506,7 @@ public sealed class AutopilotSteering
             // The cost where it did not touch, else +inf, put in whether or not it is taken: one not
             // taken is over the bound, the twelfth place, and goes after it, where nothing is read. So
             // the places are not kept waiting on the bound the place before gave.
-            PutSafe(ref low, ref high, ref lowItems, ref highItems, Vector256.Create(Unsafe.Add(ref lanes0, KeptCosts + head)), Vector256.Create(c).AsSingle(), moves);
+            PutSafe(ref low, ref high, ref lowItems, ref highItems, Vector256.Create(Unsafe.Add(ref lanes0, KeptCosts + head)), Vector256.Create((int)c).AsSingle(), moves);
             // The twelfth place: +inf till twelve are found.
             bound = high.GetElement(FarKept - 1 - Lanes);
         }
@@ -511,7 +514,7 @@ public sealed class AutopilotSteering
         high.StoreUnsafe(ref safeCosts0, Lanes);
         lowItems.StoreUnsafe(ref safeItems0);
         highItems.StoreUnsafe(ref safeItems0, Lanes);
-        takenWeighed = weighed;
+        takenWeighed = (int)weighed;
         takenSafe = safe;
         takenBound = bound;
         return more;
@@ -653,10 +656,10 @@ public sealed class AutopilotSteering
         var flying = Vector256.LessThan(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)count));
         uint first = 0;
         // Each sample's row of the threats' places, from the first on.
-        int rowStride = stride;
+        nint rowStride = stride;
         ref float rowX = ref xs0;
         ref float rowY = ref ys0;
-        for (int k = 0; k < NearSamples; k++, rowX = ref Unsafe.Add(ref rowX, rowStride), rowY = ref Unsafe.Add(ref rowY, rowStride))
+        for (nint k = 0; k < NearSamples; k++, rowX = ref Unsafe.Add(ref rowX, rowStride), rowY = ref Unsafe.Add(ref rowY, rowStride))
         {
             int awakeNow = Unsafe.Add(ref awake0, k);
             if (awakeNow == 0 && chasers == 0) continue;
@@ -717,7 +720,7 @@ public sealed class AutopilotSteering
                 Unsafe.Add(ref made0, PlaceLowX), Unsafe.Add(ref made0, PlaceHighX), Unsafe.Add(ref made0, PlaceLowY), Unsafe.Add(ref made0, PlaceHighY), plain);
             // Word by word, the first as kept where it is the only one.
             ulong inBox = words == 1 ? any : boxed0;
-            for (int w = 0; ;)
+            for (nint w = 0; ;)
             {
                 nint g0 = 64 * w;
                 // The worst so far, held in a local of the walk alone, which stays in a register.
@@ -1061,9 +1064,9 @@ public sealed class AutopilotSteering
         ref int items = ref MemoryMarshal.GetArrayDataReference(splitItems);
         ref float rankedKeys = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(rankKeys), first);
         ref int rankedItems = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(byRank), first);
-        for (int i = 0; i < count; i++)
+        for (nint i = 0; i < count; i++)
         {
-            int rank = Unsafe.Add(ref ranks0, i);
+            nint rank = Unsafe.Add(ref ranks0, i);
             Unsafe.Add(ref rankedKeys, rank) = Unsafe.Add(ref keys, i);
             Unsafe.Add(ref rankedItems, rank) = Unsafe.Add(ref items, i);
         }
