@@ -61,8 +61,8 @@ public static class GameDisplay
         public string skillButton { get; set; } = "";
         public string skillGauge { get; set; } = "";
         public string skillReady { get; set; } = "";
-        public string spx2 { get; set; } = "";
-        public string circle { get; set; } = "";
+        public List<string> spx2 { get; set; } = new();
+        public List<string> circle { get; set; } = new();
         public float lifeIconSpacing { get; set; }
         public float expBarOffset { get; set; }
         public Dictionary<string, Place> places { get; set; } = new();
@@ -183,8 +183,8 @@ public static class GameDisplay
         skill.skill.Node.Add<UiButton>().Clicked += skill.StartSkill;
         skill.gauge = Picture(world, skill.skill.Node, "Gauge", layout.skillGauge, layout.buttonSize);
         skill.skilleffect = HiddenImage(world, skill.Node, "Ready", layout.skillReady, layout.buttonSize);
-        skill.SPx2effect = HiddenImage(world, skill.Node, "SPx2effect", layout.spx2, layout.buttonSize);
-        skill.circleffect = HiddenImage(world, skill.Node, "circleffect", layout.circle, layout.buttonSize);
+        skill.SPx2effect = PassingImage(world, skill.Node, "SPx2effect", layout.spx2, layout.buttonSize);
+        skill.circleffect = PassingImage(world, skill.Node, "circleffect", layout.circle, layout.buttonSize);
         skill.InitSkill();
         ui.uiSkillgauge = skill;
 
@@ -223,6 +223,17 @@ public static class GameDisplay
         var node = Picture(world, parent, name, sprite, size).Node;
         node.SetActive(false);
         return node;
+    }
+
+    // Hidden until shown, then plays its frames once in game time and hides itself again.
+    private static Node PassingImage(World world, Node parent, string name, List<string> frames, float size)
+    {
+        var image = Picture(world, parent, name, frames.Count > 0 ? frames[0] : "", size);
+        image.Node.SetActive(false);
+        var once = image.Node.Add<LoopAnimationDestroyImage>();
+        once.image = image;
+        foreach (var key in frames) once.sprites.Add(SpriteOf(world, key, size));
+        return image.Node;
     }
 
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Shooter.Game.Tests.Hub;
 
 public class GaugeTests
@@ -76,5 +78,21 @@ public class GaugeTests
         var hp = r.Ui.uiPlayerhp!;
         hp.SetHPgauge(lives);
         Assert.Equal(shown, Array.ConvertAll(hp.HP, icon => icon.ActiveSelf));
+    }
+    // In a play, a hit whose gauge gain the SkillGaugePlus upgrade doubles shows the x2 effects for a moment.
+    [Fact]
+    public void TheDoubleGainEffectsShowForAMomentAndThenHide()
+    {
+        using var g = new GameWorld();
+        g.TakeOffShielded();
+        GameManager.Instance!.upgradeData.upgrade_SkillGaugePlus = 50;
+        var skill = UIManager.Instance!.uiSkillgauge!;
+        Player.Instance!.AddSkillGauge(1f, new Vector2(0f, 2f));
+        Assert.True(skill.SPx2effect!.ActiveInHierarchy);
+        Assert.True(skill.circleffect!.ActiveInHierarchy);
+
+        g.World.Advance(60 * 3);
+        Assert.False(skill.SPx2effect.ActiveSelf);
+        Assert.False(skill.circleffect.ActiveSelf);
     }
 }
