@@ -747,7 +747,8 @@ public sealed class AutopilotSight
     {
         var p = bounds.Center;
         var size = bounds.Size;
-        int n = Count;
+        // The look count read once: after the stores through the track it would be read again.
+        int n = Count, look = looks;
         ref var seen = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(tracks), id);
         ref var thing = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(things), n);
         Count = n + 1;
@@ -765,9 +766,11 @@ public sealed class AutopilotSight
         thing.Linger = false;
         var moved = p - seen.Last;
         // The length squared a side at a time, as the vector's own gives it to the bit, without widening.
-        bool first = seen.Look != looks - 1 || moved.X * moved.X + moved.Y * moved.Y > MaxFrameMove * MaxFrameMove;
-        if (first)
+        // Whether it is seen first is set in each branch, so the test branches at once, making no flag.
+        bool first;
+        if (seen.Look != look - 1 || moved.X * moved.X + moved.Y * moved.Y > MaxFrameMove * MaxFrameMove)
         {
+            first = true;
             seen.Before = p;
             seen.Frames = 1;
             seen.Moved = Vector2.Zero;
@@ -779,12 +782,14 @@ public sealed class AutopilotSight
         }
         else
         {
+            first = false;
             int frames = seen.Frames;
-            var v = Vector2.Zero;
-            var speeding = Vector2.Zero;
+            Vector2 v, speeding;
             bool homing = false;
             int chase = 0;
-            if (!frozen)
+            // Zeros are written only where no movement is read: most things seen have been for frames.
+            if (frozen) v = speeding = Vector2.Zero;
+            else
             {
                 v = frames >= 2 ? (p - seen.Before) * 0.5f : moved;
                 if (frames >= 4)
@@ -793,6 +798,7 @@ public sealed class AutopilotSight
                     speeding = (v - movedBefore) * 0.5f;
                     if (enemy) homing = Chases(movedBefore, seen.Chase, p, v, out chase);
                 }
+                else speeding = Vector2.Zero;
             }
             seen.Before = seen.Last;
             seen.Frames = frames + 1;
@@ -804,7 +810,7 @@ public sealed class AutopilotSight
             thing.Homing = homing;
         }
         seen.Last = p;
-        seen.Look = looks;
+        seen.Look = look;
         if (kind == SeenKind.Bullet)
         {
             BulletsInView++;
