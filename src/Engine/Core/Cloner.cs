@@ -8,9 +8,9 @@ namespace Shooter.Engine;
 /// <summary>
 /// Copies an object tree with its components. Each component is copied field by field; references that
 /// point inside the tree (muzzle lists, child renderers, a hit part's boss) are remapped to the copies,
-/// lists and arrays get their own copies, delegates and kept routines are not carried over (a routine
-/// works for the component that made it). The plan of which fields need that care is worked out once
-/// per component type.
+/// lists and arrays get their own copies, delegates, kept routines and sequence handles are not carried
+/// over (a routine works for the component that made it, a handle names the source's run). The plan of
+/// which fields need that care is worked out once per component type.
 /// </summary>
 internal static class Cloner
 {
@@ -149,7 +149,7 @@ internal static class Cloner
         {
             var ft = f.FieldType;
             if (ft.IsValueType || ft == typeof(string)) continue;
-            if (typeof(Delegate).IsAssignableFrom(ft) || typeof(Routine).IsAssignableFrom(ft)) plan.Fields.Add((f, FieldCare.Delegate));
+            if (typeof(Delegate).IsAssignableFrom(ft) || typeof(Routine).IsAssignableFrom(ft) || ft == typeof(Sequence)) plan.Fields.Add((f, FieldCare.Delegate));
             else if (IsRefType(ft) || ft == typeof(object)) plan.Fields.Add((f, FieldCare.Ref));
             else if (ft.IsArray) plan.Fields.Add((f, IsRefType(ft.GetElementType()!) ? FieldCare.RefArray : FieldCare.ValueArray));
             else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))

@@ -210,6 +210,42 @@ public class TemplateTests
         Assert.Equal(ticks + 5, copy.Ticks);
     }
 
+    // Keeps its running sequence and starts one as it is switched on only while none runs.
+    private sealed class KeepsItsRun : Component
+    {
+        public Sequence? Run;
+        public int Ticks;
+
+        protected internal override void OnEnabled()
+        {
+            if (Run is not { IsRunning: true }) Run = StartSequence(Tick());
+        }
+
+        private System.Collections.IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void ACopyOfARunningObjectHoldsNoHandleOfItsSourcesSequences()
+    {
+        var w = TestWorld.WithScene();
+        var src = w.CreateNode("source").Add<KeepsItsRun>();
+        w.Advance(2);
+
+        var copy = w.Spawn(src.Node).Get<KeepsItsRun>()!;
+        int ticks = copy.Ticks;
+        w.Advance(3);
+        Assert.NotSame(src.Run, copy.Run);
+        Assert.Same(copy, copy.Run!.Owner);
+        Assert.Equal(ticks + 3, copy.Ticks);
+    }
+
     // Reads where its first child stands as it is switched on, as a gun finding its muzzle would.
     private sealed class ReadsChild : Component
     {
