@@ -31,6 +31,7 @@ internal sealed class ComponentTypeInfo
         HasLeftView = (hooks & 64) != 0;
         HasEnteredView = (hooks & 128) != 0;
         TriggerHooks = (HasTriggerEnter ? Node.EnterHook : 0) | (HasTriggerStay ? Node.StayHook : 0) | (HasTriggerExit ? Node.ExitHook : 0);
+        ViewHooks = (HasEnteredView ? Node.EnteredViewHook : 0) | (HasLeftView ? Node.LeftViewHook : 0);
     }
 
     /// <summary>The trigger calls the type takes, as <see cref="Node.EnterHook"/>, stay and exit bits.</summary>
@@ -38,8 +39,8 @@ internal sealed class ComponentTypeInfo
 
     public bool HasTrigger => HasTriggerEnter || HasTriggerStay || HasTriggerExit;
 
-    /// <summary>Whether the type takes either view call.</summary>
-    public bool TakesView => HasEnteredView || HasLeftView;
+    /// <summary>The view calls the type takes, as <see cref="Node.EnteredViewHook"/> and left bits.</summary>
+    public readonly int ViewHooks;
 
     public static ComponentTypeInfo Of([DynamicallyAccessedMembers(Kept)] Type t) =>
         Cache.TryGetValue(t, out var info) ? info : Cache.GetOrAdd(t, new ComponentTypeInfo(t));

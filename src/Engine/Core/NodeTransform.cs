@@ -54,7 +54,8 @@ public sealed partial class Node
     private struct Standing
     {
         public int Layer, TriggerHooks, PhysicsRound;
-        public bool ActiveSelf, ActiveInHierarchy, DestroyPending, IsTemplate, IsDestroyed, TakesView;
+        public bool ActiveSelf, ActiveInHierarchy, DestroyPending, IsTemplate, IsDestroyed;
+        public byte ViewHooks;
         // Dirty only because the position moved, its own or a parent's up the line: the axes, turn and
         // scale worked out last still hold, so the next working out redoes the position alone and keeps
         // the axes' stamp.

@@ -11,12 +11,18 @@ public sealed partial class Node
     // added), so contacts of objects that take none cost no walk.
     private ref int triggerHooks => ref standing.TriggerHooks;
 
-    // Whether any component here takes a view call: only such objects' renderers are tested against
-    // the view every frame.
-    private ref bool takesView => ref standing.TakesView;
+    internal const int EnteredViewHook = 1, LeftViewHook = 2;
+
+    // Which view calls any component here takes: only such objects' renderers are tested against the
+    // view every frame, and a call none takes (a bullet's entering, most often) is not handed out.
+    private ref byte viewHooks => ref standing.ViewHooks;
 
     /// <summary>Whether any component here takes a view call (entered or left).</summary>
-    internal bool TakesView => takesView;
+    internal bool TakesView => viewHooks != 0;
+
+    /// <summary>Whether any component here takes the view call of entering (or else of leaving).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool TakesViewCall(bool entered) => (viewHooks & (entered ? EnteredViewHook : LeftViewHook)) != 0;
 
     /// <summary>The trigger calls any component here takes, as hook bits.</summary>
     internal int TriggerHooks => triggerHooks;
@@ -29,10 +35,12 @@ public sealed partial class Node
     // object's calls grew (a step that read them earlier reads them again).
     private void NoteTriggerHooks(Component c)
     {
-        if (!takesView && c.Info.TakesView)
+        int view = c.Info.ViewHooks;
+        if ((view & ~viewHooks) != 0)
         {
-            takesView = true;
-            World.Render.NoteViewCalls(this);
+            bool first = viewHooks == 0;
+            viewHooks |= (byte)view;
+            if (first) World.Render.NoteViewCalls(this);
         }
         int grown = c.Info.TriggerHooks & ~triggerHooks;
         if (grown == 0) return;

@@ -181,9 +181,12 @@ public sealed class RenderSystem
                     bool wasKnown = r.viewKnown;
                     r.viewKnown = true;
                     r.inView = inside;
-                    // A renderer first seen outside the view has nothing to report.
+                    // A renderer first seen outside the view has nothing to report, nor has one whose
+                    // object takes no call of the way it went; nothing changes then, so the word stands.
                     if (!wasKnown && !inside) continue;
-                    r.Node.DispatchView(inside);
+                    var node = r.Node;
+                    if (!node.TakesViewCall(inside)) continue;
+                    node.DispatchView(inside);
                     // The bits from this slot on, this one still set so the step past it clears it.
                     bits = (watched[k] & (~0UL << (i & 63))) | (1UL << (i & 63));
                 }

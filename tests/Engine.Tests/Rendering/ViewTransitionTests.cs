@@ -28,6 +28,44 @@ public class ViewTransitionTests
         Assert.Equal((2, 1), (probe.Entered, probe.Left));
     }
 
+    private sealed class LeavingOnly : Component
+    {
+        public int Left;
+
+        protected internal override void OnLeftView() => Left++;
+    }
+
+    private sealed class EnteringOnly : Component
+    {
+        public int Entered;
+
+        protected internal override void OnEnteredView() => Entered++;
+    }
+
+    // An object takes the calls of every component it has, whichever came first: one that first took
+    // only the leaving call and later gained a component taking the entering one gets both.
+    [Fact]
+    public void A_component_added_later_gets_the_view_call_the_first_one_did_not_take()
+    {
+        var world = RenderFixture.NewWorld();
+        RenderFixture.AddCamera(world, new Vector3(0, 0, -10));
+        var node = world.CreateNode("Sprite");
+        node.Position = Inside;
+        node.Add<SpriteVisual>().Sprite = new Sprite("box", 1f, 1f);
+        var leaving = node.Add<LeavingOnly>();
+        world.Advance(2);
+        node.Position = Outside;
+        world.Advance(2);
+        Assert.Equal(1, leaving.Left);
+
+        var entering = node.Add<EnteringOnly>();
+        node.Position = Inside;
+        world.Advance(2);
+        node.Position = Outside;
+        world.Advance(2);
+        Assert.Equal((1, 2), (entering.Entered, leaving.Left));
+    }
+
     [Fact]
     public void Edge_overlap_counts_as_inside()
     {
