@@ -25,9 +25,13 @@ public static class HomeCommand
         int upgrades = line.Int("upgrade", 0, min: 0, max: 1000);
         int plane = line.Int("buy-plane", -1, min: 0);
         int coins = line.Int("buy-coins", 0, min: 0);
+        // A bad purchase refuses the whole visit, before a grant is taken and saved.
+        if (line.Has("buy-coins") && coins is not (2000 or 12000)) throw new UsageException($"--buy-coins wants 2000 or 12000, not {coins}");
         using var held = DataFolder.Lock(folder);
         using var world = HostWorld.Create(folder, line.Int("seed", 1), line.Choice("lang", "en", "ko", "en"), errors, fixedClock: line.Has("fixed-clock"));
         HomeScreen.StartUp(world);
+        int planeCount = PlaneDataManager.Instance!.arr_planeDatas.Count;
+        if (plane >= planeCount) throw new UsageException($"unknown plane {plane} (planes 0 to {planeCount - 1})");
         void Say(string text) => output.WriteLine(text);
         var home = new HomeActions(world, Say);
         home.CloseTitle();

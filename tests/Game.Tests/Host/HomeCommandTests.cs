@@ -35,6 +35,22 @@ public class HomeCommandTests
         Assert.Contains("EnemyDestroy 10/170", status);
     }
 
+    // A purchase the command line names wrongly is a bad command line: nothing of the visit is done.
+    [Theory]
+    [InlineData("--buy-coins", "500", "--buy-coins wants 2000 or 12000, not 500")]
+    [InlineData("--buy-coins", "0", "--buy-coins wants 2000 or 12000, not 0")]
+    [InlineData("--buy-plane", "42", "unknown plane 42 (planes 0 to 8)")]
+    public void ABadPurchaseIsRefusedBeforeAnythingIsCollected(string option, string value, string message)
+    {
+        using var host = new HostFixture();
+        host.Record((_, stage) => stage.dic_stageRankClass["1-1N"].stage_progress = 45);
+        var (code, output, errors) = host.Run("home", "--rewards", option, value);
+        Assert.Equal(Cli.UsageExit, code);
+        Assert.Contains(message, errors);
+        Assert.DoesNotContain("progress reward", output);
+        Assert.Contains("coins:    0", host.Run("status").Out);
+    }
+
     [Fact]
     public void OnTheMachinesClockTheVideoLocksHoldIntoTheNextVisitAndTheStatusShowsThem()
     {
