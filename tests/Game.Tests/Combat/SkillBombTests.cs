@@ -141,4 +141,32 @@ public class SkillBombTests
         Assert.Null(rig.Get<PlayerSkillBomb>().corSkill);
         Assert.True(rig.GoldenShield);
     }
+
+    // A continue covers the plane for 1.8 s; a bomb released under that cover promises its own 2.5 s (UFO)
+    // or 2 s (golden hawk) from the release, which the continue's end must not cut short.
+    [Theory]
+    [InlineData(4, 150)]
+    [InlineData(8, 120)]
+    public void ABombReleasedUnderAContinuesCoverKeepsTheGoldenShieldForItsOwnTime(int plane, int shieldFrames)
+    {
+        using var r = new Shooter.Game.Tests.Core.StageFlowRig();
+        r.Plane.planeNumber = plane;
+        r.Plane.SetPlane(plane);
+        r.Game.gem = 50;
+        r.Play();
+        r.Touch();
+        r.Plane.Hp = 1;
+        r.Plane.Hit();
+        r.Until(() => r.Ui.ContinuePanel!.ActiveInHierarchy, 600);
+        r.Game.Gem_Continue();
+        r.Plane.Play_CountinueGame();
+        r.W.Advance(60);
+        Assert.True(r.Plane.IsGoldenShieldUp);
+
+        r.Plane.skillgauge = DataManager.max_skillgauge;
+        r.Plane.StartSkill();
+        long released = r.W.Clock.Frame;
+        r.Until(() => !r.Plane.IsGoldenShieldUp, 400);
+        Assert.Equal(shieldFrames, r.W.Clock.Frame - released);
+    }
 }

@@ -178,7 +178,8 @@ public sealed partial class Player
         effect_revive?.SetActive(true);
         AcitveGoldenShield(true);
         yield return Wait.Seconds(ContinueShieldSeconds);
-        AcitveGoldenShield(false);
+        // A bomb released under this cover keeps the shield up for its own time and lowers it then.
+        if (playerSkill?.Get<PlayerSkillBomb>() is not { IsCovering: true }) AcitveGoldenShield(false);
         IsInvincibility = false;
         yield return null;
     }

@@ -20,6 +20,9 @@ public abstract class PlayerSkillBomb : PlayerSkill
     /// <summary>The bomb's template.</summary>
     protected abstract Node? BombTemplate { get; }
 
+    /// <summary>Whether the skill's golden shield time is running.</summary>
+    public bool IsCovering => corSkill is { IsRunning: true };
+
     /// <summary>The bomb of the last use, while it is there.</summary>
     public Node? LastBomb { get; private set; }
 
