@@ -564,10 +564,10 @@ public sealed class AutopilotSteering
         Vector256.LoadUnsafe(ref lanes0, LaneCosts).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(picks), (nuint)weighed);
         Vector256.LoadUnsafe(ref items).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(waiting), (nuint)weighed);
         uint touched = touchedLanes;
-        for (int head = 0; head < count; head++)
+        for (nint head = 0; head < count; head++)
         {
             ref var flight = ref Unsafe.Add(ref flights0, Unsafe.Add(ref items, head));
-            flight.Hit = (touched & (1u << head)) != 0;
+            flight.Hit = (touched & (1u << (int)head)) != 0;
             flight.Danger = Unsafe.Add(ref lanes0, head);
             flight.Cost = Unsafe.Add(ref lanes0, LaneCosts + head);
         }
@@ -578,7 +578,7 @@ public sealed class AutopilotSteering
         var moves = new Moves();
         for (uint left = safeLanes; left != 0; left &= left - 1)
         {
-            int head = BitOperations.TrailingZeroCount(left);
+            nint head = (nint)uint.TrailingZeroCount(left);
             PutSafe(ref low, ref high, ref lowItems, ref highItems, Vector256.Create(Unsafe.Add(ref lanes0, KeptCosts + head)), Vector256.Create(Unsafe.Add(ref items, head)).AsSingle(), moves);
         }
         low.StoreUnsafe(ref safeCosts0);
@@ -661,7 +661,7 @@ public sealed class AutopilotSteering
         ref float rowY = ref ys0;
         for (nint k = 0; k < NearSamples; k++, rowX = ref Unsafe.Add(ref rowX, rowStride), rowY = ref Unsafe.Add(ref rowY, rowStride))
         {
-            int awakeNow = Unsafe.Add(ref awake0, k);
+            nint awakeNow = Unsafe.Add(ref awake0, k);
             if (awakeNow == 0 && chasers == 0) continue;
             float t = Unsafe.Add(ref times0, k);
             var worst = Vector256<float>.Zero;
@@ -699,7 +699,7 @@ public sealed class AutopilotSteering
             {
                 words = 0;
                 any = 0;
-                for (int g0 = 0; g0 < awakeNow; g0 += 64)
+                for (nint g0 = 0; g0 < awakeNow; g0 += 64)
                 {
                     ulong word = InBox(ref Unsafe.Add(ref rowX, g0), ref Unsafe.Add(ref rowY, g0), ref Unsafe.Add(ref reach0, g0), Math.Min(awakeNow - g0, 64), lowX, highX, lowY, highY);
                     boxed[words++] = word;
@@ -826,7 +826,7 @@ public sealed class AutopilotSteering
     // Which of the first `count` threats from `rowX`, `rowY` and `reach0` on, at most 64, lie within
     // reach of the box, as bits; the lanes past the count are not read.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong InBox(ref float rowX, ref float rowY, ref float reach0, int count, Vector256<float> lowX, Vector256<float> highX, Vector256<float> lowY, Vector256<float> highY)
+    private static ulong InBox(ref float rowX, ref float rowY, ref float reach0, nint count, Vector256<float> lowX, Vector256<float> highX, Vector256<float> lowY, Vector256<float> highY)
     {
         ulong found = 0;
         for (nuint g = 0; g < (nuint)count; g += Lanes)
@@ -841,7 +841,7 @@ public sealed class AutopilotSteering
             found |= (ulong)Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, g)).ExtractMostSignificantBits() << (int)g;
         }
         // The bits past the count cleared: at 64 there are none.
-        return Bmi2.X64.IsSupported ? Bmi2.X64.ZeroHighBits(found, (ulong)count) : count >= 64 ? found : found & ((1ul << count) - 1ul);
+        return Bmi2.X64.IsSupported ? Bmi2.X64.ZeroHighBits(found, (ulong)count) : count >= 64 ? found : found & ((1ul << (int)count) - 1ul);
     }
 
     // How the near weighing is made: for the usual frame, with no chaser, every place clamped plainly
@@ -1008,8 +1008,8 @@ public sealed class AutopilotSteering
         var split = Vector256.Create(splitUsed);
         uint flip = cheapBelow ? 0u : 0xFFu;
         var items = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
-        int count = 0;
-        for (int b = 0; b < CandidateLanes; b++, items += Vector256.Create(Lanes))
+        nint count = 0;
+        for (nint b = 0; b < CandidateLanes; b++, items += Vector256.Create(Lanes))
         {
             // Every cost is a number: over the split is not at or under it.
             var key = Vector256.LoadUnsafe(ref keys, (nuint)(b * Lanes));
@@ -1028,10 +1028,10 @@ public sealed class AutopilotSteering
             {
                 int lane = BitOperations.TrailingZeroCount(bits);
                 Unsafe.Add(ref packedKeys, count) = key.GetElement(lane);
-                Unsafe.Add(ref packedItems, count++) = b * Lanes + lane;
+                Unsafe.Add(ref packedItems, count++) = (int)b * Lanes + lane;
             }
         }
-        return count;
+        return (int)count;
     }
 
     // Ranks the `count` packed flights among themselves and puts each at `first` + its rank; false
@@ -1114,7 +1114,7 @@ public sealed class AutopilotSteering
         var own4 = blocks > 4 ? Vector256.LoadUnsafe(ref keys, (nuint)(start + 4 * Lanes)) : default;
         Vector256<int> below0 = default, below1 = default, below2 = default, below3 = default, below4 = default;
         // Two flights a step, the last alone: the counts are whole numbers, the same in any order.
-        for (int j = 0; j < count; j += 2)
+        for (nint j = 0; j < count; j += 2)
         {
             var other = Vector256.Create(Unsafe.Add(ref keys, j));
             below0 -= Vector256.LessThan(other, own0).AsInt32();
@@ -1673,7 +1673,7 @@ public sealed class AutopilotSteering
         var frames1 = SampleLanes[1];
         var frames2 = SampleLanes[2];
         Vector256<int> by0 = default, by1 = default, by2 = default;
-        for (int i = 0; i < n; i++)
+        for (nint i = 0; i < n; i++)
         {
             var time = Vector256.Create(Unsafe.Add(ref times, i));
             by0 -= Vector256.GreaterThanOrEqual(frames0, time).AsInt32();
@@ -1752,8 +1752,8 @@ public sealed class AutopilotSteering
             ref int thing = ref Unsafe.Add(ref things, g);
             for (nint lane = 0, lanes = Math.Min(Lanes, count - g); lane < lanes; lane++)
             {
-                int rank = Unsafe.Add(ref below, lane);
-                ranks += rank;
+                nint rank = Unsafe.Add(ref below, lane);
+                ranks += (int)rank;
                 Unsafe.Add(ref keys, rank) = Unsafe.Add(ref time, lane);
                 Unsafe.Add(ref items, rank) = Unsafe.Add(ref thing, lane);
             }
@@ -1779,7 +1779,7 @@ public sealed class AutopilotSteering
         // Block by block, from the first near sample any of its eight is awake at: its places stay
         // in registers down its column of the rows.
         int rowLanes = stride / Lanes;
-        for (int b = 0, k0 = 0, woken = Unsafe.Add(ref awakeBy, NearSamples - 1); b * Lanes < woken; b++)
+        for (nint b = 0, k0 = 0, woken = Unsafe.Add(ref awakeBy, NearSamples - 1); b * Lanes < woken; b++)
         {
             while (Unsafe.Add(ref awakeBy, k0) <= b * Lanes) k0++;
             ref var motion = ref Unsafe.Add(ref motion0, 4 * b);
@@ -1789,7 +1789,7 @@ public sealed class AutopilotSteering
             var uy = Unsafe.Add(ref motion, 3);
             ref var cellX = ref Unsafe.Add(ref xs, k0 * rowLanes + b);
             ref var cellY = ref Unsafe.Add(ref ys, k0 * rowLanes + b);
-            int k = k0;
+            nint k = k0;
             // Two samples a pass, the loop's own steps taken half as often; an odd one first.
             if (((NearSamples - k) & 1) != 0)
             {
@@ -2053,7 +2053,7 @@ public sealed class AutopilotSteering
         ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
         ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
         ref var wakes = ref Unsafe.As<int, Vector256<int>>(ref MemoryMarshal.GetArrayDataReference(farWakes));
-        for (int b = 0; b < blocks; b++, box = ref Unsafe.Add(ref box, 4))
+        for (nint b = 0; b < blocks; b++, box = ref Unsafe.Add(ref box, 4))
         {
             uint maybe = b + 1 < blocks ? 0xFFu : last;
             if (boxed)
@@ -2064,7 +2064,7 @@ public sealed class AutopilotSteering
             }
             while (maybe != 0)
             {
-                int lane = BitOperations.TrailingZeroCount(maybe), i = b * Lanes + lane;
+                nint lane = (nint)uint.TrailingZeroCount(maybe), i = b * Lanes + lane;
                 maybe &= maybe - 1;
                 Vector256<float> dx0, dx1, dy0, dy1;
                 if (placed)
@@ -2093,7 +2093,7 @@ public sealed class AutopilotSteering
                 var close1 = Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r);
                 if ((close0 | close1).ExtractMostSignificantBits() == 0) continue;
                 // Awake at a sample once more threats are than its place in the order.
-                var index = Vector256.Create(i);
+                var index = Vector256.Create((int)i);
                 var near0 = close0 & Vector256.GreaterThan(wakes, index).AsSingle();
                 var near1 = close1 & Vector256.GreaterThan(Unsafe.Add(ref wakes, 1), index).AsSingle();
                 ref readonly var s = ref Unsafe.Add(ref threat0, i);
@@ -2270,7 +2270,7 @@ public sealed class AutopilotSteering
         ref float laterY = ref MemoryMarshal.GetArrayDataReference(crowdY);
         ref var bullet = ref MemoryMarshal.GetArrayDataReference(crowdLanes);
         ref var spread = ref bullet;
-        for (int i = 0; i < bullets; i++, spread = ref Unsafe.Add(ref spread, 2))
+        for (nint i = 0; i < bullets; i++, spread = ref Unsafe.Add(ref spread, 2))
         {
             spread = Vector256.Create(Unsafe.Add(ref laterX, i));
             Unsafe.Add(ref spread, 1) = Vector256.Create(Unsafe.Add(ref laterY, i));
@@ -2285,7 +2285,7 @@ public sealed class AutopilotSteering
             var px = xs[b];
             var py = ys[b];
             Vector256<float> p0 = default, p1 = default, p2 = default, p3 = default, p4 = default, p5 = default, p6 = default, p7 = default;
-            int i = 0;
+            nint i = 0;
             for (; i + Lanes <= bullets; i += Lanes)
             {
                 ref var at = ref Unsafe.Add(ref bullet, 2 * i);
@@ -2298,7 +2298,7 @@ public sealed class AutopilotSteering
                 p6 += Crowd<T>(px, py, ref at, 6, cost, reach2, inverse);
                 p7 += Crowd<T>(px, py, ref at, 7, cost, reach2, inverse);
             }
-            int rest = bullets - i;
+            nint rest = bullets - i;
             ref var last = ref Unsafe.Add(ref bullet, 2 * i);
             if (rest > 0) p0 += Crowd<T>(px, py, ref last, 0, cost, reach2, inverse);
             if (rest > 1) p1 += Crowd<T>(px, py, ref last, 1, cost, reach2, inverse);
