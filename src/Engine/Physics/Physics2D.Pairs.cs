@@ -356,6 +356,8 @@ public sealed partial class Physics2D
         // The table first: its class may be made on the way, a call that would keep what is read
         // before it on the stack.
         ref byte outcomes = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(OutcomeMarks), field.Outcomes);
+        // The layer's place in the index by layer, none's first (see FieldMeets).
+        ref uint meetsBits = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(FieldMeets(field.Meets)), 1);
         ref var m = ref MemoryMarshal.GetArrayDataReference(moves);
         ref var k = ref MemoryMarshal.GetArrayDataReference(states);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
@@ -364,6 +366,8 @@ public sealed partial class Physics2D
         ref var rowBase = ref MemoryMarshal.GetArrayDataReference(rowLows);
         ref var alongs = ref MemoryMarshal.GetArrayDataReference(this.alongs);
         var lowSigns = Vector256.Create(LowSigns, LowSigns);
+        // Held in a register, so the walk keeps no reference to the test.
+        var limits = field.Limits;
         for (nint i = 0, end = n; i < end; i++, m = ref Unsafe.Add(ref m, 1), k = ref Unsafe.Add(ref k, 1))
         {
             // The bounds twice over, for the test against the reach and the inner bounds at once: the
@@ -380,13 +384,29 @@ public sealed partial class Physics2D
                 if (!CarryFar(ref m, ref k, ref Unsafe.Add(ref alongs, i), out var low)) layer = -1;
                 low2 = Vector256.Create(low, low);
             }
-            Unsafe.Add(ref marks, i) = field.Mark(ref outcomes, (int)layer, low2, k.CallsAboveLayer);
-            ref int fill = ref Unsafe.Add(ref fills, layer + 1);
-            nint at = fill;
+            uint lanes = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low2, limits));
+            Unsafe.Add(ref marks, i) = Unsafe.Add(ref outcomes, (nuint)(lanes | Unsafe.Add(ref meetsBits, layer) | k.CallsAboveLayer));
+            nint at = Unsafe.Add(ref fills, layer + 1);
             Unsafe.AddByteOffset(ref ordBase, at) = (int)i;
             Unsafe.AddByteOffset(ref rowBase, at * 4) = low2.GetLower();
-            fill = (int)at + sizeof(int);
+            Unsafe.Add(ref fills, layer + 1) += sizeof(int);
         }
+    }
+
+    // By layer plus one, the bit of the index of outcomes the layer's meeting the boundary sets (as
+    // FieldTest.Mark shifts it out of the test's layers), so the carry reads it beside the layer's
+    // fill; worked out again only when the boundary's layers change.
+    private readonly uint[] fieldMeets = new uint[33];
+    private long fieldMeetsFor = -1;
+
+    private uint[] FieldMeets(long meetsShifted)
+    {
+        if (fieldMeetsFor != meetsShifted)
+        {
+            fieldMeetsFor = meetsShifted;
+            for (int layer = -1; layer < 32; layer++) fieldMeets[layer + 1] = (uint)(meetsShifted >> layer) & MeetsBit;
+        }
+        return fieldMeets;
     }
 
     // Carry's two sums for a shape whose bounds set out are not finite, false for one that is not
@@ -620,13 +640,32 @@ public sealed partial class Physics2D
     // places in the rows reads its own boxes there too.
     private void DirectRow(int[] qs, int q0, int q1, int c0, int c1, ContactList output)
     {
-        bool inRows = qs == order;
         for (int k = q0; k < q1; k++)
         {
             int q = qs[k];
-            int found = TouchingInRow(inRows ? Box.ReachOfLow(rowLows[k]) : BoxOf(q).Reach, c0, c1, touched, few: true);
+            int found = TouchingInRow(ref MemoryMarshal.GetArrayDataReference(rowLows), BoxOf(q).Reach, c0, c1, touched, few: true);
             for (int h = 0; h < found; h++) Narrow(q, order[touched[h]], output);
         }
+    }
+
+    // As above for a run of the rows against another, each box of the first read beside its slot;
+    // its slot is read only for a box that touches some, which few do.
+    private void DirectRow(int q0, int q1, int c0, int c1, ContactList output)
+    {
+        // The runs lie inside the rows.
+        ref var lows = ref MemoryMarshal.GetArrayDataReference(rowLows);
+        var hits = touched;
+        for (nint k = q0; k < q1; k++)
+        {
+            int found = TouchingInRow(ref lows, Box.ReachOfLow(Unsafe.Add(ref lows, k)), c0, c1, hits, few: true);
+            if (found != 0) NarrowTouched(order[k], found, output);
+        }
+    }
+
+    // The exact tests of a slot against the places of the rows a walk found touching it.
+    private void NarrowTouched(int q, int found, ContactList output)
+    {
+        for (int h = 0; h < found; h++) Narrow(q, order[touched[h]], output);
     }
 
     // The first filled layer after lb that la meets, when its group is one member (a crowd's layer
@@ -687,17 +726,15 @@ public sealed partial class Physics2D
         return Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low, lone2));
     }
 
-    // Lists the places of a run of the rows whose boxes touch a box of the given reach, in order, and
-    // returns how many. As many as may come (a crowd near a grid's filled cells): two boxes to a
-    // comparison where the machine compares eight lanes at once, without a branch on the outcomes.
-    // Few (one of a few against a crowd): eight boxes are compared before a branch on whether any of
-    // them touches, which seldom holds. Inlined, so each caller's choice is its own code. The list has
-    // room for a whole row.
+    // Lists the places of a run of the rows (given from their first box) whose boxes touch a box of the
+    // given reach, in order, and returns how many. As many as may come (a crowd near a grid's filled
+    // cells): two boxes to a comparison where the machine compares eight lanes at once, without a
+    // branch on the outcomes. Few (one of a few against a crowd): eight boxes are compared before a
+    // branch on whether any of them touches, which seldom holds. Inlined, so each caller's choice is
+    // its own code. The list has room for a whole row.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int TouchingInRow(Vector128<float> reach, int c0, int c1, int[] into, bool few)
+    private static int TouchingInRow(ref Vector128<float> row, Vector128<float> reach, int c0, int c1, int[] into, bool few)
     {
-        // The run lies inside the rows.
-        ref var row = ref MemoryMarshal.GetArrayDataReference(rowLows);
         ref int hits = ref MemoryMarshal.GetArrayDataReference(into);
         nint found = 0;
         int m = c0;
@@ -821,7 +858,7 @@ public sealed partial class Physics2D
                 return;
             }
             // The few outside, so the long inner walk is over the crowd's bounds.
-            DirectRow(order, a0, a1, b0, b1, output);
+            DirectRow(a0, a1, b0, b1, output);
             return;
         }
         StageGroup(a0, a1);
@@ -831,7 +868,7 @@ public sealed partial class Physics2D
             // The crowd's boxes near the filled cells, read in order from its row; a lone member of a
             // later layer the crowd meets has its touches listed in the same walk.
             int lone = b0 == groupStart[la] ? LoneAhead(la, lb) : -1;
-            int near = lone < 0 ? TouchingInRow(griddedExtent.Reach, b0, b1, nearRows, few: false) : NearWithLone(lone, b0, b1);
+            int near = lone < 0 ? TouchingInRow(ref MemoryMarshal.GetArrayDataReference(rowLows), griddedExtent.Reach, b0, b1, nearRows, few: false) : NearWithLone(lone, b0, b1);
             var ord = order;
             // A few members are found by their bits along each axis, each once.
             if (griddedCount <= BitsMembers && FillAxes()) QueryAxes(near, output);
@@ -857,7 +894,7 @@ public sealed partial class Physics2D
         int g0 = groupStart[layer], g1 = groupEnd[layer];
         if (g1 - g0 <= DirectWithin)
         {
-            for (int k = g0 + 1; k < g1; k++) DirectRow(order, k, k + 1, g0, k, output);
+            for (int k = g0 + 1; k < g1; k++) DirectRow(k, k + 1, g0, k, output);
             return;
         }
         StageGroup(g0, g1);
