@@ -676,6 +676,8 @@ public sealed class AutopilotSight
     }
 
     /// <summary>Adds a circle that hurts (a piece of a beam, a hazard's circle) when it is on the screen; still unless given a velocity.</summary>
+    // Inlined: a beam's row comes here for each of its circles.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void AddStill(SeenKind kind, Vector2 at, float radius, float after, Vector2 velocity = default, bool linger = false)
     {
         // Off the screen's top or bottom it cannot meet the plane; to the sides it still bars the way.
