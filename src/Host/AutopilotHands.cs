@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Shooter.Engine;
 
 namespace Shooter.Host;
@@ -61,7 +62,12 @@ public sealed class AutopilotHands
     /// <summary>Taps placed so far.</summary>
     public int Taps { get; private set; }
 
-    private Vector2 ScreenSize => new(world.Screen.Width, world.Screen.Height);
+    // Inlined, as are the edge tests that read it: each steer asks for it three times.
+    private Vector2 ScreenSize
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => new(world.Screen.Width, world.Screen.Height);
+    }
 
     /// <summary>Called once after every frame, before anything is fed for the next one.</summary>
     public void AfterFrame()
@@ -195,12 +201,14 @@ public sealed class AutopilotHands
         return Vector2.Clamp(grip, room, size - room);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsInside(Vector2 p)
     {
         var size = ScreenSize;
         return p.X >= Edge && p.X <= size.X - Edge && p.Y >= Edge && p.Y <= size.Y - Edge;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector2 Inside(Vector2 p)
     {
         var size = ScreenSize;
