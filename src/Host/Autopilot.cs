@@ -253,7 +253,9 @@ public sealed class Autopilot
                         bestEnemy = effort;
                         goal = under;
                     }
-                    float half = MathF.Max(s.Half.X, s.Half.Y);
+                    // Halves are never NaN (the sight's boxes overlap the view) and the half is only
+                    // compared, where -0 is 0: the processor's own maximum decides as MathF.Max would.
+                    float half = float.MaxNative(s.Half.X, s.Half.Y);
                     bool shootFirst = (half >= GunshipHalf || (half >= EscortLow && half < EscortHigh))
                         && (under.Y >= HomeY || !Steering.Tactic.LeavesLowEscorts);
                     if (shootFirst && effort < bestBig)
