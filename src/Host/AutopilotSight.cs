@@ -148,8 +148,12 @@ internal struct SpriteTells
     {
         int note = sprite.Note;
         if (key != 0 && note >>> KeyShift == key) return (note & AlikeBit) != 0;
-        return !AutopilotBeams.Long(sprite.Size) && WarnsOfNothing(sprite);
+        return ReadsAlikeByEntry(sprite);
     }
+
+    // Kept out of the note's read, which then saves no registers: nearly every sprite asked is noted.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private readonly bool ReadsAlikeByEntry(Sprite sprite) => !AutopilotBeams.Long(sprite.Size) && WarnsOfNothing(sprite);
 
     /// <summary>The sprite's tells, read from the beams and circles the first time it is asked for.</summary>
     public void Get(Sprite sprite, AutopilotBeams beams, AutopilotCircles circles, out AutopilotBeams.Tell beam, out AutopilotCircles.Tell circle)
@@ -641,6 +645,8 @@ public sealed class AutopilotSight
         return null;
     }
 
+    // Inlined into the walks up a picture's holders, which ask it of every node.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int KindOf(string? tag)
     {
         // Most tags met name no kind, and their length alone tells so.
