@@ -46,17 +46,38 @@ public static class DataFolder
         {
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
+        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && Directory.Exists(path))
+        {
+            throw new CommandFailure($"{path} is a folder, so the data folder cannot be locked for the play");
+        }
         catch (UnauthorizedAccessException)
         {
             return null;
         }
-        catch (IOException) when (Directory.Exists(path))
+        catch (IOException) when (HeldElsewhere(path))
         {
-            throw new CommandFailure($"{path} is a folder, so the data folder cannot be locked for the play");
+            throw new CommandFailure($"another play is using the data folder {folder}; wait for it to end, or use another --data");
+        }
+        catch (IOException e)
+        {
+            throw new CommandFailure($"the data folder {folder} cannot be locked for the play ({e.Message.TrimEnd('.')})");
+        }
+    }
+
+    // Whether the lock file is there and another play holds it: a shared look at it is refused then.
+    private static bool HeldElsewhere(string path)
+    {
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)) return false;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException)
+        {
+            return false;
         }
         catch (IOException)
         {
-            throw new CommandFailure($"another play is using the data folder {folder}; wait for it to end, or use another --data");
+            return true;
         }
     }
 

@@ -99,6 +99,25 @@ public class HostFaultTests
         Assert.Equal(0, host.Run("play", "--max-seconds", "6").Code);
     }
 
+    // The lock file cannot be made: a folder in its place, or a link into a folder that is not there (as a
+    // read-only disk refuses it). Neither is another play, and neither lets a play fly unlocked.
+    [Theory]
+    [InlineData("folder", "is a folder, so the data folder cannot be locked")]
+    [InlineData("dangling link", "cannot be locked for the play")]
+    public void ALockFileThatCannotBeMadeRefusesThePlayAndSaysWhy(string kind, string message)
+    {
+        using var host = new HostFixture();
+        string path = Path.Combine(host.Data, DataFolder.LockFileName);
+        if (kind == "folder") Directory.CreateDirectory(path);
+        else File.CreateSymbolicLink(path, Path.Combine(host.Data, "gone", "play.lock"));
+
+        var (code, output, errors) = host.Run("play", "--max-seconds", "6");
+        Assert.Equal(Cli.FailureExit, code);
+        Assert.Contains(message, errors);
+        Assert.DoesNotContain("another play", errors);
+        Assert.DoesNotContain("outcome", output);
+    }
+
     [Fact]
     public void StatusMakesNoFolderAndWritesNoFile()
     {
