@@ -43,9 +43,9 @@ public static class HomeCommand
         if (line.Has("time-mission")) home.CollectTimeMission();
         if (line.Has("free-gems")) home.FreeGems();
         if (line.Has("slot")) home.Slot();
-        if (coins > 0) home.BuyCoins(coins);
-        if (upgrades > 0) home.Upgrade(upgrades);
-        if (plane >= 0) home.BuyPlane(plane);
+        bool refused = coins > 0 && !home.BuyCoins(coins);
+        refused |= upgrades > 0 && home.Upgrade(upgrades) < upgrades;
+        refused |= plane >= 0 && !home.BuyPlane(plane) && !HomeScreen.Owns(PlaneDataManager.Instance!, plane);
 
         game = GameManager.Instance!;
         Say(string.Create(CultureInfo.InvariantCulture, $"leaving home: {game.coin} coins, {game.gem} gems"));
@@ -56,6 +56,8 @@ public static class HomeCommand
             errors.WriteLine($"shooter: the record could not be written to {folder}");
             return Cli.NotSavedExit;
         }
-        return 0;
+        if (!refused) return 0;
+        errors.WriteLine("shooter: a purchase asked for was not made");
+        return Cli.FailureExit;
     }
 }

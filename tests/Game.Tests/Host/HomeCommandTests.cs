@@ -51,6 +51,23 @@ public class HomeCommandTests
         Assert.Contains("coins:    0", host.Run("status").Out);
     }
 
+    // 100 coins and no gems: one upgrade, nothing more. A purchase asked and refused is a refusal (exit 1).
+    [Theory]
+    [InlineData(0, "upgrade bought for 100 coins", "--upgrade", "1")]
+    [InlineData(1, "no upgrade: \"Not enough coins.\"", "--upgrade", "2")]
+    [InlineData(1, "plane OrangeBoat not bought", "--buy-plane", "1")]
+    [InlineData(0, "plane Sparrow is already owned", "--buy-plane", "0")]
+    [InlineData(1, "coin pack not bought", "--buy-coins", "2000")]
+    public void APurchaseTheRecordCannotPayForExitsAsRefused(int code, string line, params string[] args)
+    {
+        using var host = new HostFixture();
+        host.Record((game, _) => game.coin = 100);
+        var (exit, output, errors) = host.Run(["home", .. args]);
+        Assert.Equal(code, exit);
+        Assert.Contains(line, output);
+        Assert.Equal(code != 0, errors.Contains("shooter: a purchase asked for was not made", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void OnTheMachinesClockTheVideoLocksHoldIntoTheNextVisitAndTheStatusShowsThem()
     {
