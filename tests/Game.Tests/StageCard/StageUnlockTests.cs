@@ -3,6 +3,16 @@ namespace Shooter.Game.Tests.StageCard;
 public class StageUnlockTests
 {
     // Runs the unlock animation to its end, noting each lock frame as it shows.
+    // A first clear of 1-1, and back home, where the card plays the unlock.
+    private static void ClearOneOneAndGoHome(CardRig r)
+    {
+        r.G.TakeOffShielded();
+        r.Stage.StageClaer();
+        r.Until(() => r.Ui.GameResultPanel!.ActiveSelf, 300);
+        r.Stage.RetrunHome();
+        r.W.Advance(3);
+    }
+
     private static List<string> WatchUnlock(CardRig r)
     {
         var seen = new List<string>();
@@ -19,11 +29,7 @@ public class StageUnlockTests
     public void BackHomeAfterAFirstClearOfOneOneTheCardMovesOnPlaysTheUnlockAndAsksForAReview()
     {
         using var r = new CardRig();
-        r.G.TakeOffShielded();
-        r.Stage.StageClaer();
-        r.Until(() => r.Ui.GameResultPanel!.ActiveSelf, 300);
-        r.Stage.RetrunHome();
-        r.W.Advance(3);
+        ClearOneOneAndGoHome(r);
 
         Assert.Equal("1 2", r.Text("StageText"));
         Assert.Equal((1, 2), (r.W.Prefs.GetInt(DataManager.Prefs_StageNumber), r.W.Prefs.GetInt(DataManager.Prefs_StagePage)));
@@ -86,11 +92,7 @@ public class StageUnlockTests
     public void APlayStartedDuringTheUnlockIsNotInterruptedByTheReviewPanel()
     {
         using var r = new CardRig();
-        r.G.TakeOffShielded();
-        r.Stage.StageClaer();
-        r.Until(() => r.Ui.GameResultPanel!.ActiveSelf, 300);
-        r.Stage.RetrunHome();
-        r.W.Advance(3);
+        ClearOneOneAndGoHome(r);
         Assert.True(r.Shown("Lock"));
 
         Assert.True(r.Click("StartButton"));
