@@ -11,9 +11,10 @@ public static class HostWorld
     /// <summary>
     /// A world over a data folder. A preferences file that cannot be read is moved aside (and reported on
     /// <paramref name="errors"/>) before the game could write over it; with <paramref name="readOnly"/> the
-    /// world makes no folder, writes no file and leaves such a file where it is.
+    /// world makes no folder, writes no file and leaves such a file where it is. <paramref name="unreadable"/>
+    /// hears what could not be read.
     /// </summary>
-    public static World Create(string dataFolder, int seed, string language, TextWriter errors, bool readOnly = false, bool fixedClock = false)
+    public static World Create(string dataFolder, int seed, string language, TextWriter errors, bool readOnly = false, bool fixedClock = false, Action<string>? unreadable = null)
     {
         string folder = DataFolder.Prepare(dataFolder, "data", create: !readOnly);
         var world = new World(new WorldOptions { Seed = seed });
@@ -27,6 +28,7 @@ public static class HostWorld
         if (store.OpenedCorrupt)
         {
             string why = Reason(world, store.FilePath);
+            unreadable?.Invoke($"{store.FilePath} cannot be read ({why})");
             if (readOnly) errors.WriteLine($"shooter: {store.FilePath} cannot be read ({why}); the record shows as fresh.");
             else
             {

@@ -23,7 +23,8 @@ public static class StatusCommand
     /// <summary>What the home screen shows from the record in <paramref name="dataFolder"/>.</summary>
     public static StatusReport Read(string dataFolder, string language, TextWriter errors, bool fixedClock = false)
     {
-        using var world = HostWorld.Create(dataFolder, 1, language, errors, readOnly: true, fixedClock: fixedClock);
+        string? unreadable = null;
+        using var world = HostWorld.Create(dataFolder, 1, language, errors, readOnly: true, fixedClock: fixedClock, unreadable: why => unreadable = why);
         HomeScreen.StartUp(world);
         var game = GameManager.Instance!;
         var stage = StageManager.Instance!;
@@ -44,7 +45,7 @@ public static class StatusCommand
         return new StatusReport(
             world.App.DataPath, game.coin, game.gem,
             selected.Key, selected.ModeName, new StatusPlane(plane, planes.arr_planeDatas[plane].name),
-            owned, stages, DataController.Instance?.LoadProblem, [.. DataController.KeptKeys(world.Prefs)])
+            owned, stages, unreadable ?? DataController.Instance?.LoadProblem, [.. DataController.KeptKeys(world.Prefs)])
         {
             Missions = [.. Enum.GetValues<DataManager.Mission>().Select(k => new StatusMission(k.ToString(), MissionManager.Progress(k), MissionManager.Target(k)))],
             TimeMission = TimeMissionOf(world),

@@ -15,6 +15,9 @@ public class PreferencesFileTests
         // The status only reads: it says so and leaves the file alone.
         var status = host.Run("status");
         Assert.Contains("cannot be read", status.Err);
+        Assert.Contains("record:   could not be read", status.Out);
+        using (var answer = JsonDocument.Parse(host.Run("status", "--json").Out))
+            Assert.Contains("preferences.json cannot be read", answer.RootElement.GetProperty("problem").GetString());
         Assert.Equal(garbage, File.ReadAllBytes(host.Preferences));
 
         var first = host.Run("play", "--max-seconds", "6");
