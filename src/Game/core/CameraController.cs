@@ -89,7 +89,10 @@ public sealed class CameraController : Component
             var c = camera;
             if (StepIndex == 0) c.timer = 0f;
             if (!(c.timer < duration)) return false;
-            c.timer += c.World.Clock.FrameDelta;
+            float dt = c.World.Clock.FrameDelta;
+            // Stopped time (a pause) holds the shake: the camera stays on its line and the time left waits.
+            if (dt <= 0f) return true;
+            c.timer += dt;
             c.randomPos = c.World.Random.InsideUnitSphere() * strength;
             var p = c.Node.Position;
             c.Node.Position = new Vector3(p.X + c.randomPos.X, p.Y + c.randomPos.Y, CameraLens.DefaultZ);

@@ -150,4 +150,36 @@ public class CameraTests
         Assert.True(w.Log.Contains("No camera available"));
         Assert.Null(w.FindFirst<ResolutionController>()!.cam);
     }
+
+    // A shake's time runs in game time: one under way when the player pauses must hold still behind the
+    // pause panel and finish its time once play resumes.
+    [Fact]
+    public void AShakeUnderWayHoldsStillWhilePausedAndEndsAfterTheResume()
+    {
+        using var r = new StageFlowRig();
+        r.W.Prefs.SetInt(DataManager.Prefs_TutorialComplete, 1); // the first play's tutorial holds the back key
+        r.Play();
+        r.Touch();
+        var camera = CameraController.Instance!;
+        r.Plane.Hit();
+        r.W.Advance(3);
+        Assert.True(camera.IsShaking);
+
+        r.W.Input.PressBack();
+        r.W.Advance(1);
+        Assert.True(r.Ui.PausePanel!.ActiveSelf);
+        var line = new Vector3(r.Plane.Node.Position.X * CameraController.FollowFactor, 0f, -10f);
+        for (int i = 0; i < 60; i++)
+        {
+            r.W.Advance(1);
+            Assert.Equal(line, camera.Node.Position);
+        }
+
+        r.W.Input.PressBack();
+        r.W.Advance(1);
+        Assert.False(r.Ui.PausePanel.ActiveSelf);
+        r.Until(() => !camera.IsShaking, 30);
+        r.W.Advance(1);
+        Assert.Equal(line, camera.Node.Position);
+    }
 }
