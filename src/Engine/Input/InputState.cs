@@ -162,6 +162,9 @@ public sealed class InputState
         for (int i = 0; i < fingerCount; i++)
         {
             ref var f = ref fingers[i];
+            // With one touch reported, a finger put down as the reported one lifts waits for the
+            // frame after that one's end to begin, rather than beginning unseen.
+            if (!f.Shown && !f.Ignored && !MultiTouch && touchCount > 0) continue;
             TouchPhase phase;
             Vector2 delta = f.Position - f.Reported;
             if (!f.Shown)

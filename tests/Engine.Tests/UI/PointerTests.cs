@@ -150,6 +150,31 @@ public class PointerTests
         Assert.Equal(clicks, count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFingerPutDownAsAnotherLifts_ClicksTheButtonItTaps(bool multiTouch)
+    {
+        var s = new Screen();
+        var button = s.Image("Continue", null, 100, 100, 100).Node.Add<UiButton>();
+        int count = 0;
+        button.Clicked += () => count++;
+        var input = s.World.Input;
+        input.MultiTouch = multiTouch;
+
+        // A steering finger lifts and, before the next frame, another taps the button.
+        input.Press(1, new Vector2(800, 800));
+        s.World.Advance(2);
+        input.Release(1);
+        input.Press(2, new Vector2(150, 150));
+        s.World.Advance(1);
+        input.Release(2);
+        s.World.Advance(3);
+
+        Assert.Equal(1, count);
+        Assert.Equal(0, s.World.Ui.CapturedTouchCount);
+    }
+
     private sealed class FrameOverlay : Component
     {
         protected internal override void OnFrame()
