@@ -656,15 +656,17 @@ public sealed partial class Node
         foreach (var c in CollectionsMarshal.AsSpan(children)) c.MarkMovedDeep();
     }
 
-    // Inlined into the walk over the children: a moved holder's every child comes here.
+    // Inlined into the walk over the children: a moved holder's every child comes here. One already
+    // dirty has nothing to mark: its colliders were queued when it became so (a collider registered
+    // later queues itself, and a step that takes the queue works the placement out), and everything
+    // below it is dirty too, since a read works out the holders first. An enemy's parts that nothing
+    // read since its last move are most of them.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkMovedDeep()
     {
-        if (!worldDirty)
-        {
-            worldDirty = true;
-            positionOnly = true;
-        }
+        if (worldDirty) return;
+        worldDirty = true;
+        positionOnly = true;
         NoteColliderChange();
         if (hasChildren) MarkChildrenMoved();
     }
