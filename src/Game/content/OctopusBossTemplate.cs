@@ -91,14 +91,15 @@ public static class OctopusBossTemplate
     }
 
     // A sub-leg: off until it appears, hurting the plane it touches while the plane's shots pass it by,
-    // with a muzzle at its tip.
+    // with a muzzle at its tip. It takes no hits, so it is not on the hit parts' layer, whose first
+    // collider along a ray takes the beam: there it shielded the body from the beam.
     private static void SubLeg(World world, Node root, EnemyBossOctopus o, OctopusBossContent.PictureRow row, OctopusBossContent.SubLegLook s)
     {
         var leg = world.CreateChild(root, "Obj_Leg" + row.name + "_Sub");
         leg.LocalPosition = new Vector3(row.x, row.y, 0f);
         BossParts.Visual(leg, s.order).Sprite = o.sprites_legSubAppear.Length > 0 ? o.sprites_legSubAppear[0] : null;
         leg.Tag = BossTemplatesContent.PartTag;
-        leg.LayerName = BossTemplatesContent.BossLayer;
+        leg.LayerName = CollisionLayers.EnemyBullet;
         leg.Add<BoxCollider>().Size = new Vector2(s.boxWidth, s.boxHeight);
         var muzzle = BossParts.Point(world, leg, "spwan_leg_" + char.ToLowerInvariant(row.name[0]) + row.name[2], s.muzzle);
         switch (row.name)

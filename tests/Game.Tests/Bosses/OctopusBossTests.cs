@@ -180,4 +180,38 @@ public class OctopusBossTests
         w.Advance(60 * 2);
         foreach (var line in lines) Assert.False(line.ActiveSelf, $"{line.Name} still shown");
     }
+
+    // Phase 2's second leg set wanders in under the body; the plane's shots pass the sub-legs by, and so
+    // must the beam: each of its three rays under the body strikes it.
+    [Fact]
+    public void TheBeamUnderTheBodyStrikesItThroughTheSubLegsWanderingInFront()
+    {
+        using var r = new OctopusRig(plane: 6);
+        r.Arrive();
+        var boss = r.Boss;
+        var w = r.W;
+        boss.PatternEnd = true;
+        r.BodyPart.Damage(int.MaxValue / 2);
+        var legR = boss.Obj_LegR02_Sub!;
+        var legL = boss.Obj_LegL02_Sub!;
+        // The wander's first stop: both legs a unit in from their rest points, under the body.
+        bool AtFirstStop() => legR.ActiveInHierarchy && legL.ActiveInHierarchy && boss.corMovePattern != null
+            && Vector3.Distance(legR.Position, boss.origin_R + new Vector3(-1f, -0.35f, 0f)) < 0.01f
+            && Vector3.Distance(legL.Position, boss.origin_L + new Vector3(1f, -0.35f, 0f)) < 0.01f;
+        // Its second time there, when the escorts of the phase's start have flown off.
+        Assert.True(w.RunUntil(AtFirstStop, 60 * 30), "the second leg set never stopped under the body");
+        Assert.True(w.RunUntil(() => !AtFirstStop(), 60 * 5), "the legs never moved on");
+        Assert.True(w.RunUntil(AtFirstStop, 60 * 10), "the second leg set never came back under the body");
+        Assert.DoesNotContain(r.Stage.enemies, e => e.ActiveInHierarchy && e.Get<Enemy>() != null);
+        var plane = Player.Instance!;
+        plane.Node.Position = new Vector3(boss.Node.Position.X, -2f, 0f);
+        int before = plane.Damege_Boss;
+        plane.skillgauge = DataManager.max_skillgauge;
+        plane.StartSkill();
+        w.Advance(70);
+
+        Assert.True(AtFirstStop(), "the legs moved on");
+        // Ten strikes of each ray, 250 apiece, as against any target.
+        Assert.Equal(3 * 10 * 250, plane.Damege_Boss - before);
+    }
 }

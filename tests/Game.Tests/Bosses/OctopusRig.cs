@@ -9,9 +9,10 @@ internal sealed class OctopusRig : IDisposable
     public readonly EnemyBossOctopus Boss;
     public readonly List<string> Sounds = new();
 
-    public OctopusRig(int seed = 1, DataManager.StageMode mode = DataManager.StageMode.Hard)
+    public OctopusRig(int seed = 1, DataManager.StageMode mode = DataManager.StageMode.Hard, int plane = 0)
     {
         G = new GameWorld(seed);
+        if (plane != 0) Player.Instance!.SetPlane(plane);
         Stage.Stage_number = 2;
         Stage.Stage_page = 2;
         GameManager.Instance!.InitLoadStage();
