@@ -151,10 +151,11 @@ public sealed class AutopilotSteering
     private int threatCount, crowdCount;
     // Whether any threat is to be lingered out: its wait is not +0.
     private bool warned;
-    private readonly float[] toGoals = new float[CandidateLanes * Lanes], turns = new float[CandidateLanes * Lanes], rooms = new float[CandidateLanes * Lanes];
-    // Each flight's move a frame and where it is 12 frames on, eight flights at a time; the steps
-    // before the bounds, made for the MaxStep they were made for.
-    private readonly float[] moveX = new float[CandidateLanes * Lanes], moveY = new float[CandidateLanes * Lanes];
+    // Each flight's way from the goal, turn and room, and its move a frame; where it is 12 frames on,
+    // eight flights at a time; the steps before the bounds, made for the MaxStep they were made for.
+    // The arrays the near weighing gathers from never move, so a gather reads them unpinned.
+    private readonly float[] toGoals = Unmoving(), turns = Unmoving(), rooms = Unmoving();
+    private readonly float[] moveX = Unmoving(), moveY = Unmoving();
     private readonly float[] endX = new float[CandidateLanes * Lanes], endY = new float[CandidateLanes * Lanes];
     private readonly float[] stepX = new float[CandidateLanes * Lanes], stepY = new float[CandidateLanes * Lanes];
     private float stepsFor = float.NaN;
@@ -279,6 +280,7 @@ public sealed class AutopilotSteering
         plainClamp = PlainClamp(from);
         PlanFlights(from, goal, goalWeight);
         Rooms();
+        NearFrame(from);
 
         // Weighed cheapest-looking first. Once twelve safe flights are known, a flight dearer than the
         // twelfth is never among those looked at further, so it need not be weighed to its end, and
@@ -600,12 +602,10 @@ public sealed class AutopilotSteering
         var flights = Vector256.LoadUnsafe(ref queue);
         var mx = QueuedLanes(ref queue, flights, moveX);
         var my = QueuedLanes(ref queue, flights, moveY);
-        var fx = Vector256.Create(from.X);
-        var fy = Vector256.Create(from.Y);
         // The chasers' gaps are worked out ahead for every sample, so no call is made in the loop,
         // across which every vector would be kept on the stack.
         int chasers = T.Plain ? 0 : chaserCount;
-        if (chasers > 0) ChaseGaps(mx, my, fx, fy);
+        if (chasers > 0) ChaseGaps(mx, my, Vector256.Create(from.X), Vector256.Create(from.Y));
         // The rows are padded to whole lanes, the reaches as long: read without a check.
         ref float xs0 = ref MemoryMarshal.GetArrayDataReference(aheadX);
         ref float ys0 = ref MemoryMarshal.GetArrayDataReference(aheadY);
@@ -622,22 +622,14 @@ public sealed class AutopilotSteering
         // clamped as they are; what it is made of is kept in memory and read where used, so the walk
         // over the samples holds none of it.
         uint boxFor = ~0u;
+        // The plane's place and the bounds are the frame's, set out by NearFrame.
         ref Vector128<float> box0 = ref MemoryMarshal.GetArrayDataReference(nearBox);
-        Unsafe.Add(ref box0, BoxFrom) = Vector128.Create(from.X, from.Y, from.X, from.Y);
-        Unsafe.Add(ref box0, BoxMin) = Vector128.Create(reachMin.X, reachMin.Y, reachMin.X, reachMin.Y);
-        Unsafe.Add(ref box0, BoxMax) = Vector128.Create(reachMax.X, reachMax.Y, reachMax.X, reachMax.Y);
         bool plain = T.Plain || plainClamp;
         // The lanes' moves, the plane's place and the plain clamp's bounds, read where a sample's
         // places are made, so the walk over the samples holds none of them.
         ref Vector256<float> made0 = ref MemoryMarshal.GetArrayDataReference(nearPlaces);
         Unsafe.Add(ref made0, PlaceMoveX) = mx;
         Unsafe.Add(ref made0, PlaceMoveY) = my;
-        Unsafe.Add(ref made0, PlaceFromX) = fx;
-        Unsafe.Add(ref made0, PlaceFromY) = fy;
-        Unsafe.Add(ref made0, PlaceLowX) = Vector256.Create(reachMin.X);
-        Unsafe.Add(ref made0, PlaceLowY) = Vector256.Create(reachMin.Y);
-        Unsafe.Add(ref made0, PlaceHighX) = Vector256.Create(reachMax.X);
-        Unsafe.Add(ref made0, PlaceHighY) = Vector256.Create(reachMax.Y);
         var goal = QueuedLanes(ref queue, flights, toGoals);
         var turn = QueuedLanes(ref queue, flights, turns);
         var room = QueuedLanes(ref queue, flights, rooms);
@@ -823,6 +815,23 @@ public sealed class AutopilotSteering
         touchedLanes = touchedBits;
     }
 
+    // What every batch of the frame's near weighing reads of the plane's place and the bounds, each
+    // as the box and as the lanes take it: set out once a frame rather than once a batch.
+    private void NearFrame(Vector2 from)
+    {
+        ref Vector128<float> box0 = ref MemoryMarshal.GetArrayDataReference(nearBox);
+        Unsafe.Add(ref box0, BoxFrom) = Vector128.Create(from.X, from.Y, from.X, from.Y);
+        Unsafe.Add(ref box0, BoxMin) = Vector128.Create(reachMin.X, reachMin.Y, reachMin.X, reachMin.Y);
+        Unsafe.Add(ref box0, BoxMax) = Vector128.Create(reachMax.X, reachMax.Y, reachMax.X, reachMax.Y);
+        ref Vector256<float> made0 = ref MemoryMarshal.GetArrayDataReference(nearPlaces);
+        Unsafe.Add(ref made0, PlaceFromX) = Vector256.Create(from.X);
+        Unsafe.Add(ref made0, PlaceFromY) = Vector256.Create(from.Y);
+        Unsafe.Add(ref made0, PlaceLowX) = Vector256.Create(reachMin.X);
+        Unsafe.Add(ref made0, PlaceLowY) = Vector256.Create(reachMin.Y);
+        Unsafe.Add(ref made0, PlaceHighX) = Vector256.Create(reachMax.X);
+        Unsafe.Add(ref made0, PlaceHighY) = Vector256.Create(reachMax.Y);
+    }
+
     // Which of the first `count` threats from `rowX`, `rowY` and `reach0` on, at most 64, lie within
     // reach of the box, as bits; the lanes past the count are not read.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -911,12 +920,14 @@ public sealed class AutopilotSteering
 
     // The values at eight flights, gathered in one instruction. Every array read so holds a value for
     // each flight, and every lane holds a flight (those past a batch's count are flight 0 or the
-    // flights after it), so no lane reads outside the array; it is pinned while read.
+    // flights after it), so no lane reads outside the array; it lies on the heap of objects that
+    // never move, so its address holds without pinning it for the read.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static unsafe Vector256<float> Gathered(ref float values, Vector256<int> flights)
-    {
-        fixed (float* at = &values) return Avx2.GatherVector256(at, flights, sizeof(float));
-    }
+    private static unsafe Vector256<float> Gathered(ref float values, Vector256<int> flights) =>
+        Avx2.GatherVector256((float*)Unsafe.AsPointer(ref values), flights, sizeof(float));
+
+    // An array of a value for each flight, padded to whole lanes, made where the collector never moves it.
+    private static float[] Unmoving() => GC.AllocateArray<float>(CandidateLanes * Lanes, pinned: true);
 
     // The least and the greatest move of the lanes flying, and the lanes they were found for.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
