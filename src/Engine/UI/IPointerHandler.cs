@@ -16,7 +16,11 @@ public enum PointerPhase
 }
 
 /// <summary>One pointer event: the finger id, what it did, where it is in screen pixels and how far it moved since the last event.</summary>
-public readonly record struct PointerEvent(int TouchId, PointerPhase Phase, Vector2 Position, Vector2 Delta);
+public readonly record struct PointerEvent(int TouchId, PointerPhase Phase, Vector2 Position, Vector2 Delta)
+{
+    /// <summary>For an <see cref="PointerPhase.Up"/>: the system took the finger away rather than it lifting.</summary>
+    public bool Cancelled { get; init; }
+}
 
 /// <summary>
 /// A component that wants pointer events on its node. Touches that begin on an image of the node (or of

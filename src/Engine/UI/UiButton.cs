@@ -50,6 +50,8 @@ public sealed class UiButton : Component, IPointerHandler
         }
         if (e.Phase != PointerPhase.Up || pressedBy != e.TouchId) return;
         pressedBy = -1;
+        // Taken away by the system (the app lost focus), the finger never lifted on it.
+        if (e.Cancelled) return;
         var hit = World.Ui.HitTest(e.Position);
         if (hit != null && hit.Node.IsUnder(Node)) Click();
     }

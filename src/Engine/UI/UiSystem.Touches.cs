@@ -53,7 +53,7 @@ public sealed partial class UiSystem
             {
                 var node = captures[c].Node;
                 RemoveCapture(c);
-                Pointer(node, new PointerEvent(touch.Id, PointerPhase.Up, touch.Position, touch.Delta));
+                Pointer(node, new PointerEvent(touch.Id, PointerPhase.Up, touch.Position, touch.Delta) { Cancelled = touch.Phase == TouchPhase.Cancelled });
             }
         }
 

@@ -151,6 +151,30 @@ public class PointerTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATouchTheSystemTakesAwayOnAButton_DoesNotClickIt(bool all)
+    {
+        var s = new Screen();
+        var image = s.Image("Buy", null, 100, 100, 100);
+        var button = image.Node.Add<UiButton>();
+        var pad = image.Node.Add<Pad>();
+        int count = 0;
+        button.Clicked += () => count++;
+
+        // The app loses focus (a call comes in) while the finger rests on the button.
+        s.World.Input.Press(1, new Vector2(150, 150));
+        s.World.Advance(2);
+        if (all) s.World.Input.CancelAll(); else s.World.Input.Cancel(1);
+        s.World.Advance(2);
+
+        Assert.Equal(0, count);
+        Assert.Equal(new[] { PointerPhase.Down, PointerPhase.Up }, pad.Events.Select(e => e.Phase));
+        Assert.True(pad.Events[1].Cancelled);
+        Assert.Equal(0, s.World.Ui.CapturedTouchCount);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AFingerPutDownAsAnotherLifts_ClicksTheButtonItTaps(bool multiTouch)
