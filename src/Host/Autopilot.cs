@@ -229,50 +229,55 @@ public sealed class Autopilot
         foreach (int i in aims)
         {
             ref readonly var s = ref things[i];
-            switch (s.Kind)
+            // Tested in turn, enemies first: most things aimed at are, and the tests cost less than a
+            // jump through a table.
+            var kind = s.Kind;
+            if (kind == SeenKind.Enemy)
             {
-                case SeenKind.Boss:
-                    // Of parts about as large as the largest, the one nearest across: a boss of
-                    // several such parts is fought one part at a time, not crossed back and forth.
-                    float area = s.Half.X * s.Half.Y, across = MathF.Abs(s.Position.X - plane.X);
-                    if (area > bestBoss * AsLarge || (area * AsLarge >= bestBoss && across < bossAcross))
-                    {
-                        bestBoss = MathF.Max(area, bestBoss);
-                        bossAcross = across;
-                        goal = new Vector2(s.Position.X + s.Velocity.X * 10f, MathF.Min(HomeY, s.Position.Y - s.Half.Y - 4f));
-                        haveBoss = true;
-                    }
-                    break;
-                case SeenKind.Enemy:
-                    float above = s.Position.Y - plane.Y;
-                    if (above < 1.5f) break;
-                    float effort = MathF.Abs(s.Position.X - plane.X) + 0.25f * above;
-                    var under = new Vector2(s.Position.X + s.Velocity.X * 12f, MathF.Min(HomeY, s.Position.Y - 3.5f));
-                    if (!haveBoss && effort < bestEnemy)
-                    {
-                        bestEnemy = effort;
-                        goal = under;
-                    }
-                    // Halves are never NaN (the sight's boxes overlap the view) and the half is only
-                    // compared, where -0 is 0: the processor's own maximum decides as MathF.Max would.
-                    float half = float.MaxNative(s.Half.X, s.Half.Y);
-                    bool shootFirst = (half >= GunshipHalf || (half >= EscortLow && half < EscortHigh))
-                        && (under.Y >= HomeY || !Steering.Tactic.LeavesLowEscorts);
-                    if (shootFirst && effort < bestBig)
-                    {
-                        bestBig = effort;
-                        big = under;
-                    }
-                    break;
-                case SeenKind.Point:
-                    float d = Vector2.Distance(s.Position, plane);
-                    if (d < bestPoint)
-                    {
-                        bestPoint = d;
-                        point = s.Position;
-                        havePoint = true;
-                    }
-                    break;
+                float above = s.Position.Y - plane.Y;
+                if (above < 1.5f) continue;
+                float effort = MathF.Abs(s.Position.X - plane.X) + 0.25f * above;
+                var under = new Vector2(s.Position.X + s.Velocity.X * 12f, MathF.Min(HomeY, s.Position.Y - 3.5f));
+                if (!haveBoss && effort < bestEnemy)
+                {
+                    bestEnemy = effort;
+                    goal = under;
+                }
+                // Halves are never NaN (the sight's boxes overlap the view) and the half is only
+                // compared, where -0 is 0: the processor's own maximum decides as MathF.Max would.
+                float half = float.MaxNative(s.Half.X, s.Half.Y);
+                bool shootFirst = (half >= GunshipHalf || (half >= EscortLow && half < EscortHigh))
+                    && (under.Y >= HomeY || !Steering.Tactic.LeavesLowEscorts);
+                if (shootFirst && effort < bestBig)
+                {
+                    bestBig = effort;
+                    big = under;
+                }
+            }
+            else if (kind == SeenKind.Boss)
+            {
+                // Of parts about as large as the largest, the one nearest across: a boss of several
+                // such parts is fought one part at a time, not crossed back and forth.
+                float area = s.Half.X * s.Half.Y, across = MathF.Abs(s.Position.X - plane.X);
+                if (area > bestBoss * AsLarge || (area * AsLarge >= bestBoss && across < bossAcross))
+                {
+                    // An area is a product of halves that are never NaN or below +0, so it is never
+                    // NaN or -0 either: the processor's own maximum keeps the larger as MathF.Max would.
+                    bestBoss = float.MaxNative(area, bestBoss);
+                    bossAcross = across;
+                    goal = new Vector2(s.Position.X + s.Velocity.X * 10f, MathF.Min(HomeY, s.Position.Y - s.Half.Y - 4f));
+                    haveBoss = true;
+                }
+            }
+            else if (kind == SeenKind.Point)
+            {
+                float d = Vector2.Distance(s.Position, plane);
+                if (d < bestPoint)
+                {
+                    bestPoint = d;
+                    point = s.Position;
+                    havePoint = true;
+                }
             }
         }
         if (haveBoss && bestBig < float.MaxValue) goal = big;
