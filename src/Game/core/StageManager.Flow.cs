@@ -84,8 +84,10 @@ public sealed partial class StageManager
         backgroundSpd = RestSpeed;
         StopSequence(corStartStage);
         corStartStage = null;
-        // A clear of the last run still waiting for its panel belongs to that run.
+        // A clear of the last run still waiting for its panel belongs to that run, and so does a shake
+        // the pause held: the camera outlives the play scene.
         StopStageClear();
+        CameraController.Instance?.StopShake();
 
         var ui = UIManager.Instance;
         if (ui != null)
