@@ -226,9 +226,9 @@ public sealed class AutopilotSteering
     // every 64 threats there is room for.
     private ulong[] nearBoxed = new ulong[Seats / 64];
     // What the box round the lanes flying is made of, each as a least corner then a greatest: the
-    // lanes' least and greatest moves, the plane's place twice, the bounds.
-    private const int BoxMoves = 0, BoxFrom = 1, BoxMin = 2, BoxMax = 3;
-    private readonly Vector128<float>[] nearBox = new Vector128<float>[4];
+    // lanes' least and greatest moves, the plane's place twice, the bounds; and the box at the sample.
+    private const int BoxMoves = 0, BoxFrom = 1, BoxMin = 2, BoxMax = 3, BoxNow = 4;
+    private readonly Vector128<float>[] nearBox = new Vector128<float>[5];
     private uint touchedLanes;
     private static readonly Vector256<uint> LaneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
     // A box holding every place, lowest corner first.
@@ -673,13 +673,17 @@ public sealed class AutopilotSteering
             // box clamped from the least and the greatest move holds every lane's. Off the plain
             // clamp, the box is the whole plane.
             if (boxFor != flying.ExtractMostSignificantBits()) (Unsafe.Add(ref box0, BoxMoves), boxFor) = MoveBox(Unsafe.Add(ref made0, PlaceMoveX), Unsafe.Add(ref made0, PlaceMoveY), flying);
-            var box = plain
+            // Its sides are spread over the lanes from memory, each in one instruction rather than a
+            // shuffle and a spread.
+            ref var box = ref Unsafe.Add(ref box0, BoxNow);
+            box = plain
                 ? Vector128.MinNative(Vector128.MaxNative(Unsafe.Add(ref box0, BoxFrom) + Unsafe.Add(ref box0, BoxMoves) * t, Unsafe.Add(ref box0, BoxMin)), Unsafe.Add(ref box0, BoxMax))
                 : WholePlane;
-            var lowX = Vector256.Create(box.GetElement(0));
-            var lowY = Vector256.Create(box.GetElement(1));
-            var highX = Vector256.Create(box.GetElement(2));
-            var highY = Vector256.Create(box.GetElement(3));
+            ref float side = ref Unsafe.As<Vector128<float>, float>(ref box);
+            var lowX = Vector256.Create(side);
+            var lowY = Vector256.Create(Unsafe.Add(ref side, 1));
+            var highX = Vector256.Create(Unsafe.Add(ref side, 2));
+            var highY = Vector256.Create(Unsafe.Add(ref side, 3));
             // The threats in the box are noted as bits, eight at a time, 64 to a word, before any is
             // weighed, so the box is not held over the walk; they are then weighed in order in one
             // walk: a walk for each eight ended unforeseeably each time.
@@ -792,7 +796,8 @@ public sealed class AutopilotSteering
                 var sofar = total + Unsafe.Add(ref made0, PlaceGoal) + Unsafe.Add(ref made0, PlaceTurn) + Unsafe.Add(ref made0, PlaceRoom);
                 flying = Vector256.AndNot(flying, Vector256.GreaterThan(sofar, Vector256.Create(bound)));
             }
-            if (flying == Vector256<float>.Zero) break;
+            // Every lane a mask: none flying is every bit clear, tested as one.
+            if (flying.AsUInt32() == Vector256<uint>.Zero) break;
         }
         // The whole danger untouched, or before the touch.
         uint touchedBits = ~flying.ExtractMostSignificantBits() & ((1u << count) - 1u);
