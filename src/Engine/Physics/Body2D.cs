@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Shooter.Engine;
 
@@ -65,20 +66,28 @@ public sealed class Body2D : Component
         force = Vector2.Zero;
     }
 
-    // Inlined in the step's walk over the bodies, which then makes no call for each.
+    // Inlined in the step's walk over the bodies, which then makes no call for each. The step's time
+    // and gravity are read from the world at each body: held in registers they would live through
+    // the walk's rare calls, so the walk would keep them on the stack and write them back at every body.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal void Integrate(float dt, Vector2 gravity)
+    internal void Integrate(Physics2D physics)
     {
+        var v = Velocity;
+        float dt = physics.StepTime;
         if (!IsKinematic)
         {
-            Velocity += (gravity * GravityScale + force / mass) * dt;
+            v += (physics.Gravity * GravityScale + force / mass) * dt;
+            Velocity = v;
             force = Vector2.Zero;
         }
-        var v = Velocity;
-        var node = Node;
         // The same sums as adding (dx, dy, 0) to the position, read and written in one call; both
-        // lanes tested and scaled at once.
-        if (v != Vector2.Zero) node.Shift(v * dt);
-        if (AngularVelocity != 0f) node.Rotation = node.Rotation + AngularVelocity * dt;
+        // lanes tested and scaled at once (the lanes past the two are let go).
+        if ((Vector128.Equals(v.AsVector128Unsafe(), Vector128<float>.Zero).ExtractMostSignificantBits() & 3) != 3) Node.Shift(v * dt);
+        // Read again past the shift's call rather than held through it.
+        if (AngularVelocity != 0f)
+        {
+            var node = Node;
+            node.Rotation = node.Rotation + AngularVelocity * physics.StepTime;
+        }
     }
 }

@@ -51,6 +51,9 @@ public sealed partial class Physics2D
     /// <summary>World gravity in units per second squared, scaled per body by its gravity scale.</summary>
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
+    // The time of the step under way, as the bodies' walk reads it.
+    internal float StepTime { get; private set; }
+
     /// <summary>Side of a broad-phase grid cell in world units (about the size of a typical collider).</summary>
     public float CellSize
     {
@@ -163,9 +166,9 @@ public sealed partial class Physics2D
         // Holes are closed once they are a quarter of the bodies, as with the colliders: the walk
         // passes over them meanwhile (each body moves by itself, so the order makes no difference).
         if ((bodies.Count - bodies.LiveCount) * 4 >= bodies.Count) bodies.CloseHoles();
-        var gravity = Gravity;
+        StepTime = dt;
         // A body's move makes no call out, so no body joins or leaves meanwhile.
-        foreach (var b in bodies.Items.AsSpan(0, bodies.Count)) b?.Integrate(dt, gravity);
+        foreach (var b in bodies.Items.AsSpan(0, bodies.Count)) b?.Integrate(this);
         found.Truncate(0);
         TakeLeftBoundary();
         ReadColliders();
