@@ -182,6 +182,10 @@ public sealed partial class Physics2D
     // the four low lanes, and lies inside the inner bounds when those fail in all four high ones.
     private static readonly byte[] OutcomeMarks = MarksByOutcome();
 
+    // The table as the world's own field, which the step's walks read beside the others: no check
+    // that the class is made, nor a read of where its statics lie, at every step.
+    private readonly byte[] outcomeMarks = OutcomeMarks;
+
     private static byte[] MarksByOutcome()
     {
         var marks = new byte[2 * OutcomesHalf];
@@ -273,7 +277,7 @@ public sealed partial class Physics2D
         ref var slot = ref MemoryMarshal.GetArrayDataReference(states);
         ref var move = ref MemoryMarshal.GetArrayDataReference(moves);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
-        ref byte outcomes = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(OutcomeMarks), test.Outcomes);
+        ref byte outcomes = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(outcomeMarks), test.Outcomes);
         for (int i = 0; i < n; i++)
         {
             ref var k = ref Unsafe.Add(ref slot, i);

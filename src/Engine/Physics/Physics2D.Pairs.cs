@@ -353,9 +353,7 @@ public sealed partial class Physics2D
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void CarryAgainst(int n, in FieldTest field)
     {
-        // The table first: its class may be made on the way, a call that would keep what is read
-        // before it on the stack.
-        ref byte outcomes = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(OutcomeMarks), field.Outcomes);
+        ref byte outcomes = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(outcomeMarks), field.Outcomes);
         // The layer's place in the index by layer, none's first (see FieldMeets).
         ref uint meetsBits = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(FieldMeets(field.Meets)), 1);
         ref var m = ref MemoryMarshal.GetArrayDataReference(moves);
@@ -544,7 +542,17 @@ public sealed partial class Physics2D
             for (int b = meets[la] & filled & (-1 << la); b != 0; b &= b - 1)
             {
                 int lb = BitOperations.TrailingZeroCount(b);
-                if (la == lb) PairWithin(la, output);
+                if (la == lb)
+                {
+                    PairWithin(la, output);
+                    continue;
+                }
+                // A stage's pairs of layers are nearly all few against a crowd: those go straight to
+                // the walk over the crowd's row, without the call that would weigh a grid.
+                int a0 = groupStart[la], a1 = groupEnd[la], b0 = groupStart[lb], b1 = groupEnd[lb];
+                if (a1 - a0 > b1 - b0) (a0, a1, b0, b1) = (b0, b1, a0, a1);
+                int small = a1 - a0;
+                if (aheadLayer != lb && (small <= DirectLimit || small * (b1 - b0) <= DirectPairs)) DirectRow(a0, a1, b0, b1, output);
                 else PairAcross(la, lb, output);
             }
         }
