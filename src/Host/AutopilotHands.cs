@@ -62,7 +62,7 @@ public sealed class AutopilotHands
     /// <summary>Taps placed so far.</summary>
     public int Taps { get; private set; }
 
-    // Inlined, as are the edge tests that read it: each steer asks for it three times.
+    // Inlined: a steer reads it once, for its unit and its edge tests.
     private Vector2 ScreenSize
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -140,7 +140,9 @@ public sealed class AutopilotHands
     {
         var camera = world.Render.MainCamera;
         if (camera == null) return;
-        float unit = 2f * camera.OrthographicSize / ScreenSize.Y; // world units per pixel
+        // Read once: the edge tests below ask for it again, and nothing in between resizes the screen.
+        var size = ScreenSize;
+        float unit = 2f * camera.OrthographicSize / size.Y; // world units per pixel
         var planeMoved = plane - planeBefore;
         planeBefore = plane;
         // The camera follows the plane sideways by a share the pilot reads off the screen.
@@ -155,7 +157,7 @@ public sealed class AutopilotHands
             // the plane jumps by the gap.
             if (liftUnseen && GripRoom > 0f) return;
             var grip = dragControl ? GripFor(plane, unit) : camera.WorldToScreen(plane + move - new Vector2(0f, 1f));
-            steer = FreePoint(Inside(grip));
+            steer = FreePoint(Inside(grip, size));
             world.Input.Press(SteerFinger, steer);
             Steering = true;
             gripFrames = 0;
@@ -180,14 +182,14 @@ public sealed class AutopilotHands
             jitter = -jitter;
             next = steer + new Vector2(jitter, 0f);
         }
-        if (dragControl && !IsInside(next))
+        if (dragControl && !IsInside(next, size))
         {
             gripFailed = gripFrames < GripRoom;
             Lift();
             return;
         }
         fedDelta = next - steer;
-        steer = Inside(next);
+        steer = Inside(next, size);
         world.Input.MoveTo(SteerFinger, steer);
     }
 
@@ -202,16 +204,17 @@ public sealed class AutopilotHands
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool IsInside(Vector2 p)
+    private static bool IsInside(Vector2 p, Vector2 size)
     {
-        var size = ScreenSize;
         return p.X >= Edge && p.X <= size.X - Edge && p.Y >= Edge && p.Y <= size.Y - Edge;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector2 Inside(Vector2 p)
+    private Vector2 Inside(Vector2 p) => Inside(p, ScreenSize);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector2 Inside(Vector2 p, Vector2 size)
     {
-        var size = ScreenSize;
         return new Vector2(Math.Clamp(p.X, Edge, size.X - Edge), Math.Clamp(p.Y, Edge, size.Y - Edge));
     }
 
