@@ -214,4 +214,19 @@ public class OctopusBossTests
         // Ten strikes of each ray, 250 apiece, as against any target.
         Assert.Equal(3 * 10 * 250, plane.Damege_Boss - before);
     }
+
+    // What lets the beam through must not let the plane through: a sub-leg still costs a life on contact.
+    [Fact]
+    public void ASubLegStillHurtsThePlaneItTouches()
+    {
+        using var r = new OctopusRig();
+        r.Arrive();
+        var plane = Player.Instance!;
+        var leg = r.Boss.Obj_LegR03_Sub!;
+        leg.SetActive(true);
+        leg.Position = plane.Node.Position;
+        int lives = plane.Hp;
+        r.W.Advance(3);
+        Assert.Equal(lives - 1, plane.Hp);
+    }
 }
