@@ -23,55 +23,80 @@ internal static class Cloner
 
     private static readonly ConcurrentDictionary<Type, Plan> Plans = new();
 
-    // The maps of a copy, kept for the thread's next one: a stage's loads make hundreds of copies, and
-    // two new maps apiece were most of what a small copy allocated. A map emptied fills and reads in
-    // the order of its adds, as a new one does. A copy made while one is under way (from a copied
-    // component's call) takes maps of its own.
-    [ThreadStatic] private static Dictionary<Node, Node>? spareNodeMap;
-    [ThreadStatic] private static Dictionary<Component, Component>? spareCompMap;
+    // The components copied, each beside its copy, in the order they were made (the tree's own order,
+    // each object's components before its children's), kept for the thread's next copy: a stage's loads
+    // make hundreds of copies. A copy made while one is under way (from a copied component's call)
+    // takes a list of its own. An object or component of the tree is found in the copy by its place in
+    // the tree rather than through a map of every one: few fields name one, and a map's hashing of
+    // each object was most of a small copy's cost.
+    [ThreadStatic] private static List<(Component Source, Component Copy)>? sparePairs;
 
     public static Node Clone(World world, Node source)
     {
-        var nodeMap = spareNodeMap ?? new Dictionary<Node, Node>();
-        var compMap = spareCompMap ?? new Dictionary<Component, Component>();
-        spareNodeMap = null;
-        spareCompMap = null;
+        var pairs = sparePairs ?? new List<(Component, Component)>();
+        sparePairs = null;
         try
         {
-            var root = CopyTree(world, source, null, nodeMap, compMap);
-            foreach (var (src, copy) in compMap) Remap(src, copy, nodeMap, compMap);
-            foreach (var copy in compMap.Values) copy.OnCopied();
+            var root = CopyTree(world, source, null, pairs);
+            var tree = new Tree(source, root);
+            foreach (var (src, copy) in pairs) Remap(src, copy, tree);
+            foreach (var (_, copy) in pairs) copy.OnCopied();
             return root;
         }
         finally
         {
-            // Emptied, so the maps hold no object of this copy past it.
-            nodeMap.Clear();
-            compMap.Clear();
-            spareNodeMap = nodeMap;
-            spareCompMap = compMap;
+            // Emptied, so the list holds no object of this copy past it.
+            pairs.Clear();
+            sparePairs = pairs;
         }
     }
 
-    private static Node CopyTree(World world, Node src, Node? parent, Dictionary<Node, Node> nodeMap, Dictionary<Component, Component> compMap)
+    private static Node CopyTree(World world, Node src, Node? parent, List<(Component, Component)> pairs)
     {
         var n = new Node(world, src.Name) { Tag = src.Tag, Layer = src.Layer };
         if (!src.ActiveSelf) n.SetActive(false);
         n.CopyLocal(src);
-        nodeMap[src] = n;
         if (parent != null) { n.parent = parent; parent.AddChild(n); }
         foreach (var c in src.components)
         {
             var copy = c.CloneRaw();
             copy.Node = n;
             n.AddClonedComponent(copy);
-            compMap[c] = copy;
+            pairs.Add((c, copy));
         }
-        foreach (var ch in src.children) CopyTree(world, ch, n, nodeMap, compMap);
+        foreach (var ch in src.children) CopyTree(world, ch, n, pairs);
         return n;
     }
 
-    private static void Remap(Component src, Component copy, Dictionary<Node, Node> nodeMap, Dictionary<Component, Component> compMap)
+    // The source tree and its copy, built alike: each copied object holds the copies of its source's
+    // components and children at the same places, in the same order.
+    private readonly struct Tree(Node source, Node copy)
+    {
+        // The copy of an object of the source tree, or null for one outside it.
+        public Node? CopyOf(Node n)
+        {
+            if (n == source) return copy;
+            var up = n.parent;
+            if (up == null) return null;
+            var upCopy = CopyOf(up);
+            if (upCopy == null) return null;
+            int at = up.children.IndexOf(n);
+            return at < 0 ? null : upCopy.children[at];
+        }
+
+        // The copy of a component of the source tree, or null for one outside it.
+        public Component? CopyOf(Component c)
+        {
+            var n = c.Node;
+            if (n == null) return null;
+            var nodeCopy = CopyOf(n);
+            if (nodeCopy == null) return null;
+            int at = n.components.IndexOf(c);
+            return at < 0 ? null : nodeCopy.components[at];
+        }
+    }
+
+    private static void Remap(Component src, Component copy, Tree tree)
     {
         foreach (var (f, care) in PlanOf(src.GetType()).Fields)
         {
@@ -80,14 +105,14 @@ internal static class Cloner
             switch (care)
             {
                 case FieldCare.Ref:
-                    var mapped = Map(value, nodeMap, compMap);
+                    var mapped = Map(value, tree);
                     if (!ReferenceEquals(mapped, value)) f.SetValue(copy, mapped);
                     break;
                 case FieldCare.RefArray:
                     {
                         var arr = (Array)value;
                         var na = (Array)arr.Clone();
-                        for (int i = 0; i < na.Length; i++) na.SetValue(Map(na.GetValue(i), nodeMap, compMap), i);
+                        for (int i = 0; i < na.Length; i++) na.SetValue(Map(na.GetValue(i), tree), i);
                         f.SetValue(copy, na);
                         break;
                     }
@@ -99,7 +124,7 @@ internal static class Cloner
                     {
                         var nl = CopyList((IList)value);
                         if (care == FieldCare.RefList)
-                            for (int i = 0; i < nl.Count; i++) nl[i] = Map(nl[i], nodeMap, compMap);
+                            for (int i = 0; i < nl.Count; i++) nl[i] = Map(nl[i], tree);
                         f.SetValue(copy, nl);
                         break;
                     }
@@ -130,10 +155,10 @@ internal static class Cloner
         return copy;
     }
 
-    private static object? Map(object? v, Dictionary<Node, Node> nodeMap, Dictionary<Component, Component> compMap) => v switch
+    private static object? Map(object? v, Tree tree) => v switch
     {
-        Node n when nodeMap.TryGetValue(n, out var cn) => cn,
-        Component c when compMap.TryGetValue(c, out var cc) => cc,
+        Node n => tree.CopyOf(n) ?? v,
+        Component c => tree.CopyOf(c) ?? v,
         _ => v,
     };
 

@@ -69,6 +69,36 @@ public class TemplateTests
         Assert.Same(gun, gun.Part.Owner);
     }
 
+    private sealed class Link : Component
+    {
+        public Node? Node1, Node2;
+        public Component? Component1, Component2;
+    }
+
+    // A part of a tree copied alone: what lies above it or beside it is outside the copy, what lies at
+    // any depth below it is in it.
+    [Fact]
+    public void ACopyOfAPartMapsOnlyWhatLiesUnderThatPart()
+    {
+        var w = TestWorld.WithScene();
+        var tpl = w.CreateTemplate("ship");
+        var wing = w.CreateChild(tpl, "wing");
+        var other = w.CreateChild(tpl, "other wing").Add<Part>();
+        w.CreateChild(wing, "flap");
+        var tip = w.CreateChild(w.CreateChild(wing, "spar"), "tip").Add<Part>();
+        var link = wing.Add<Link>();
+        (link.Node1, link.Node2) = (wing, tpl);
+        (link.Component1, link.Component2) = (tip, other);
+
+        var copy = w.CopyAhead(wing);
+        var l = copy.Get<Link>()!;
+        Assert.Same(copy, l.Node1);
+        Assert.Same(tpl, l.Node2);
+        Assert.Same(copy.FindChild("spar")!.FindChild("tip")!.Get<Part>(), l.Component1);
+        Assert.NotSame(tip, l.Component1);
+        Assert.Same(other, l.Component2);
+    }
+
     [Fact]
     public void ComponentsAddedToATemplateLaterAreCarriedByLaterCopies()
     {
