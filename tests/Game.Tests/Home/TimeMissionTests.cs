@@ -146,4 +146,25 @@ public class TimeMissionTests
         again.Click(HomeRig.TimeMission + "GetButton");
         Assert.Equal(80, again.Game.gem);
     }
+
+    [Fact]
+    public void APanelLeftOpenFromTheCollectThroughTheWaitShowsTheNextMission()
+    {
+        using var rig = new HomeRig();
+        Done(rig.W);
+        Manager.Init();
+        rig.Click(HomeRig.HomeTab + "TimeMissionButton");
+        rig.Click(HomeRig.TimeMission + "GetButton");
+        rig.Click("Canvas/RewardPanel/ExitButton");
+        Assert.True(rig.Shown(HomeRig.TimeMission + "MissionText"));
+
+        // The phone lies on the open panel for the three hours: a second of game time a frame, no physics.
+        rig.W.Clock.StepLength = 0f;
+        rig.W.Clock.Scale = 60f;
+        rig.Until(() => Manager.IsReady, "the wait's end", 2 * DataManager.TimeMissionTimer + 10);
+        rig.W.Clock.Scale = 1f;
+        rig.W.Advance(2);
+        Assert.Equal("Complete the mission.", rig.Text(HomeRig.TimeMission + "ReadyText"));
+        Assert.StartsWith("<color=#34FF55>1-1 Normal", rig.Text(HomeRig.TimeMission + "MissionText"), StringComparison.Ordinal);
+    }
 }

@@ -80,11 +80,12 @@ public sealed class UITimeMissionPanel : Component
             manager.StartMissionTimer(DataManager.TimeMissionTimer, true);
             RewardManager.Instance?.SetRewardData(DataManager.RewardType.Gem, rewardGems.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Wallet.AddGems(rewardGems);
-            SetButton(UIManager.Instance?.matGray);
             World.Prefs.SetInt(DataManager.Prefs_TimeMissionGetReward, 0);
             manager.MissionStage_GetReward = false;
             UIManager.Instance?.time_mission?.SetActive(false);
-            SetReady(korean ? texts.waiting_kr : texts.waiting_en);
+            // The panel shows the wait (grey button, waiting line) and notes it, so a panel left open
+            // through the wait refreshes itself when the next mission comes.
+            Init();
             // Saved now: a popup closed by the back key saves nothing, and the wait has already begun.
             DataController.Instance?.SaveGameData();
             return;
