@@ -30,8 +30,9 @@ public sealed class InputState
     internal World World => world;
 
     /// <summary>
-    /// Whether more than one finger is reported. Off: only the first touch is reported, and a finger that
-    /// goes down while another is held is ignored for its whole life.
+    /// Whether more than one finger is reported. Off: only the first touch is reported, a finger that
+    /// goes down while another is held is ignored for its whole life, and one put down as the reported
+    /// one lifts reads Began in the frame after that one's end.
     /// </summary>
     public bool MultiTouch { get; set; } = true;
 
