@@ -104,8 +104,10 @@ public sealed class RunWatch
         var ui = UIManager.Instance;
         if (!watching || p == null || ui == null) return;
 
-        if (p.Down_enemy / 10 > kills / 10) SayKills(p.Down_enemy);
-        kills = p.Down_enemy;
+        // Tens are worked out only when the count moved, as it seldom does from one frame to the next.
+        int down = p.Down_enemy;
+        if (down != kills && down / 10 > kills / 10) SayKills(down);
+        kills = down;
         if (p.level > level) SayLevel(p.level);
         level = p.level;
 
@@ -140,7 +142,8 @@ public sealed class RunWatch
         }
         offerShown = offer;
 
-        CountPhaseEnds();
+        // Until the boss is announced there is none to count the phases of.
+        if (boss != null || warning || bossSeen) CountPhaseEnds();
         if (phaseEnds > phaseLineCount) SayPhaseEnds();
     }
 
