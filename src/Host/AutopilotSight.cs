@@ -396,8 +396,9 @@ public sealed class AutopilotSight
         circles.Begin(world.Clock.Frame);
         var render = world.Render;
         // A picture set aside shows no thing and is no bullet, and one noted plain is read the same way
-        // whatever round sprite that warns of nothing it is given.
-        render.ReadsAlike = readsAlike;
+        // whatever round sprite that warns of nothing it is given. Stored only when another reader's is
+        // there: the collector's note of a stored reference costs more than the test.
+        if (!ReferenceEquals(render.ReadsAlike, readsAlike)) render.ReadsAlike = readsAlike;
         if (takeBack)
         {
             render.TakeBackAll();
@@ -591,9 +592,12 @@ public sealed class AutopilotSight
         // sprite's alone. Whether beams read it is asked again, of its object as it is now.
         bool again = what.Picture == picture && what.Drawn != null;
         var thing = NextShown(picture.Node, picture, out var kind);
-        what.Picture = picture;
+        // References are stored only where they change, and a picture showing nothing stores a plain
+        // null: the collector's note of a stored reference costs more than the test.
+        if (what.Picture != picture) what.Picture = picture;
         what.Live = picture.LiveNumber;
-        what.Thing = thing;
+        if (thing == null) what.Thing = null;
+        else what.Thing = thing;
         what.Several = thing != null && NextShown(thing.Parent, picture, out _) != null;
         what.Kind = kind;
         if (again)
