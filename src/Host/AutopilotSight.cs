@@ -705,12 +705,16 @@ public sealed class AutopilotSight
     {
         left = 0;
         if (before.LengthSquared() < LeastTurnSpeed * LeastTurnSpeed || v.LengthSquared() < LeastTurnSpeed * LeastTurnSpeed) return false;
-        var toPlane = Plane - p;
-        // The turn over the two frames between the movements read, and how far off the plane it heads.
+        // The turn over the two frames between the movements read.
         float turnAlong = Vector2.Dot(before, v), turnAcross = before.X * v.Y - before.Y * v.X;
-        float offAlong = Vector2.Dot(v, toPlane), offAcross = v.X * toPlane.Y - v.Y * toPlane.X;
         float turn = MathF.Abs(turnAcross);
-        bool after = turnAlong > 0f && turn > ChaseTurn * turnAlong && turn < LostTrack * turnAlong && (turnAcross > 0f) == (offAcross > 0f);
+        bool turning = turnAlong > 0f && turn > ChaseTurn * turnAlong && turn < LostTrack * turnAlong;
+        // Most enemies neither turn so nor chased lately: they have no looks left, whichever way they head.
+        if (!turning && chase <= 1) return false;
+        // How far off the plane it heads.
+        var toPlane = Plane - p;
+        float offAlong = Vector2.Dot(v, toPlane), offAcross = v.X * toPlane.Y - v.Y * toPlane.X;
+        bool after = turning && (turnAcross > 0f) == (offAcross > 0f);
         left = after ? ChaseLooks : Math.Max(chase - 1, 0);
         return left > 0 && offAlong > 0f && MathF.Abs(offAcross) < ChaseCone * offAlong;
     }
