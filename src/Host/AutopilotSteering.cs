@@ -648,10 +648,11 @@ public sealed class AutopilotSteering
         var flying = Vector256.LessThan(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)count));
         uint first = 0;
         // Each sample's row of the threats' places, from the first on.
-        nint rowStride = stride;
+        // (A row's length in bytes, so a step to the next row is one add.)
+        nint rowBytes = stride * sizeof(float);
         ref float rowX = ref xs0;
         ref float rowY = ref ys0;
-        for (nint k = 0; k < NearSamples; k++, rowX = ref Unsafe.Add(ref rowX, rowStride), rowY = ref Unsafe.Add(ref rowY, rowStride))
+        for (nint k = 0; k < NearSamples; k++, rowX = ref Unsafe.AddByteOffset(ref rowX, rowBytes), rowY = ref Unsafe.AddByteOffset(ref rowY, rowBytes))
         {
             nint awakeNow = Unsafe.Add(ref awake0, k);
             if (awakeNow == 0 && chasers == 0) continue;
@@ -838,24 +839,29 @@ public sealed class AutopilotSteering
     }
 
     // Which of the first `count` threats from `rowX`, `rowY` and `reach0` on, at most 64, lie within
-    // reach of the box, as bits; the lanes past the count are not read.
+    // reach of the box, as bits; the lanes past the count are not taken.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong InBox(ref float rowX, ref float rowY, ref float reach0, nint count, Vector256<float> lowX, Vector256<float> highX, Vector256<float> lowY, Vector256<float> highY)
     {
-        ulong found = 0;
-        for (nuint g = 0; g < (nuint)count; g += Lanes)
-        {
-            // A threat's way to the box is its way to its place clamped into it: the same magnitude
-            // as the way past the nearer side, or 0 inside, where both are numbers; one not a number
-            // is near no lane either way.
-            var tx = Vector256.LoadUnsafe(ref rowX, g);
-            var ty = Vector256.LoadUnsafe(ref rowY, g);
-            var bx = tx - Vector256.MinNative(Vector256.MaxNative(tx, lowX), highX);
-            var by = ty - Vector256.MinNative(Vector256.MaxNative(ty, lowY), highY);
-            found |= (ulong)Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, g)).ExtractMostSignificantBits() << (int)g;
-        }
+        // The first eight are tested whatever the count, their bits needing no shift: the rows and
+        // the reaches hold eight or more, and the bits past the count are cleared below.
+        ulong found = InBlock(ref rowX, ref rowY, ref reach0, 0, lowX, highX, lowY, highY);
+        for (nuint g = Lanes; g < (nuint)count; g += Lanes) found |= (ulong)InBlock(ref rowX, ref rowY, ref reach0, g, lowX, highX, lowY, highY) << (int)g;
         // The bits past the count cleared: at 64 there are none.
         return Bmi2.X64.IsSupported ? Bmi2.X64.ZeroHighBits(found, (ulong)count) : count >= 64 ? found : found & ((1ul << (int)count) - 1ul);
+    }
+
+    // Which of the eight threats from `g` on lie within reach of the box, as bits. A threat's way to
+    // the box is its way to its place clamped into it: the same magnitude as the way past the nearer
+    // side, or 0 inside, where both are numbers; one not a number is near no lane either way.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint InBlock(ref float rowX, ref float rowY, ref float reach0, nuint g, Vector256<float> lowX, Vector256<float> highX, Vector256<float> lowY, Vector256<float> highY)
+    {
+        var tx = Vector256.LoadUnsafe(ref rowX, g);
+        var ty = Vector256.LoadUnsafe(ref rowY, g);
+        var bx = tx - Vector256.MinNative(Vector256.MaxNative(tx, lowX), highX);
+        var by = ty - Vector256.MinNative(Vector256.MaxNative(ty, lowY), highY);
+        return Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, g)).ExtractMostSignificantBits();
     }
 
     // How the near weighing is made: for the usual frame, with no chaser, every place clamped plainly
