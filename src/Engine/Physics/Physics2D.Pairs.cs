@@ -92,9 +92,6 @@ public sealed partial class Physics2D
     // they are.
     private Vector128<float>[] rowLows = new Vector128<float>[33 * Slots];
     private int orderRow = Slots;
-    // Where the carry writes a hole met before any slot with a layer.
-    private readonly int[] spareOrder = new int[1];
-    private readonly Vector128<float>[] spareLow = new Vector128<float>[1];
     // Where each row is filled up to, as the byte offset of its place in the order: a layer's at the
     // layer plus one, the holes' row first, so a hole's layer of -1 finds it.
     private int[] layerFill = RowStarts(Slots);
@@ -268,13 +265,13 @@ public sealed partial class Physics2D
         var inv = Vector128.Create(1f / cellSize);
         var near = Vector128.Create(NearLimit(cellSize));
         int met = 0;
-        // The layer of the last slot put in a row and where its row is filled up to (its place and
-        // box), kept here while slots of one layer follow each other (a pool's crowd does); at
-        // first a layer no slot has, and a spare place.
+        // The layer of the last slot put in a row and where its row is filled up to, kept here
+        // while slots of one layer follow each other (a pool's crowd does): the byte offset of its
+        // place in the order, four times that of its box (see layerFill). At first a layer no slot
+        // has, and the rows' first place, which the first slot of a layer takes again.
         const int NoRun = -2;
         int runLayer = NoRun;
-        ref int ordAt = ref MemoryMarshal.GetArrayDataReference(spareOrder);
-        ref var rowAt = ref MemoryMarshal.GetArrayDataReference(spareLow);
+        nint at = 0;
         // A layer's fill is kept at its layer's place plus one (see layerFill).
         ref int fills = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(layerFill), 1);
         ref int ordBase = ref MemoryMarshal.GetArrayDataReference(order);
@@ -307,22 +304,19 @@ public sealed partial class Physics2D
             // too, and the place then not taken: a pool's holes lie as good as at random, and a
             // branch on them would mostly be mispredicted.
             nint none = (nint)layer >> 63;
-            if (((layer & ~(int)none) | (runLayer & (int)none)) != runLayer)
+            if (((layer ^ runLayer) & ~(int)none) != 0)
             {
-                // The rows' bases wait on the stack meanwhile: the run's registers are the walk's.
-                if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = (int)Unsafe.ByteOffset(ref ordBase, ref ordAt);
+                if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = (int)at;
                 runLayer = layer;
-                int from = (int)((uint)Unsafe.Add(ref fills, layer) / sizeof(int));
-                ordAt = ref Unsafe.Add(ref ordBase, from);
-                rowAt = ref Unsafe.Add(ref rowBase, from);
+                at = (nint)(uint)Unsafe.Add(ref fills, layer);
                 met |= 1 << layer;
             }
-            ordAt = (int)i;
-            rowAt = low;
-            ordAt = ref Unsafe.Add(ref ordAt, 1 + none);
-            rowAt = ref Unsafe.Add(ref rowAt, 1 + none);
+            // Both rows at one offset, the boxes' four times the places'.
+            Unsafe.AddByteOffset(ref ordBase, at) = (int)i;
+            Unsafe.AddByteOffset(ref rowBase, at * 4) = low;
+            at += sizeof(int) + sizeof(int) * none;
         }
-        if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = (int)Unsafe.ByteOffset(ref ordBase, ref ordAt);
+        if (runLayer != NoRun) Unsafe.Add(ref fills, runLayer) = (int)at;
         carry++;
         layersMet = met;
         return seekCandidate;
