@@ -693,7 +693,19 @@ public sealed partial class Physics2D
         // The counts index the lists as native numbers, so no list's place is widened at each box.
         nint found = 0;
         int other = 0, m = c0;
-        if (Vector256.IsHardwareAccelerated)
+        if (Avx2.IsSupported)
+        {
+            var reach2 = Vector256.Create(reach, reach);
+            var lone2 = Vector256.Create(lone, lone);
+            ref byte listed = ref MemoryMarshal.GetArrayDataReference(ListedPlaces);
+            for (; m + 7 < c1; m += 8)
+            {
+                ref var at = ref Unsafe.Add(ref row, m);
+                ListEight(EightInOrder(ref at, reach2), m, ref listed, ref hits, ref found);
+                for (uint bits = EightInOrder(ref at, lone2); bits != 0; bits &= bits - 1) Unsafe.Add(ref loneHits, other++) = m + BitOperations.TrailingZeroCount(bits);
+            }
+        }
+        else if (Vector256.IsHardwareAccelerated)
         {
             var reach2 = Vector256.Create(reach, reach);
             var lone2 = Vector256.Create(lone, lone);
@@ -764,6 +776,11 @@ public sealed partial class Physics2D
             }
             else
             {
+                if (Avx2.IsSupported)
+                {
+                    ref byte listed = ref MemoryMarshal.GetArrayDataReference(ListedPlaces);
+                    for (; m + 7 < c1; m += 8) ListEight(EightInOrder(ref Unsafe.Add(ref row, m), reach2), m, ref listed, ref hits, ref found);
+                }
                 for (; m + 1 < c1; m += 2)
                 {
                     uint bits = LanesHolding(ref Unsafe.Add(ref row, m), reach2);
@@ -811,6 +828,44 @@ public sealed partial class Physics2D
             touching |= ((lanes & 0xF) == 0xF ? 1u : 0u) << (b >> 1) | ((lanes >> 4) == 0xF ? 1u : 0u) << (4 + (b >> 1));
         }
         return touching;
+    }
+
+    // As EightTouching where the machine packs lanes, the bits in the boxes' order: the packed boxes
+    // lie even ones first, and one permutation sets them out in order before their bits are taken.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint EightInOrder(ref Vector128<float> at, Vector256<float> reach2)
+    {
+        var pairs = Avx2.PackSignedSaturate(Holding(ref at, reach2), Holding(ref Unsafe.Add(ref at, 2), reach2));
+        var later = Avx2.PackSignedSaturate(Holding(ref Unsafe.Add(ref at, 4), reach2), Holding(ref Unsafe.Add(ref at, 6), reach2));
+        var boxes = Avx2.PermuteVar8x32(Avx2.PackSignedSaturate(pairs, later).AsInt32(), Vector256.Create(0, 4, 1, 5, 2, 6, 3, 7));
+        return Vector256.Equals(boxes, Vector256<int>.AllBitsSet).ExtractMostSignificantBits();
+    }
+
+    // Lists the places of the boxes whose bits are set among the eight from place m, after those
+    // listed, without a branch on them (near a crowd's filled cells, as good as random): eight
+    // places are written from the list's end, the set bits' first, and the count moves on by the
+    // bits. The list has room for them: its end lies no further on than the boxes before these.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void ListEight(uint bits, int m, ref byte listed, ref int hits, ref nint found)
+    {
+        var firsts = Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref listed, (nint)(bits * 8)))).AsByte();
+        (Avx2.ConvertToVector256Int32(firsts) + Vector256.Create(m)).StoreUnsafe(ref Unsafe.Add(ref hits, found));
+        found += BitOperations.PopCount(bits);
+    }
+
+    // By eight bits, the places of the set ones in order, a byte each, eight to a set of bits.
+    private static readonly byte[] ListedPlaces = PlacesOfBits();
+
+    private static byte[] PlacesOfBits()
+    {
+        var places = new byte[256 * 8];
+        for (int bits = 0; bits < 256; bits++)
+        {
+            int n = 0;
+            for (int b = 0; b < 8; b++)
+                if ((bits & (1 << b)) != 0) places[bits * 8 + n++] = (byte)b;
+        }
+        return places;
     }
 
     // The lanes of two boxes in a row that lie within the reach, each all bits set or clear (the reach
