@@ -1250,24 +1250,29 @@ public sealed partial class Physics2D
         var perPlace = Vector128.Create(words);
         // A box lists at most one pair for each member.
         int pending = 0;
-        for (; n < near && pending <= PendingRoom - (TWords.One ? 64 : BitsMembers); n++)
+        // The places read are never negative, so they are read as such, with no widening of a sign.
+        nint at0 = n;
+        for (; at0 < near && pending <= PendingRoom - (TWords.One ? 64 : BitsMembers); at0++)
         {
-            int k = Unsafe.Add(ref listed, n);
+            nint k = (nint)(uint)Unsafe.Add(ref listed, at0);
             var box = Box.FromLow(Unsafe.Add(ref rows, k));
             var places = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top);
             int q = Unsafe.Add(ref ord, k);
             if (TWords.One)
             {
                 var at = places + runs;
-                ulong meet = Unsafe.Add(ref bits, at.GetElement(2)) & Unsafe.Add(ref bits, at.GetElement(3))
-                    & Unsafe.Add(ref bits, at.GetElement(0)) & Unsafe.Add(ref bits, at.GetElement(1));
+                ulong meet = Unsafe.Add(ref bits, (nint)(uint)at.GetElement(2)) & Unsafe.Add(ref bits, (nint)(uint)at.GetElement(3))
+                    & Unsafe.Add(ref bits, (nint)(uint)at.GetElement(0)) & Unsafe.Add(ref bits, (nint)(uint)at.GetElement(1));
                 // Most near boxes meet one member or none, as good as at random: the first is listed
-                // without a branch on whether there is one (none reads member 0, and lists nothing).
-                int r = BitOperations.TrailingZeroCount(meet) & 63;
+                // without a branch on whether there is one (none reads member 0, and lists nothing:
+                // its count of trailing zeros is 64, the one count with that bit).
+                int zeros = BitOperations.TrailingZeroCount(meet), r = zeros & 63;
                 ref var p = ref Unsafe.Add(ref pairs, pending);
                 p.Q = q;
                 p.C = Unsafe.Add(ref from, r);
-                pending += (meet != 0 ? 1 : 0) & (box.Touches(Unsafe.Add(ref built, r)) ? 1 : 0);
+                // A box touches when all four of its lanes hold: its four bits plus one reach 16.
+                uint lanes = Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(Unsafe.Add(ref built, r).Low, box.Reach));
+                pending += (int)(((lanes + 1) >> 4) & ~((uint)zeros >> 6));
                 meet &= meet - 1;
                 if (meet != 0) pending = ListMeets(meet, 0, q, ref box, ref built, ref from, ref pairs, pending);
             }
@@ -1285,7 +1290,7 @@ public sealed partial class Physics2D
             }
         }
         listedPairs = pending;
-        return n;
+        return (int)at0;
     }
 
     // Lists the members of one word of bits met by a box whose boxes touch it, after those listed.
