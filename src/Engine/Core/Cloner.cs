@@ -98,7 +98,7 @@ internal static class Cloner
 
     private static void Remap(Component src, Component copy, Tree tree)
     {
-        foreach (var (f, care) in PlanOf(src.GetType()).Fields)
+        foreach (var (f, care) in PlanOf(src).Fields)
         {
             var value = f.GetValue(src);
             if (value == null) continue;
@@ -182,6 +182,16 @@ internal static class Cloner
         }
         var baseType = type.BaseType;
         if (baseType != null && baseType != typeof(Component)) plan.Fields.AddRange(PlanOf(baseType).Fields);
+        return plan;
+    }
+
+    // A component's plan is read off its type's facts, which it holds, without a look-up by its type.
+    private static Plan PlanOf(Component c)
+    {
+        var info = c.Info;
+        if (info.ClonePlan is Plan plan) return plan;
+        plan = PlanOf(c.GetType());
+        info.ClonePlan = plan;
         return plan;
     }
 

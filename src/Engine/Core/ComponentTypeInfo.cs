@@ -42,6 +42,9 @@ internal sealed class ComponentTypeInfo
     /// <summary>The view calls the type takes, as <see cref="Node.EnteredViewHook"/> and left bits.</summary>
     public readonly int ViewHooks;
 
+    /// <summary>The plan of the type's fields the cloner worked out, kept with the type's other facts once made.</summary>
+    internal object? ClonePlan;
+
     public static ComponentTypeInfo Of([DynamicallyAccessedMembers(Kept)] Type t) =>
         Cache.TryGetValue(t, out var info) ? info : Cache.GetOrAdd(t, new ComponentTypeInfo(t));
 
