@@ -37,6 +37,9 @@ public partial class StageData : Component
     /// <summary>The repeated spawn a script started last (stopped by the next script's first step).</summary>
     public Sequence? CorRepeat;
 
+    /// <summary>The play-field boundary placed with the background, or null before it.</summary>
+    public BoxCollider? Field { get; private set; }
+
     /// <summary>Name of the play-field boundary object.</summary>
     public const string BoundaryName = "Boundary";
 
@@ -85,6 +88,7 @@ public partial class StageData : Component
         node.Tag = BoundaryTag;
         node.LayerName = CollisionLayers.Boundary;
         node.Position = new Vector3(area.x, area.y, 0f);
-        node.Add<BoxCollider>().Size = new Vector2(area.width, area.height);
+        Field = node.Add<BoxCollider>();
+        Field.Size = new Vector2(area.width, area.height);
     }
 }

@@ -142,4 +142,57 @@ public class ShotPatternTests
         rig.World.Advance(30);
         Assert.Equal(n, rig.Log.Shots.Count);
     }
+
+    // In a play, a large enemy fires from past the field's edge, its body still on it: sinking out through
+    // the bottom, standing just below it or standing beside it. Its ring's bullets that fly away never come
+    // into the field.
+    [Theory]
+    [InlineData(0f, -10f, 1f)]
+    [InlineData(0f, -10.605f, 0f)]
+    [InlineData(-8f, 0f, 0f)]
+    public void Bullets_fired_away_from_past_the_edge_of_the_field_go_back_to_their_pool(float x, float y, float sink)
+    {
+        using var g = new GameWorld();
+        g.TakeOffShielded();
+        var pools = PoolManager.instance!;
+        var objects = ObjectManager.Instance!;
+        string key = objects.ENEMY_BULLETS[0];
+        StageManager.Instance!.SpawnEnemy(objects.stageData!.Enmey_T4, new Vector3(x, y, 0f), Pattern.Move.Oblique_Line, [sink, 0f],
+            Pattern.Shot.CircleShot, [0.9f, 100f, 4f, 100f, 1f, 24f, 0f]);
+        Assert.True(g.World.RunUntil(() => pools.Counts(key).InUse > 0, 120));
+        // What flies into the field crosses it and leaves it, as every bullet does.
+        g.World.Advance(60 * 12);
+        Assert.Equal(0, pools.Counts(key).InUse);
+    }
+
+    // A bullet fired from past the edge comes in: aimed at the plane from beside the field, or fired from
+    // below it heading away and turning back as a missile does. It is still there when it reaches the
+    // plane, and costs it a life.
+    [Theory]
+    [InlineData("", -9f, 0f, Pattern.Shot.TargetShot3)]
+    [InlineData(nameof(BulletEnemyMissile), 0f, -11f, Pattern.Shot.StraightShot)]
+    public void A_bullet_fired_from_past_the_edge_that_comes_into_the_field_hits_the_plane(string kind, float x, float y, Pattern.Shot shot)
+    {
+        using var g = new GameWorld();
+        var ui = UIManager.Instance!;
+        if (ui.TitlePanel is { ActiveSelf: true }) ui.OffTitlePanel();
+        GameManager.Instance!.InitLoadStage();
+        g.World.WaitFor(() => ui.OriginalButton is { ActiveInHierarchy: true }, 600);
+        var objects = ObjectManager.Instance!;
+        int bullet = 0;
+        if (kind != "")
+        {
+            var row = new EnemyBulletTemplates.BulletRow { key = "enemy_bullet_" + kind, kind = kind, radius = 0.1f };
+            PoolManager.instance!.CreatePool(row.key, EnemyBulletTemplates.CreateBullet(g.World, row), 0);
+            bullet = objects.ENEMY_BULLETS.Count;
+            objects.ENEMY_BULLETS.Add(row.key);
+        }
+        var plane = Player.Instance!;
+        int lives = plane.Hp;
+        var p = plane.Node.Position;
+        float[] values = shot == Pattern.Shot.TargetShot3 ? [0.2f, 100f, 3f, 100f, 1f, 0f, bullet] : [0.2f, 100f, 3f, 100f, 1f, bullet];
+        StageManager.Instance!.SpawnEnemy(objects.stageData!.Enmey_T4, new Vector3(p.X + x, y == 0f ? p.Y : y, 0f), Pattern.Move.Oblique_Line, [0f, 0f],
+            shot, values);
+        Assert.True(g.World.RunUntil(() => plane.Hp < lives, 60 * 8));
+    }
 }

@@ -6,6 +6,9 @@ namespace Shooter.Game.Combat.Projectiles;
 /// </summary>
 public class BulletEnemyEvent : BulletEnemy
 {
+    // It holds before the plane and times out with its event.
+    protected override bool KeepsToItsLine => false;
+
     /// <summary>What a bullet event is handed: the object the shooter chose.</summary>
     public delegate void BulletEvent(Node _target_obj);
 

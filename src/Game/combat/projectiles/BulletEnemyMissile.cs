@@ -3,6 +3,9 @@ namespace Shooter.Game.Combat.Projectiles;
 /// <summary>A bullet that turns toward the plane, at most 10 degrees a frame, between 0.5 and 1 second after its take.</summary>
 public class BulletEnemyMissile : BulletEnemy
 {
+    // It turns toward the plane.
+    protected override bool KeepsToItsLine => false;
+
     private const float TurnFrom = 0.5f, TurnUntil = 1f, MaxTurn = 10f;
 
     /// <summary>Seconds since the take.</summary>

@@ -7,6 +7,9 @@ namespace Shooter.Game.Combat.Projectiles;
 /// </summary>
 public class BulletEnemyPinpong : BulletEnemy
 {
+    // Its gain flips, so it may turn back.
+    protected override bool KeepsToItsLine => false;
+
     private const float SlowSpeed = 1.5f, FloorSpeed = 2.5f;
 
     /// <summary>Whether the slow phase is still to come.</summary>

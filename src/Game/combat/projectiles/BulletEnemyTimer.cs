@@ -3,6 +3,9 @@ namespace Shooter.Game.Combat.Projectiles;
 /// <summary>A bullet that flies straight to a point, waits there, and when its time is up calls its event and goes back to its pool.</summary>
 public class BulletEnemyTimer : BulletEnemy
 {
+    // It flies to a point and times out with its event.
+    protected override bool KeepsToItsLine => false;
+
     private const float Arrived = 0.01f;
 
     /// <summary>What a timer event is handed: the point the bullet flew to.</summary>

@@ -3,6 +3,9 @@ namespace Shooter.Game.Combat.Projectiles;
 /// <summary>A bullet that flies on while drifting sideways, right first, switching sides every <see cref="fSwap_time"/> seconds.</summary>
 public class BulletEnemyZigzage : BulletEnemy
 {
+    // It drifts from side to side.
+    protected override bool KeepsToItsLine => false;
+
     /// <summary>Seconds between side changes; set on every shot.</summary>
     public float fSwap_time;
 
