@@ -47,8 +47,15 @@ public abstract class FrameAnimation : Component
         corAnimation = StartSequence(Once());
     }
 
-    // Kept: effects turn on and off all through play, and a start must not allocate.
+    // Kept: effects turn on and off all through play, and a start must not allocate, not even the
+    // first start of an effect built in place rather than copied.
     private FramesRun? loop, once;
+
+    protected FrameAnimation()
+    {
+        loop = new FramesRun(this, true);
+        once = new FramesRun(this, false);
+    }
 
     protected override void OnCopied()
     {
