@@ -24,10 +24,13 @@ public static class GameDisplay
         public float y { get; set; }
     }
 
+    // An effect with frames plays them once from each showing and hides itself; one with a sprite stays until hidden.
     internal sealed class EffectRow
     {
         public string name { get; set; } = "";
         public string sprite { get; set; } = "";
+        public List<string> frames { get; set; } = new();
+        public float speed { get; set; }
         public float size { get; set; }
     }
 
@@ -105,8 +108,16 @@ public static class GameDisplay
         foreach (var effect in layout.effects)
         {
             var node = world.CreateNode(effect.name, plane);
-            node.Add<SpriteVisual>().Sprite = SpriteOf(world, effect.sprite, effect.size);
+            var visual = node.Add<SpriteVisual>();
+            visual.Sprite = SpriteOf(world, effect.frames.Count > 0 ? effect.frames[0] : effect.sprite, effect.size);
             node.SetActive(false);
+            if (effect.frames.Count > 0)
+            {
+                var once = node.Add<LoopAnimationDestroy>();
+                once.spriteRenderer = visual;
+                if (effect.speed > 0f) once.speed = effect.speed;
+                foreach (var key in effect.frames) once.sprites.Add(SpriteOf(world, key, effect.size));
+            }
             switch (effect.name)
             {
                 case "shield": player.shield = node; break;

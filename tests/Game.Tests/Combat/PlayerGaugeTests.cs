@@ -32,6 +32,36 @@ public class PlayerGaugeTests
         Assert.Equal(exp / (level * 25f), bar.FillAmount, 4);
     }
 
+    // The level-up and skill-ready effects play once on the plane and hide, to show again at the next level-up or full gauge.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePlanesLevelUpAndSkillReadyEffectsShowForAMomentEachTime(bool levelUp)
+    {
+        using var rig = WithPickups();
+        var player = rig.Player;
+        player.StartGame();
+        var effect = levelUp ? player.effect_levelup! : player.effect_skill!;
+        void Happen()
+        {
+            if (levelUp)
+            {
+                rig.Collect("Item_goldpoint", player.level * 5);
+                return;
+            }
+            player.StartSkill();
+            player.skillgauge = 250f;
+            player.AddSkillGauge(1f, Vector2.Zero);
+        }
+
+        Happen();
+        Assert.True(effect.ActiveSelf);
+        rig.World.RunForGameSeconds(2);
+        Assert.False(effect.ActiveSelf);
+        Happen();
+        Assert.True(effect.ActiveSelf);
+    }
+
     [Fact]
     public void TwoHundredFiftyPointsReachMaxWhichTheDisplayKeepsAtLevelFive()
     {
