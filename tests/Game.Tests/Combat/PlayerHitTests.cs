@@ -97,6 +97,7 @@ public class PlayerHitTests
         Assert.True(player.IsGoldenShieldUp);
         w.RunForGameSeconds(2.0);
         Assert.False(player.IsGoldenShieldUp);
+        Assert.False(player.effect_revive!.ActiveSelf); // played with the cover
 
         player.Hit(); // after a continue one hit kills
         w.RunUntil(() => w.Clock.Scale == 0f, 200);
@@ -104,6 +105,7 @@ public class PlayerHitTests
         Assert.Equal(!secondContinue, ui.GameResultPanel!.ActiveSelf);
         Assert.Equal(secondContinue ? 2 : 1, StageManager.Instance.nContinue);
         if (!secondContinue) Assert.Null(player.coroutine_die);
+        else Continue(rig); // the revive effect shows again
     }
 
     // The paid continue, then a tap on the touch-to-continue prompt.
