@@ -20,21 +20,25 @@ public class StageFlowStartTests
         var e = Assert.Single(r.Analytics.Events, x => x.Parameter == "STAGE_PLAY");
         Assert.Equal(("STAGE", "2-1N"), (e.Name, e.Value));
 
-        // The take-off: 240 short waits, speed up to 47 and back; effects 2 and 4 only in the middle.
+        // The take-off: 240 short waits, speed up to 47 and back; effects 2 and 4 only in the middle,
+        // 1 and 5 played once at its start and near its end, all gone when it is over.
         float top = 0f;
-        bool middleEffects = false;
+        bool middleEffects = false, lastEffect = false;
         int frames = 0;
+        Assert.True(effects[0].ActiveSelf && effects[2].ActiveSelf);
         while (!r.Ui.OriginalButton.ActiveSelf && frames++ < 400)
         {
             top = MathF.Max(top, r.Stage.backgroundSpd);
             middleEffects |= effects[1].ActiveSelf && effects[3].ActiveSelf && !effects[2].ActiveSelf;
+            lastEffect |= effects[4].ActiveSelf;
             r.W.Advance(1);
         }
         Assert.InRange(frames, 235, 245);
         Assert.Equal(47f, top, 2);
         Assert.True(middleEffects);
+        Assert.True(lastEffect);
         Assert.Equal(2f, r.Stage.backgroundSpd);
-        Assert.Equal(new[] { true, false, false, false, true }, effects.Select(x => x.ActiveSelf));
+        Assert.All(effects, x => Assert.False(x.ActiveSelf));
         Assert.False(r.Ui.TouchToStart!.ActiveSelf);
         r.Until(() => r.Ui.TouchToStart.ActiveSelf, 40);
 
