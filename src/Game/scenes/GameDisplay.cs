@@ -66,10 +66,21 @@ public static class GameDisplay
         public string skillReady { get; set; } = "";
         public List<string> spx2 { get; set; } = new();
         public List<string> circle { get; set; } = new();
+        public Overlay damage { get; set; } = new();
+        public Overlay outlineBottom { get; set; } = new();
         public float lifeIconSpacing { get; set; }
         public float expBarOffset { get; set; }
         public Dictionary<string, Place> places { get; set; } = new();
         public WarningLayout warning { get; set; } = new();
+    }
+
+    // A screen overlay: the whole screen, or a strip of the given height along its bottom.
+    internal sealed class Overlay
+    {
+        public List<string> frames { get; set; } = new();
+        public float speed { get; set; }
+        public float[] colour { get; set; } = [1f, 1f, 1f, 1f];
+        public float height { get; set; }
     }
 
     internal sealed class WarningLayout
@@ -87,6 +98,8 @@ public static class GameDisplay
         BuildPlane(world, player, layout.plane);
         if (ui.GamePanel != null) BuildDisplay(world, ui, ui.GamePanel, layout.display);
         if (ui.GameWarningPanel != null) BuildWarning(world, ui.GameWarningPanel, layout.display.warning);
+        if (ui.DamageEffect != null) BuildOverlay(world, ui.DamageEffect, layout.display.damage);
+        if (ui.outline_bottom != null) BuildOverlay(world, ui.outline_bottom, layout.display.outlineBottom);
         world.CreateNode("MissionManager").Add<MissionManager>();
 
         var prompt = ui.TouchContinuePanel;
@@ -234,6 +247,27 @@ public static class GameDisplay
         var node = Picture(world, parent, name, sprite, size).Node;
         node.SetActive(false);
         return node;
+    }
+
+    // The plane shows these overlays and only its death hides one, so each plays its frames once and hides itself.
+    private static void BuildOverlay(World world, Node overlay, Overlay layout)
+    {
+        var rect = overlay.Get<UiRect>() ?? overlay.Add<UiRect>();
+        rect.Stretch();
+        if (layout.height > 0f)
+        {
+            rect.AnchorMax = new Vector2(1f, 0f);
+            rect.Pivot = new Vector2(0.5f, 0f);
+            rect.Size = new Vector2(0f, layout.height);
+        }
+        var image = overlay.Get<UiImage>() ?? overlay.Add<UiImage>();
+        image.HitTarget = false;
+        var c = layout.colour;
+        if (c.Length == 4) image.Colour = new Colour(c[0], c[1], c[2], c[3]);
+        var once = overlay.Add<LoopAnimationDestroyImage>();
+        once.image = image;
+        if (layout.speed > 0f) once.speed = layout.speed;
+        foreach (var key in layout.frames) once.sprites.Add(SpriteOf(world, key, 1f));
     }
 
     // Hidden until shown, then plays its frames once in game time and hides itself again.

@@ -49,6 +49,34 @@ public class PlayerHitTests
         Assert.Equal(1f, player.Node.Get<SpriteVisual>()!.Colour.A);
     }
 
+    // The red overlay flashes over the screen at each hit that costs a life and hides itself; the
+    // bottom edge marker does the same each time the finger pushes the plane past the bottom.
+    [Fact]
+    public void TheRedOverlayAndTheBottomMarkerShowForAMomentEachTime()
+    {
+        using var rig = InPlay();
+        var player = rig.Player;
+        var ui = UIManager.Instance!;
+        for (int hit = 0; hit < 2; hit++)
+        {
+            player.Hp = 3;
+            player.Hit();
+            Assert.True(ui.DamageEffect!.ActiveSelf);
+            Assert.True(ui.DamageEffect.Get<UiImage>()!.Colour.A > 0f);
+            rig.World.RunForGameSeconds(2.5); // the blink is over too
+            Assert.False(ui.DamageEffect.ActiveSelf);
+        }
+        for (int push = 0; push < 2; push++)
+        {
+            rig.Press(Vector2.Zero);
+            for (int y = 0; y >= -8; y--) rig.Move(new Vector2(0f, y)); // the first move only anchors
+            Assert.True(ui.outline_bottom!.ActiveSelf);
+            rig.Release();
+            rig.World.RunForGameSeconds(2);
+            Assert.False(ui.outline_bottom.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void TheHitEventNamesTheStageAndTheWholeSecondsOfPlay()
     {
