@@ -23,6 +23,22 @@ public class BeeBossTests
         for (int i = 1; i <= 5; i++) Assert.Equal(i <= 2 ? 50 : 10, PoolManager.instance!.Counts("bbb_t" + i).Total);
     }
 
+    // The phase stop ends the bullet, right-hand and turret slots only: the phase script and the left hand fight on.
+    [Fact]
+    public void ThePhaseStopEndsTheRightHandsWeaponButNotTheScriptOrTheLeftHands()
+    {
+        using var rig = new BeeRig();
+        var bee = rig.Bee;
+        Assert.True(rig.W.RunUntil(() => bee.corPhase != null, 60 * 10));
+        var left = bee.corLeftHandPattern;
+        var ring = bee.StartSequence(bee.PatternCircleTarget(0.5f, 0.5f, 8.5f, 0.35f, 2, 5));
+        bee.corRightHandPattern = ring;
+        bee.PhaseStop();
+        Assert.False(ring.IsRunning);
+        Assert.True(left is { IsRunning: true }, "the left hand's aimed shots were stopped");
+        Assert.True(rig.W.RunUntil(() => rig.Stage.progress >= 45, 60 * 3), "the phase script was stopped");
+    }
+
     [Theory]
     [InlineData(18, 20)]
     [InlineData(26, 14)]

@@ -25,7 +25,10 @@ internal sealed class BeeRig : IDisposable
     public void ArriveQuiet()
     {
         W.WaitFor(() => Bee.corPhase != null, 60 * 10);
+        Bee.InitPhase();
         Bee.PhaseStop();
+        Bee.StopSequence(Bee.corLeftHandPattern);
+        Bee.corLeftHandPattern = null;
         Bee.StopSequence(Bee.corLimitshot);
         W.Advance(60 * 5);
     }

@@ -130,15 +130,13 @@ public partial class EnemyBossBee : PhasedBoss
         return base.PhaseEnd(phase, hard);
     }
 
-    /// <summary>Stops the phase script, the phase end and every weapon slot.</summary>
+    /// <summary>Stops the bullet, right-hand and turret slots; the phase script and the left hand go on.</summary>
     public void PhaseStop()
     {
-        InitPhase();
         StopSequence(corBulletPattern);
-        StopSequence(corTurretPattern);
-        StopSequence(corLeftHandPattern);
         StopSequence(corRightHandPattern);
-        corBulletPattern = corTurretPattern = corLeftHandPattern = corRightHandPattern = null;
+        StopSequence(corTurretPattern);
+        corBulletPattern = corRightHandPattern = corTurretPattern = null;
     }
 
     private void PauseAfterimage() => ps_afterimage?.Pause();
