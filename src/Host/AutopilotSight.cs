@@ -675,14 +675,34 @@ public sealed class AutopilotSight
     // thing is neither part of a bullet or a point nor on the interface.
     private static bool Shows(Node thing, Visual picture)
     {
-        var own = thing.Get<Visual>() ?? thing.GetInChildren<Visual>();
+        var own = FirstVisual(thing) ?? thing.GetInChildren<Visual>();
         if (own != picture) return false;
         for (var up = thing; up != null; up = up.Parent)
         {
-            if (up.Get<UiCanvas>() != null) return false;
+            if (HasCanvas(up)) return false;
             if (up != thing && KindOf(up.Tag) is (int)SeenKind.Bullet or (int)SeenKind.Point) return false;
         }
         return true;
+    }
+
+    // The node's first picture, and whether it holds a canvas, read from its list of components in
+    // place: the search by type's shared lookups cost more than the few components an object holds.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Visual? FirstVisual(Node node)
+    {
+        if (node.Components is not List<Component> list) return node.Get<Visual>();
+        foreach (var c in CollectionsMarshal.AsSpan(list))
+            if (c is Visual v) return v;
+        return null;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool HasCanvas(Node node)
+    {
+        if (node.Components is not List<Component> list) return node.Get<UiCanvas>() != null;
+        foreach (var c in CollectionsMarshal.AsSpan(list))
+            if (c is UiCanvas) return true;
+        return false;
     }
 
     /// <summary>Adds a circle that hurts (a piece of a beam, a hazard's circle) when it is on the screen; still unless given a velocity.</summary>

@@ -98,6 +98,36 @@ public class AutopilotSightTests
         Assert.Equal([SeenKind.Bullet], Look(sight, world));
     }
 
+    // A thing is shown by its first picture alone; a canvas above it puts it on the interface, and a
+    // bullet above it is what is seen.
+    [Fact]
+    public void A_thing_is_seen_once_through_its_own_picture_and_never_on_the_interface_and_inside_a_bullet_as_the_bullet()
+    {
+        var world = NewWorld();
+        var sight = new AutopilotSight();
+        var enemy = AddPicture(world, "Enemy", new Sprite("enemy", 0.8f, 0.8f));
+        enemy.Node.Add<SpriteVisual>().Sprite = new Sprite("enemy_glow", 0.8f, 0.8f);
+        Assert.Equal([SeenKind.Enemy], Look(sight, world));
+        Assert.Equal(1, sight.Count);
+
+        var canvas = world.CreateNode("Canvas");
+        canvas.Add<UiCanvas>();
+        var shownOnInterface = world.CreateNode("Holder");
+        shownOnInterface.SetParent(canvas, keepWorld: false);
+        enemy.Node.SetParent(shownOnInterface, keepWorld: true);
+        enemy.Enabled = false;
+        enemy.Enabled = true;
+        Assert.Empty(Look(sight, world));
+
+        var bullet = world.CreateNode("Bullet");
+        bullet.Tag = "Bullet_Enemy";
+        enemy.Node.SetParent(bullet, keepWorld: true);
+        enemy.Enabled = false;
+        enemy.Enabled = true;
+        Assert.Equal([SeenKind.Bullet], Look(sight, world));
+        Assert.Equal(1, sight.Count);
+    }
+
     // Each step moves the bullet's near side across one edge of the view a float at a time, so that
     // one lands on the edge itself.
     [Theory]
