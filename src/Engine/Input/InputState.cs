@@ -109,7 +109,7 @@ public sealed class InputState
     public void CancelAll()
     {
         for (int i = 0; i < fingerCount; i++)
-            if (!fingers[i].EndAsked) { fingers[i].EndAsked = true; fingers[i].Cancel = true; }
+            if (!fingers[i].EndAsked) { fingers[i].EndAsked = true; fingers[i].Cancel = true; mayLeave |= fingers[i].Ignored; }
     }
 
     /// <summary>The back key goes down; <see cref="BackPressed"/> is true during the next frame.</summary>
@@ -121,6 +121,7 @@ public sealed class InputState
         if (i < 0) return false;
         fingers[i].EndAsked = true;
         fingers[i].Cancel = cancel;
+        mayLeave |= fingers[i].Ignored;
         return true;
     }
 
@@ -146,26 +147,18 @@ public sealed class InputState
         backAsked = false;
 
         // Fingers that showed their end last frame are gone; ignored ones vanish as soon as they lift.
-        int w = 0;
-        for (int r = 0; r < fingerCount; r++)
-        {
-            ref var f = ref fingers[r];
-            if (f.EndShown || (f.Ignored && f.EndAsked)) continue;
-            // Most frames lose no finger: each stays where it is, uncopied.
-            if (w != r) fingers[w] = f;
-            w++;
-        }
-        for (int r = w; r < fingerCount; r++) fingers[r] = default;
-        fingerCount = w;
+        // Most frames lose no finger, and then the list is not read for it.
+        if (mayLeave) DropGone();
 
-        touchCount = 0;
-        if (frameTouches.Length < fingerCount) frameTouches = new TouchPoint[fingers.Length];
-        for (int i = 0; i < fingerCount; i++)
+        int n = fingerCount, count = 0;
+        if (frameTouches.Length < n) frameTouches = new TouchPoint[fingers.Length];
+        bool multi = MultiTouch;
+        for (int i = 0; i < n; i++)
         {
             ref var f = ref fingers[i];
             // With one touch reported, a finger put down as the reported one lifts waits for the
             // frame after that one's end to begin, rather than beginning unseen.
-            if (!f.Shown && !f.Ignored && !MultiTouch && touchCount > 0) continue;
+            if (!f.Shown && !f.Ignored && !multi && count > 0) continue;
             TouchPhase phase;
             Vector2 delta = f.Position - f.Reported;
             if (!f.Shown)
@@ -178,15 +171,35 @@ public sealed class InputState
             {
                 phase = f.Cancel ? TouchPhase.Cancelled : TouchPhase.Ended;
                 f.EndShown = true;
+                mayLeave = true;
             }
             else phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
             f.Reported = f.Position;
 
-            if (f.Ignored || (!MultiTouch && touchCount > 0)) continue;
-            frameTouches[touchCount++] = new TouchPoint(f.Id, f.Position, delta, phase);
+            if (f.Ignored || (!multi && count > 0)) continue;
+            frameTouches[count++] = new TouchPoint(f.Id, f.Position, delta, phase);
         }
+        touchCount = count;
 
         world.Ui.RouteTouches(this);
+    }
+
+    // Set once a finger may be gone at the next frame: it showed its end, or an ignored one lifted.
+    private bool mayLeave;
+
+    private void DropGone()
+    {
+        mayLeave = false;
+        int w = 0;
+        for (int r = 0; r < fingerCount; r++)
+        {
+            ref var f = ref fingers[r];
+            if (f.EndShown || (f.Ignored && f.EndAsked)) continue;
+            if (w != r) fingers[w] = f;
+            w++;
+        }
+        for (int r = w; r < fingerCount; r++) fingers[r] = default;
+        fingerCount = w;
     }
 
     // The frame's touches stay readable between frames, so tests and the host can look at them after Advance.
