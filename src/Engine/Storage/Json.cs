@@ -5,7 +5,6 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using System.Text.Unicode;
 
 namespace Shooter.Engine;
 
@@ -35,7 +34,7 @@ public static class Json
     }
 
     // Characters outside ASCII are written as they are; one encoder serves every set of options.
-    private static readonly JavaScriptEncoder AllRanges = JavaScriptEncoder.Create(UnicodeRanges.All);
+    private static readonly JavaScriptEncoder AllRanges = new AsciiFirstEncoder();
 
     private static readonly ConditionalWeakTable<IJsonTypeInfoResolver, Sets> ByTypes = new();
     private static Sets? reflected;
