@@ -46,6 +46,30 @@ public class BonusSlotTests
         Assert.False(rig.Ui.RewardPanel!.ActiveSelf);
     }
 
+    // The network may report the reward after the video has closed; the player may close the panel between.
+    [Fact]
+    public void ASpinPaidAfterThePanelWasClosedOpensItAgainAndSpins()
+    {
+        using var rig = new HomeRig().AdsReady();
+        var ads = rig.W.Services.Local.RewardedAds;
+        ads.RewardBeforeClose = false;
+        rig.Click(Slot);
+        rig.Click(HomeRig.Bonus + "VideoButton");
+        rig.Until(() => ads.Showing == null, "the slot video closed");
+        Assert.Equal(0, ads.RewardCount);
+        rig.Click(HomeRig.Bonus + "CloseButton");
+        rig.Until(() => ads.RewardCount == 1, "the slot video paid");
+
+        Assert.True(rig.Shown(HomeRig.Bonus + "Spinning"));
+        Assert.True(rig.Ui.IsBackeyLock);
+        int gems = rig.Game.gem, coins = rig.Game.coin;
+        rig.Until(() => !rig.Ui.BonusPanel!.ActiveSelf, "the payout");
+        Assert.True(rig.Game.gem > gems ^ rig.Game.coin > coins);
+        Assert.True(rig.Shown(Locked));
+        Assert.False(rig.Ui.IsBackeyLock);
+        Assert.False(rig.Ui.BonusPanel!.Get<UIBonusPanel>()!.Slot_panel!.ActiveSelf);
+    }
+
     // Another tab and back while the clock still reads the second of the payout.
     [Fact]
     public void TheLockHoldsWhenTheHomeTabIsOpenedAgainInTheSecondOfThePayout()
