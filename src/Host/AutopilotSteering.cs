@@ -947,24 +947,23 @@ public sealed class AutopilotSteering
         var none = Vector256.Create(float.PositiveInfinity);
         if (Avx.IsSupported)
         {
-            // The four leasts side by side, x and y in the halves of one, the negated in another: a
-            // least is the same whatever order its lanes are taken in, but for the sign of a zero,
-            // which leaves the box as it was.
+            // The leasts side by side, x and y in the halves of one, the greatests in another: a
+            // least or a greatest is the same whatever order its lanes are taken in, but for the
+            // sign of a zero, which leaves the box as it was.
             var xs = Avx.BlendVariable(none, mx, flying);
             var ys = Avx.BlendVariable(none, my, flying);
-            var backX = Avx.BlendVariable(none, -mx, flying);
-            var backY = Avx.BlendVariable(none, -my, flying);
+            var highX = Avx.BlendVariable(-none, mx, flying);
+            var highY = Avx.BlendVariable(-none, my, flying);
             var least = Avx.Min(Avx.Permute2x128(xs, ys, 0x20), Avx.Permute2x128(xs, ys, 0x31));
-            var most = Avx.Min(Avx.Permute2x128(backX, backY, 0x20), Avx.Permute2x128(backX, backY, 0x31));
-            least = Avx.Min(least, Avx.Shuffle(least, least, 0b01_00_11_10));
-            most = Avx.Min(most, Avx.Shuffle(most, most, 0b01_00_11_10));
-            least = Avx.Min(least, Avx.Shuffle(least, least, 0b10_11_00_01));
-            most = Avx.Min(most, Avx.Shuffle(most, most, 0b10_11_00_01));
-            // Lane 0 of each half holds its least: x's least, y's, then the greatest of each.
+            var most = Avx.Max(Avx.Permute2x128(highX, highY, 0x20), Avx.Permute2x128(highX, highY, 0x31));
+            least = Avx.Min(least, Avx.Permute(least, 0b01_00_11_10));
+            most = Avx.Max(most, Avx.Permute(most, 0b01_00_11_10));
+            least = Avx.Min(least, Avx.Permute(least, 0b10_11_00_01));
+            most = Avx.Max(most, Avx.Permute(most, 0b10_11_00_01));
+            // Lane 0 of each half holds its least and its greatest: x's in the lower half, y's in
+            // the upper, taken in turn.
             var both = Avx.Shuffle(least, most, 0);
-            var low = Sse.UnpackLow(both.GetLower(), both.GetUpper());
-            var high = Sse.UnpackHigh(both.GetLower(), both.GetUpper());
-            return (Sse.MoveLowToHigh(low, -high), flying.ExtractMostSignificantBits());
+            return (Sse41.Blend(both.GetLower(), both.GetUpper(), 0b1010), flying.ExtractMostSignificantBits());
         }
         var moves = Vector128.Create(
             Least(Vector256.ConditionalSelect(flying, mx, none)), Least(Vector256.ConditionalSelect(flying, my, none)),
