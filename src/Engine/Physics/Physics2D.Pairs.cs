@@ -529,25 +529,29 @@ public sealed partial class Physics2D
     {
         int filled = filledLayers;
         aheadLayer = -1;
+        // Layers are bits of an int, so within the 32 layers' arrays.
+        ref int meet = ref MemoryMarshal.GetArrayDataReference(meets);
+        ref int starts = ref MemoryMarshal.GetArrayDataReference(groupStart);
+        ref int ends = ref MemoryMarshal.GetArrayDataReference(groupEnd);
         for (int a = filled; a != 0; a &= a - 1)
         {
-            int la = BitOperations.TrailingZeroCount(a);
+            nint la = BitOperations.TrailingZeroCount(a);
             // The filled layers this one meets, from itself up, in layer order.
-            for (int b = meets[la] & filled & (-1 << la); b != 0; b &= b - 1)
+            for (int b = Unsafe.Add(ref meet, la) & filled & (-1 << (int)la); b != 0; b &= b - 1)
             {
-                int lb = BitOperations.TrailingZeroCount(b);
+                nint lb = BitOperations.TrailingZeroCount(b);
                 if (la == lb)
                 {
-                    PairWithin(la, output);
+                    PairWithin((int)la, output);
                     continue;
                 }
                 // A stage's pairs of layers are nearly all few against a crowd: those go straight to
                 // the walk over the crowd's row, without the call that would weigh a grid.
-                int a0 = groupStart[la], a1 = groupEnd[la], b0 = groupStart[lb], b1 = groupEnd[lb];
+                int a0 = Unsafe.Add(ref starts, la), a1 = Unsafe.Add(ref ends, la), b0 = Unsafe.Add(ref starts, lb), b1 = Unsafe.Add(ref ends, lb);
                 if (a1 - a0 > b1 - b0) (a0, a1, b0, b1) = (b0, b1, a0, a1);
                 int small = a1 - a0;
                 if (aheadLayer != lb && (small <= DirectLimit || small * (b1 - b0) <= DirectPairs)) DirectRow(a0, a1, b0, b1, output);
-                else PairAcross(la, lb, output);
+                else PairAcross((int)la, (int)lb, output);
             }
         }
     }
@@ -652,6 +656,7 @@ public sealed partial class Physics2D
 
     // As above for a run of the rows against another, each box of the first read beside its slot;
     // its slot is read only for a box that touches some, which few do.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void DirectRow(int q0, int q1, int c0, int c1, ContactList output)
     {
         // The runs lie inside the rows.

@@ -263,7 +263,7 @@ public sealed partial class Physics2D
             while (j < now.Count) now.CopyFrom(j++, kept++);
             for (; e < boundaryEvents; e++)
                 if (boundaryKinds[e] == Enters) Met(boundaryOthers[e]!, names[boundarySlots[e]].Serial, b!);
-            Array.Clear(boundaryOthers, 0, boundaryEvents);
+            if (boundaryEvents != 0) Array.Clear(boundaryOthers, 0, boundaryEvents);
             boundaryEvents = 0;
             now.Truncate(kept);
             old.Truncate(0);
@@ -336,6 +336,8 @@ public sealed partial class Physics2D
     // Lets go of the ids ended before the last delivery; those ended since wait for the next one.
     private void ReleaseIds()
     {
+        // Most steps end no registration.
+        if ((releasedCount | endedCount) == 0) return;
         if (freeIds.Length < freeIdCount + releasedCount) Array.Resize(ref freeIds, Math.Max(freeIdCount + releasedCount, freeIds.Length * 2));
         for (int k = 0; k < releasedCount; k++)
         {
