@@ -435,6 +435,9 @@ public sealed class AutopilotSight
             }
             if (LookThrough(picture, note)) walk.ReadAgain();
         }
+        // Beams and circles are added after the walk, which adds only bullets besides what it aims at:
+        // counted once here, not one at a time.
+        BulletsInView = Count - aimCount;
         beams.End(this);
         circles.End(this);
         if (LearnsBursts) LearnBursts();
@@ -849,7 +852,6 @@ public sealed class AutopilotSight
         seen.Look = look;
         if (kind == SeenKind.Bullet)
         {
-            BulletsInView++;
             if (LearnsBursts) SeeBullet(id, p, picture, first);
             return;
         }
