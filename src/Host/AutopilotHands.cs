@@ -189,7 +189,8 @@ public sealed class AutopilotHands
             return;
         }
         fedDelta = next - steer;
-        steer = Inside(next, size);
+        // A drag gets here only inside the edges, where the clamp would leave it as it is.
+        steer = dragControl ? next : Inside(next, size);
         world.Input.MoveTo(SteerFinger, steer);
     }
 
