@@ -142,15 +142,15 @@ public sealed class GPGSManager : Component
 
     private void OnLoadRead(LoadOperation load, CloudStatus status, byte[]? bytes)
     {
-        if (!Opened(status) || bytes == null)
+        if (!Opened(status))
         {
             World.Log.Warning($"Cloud: could not read the slot ({status}).");
             Toast("Load Failed", "불러오기 실패");
             CloseWaitPanel();
         }
-        else if (bytes.Length == 0)
+        else if (bytes == null || bytes.Length == 0)
         {
-            // An empty slot is no save: the after-load operation cannot take an empty text.
+            // A read with no bytes, or none at all, is no save: the after-load operation cannot take an empty text.
             World.Log.Info("No Data saved to the cloud");
             Toast("Empty Data", "저장 데이터가 없습니다.");
             CloseWaitPanel();

@@ -115,6 +115,36 @@ public class CloudSaveTests
         Assert.Equal(readFailure == null, s.W.Log.Contains("No Data saved to the cloud"));
     }
 
+    // A service may answer the read of a slot that holds nothing with success and no bytes at all.
+    private sealed class NoBytesOnRead(ICloudSaves inner) : ICloudSaves
+    {
+        public bool IsSignedIn => inner.IsSignedIn;
+        public void Initialize() => inner.Initialize();
+        public void SignIn(Action<bool> completed) => inner.SignIn(completed);
+        public void SignOut() => inner.SignOut();
+        public void Open(string slotName, CloudDataSource source, CloudConflictPolicy policy, Action<CloudStatus, CloudSlot?> completed) =>
+            inner.Open(slotName, source, policy, completed);
+        public void Read(CloudSlot slot, Action<CloudStatus, byte[]?> completed) => inner.Read(slot, (status, _) => completed(status, null));
+        public void Commit(CloudSlot slot, CloudSlotChange change, byte[] data, Action<CloudStatus, CloudSlot?> completed) =>
+            inner.Commit(slot, change, data, completed);
+    }
+
+    [Fact]
+    public void A_read_that_succeeds_with_no_bytes_is_an_empty_slot()
+    {
+        var s = new ServiceWorld().SignedIn();
+        s.W.Services.CloudSaves = new NoBytesOnRead(s.Local.CloudSaves);
+        OpenWait(s);
+        bool ran = false;
+        s.Cloud.LoadFromCloud(_ => ran = true);
+        s.Until(() => !s.Cloud.isProcessing);
+        s.W.Advance(3);
+        Assert.False(ran);
+        Assert.Equal("Empty Data", s.Ui.LastToast);
+        Assert.False(s.Ui.WaitPanel!.ActiveSelf);
+        Assert.True(s.W.Log.Contains("No Data saved to the cloud"));
+    }
+
     [Fact]
     public void A_load_while_a_save_commits_or_without_sign_in_fails_and_signs_in()
     {
