@@ -230,7 +230,6 @@ public sealed class AutopilotSteering
     private const int BoxMoves = 0, BoxFrom = 1, BoxMin = 2, BoxMax = 3, BoxNow = 4;
     private readonly Vector128<float>[] nearBox = new Vector128<float>[5];
     private uint touchedLanes;
-    private static readonly Vector256<uint> LaneBits = Vector256.Create(1u, 2u, 4u, 8u, 16u, 32u, 64u, 128u);
     // A box holding every place, lowest corner first.
     private static readonly Vector128<float> WholePlane = Vector128.Create(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
     private Vector2 lastMove;
@@ -646,7 +645,6 @@ public sealed class AutopilotSteering
         var touchWeight = Vector256<float>.Zero;
         // Lanes still flying, as a mask.
         var flying = Vector256.LessThan(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)count));
-        uint first = 0;
         // Each sample's row of the threats' places, from the first on.
         // (A row's length in bytes, so a step to the next row is one add.)
         nint rowBytes = stride * sizeof(float);
@@ -787,7 +785,6 @@ public sealed class AutopilotSteering
             // and its touch's weight is set in lanes that held +0.
             var hits = wasFlying ^ flying;
             touchWeight |= hits & Vector256.Create(weight);
-            if (k == 0) first = hits.ExtractMostSignificantBits();
             if (T.Lingers) worst += Vector256.Create(LingerCost) & lingers & flying;
             // Only the lanes still flying add: every part of a lane's worst after its touch is +0
             // already, and one touching here adds nothing of this sample, +0 leaving it as it was.
@@ -811,7 +808,8 @@ public sealed class AutopilotSteering
         var touching = free + Vector256.Create(HitCost) * touchWeight;
         var freeCost = free + goal + turn + room;
         var touchCost = touching + goal + turn + room;
-        var atOnce = Vector256.Equals(Vector256.Create(first) & LaneBits, LaneBits).AsSingle();
+        // Those touching at once hold the first sample's weight, which no other sample has.
+        var atOnce = Vector256.Equals(touchWeight, Vector256.Create(weights0));
         // Each row is a lane long: written without a check.
         ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
         Vector256.ConditionalSelect(flying, free, touching).StoreUnsafe(ref lanes0);
