@@ -405,6 +405,30 @@ public sealed class AutopilotSight
             foreach (var picture in render.Visuals) picture.Note = Unread;
             takeBack = false;
         }
+        // Nothing moves while time stands still, and bursts are looked for only where asked: the usual
+        // look, with neither, is walked without either test at each bullet.
+        if (frozen || LearnsBursts) Walk<AnyLook>(render);
+        else Walk<UsualLook>(render);
+        // Beams and circles are added after the walk, which adds only bullets besides what it aims at:
+        // counted once here, not one at a time.
+        BulletsInView = Count - aimCount;
+        beams.End(this);
+        circles.End(this);
+        if (LearnsBursts) LearnBursts();
+    }
+
+    // The look's walk, made for each of the two, so that the usual look's has no test of either.
+    private struct UsualLook
+    {
+    }
+
+    private struct AnyLook
+    {
+    }
+
+    private void Walk<TLook>(RenderSystem render) where TLook : struct
+    {
+        bool usual = typeof(TLook) == typeof(UsualLook);
         // Pictures known to show nothing are set aside while they stay live with the same sprite.
         var walk = render.KeptVisuals.GetEnumerator();
         while (walk.MoveNext())
@@ -429,18 +453,12 @@ public sealed class AutopilotSight
                 }
                 var kind = (SeenKind)k;
                 int id = node.Id;
-                if (HasRoom(id)) AddInRoom(id, picture, kind, at);
+                if (HasRoom(id)) AddInRoom(id, picture, kind, at, usual);
                 else AddMakingRoom(node, picture, kind, at);
                 continue;
             }
             if (LookThrough(picture, note)) walk.ReadAgain();
         }
-        // Beams and circles are added after the walk, which adds only bullets besides what it aims at:
-        // counted once here, not one at a time.
-        BulletsInView = Count - aimCount;
-        beams.End(this);
-        circles.End(this);
-        if (LearnsBursts) LearnBursts();
     }
 
     // A picture read through its entry: what it shows is worked out when it goes live, what its sprite
@@ -766,9 +784,9 @@ public sealed class AutopilotSight
     // bullets. An enemy's is kept out of the look's loop as the turn it reads calls out, and what the add
     // works out would be kept on the stack across it for every other thing too.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void AddInRoom(int id, Visual picture, SeenKind kind, WorldRect bounds)
+    private void AddInRoom(int id, Visual picture, SeenKind kind, WorldRect bounds, bool usual = false)
     {
-        if (kind == SeenKind.Bullet) AddOf(id, picture, SeenKind.Bullet, BulletShrink, bounds, enemy: false);
+        if (kind == SeenKind.Bullet) AddOf(id, picture, SeenKind.Bullet, BulletShrink, bounds, enemy: false, usual);
         else if (kind == SeenKind.Enemy) AddEnemy(id, picture, bounds);
         else AddOther(id, picture, kind, bounds);
     }
@@ -780,9 +798,10 @@ public sealed class AutopilotSight
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void AddOther(int id, Visual picture, SeenKind kind, WorldRect bounds) => AddOf(id, picture, kind, ShrinkOf(kind), bounds, enemy: false);
 
-    // `enemy` is whether the kind is Enemy, known where it is inlined.
+    // `enemy` is whether the kind is Enemy, known where it is inlined; `usual`, that time runs and
+    // bursts are not looked for.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void AddOf(int id, Visual picture, SeenKind kind, float shrink, WorldRect bounds, bool enemy)
+    private void AddOf(int id, Visual picture, SeenKind kind, float shrink, WorldRect bounds, bool enemy, bool usual = false)
     {
         var p = bounds.Center;
         var size = bounds.Size;
@@ -827,7 +846,7 @@ public sealed class AutopilotSight
             bool homing = false;
             int chase = 0;
             // Zeros are written only where no movement is read: most things seen have been for frames.
-            if (frozen) v = speeding = Vector2.Zero;
+            if (!usual && frozen) v = speeding = Vector2.Zero;
             else
             {
                 v = frames >= 2 ? (p - seen.Before) * 0.5f : moved;
@@ -852,7 +871,7 @@ public sealed class AutopilotSight
         seen.Look = look;
         if (kind == SeenKind.Bullet)
         {
-            if (LearnsBursts) SeeBullet(id, p, picture, first);
+            if (!usual && LearnsBursts) SeeBullet(id, p, picture, first);
             return;
         }
         if (enemy) EnemiesInView++;
