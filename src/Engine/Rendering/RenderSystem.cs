@@ -175,8 +175,8 @@ public sealed class RenderSystem
                     // type, inlined, where a call through the base would be made for each. Read without
                     // keeping it: a tested renderer's box is read again only by the next test, which
                     // finds it moved since.
-                    var b = r is SpriteVisual sprite ? sprite.BoundsUnkept : r.Bounds;
-                    bool inside = Vector128.LessThanOrEqualAll(sides, Across(b));
+                    var across = r is SpriteVisual sprite ? sprite.AcrossUnkept() : Across(r.Bounds);
+                    bool inside = Vector128.LessThanOrEqualAll(sides, across);
                     if (r.viewKnown && inside == r.inView) continue;
                     bool wasKnown = r.viewKnown;
                     r.viewKnown = true;
@@ -198,7 +198,7 @@ public sealed class RenderSystem
     // A box as (max x, max y, -min x, -min y): the two corners side by side, the second's signs
     // flipped, which is what negating them does, bit for bit.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> Across(WorldRect b)
+    internal static Vector128<float> Across(WorldRect b)
     {
         var corners = Sse.IsSupported
             ? Sse.MoveLowToHigh(b.Max.AsVector128Unsafe(), b.Min.AsVector128Unsafe())

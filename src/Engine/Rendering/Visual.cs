@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Shooter.Engine;
 
@@ -126,6 +128,28 @@ public abstract class Visual : Component
         }
         return BoxUnkeptAnew();
     }
+
+    /// <summary>
+    /// The box of <see cref="BoxUnkept"/> as the view test reads it, (max x, max y, -min x, -min y):
+    /// the kept extent's sums taken straight into that order. The far corner's sides are the same sums;
+    /// the near one's, the extent less the centre, are the near corner's negations but for the sign of
+    /// a zero, which no comparison sees.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal Vector128<float> AcrossUnkept()
+    {
+        var node = Node;
+        if (Sse.IsSupported && boxKnown && node.PlacementKnown && node.AxesStamp == boxAxes)
+        {
+            var c = node.KnownPosition2.AsVector128Unsafe();
+            var e = boxExtent.AsVector128Unsafe();
+            return (Sse.MoveLowToHigh(c, c) ^ Vector128.Create(0f, 0f, -0f, -0f)) + Sse.MoveLowToHigh(e, e);
+        }
+        return AcrossUnkeptAnew();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Vector128<float> AcrossUnkeptAnew() => RenderSystem.Across(BoxUnkept());
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private WorldRect BoxUnkeptAnew()
