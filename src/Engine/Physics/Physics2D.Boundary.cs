@@ -322,8 +322,11 @@ public sealed partial class Physics2D
     // boundary's shape is worked out for the first that needs it.
     private void LookAgain(int i, ref WorldShape field, ref bool carried, in FieldTest test)
     {
-        int mark = boundaryMarks[i];
-        boundaryMarks[i] = 0;
+        // A slot read at this step: within the marks, which are as many as the slots, and every slot array.
+        ref byte at = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(boundaryMarks), i);
+        ref var k = ref InSlot(states, i);
+        int mark = at;
+        at = 0;
         bool was = (mark & WasInside) != 0;
         bool inside = (mark & IsInside) != 0;
         if ((mark & MayBeInside) != 0)
@@ -335,8 +338,7 @@ public sealed partial class Physics2D
             }
             // A circle or an unturned box against an unturned box needs no more than its state: a
             // circle's radius is its extent, and such a box overlaps wherever its bounds touch.
-            ref var k = ref states[i];
-            if (test.Unturned && (k.Kind & CircleKind) != 0) inside = Shapes.OverlapUnturnedBoxCircle(field, Centre(ref moves[i], ref k, i), k.Extent.X);
+            if (test.Unturned && (k.Kind & CircleKind) != 0) inside = Shapes.OverlapUnturnedBoxCircle(field, Centre(ref InSlot(moves, i), ref k, i), k.Extent.X);
             else if (test.Unturned && (k.Kind & UnturnedKind) != 0) inside = true;
             else
             {
@@ -348,19 +350,20 @@ public sealed partial class Physics2D
         byte kind = was ? inside ? Stays : Exits : Enters;
         if (kind == Exits)
         {
-            states[i].Inside = false;
+            k.Inside = false;
             insideCount--;
         }
-        if (kind == Stays && ((states[i].Hooks | test.Hooks) & Node.StayHook) == 0)
+        if (kind == Stays && ((k.Hooks | test.Hooks) & Node.StayHook) == 0)
         {
-            boundaryMarks[i] = QuietStay;
+            at = QuietStay;
             return;
         }
-        ExactArray.Put(boundaryOthers, boundaryEvents, colliders[i]);
+        ExactArray.Put(boundaryOthers, boundaryEvents, InSlot(colliders, i));
         boundarySlots[boundaryEvents] = i;
         boundaryKinds[boundaryEvents++] = kind;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private long BoundaryKey(int slot)
     {
         int s = names[slot].Serial;
