@@ -222,6 +222,8 @@ public sealed class AutopilotSteering
     // the lanes lingering at a sample.
     private const int PlaceMoveX = 0, PlaceMoveY = 1, PlaceFromX = 2, PlaceFromY = 3, PlaceLowX = 4, PlaceLowY = 5, PlaceHighX = 6, PlaceHighY = 7, PlaceLingers = 8, PlaceGoal = 9, PlaceTurn = 10, PlaceRoom = 11;
     private readonly Vector256<float>[] nearPlaces = new Vector256<float>[12];
+    // Each near sample's step: the threats awake by it, set out once a frame, its frame and its weight.
+    private readonly NearStep[] nearSteps = MakeNearSteps();
     // A near sample's threats in the box round the lanes flying, as bits, 64 to a word: a word for
     // every 64 threats there is room for.
     private ulong[] nearBoxed = new ulong[Seats / 64];
@@ -610,9 +612,8 @@ public sealed class AutopilotSteering
         ref float ys0 = ref MemoryMarshal.GetArrayDataReference(aheadY);
         ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
         ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
-        ref int awake0 = ref MemoryMarshal.GetArrayDataReference(awake);
-        ref float times0 = ref MemoryMarshal.GetArrayDataReference(SampleTimes);
-        ref float weights0 = ref MemoryMarshal.GetArrayDataReference(SampleWeights);
+        // Each sample's threats awake, frame and weight, read through one place that steps on.
+        ref NearStep step = ref MemoryMarshal.GetArrayDataReference(nearSteps);
         ref Vector256<float> gaps0 = ref MemoryMarshal.GetArrayDataReference(chaseGaps);
         // Written with a check, once a word: a sample's words are as many as its threats need.
         var boxed = nearBoxed;
@@ -650,11 +651,11 @@ public sealed class AutopilotSteering
         nint rowBytes = stride * sizeof(float);
         ref float rowX = ref xs0;
         ref float rowY = ref ys0;
-        for (nint k = 0; k < NearSamples; k++, rowX = ref Unsafe.AddByteOffset(ref rowX, rowBytes), rowY = ref Unsafe.AddByteOffset(ref rowY, rowBytes))
+        for (nint k = 0; k < NearSamples; k++, step = ref Unsafe.Add(ref step, 1), rowX = ref Unsafe.AddByteOffset(ref rowX, rowBytes), rowY = ref Unsafe.AddByteOffset(ref rowY, rowBytes))
         {
-            nint awakeNow = Unsafe.Add(ref awake0, k);
+            nint awakeNow = step.Awake;
             if (awakeNow == 0 && chasers == 0) continue;
-            float t = Unsafe.Add(ref times0, k);
+            float t = step.Time;
             var worst = Vector256<float>.Zero;
             var wasFlying = flying;
             for (int j = 0; j < chasers; j++)
@@ -780,7 +781,7 @@ public sealed class AutopilotSteering
             }
             // Added whether or not anything in the box came near: a sample near nothing adds +0, which leaves
             // the total exactly as it was, and a branch on it went either way unforeseeably.
-            float weight = Unsafe.Add(ref weights0, k);
+            float weight = step.Weight;
             // The lanes touching at this sample: each touches once, after which it is not flying,
             // and its touch's weight is set in lanes that held +0.
             var hits = wasFlying ^ flying;
@@ -809,7 +810,7 @@ public sealed class AutopilotSteering
         var freeCost = free + goal + turn + room;
         var touchCost = touching + goal + turn + room;
         // Those touching at once hold the first sample's weight, which no other sample has.
-        var atOnce = Vector256.Equals(touchWeight, Vector256.Create(weights0));
+        var atOnce = Vector256.Equals(touchWeight, Vector256.Create(MemoryMarshal.GetArrayDataReference(nearSteps).Weight));
         // Each row is a lane long: written without a check.
         ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
         Vector256.ConditionalSelect(flying, free, touching).StoreUnsafe(ref lanes0);
@@ -834,6 +835,17 @@ public sealed class AutopilotSteering
         Unsafe.Add(ref made0, PlaceLowY) = Vector256.Create(reachMin.Y);
         Unsafe.Add(ref made0, PlaceHighX) = Vector256.Create(reachMax.X);
         Unsafe.Add(ref made0, PlaceHighY) = Vector256.Create(reachMax.Y);
+        // Each sample's frame and weight are set out once, with the steps; its threats awake are the frame's.
+        ref NearStep step0 = ref MemoryMarshal.GetArrayDataReference(nearSteps);
+        ref int awakeBy = ref MemoryMarshal.GetArrayDataReference(awake);
+        for (nint k = 0; k < NearSamples; k++) Unsafe.Add(ref step0, k).Awake = Unsafe.Add(ref awakeBy, k);
+    }
+
+    // What the near weighing reads of a sample: the threats awake by it, its frame and its weight.
+    private struct NearStep
+    {
+        public nint Awake;
+        public float Time, Weight;
     }
 
     // Which of the first `count` threats from `rowX`, `rowY` and `reach0` on, at most 64, lie within
@@ -2496,6 +2508,13 @@ public sealed class AutopilotSteering
         var frames = new int[Samples];
         for (int k = 0; k < Samples; k++) frames[k] = k < NearSamples ? 2 * (k + 1) : NearHorizon + 4 * (k - NearSamples + 1);
         return frames;
+    }
+
+    private static NearStep[] MakeNearSteps()
+    {
+        var steps = new NearStep[NearSamples];
+        for (int k = 0; k < NearSamples; k++) steps[k] = new NearStep { Time = SampleTimes[k], Weight = SampleWeights[k] };
+        return steps;
     }
 
     private static float[] MakeSampleWeights()
