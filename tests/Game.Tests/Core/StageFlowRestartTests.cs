@@ -105,4 +105,32 @@ public class StageFlowRestartTests
         Assert.NotNull(r.Stage.corStageSequence);
         Assert.Equal(0f, r.Stage.stage_totaltime);
     }
+
+    [Fact]
+    public void ABossRunVideoWhoseRewardComesAfterANormalStartLeavesThatRunNormal()
+    {
+        using var r = new StageFlowRig(savedRank: 4).Play();
+        var ads = r.W.Services.Local.RewardedAds;
+        r.Until(() => ADXManager.Instance!.rewardedAd is { IsLoaded: true });
+        ads.RewardBeforeClose = false;
+        ads.WatchFrames = 100_000;
+        r.Tap(new Vector2(540f + 220f, 480f)); // the video button
+        Assert.NotNull(ads.Showing);
+
+        // The video closes with its reward still on the way, and the player's touch starts the run.
+        r.W.Input.Press(0, new Vector2(540f, 960f));
+        r.W.Advance(1);
+        ads.FinishShown();
+        r.W.Input.Release(0);
+        r.W.Advance(1);
+        Assert.Null(ads.Showing);
+        Assert.True(r.Plane.IsPlay);
+        Assert.Equal(0, ads.RewardCount);
+
+        r.Until(() => ads.RewardCount == 1);
+        r.W.Advance(2);
+        Assert.False(r.Stage.IsBossMode);
+        Assert.Equal(1, r.Plane.level);
+        Assert.NotEqual(0f, r.Stage.stage_totaltime); // the normal script runs on
+    }
 }
