@@ -68,6 +68,8 @@ internal sealed class PanelKit
     /// <summary>A see-through backdrop over the whole parent that takes the touches meant for what lies behind.</summary>
     public void Backdrop(Node panel, float alpha = 0.6f)
     {
+        // The panel itself is sized to nothing: stretched, its elements keep their place about its centre.
+        panel.Get<UiRect>()!.Stretch();
         var node = UiParts.Element(world, panel, "Backdrop");
         node.Get<UiRect>()!.Stretch();
         node.Add<UiImage>().Colour = new Colour(0f, 0f, 0f, alpha);

@@ -25,6 +25,16 @@ internal sealed class HomeRig : IDisposable
 
     public void Click(string path) => Assert.True(W.Ui.Click(path), $"nothing to press at {path}");
 
+    /// <summary>A finger down and up on the middle of the element at a path, as a player taps it.</summary>
+    public void Tap(string path)
+    {
+        var at = G.Node(path)!.Get<UiRect>()!.ScreenBox.PointAt(new System.Numerics.Vector2(0.5f, 0.5f));
+        W.Input.Press(0, at);
+        W.Advance(1);
+        W.Input.Release(0);
+        W.Advance(1);
+    }
+
     public string Text(string path) => G.Node(path)!.Get<UiText>()!.Text;
 
     public bool Shown(string path) => G.Node(path) is { ActiveInHierarchy: true };

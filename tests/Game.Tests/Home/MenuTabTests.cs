@@ -31,6 +31,20 @@ public class MenuTabTests
         }
     }
 
+    [Theory]
+    [InlineData("NoticePanel")]
+    [InlineData("EventPanel")]
+    [InlineData("BonusPanel")]
+    [InlineData("TimeMissionPanel")]
+    public void APanelOverTheHomeScreenKeepsTapsOffTheTabBarBehindIt(string panel)
+    {
+        using var rig = new HomeRig();
+        rig.G.Node("Canvas/" + panel)!.SetActive(true);
+        rig.Tap(HomeRig.Bar + "Plane");
+        Assert.True(rig.Ui.HomePanel!.ActiveSelf);
+        Assert.False(rig.Ui.PlanePanel!.ActiveSelf);
+    }
+
     [Fact]
     public void TheGemButtonOpensTheShopAndEvaluatesTheLockOnlyWhenTheShopWasNotSelected()
     {

@@ -95,6 +95,22 @@ public class PlaneTabTests
     }
 
     [Fact]
+    public void WhileThePurchaseIsAskedTheTabBarBehindTheQuestionTakesNoTap()
+    {
+        using var rig = OpenTab(coins: 6000);
+        BrowseTo(rig, 1);
+        rig.Tap(HomeRig.Planes + "CoinButton");
+        rig.Tap(HomeRig.Bar + "Home");
+        Assert.True(rig.Shown(HomeRig.Planes + "NextButton"));
+
+        // Bought on the tab it was asked on: the home screen's plane is the bought one, its animation runs.
+        rig.Tap(HomeRig.Notice + "YesButton");
+        Assert.Equal(1, Player.Instance!.planeNumber);
+        Assert.Equal("OrangeBoat", Player.Instance.planeData!.name);
+        Assert.False(rig.LogHas("Sequence refused"));
+    }
+
+    [Fact]
     public void AYesAfterTheCoinsWentOrASecondPressNeverDrivesTheBalanceBelowZero()
     {
         using var rig = OpenTab(gems: 300);
