@@ -467,6 +467,13 @@ public sealed partial class Node
         return new Vector3(worldPosition.X + v.X, worldPosition.Y + v.Y, worldPosition.Z + local.Z * worldScale.Z);
     }
 
+    /// <summary>The y of <see cref="TransformPoint"/>, by the same sums, for a reader that needs no more of it.</summary>
+    public float TransformPointY(Vector3 local)
+    {
+        Refresh();
+        return worldPosition.Y + (axisX.Y * local.X + axisY.Y * local.Y);
+    }
+
     /// <summary>World direction of a local direction (rotation and scale, no translation).</summary>
     public Vector2 TransformVector(Vector2 local)
     {

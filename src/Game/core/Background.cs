@@ -48,7 +48,7 @@ public sealed class Background : Component
         var end = sprites[endIndex];
         // A piece's place is its holder's sums on its local position, the very sums its own read would
         // make, so it is taken from the strip without working out and keeping the piece's placement.
-        float endY = end.Parent == Node ? Node.TransformPoint(end.LocalPosition).Y : end.Position.Y;
+        float endY = end.Parent == Node ? Node.TransformPointY(end.LocalPosition) : end.Position.Y;
         if (endY + 5f >= viewHeight * Node.LocalScale.Y) return;
         end.LocalPosition = sprites[frontIndex].LocalPosition + new Vector3(0f, -viewHeight, 0f);
         frontIndex = endIndex;

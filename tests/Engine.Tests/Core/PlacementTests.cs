@@ -328,6 +328,22 @@ public class PlacementTests
         protected internal override void OnCopied() => Seen = Node.Position;
     }
 
+    // A strip's piece is tested by the y alone of its place under the strip: the same sums as the whole
+    // place, to the bit, under a turned and scaled holder.
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void The_y_of_a_point_placed_is_that_of_the_whole_point(float x, float y, float z)
+    {
+        var world = new World(new WorldOptions());
+        var strip = world.CreateNode("Strip");
+        strip.Position = new Vector3(1.25f, -3f, 0.5f);
+        strip.LocalRotation = 33f;
+        strip.LocalScale = new Vector3(1.5f, -0.75f, 2f);
+        var local = new Vector3(x, y, z);
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(strip.TransformPoint(local).Y), BitConverter.SingleToInt32Bits(strip.TransformPointY(local)));
+    }
+
     // A copy made ahead whose placement was read before it was placed (by a component as it is
     // copied) takes its holder's turn and scale when placed under it, as a fresh copy does.
     [Fact]
