@@ -60,7 +60,12 @@ public static class MenuPanels
         if (ui.CreditPanel != null) BuildCredits(kit, ui.CreditPanel, layout.credits);
         if (ui.ReviewPanel != null) BuildReview(kit, ui.ReviewPanel, layout.review);
         if (ui.SettingPanel != null) BuildCloud(kit, ui.SettingPanel, layout.cloud);
-        if (ui.WaitPanel != null) kit.Text(ui.WaitPanel, "ConnectText", layout.connect).Node.Add<connect_text>();
+        if (ui.WaitPanel != null)
+        {
+            // It blocks the screen while a cloud operation waits for its answer.
+            kit.Backdrop(ui.WaitPanel);
+            kit.Text(ui.WaitPanel, "ConnectText", layout.connect).Node.Add<connect_text>();
+        }
     }
 
     /// <summary>The bottom bar over the tab panels (built last, so it lies in front of them).</summary>

@@ -36,6 +36,7 @@ public class MenuTabTests
     [InlineData("EventPanel")]
     [InlineData("BonusPanel")]
     [InlineData("TimeMissionPanel")]
+    [InlineData("WaitPanel")]
     public void APanelOverTheHomeScreenKeepsTapsOffTheTabBarBehindIt(string panel)
     {
         using var rig = new HomeRig();
