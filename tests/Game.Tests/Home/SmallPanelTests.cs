@@ -73,4 +73,31 @@ public class SmallPanelTests
         w.Advance(60);
         Assert.Equal(now, rig.Text("Canvas/WaitPanel/ConnectText"));
     }
+
+    // A double tap on a home-tab button: the panel it opened takes the second tap, so its close button
+    // leaves nothing for the back key but the offer to quit.
+    [Theory]
+    [InlineData("EventButton", "Canvas/EventPanel/CloseButton")]
+    [InlineData("TimeMissionButton", "Canvas/TimeMissionPanel/CloseButton")]
+    [InlineData("SlotButton", "Canvas/BonusPanel/CloseButton")]
+    public void APanelTakesTheSecondTapOfADoubleTapOnItsButton(string button, string close)
+    {
+        using var rig = new HomeRig();
+        void Tap(string path)
+        {
+            var at = rig.G.Node(path)!.Get<UiRect>()!.ScreenBox.Center;
+            rig.W.Input.Press(0, at);
+            rig.W.Advance(1);
+            rig.W.Input.Release(0);
+            rig.W.Advance(1);
+        }
+
+        Tap(HomeRig.HomeTab + button);
+        Tap(HomeRig.HomeTab + button);
+        Assert.Single(rig.Ui.onBackUI);
+        Tap(close);
+        Assert.Empty(rig.Ui.onBackUI);
+        rig.Back();
+        Assert.True(rig.Ui.ExitPanel!.ActiveSelf);
+    }
 }
