@@ -154,7 +154,8 @@ public sealed class TimeServer : Component
 
     /// <summary>
     /// Starts the worker that polls a time server over TCP every 10 seconds until <see cref="StopPolling"/>
-    /// or the network's workers stop. Each poll is bounded in time and size; only its outcome is logged.
+    /// or the network's workers stop. Each poll is bounded in time and size; what the server sent is logged
+    /// as one line.
     /// </summary>
     public Task GetNetworkTime2(string host, int port)
     {
@@ -179,6 +180,16 @@ public sealed class TimeServer : Component
         pollStop = null;
     }
 
+    /// <summary>What a server sent, as one line of text: line ends at its end dropped, other control characters shown as '?'.</summary>
+    public static string LogSafe(ReadOnlySpan<byte> data)
+    {
+        var text = System.Text.Encoding.UTF8.GetString(data).TrimEnd('\r', '\n');
+        return string.Create(text.Length, text, static (into, from) =>
+        {
+            for (int i = 0; i < from.Length; i++) into[i] = char.IsControl(from[i]) ? '?' : from[i];
+        });
+    }
+
     private static async Task Poll(INetwork network, Log log, string host, int port, CancellationToken stop)
     {
         while (!stop.IsCancellationRequested)
@@ -189,7 +200,7 @@ public sealed class TimeServer : Component
                 var reply = await network.TcpExchangeAsync(host, port, null, limit.Token).ConfigureAwait(false);
                 if (stop.IsCancellationRequested) return;
                 log.Info(reply.Succeeded
-                    ? $"TimeServer: the time server answered ({reply.Data.Length} bytes)."
+                    ? "TimeServer: " + LogSafe(reply.Data)
                     : "TimeServer: the time server did not answer.");
             }
             try

@@ -149,7 +149,7 @@ public class TimeServerTests
     }
 
     [Fact]
-    public void The_poller_logs_no_remote_text_and_stops_on_its_token()
+    public void The_poller_logs_what_the_server_sent_as_one_line_and_stops_on_its_token()
     {
         var w = new World();
         w.Scenes.Register("T", _ => { });
@@ -160,7 +160,7 @@ public class TimeServerTests
         _ = Task.Run(async () =>
         {
             using var client = await listener.AcceptTcpClientAsync();
-            await client.GetStream().WriteAsync(Encoding.ASCII.GetBytes("REMOTE <script> 13:37\r\n"));
+            await client.GetStream().WriteAsync(Encoding.UTF8.GetBytes("REMOTE 13:37\r\n\u001b[2Jsecond\r\n"));
         });
         try
         {
@@ -171,14 +171,13 @@ public class TimeServerTests
 
             var worker = server.GetNetworkTime2("127.0.0.1", port);
             Assert.Same(worker, server.GetNetworkTime2("127.0.0.1", port));
-            Assert.True(Pump(w, () => w.Log.ContainsPart("TimeServer: the time server answered")));
-            Assert.True(w.Log.Contains("TimeServer: the time server answered (23 bytes)."));
+            Assert.True(Pump(w, () => w.Log.ContainsPart("TimeServer: REMOTE")));
+            // Control characters cannot start a line of their own or drive a terminal.
+            Assert.True(w.Log.Contains("TimeServer: REMOTE 13:37???[2Jsecond"));
 
             server.StopPolling();
             Assert.True(Pump(w, () => worker.IsCompleted));
             Assert.Equal(0, w.Log.ErrorCount);
-            foreach (var line in w.Log.Lines)
-                Assert.DoesNotContain("REMOTE", line.Text);
         }
         finally
         {
