@@ -42,9 +42,14 @@ public sealed class InputState
     /// <summary>Touch <paramref name="index"/> of this frame, in the order the fingers went down.</summary>
     public TouchPoint GetTouch(int index)
     {
-        if ((uint)index >= (uint)touchCount) throw new ArgumentOutOfRangeException(nameof(index), index, $"Only {touchCount} touches this frame.");
+        // The plane reads its touch every step: the throw is made elsewhere, so the read is inlined.
+        if ((uint)index >= (uint)touchCount) ThrowNoTouch(index);
         return frameTouches[index];
     }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private void ThrowNoTouch(int index) =>
+        throw new ArgumentOutOfRangeException(nameof(index), index, $"Only {touchCount} touches this frame.");
 
     // Touch index of this frame, below TouchCount: read without the range check's call.
     internal ref readonly TouchPoint TouchAt(int index) => ref frameTouches[index];
