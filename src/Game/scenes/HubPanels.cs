@@ -50,7 +50,13 @@ public static class HubPanels
             b.Button("NoButton", ui.OffExitPanel);
             b.Button("DownloadButton", ui.DownLoadLink);
         }
-        if (ui.CreditPanel != null) new Column(world, ui.CreditPanel, layout).Button("CloseButton", ui.OffCreditPanel);
+        if (ui.CreditPanel != null)
+        {
+            // Over the settings, whose credit button would open it a second time.
+            (ui.CreditPanel.Get<UiRect>() ?? ui.CreditPanel.Add<UiRect>()).Stretch();
+            ui.CreditPanel.Add<UiImage>().Colour = new Colour(0f, 0f, 0f, 0.6f);
+            new Column(world, ui.CreditPanel, layout).Button("CloseButton", ui.OffCreditPanel);
+        }
         if (ui.ReviewPanel != null)
         {
             var b = new Column(world, ui.ReviewPanel, layout);

@@ -74,13 +74,14 @@ public class SmallPanelTests
         Assert.Equal(now, rig.Text("Canvas/WaitPanel/ConnectText"));
     }
 
-    // A double tap on a home-tab button: the panel it opened takes the second tap, so its close button
-    // leaves nothing for the back key but the offer to quit.
+    // A double tap on a button that opens a panel: the panel it opened takes the second tap, so its close
+    // button leaves nothing behind for the back key, which then offers to quit (or closes the settings).
     [Theory]
-    [InlineData("EventButton", "Canvas/EventPanel/CloseButton")]
-    [InlineData("TimeMissionButton", "Canvas/TimeMissionPanel/CloseButton")]
-    [InlineData("SlotButton", "Canvas/BonusPanel/CloseButton")]
-    public void APanelTakesTheSecondTapOfADoubleTapOnItsButton(string button, string close)
+    [InlineData(HomeRig.HomeTab + "EventButton", "Canvas/EventPanel/CloseButton", false)]
+    [InlineData(HomeRig.HomeTab + "TimeMissionButton", "Canvas/TimeMissionPanel/CloseButton", false)]
+    [InlineData(HomeRig.HomeTab + "SlotButton", "Canvas/BonusPanel/CloseButton", false)]
+    [InlineData("Canvas/SettingPanel/CreditButton", "Canvas/CreditPanel/CloseButton", true)]
+    public void APanelTakesTheSecondTapOfADoubleTapOnItsButton(string button, string close, bool fromSettings)
     {
         using var rig = new HomeRig();
         void Tap(string path)
@@ -92,12 +93,15 @@ public class SmallPanelTests
             rig.W.Advance(1);
         }
 
-        Tap(HomeRig.HomeTab + button);
-        Tap(HomeRig.HomeTab + button);
-        Assert.Single(rig.Ui.onBackUI);
+        if (fromSettings) rig.Ui.OnSettingPanel();
+        int open = rig.Ui.onBackUI.Count;
+        Tap(button);
+        Tap(button);
+        Assert.Equal(open + 1, rig.Ui.onBackUI.Count);
         Tap(close);
-        Assert.Empty(rig.Ui.onBackUI);
+        Assert.Equal(open, rig.Ui.onBackUI.Count);
         rig.Back();
-        Assert.True(rig.Ui.ExitPanel!.ActiveSelf);
+        Assert.Equal(!fromSettings, rig.Ui.ExitPanel!.ActiveSelf);
+        Assert.False(rig.Ui.SettingPanel!.ActiveSelf);
     }
 }
