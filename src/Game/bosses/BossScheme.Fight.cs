@@ -38,7 +38,8 @@ public static partial class BossScheme
         var pos = boss.Position;
         float distance = new Vector2(target.X - pos.X, target.Y - pos.Y).Length();
         if (distance <= AroundArrival) return true;
-        StepToward(boss, target, 0.5f * distance + 0.2f, delta);
+        // Moves on down to the around-move's own arrival: the fly-in's wider one would stall it short of the point.
+        StepToward(boss, target, 0.5f * distance + 0.2f, delta, AroundArrival);
         return false;
     }
 

@@ -48,6 +48,26 @@ public class HelicopterBossTests
     }
 
     [Fact]
+    public void TheHelicopterHoversThroughAllFourAroundPointsAndKeepsGoing()
+    {
+        using var rig = new BossSlotRig<EnemyBossHelicopter>(7, DataManager.StageMode.Hard);
+        rig.Arrive();
+        var points = new Vector3[4];
+        BossScheme.AroundPoints(EnemyBossHelicopter.Arrival, points);
+        var nearest = new float[5];
+        Array.Fill(nearest, float.MaxValue);
+        // Two rounds: each point is reached in turn, and the first again after the fourth.
+        for (int f = 0, aim = 0; f < 60 * 30 && aim < 5; f++)
+        {
+            rig.W.Advance(1);
+            float d = Vector2.Distance(new Vector2(rig.Boss.Node.Position.X, rig.Boss.Node.Position.Y), new Vector2(points[aim % 4].X, points[aim % 4].Y));
+            nearest[aim] = MathF.Min(nearest[aim], d);
+            if (d <= BossScheme.AroundArrival) aim++;
+        }
+        Assert.All(nearest, d => Assert.True(d <= BossScheme.AroundArrival, $"the hover stopped {d} short of a point"));
+    }
+
+    [Fact]
     public void TheCrossingFansFire96BulletsClosingInFrom42To6Degrees()
     {
         using var rig = Quiet();
