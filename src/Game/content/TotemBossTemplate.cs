@@ -43,10 +43,9 @@ public static class TotemBossTemplate
         totem.SubTotemL_spwan = BossParts.Point(world, root, "SubTotemL_spwan", mz.subL);
         totem.SubTotemR_spwan = BossParts.Point(world, root, "SubTotemR_spwan", mz.subR);
         totem.Bat01_spwan = BossParts.Point(world, root, "Bat01_spwan", mz.bat);
-        // The effects show once switched on; their own showing is the art's business.
-        totem.EffectTier01 = BossParts.Hidden(world, totem.TotemTier1_spwan, "EffectTier01");
-        totem.Smokeeffect = BossParts.Hidden(world, root, "Smokeeffect");
-        totem.Destroyffect = BossParts.Hidden(world, root, "Destroyffect");
+        totem.EffectTier01 = Effect(world, totem.TotemTier1_spwan, "EffectTier01", c.effectTier1, c.sortingOrder + 3);
+        totem.Smokeeffect = Effect(world, root, "Smokeeffect", c.smoke, c.sortingOrder - 1);
+        totem.Destroyffect = Effect(world, root, "Destroyffect", c.destroy, c.sortingOrder + 3);
 
         var bullets = new Node?[6];
         for (int i = 0; i < c.bullets.Count && i < 6; i++) bullets[i] = EnemyBulletTemplates.CreateBullet(world, c.bullets[i]);
@@ -79,6 +78,20 @@ public static class TotemBossTemplate
         line.SetActive(false);
         totem.obj_warnning_lines[k] = line;
         stone.SetActive(false);
+    }
+
+    // The fight only switches an effect on: it plays its frames once and hides itself, so the next
+    // switch plays them again.
+    private static Node Effect(World world, Node parent, string name, TotemBossContent.EffectRow row, int order)
+    {
+        var node = BossParts.Hidden(world, parent, name);
+        node.LocalPosition = new Vector3(row.x, row.y, 0f);
+        var visual = BossParts.Visual(node, order);
+        var once = node.Add<LoopAnimationDestroy>();
+        once.spriteRenderer = visual;
+        if (row.speed > 0f) once.speed = row.speed;
+        once.sprites.AddRange(BossParts.Frames(world, row.sprite, row.frames, row.width, row.height));
+        return node;
     }
 
     private static SpriteVisual Beam(World world, Node parent, string name, TotemBossContent.BeamRow row, float dir, int order, bool hurts)

@@ -72,7 +72,8 @@ public class TotemTimelineTests
             if (phase == 2) for (int k = 0; k < 8; k++) t.ShowStone(k);
             t.Damage(1, 1, part);
             Assert.Equal(phase, t.PhaseEndsStarted);
-            Assert.True(t.Destroyffect!.ActiveSelf);
+            // The middle ends show the break; the death shows none.
+            Assert.Equal(phase < 3, t.Destroyffect!.ActiveSelf);
             if (phase == 2)
             {
                 // The second middle end sinks every stone shown: 16 steps of 4 frames.
