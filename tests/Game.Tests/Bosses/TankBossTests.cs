@@ -31,6 +31,18 @@ public class TankBossTests
         }
     }
 
+    // The head weapon's opening effect shows as the head opens and goes by itself; the next pass's opening shows it again.
+    [Fact]
+    public void TheHeadOpeningEffectShowsForAMomentAtEachOpening()
+    {
+        using var rig = new BossRig(8);
+        var effect = ((EnemyBossTank)rig.Boss).effectHeadOpen!;
+        var w = rig.W;
+        Assert.True(w.RunUntil(() => effect.ActiveInHierarchy, 60 * 20), "the head never opened");
+        Assert.True(w.RunUntil(() => !effect.ActiveInHierarchy, 60 * 2), "the opening effect stayed on the tank");
+        Assert.True(w.RunUntil(() => effect.ActiveInHierarchy, 60 * 50), "the next opening showed no effect");
+    }
+
     [Fact]
     public void AFlameSweepFiresEvery5DegreesWhileBelowItsWidth()
     {
