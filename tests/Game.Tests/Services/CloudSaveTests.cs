@@ -104,6 +104,11 @@ public class CloudSaveTests
     {
         var s = new ServiceWorld(language).SignedIn();
         s.Local.CloudSaves.ReadFailure = readFailure;
+        LoadRunsNothing(s, toast, loggedNoData: readFailure == null);
+    }
+
+    private static void LoadRunsNothing(ServiceWorld s, string toast, bool loggedNoData)
+    {
         OpenWait(s);
         bool ran = false;
         s.Cloud.LoadFromCloud(_ => ran = true);
@@ -112,7 +117,7 @@ public class CloudSaveTests
         Assert.False(ran);
         Assert.Equal(toast, s.Ui.LastToast);
         Assert.False(s.Ui.WaitPanel!.ActiveSelf);
-        Assert.Equal(readFailure == null, s.W.Log.Contains("No Data saved to the cloud"));
+        Assert.Equal(loggedNoData, s.W.Log.Contains("No Data saved to the cloud"));
     }
 
     // A service may answer the read of a slot that holds nothing with success and no bytes at all.
@@ -134,15 +139,7 @@ public class CloudSaveTests
     {
         var s = new ServiceWorld().SignedIn();
         s.W.Services.CloudSaves = new NoBytesOnRead(s.Local.CloudSaves);
-        OpenWait(s);
-        bool ran = false;
-        s.Cloud.LoadFromCloud(_ => ran = true);
-        s.Until(() => !s.Cloud.isProcessing);
-        s.W.Advance(3);
-        Assert.False(ran);
-        Assert.Equal("Empty Data", s.Ui.LastToast);
-        Assert.False(s.Ui.WaitPanel!.ActiveSelf);
-        Assert.True(s.W.Log.Contains("No Data saved to the cloud"));
+        LoadRunsNothing(s, "Empty Data", loggedNoData: true);
     }
 
     [Fact]
