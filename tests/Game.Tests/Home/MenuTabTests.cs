@@ -47,6 +47,20 @@ public class MenuTabTests
     }
 
     [Fact]
+    public void ATapOnTheSettingsIconOpensTheSettingsAndOneOnTheGemButtonTheShop()
+    {
+        using var rig = new HomeRig();
+        rig.Tap(HomeRig.Main + "MenuTopPanel/SettingButton");
+        Assert.True(rig.Ui.SettingPanel!.ActiveSelf);
+        Assert.False(rig.Ui.ShopPanel!.ActiveSelf);
+
+        using var again = new HomeRig();
+        again.Tap(HomeRig.Main + "MenuTopPanel/GemShopButton");
+        Assert.True(again.Ui.ShopPanel!.ActiveSelf);
+        Assert.False(again.Ui.SettingPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheGemButtonOpensTheShopAndEvaluatesTheLockOnlyWhenTheShopWasNotSelected()
     {
         using var rig = new HomeRig();
