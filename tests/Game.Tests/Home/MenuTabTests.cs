@@ -46,18 +46,15 @@ public class MenuTabTests
         Assert.False(rig.Ui.PlanePanel!.ActiveSelf);
     }
 
-    [Fact]
-    public void ATapOnTheSettingsIconOpensTheSettingsAndOneOnTheGemButtonTheShop()
+    [Theory]
+    [InlineData("SettingButton", true)]
+    [InlineData("GemShopButton", false)]
+    public void ATapOnTheSettingsIconOpensTheSettingsAndOneOnTheGemButtonTheShop(string button, bool settings)
     {
         using var rig = new HomeRig();
-        rig.Tap(HomeRig.Main + "MenuTopPanel/SettingButton");
-        Assert.True(rig.Ui.SettingPanel!.ActiveSelf);
-        Assert.False(rig.Ui.ShopPanel!.ActiveSelf);
-
-        using var again = new HomeRig();
-        again.Tap(HomeRig.Main + "MenuTopPanel/GemShopButton");
-        Assert.True(again.Ui.ShopPanel!.ActiveSelf);
-        Assert.False(again.Ui.SettingPanel!.ActiveSelf);
+        rig.Tap(HomeRig.Main + "MenuTopPanel/" + button);
+        Assert.Equal(settings, rig.Ui.SettingPanel!.ActiveSelf);
+        Assert.Equal(!settings, rig.Ui.ShopPanel!.ActiveSelf);
     }
 
     [Fact]
