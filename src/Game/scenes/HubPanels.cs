@@ -53,8 +53,7 @@ public static class HubPanels
         if (ui.CreditPanel != null)
         {
             // Over the settings, whose credit button would open it a second time.
-            (ui.CreditPanel.Get<UiRect>() ?? ui.CreditPanel.Add<UiRect>()).Stretch();
-            ui.CreditPanel.Add<UiImage>().Colour = new Colour(0f, 0f, 0f, 0.6f);
+            Cover(ui.CreditPanel);
             new Column(world, ui.CreditPanel, layout).Button("CloseButton", ui.OffCreditPanel);
         }
         if (ui.ReviewPanel != null)
@@ -118,11 +117,17 @@ public static class HubPanels
         if (layout.toastSeconds > 0f) toast.displaySeconds = layout.toastSeconds;
     }
 
+    // The panel stretched over the screen, its own see-through picture taking the touches meant for what lies behind.
+    private static void Cover(Node panel)
+    {
+        (panel.Get<UiRect>() ?? panel.Add<UiRect>()).Stretch();
+        panel.Add<UiImage>().Colour = new Colour(0f, 0f, 0f, 0.6f);
+    }
+
     private static void BuildPause(World world, UIManager ui, Node pause, Layout layout)
     {
-        (pause.Get<UiRect>() ?? pause.Add<UiRect>()).Stretch();
         // The panel's backdrop takes the touches meant for the game under it.
-        pause.Add<UiImage>().Colour = new Colour(0f, 0f, 0f, 0.6f);
+        Cover(pause);
         var b = new Column(world, pause, layout);
         b.Button("ResumeButton", ui.OffPausePanel);
         b.Button("RestartButton", () => GameManager.Instance?.ReStartGame());
