@@ -73,7 +73,17 @@ public sealed partial class StageManager
         var clock = World.Clock;
         clock.Scale = 0f;
         clock.StepLength = FixedStep * clock.Scale;
-        UIManager.Instance?.OnGameClearPanel();
+        // A last life lost in these two seconds ends here too: the clear is the run's end, so the death
+        // sequence offers no continue and books no game over on top of it.
+        var player = Player.Instance;
+        if (player != null)
+        {
+            player.StopSequence(player.coroutine_die);
+            player.coroutine_die = null;
+        }
+        var ui = UIManager.Instance;
+        ui?.OffContinuePanel();
+        ui?.OnGameClearPanel();
     }
 
     // A restart drops a clear still waiting for its panel.

@@ -55,10 +55,14 @@ public sealed partial class UIManager
     public void OnGameOverPanel()
     {
         ContinuePanel?.SetActive(false);
+        // The run ends once: a clear that opened the result first keeps it.
+        if (GameResultPanel is { ActiveSelf: true }) return;
         GameResultPanel?.SetActive(true);
         var sm = StageManager.Instance;
         var player = Player.Instance;
         if (sm == null) return;
+        // A boss beaten just before the last life went: its clear, still waiting, would book the run again.
+        sm.StopStageClear();
         string key = sm.StageKey;
         sm.RaiseProgressByPlayTime(player?.playtime ?? 0f);
         int progress = sm.progress;
