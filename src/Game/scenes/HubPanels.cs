@@ -43,8 +43,10 @@ public static class HubPanels
         if (ui.PausePanel != null) BuildPause(world, ui, ui.PausePanel, layout);
         if (ui.SettingPanel != null) BuildSettings(world, ui, ui.SettingPanel, layout);
 
+        // The settings, exit and review panels sit over the home screen: its tabs and start button must not answer behind them.
         if (ui.ExitPanel != null)
         {
+            Cover(ui.ExitPanel);
             var b = new Column(world, ui.ExitPanel, layout);
             b.Button("YesButton", ui.QuitGame);
             b.Button("NoButton", ui.OffExitPanel);
@@ -58,6 +60,7 @@ public static class HubPanels
         }
         if (ui.ReviewPanel != null)
         {
+            Cover(ui.ReviewPanel);
             var b = new Column(world, ui.ReviewPanel, layout);
             b.Button("ReviewButton", ui.OpenURL);
             b.Button("CloseButton", ui.OffReviewPanel);
@@ -150,6 +153,7 @@ public static class HubPanels
 
     private static void BuildSettings(World world, UIManager ui, Node settings, Layout layout)
     {
+        Cover(settings);
         var b = new Column(world, settings, layout);
         ui.imgAmbient = b.Button("AmbientButton", ui.SetAmbientMute).Get<UiImage>();
         ui.imgSfx = b.Button("SfxButton", ui.SetSFX).Get<UiImage>();

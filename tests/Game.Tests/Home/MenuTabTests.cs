@@ -37,6 +37,10 @@ public class MenuTabTests
     [InlineData("BonusPanel")]
     [InlineData("TimeMissionPanel")]
     [InlineData("WaitPanel")]
+    [InlineData("SettingPanel")]
+    [InlineData("ExitPanel")]
+    [InlineData("ReviewPanel")]
+    [InlineData("UpgradeInfoPanel")]
     public void APanelOverTheHomeScreenKeepsTapsOffTheTabBarBehindIt(string panel)
     {
         using var rig = new HomeRig();
@@ -44,6 +48,12 @@ public class MenuTabTests
         rig.Tap(HomeRig.Bar + "Plane");
         Assert.True(rig.Ui.HomePanel!.ActiveSelf);
         Assert.False(rig.Ui.PlanePanel!.ActiveSelf);
+
+        // Nor does the stage card's start button behind it start a play under the panel.
+        rig.Tap(HomeRig.HomeTab + "StagePanel/StartButton");
+        rig.W.Advance(60);
+        Assert.Equal(DataManager.GameState.MainHome, rig.Game.gameState);
+        Assert.True(rig.Ui.MainPanel!.ActiveSelf);
     }
 
     [Theory]

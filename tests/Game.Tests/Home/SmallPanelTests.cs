@@ -81,6 +81,7 @@ public class SmallPanelTests
     [InlineData(HomeRig.HomeTab + "TimeMissionButton", "Canvas/TimeMissionPanel/CloseButton", false)]
     [InlineData(HomeRig.HomeTab + "SlotButton", "Canvas/BonusPanel/CloseButton", false)]
     [InlineData("Canvas/SettingPanel/CreditButton", "Canvas/CreditPanel/CloseButton", true)]
+    [InlineData(HomeRig.Main + "MenuTopPanel/SettingButton", "Canvas/SettingPanel/CloseButton", false)]
     public void APanelTakesTheSecondTapOfADoubleTapOnItsButton(string button, string close, bool fromSettings)
     {
         using var rig = new HomeRig();
