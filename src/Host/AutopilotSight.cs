@@ -108,6 +108,12 @@ internal struct SpriteTells
     private static int lastKey;
     private int key;
 
+    // The key in place in a note, every bit flipped, or 0 with no key: a note flipped by it has all its
+    // key's bits set (OwnNote or above) only when it holds the key, and then its alike bit clear for
+    // alike. A note's top bit is clear, so with no key none does: the screen's question is one test.
+    private int keyMark;
+    private const uint OwnNote = ~(uint)(SlotMask | AlikeBit);
+
     private struct Entry
     {
         public Sprite? Sprite;
@@ -129,11 +135,17 @@ internal struct SpriteTells
     {
         if (entries != null) Array.Clear(entries);
         used = 0;
-        key = TakeKey();
+        TakeKey();
+    }
+
+    private void TakeKey()
+    {
+        key = NewKey();
+        keyMark = key == 0 ? 0 : ~(key << KeyShift);
     }
 
     // A key no table has had, or 0 once they have run out.
-    private static int TakeKey()
+    private static int NewKey()
     {
         while (true)
         {
@@ -146,8 +158,8 @@ internal struct SpriteTells
     /// <summary>Whether the sight reads the sprite as it reads any other round one that warns of nothing.</summary>
     public readonly bool ReadsAlike(Sprite sprite)
     {
-        int note = sprite.Note;
-        if (key != 0 && note >>> KeyShift == key) return (note & AlikeBit) != 0;
+        uint flipped = (uint)(sprite.Note ^ keyMark);
+        if (flipped >= OwnNote) return (flipped & AlikeBit) == 0;
         return ReadsAlikeByEntry(sprite);
     }
 
@@ -218,7 +230,7 @@ internal struct SpriteTells
     private void Grow(int size)
     {
         var old = entries;
-        if (old == null) key = TakeKey();
+        if (old == null) TakeKey();
         entries = new Entry[size];
         used = 0;
         if (old == null) return;
@@ -876,11 +888,23 @@ public sealed class AutopilotSight
         }
         if (enemy) EnemiesInView++;
         else if (kind == SeenKind.Boss) BossInView = true;
-        if ((uint)aimCount >= (uint)aims.Length) MoreAims();
-        aims[aimCount++] = n;
+        // The list and its count read once, the room made in a call of its own: a call on the way
+        // would have both read again after it.
+        var list = aims;
+        int a = aimCount;
+        if ((uint)a < (uint)list.Length)
+        {
+            list[a] = n;
+            aimCount = a + 1;
+        }
+        else AimMaking(n);
     }
 
     // Room for twice the aims, kept out of the look's loop.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void MoreAims() => Array.Resize(ref aims, aims.Length * 2);
+    private void AimMaking(int n)
+    {
+        Array.Resize(ref aims, aims.Length * 2);
+        aims[aimCount++] = n;
+    }
 }
