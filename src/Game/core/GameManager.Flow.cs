@@ -93,6 +93,16 @@ public sealed partial class GameManager
         restartUnloadHandler = null;
     }
 
+    /// <summary>
+    /// Going home: a pending restart is dropped, and none starts while the home scene loads (a second
+    /// finger on the restart button would load the play scene over the new home).
+    /// </summary>
+    public void LeaveForHome()
+    {
+        RemoveRestartHandler();
+        sceneOperationPending = true;
+    }
+
     /// <summary>Asks the rewarded-video router for a video whose reward is the continue.</summary>
     public void ShowVideo_Continue() => ServiceManager.Instance?.ShowVideo_Continue();
 

@@ -96,7 +96,7 @@ public sealed partial class StageManager
         var clock = World.Clock;
         clock.Scale = 1f;
         clock.StepLength = FixedStep * clock.Scale;
-        GameManager.Instance?.RemoveRestartHandler();
+        GameManager.Instance?.LeaveForHome();
         World.Scenes.Load(GameManager.HomeScene, LoadMode.Single);
     }
 

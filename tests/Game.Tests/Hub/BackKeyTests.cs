@@ -95,6 +95,39 @@ public class BackKeyTests
         Assert.Equal(1f, r.Clock.Scale);
     }
 
+    [Theory]
+    [InlineData("Canvas/PausePanel", "HomeButton", "RestartButton")]
+    [InlineData("Canvas/PausePanel", "RestartButton", "HomeButton")]
+    [InlineData("Canvas/GameResultPanel", "HomeButton", "RestartButton")] // a clear leaves two fingers free
+    public void TwoFingersOnHomeAndRestartTogetherGoHome(string panel, string first, string second)
+    {
+        using var r = new HubRig();
+        r.StartRun();
+        if (panel.EndsWith("PausePanel", StringComparison.Ordinal)) r.Back();
+        else
+        {
+            StageManager.Instance!.StageClaer();
+            r.Until(() => r.G.Node(panel + "/HomeButton") is { ActiveInHierarchy: true });
+        }
+        var firstHub = r.Ui;
+
+        r.W.Input.Press(0, r.G.Node(panel + "/" + first)!.Get<UiRect>()!.ScreenBox.Center);
+        r.W.Input.Press(1, r.G.Node(panel + "/" + second)!.Get<UiRect>()!.ScreenBox.Center);
+        r.W.Advance(1);
+        r.W.Input.Release(0);
+        r.W.Input.Release(1);
+        r.Until(() => UIManager.Instance != firstHub);
+        r.W.Advance(60);
+
+        Assert.Equal(1, r.W.Scenes.LoadedCount);
+        Assert.Equal(DataManager.GameState.MainHome, r.Game.gameState);
+        Assert.True(r.Ui.MainPanel!.ActiveInHierarchy);
+        Assert.False(r.Ui.GamePanel!.ActiveInHierarchy);
+        // And the next play starts as any other.
+        r.StartRun();
+        Assert.Equal(DataManager.GameState.Stage, r.Game.gameState);
+    }
+
     [Fact]
     public void AfterAClearTheKeyLeavesTheResultAndTheStoppedTimeAlone()
     {
