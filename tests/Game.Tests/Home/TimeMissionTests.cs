@@ -108,6 +108,7 @@ public class TimeMissionTests
     {
         using var rig = new HomeRig();
         rig.W.Prefs.SetInt(DataManager.Prefs_TimeMission, (int)rig.W.Clocks.MonotonicSeconds - 10798);
+        rig.W.Prefs.SetInt(DataManager.Prefs_TimeMissionComplete, 1); // collected, as a collect leaves it
         Manager.Init();
         rig.Click(HomeRig.HomeTab + "TimeMissionButton");
         Assert.Equal("Waiting for the mission.", rig.Text(HomeRig.TimeMission + "ReadyText"));
@@ -145,6 +146,41 @@ public class TimeMissionTests
         again.Click(HomeRig.HomeTab + "TimeMissionButton");
         again.Click(HomeRig.TimeMission + "GetButton");
         Assert.Equal(80, again.Game.gem);
+    }
+
+    // The wait began at uptime 20000; the phone restarts, its clock starts again from 300 and the next
+    // mission comes at once; when the clock passes the old stamp again, that mission stays.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMissionDrawnAfterThePhoneRestartedIsNotPutBackBehindTheOldWait(bool done)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "shooter-test-" + Guid.NewGuid().ToString("N"));
+        var before = new HomeRig(dataFolder: folder, beforeStart: w => w.Clocks.SetMonotonicSeconds(20000));
+        Done(before.W);
+        Manager.Init();
+        before.Click(HomeRig.HomeTab + "TimeMissionButton");
+        before.Click(HomeRig.TimeMission + "GetButton");
+        Assert.Equal(20000, before.W.Prefs.GetInt(DataManager.Prefs_TimeMission));
+        before.W.Dispose();
+
+        var restarted = new HomeRig(dataFolder: folder, beforeStart: w => w.Clocks.SetMonotonicSeconds(300));
+        Assert.True(Manager.IsReady && !Manager.MissionStage_Clear);
+        if (done)
+        {
+            Manager.SetMissionComplete(true);
+            restarted.W.Prefs.SetInt(DataManager.Prefs_TimeMissionGetReward, 1);
+        }
+        restarted.W.Prefs.Save();
+        restarted.W.Dispose();
+
+        using var later = new HomeRig(dataFolder: folder, beforeStart: w => w.Clocks.SetMonotonicSeconds(21000));
+        Assert.True(Manager.IsReady);
+        Assert.Equal(done, Manager.MissionStage_Clear);
+        Assert.Equal(Manager.MissionText(), later.Text(HomeText));
+        later.Click(HomeRig.HomeTab + "TimeMissionButton");
+        later.Click(HomeRig.TimeMission + "GetButton");
+        Assert.Equal(done ? 160 : 80, later.Game.gem);
     }
 
     [Fact]

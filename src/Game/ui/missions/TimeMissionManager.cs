@@ -63,7 +63,12 @@ public sealed class TimeMissionManager : Component
         var prefs = World.Prefs;
         SetMissionComplete(prefs.GetInt(DataManager.Prefs_TimeMissionComplete) != 0);
         long elapsed = LockTimer.Elapsed(World, DataManager.Prefs_TimeMission);
-        if (LockTimer.Runs(World, DataManager.Prefs_TimeMission, elapsed, DataManager.TimeMissionTimer))
+        // Only a collected mission (or none yet) waits: after the phone restarts its clock starts below the
+        // stamp, the wait counts as over and a mission is drawn; that mission must not fall back behind
+        // the old wait when the clock passes the stamp again.
+        bool collected = prefs.GetInt(DataManager.Prefs_TimeMissionNumber) == 0
+            || (MissionStage_Clear && prefs.GetInt(DataManager.Prefs_TimeMissionGetReward) == 0);
+        if (collected && LockTimer.Runs(World, DataManager.Prefs_TimeMission, elapsed, DataManager.TimeMissionTimer))
         {
             IsReady = false;
             StartMissionTimer((int)(DataManager.TimeMissionTimer - elapsed), false);
