@@ -284,7 +284,7 @@ public sealed partial class Physics2D
             // The boundary has no layer while it is the boundary, and is inside nothing.
             bool other = i != test.Slot;
             int layer = Carry(ref Unsafe.Add(ref move, i), ref k, i, out var bounds) && other ? k.Layer : -1;
-            Unsafe.Add(ref marks, i) = test.Mark(ref outcomes, layer, Vector128.Xor(bounds, UpperSigns), other ? k.Hooks : 0);
+            Unsafe.Add(ref marks, i) = test.Mark(ref outcomes, layer, Vector128.Xor(bounds, UpperSigns), other ? k.Hooks & ~FieldMeetsBit : 0);
         }
         ListBoundaryEvents(test, n);
     }

@@ -324,17 +324,21 @@ public sealed partial class Physics2D
 
     // As CarryShapes while the boundary of the last step stays: each slot is also marked as the
     // boundary's first walk does, and no boundary is sought. The boundary's own slot has no layer
-    // while it is the boundary, and is inside nothing, so for the walk its state's layer is none:
-    // it then goes with the holes, marked 0, out of the groups.
+    // while it is the boundary, and is inside nothing, so for the walk its state's layer is none,
+    // its layer bit clear: it then goes with the holes, marked 0, out of the groups.
     private void CarryAgainstBoundary(int n, in FieldTest field)
     {
+        if (slotMeets != field.Meets) SetFieldMeets(field.Meets, n);
         ref var own = ref InSlot(states, field.Slot);
         short layer = own.Layer;
+        byte hooks = own.Hooks;
         own.Layer = -1;
+        own.Hooks &= unchecked((byte)~FieldMeetsBit);
         // The holes' place is filled afresh at each walk (see layerFill).
         layerFill[0] = 32 * orderRow * sizeof(int);
         CarryAgainst(n, field);
         own.Layer = layer;
+        own.Hooks = hooks;
         carry++;
         layersMet = LayersFilled();
     }
@@ -348,8 +352,6 @@ public sealed partial class Physics2D
     private void CarryAgainst(int n, in FieldTest field)
     {
         ref byte outcomes = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(outcomeMarks), field.Outcomes);
-        // The layer's place in the index by layer, none's first (see FieldMeets).
-        ref uint meetsBits = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(FieldMeets(field.Meets)), 1);
         ref var m = ref MemoryMarshal.GetArrayDataReference(moves);
         ref var k = ref MemoryMarshal.GetArrayDataReference(states);
         ref byte marks = ref MemoryMarshal.GetArrayDataReference(boundaryMarks);
@@ -370,35 +372,26 @@ public sealed partial class Physics2D
             var low2 = LowAt(centre, lowSigns, Vector256.Create(Unsafe.As<Vector2, double>(ref k.Extent)).AsSingle());
             nint layer = k.Layer;
             // Finite exactly when each side less itself is 0, all its bits clear (a shape that is not
-            // finite, or an offset of two sums, makes a lane not a number).
+            // finite, or an offset of two sums, makes a lane not a number). A shape not finite after
+            // all has no layer, and its sides not numbers: no lane holds, so whatever its layer bit
+            // its mark is the one of a layer the boundary does not meet.
             if ((low2 - low2).AsInt32() != Vector256<int>.Zero)
             {
-                if (!CarryFar(ref m, ref k, ref Unsafe.Add(ref alongs, i), out var low)) layer = -1;
+                if (!CarryFar(ref m, ref k, ref Unsafe.Add(ref alongs, i), out var low))
+                {
+                    layer = -1;
+                    low = Vector128.Create(float.NaN);
+                }
                 low2 = Vector256.Create(low, low);
             }
+            // With the calls, inside and layer bits above the layer's high byte (see FieldMeetsBit).
             uint lanes = Vector256.ExtractMostSignificantBits(Vector256.LessThanOrEqual(low2, limits));
-            Unsafe.Add(ref marks, i) = Unsafe.Add(ref outcomes, (nuint)(lanes | Unsafe.Add(ref meetsBits, layer) | k.CallsAboveLayer));
+            Unsafe.Add(ref marks, i) = Unsafe.Add(ref outcomes, (nuint)(lanes | k.CallsAboveLayer));
             nint at = Unsafe.Add(ref fills, layer + 1);
             Unsafe.AddByteOffset(ref ordBase, at) = (int)i;
             Unsafe.AddByteOffset(ref rowBase, at * 4) = low2.GetLower();
             Unsafe.Add(ref fills, layer + 1) += sizeof(int);
         }
-    }
-
-    // By layer plus one, the bit of the index of outcomes the layer's meeting the boundary sets (as
-    // FieldTest.Mark shifts it out of the test's layers), so the carry reads it beside the layer's
-    // fill; worked out again only when the boundary's layers change.
-    private readonly uint[] fieldMeets = new uint[33];
-    private long fieldMeetsFor = -1;
-
-    private uint[] FieldMeets(long meetsShifted)
-    {
-        if (fieldMeetsFor != meetsShifted)
-        {
-            fieldMeetsFor = meetsShifted;
-            for (int layer = -1; layer < 32; layer++) fieldMeets[layer + 1] = (uint)(meetsShifted >> layer) & MeetsBit;
-        }
-        return fieldMeets;
     }
 
     // Carry's two sums for a shape whose bounds set out are not finite, false for one that is not

@@ -28,7 +28,8 @@ public sealed partial class Physics2D
 
     // The rest of what the step reads of a slot, side by side in 20 bytes: the offset turned into world
     // space (see TakeShape), the bounds' half extents, the object's layer, the trigger calls the object
-    // took when read with whether the collider is inside the boundary as a contact above them, and its
+    // took when read with whether the collider is inside the boundary as a contact and whether its
+    // layer meets the boundary's above them (see FieldMeetsBit), and its
     // kind: whether the shape is a circle (whose radius is then its extent's x) and whether its offset
     // is two sums. A crowd's carry streams every state from memory, so each byte costs. The carry only
     // reads it.
@@ -40,9 +41,10 @@ public sealed partial class Physics2D
 
         public readonly bool Circle => (Kind & CircleKind) != 0;
 
-        // The trigger calls with the inside bit above the layer's high byte, in one read from the
-        // layer's second byte on (the fields lie in order): that byte is clear for a layer, and set
-        // for none, whose boundary marks are the same whatever lane bits lie under it.
+        // The trigger calls with the inside and layer bits above the layer's high byte, in one read
+        // from the layer's second byte on (the fields lie in order): that byte is clear for a layer,
+        // and set for none (whose layer bit is clear), whose boundary marks are the same whatever
+        // lane bits lie under it.
         public readonly uint CallsAboveLayer =>
             Unsafe.ReadUnaligned<ushort>(ref Unsafe.AddByteOffset(ref Unsafe.As<SlotState, byte>(ref Unsafe.AsRef(in this)), 17));
 
@@ -65,8 +67,28 @@ public sealed partial class Physics2D
     // PlainKind: a circle or an unturned box whose offset is one sum, tested from its state alone.
     private const byte CircleKind = 1, TwoAlong = 2, MaySpanKind = 4, UnturnedKind = 8, PlainKind = 16;
 
-    // Beside the trigger calls in a state's Hooks (every one below it): inside the boundary.
-    private const int InsideBit = 8;
+    // Beside the trigger calls in a state's Hooks (every one below it): inside the boundary, and
+    // above it whether the layer meets the boundary's, for the layers given by slotMeets. Shifted up
+    // by the calls' place in the index of outcomes, they are its inside and layer bits as they are.
+    private const int InsideBit = 8, FieldMeetsBit = 16;
+
+    // The boundary's layers (shifted as FieldTest.Meets) that the states' layer bits were set for: at
+    // first none, for which every bit is clear.
+    private long slotMeets;
+
+    // The layer bit of a state's Hooks for its layer.
+    private int FieldMeetsOf(int layer) => (int)((slotMeets >> layer) & MeetsBit) >> HooksShift;
+
+    // Sets every state's layer bit for the boundary's layers, other than the ones last set.
+    private void SetFieldMeets(long meetsShifted, int n)
+    {
+        slotMeets = meetsShifted;
+        for (int i = 0; i < n; i++)
+        {
+            ref var k = ref states[i];
+            k.Hooks = (byte)((k.Hooks & ~FieldMeetsBit) | (k.Layer >= 0 ? FieldMeetsOf(k.Layer) : 0));
+        }
+    }
 
     // The cell size the states' kinds were last worked out for.
     private float kindCell = 1f;
@@ -190,7 +212,7 @@ public sealed partial class Physics2D
         c.shapeNew = false;
         m.Stamp = stamp;
         k.Layer = (short)node.Layer;
-        k.Hooks = (byte)((k.Hooks & InsideBit) | node.TriggerHooks);
+        k.Hooks = (byte)((k.Hooks & InsideBit) | node.TriggerHooks | FieldMeetsOf(k.Layer));
     }
 
     // A slot closed up over the holes before it.

@@ -140,7 +140,7 @@ public sealed partial class Physics2D
         c.lookedStamp = moves[s].Stamp;
         // A hole has no layer and is inside nothing, so the step passes over it without its collider.
         states[s].Layer = -1;
-        states[s].Inside = false;
+        states[s].Hooks &= unchecked((byte)~(InsideBit | FieldMeetsBit));
         c.slot = -1;
         if (endedCount == endedIds.Length) Array.Resize(ref endedIds, endedCount * 2);
         endedIds[endedCount++] = c.id;

@@ -72,6 +72,50 @@ public class BoundaryTests
         Assert.Contains(asBoundary, l => l.EndsWith(":Bar exit Field", StringComparison.Ordinal));
     }
 
+    private static List<string> RunLayers(float cellSize)
+    {
+        var world = NewWorld();
+        world.Physics.CellSize = cellSize;
+        var lines = new List<string>();
+        var field = Box(world, "Field", Vector2.Zero, new Vector2(10f, 10f));
+        field.LayerName = "Field";
+        field.Add<TriggerLog>().Lines = lines;
+        var shots = new List<Node>();
+        for (int i = 0; i < 4; i++)
+        {
+            var s = Circle(world, "s" + i, new Vector2(i - 1.5f, 0f), 0.2f, lines);
+            s.LayerName = i % 2 == 0 ? "Shot" : "Other";
+            shots.Add(s);
+        }
+        for (int frame = 0; frame < 30; frame++)
+        {
+            if (frame == 5) world.Physics.SetLayerCollision("Field", "Other", false);
+            if (frame == 10) shots[2].LayerName = "Other";
+            if (frame == 15) world.Physics.SetLayerCollision("Field", "Other", true);
+            if (frame == 18) world.Physics.SetLayerCollision("Field", "Shot", false);
+            if (frame == 20) field.LayerName = "Other";
+            if (frame == 25) shots[0].LayerName = "Other";
+            world.Advance(1);
+        }
+        return lines;
+    }
+
+    // Which colliders meet the boundary follows the layer matrix and the layers, the boundary's own
+    // included, as they change.
+    [Fact]
+    public void The_boundary_meets_the_layers_the_matrix_lets_it_meet_as_they_change()
+    {
+        var asBoundary = RunLayers(1f);
+
+        Assert.Equal(RunLayers(30f), asBoundary);
+        Assert.Contains("6:s1 exit Field", asBoundary);
+        Assert.Contains("11:s2 exit Field", asBoundary);
+        Assert.Contains("16:s2 enter Field", asBoundary);
+        Assert.Contains("20:s0 exit Field", asBoundary);
+        Assert.Contains("21:s0 enter Field", asBoundary);
+        Assert.Contains("30:s0 stay Field", asBoundary);
+    }
+
     private sealed class EnterOnly : Component
     {
         protected internal override void OnTriggerEnter(Collider other) { }
