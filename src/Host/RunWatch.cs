@@ -111,8 +111,9 @@ public sealed class RunWatch
         if (p.level > level) SayLevel(p.level);
         level = p.level;
 
+        // Only a release empties a full gauge; the sub fire's hits in the same frame may have put some back.
         bool full = p.skillgauge >= DataManager.max_skillgauge;
-        if (gaugeFull && !full && p.skillgauge <= 0f) SaySkill(p);
+        if (gaugeFull && !full) SaySkill(p);
         gaugeFull = full;
 
         // Hits in the frames of a death can push the count below 0: the plane is down once, and a continue

@@ -162,6 +162,38 @@ public class PlayTests
         Assert.Contains("tactic: totem", log);
     }
 
+    // The sub fire goes on through a skill, and its hits in the frame of a release feed the emptied
+    // gauge at once: each release still counts once, in the summary and in the lines.
+    [Fact]
+    public void EverySkillReleaseIsCountedThoughHitsRefillTheGaugeInItsFrame()
+    {
+        using var host = new HostFixture();
+        int released = 0;
+        bool full = false;
+        var options = new PlayOptions
+        {
+            DataFolder = host.Data,
+            FixedClock = true,
+            MaxSeconds = 120,
+            FrameRan = _ =>
+            {
+                if (Player.Instance is not { } p) return;
+                bool now = p.skillgauge >= DataManager.max_skillgauge;
+                if (full && !now)
+                {
+                    released++;
+                    p.AddSkillGauge(3f, p.Node.Position2);
+                }
+                full = now;
+            },
+        };
+        var lines = new StringWriter();
+        var s = PlayCommand.Fly(options, lines, TextWriter.Null);
+        Assert.True(released > 0);
+        Assert.Equal(released, s.Skills);
+        Assert.Equal(released, Count(lines.ToString(), "skill released"));
+    }
+
     private static int Count(string text, string part)
     {
         int n = 0;
