@@ -121,7 +121,7 @@ public sealed partial class DataController
     }
 
     // Whatever the text held, the live record has all its parts, no null entries, no money, counts or
-    // upgrade levels below nothing, and ranks and opening flags on their scales.
+    // upgrade levels below nothing, and ranks and opening, ownership and claim flags on their scales.
     private static void Mend(GameData d)
     {
         d.coin = Math.Max(0, d.coin);
@@ -161,6 +161,8 @@ public sealed partial class DataController
         pd.plane_key ??= new List<string>();
         pd.plane_open ??= new List<int>();
         for (int i = 0; i < pd.plane_key.Count; i++) pd.plane_key[i] ??= "";
+        // Only 1 counts as owned, and only 1 as claimed below: a flag off the scale would sell or pay out again.
+        for (int i = 0; i < pd.plane_open.Count; i++) pd.plane_open[i] = Math.Clamp(pd.plane_open[i], 0, 1);
 
         var ranks = d.stageRankData.stageRankClasses ??= new List<StageRankClass>();
         ranks.RemoveAll(r => r == null);
@@ -174,6 +176,13 @@ public sealed partial class DataController
 
         var rewards = d.stageProgressRewardData.stageRewardClasses ??= new List<StageProgressRewardClass>();
         rewards.RemoveAll(r => r == null);
-        foreach (var r in rewards) r.stage ??= "";
+        foreach (var r in rewards)
+        {
+            r.stage ??= "";
+            r.reward_20 = Math.Clamp(r.reward_20, 0, 1);
+            r.reward_40 = Math.Clamp(r.reward_40, 0, 1);
+            r.reward_70 = Math.Clamp(r.reward_70, 0, 1);
+            r.reward_100 = Math.Clamp(r.reward_100, 0, 1);
+        }
     }
 }

@@ -289,4 +289,27 @@ public class SaveFaultTests
         rig.Until(() => rig.Ui.GameResultPanel!.ActiveSelf, "the clear panel", 300);
         Assert.Equal(1, rig.Saved().stageRankData.stageRankClasses.Single(r => r.stage == "1-2N").stage_open);
     }
+    // A claimed reward reads as claimed only at 1 and an owned plane as owned only at 1: a flag off that
+    // scale offered the reward again, or the plane for sale again. Read at the load boundary as the nearest of 0 and 1.
+    [Fact]
+    public void ClaimAndOwnershipFlagsOffTheScaleReadAsClaimedOwnedOrNot()
+    {
+        const string record = "{\"playerData\":{\"plane_key\":[\"Sparrow\",\"OrangeBoat\",\"Honey\"],\"plane_open\":[1,2,-1]},"
+            + "\"stageRankData\":{\"stageRankClasses\":[{\"stage\":\"1-1N\",\"stage_open\":1,\"stage_progress\":40}]},"
+            + "\"stageProgressRewardData\":{\"stageRewardClasses\":[{\"stage\":\"1-1N\",\"reward_20\":2,\"reward_40\":-1}]}}";
+        using var rig = new Shooter.Game.Tests.Home.HomeRig(beforeStart: w => w.Prefs.SetText(DataController.DataKey, record));
+        const string Rewards = Shooter.Game.Tests.Home.HomeRig.HomeTab + "StagePanel/Rewards/";
+        Assert.True(rig.Shown(Rewards + "Reward20/Tick"));
+        Assert.False(rig.Shown(Rewards + "Reward20/Highlight"));
+        Assert.True(rig.Shown(Rewards + "Reward40/Highlight"));
+        rig.Click(Rewards + "Reward20");
+        Assert.Equal((0, 0), (rig.Game.coin, rig.Game.gem));
+
+        rig.Click(Shooter.Game.Tests.Home.HomeRig.Bar + "Plane");
+        rig.Click(Shooter.Game.Tests.Home.HomeRig.Planes + "NextButton");
+        Assert.False(rig.Shown(Shooter.Game.Tests.Home.HomeRig.Planes + "CoinButton"));
+        Assert.Equal(1, Player.Instance!.planeNumber);
+        rig.Click(Shooter.Game.Tests.Home.HomeRig.Planes + "NextButton");
+        Assert.True(rig.Shown(Shooter.Game.Tests.Home.HomeRig.Planes + "CoinButton"));
+    }
 }
