@@ -122,6 +122,10 @@ public sealed class AutopilotSteering
     // Per threat, padded to whole lanes: the squared distance beyond which it cannot come near, and
     // its place at each near sample, sample by sample.
     private float[] reach = new float[Seats];
+    // Per threat, as the near weighing reads it: a circle's half, or for a box the word BoxMark, a
+    // number's bits no circle near anything has (one whose half is not a number has no reach).
+    private float[] halves = new float[Seats];
+    private const int BoxMark = 0x7FC0_0000;
     // Each threat's place and movement, eight threats a block: their x, y, movement in x and in y.
     private float[] motions = new float[Seats * 4];
     private float[] aheadX = new float[Seats * NearSamples], aheadY = new float[Seats * NearSamples];
@@ -612,6 +616,7 @@ public sealed class AutopilotSteering
         ref float ys0 = ref MemoryMarshal.GetArrayDataReference(aheadY);
         ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
         ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
+        ref float halves0 = ref MemoryMarshal.GetArrayDataReference(halves);
         // Each sample's threats awake, frame and weight, read through one place that steps on.
         ref NearStep step = ref MemoryMarshal.GetArrayDataReference(nearSteps);
         ref Vector256<float> gaps0 = ref MemoryMarshal.GetArrayDataReference(chaseGaps);
@@ -735,18 +740,19 @@ public sealed class AutopilotSteering
                     var near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(Unsafe.Add(ref reach0, i))) & flying;
                     // Weighed even where no lane is near, every part then masked to nothing: about half the
                     // threats in the box are near none, and a branch on it went either way unforeseeably.
-                    ref readonly var s = ref Unsafe.Add(ref threat0, i);
                     // The plane's square against a box, or against a circle, as BoxGap and DepthGap make it
                     // (only the near lanes are read, where all is a number, so the plain maximum serves).
+                    // A circle's half, or the mark of a box, is read from its own row, beside the reaches.
                     Vector256<float> gap;
-                    if (!s.Box)
+                    if (Unsafe.As<float, int>(ref Unsafe.Add(ref halves0, i)) != BoxMark)
                     {
                         var ox = Vector256.MaxNative(Vector256.Abs(dx) - planeHalf, zero);
                         var oy = Vector256.MaxNative(Vector256.Abs(dy) - planeHalf, zero);
-                        gap = Vector256.Sqrt(ox * ox + oy * oy) - Vector256.Create(s.Half.X);
+                        gap = Vector256.Sqrt(ox * ox + oy * oy) - Vector256.Create(Unsafe.Add(ref halves0, i));
                     }
                     else
                     {
+                        ref readonly var s = ref Unsafe.Add(ref threat0, i);
                         var ex = Vector256.Abs(dx) - Vector256.Create(s.Half.X + PlaneHalf);
                         var ey = Vector256.Abs(dy) - Vector256.Create(s.Half.Y + PlaneHalf);
                         var ox = Vector256.MaxNative(ex, Vector256<float>.Zero);
@@ -760,7 +766,7 @@ public sealed class AutopilotSteering
                         }
                     }
                     var under = Vector256.LessThan(gap, zero) & near;
-                    if (T.Lingers && t < s.Live)
+                    if (T.Lingers && t < Unsafe.Add(ref threat0, i).Live)
                     {
                         lingers |= under;
                         continue;
@@ -1397,6 +1403,7 @@ public sealed class AutopilotSteering
             Array.Resize(ref seenOrder, size);
             Array.Resize(ref seenEarliest, size);
             Array.Resize(ref reach, size);
+            Array.Resize(ref halves, size);
             motions = new float[size * 4];
             Array.Resize(ref crowdX, size);
             Array.Resize(ref crowdY, size);
@@ -1528,6 +1535,7 @@ public sealed class AutopilotSteering
         ref int sorted = ref MemoryMarshal.GetArrayDataReference(order);
         ref var threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
         ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
+        ref float halves0 = ref MemoryMarshal.GetArrayDataReference(halves);
         ref float motion0 = ref MemoryMarshal.GetArrayDataReference(motions);
         int written = 0;
         // Every threat's wait, or'd together: +0 only where every one is. (The lanes past the last
@@ -1557,7 +1565,9 @@ public sealed class AutopilotSteering
                 py.StoreUnsafe(ref block, Lanes);
                 vx.StoreUnsafe(ref block, 2 * Lanes);
                 vy.StoreUnsafe(ref block, 3 * Lanes);
-                var box = Vector256.GreaterThan(hy, Vector256<float>.Zero).AsInt32() & Vector256<int>.One;
+                var boxed = Vector256.GreaterThan(hy, Vector256<float>.Zero);
+                var box = boxed.AsInt32() & Vector256<int>.One;
+                Vector256.ConditionalSelect(boxed, Vector256.Create(BoxMark).AsSingle(), hx).StoreUnsafe(ref halves0, (nuint)written);
                 // A wait counts only where it is to be lingered out: its lingering is read only where
                 // the wait is not +0, which it then leaves as it is.
                 uint waited = ~Vector256.Equals(after.AsInt32(), Vector256<int>.Zero).ExtractMostSignificantBits() & 0xFFu;
@@ -1602,6 +1612,7 @@ public sealed class AutopilotSteering
             }
             threat.Half = s.Half;
             threat.Box = box;
+            Unsafe.Add(ref halves0, i) = box ? BitConverter.Int32BitsToSingle(BoxMark) : s.Half.X;
             threat.Live = s.Linger ? s.After : 0f;
             allLive |= Vector256.CreateScalar(threat.Live);
             // A box's corner reaches as far from its centre as its half's length.
