@@ -831,9 +831,18 @@ public sealed class AutopilotSight
         // just after its fields were set stalls the store.
         thing.Kind = kind;
         thing.Position = p;
-        thing.Half = kind == SeenKind.Boss || tall ? size * shrink : new Vector2(longer * shrink, 0f);
-        thing.After = 0f;
-        thing.Linger = false;
+        // The half with zeros above it: a box's two sides, or a circle's radius alone.
+        var half = kind == SeenKind.Boss || tall ? (size * shrink).AsVector128() : Vector128.CreateScalar(longer * shrink);
+        // The half, the wait and the lingering lie side by side, then padding, up to the speeding: one
+        // store of the half and its zeros writes all three, where the layout has them so.
+        if (Unsafe.ByteOffset(ref Unsafe.As<Vector2, byte>(ref thing.Half), ref Unsafe.As<Vector2, byte>(ref thing.Speeding)) == 16)
+            Unsafe.As<Vector2, Vector128<float>>(ref thing.Half) = half;
+        else
+        {
+            thing.Half = half.AsVector2();
+            thing.After = 0f;
+            thing.Linger = false;
+        }
         var moved = p - seen.Last;
         // The length squared a side at a time, as the vector's own gives it to the bit, without widening.
         // Whether it is seen first is set in each branch, so the test branches at once, making no flag.
