@@ -1027,6 +1027,14 @@ public sealed partial class Physics2D
     // What the grid was last built from: the gridded slots in order, their bounds, and the cell size.
     private int[] builtFrom = new int[64];
     private Box[] builtBoxes = new Box[64];
+    // Beside each built box, its reach (see Box.Reach) and slot, as a look-up along the axes reads them.
+    private BuiltMember[] builtMembers = new BuiltMember[64];
+
+    private struct BuiltMember
+    {
+        public Vector128<float> Reach;
+        public int Slot;
+    }
     private int builtCount = -1;
     private float builtCell;
 
@@ -1055,11 +1063,13 @@ public sealed partial class Physics2D
         {
             builtFrom = new int[Math.Max(griddedCount, builtFrom.Length * 2)];
             builtBoxes = new Box[builtFrom.Length];
+            builtMembers = new BuiltMember[builtFrom.Length];
         }
         for (int r = 0; r < griddedCount; r++)
         {
             builtFrom[r] = gridded[r];
             builtBoxes[r] = BoxOf(gridded[r]);
+            builtMembers[r] = new BuiltMember { Reach = builtBoxes[r].Reach, Slot = gridded[r] };
         }
         builtCount = griddedCount;
         builtCell = cellSize;
@@ -1228,8 +1238,12 @@ public sealed partial class Physics2D
     [MethodImpl(MethodImplOptions.NoInlining)]
     private int ListNear<TWords>(int n, int near, out int listedPairs) where TWords : struct, IAxisWords
     {
-        var origin = axisOrigin;
-        var scale = axisScale;
+        // The places are worked out from a box's lower sides as they lie in the rows, the upper
+        // sides negated: each upper side less the origin is then its negation plus the origin's,
+        // times the negated scale, the same product but for the sign of a zero, whose place is 0
+        // either way.
+        var origin = Vector128.Xor(axisOrigin, UpperSigns);
+        var scale = Vector128.Xor(axisScale, UpperSigns);
         var top = axisTop;
         int words = axisWords, run = axisRun;
         // Each side's place is where its run's word for it begins: the begun runs are read at the
@@ -1241,20 +1255,20 @@ public sealed partial class Physics2D
         ref int listed = ref MemoryMarshal.GetArrayDataReference(nearRows);
         ref int ord = ref MemoryMarshal.GetArrayDataReference(order);
         ref var rows = ref MemoryMarshal.GetArrayDataReference(rowLows);
-        // The members' boxes and slots are read at their ranks, every one below the count built.
-        ref var built = ref MemoryMarshal.GetArrayDataReference(builtBoxes);
-        ref int from = ref MemoryMarshal.GetArrayDataReference(builtFrom);
+        // The members' reaches and slots are read at their ranks, every one below the count built.
+        ref var members = ref MemoryMarshal.GetArrayDataReference(builtMembers);
         ref var pairs = ref MemoryMarshal.GetArrayDataReference(pendingPairs);
         var perPlace = Vector128.Create(words);
-        // A box lists at most one pair for each member.
-        int pending = 0;
-        // The places read are never negative, so they are read as such, with no widening of a sign.
+        // A box lists at most one pair for each member. The places and counts are native numbers,
+        // so none is widened at each box.
+        nint pending = 0, end = near;
         nint at0 = n;
-        for (; at0 < near && pending <= PendingRoom - (TWords.One ? 64 : BitsMembers); at0++)
+        for (; at0 < end && pending <= PendingRoom - (TWords.One ? 64 : BitsMembers); at0++)
         {
+            // The places read are never negative, so they are read as such, with no widening of a sign.
             nint k = (nint)(uint)Unsafe.Add(ref listed, at0);
-            var box = Box.FromLow(Unsafe.Add(ref rows, k));
-            var places = AxisPlaces(Unsafe.As<Box, Vector128<float>>(ref box), origin, scale, top);
+            var low = Unsafe.Add(ref rows, k);
+            var places = AxisPlaces(low, origin, scale, top);
             int q = Unsafe.Add(ref ord, k);
             if (TWords.One)
             {
@@ -1264,15 +1278,16 @@ public sealed partial class Physics2D
                 // Most near boxes meet one member or none, as good as at random: the first is listed
                 // without a branch on whether there is one (none reads member 0, and lists nothing:
                 // its count of trailing zeros is 64, the one count with that bit).
-                int zeros = BitOperations.TrailingZeroCount(meet), r = zeros & 63;
+                nint zeros = (nint)ulong.TrailingZeroCount(meet), r = zeros & 63;
                 ref var p = ref Unsafe.Add(ref pairs, pending);
+                ref var member = ref Unsafe.Add(ref members, r);
                 p.Q = q;
-                p.C = Unsafe.Add(ref from, r);
+                p.C = member.Slot;
                 // A box touches when all four of its lanes hold: its four bits plus one reach 16.
-                uint lanes = Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(Unsafe.Add(ref built, r).Low, box.Reach));
-                pending += (int)(((lanes + 1) >> 4) & ~((uint)zeros >> 6));
+                nint lanes = (nint)Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(low, member.Reach));
+                pending += ((lanes + 1) >> 4) & ~(zeros >> 6);
                 meet &= meet - 1;
-                if (meet != 0) pending = ListMeets(meet, 0, q, ref box, ref built, ref from, ref pairs, pending);
+                if (meet != 0) pending = ListMeets(meet, 0, q, low, ref members, ref pairs, pending);
             }
             else
             {
@@ -1283,25 +1298,27 @@ public sealed partial class Physics2D
                 for (int word = 0; word < words; word++)
                 {
                     ulong meet = Unsafe.Add(ref bx, word) & Unsafe.Add(ref by, word) & Unsafe.Add(ref ex, word) & Unsafe.Add(ref ey, word);
-                    pending = ListMeets(meet, word << 6, q, ref box, ref built, ref from, ref pairs, pending);
+                    pending = ListMeets(meet, word << 6, q, low, ref members, ref pairs, pending);
                 }
             }
         }
-        listedPairs = pending;
+        listedPairs = (int)pending;
         return (int)at0;
     }
 
-    // Lists the members of one word of bits met by a box whose boxes touch it, after those listed.
+    // Lists the members of one word of bits met by a box whose boxes touch it, after those listed:
+    // the box's lower sides within a member's reach, as a member's within the box's (the same four
+    // comparisons, each side of the other).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int ListMeets(ulong meet, int first, int q, ref Box box, ref Box built, ref int from, ref PendingPair pairs, int pending)
+    private static nint ListMeets(ulong meet, int first, int q, Vector128<float> low, ref BuiltMember members, ref PendingPair pairs, nint pending)
     {
         for (; meet != 0; meet &= meet - 1)
         {
-            int r = first + BitOperations.TrailingZeroCount(meet);
+            ref var member = ref Unsafe.Add(ref members, first + BitOperations.TrailingZeroCount(meet));
             ref var p = ref Unsafe.Add(ref pairs, pending);
             p.Q = q;
-            p.C = Unsafe.Add(ref from, r);
-            pending += box.Touches(Unsafe.Add(ref built, r)) ? 1 : 0;
+            p.C = member.Slot;
+            pending += Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(low, member.Reach)) == 0xF ? 1 : 0;
         }
         return pending;
     }
