@@ -36,7 +36,6 @@ public static class HomePanels
         ui.PlanePanel = Panel("PlanePanel", ui.MainPanel);
         ui.ShopPanel = Panel("ShopPanel", ui.MainPanel);
         ui.GamePanel = Panel("GamePanel");
-        ui.PausePanel = Panel("PausePanel");
         ui.ContinuePanel = Panel("ContinuePanel");
         ui.GameResultPanel = Panel("GameResultPanel");
         ui.GameWarningPanel = Panel("GameWarningPanel");
@@ -69,6 +68,9 @@ public static class HomePanels
         Place(ui.BossCoinButton, -220f);
         ui.BossVideoButton = Button("BossVideoButton", () => StageManager.Instance?.ShowVideo_BossMode());
         Place(ui.BossVideoButton, 220f);
+        // A pause can be taken while the run waits for its touch: the pause panel lies in front of the
+        // start and boss-run buttons, so its buttons take their own taps.
+        ui.PausePanel = Panel("PausePanel");
         ui.ToastMessage = Panel("ToastMessage");
         ui.ToastLabel = ui.ToastMessage.Add<UiText>();
         ui.matGray = new Material("Gray");

@@ -96,6 +96,39 @@ public class BackKeyTests
     }
 
     [Theory]
+    [InlineData("ResumeButton")]
+    [InlineData("RestartButton")]
+    [InlineData("HomeButton")]
+    public void APauseWhileTheRunWaitsForItsTouchTakesItsOwnButtonsTaps(string button)
+    {
+        using var r = new HubRig();
+        // A stage ranked A offers boss runs, so the boss-run buttons are up beside the start button.
+        var sm = StageManager.Instance!;
+        sm.dic_stageRankClass[sm.StageKey].stage_rank = 3;
+        r.Game.coin = 5000;
+        r.G.TakeOffShielded();
+        Assert.True(r.Ui.BossCoinButton!.ActiveInHierarchy);
+        var firstHub = r.Ui;
+        r.Back();
+
+        var at = r.Ui.PausePanel!.FindChild(button)!.Get<UiRect>()!.ScreenBox.Center;
+        r.W.Input.Press(0, at);
+        r.W.Advance(1);
+        r.W.Input.Release(0);
+        r.W.Advance(3);
+
+        if (button == "HomeButton") r.Until(() => UIManager.Instance != firstHub);
+        else r.Until(() => !r.Game.IsSceneOperationPending);
+        r.W.Advance(2);
+        Assert.False(r.Ui.PausePanel!.ActiveSelf);
+        Assert.Equal(1f, r.Clock.Scale);
+        Assert.False(Player.Instance!.IsPlay); // no run started under the pause
+        Assert.Equal(5000, r.Game.coin);
+        Assert.Equal(button == "HomeButton", r.Ui.MainPanel!.ActiveInHierarchy);
+        Assert.Equal(button != "HomeButton", r.Ui.OriginalButton!.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData("Canvas/PausePanel", "HomeButton", "RestartButton")]
     [InlineData("Canvas/PausePanel", "RestartButton", "HomeButton")]
     [InlineData("Canvas/GameResultPanel", "HomeButton", "RestartButton")] // a clear leaves two fingers free
