@@ -22,6 +22,27 @@ public class RewardPopupTests
         Assert.Equal(withButton ? 20 : 0, r.Saved().gem);
     }
 
+    // A video's reward the network reports after the video closed can come while another popup is up: it
+    // shows on the same popup, which one close takes away, so the back key then offers to quit.
+    [Fact]
+    public void ARewardWhileThePopupShowsTakesItsPlaceAndOneCloseLeavesNothingForTheBackKey()
+    {
+        using var r = new CardRig();
+        r.SetRank("1-1N", 1, 1, 40);
+        r.ReloadHome();
+        Assert.True(r.Click("Rewards/Reward20"));
+        ShopManger.Instance!.AD_Gem();
+        Assert.True(r.PopupOpen);
+        Assert.Equal("20", r.W.FindPath(CardRig.Popup + "Popup/Value")!.Get<UiText>()!.Text);
+
+        Assert.True(r.W.Ui.Click(CardRig.Popup + "ExitButton"));
+        Assert.False(r.PopupOpen);
+        Assert.Empty(r.Ui.onBackUI);
+        r.W.Input.PressBack();
+        r.W.Advance(1);
+        Assert.True(r.Ui.ExitPanel!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(DataManager.RewardType.Gem, "550", "ui_store_cell_icon_2", "font_gem")]
     [InlineData(DataManager.RewardType.Gem, "6500", "ui_store_cell_icon_5", "font_gem")]

@@ -57,7 +57,10 @@ public sealed class RewardManager : Component
                 return;
         }
         IsActive = true;
-        UIManager.Instance?.OnRewardPanel();
+        // A reward that comes while the popup is up shows on it: opened again, the popup would leave a
+        // second close behind for the back key once its button had closed it.
+        var ui = UIManager.Instance;
+        if (ui?.RewardPanel is not { ActiveSelf: true }) ui?.OnRewardPanel();
         GameSound.Instance?.Play(eSoundID_UI.Button_Select);
     }
 
