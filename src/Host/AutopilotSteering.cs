@@ -656,7 +656,9 @@ public sealed class AutopilotSteering
         nint rowBytes = stride * sizeof(float);
         ref float rowX = ref xs0;
         ref float rowY = ref ys0;
-        for (nint k = 0; k < NearSamples; k++, step = ref Unsafe.Add(ref step, 1), rowX = ref Unsafe.AddByteOffset(ref rowX, rowBytes), rowY = ref Unsafe.AddByteOffset(ref rowY, rowBytes))
+        // The walk ends at the step past the last: it counts nothing else.
+        ref NearStep lastStep = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(nearSteps), NearSamples - 1);
+        for (; !Unsafe.IsAddressGreaterThan(ref step, ref lastStep); step = ref Unsafe.Add(ref step, 1), gaps0 = ref Unsafe.Add(ref gaps0, Chasers), rowX = ref Unsafe.AddByteOffset(ref rowX, rowBytes), rowY = ref Unsafe.AddByteOffset(ref rowY, rowBytes))
         {
             nint awakeNow = step.Awake;
             if (awakeNow == 0 && chasers == 0) continue;
@@ -665,7 +667,7 @@ public sealed class AutopilotSteering
             var wasFlying = flying;
             for (int j = 0; j < chasers; j++)
             {
-                var gap = Unsafe.Add(ref gaps0, k * Chasers + j);
+                var gap = Unsafe.Add(ref gaps0, j);
                 var under = Vector256.LessThan(gap, Vector256<float>.Zero) & flying;
                 // Those under are flying: taken out by flipping their bits.
                 flying ^= under;
