@@ -144,27 +144,31 @@ public sealed partial class Node
         bool now = ComputeActive();
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        AskAheadForComponents();
+        // The list itself never changes, though a call may add to it: held once, its count read afresh.
+        var list = components;
+        var world = this.world;
+        AskAheadForComponents(list);
         if (now)
         {
-            for (int i = 0; i < components.Count; i++)
+            for (int i = 0; i < list.Count; i++)
             {
                 if (!activeInHierarchy) break;
-                var c = components[i];
-                World.Wake(c);
-                if (c.Enabled && activeInHierarchy && !c.destroyed) World.GoLive(c);
+                var c = list[i];
+                world.Wake(c);
+                // Going live tests the component's own switch and end itself.
+                if (activeInHierarchy) world.GoLive(c);
             }
         }
         else
         {
-            for (int i = 0; i < components.Count; i++)
+            for (int i = 0; i < list.Count; i++)
             {
                 // A call that switched the object back on has woken every component already.
                 if (activeInHierarchy) break;
-                var c = components[i];
+                var c = list[i];
                 // Most pooled objects' components run no sequence: the test spares them the call.
-                if (c.lastSequence != null) World.Sequences.StopAll(c);
-                if (c.live) World.GoDormant(c);
+                if (c.lastSequence != null) world.Sequences.StopAll(c);
+                if (c.live) world.GoDormant(c);
             }
         }
         // A pooled bullet has no children: the flag spares it a read of the list, a line of its own.
@@ -184,14 +188,14 @@ public sealed partial class Node
     // A pooled object switched on or off was last touched long ago: its components are asked for all
     // at once, so the calls below wait on memory once rather than once for each. Hints only.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private unsafe void AskAheadForComponents()
+    private static unsafe void AskAheadForComponents(List<Component> list)
     {
         if (!Sse.IsSupported) return;
-        // Read as a span: the list's own reads check its count and the array's length for each.
-        foreach (var member in CollectionsMarshal.AsSpan(components))
+        // Read as a span: the list's own reads check its count and the array's length for each. Each
+        // address is read in place, so no copy of the reference is kept on the stack.
+        foreach (ref var member in CollectionsMarshal.AsSpan(list))
         {
-            var c = member;
-            byte* p = (byte*)Unsafe.As<Component, nint>(ref c);
+            byte* p = (byte*)Unsafe.As<Component, nint>(ref member);
             Sse.Prefetch0(p);
             Sse.Prefetch0(p + 64);
         }
