@@ -465,7 +465,12 @@ public sealed class AutopilotSight
                 }
                 var kind = (SeenKind)k;
                 int id = node.Id;
-                if (HasRoom(id)) AddInRoom(id, picture, kind, at, usual);
+                // The lists read once and their lengths tested here: the add then reads them with no
+                // test that they are there.
+                var trackList = tracks;
+                var thingList = things;
+                if ((uint)id < (uint)trackList.Length && (uint)Count < (uint)thingList.Length)
+                    AddInRoom(trackList, thingList, id, picture, kind, at, usual);
                 else AddMakingRoom(node, picture, kind, at);
                 continue;
             }
@@ -780,7 +785,7 @@ public sealed class AutopilotSight
         int id = node.Id;
         if ((uint)id >= (uint)tracks.Length) Array.Resize(ref tracks, Math.Max(id + 1, tracks.Length * 2));
         if (Count == things.Length) Array.Resize(ref things, Count * 2);
-        AddInRoom(id, picture, kind, bounds);
+        AddInRoom(tracks, things, id, picture, kind, bounds);
     }
 
     // Kept out of the look's loop: a call there on the way to the add would have what it works out
@@ -788,39 +793,35 @@ public sealed class AutopilotSight
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void AddMakingRoom(Node node, Visual picture, SeenKind kind, WorldRect bounds) => Add(node, picture, kind, bounds);
 
-    // Whether a thing of this node id has its track and its entry in the lists as they are.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool HasRoom(int id) => (uint)id < (uint)tracks.Length && (uint)Count < (uint)things.Length;
-
     // Add once the room is made. Only a bullet's is inlined, its kind known there: most things seen are
     // bullets. An enemy's is kept out of the look's loop as the turn it reads calls out, and what the add
     // works out would be kept on the stack across it for every other thing too.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void AddInRoom(int id, Visual picture, SeenKind kind, WorldRect bounds, bool usual = false)
+    private void AddInRoom(Track[] trackList, SeenThing[] thingList, int id, Visual picture, SeenKind kind, WorldRect bounds, bool usual = false)
     {
-        if (kind == SeenKind.Bullet) AddOf(id, picture, SeenKind.Bullet, BulletShrink, bounds, enemy: false, usual);
+        if (kind == SeenKind.Bullet) AddOf(trackList, thingList, id, picture, SeenKind.Bullet, BulletShrink, bounds, enemy: false, usual);
         else if (kind == SeenKind.Enemy) AddEnemy(id, picture, bounds);
         else AddOther(id, picture, kind, bounds);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void AddEnemy(int id, Visual picture, WorldRect bounds) => AddOf(id, picture, SeenKind.Enemy, EnemyShrink, bounds, enemy: true);
+    private void AddEnemy(int id, Visual picture, WorldRect bounds) => AddOf(tracks, things, id, picture, SeenKind.Enemy, EnemyShrink, bounds, enemy: true);
 
     // A point's or a boss part's.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void AddOther(int id, Visual picture, SeenKind kind, WorldRect bounds) => AddOf(id, picture, kind, ShrinkOf(kind), bounds, enemy: false);
+    private void AddOther(int id, Visual picture, SeenKind kind, WorldRect bounds) => AddOf(tracks, things, id, picture, kind, ShrinkOf(kind), bounds, enemy: false);
 
-    // `enemy` is whether the kind is Enemy, known where it is inlined; `usual`, that time runs and
-    // bursts are not looked for.
+    // The lists are the sight's own, read by the caller; `enemy` is whether the kind is Enemy, known
+    // where it is inlined; `usual`, that time runs and bursts are not looked for.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void AddOf(int id, Visual picture, SeenKind kind, float shrink, WorldRect bounds, bool enemy, bool usual = false)
+    private void AddOf(Track[] trackList, SeenThing[] thingList, int id, Visual picture, SeenKind kind, float shrink, WorldRect bounds, bool enemy, bool usual = false)
     {
         var p = bounds.Center;
         var size = bounds.Size;
         // The look count read once: after the stores through the track it would be read again.
         int n = Count, look = looks;
-        ref var seen = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(tracks), id);
-        ref var thing = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(things), n);
+        ref var seen = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(trackList), id);
+        ref var thing = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(thingList), n);
         Count = n + 1;
         // A box that overlaps the view has no side below zero, -0 or NaN, so the processor's own maximum
         // and minimum give the longer and shorter side as MathF.Max and Min would, without their care
