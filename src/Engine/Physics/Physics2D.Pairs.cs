@@ -574,7 +574,7 @@ public sealed partial class Physics2D
     // one sum, tested from the states alone with the same sums as Shapes.Overlap: 1 if they touch, 0
     // if not, -1 for any other two shapes. The arrays are the slot arrays' first elements.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int PlainTouch(ref SlotState state, ref SlotMove move, int q, int c, out int hooks)
+    private static int PlainTouch(ref SlotState state, ref SlotMove move, nint q, nint c, out int hooks)
     {
         // A circle's radius is its extent: the kept shape of a crowd's circle, seldom in the cache, is
         // not read. Both are slots read at this step, so within every slot array.
@@ -1337,38 +1337,49 @@ public sealed partial class Physics2D
     private void NarrowPending(int pending, ContactList output)
     {
         ref var pairs = ref MemoryMarshal.GetArrayDataReference(pendingPairs);
-        ref var state = ref MemoryMarshal.GetArrayDataReference(states);
-        ref var move = ref MemoryMarshal.GetArrayDataReference(moves);
-        int kept = 0, h = 0;
-        // Plain shapes while they last, a walk that makes no call and so keeps its values in registers.
-        for (; h < pending; h++)
-        {
-            // Written at the next kept place before the test, which then only says whether it stays
-            // kept (nearly every listed pair touches): nothing of the pair is held across the test.
-            // That place is this pair's own or one already passed.
-            ref var p = ref Unsafe.Add(ref pairs, h);
-            int q = p.Q, c = p.C;
-            ref var to = ref Unsafe.Add(ref pairs, kept);
-            to.Q = q;
-            to.C = c;
-            int touches = PlainTouch(ref state, ref move, q, c, out int hooks);
-            if (touches < 0) break;
-            to.Hooks = hooks;
-            kept += touches;
-        }
+        nint kept = NarrowPlain(ref pairs, ref MemoryMarshal.GetArrayDataReference(states), ref MemoryMarshal.GetArrayDataReference(moves), pending, out nint h);
         // From the first pair that is not plain on, every pair through the whole test.
         for (; h < pending; h++)
         {
-            ref var p = ref pendingPairs[h];
+            ref var p = ref Unsafe.Add(ref pairs, h);
             int q = p.Q, c = p.C;
-            ref var to = ref pendingPairs[kept];
+            ref var to = ref Unsafe.Add(ref pairs, kept);
             to.Q = q;
             to.C = c;
             bool touches = ShapesTouch(q, c, out int hooks);
             to.Hooks = hooks;
             kept += touches ? 1 : 0;
         }
-        output.AddBySlot(new ReadOnlySpan<PendingPair>(pendingPairs, 0, kept), names);
+        output.AddBySlot(new ReadOnlySpan<PendingPair>(pendingPairs, 0, (int)kept), names);
+    }
+
+    // The listed pairs' tests while their shapes are plain, each pair that passes kept in order in
+    // place: a walk of its own that makes no call and reads nothing of the world, so it keeps its
+    // values in registers. Returns how many are kept, and where it stopped (at the first pair that
+    // is not plain, or the end).
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static nint NarrowPlain(ref PendingPair pairs, ref SlotState state, ref SlotMove move, nint end, out nint stopped)
+    {
+        // The places and slots as native numbers, so none is widened at each pair (slots are never
+        // negative).
+        nint kept = 0, h = 0;
+        for (; h < end; h++)
+        {
+            // Written at the next kept place before the test, which then only says whether it stays
+            // kept (nearly every listed pair touches): nothing of the pair is held across the test.
+            // That place is this pair's own or one already passed.
+            ref var p = ref Unsafe.Add(ref pairs, h);
+            nint q = (nint)(uint)p.Q, c = (nint)(uint)p.C;
+            ref var to = ref Unsafe.Add(ref pairs, kept);
+            to.Q = (int)q;
+            to.C = (int)c;
+            int touches = PlainTouch(ref state, ref move, q, c, out int hooks);
+            if (touches < 0) break;
+            to.Hooks = hooks;
+            kept += touches;
+        }
+        stopped = h;
+        return kept;
     }
 
     // One collider looks up the grid over its cells; within a group (rankLimit 0 or more) it meets only
