@@ -81,25 +81,33 @@ internal sealed class ContactList
         ref int slot = ref MemoryMarshal.GetArrayDataReference(Slots);
         ref var pair = ref MemoryMarshal.GetArrayDataReference(Pairs);
         ref var name = ref MemoryMarshal.GetArrayDataReference(names);
-        int count = Count, at = added, low = lowSlot, high = highSlot;
+        // Places and slots as native numbers, so none is widened at each pair (slots are never negative).
+        nint count = Count, at = added;
+        int low = lowSlot, high = highSlot;
         foreach (ref readonly var f in found)
         {
-            int x = f.Q, y = f.C;
-            var xName = Unsafe.Add(ref name, x);
-            var yName = Unsafe.Add(ref name, y);
-            if (xName.Serial > yName.Serial) { (x, y) = (y, x); (xName, yName) = (yName, xName); }
-            Unsafe.Add(ref key, count) = ((long)xName.Serial << 32) | (uint)yName.Serial;
-            Unsafe.Add(ref slot, count++) = Entry(at, f.Hooks);
+            nint x = (nint)(uint)f.Q, y = (nint)(uint)f.C;
+            ref var xName = ref Unsafe.Add(ref name, x);
+            ref var yName = ref Unsafe.Add(ref name, y);
+            int xSerial = xName.Serial, ySerial = yName.Serial, xId = xName.Id, yId = yName.Id;
+            if (xSerial > ySerial)
+            {
+                (x, y) = (y, x);
+                (xSerial, ySerial) = (ySerial, xSerial);
+                (xId, yId) = (yId, xId);
+            }
+            Unsafe.Add(ref key, count) = ((long)xSerial << 32) | (uint)ySerial;
+            Unsafe.Add(ref slot, count++) = Entry((int)at, f.Hooks);
             ref var p = ref Unsafe.Add(ref pair, at++);
-            p.A = xName.Id;
-            p.B = yName.Id;
-            p.SlotA = x;
-            p.SlotB = y;
-            low = Math.Min(low, x);
-            high = Math.Max(high, x);
+            p.A = xId;
+            p.B = yId;
+            p.SlotA = (int)x;
+            p.SlotB = (int)y;
+            low = Math.Min(low, (int)x);
+            high = Math.Max(high, (int)x);
         }
-        Count = count;
-        added = at;
+        Count = (int)count;
+        added = (int)at;
         lowSlot = low;
         highSlot = high;
     }
