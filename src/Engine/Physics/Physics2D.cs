@@ -288,8 +288,9 @@ public sealed partial class Physics2D
         ref long nowKeys = ref MemoryMarshal.GetArrayDataReference(now.Keys);
         ref int oldSlots = ref MemoryMarshal.GetArrayDataReference(old.Slots);
         ref int nowSlots = ref MemoryMarshal.GetArrayDataReference(now.Slots);
-        int oldCount = old.Count, nowCount = now.Count;
-        int oi = i, nj = j, kk = kept;
+        // The places as native numbers, so none is widened at each pair.
+        nint oldCount = old.Count, nowCount = now.Count;
+        nint oi = i, nj = j, kk = kept;
         long o = ok, n = nk;
         while (true)
         {
@@ -313,9 +314,9 @@ public sealed partial class Physics2D
             o = oi < oldCount ? Unsafe.Add(ref oldKeys, oi) : long.MaxValue;
             if (bk < o && bk < n) break;
         }
-        i = oi;
-        j = nj;
-        kept = kk;
+        i = (int)oi;
+        j = (int)nj;
+        kept = (int)kk;
         ok = o;
         nk = n;
     }
