@@ -366,7 +366,8 @@ public sealed partial class Physics2D
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private long BoundaryKey(int slot)
     {
-        int s = names[slot].Serial;
+        // A slot read at this step, so within the names.
+        int s = InSlot(names, slot).Serial;
         return s < eventsSerial ? ((long)s << 32) | (uint)eventsSerial : ((long)eventsSerial << 32) | (uint)s;
     }
 

@@ -196,19 +196,22 @@ public sealed partial class Physics2D
                 if (quiet < 0 && hooksReadAt != world.TriggerHooksGrown) quiet = QuietStayAfter(quietFrom, called);
                 bool quietLeft = quiet >= 0 && quiet < quietEnd;
                 if (i == old.Count && j == now.Count && e == boundaryEvents && !quietLeft) break;
-                long ok = i < old.Count ? old.Keys[i] : long.MaxValue;
-                long nk = j < now.Count ? now.Keys[j] : long.MaxValue;
+                // A list's count lies within its keys, and the events' within their slots, so the
+                // places below them are read unchecked.
+                long ok = i < old.Count ? Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(old.Keys), i) : long.MaxValue;
+                long nk = j < now.Count ? Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(now.Keys), j) : long.MaxValue;
                 long bk = long.MaxValue;
                 if (e < boundaryEvents || quietLeft)
                 {
                     // The boundary's keys are its own: they never equal another pair's.
-                    bool takeQuiet = quietLeft && (e == boundaryEvents || quiet < boundarySlots[e]);
-                    bk = BoundaryKey(takeQuiet ? quiet : boundarySlots[e]);
+                    int next = e < boundaryEvents ? Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(boundarySlots), e) : 0;
+                    bool takeQuiet = quietLeft && (e == boundaryEvents || quiet < next);
+                    bk = BoundaryKey(takeQuiet ? quiet : next);
                     if (bk < ok && bk < nk)
                     {
                         if (!takeQuiet)
                         {
-                            quietFrom = boundarySlots[e];
+                            quietFrom = next;
                             called = bk;
                             DeliverBoundary(e++, bk, b!);
                         }
