@@ -527,12 +527,11 @@ public sealed class AutopilotSteering
         return more;
     }
 
-    // What moves each place up one: the place each takes from, the last place of the lower lanes,
-    // and what the first place takes. Made once by the caller, outside its loop.
+    // What moves each place up one: the place each takes from and the last place of the lower
+    // lanes. Made once by the caller, outside its loop.
     private readonly struct Moves()
     {
         public readonly Vector256<int> Up = Vector256.Create(0, 0, 1, 2, 3, 4, 5, 6), Top = Vector256.Create(Lanes - 1);
-        public readonly Vector256<float> None = Vector256.Create(float.NegativeInfinity);
     }
 
     // Puts a safe flight's cost and the flight, each in every lane, among the sixteen places of safe
@@ -543,13 +542,14 @@ public sealed class AutopilotSteering
     private static void PutSafe(ref Vector256<float> low, ref Vector256<float> high, ref Vector256<int> lowItems, ref Vector256<int> highItems, Vector256<float> at, Vector256<float> item, in Moves moves)
     {
         var (up, top) = (moves.Up, moves.Top);
-        var lowBack = Avx.Blend(Avx2.PermuteVar8x32(low, up), moves.None, 1);
+        var lowBack = Avx2.PermuteVar8x32(low, up);
         var highBack = Avx.Blend(Avx2.PermuteVar8x32(high, up), Avx2.PermuteVar8x32(low, top), 1);
         var lowItemsBack = Avx2.PermuteVar8x32(lowItems, up);
         var highItemsBack = Avx2.Blend(Avx2.PermuteVar8x32(highItems, up), Avx2.PermuteVar8x32(lowItems, top), 1);
         var lowOver = Vector256.GreaterThan(low, at);
         var highOver = Vector256.GreaterThan(high, at);
-        var lowBackOver = Vector256.GreaterThan(lowBack, at);
+        // The first place has none before it: it takes the cost wherever it is over it.
+        var lowBackOver = Vector256.GreaterThan(lowBack, at) & Vector256.Create(0, -1, -1, -1, -1, -1, -1, -1).AsSingle();
         var highBackOver = Vector256.GreaterThan(highBack, at);
         low = Avx.BlendVariable(low, Avx.BlendVariable(at, lowBack, lowBackOver), lowOver);
         high = Avx.BlendVariable(high, Avx.BlendVariable(at, highBack, highBackOver), highOver);
