@@ -47,8 +47,11 @@ public class BonusSlotTests
     }
 
     // The network may report the reward after the video has closed; the player may close the panel between.
-    [Fact]
-    public void ASpinPaidAfterThePanelWasClosedOpensItAgainAndSpins()
+    // The internet may go in between too: the video is paid for, so the spin needs no connection.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASpinPaidAfterThePanelWasClosedOpensItAgainAndSpins(bool online)
     {
         using var rig = new HomeRig().AdsReady();
         var ads = rig.W.Services.Local.RewardedAds;
@@ -58,6 +61,7 @@ public class BonusSlotTests
         rig.Until(() => ads.Showing == null, "the slot video closed");
         Assert.Equal(0, ads.RewardCount);
         rig.Click(HomeRig.Bonus + "CloseButton");
+        rig.W.App.InternetReachable = online;
         rig.Until(() => ads.RewardCount == 1, "the slot video paid");
 
         Assert.True(rig.Shown(HomeRig.Bonus + "Spinning"));

@@ -59,7 +59,7 @@ public sealed class UIBonusPanel : Component
         // The reward may come after its video closed, and the player may have closed the panel meanwhile:
         // at home it opens again for the spin the video paid for. The overlay never stays up without a spin.
         if (!Node.ActiveInHierarchy && GameManager.Instance is { gameState: DataManager.GameState.MainHome })
-            UIManager.Instance?.OnBonusPanel();
+            UIManager.Instance?.OnBonusPanelForPaidSpin();
         if (!Node.ActiveInHierarchy)
         {
             World.Log.Warning("Bonus slot: a spin was paid with the slot panel closed; dropped.");

@@ -134,6 +134,9 @@ public sealed partial class UIManager
         Open(BonusPanel, OffBonusPanel);
     }
 
+    /// <summary>The slot panel again for a spin its video already paid: the video no longer needs the internet.</summary>
+    public void OnBonusPanelForPaidSpin() => Open(BonusPanel, OffBonusPanel);
+
     public void OffBonusPanel() => Close(BonusPanel, OffBonusPanel, eSoundID_UI.Button_Close);
 
     // ---- toasts and counters -----------------------------------------------------------------
