@@ -41,7 +41,6 @@ public static class HomePanels
         ui.GameWarningPanel = Panel("GameWarningPanel");
         ui.UpgradeInfoPanel = Panel("UpgradeInfoPanel");
         ui.SettingPanel = Panel("SettingPanel");
-        ui.ExitPanel = Panel("ExitPanel");
         ui.ReviewPanel = Panel("ReviewPanel");
         ui.NoticePanel = Panel("NoticePanel");
         ui.EventPanel = Panel("EventPanel");
@@ -51,6 +50,8 @@ public static class HomePanels
         ui.RewardPanel = Panel("RewardPanel");
         // In front of the home screen and the panels over it.
         ui.TitlePanel = Panel("TitlePanel");
+        // The back key over the title asks to quit: the question lies in front of the title.
+        ui.ExitPanel = Panel("ExitPanel");
         ui.WaitPanel = Panel("WaitPanel");
         ui.TouchContinuePanel = Panel("TouchContinuePanel");
         ui.DamageEffect = Panel("DamageEffect");

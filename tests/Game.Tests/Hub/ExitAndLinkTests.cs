@@ -29,6 +29,25 @@ public class ExitAndLinkTests
     }
 
     [Fact]
+    public void TheBackKeyOverTheTitleShowsTheQuitQuestionInFrontOfIt()
+    {
+        using var r = new HubRig();
+        Assert.True(r.Ui.TitlePanel!.ActiveSelf); // a first start shows the title
+        r.Back();
+        Assert.True(r.Ui.ExitPanel!.ActiveSelf);
+
+        // A tap on its no button reaches the question, not the title behind it.
+        var at = r.G.Node("Canvas/ExitPanel/NoButton")!.Get<UiRect>()!.ScreenBox.PointAt(new System.Numerics.Vector2(0.5f, 0.5f));
+        r.W.Input.Press(0, at);
+        r.W.Advance(1);
+        r.W.Input.Release(0);
+        r.W.Advance(1);
+        Assert.False(r.Ui.ExitPanel.ActiveSelf);
+        Assert.True(r.Ui.TitlePanel.ActiveSelf);
+        Assert.False(r.W.App.QuitRequested);
+    }
+
+    [Fact]
     public void TheReviewButtonClosesThePanelAndOpensTheGamesOwnPage()
     {
         using var r = WithStorePages();
