@@ -165,6 +165,31 @@ public class ShotPatternTests
         Assert.Equal(0, pools.Counts(key).InUse);
     }
 
+    // Enemies standing on the field's bottom edge fire straight down, away from it: one a hair past
+    // the reach of its bullet, the rest with the bullet on the edge until its first move, each a frame
+    // after the last, so some fire just before a frame without a physics step. No step ever sees those
+    // bullets touch the field, so they never leave it.
+    [Fact]
+    public void Bullets_fired_away_along_the_edge_of_the_field_go_back_to_their_pool()
+    {
+        using var g = new GameWorld();
+        g.TakeOffShielded();
+        var pools = PoolManager.instance!;
+        var objects = ObjectManager.Instance!;
+        string key = objects.ENEMY_BULLETS[0];
+        float edge = objects.stageData!.Field!.BoundsMin.Y;
+        float[] ys = [edge - 0.1011f, edge - 0.05f, edge - 0.05f, edge - 0.05f, edge - 0.05f, edge - 0.05f, edge - 0.05f];
+        for (int i = 0; i < ys.Length; i++)
+        {
+            StageManager.Instance!.SpawnEnemy(objects.stageData.Enmey_T4, new Vector3(i - 3f, ys[i], 0f), Pattern.Move.Oblique_Line, [0f, 0f],
+                Pattern.Shot.StraightShot, [0.2f, 100f, 6f, 100f, 1f, 0f]);
+            g.World.Advance(1);
+        }
+        Assert.True(g.World.RunUntil(() => pools.Counts(key).InUse > 0, 60));
+        g.World.Advance(60 * 3);
+        Assert.Equal(0, pools.Counts(key).InUse);
+    }
+
     // A bullet fired from past the edge comes in: aimed at the plane from beside the field, or fired from
     // below it heading away and turning back as a missile does. It is still there when it reaches the
     // plane, and costs it a life.

@@ -32,8 +32,17 @@ public class BulletEnemy : PoolObject, IEnemyShot
         // An enemy on its way out still touches the field with its body while it fires from past its
         // edge: a bullet flying away from there would never come into the field, so never leave it, and
         // fly on off screen for the rest of the play.
-        if (KeepsToItsLine && !MayTouchField()) Done();
+        if (!KeepsToItsLine) return;
+        if (!MayTouchField()) Done();
+        // One that touches the field only until its first move may be past it before a physics step
+        // sees it touch (not every frame has a step), or touch it only within the hair kept above: no
+        // step ever sees it, and it flies on the same way. It goes back a few frames on, unless it left
+        // the field by then as it should.
+        else if (LeavesWithinAFrame()) Done(UnseenReturn);
     }
+
+    /// <summary>Game seconds after which a bullet that left the field's reach within its first frame goes back anyway.</summary>
+    public const float UnseenReturn = 0.1f;
 
     /// <summary>
     /// Whether the bullet only ever moves along its heading, at a speed that gains one way (this kind and
@@ -63,6 +72,27 @@ public class BulletEnemy : PoolObject, IEnemyShot
         if (Vector2.Dot(off, along) >= 0f) return off.Length() <= reach + 1e-4f * (1f + at.Length());
         // Coming nearer: more than a hair, against the rounding of a long flight.
         return Touches(lo, hi, reach + 0.01f, at, along);
+    }
+
+    // Whether the bullet's shape, flying on, is out of the field's reach within about one frame's flight
+    // (two, and a hair, to be sure): the box grown by its reach is left within that distance.
+    private bool LeavesWithinAFrame()
+    {
+        var field = World.GetSingleton<ObjectManager>()?.stageData?.Field;
+        float way = fSpeed != 0f ? fSpeed : fAccel;
+        if (field == null || way == 0f) return false;
+        var along = way > 0f ? Node.Down : Node.Up;
+        var shape = Get<Collider>();
+        Vector2 at = shape != null ? shape.WorldCenter : Node.Position2;
+        float reach = shape is CircleCollider circle ? circle.WorldRadius
+            : shape != null ? (shape.BoundsMax - shape.BoundsMin).Length() * 0.5f : 0f;
+        reach += 1e-4f * (1f + at.Length());
+        var grow = new Vector2(reach);
+        Vector2 lo = field.BoundsMin - grow, hi = field.BoundsMax + grow;
+        float from = 0f, to = float.PositiveInfinity;
+        if (!Narrow(at.X, along.X, lo.X, hi.X, ref from, ref to) || !Narrow(at.Y, along.Y, lo.Y, hi.Y, ref from, ref to)) return true;
+        float flight = 2f * (MathF.Abs(fSpeed) + MathF.Abs(fAccel)) * World.Clock.FrameDelta;
+        return to <= flight + 1e-3f;
     }
 
     // Whether a circle of radius r at p, moved any distance along the unit (or zero) direction d, touches
