@@ -120,13 +120,6 @@ public static class HubPanels
         if (layout.toastSeconds > 0f) toast.displaySeconds = layout.toastSeconds;
     }
 
-    // The panel stretched over the screen, its own see-through picture taking the touches meant for what lies behind.
-    private static void Cover(Node panel)
-    {
-        (panel.Get<UiRect>() ?? panel.Add<UiRect>()).Stretch();
-        panel.Add<UiImage>().Colour = new Colour(0f, 0f, 0f, 0.6f);
-    }
-
     private static void BuildPause(World world, UIManager ui, Node pause, Layout layout)
     {
         // The panel's backdrop takes the touches meant for the game under it.

@@ -11,6 +11,16 @@ internal static class UiParts
         return node;
     }
 
+    /// <summary>
+    /// The panel itself stretched over the screen with a see-through dim, so that it takes the touches
+    /// meant for what lies behind it.
+    /// </summary>
+    public static void Cover(Node panel)
+    {
+        (panel.Get<UiRect>() ?? panel.Add<UiRect>()).Stretch();
+        panel.Add<UiImage>().Colour = new Colour(0f, 0f, 0f, 0.6f);
+    }
+
     /// <summary>A picture at the sprite's native size that lets touches through.</summary>
     public static UiImage Picture(World world, Node parent, string name, string sprite, float size)
     {

@@ -177,8 +177,7 @@ public static class UpgradePanels
     {
         var info = panel.Add<UIUpgradeinfoPanel>();
         // A see-through backdrop keeps the tabs and the start button from answering behind the panel.
-        (panel.Get<UiRect>() ?? panel.Add<UiRect>()).Stretch();
-        panel.Add<UiImage>().Colour = new Colour(0f, 0f, 0f, 0.6f);
+        Cover(panel);
         // The frame takes the touches that miss the close button, so nothing behind the panel reacts.
         var frame = Element(world, panel, "Frame").Add<UiImage>();
         frame.SetSprite(SpriteOf(world, layout.frame, layout.frameSize), nativeSize: true);
