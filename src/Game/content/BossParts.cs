@@ -28,6 +28,21 @@ public static class BossParts
         return node;
     }
 
+    /// <summary>
+    /// A hidden effect at (x, y) under its parent: switched on, it plays its frames of a sprite family once
+    /// and hides itself, so the next switch plays them again.
+    /// </summary>
+    public static LoopAnimationDestroy OnceEffect(World world, Node parent, string name, float x, float y, int order, string family, int frames, float w, float h)
+    {
+        var node = Hidden(world, parent, name);
+        node.LocalPosition = new Vector3(x, y, 0f);
+        var visual = Visual(node, order);
+        var once = node.Add<LoopAnimationDestroy>();
+        once.spriteRenderer = visual;
+        once.sprites.AddRange(Frames(world, family, frames, w, h));
+        return once;
+    }
+
     /// <summary>The frames "family_0" to "family_(count-1)".</summary>
     public static Sprite[] Frames(World world, string family, int count, float w, float h)
     {

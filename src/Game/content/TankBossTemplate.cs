@@ -33,16 +33,11 @@ public static class TankBossTemplate
         tank.sprites_headcrash = BossParts.Frames(world, h.crush, h.frames, h.width, h.height);
         tank.sr_headweapon = Part(world, carrier, "HeadWeapon", c.headWeapon, order + 2, out tank.sprites_headweapon);
         var e = c.headEffect;
-        var effect = BossParts.Hidden(world, carrier, "HeadEffect");
-        effect.LocalPosition = new Vector3(e.x, e.y, 0f);
-        var glow = BossParts.Visual(effect, order + 3);
         // Nothing hides the effect once the head has opened: it plays its frames over the opening's length and hides itself.
-        var once = effect.Add<LoopAnimationDestroy>();
-        once.spriteRenderer = glow;
-        once.sprites.AddRange(BossParts.Frames(world, e.sprite, Math.Max(e.frames, 1), e.width, e.height));
+        var once = BossParts.OnceEffect(world, carrier, "HeadEffect", e.x, e.y, order + 3, e.sprite, Math.Max(e.frames, 1), e.width, e.height);
         once.speed = EnemyBossTank.OpenFrameTime * Math.Max(tank.sprites_headweapon.Length, 1) / once.sprites.Count;
-        glow.Sprite = once.sprites[0];
-        tank.effectHeadOpen = effect;
+        once.spriteRenderer!.Sprite = once.sprites[0];
+        tank.effectHeadOpen = once.Node;
 
         var cn = c.cannon;
         tank.sr_cannon = Part(world, carrier, "Cannon", cn, order + 1, out tank.sprites_cannon_effect);

@@ -80,18 +80,12 @@ public static class TotemBossTemplate
         stone.SetActive(false);
     }
 
-    // The fight only switches an effect on: it plays its frames once and hides itself, so the next
-    // switch plays them again.
+    // The fight only switches an effect on: it plays its frames once and hides itself.
     private static Node Effect(World world, Node parent, string name, TotemBossContent.EffectRow row, int order)
     {
-        var node = BossParts.Hidden(world, parent, name);
-        node.LocalPosition = new Vector3(row.x, row.y, 0f);
-        var visual = BossParts.Visual(node, order);
-        var once = node.Add<LoopAnimationDestroy>();
-        once.spriteRenderer = visual;
+        var once = BossParts.OnceEffect(world, parent, name, row.x, row.y, order, row.sprite, row.frames, row.width, row.height);
         if (row.speed > 0f) once.speed = row.speed;
-        once.sprites.AddRange(BossParts.Frames(world, row.sprite, row.frames, row.width, row.height));
-        return node;
+        return once.Node;
     }
 
     private static SpriteVisual Beam(World world, Node parent, string name, TotemBossContent.BeamRow row, float dir, int order, bool hurts)
