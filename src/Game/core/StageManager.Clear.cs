@@ -83,6 +83,9 @@ public sealed partial class StageManager
         }
         var ui = UIManager.Instance;
         ui?.OffContinuePanel();
+        // The back key is read before this wait ends in its frame: a pause taken there goes with the
+        // clear, or its resume would start time again behind the result.
+        ui?.DropPause();
         ui?.OnGameClearPanel();
     }
 

@@ -181,6 +181,36 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void TheKeyInTheFrameTheResultOpensLeavesNoPauseOverItThatCouldStartTime()
+    {
+        int frames = 0;
+        using (var first = new HubRig())
+        {
+            first.StartRun();
+            StageManager.Instance!.StageClaer();
+            while (!first.Ui.GameResultPanel!.ActiveSelf) { first.W.Advance(1); frames++; }
+        }
+
+        using var r = new HubRig();
+        r.StartRun();
+        StageManager.Instance!.StageClaer();
+        r.W.Advance(frames - 1);
+        r.Back(); // the frame the result opens
+        Assert.True(r.Ui.GameResultPanel!.ActiveSelf);
+        Assert.False(r.Ui.PausePanel!.ActiveSelf);
+        Assert.False(r.W.Audio.IsParameterSet("SFX"));
+
+        // A tap where the pause panel's resume lies starts nothing behind the result.
+        var resume = r.Ui.PausePanel.FindChild("ResumeButton")!.Get<UiRect>()!.ScreenBox.Center;
+        r.W.Input.Press(0, resume);
+        r.W.Advance(1);
+        r.W.Input.Release(0);
+        r.W.Advance(1);
+        Assert.Equal((0f, 0f), (r.Clock.Scale, r.Clock.StepLength));
+        Assert.True(r.Ui.GameResultPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void AfterDeathTheKeyDoesNothingOnTheContinuePanelOrTheResult()
     {
         using var r = new HubRig();

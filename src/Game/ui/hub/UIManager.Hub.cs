@@ -74,6 +74,14 @@ public sealed partial class UIManager
         if (!DataManager.Sfx) World.Audio.ClearParameter(SfxParameter);
     }
 
+    /// <summary>Hides the pause panel and unmutes the effects, leaving time as it is.</summary>
+    public void DropPause()
+    {
+        if (PausePanel is not { ActiveSelf: true }) return;
+        PausePanel.SetActive(false);
+        if (!DataManager.Sfx) World.Audio.ClearParameter(SfxParameter);
+    }
+
     // ---- panels with a close handler ---------------------------------------------------------
 
     private void Open(Node? panel, OnActiveUI close)
