@@ -82,4 +82,37 @@ public class ClearTests
         ServiceManager.Instance!.StartReward(); // the same reward once more
         Assert.Equal(coins + 189, r.Game.coin);
     }
+
+    // Two fingers: the video plays while the result is left behind it; the coins are the player's all the same.
+    [Theory]
+    [InlineData("VideoButton", "HomeButton")]
+    [InlineData("HomeButton", "VideoButton")]
+    [InlineData("VideoButton", "RestartButton")]
+    public void TheCoinVideoPaysWhenTheResultIsLeftInItsFrame(string first, string second)
+    {
+        using var r = new RunEndRig();
+        r.Ui.OffTitlePanel();
+        r.Fly();
+        r.Plane.Down_enemy = 300; // 100 coins
+        r.Clear();
+        r.Revealed();
+        r.Until(() => ADXManager.Instance!.rewardedAd is { IsLoaded: true });
+        int coins = r.Game.coin;
+
+        r.W.Input.Press(0, r.G.Node(RunEndRig.ResultPath + "/" + first)!.Get<UiRect>()!.ScreenBox.Center);
+        r.W.Input.Press(1, r.G.Node(RunEndRig.ResultPath + "/" + second)!.Get<UiRect>()!.ScreenBox.Center);
+        r.W.Advance(1);
+        r.W.Input.Release(0);
+        r.W.Input.Release(1);
+        var ads = r.W.Services.Local.RewardedAds;
+        r.Until(() => ads.RewardCount == 1);
+        r.Until(() => !GameManager.Instance!.IsSceneOperationPending);
+        r.W.Advance(5);
+
+        var game = GameManager.Instance!;
+        Assert.Equal(first == "HomeButton" || second == "HomeButton", game.gameState == DataManager.GameState.MainHome);
+        Assert.Equal(coins + 200, game.coin);
+        Assert.Equal(coins + 200, Json.Read<GameData>(r.W.Prefs.GetText(DataController.DataKey))!.coin);
+        Assert.Equal((coins + 200).ToString(System.Globalization.CultureInfo.InvariantCulture), r.Ui.txt_coin!.Text);
+    }
 }

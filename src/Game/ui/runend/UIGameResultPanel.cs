@@ -215,10 +215,14 @@ public sealed class UIGameResultPanel : Component
     /// <summary>The coin video's button: asks the router for a video that pays <see cref="CoinX2"/>.</summary>
     public void ShowVideo_CoinX2() => ServiceManager.Instance?.ShowVideo_CoinX2();
 
-    /// <summary>The coin video's reward: the run's coins twice more, once per result; the total shows the whole gain.</summary>
+    /// <summary>
+    /// The coin video's reward: the run's coins twice more, once per result; the total shows the whole gain.
+    /// A finger on home or restart beside the video's can leave the result while the video plays: the
+    /// video was watched, so it pays all the same.
+    /// </summary>
     public void CoinX2()
     {
-        if (coinVideoPaid || !Node.ActiveInHierarchy)
+        if (coinVideoPaid)
         {
             World.Log.Warning("Result: a coin video reward came with no result to pay; dropped.");
             return;
@@ -226,8 +230,11 @@ public sealed class UIGameResultPanel : Component
         coinVideoPaid = true;
         int run = sum_coin + bonus_coin;
         Wallet.AddCoins(MathX.AddCapped(run, run));
-        SetNumber(txt_total, 3 * run);
-        objCoinX2_button?.SetActive(false);
+        if (!Node.IsDestroyed)
+        {
+            SetNumber(txt_total, 3 * run);
+            objCoinX2_button?.SetActive(false);
+        }
         DataController.Instance?.SaveGameData();
     }
 
