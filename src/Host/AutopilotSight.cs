@@ -456,6 +456,8 @@ public sealed class AutopilotSight
                 var at = Unsafe.As<SpriteVisual>(picture).BoundsUnkept;
                 if (!InView(at)) continue;
                 var node = picture.Node;
+                // Read again rather than kept across the box's call, which most pictures do not make.
+                note = picture.Note;
                 int k = note - Plain;
                 // The entry stays while the note does.
                 if (note >= OtherPlain)
@@ -474,14 +476,26 @@ public sealed class AutopilotSight
                 else AddMakingRoom(node, picture, kind, at);
                 continue;
             }
-            if (LookThrough(picture, note)) walk.ReadAgain();
+            // The walk goes through the call in a copy on the stack, read back after it: held in
+            // registers across it, its place would be written to the stack at every picture.
+            var parked = walk;
+            LookThrough(ref parked, picture);
+            walk = parked;
         }
+    }
+
+    // The walk reads the pictures past this one again when it took back one it has passed. The note
+    // is read again here rather than handed over, which would have it moved at every picture.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void LookThrough(ref KeptVisualSet.Enumerator walk, Visual picture)
+    {
+        if (LookThrough(picture, picture.Note)) walk.ReadAgain();
     }
 
     // A picture read through its entry: what it shows is worked out when it goes live, what its sprite
     // warns of when that changes. Kept out of the look's loop, which most pictures pass by their note
     // alone. True when it took back a picture the walk has passed.
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool LookThrough(Visual picture, int note)
     {
         // A sprite renderer with no sprite draws nothing.
