@@ -739,7 +739,11 @@ public sealed class AutopilotSteering
                     inBox &= inBox - 1;
                     var dx = ax - Vector256.Create(Unsafe.Add(ref rowX, i));
                     var dy = ay - Vector256.Create(Unsafe.Add(ref rowY, i));
-                    var near = Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(Unsafe.Add(ref reach0, i))) & flying;
+                    // On the plain clamp every lane and every threat in the box is at a place that is a number
+                    // (one that is not is in no box), and a lane the threat comes within the margin of lies
+                    // within its reach, the slack far above any rounding: the lanes flying serve as the near
+                    // ones. Off it, a lane not a number is kept out by its reach.
+                    var near = T.Plain ? flying : Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(Unsafe.Add(ref reach0, i))) & flying;
                     // Weighed even where no lane is near, every part then masked to nothing: about half the
                     // threats in the box are near none, and a branch on it went either way unforeseeably.
                     // The plane's square against a box, or against a circle, as BoxGap and DepthGap make it
@@ -776,7 +780,7 @@ public sealed class AutopilotSteering
                     // These touch here: their danger is what they had before this sample.
                     // Those under are near, and so flying: taken out by flipping their bits.
                     flying ^= under;
-                    near ^= under;
+                    near = T.Plain ? flying : near ^ under;
                     // Closeness's one less the gap over the margin, negated: a difference rounds alike
                     // either way round, and its square is the same, so the one is not held in a register.
                     var k2 = gap / margin - Vector256<float>.One;
