@@ -25,6 +25,7 @@ public static class StatusCommand
     {
         string? unreadable = null;
         using var world = HostWorld.Create(dataFolder, 1, language, errors, readOnly: true, fixedClock: fixedClock, unreadable: why => unreadable = why);
+        bool missionStored = TimeMissionStored(world.Prefs);
         HomeScreen.StartUp(world);
         var game = GameManager.Instance!;
         var stage = StageManager.Instance!;
@@ -48,7 +49,7 @@ public static class StatusCommand
             owned, stages, unreadable ?? DataController.Instance?.LoadProblem, [.. DataController.KeptKeys(world.Prefs)])
         {
             Missions = [.. Enum.GetValues<DataManager.Mission>().Select(k => new StatusMission(k.ToString(), MissionManager.Progress(k), MissionManager.Target(k)))],
-            TimeMission = TimeMissionOf(world),
+            TimeMission = TimeMissionOf(world, missionStored),
             FreeGemsLockedFor = LockLeft(world, DataManager.Prefs_FreeGem, DataManager.FreeGemTimer),
             SlotLockedFor = LockLeft(world, DataManager.Prefs_FreeSlot, DataManager.FreeSlotTimer),
         };
@@ -61,10 +62,17 @@ public static class StatusCommand
         return LockTimer.Runs(elapsed, length) ? (int)(length - elapsed) : 0;
     }
 
-    private static StatusTimeMission? TimeMissionOf(Shooter.Engine.World world)
+    // A time mission is in the record from its draw until its reward is collected. Without one the game's
+    // start draws one, from its own seed, and this read keeps nothing: the draw it made is not the player's.
+    private static bool TimeMissionStored(Shooter.Engine.Preferences prefs) =>
+        prefs.GetInt(DataManager.Prefs_TimeMissionNumber) != 0
+        && !(prefs.GetInt(DataManager.Prefs_TimeMissionComplete) != 0 && prefs.GetInt(DataManager.Prefs_TimeMissionGetReward) == 0);
+
+    private static StatusTimeMission? TimeMissionOf(Shooter.Engine.World world, bool stored)
     {
         var m = TimeMissionManager.Instance;
         if (m == null) return null;
+        if (m.IsReady && !stored) return new StatusTimeMission("", 0, false, false, 0) { NotDrawn = true };
         int left = m.IsReady ? 0 : LockLeft(world, DataManager.Prefs_TimeMission, DataManager.TimeMissionTimer);
         bool waiting = world.Prefs.GetInt(DataManager.Prefs_TimeMissionGetReward) == 1;
         return new StatusTimeMission($"{m.MissionStage_number}-{m.MissionStage_page}", m.MissionStage_progress, m.IsReady && m.MissionStage_Clear, m.IsReady && m.MissionStage_Clear && waiting, left);
@@ -87,7 +95,8 @@ public static class StatusCommand
             text.AppendLine(c, $"{st.Stage}     {(st.Open ? "open  " : "locked")}   {Shown(st.Normal)}  {Shown(st.Hard)}");
         if (s.Missions.Count > 0)
             text.AppendLine(c, $"missions: {string.Join(", ", s.Missions.Select(m => string.Create(c, $"{m.Kind} {m.Progress}/{m.Target}{(m.Progress >= m.Target ? " ready" : "")}")))}");
-        if (s.TimeMission is { } t)
+        if (s.TimeMission is { NotDrawn: true }) text.AppendLine("time mission: none yet, the next start draws one");
+        else if (s.TimeMission is { } t)
             text.AppendLine(t.WaitLeft > 0
                 ? "time mission: next one in " + LockTimer.HoursText(t.WaitLeft)
                 : string.Create(c, $"time mission: stage {t.Stage} (Normal) above {t.Target}%{(t.RewardWaiting ? ", done: 80 gems to collect" : t.Done ? ", done" : "")}"));
@@ -130,7 +139,11 @@ public sealed record StatusReport(
 public sealed record StatusMission(string Kind, int Progress, int Target);
 
 /// <summary>The time mission: its stage and target, whether it is done and its reward waits, and the seconds of wait left (0 while live).</summary>
-public sealed record StatusTimeMission(string Stage, int Target, bool Done, bool RewardWaiting, int WaitLeft);
+public sealed record StatusTimeMission(string Stage, int Target, bool Done, bool RewardWaiting, int WaitLeft)
+{
+    /// <summary>The record holds no mission yet: the game's next start draws one (stage and target are then empty).</summary>
+    public bool NotDrawn { get; init; }
+}
 
 /// <summary>A plane by its number and name.</summary>
 public sealed record StatusPlane(int Number, string Name);

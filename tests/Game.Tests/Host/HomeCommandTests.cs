@@ -119,4 +119,30 @@ public class HomeCommandTests
         Assert.Contains("gems:     80", status);
         Assert.DoesNotContain("to collect", status);
     }
+    [Fact]
+    public void TheStatusNamesOnlyATimeMissionTheRecordHoldsNotOneItDrawsItself()
+    {
+        using var host = new HostFixture();
+        // Never started: the first start draws the mission, from its own seed.
+        var (_, status, _) = host.Run("status");
+        Assert.Contains("time mission: none yet, the next start draws one", status);
+
+        host.Run("home", "--seed", "7");
+        int target;
+        using (var world = HostWorld.Create(host.Data, 1, "en", TextWriter.Null, readOnly: true, fixedClock: true))
+            target = world.Prefs.GetInt(DataManager.Prefs_TimeMissionProgress);
+        (_, status, _) = host.Run("status");
+        Assert.Contains($"time mission: stage 1-1 (Normal) above {target}%", status);
+
+        // Collected, and its wait is over: the next one is drawn at the next start, not by the status.
+        using (var world = HostWorld.Create(host.Data, 1, "en", TextWriter.Null, fixedClock: true))
+        {
+            world.Prefs.SetInt(DataManager.Prefs_TimeMissionComplete, 1);
+            world.Prefs.SetInt(DataManager.Prefs_TimeMissionGetReward, 0);
+            world.Prefs.SetInt(DataManager.Prefs_TimeMission, (int)world.Clocks.MonotonicSeconds - DataManager.TimeMissionTimer - 1);
+            world.Prefs.Save();
+        }
+        (_, status, _) = host.Run("status");
+        Assert.Contains("time mission: none yet, the next start draws one", status);
+    }
 }
