@@ -724,6 +724,32 @@ public sealed partial class Node
     /// <summary>The world position's x and y as last worked out, read in place without bringing it up to date.</summary>
     internal Vector2 KnownPosition2 => Unsafe.As<Vector3, Vector2>(ref worldPosition);
 
+    /// <summary>
+    /// Whether the world position's x and y can be read by <see cref="MovedPosition2"/>: only the
+    /// position moved since the placement was last worked out, here or up the line, under a holder.
+    /// </summary>
+    internal bool OnlyMoved
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => worldDirty && positionOnly && parent != null;
+    }
+
+    /// <summary>
+    /// The world position's x and y of an object that <see cref="OnlyMoved"/>, by the sums a read works
+    /// it out with, to the bit, leaving it as it was: a reader of a holder's parts, which move again
+    /// before anything else reads them, writes nothing, and the holder's next move has none to mark.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal Vector2 MovedPosition2()
+    {
+        var p = parent!;
+        p.Refresh();
+        // A local value left to be copied over is the world one as last worked out.
+        var local = localIsWorld ? worldPosition : localPosition;
+        var off = p.axisX * local.X + p.axisY * local.Y;
+        return new Vector2(p.worldPosition.X + off.X, p.worldPosition.Y + off.Y);
+    }
+
     private static bool IsPlusZero(float f) => BitConverter.SingleToInt32Bits(f) == 0;
 
     // Every read of a world value checks here first, so the check is inlined and the work is not.

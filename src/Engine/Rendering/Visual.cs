@@ -155,6 +155,12 @@ public abstract class Visual : Component
     private WorldRect BoxUnkeptAnew()
     {
         var node = Node;
+        // A part of a holder that moved keeps its axes: its box is read without working it out.
+        if (boxKnown && node.OnlyMoved && node.AxesStamp == boxAxes)
+        {
+            var moved = node.MovedPosition2();
+            return new WorldRect(moved - boxExtent, moved + boxExtent);
+        }
         var at = node.Position;
         if (boxKnown && node.AxesStamp == boxAxes)
         {

@@ -127,6 +127,43 @@ public class VisualTests
         }
     }
 
+    [Fact]
+    public void A_part_read_unkept_while_only_its_holders_move_is_the_box_worked_out_afresh_to_the_bit()
+    {
+        var world = RenderFixture.NewWorld();
+        var outer = world.CreateNode("outer");
+        var holder = world.CreateNode("holder", outer);
+        var part = world.CreateNode("part", holder);
+        var r = part.Add<SpriteVisual>();
+        r.Sprite = new Sprite("k", 0.7f, 1.3f);
+        part.Rotation = 21f;
+        _ = r.Bounds;
+        // Placed under the holder at the origin, so its local value is left as the world one.
+        part.Position = new Vector3(0.3f, -1.7f, 0f);
+        var steps = new Action[]
+        {
+            () => holder.Position = new Vector3(0.1f, -2.3f, 0f),
+            () => holder.Position = new Vector3(-3.9f, 0.7f, 0f),
+            () => outer.Position = new Vector3(1.1f, 2.2f, 0f),
+            () => { outer.Rotation = 77f; outer.LocalScale = new Vector3(1.3f, -0.6f, 1f); },
+            () => holder.Position = new Vector3(5.3f, -0.1f, 0f),
+            () => outer.Position = new Vector3(-0.7f, 0.9f, 0f),
+            () => part.Position = new Vector3(2.9f, -1.1f, 0f),
+            () => holder.Position = new Vector3(0.2f, 0.4f, 0f),
+        };
+        foreach (var step in steps)
+        {
+            step();
+            // Twice unkept, then kept and afresh: a read unkept leaves the part to be worked out later.
+            var unkept = Bits(r.BoundsUnkept);
+            Assert.Equal(unkept, Bits(r.BoundsUnkept));
+            Assert.Equal(unkept, Bits(r.Bounds));
+            Assert.Equal(unkept, Bits(part.BoxAround(r.Size)));
+            step();
+            Assert.Equal(Bits(r.BoundsUnkept), Bits(part.BoxAround(r.Size)));
+        }
+    }
+
     private static (int, int, int, int) Bits(WorldRect b) =>
         (BitConverter.SingleToInt32Bits(b.Min.X), BitConverter.SingleToInt32Bits(b.Min.Y),
             BitConverter.SingleToInt32Bits(b.Max.X), BitConverter.SingleToInt32Bits(b.Max.Y));
