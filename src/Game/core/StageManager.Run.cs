@@ -33,6 +33,8 @@ public sealed partial class StageManager
     /// <summary>A boss run for coins; too few coins shows the coin toast and changes nothing. The next save stores the payment.</summary>
     public void BossModeCoin()
     {
+        // A second finger on the coin button beside the video's: the video on screen is already paying.
+        if (ADXManager.Instance is { IsVideoShowing: true }) return;
         if (GameManager.Instance == null || !Wallet.TrySpend(DataManager.RewardType.Coin, BossRunPrice)) return;
         BossMode();
     }

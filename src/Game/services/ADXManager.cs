@@ -41,10 +41,13 @@ public sealed class ADXManager : Component
     private bool shownVideoPaid;
     // The reward asked for when that video went on screen: a later request must not take its payment.
     private ServiceManager.RewardVideoDelegate? shownVideoReward;
-    private bool interstitialOpen;
+    private bool interstitialOpen, videoOpen;
 
     /// <summary>Whether an interstitial is on screen (game time and audio stopped).</summary>
     public bool IsInterstitialShowing => interstitialOpen;
+
+    /// <summary>Whether a rewarded video was put on screen and has neither closed nor failed to show.</summary>
+    public bool IsVideoShowing => videoOpen;
 
     protected override void OnCreated()
     {
@@ -99,6 +102,7 @@ public sealed class ADXManager : Component
             shownVideo = ad;
             shownVideoPaid = false;
             shownVideoReward = ServiceManager.Instance?.rewardVideoDelegate;
+            videoOpen = true;
             ad.Show();
             return;
         }
@@ -151,7 +155,11 @@ public sealed class ADXManager : Component
         ad.Loaded += () => log.Info("Ads: rewarded video loaded.");
         ad.LoadFailed += code => log.Info($"Ads: rewarded video failed to load (error {code}).");
         ad.Opening += () => log.Info("Ads: rewarded video opening.");
-        ad.ShowFailed += code => log.Info($"Ads: rewarded video failed to show (error {code}).");
+        ad.ShowFailed += code =>
+        {
+            log.Info($"Ads: rewarded video failed to show (error {code}).");
+            if (ad == shownVideo) videoOpen = false;
+        };
         ad.RewardEarned += _ => OnRewardEarned(ad);
         ad.Closed += () => OnRewardedClosed(ad);
         var request = new AdRequest();
@@ -207,6 +215,7 @@ public sealed class ADXManager : Component
 
     private void OnRewardedClosed(IRewardedAd ad)
     {
+        if (ad == shownVideo) videoOpen = false;
         // A stale video closing must not replace the one loading now.
         if (ad == rewardedAd) LoadAdMobRV();
     }

@@ -106,6 +106,37 @@ public class StageFlowRestartTests
         Assert.Equal(0f, r.Stage.stage_totaltime);
     }
 
+    // Two fingers on the offer: the one that lifts first pays, and only it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoFingersOnTheBossRunsVideoAndCoinButtonsPayOnce(bool videoFirst)
+    {
+        using var r = new StageFlowRig(savedRank: 4, coins: 5000).Play();
+        var ads = r.W.Services.Local.RewardedAds;
+        r.Until(() => ADXManager.Instance!.rewardedAd is { IsLoaded: true });
+        Vector2 video = new(540f + 220f, 480f), coin = new(540f - 220f, 480f);
+        r.W.Input.Press(0, videoFirst ? video : coin);
+        r.W.Input.Press(1, videoFirst ? coin : video);
+        r.W.Advance(1);
+        r.W.Input.Release(0);
+        r.W.Input.Release(1);
+        r.W.Advance(1);
+        if (videoFirst)
+        {
+            r.Until(() => ads.RewardCount == 1);
+            r.W.Advance(3);
+            Assert.False(r.Plane.IsPlay); // the boss run waits for the touch
+            r.Touch();
+        }
+
+        Assert.Equal(videoFirst ? 1 : 0, ads.ShowCount);
+        Assert.Equal(videoFirst ? 5000 : 4200, r.Game.coin);
+        Assert.True(r.Stage.IsBossMode);
+        Assert.True(r.Plane.IsPlay);
+        Assert.Equal(5, r.Plane.level);
+    }
+
     [Fact]
     public void ABossRunVideoWhoseRewardComesAfterANormalStartLeavesThatRunNormal()
     {
