@@ -230,8 +230,10 @@ public sealed partial class Physics2D
                 int grown = world.TriggerHooksGrown;
                 if (hooksReadAt == grown && lastHooksReadAt == grown && old.Count - i + now.Count - j >= QuietRunFrom)
                 {
-                    PassQuiet(old, now, bk, ref i, ref j, ref kept, ref ok, ref nk);
-                    if ((i == old.Count && j == now.Count) || (bk < ok && bk < nk)) continue;
+                    if (PassQuiet(old, now, bk, ref i, ref j, ref kept, ref called)) continue;
+                    // Stopped at a stay or exit, so at an old key.
+                    ok = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(old.Keys), i);
+                    nk = j < now.Count ? Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(now.Keys), j) : long.MaxValue;
                 }
                 called = Math.Min(ok, nk);
                 if (ok < nk)
@@ -279,13 +281,16 @@ public sealed partial class Physics2D
     // Pairs left in both lists for which the run of quiet ones is worth its call.
     private const int QuietRunFrom = 16;
 
-    // The run of stays and exits nobody takes from the places given on, up to the first that makes a
-    // call, an enter, the boundary's next key or the end. Nothing is called in the run, so the lists'
-    // arrays, counts and places stay in this call's registers (the walk's own places live on its
-    // stack, as its finally reads them). An exit is an old key below the end, a stay a new one
-    // below it, and the kept ones end at or before the stay, so every place read or written lies
-    // within its list.
-    private static void PassQuiet(ContactList old, ContactList now, long bk, ref int i, ref int j, ref int kept, ref long ok, ref long nk)
+    // The run of stays and exits nobody takes, and the enters among them, from the places given on,
+    // up to the first stay or exit that makes a call, the boundary's next key, the end, or an enter
+    // whose calls grew some object's calls: a crowd's enters go out here, without a return to the
+    // walk's top and a new run after each. The lists' arrays and counts are read once for the run,
+    // the places kept as its own (the walk's live on its stack, as its finally reads them, and are
+    // written there before each enter's calls). An exit is an old key below the end, a stay a new
+    // one below it, and the kept ones end at or before the stay, so every place read or written lies
+    // within its list. True when the walk goes on from its top (the end, the boundary next, or calls
+    // grown), false for a stay or exit that makes a call.
+    private bool PassQuiet(ContactList old, ContactList now, long bk, ref int i, ref int j, ref int kept, ref long called)
     {
         ref long oldKeys = ref MemoryMarshal.GetArrayDataReference(old.Keys);
         ref long nowKeys = ref MemoryMarshal.GetArrayDataReference(now.Keys);
@@ -294,34 +299,55 @@ public sealed partial class Physics2D
         // The places as native numbers, so none is widened at each pair.
         nint oldCount = old.Count, nowCount = now.Count;
         nint oi = i, nj = j, kk = kept;
-        long o = ok, n = nk;
+        long o = oi < oldCount ? Unsafe.Add(ref oldKeys, oi) : long.MaxValue;
+        long n = nj < nowCount ? Unsafe.Add(ref nowKeys, nj) : long.MaxValue;
+        bool top = true;
         while (true)
         {
             if (o < n)
             {
-                if (ContactList.Takes(Unsafe.Add(ref oldSlots, oi), Node.ExitHook)) break;
+                if (ContactList.Takes(Unsafe.Add(ref oldSlots, oi), Node.ExitHook)) { top = false; break; }
                 oi++;
+                o = oi < oldCount ? Unsafe.Add(ref oldKeys, oi) : long.MaxValue;
             }
-            else if (o == n && nj < nowCount)
+            else if (o == n)
             {
+                // Both at the end.
+                if (nj >= nowCount) break;
                 int stays = Unsafe.Add(ref nowSlots, nj);
-                if (ContactList.Takes(stays, Node.StayHook)) break;
+                if (ContactList.Takes(stays, Node.StayHook)) { top = false; break; }
                 // Kept where the kept ones end, as CopyFrom does.
                 Unsafe.Add(ref nowKeys, kk) = n;
                 Unsafe.Add(ref nowSlots, kk++) = stays;
                 nj++;
                 oi++;
                 n = nj < nowCount ? Unsafe.Add(ref nowKeys, nj) : long.MaxValue;
+                o = oi < oldCount ? Unsafe.Add(ref oldKeys, oi) : long.MaxValue;
             }
-            else break;
-            o = oi < oldCount ? Unsafe.Add(ref oldKeys, oi) : long.MaxValue;
+            else
+            {
+                // An enter, before the boundary's next key (else the run would have ended), called as
+                // the walk would: its places written back first, as a failing call leaves them.
+                i = (int)oi;
+                j = (int)nj;
+                kept = (int)kk;
+                called = n;
+                if (DeliverFound(ref now.PairAt((int)nj), CallKind.Enter, Node.EnterHook))
+                {
+                    Unsafe.Add(ref nowKeys, kk) = n;
+                    Unsafe.Add(ref nowSlots, kk) = Unsafe.Add(ref nowSlots, nj);
+                    kk++;
+                }
+                nj++;
+                n = nj < nowCount ? Unsafe.Add(ref nowKeys, nj) : long.MaxValue;
+                if (world.TriggerHooksGrown != hooksReadAt) break;
+            }
             if (bk < o && bk < n) break;
         }
         i = (int)oi;
         j = (int)nj;
         kept = (int)kk;
-        ok = o;
-        nk = n;
+        return top;
     }
 
     private int TakeId(Collider c)

@@ -161,6 +161,47 @@ public class BusySceneTests
         return lines;
     }
 
+    private sealed class EnterOnly : Component
+    {
+        public Action? Entered;
+
+        protected internal override void OnTriggerEnter(Collider other) => Entered?.Invoke();
+    }
+
+    // An enter among a crowd's quiet pairs that gives two later pairs' objects components taking
+    // stays and exits: the stay and the exit keyed after it go out in the same step.
+    [Fact]
+    public void Calls_grown_at_an_enter_among_a_crowd_of_quiet_pairs_reach_the_pairs_after_it()
+    {
+        var world = PhysicsScene.NewWorld();
+        world.Physics.SetLayerCollision("Shot", "Shot", false);
+        for (int i = 0; i < 10; i++) PhysicsScene.Circle(world, "T" + i, new Vector2(2f * i, 0f), 0.5f);
+        var shots = new List<Node>();
+        for (int i = 0; i < 150; i++)
+        {
+            var s = PhysicsScene.Circle(world, "S" + i, new Vector2(2f * (i % 10) + 0.1f * (i / 10 % 5) - 0.2f, 0f), 0.3f);
+            s.LayerName = "Shot";
+            shots.Add(s);
+        }
+        var late = PhysicsScene.Circle(world, "E", new Vector2(0f, 5f), 0.3f);
+        late.LayerName = "Shot";
+        var lines = new List<string>();
+        long enteredAt = -1;
+        late.Add<EnterOnly>().Entered = () =>
+        {
+            enteredAt = world.Clock.Frame;
+            shots[5].Add<TriggerLog>().Lines = lines;
+            shots[6].Add<TriggerLog>().Lines = lines;
+        };
+        world.Advance(3);
+
+        late.Position = Vector3.Zero;
+        shots[6].Position += new Vector3(0f, 5f, 0f);
+        world.Advance(1);
+
+        Assert.Equal(new[] { $"{enteredAt}:S5 stay T5", $"{enteredAt}:S6 exit T6" }, lines);
+    }
+
     [Fact]
     public void A_busy_steady_step_allocates_nothing()
     {
