@@ -147,6 +147,25 @@ public class TankBossTests
         }
     }
 
+    // A mark is drawn at 60 % from the frame it is laid, whether its copy is new or back from an earlier mark.
+    [Fact]
+    public void ASkidMarkIsNeverDrawnAboveSixtyPercent()
+    {
+        using var rig = new BossRig(8);
+        var t = (EnemyBossTank)rig.Boss;
+        int seen = 0;
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            rig.W.Advance(1);
+            foreach (var mark in Active(t, t.Boss_SKID))
+            {
+                Assert.InRange(mark.Get<SpriteVisual>()!.Colour.A, 0f, 0.6f);
+                seen++;
+            }
+        }
+        Assert.True(seen > 40, $"{seen} marks seen");
+    }
+
     private static float Signed(float deg) => deg > 180f ? deg - 360f : deg;
 
     // Live copies of a pool: under the pool, or under the body for flames.

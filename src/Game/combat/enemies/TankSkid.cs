@@ -15,8 +15,10 @@ public class TankSkid : PoolObject
 
     protected override void OnEnabled()
     {
-        if (spriteRenderer != null) spriteRenderer.Colour = Colour.White;
         alpha = StartAlpha;
+        // A copy made in this frame has its first late call only in the next: it is drawn at its
+        // opacity from the take, as one back from an earlier mark is.
+        if (spriteRenderer != null) spriteRenderer.Colour = Colour.White.WithAlpha(alpha);
     }
 
     protected override void OnLateFrame()
