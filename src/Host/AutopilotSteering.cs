@@ -778,14 +778,19 @@ public sealed class AutopilotSteering
                         continue;
                     }
                     // These touch here: their danger is what they had before this sample.
-                    // Those under are near, and so flying: taken out by flipping their bits.
-                    flying ^= under;
+                    // Those under are near, and so flying: taken out by flipping their bits (with the lanes
+                    // flying as the near ones, the flying less those under).
+                    flying = T.Plain && !T.Lingers ? Vector256.AndNot(flying, Vector256.LessThan(gap, zero)) : flying ^ under;
                     near = T.Plain ? flying : near ^ under;
                     // Closeness's one less the gap over the margin, negated: a difference rounds alike
                     // either way round, and its square is the same, so the one is not held in a register.
                     var k2 = gap / margin - Vector256<float>.One;
-                    // Masked to +0 where it is not near: it then adds exactly nothing.
-                    sum += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, margin) & near;
+                    // Masked to +0 where it is not near: it then adds exactly nothing. A gap at or past the
+                    // margin is a number (every place is) and makes it +0 or more, which the least with +0
+                    // turns to +0, adding nothing as the test of the gap against the margin did; under
+                    // the margin it is 0 or less and stands.
+                    sum += T.Plain ? Vector256.Create(CloseCost) * Vector256.MinNative(k2, zero) * Vector256.MinNative(k2, zero) & near
+                        : Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, margin) & near;
                 }
                 worst = sum;
                 if (++w == words) break;
