@@ -23,6 +23,7 @@ public sealed partial class Node
     {
         children.Add(child);
         hasChildren = true;
+        childrenMarked = false;
         // A move made without children left the mark of being at the origin as it was.
         NoteHolding();
     }

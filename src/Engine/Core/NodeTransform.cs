@@ -62,11 +62,15 @@ public sealed partial class Node
         public bool PositionOnly;
         // The world placement is exactly the origin (+0 to the bit), unturned and unscaled.
         public bool AtOrigin;
+        // Every child waits to be worked out, as a move left them: the next move has none to mark.
+        // Cleared when a child is worked out or added.
+        public bool ChildrenMarked;
     }
 
     private Standing standing = new() { ActiveSelf = true };
     private ref bool positionOnly => ref standing.PositionOnly;
     private ref bool atOrigin => ref standing.AtOrigin;
+    private ref bool childrenMarked => ref standing.ChildrenMarked;
 
     private Vector3 localScale = Vector3.One;
     private Vector3 worldScale = Vector3.One;
@@ -353,8 +357,9 @@ public sealed partial class Node
         if (colliderSlot != -1) World.Physics.Moved(this, Unsafe.As<Vector3, Vector2>(ref worldPosition));
         // The children are marked here rather than through MarkChildrenMoved: a moving holder (an
         // enemy, the plane) then makes one call, not two.
-        if (!hasChildren) return;
+        if (!hasChildren || childrenMarked) return;
         foreach (var c in CollectionsMarshal.AsSpan(children)) c.MarkMovedDeep();
+        childrenMarked = true;
     }
 
     /// <summary>World position in the screen plane.</summary>
@@ -646,6 +651,7 @@ public sealed partial class Node
     private void MarkChildrenDirty()
     {
         foreach (var c in CollectionsMarshal.AsSpan(children)) c.MarkDirtyDeep();
+        childrenMarked = true;
     }
 
     private void MarkDirtyDeep()
@@ -660,7 +666,9 @@ public sealed partial class Node
     // dirty stays as dirty as it was, the marks and collider notes made as for any change.
     private void MarkChildrenMoved()
     {
+        if (childrenMarked) return;
         foreach (var c in CollectionsMarshal.AsSpan(children)) c.MarkMovedDeep();
+        childrenMarked = true;
     }
 
     // Inlined into the walk over the children: a moved holder's every child comes here. One already
@@ -778,6 +786,7 @@ public sealed partial class Node
                 parent.Refresh();
                 worldPosition = PlacedUnder(parent);
                 heldPlain = parent.atOrigin;
+                parent.childrenMarked = false;
             }
             atOrigin = IsOrigin();
             worldDirty = false;
@@ -807,6 +816,7 @@ public sealed partial class Node
             axisX = px * lx.X + py * lx.Y;
             axisY = px * ly.X + py * ly.Y;
             heldPlain = parent.atOrigin;
+            parent.childrenMarked = false;
         }
         turn.Plain = worldScale.Z == 1f && axisX.X == 1f && axisX.Y == 0f && axisY.X == 0f && axisY.Y == 1f;
         atOrigin = IsOrigin();
