@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Shooter.Game.Tests.Hub;
 
 public class BackKeyTests
@@ -208,6 +210,33 @@ public class BackKeyTests
         r.W.Advance(1);
         Assert.Equal((0f, 0f), (r.Clock.Scale, r.Clock.StepLength));
         Assert.True(r.Ui.GameResultPanel.ActiveSelf);
+    }
+
+    // A boss laser's hit test runs in a sequence, after the key was read in its frame.
+    [Fact]
+    public void TheKeyInTheFrameALaserTakesTheLastLifeLeavesNoPauseOverTheDeath()
+    {
+        using var r = new HubRig();
+        r.Game.InitLoadStage();
+        r.Until(() => r.Ui.OriginalButton is { ActiveInHierarchy: true });
+        StageManager.Instance!.OriginalMode();
+        var plane = Player.Instance!;
+        plane.IsInvincibility = false;
+        plane.Hp = 1;
+        plane.StartSequence(StrikeInTheNextFrame());
+
+        r.Back();
+        Assert.True(plane.Hp <= 0);
+        Assert.False(r.Ui.PausePanel!.ActiveSelf);
+        Assert.False(r.W.Audio.IsParameterSet("SFX"));
+        r.Until(() => r.Ui.ContinuePanel!.ActiveSelf);
+        Assert.Equal((0f, 0f), (r.Clock.Scale, r.Clock.StepLength));
+
+        static IEnumerator StrikeInTheNextFrame()
+        {
+            yield return null;
+            Player.Instance!.Hit();
+        }
     }
 
     [Fact]

@@ -111,6 +111,9 @@ public sealed partial class Player
     {
         DataController.Instance?.SaveGameData();
         World.Input.MultiTouch = false;
+        // A boss laser's hit test runs after the back key was read in its frame: a pause taken there goes
+        // with the death, or its resume would run time on behind the continue offer.
+        UIManager.Instance?.DropPause();
         StopSequence(coroutine_die);
         coroutine_die = StartSequence(CorDie());
     }
