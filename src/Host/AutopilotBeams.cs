@@ -132,7 +132,15 @@ internal sealed class AutopilotBeams
     }
 
     /// <summary>Adds what was read, and the warnings still in mind, to the sight as rows of circles.</summary>
+    // Inlined down to the test: in most frames no warning is in mind and no beam is drawn.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void End(AutopilotSight sight)
+    {
+        if (held.Count != 0 || count != 0) EndHeld(sight);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void EndHeld(AutopilotSight sight)
     {
         for (int i = held.Count - 1; i >= 0; i--)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Shooter.Engine;
 
 namespace Shooter.Host;
@@ -75,7 +76,15 @@ internal sealed class AutopilotCircles
     }
 
     /// <summary>Adds the bursting circles and the warned ones still in mind to the sight.</summary>
+    // Inlined down to the test: in most frames no circle bursts and no warning is in mind.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void End(AutopilotSight sight)
+    {
+        if (count != 0 || held.Count != 0) EndHeld(sight);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void EndHeld(AutopilotSight sight)
     {
         for (int i = 0; i < count; i++) sight.AddStill(SeenKind.Beam, bursts[i].At, bursts[i].Radius, 0f);
         for (int i = held.Count - 1; i >= 0; i--)

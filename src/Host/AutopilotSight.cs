@@ -390,7 +390,10 @@ public sealed class AutopilotSight
         var camera = world.Render.MainCamera;
         if (camera == null) return;
         view = camera.ViewRect;
-        viewFar = Vector128.Create(view.Max.X, view.Max.Y, -view.Min.X, -view.Min.Y);
+        // The low corner put above the high one and its signs flipped, which is what negating does.
+        viewFar = Sse.IsSupported
+            ? Sse.Xor(Sse.MoveLowToHigh(view.Max.AsVector128Unsafe(), view.Min.AsVector128Unsafe()), Vector128.Create(0f, 0f, -0f, -0f))
+            : Vector128.Create(view.Max.X, view.Max.Y, -view.Min.X, -view.Min.Y);
         // Nothing moves while time stands still, whatever the pools do.
         frozen = world.Clock.Scale <= 0f;
         if (plane != null) Plane = plane.Position2;
