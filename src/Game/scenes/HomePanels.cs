@@ -30,6 +30,8 @@ public static class HomePanels
         }
 
         ui.MainPanel = Panel("MainPanel");
+        // The home screen covers the canvas: its top bars hang from the screen's top edge.
+        ui.MainPanel.Get<UiRect>()!.Stretch();
         // The tab panels of the home screen; the home tab is the one on show when the menu starts.
         ui.HomePanel = Panel("HomePanel", ui.MainPanel);
         ui.HomePanel.SetActive(true);

@@ -113,4 +113,35 @@ public class SettingsTests
         foreach (var bar in new[] { r.Ui.MenuTopPanel, r.Ui.HomeTopPanel, r.Ui.StageTopPanel })
             Assert.Equal(expected, bar!.Get<UiRect>()!.AnchoredPosition);
     }
+    [Theory]
+    [InlineData(1080, 1920, 0f)]
+    [InlineData(1080, 2160, 47f)]
+    [InlineData(1440, 1920, 0f)]
+    public void TheCountersAndTheSettingsIconSitInTheTopBarAtTheTopOfTheScreenClearOfTheStageCard(int width, int height, float down)
+    {
+        using var r = new HubRig(beforeStart: w => w.Screen.SetSize(width, height));
+        if (r.Ui.TitlePanel is { ActiveSelf: true }) r.Ui.OffTitlePanel();
+        r.W.Advance(1);
+        float scale = r.W.FindPath("Canvas")!.Get<UiCanvas>()!.ScaleFactor;
+        var bar = r.Ui.MenuTopPanel!.Get<UiRect>()!.ScreenBox;
+        Assert.Equal(height - down * scale, bar.Max.Y, 0.5f);
+
+        var card = new List<(string Path, UiBox Box)>();
+        void Shown(Node n)
+        {
+            if (!n.ActiveInHierarchy) return;
+            if (n.Get<UiRect>() is { } rect && (n.Get<UiImage>() != null || n.Get<UiText>() != null)) card.Add((n.PathName, rect.ScreenBox));
+            for (int i = 0; i < n.ChildCount; i++) Shown(n.GetChild(i));
+        }
+        Shown(r.Ui.HomePanel!);
+        Assert.NotEmpty(card);
+        foreach (var part in new[] { "CoinText", "GemText", "SettingButton", "GemShopButton" })
+        {
+            var box = r.W.FindPath("Canvas/MainPanel/MenuTopPanel/" + part)!.Get<UiRect>()!.ScreenBox;
+            Assert.True(box.Min.Y >= bar.Min.Y - 0.5f && box.Max.Y <= bar.Max.Y + 0.5f, $"{part} at {box} lies outside the bar {bar}");
+            foreach (var (path, other) in card)
+                Assert.False(box.Min.X < other.Max.X && other.Min.X < box.Max.X && box.Min.Y < other.Max.Y && other.Min.Y < box.Max.Y,
+                    $"{part} at {box} lies over {path} at {other}");
+        }
+    }
 }
