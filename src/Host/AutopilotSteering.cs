@@ -741,8 +741,8 @@ public sealed class AutopilotSteering
                     var dy = ay - Vector256.Create(Unsafe.Add(ref rowY, i));
                     // On the plain clamp every lane and every threat in the box is at a place that is a number
                     // (one that is not is in no box), and a lane the threat comes within the margin of lies
-                    // within its reach, the slack far above any rounding: the lanes flying serve as the near
-                    // ones. Off it, a lane not a number is kept out by its reach.
+                    // within its reach, the slack far above any rounding: no lane's reach is tested. Off
+                    // it, a lane not a number is kept out by its reach.
                     var near = T.Plain ? flying : Vector256.LessThan(dx * dx + dy * dy, Vector256.Create(Unsafe.Add(ref reach0, i))) & flying;
                     // Weighed even where no lane is near, every part then masked to nothing: about half the
                     // threats in the box are near none, and a branch on it went either way unforeseeably.
@@ -771,6 +771,26 @@ public sealed class AutopilotSteering
                             gap = Vector256.ConditionalSelect(inside, Vector256.MaxNative(ex, ey), gap);
                         }
                     }
+                    if (T.Plain)
+                    {
+                        // Every lane is weighed: the worst is read only in the lanes flying at the end of
+                        // the sample, which flew through all of it, and every gap is a number. A lane
+                        // lingering is under wherever its gap is; those touching here are taken out of
+                        // the lanes flying.
+                        if (T.Lingers && t < Unsafe.Add(ref threat0, i).Live)
+                        {
+                            lingers |= Vector256.LessThan(gap, zero);
+                            continue;
+                        }
+                        flying = Vector256.AndNot(flying, Vector256.LessThan(gap, zero));
+                        // Closeness's one less the gap over the margin, negated (a difference rounds alike
+                        // either way round, and its square is the same). A gap at or past the margin makes
+                        // it +0 or more, which the least with +0 turns to +0, adding nothing as the test of
+                        // the gap against the margin did; under the margin it is 0 or less and stands.
+                        var close = Vector256.MinNative(gap / margin - Vector256<float>.One, zero);
+                        sum += Vector256.Create(CloseCost) * close * close;
+                        continue;
+                    }
                     var under = Vector256.LessThan(gap, zero) & near;
                     if (T.Lingers && t < Unsafe.Add(ref threat0, i).Live)
                     {
@@ -778,19 +798,14 @@ public sealed class AutopilotSteering
                         continue;
                     }
                     // These touch here: their danger is what they had before this sample.
-                    // Those under are near, and so flying: taken out by flipping their bits (with the lanes
-                    // flying as the near ones, the flying less those under).
-                    flying = T.Plain && !T.Lingers ? Vector256.AndNot(flying, Vector256.LessThan(gap, zero)) : flying ^ under;
-                    near = T.Plain ? flying : near ^ under;
+                    // Those under are near, and so flying: taken out by flipping their bits.
+                    flying ^= under;
+                    near ^= under;
                     // Closeness's one less the gap over the margin, negated: a difference rounds alike
                     // either way round, and its square is the same, so the one is not held in a register.
                     var k2 = gap / margin - Vector256<float>.One;
-                    // Masked to +0 where it is not near: it then adds exactly nothing. A gap at or past the
-                    // margin is a number (every place is) and makes it +0 or more, which the least with +0
-                    // turns to +0, adding nothing as the test of the gap against the margin did; under
-                    // the margin it is 0 or less and stands.
-                    sum += T.Plain ? Vector256.Create(CloseCost) * Vector256.MinNative(k2, zero) * Vector256.MinNative(k2, zero) & near
-                        : Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, margin) & near;
+                    // Masked to +0 where it is not near: it then adds exactly nothing.
+                    sum += Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, margin) & near;
                 }
                 worst = sum;
                 if (++w == words) break;
