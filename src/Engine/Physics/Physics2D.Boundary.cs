@@ -242,20 +242,62 @@ public sealed partial class Physics2D
     }
 
     // Before the carry: whether the boundary stays at this step (its shape, carried first, still finite
-    // and spanning many cells), so the carry's walk can test every slot against it. It is then chosen
-    // as at any step, without leaving its layer's group, which the walk never puts it in.
-    private bool KeepsBoundary(out FieldTest test)
+    // and spanning many cells), so the carry's walk can test every slot against it (the test then in
+    // keptTest). It is then chosen as at any step, without leaving its layer's group, which the walk
+    // never puts it in.
+    private bool KeepsBoundary()
     {
-        test = new FieldTest { Slot = -1 };
         if (boundary == null) return false;
         int bs = boundary.slot;
-        if (!Carry(ref moves[bs], ref states[bs], bs, out var bounds) || !SpansManyCells(bounds, Vector128.Create(1f / cellSize))) return false;
+        // A registered collider's slot, within every slot array.
+        ref var m = ref InSlot(moves, bs);
+        ref var k = ref InSlot(states, bs);
+        long at = Unsafe.As<Vector2, long>(ref m.At);
+        var shape = Vector128.LoadUnsafe(ref Unsafe.As<SlotState, int>(ref k));
+        int rest = Unsafe.ReadUnaligned<int>(ref Unsafe.AddByteOffset(ref Unsafe.As<SlotState, byte>(ref k), 16));
+        // The test is worked out from these alone (a box's turn is its state's kind): the same slot,
+        // position, state, cell size and layers met as when it was last kept give it to the bit.
+        if (bs == keptSlot && at == keptAt && rest == keptRest && Vector128.EqualsAll(shape, keptShape)
+            && cellSize == keptCell && meets[k.Layer] == keptMeets)
+        {
+            boundarySlot = bs;
+            boundaryLayer = k.Layer;
+            StartBoundaryEvents();
+            return true;
+        }
+        return KeepsBoundaryAfresh(bs, at, shape, rest);
+    }
+
+    // As KeepsBoundary, the test worked out again and kept with what it came from; out of line, so
+    // the kept test's check keeps few registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool KeepsBoundaryAfresh(int bs, long at, Vector128<int> shape, int rest)
+    {
+        ref var m = ref InSlot(moves, bs);
+        ref var k = ref InSlot(states, bs);
+        if (!Carry(ref m, ref k, bs, out var bounds) || !SpansManyCells(bounds, Vector128.Create(1f / cellSize))) return false;
         boundarySlot = bs;
-        boundaryLayer = states[bs].Layer;
+        boundaryLayer = k.Layer;
         StartBoundaryEvents();
-        test = TestAgainst(bs, true, Unsafe.As<Vector128<float>, Box>(ref bounds));
+        keptTest = TestAgainst(bs, true, Unsafe.As<Vector128<float>, Box>(ref bounds));
+        // An offset of two sums reads more than the state: such a test is worked out afresh.
+        keptSlot = (k.Kind & TwoAlong) == 0 ? bs : -1;
+        keptAt = at;
+        keptShape = shape;
+        keptRest = rest;
+        keptCell = cellSize;
+        keptMeets = meets[k.Layer];
         return true;
     }
+
+    // The last test KeepsBoundary worked out and what it came from: the slot (-1 for none to keep),
+    // the position, the state's offset and extent as bits, its layer, calls and kind, the cell size
+    // and the layers met.
+    private FieldTest keptTest;
+    private int keptSlot = -1, keptRest, keptMeets;
+    private long keptAt;
+    private Vector128<int> keptShape;
+    private float keptCell;
 
     private void StartBoundaryEvents()
     {

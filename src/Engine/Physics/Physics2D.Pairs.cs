@@ -143,11 +143,11 @@ public sealed partial class Physics2D
         lastHooksReadAt = hooksReadAt;
         hooksReadAt = world.TriggerHooksGrown;
         // A boundary that stays is tested in the carry's own walk, as each box is set out.
-        if (KeepsBoundary(out var test))
+        if (KeepsBoundary())
         {
-            CarryAgainstBoundary(n, test);
+            CarryAgainstBoundary(n, keptTest);
             GroupByLayer();
-            ListBoundaryEvents(test, n);
+            ListBoundaryEvents(keptTest, n);
             return;
         }
         var kept = boundary;
