@@ -268,7 +268,8 @@ public sealed partial class Physics2D
             while (j < now.Count) now.CopyFrom(j++, kept++);
             for (; e < boundaryEvents; e++)
                 if (boundaryKinds[e] == Enters) Met(boundaryOthers[e]!, names[boundarySlots[e]].Serial, b!);
-            if (boundaryEvents != 0) Array.Clear(boundaryOthers, 0, boundaryEvents);
+            // A step's few events, cleared one by one rather than by the call a clear of a range makes.
+            for (int k = 0; k < boundaryEvents; k++) boundaryOthers[k] = null;
             boundaryEvents = 0;
             now.Truncate(kept);
             old.Truncate(0);
