@@ -239,6 +239,24 @@ public class BackKeyTests
         }
     }
 
+    // The play scene comes in the frame after the next: the key meanwhile found the home state and asked
+    // to quit, and the question stayed over the run behind its start button.
+    [Fact]
+    public void TheKeyWhileThePlayLoadsAsksNothingAndTheRunPausesAsUsual()
+    {
+        using var r = new HubRig();
+        r.Ui.OffTitlePanel();
+        Assert.True(r.W.Ui.Click("Canvas/MainPanel/HomePanel/StagePanel/StartButton"));
+        r.Back();
+        r.Until(() => r.Ui.OriginalButton is { ActiveInHierarchy: true });
+        Assert.False(r.Ui.ExitPanel!.ActiveSelf);
+        Assert.Empty(r.Ui.onBackUI);
+
+        r.Back();
+        Assert.True(r.Ui.PausePanel!.ActiveSelf);
+        Assert.False(r.Ui.ExitPanel.ActiveSelf);
+    }
+
     [Fact]
     public void AfterDeathTheKeyDoesNothingOnTheContinuePanelOrTheResult()
     {

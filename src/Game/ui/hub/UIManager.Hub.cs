@@ -32,6 +32,8 @@ public sealed partial class UIManager
                 else OnPausePanel();
                 break;
             case DataManager.GameState.MainHome:
+                // A play on its way in: the home screen is leaving, and a quit question would stay over the run.
+                if (game.IsSceneOperationPending) return;
                 if (onBackUI.Count > 0) OffonBackUI();
                 else OnExitPanel();
                 break;
