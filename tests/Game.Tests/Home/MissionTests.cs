@@ -55,6 +55,22 @@ public class MissionTests
         Assert.Equal("20/160", rig.Text(Row(kind) + "/GaugeText"));
     }
 
+    [Theory]
+    [InlineData(DataManager.Mission.BossClear)]
+    [InlineData(DataManager.Mission.PerfectClear)]
+    public void TheGemSparkleShowsOnTheRowsGemsWhereTheyWereCollected(DataManager.Mission kind)
+    {
+        using var rig = new HomeRig();
+        SetCounts(kind, 5, 0);
+        rig.Click(HomeRig.Bar + "Mission");
+        rig.Tap(Row(kind) + "/CollectButton");
+        var sparkle = rig.W.FindFirst<RewardGemEffect>();
+        Assert.NotNull(sparkle);
+        var seen = rig.W.Render.MainCamera!.WorldToScreen(new System.Numerics.Vector2(sparkle.Node.Position.X, sparkle.Node.Position.Y));
+        var gems = rig.G.Node(Row(kind) + "/GemText")!.Get<UiRect>()!.ScreenBox;
+        Assert.True(gems.Contains(seen), $"the sparkle shows at {seen}, the gems at {gems}");
+    }
+
     [Fact]
     public void ASurplusThatReachesTheNextTargetCanBeCollectedAgainAtOnce()
     {

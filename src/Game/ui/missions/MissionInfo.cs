@@ -44,10 +44,13 @@ public sealed class MissionInfo : Component
         Wallet.AddGems(nGem);
         var effect = UIManager.Instance?.rewardGemEffect;
         var game = GameManager.Instance;
-        if (effect != null && game != null && txtGem != null)
+        var camera = World.Render.MainCamera;
+        if (effect != null && game != null && txtGem?.Node.Get<UiRect>() is { } gems && camera != null)
         {
-            var at = txtGem.Node.Position;
-            game.CreateEffect(effect, at.X, at.Y, at.Z);
+            // An interface element is placed by its rect, not its transform: the sparkle goes to the
+            // world point the gem figure shows over.
+            var at = camera.ScreenToWorld(gems.ScreenBox.Center);
+            game.CreateEffect(effect, at.X, at.Y, 0f);
         }
         GameSound.Instance?.Play(eSoundID_UI.Button_Buy);
         UpdateMission();
