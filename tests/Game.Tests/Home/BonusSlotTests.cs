@@ -39,11 +39,34 @@ public class BonusSlotTests
         Assert.Equal((int)w.Clocks.MonotonicSeconds, w.Prefs.GetInt(DataManager.Prefs_FreeSlot));
         Assert.False(rig.Shown(Slot));
         Assert.Equal("2:30", rig.Text(Countdown));
-        Assert.Equal(Bonus(rig).orgin, Bonus(rig).img_slot!.Node.LocalPosition);
+        Assert.Equal(Bonus(rig).orgin, new System.Numerics.Vector3(Bonus(rig).img_slot!.Rect.AnchoredPosition, 0f));
 
         // The back key works again: it closes the popup.
         rig.Back();
         Assert.False(rig.Ui.RewardPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSlotPictureShakesAroundItsPlaceWhileItSpinsAndComesBackToIt()
+    {
+        using var rig = new HomeRig().AdsReady();
+        var w = rig.W;
+        rig.Click(Slot);
+        var picture = rig.G.Node(HomeRig.Bonus + "Slot")!.Get<UiRect>()!;
+        var rest = picture.ScreenBox.Center;
+        float reach = Bonus(rig)._distance * rig.G.Node("Canvas")!.Get<UiCanvas>()!.ScaleFactor + 0.01f;
+        rig.Click(HomeRig.Bonus + "VideoButton");
+        var places = new HashSet<System.Numerics.Vector2>();
+        while (rig.Ui.BonusPanel!.ActiveSelf && places.Count < 1000)
+        {
+            w.Advance(1);
+            if (!rig.Shown(HomeRig.Bonus + "Spinning")) continue;
+            var at = picture.ScreenBox.Center;
+            Assert.True(System.Numerics.Vector2.Distance(at, rest) <= reach, $"the picture went to {at}, {rest} at rest");
+            places.Add(at);
+        }
+        Assert.True(places.Count > 10, $"the picture showed in {places.Count} places while it spun");
+        Assert.Equal(rest, picture.ScreenBox.Center);
     }
 
     // The network may report the reward after the video has closed; the player may close the panel between.

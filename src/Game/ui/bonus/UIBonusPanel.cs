@@ -34,7 +34,8 @@ public sealed class UIBonusPanel : Component
 
     protected override void OnStarted()
     {
-        if (img_slot != null) orgin = img_slot.Node.LocalPosition;
+        // An interface picture is placed by its rect: its place there is what the shake moves.
+        if (img_slot != null) orgin = new Vector3(img_slot.Rect.AnchoredPosition, 0f);
         if (DataManager.IsKorean) return;
         img_adbtn?.SetSprite(ad_en, nativeSize: true);
         img_random?.SetSprite(random_en, nativeSize: true);
@@ -94,11 +95,11 @@ public sealed class UIBonusPanel : Component
                 {
                     img_slot.Sprite = sprites_slot[i];
                     _randomPos = random.InsideUnitSphere() * _distance;
-                    img_slot.Node.LocalPosition = _randomPos;
+                    img_slot.Rect.AnchoredPosition = new Vector2(orgin.X + _randomPos.X, orgin.Y + _randomPos.Y);
                 }
                 yield return Wait.Seconds(FrameSeconds);
             }
-        if (img_slot != null) img_slot.Node.LocalPosition = orgin;
+        if (img_slot != null) img_slot.Rect.AnchoredPosition = new Vector2(orgin.X, orgin.Y);
 
         int a = random.Range(0, 10);
         int b = random.Range(0, 10);
