@@ -1,8 +1,13 @@
+using System.Numerics;
+
 namespace Shooter.Game.Tests.StageCard;
 
 public class RewardPopupTests
 {
     private static Node PopupNode(CardRig r, string name) => r.W.FindPath(CardRig.Popup + name)!;
+
+    private static Vector2 NativeSize(Node image) =>
+        image.Get<UiImage>()!.Sprite!.Size * (image.GetInParents<UiCanvas>()?.PixelsPerUnit ?? 100f);
 
     [Theory]
     [InlineData(true)]
@@ -60,6 +65,9 @@ public class RewardPopupTests
         Assert.True(text.ActiveInHierarchy);
         Assert.Equal((value, font, 50), (text.Get<UiText>()!.Text, text.Get<UiText>()!.FontKey, text.Get<UiText>()!.FontSize));
         Assert.Equal(sounds + 1, r.SelectSounds);
+        // Shown half as large again as its own size, however often the popup opens.
+        r.Reward.SetRewardData(type, value);
+        Assert.Equal(NativeSize(image) * 1.5f, image.Get<UiRect>()!.CanvasBox.Size);
     }
 
     [Fact]
@@ -69,7 +77,9 @@ public class RewardPopupTests
         r.Reward.SetRewardData(DataManager.RewardType.Gem, "20");
         var before = PopupNode(r, "Popup/Icon").Get<UiImage>()!.Sprite;
         r.Reward.SetRewardData(DataManager.RewardType.Plane, "NoSuchPlane");
-        Assert.Same(before, PopupNode(r, "Popup/Icon").Get<UiImage>()!.Sprite);
+        var icon = PopupNode(r, "Popup/Icon");
+        Assert.Same(before, icon.Get<UiImage>()!.Sprite);
+        Assert.Equal(NativeSize(icon) * 0.5f, icon.Get<UiRect>()!.Size);
         Assert.False(PopupNode(r, "Popup/Value").ActiveSelf);
         Assert.True(r.PopupOpen);
     }

@@ -88,18 +88,22 @@ public sealed class RewardManager : Component
         var planes = PlaneDataManager.Instance;
         if (planes != null && planes.dic_planedata.TryGetValue(name, out var plane) && plane.sprites_center.Count > 0)
             ShowIcon(plane.sprites_center[0], planeIconScale);
-        else if (imgIcon != null)
-        {
-            imgIcon.SetNativeSize();
-            imgIcon.Node.LocalScale = new Vector3(planeIconScale, planeIconScale, 1f);
-        }
+        else if (imgIcon != null) SizeIcon(imgIcon, planeIconScale);
     }
 
     private void ShowIcon(Sprite sprite, float scale)
     {
         if (imgIcon == null) return;
-        imgIcon.SetSprite(sprite, nativeSize: true);
-        imgIcon.Node.LocalScale = new Vector3(scale, scale, 1f);
+        imgIcon.Sprite = sprite;
+        SizeIcon(imgIcon, scale);
+    }
+
+    // The interface lays an element out by its rect alone: the icon's scale is worked into its size.
+    private static void SizeIcon(UiImage icon, float scale)
+    {
+        icon.SetNativeSize();
+        icon.Rect.Size *= scale;
+        icon.Node.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     private void ShowAmount(string value, string font)
