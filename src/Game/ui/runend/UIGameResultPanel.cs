@@ -224,7 +224,7 @@ public sealed class UIGameResultPanel : Component
     {
         if (coinVideoPaid)
         {
-            World.Log.Warning("Result: a coin video reward came with no result to pay; dropped.");
+            World.Log.Warning("Result: a second coin video reward for one result; dropped.");
             return;
         }
         coinVideoPaid = true;
