@@ -38,9 +38,13 @@ public sealed class HostFixture : IDisposable
     }
 
     /// <summary>Writes a record the way the game saves one, after <paramref name="edit"/> changed the managers.</summary>
+    /// <remarks>
+    /// Written on the fixed clocks: on the machine's, a device up for less than the time mission's wait
+    /// draws no first mission, so what a test found would hang on how long ago the machine started.
+    /// </remarks>
     public void Record(Action<GameManager, StageManager> edit)
     {
-        using var world = HostWorld.Create(Data, 1, "en", TextWriter.Null);
+        using var world = HostWorld.Create(Data, 1, "en", TextWriter.Null, fixedClock: true);
         HomeScreen.StartUp(world);
         edit(GameManager.Instance!, StageManager.Instance!);
         DataController.Instance!.SaveGameData();
@@ -50,7 +54,7 @@ public sealed class HostFixture : IDisposable
     /// <summary>A record whose player has already read the first-play explanation.</summary>
     public HostFixture TutorialDone()
     {
-        using var world = HostWorld.Create(Data, 1, "en", TextWriter.Null);
+        using var world = HostWorld.Create(Data, 1, "en", TextWriter.Null, fixedClock: true);
         HomeScreen.StartUp(world);
         world.Prefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
         DataController.Instance!.SaveGameData();
