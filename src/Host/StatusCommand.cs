@@ -59,7 +59,7 @@ public static class StatusCommand
     private static int LockLeft(Shooter.Engine.World world, string key, int length)
     {
         long elapsed = LockTimer.Elapsed(world, key);
-        return LockTimer.Runs(elapsed, length) ? (int)(length - elapsed) : 0;
+        return LockTimer.Runs(world, key, elapsed, length) ? (int)(length - elapsed) : 0;
     }
 
     // A time mission is in the record from its draw until its reward is collected. Without one the game's

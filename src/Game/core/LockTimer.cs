@@ -5,8 +5,9 @@ namespace Shooter.Game.Core;
 
 /// <summary>
 /// The timer locks of the free gems, the bonus slot and the time mission: a stamp of the monotonic clock
-/// in whole seconds under a preference key, a lock that runs while 0 &lt; now − stamp &lt; its length, and
-/// an on-screen countdown that shows a second, waits 1 s of game time, counts it off and waits a frame.
+/// in whole seconds under a preference key, a lock that runs while 0 &lt; now − stamp &lt; its length (or a
+/// stored stamp is read in its own second), and an on-screen countdown that shows a second, waits 1 s of
+/// game time, counts it off and waits a frame.
 /// </summary>
 public static class LockTimer
 {
@@ -18,40 +19,18 @@ public static class LockTimer
 
     /// <summary>
     /// Whether the lock under <paramref name="key"/> still runs, <paramref name="elapsed"/> seconds after its
-    /// stamp. A stamp read in its own second counts as no lock only when it came from before this start of
-    /// the game (a restarted device's clock); one this start stamped still locks, or a player back on the
-    /// panel within the second would find the offer open again.
+    /// stamp. A stored stamp read in its own second still locks, whether this start of the game wrote it or
+    /// one just before it: a player back on the panel, or in the game again, within that second would find
+    /// the offer open again. Only a stamp ahead of the clock (a restarted device's) counts as no lock.
     /// </summary>
     public static bool Runs(World world, string key, long elapsed, int length) =>
-        Runs(elapsed, length) || (elapsed == 0 && length > 0 && StampedHere(world, key));
+        Runs(elapsed, length) || (elapsed == 0 && length > 0 && world.Prefs.HasKey(key));
 
     /// <summary>Stores the clock's reading under <paramref name="key"/> and saves the preferences.</summary>
     public static void Stamp(World world, string key)
     {
-        int now = (int)world.Clocks.MonotonicSeconds;
-        world.Prefs.SetInt(key, now);
+        world.Prefs.SetInt(key, (int)world.Clocks.MonotonicSeconds);
         world.Prefs.Save();
-        Made(world).stamps[key] = now;
-    }
-
-    private static bool StampedHere(World world, string key) =>
-        Made(world).stamps.TryGetValue(key, out int stamp) && stamp == world.Prefs.GetInt(key);
-
-    private static StampsMade Made(World world)
-    {
-        var made = world.GetSingleton<StampsMade>();
-        if (made == null)
-        {
-            made = new StampsMade();
-            world.SetSingleton(made);
-        }
-        return made;
-    }
-
-    // The stamps this start of the game wrote, by key.
-    private sealed class StampsMade
-    {
-        public readonly Dictionary<string, int> stamps = new();
     }
 
     /// <summary>Minutes and seconds without leading zeros (125 shows "2:5"), or the seconds alone below a minute.</summary>

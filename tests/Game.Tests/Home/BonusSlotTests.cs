@@ -133,6 +133,26 @@ public class BonusSlotTests
         Assert.Equal((kind, amount), (payout.Kind, payout.amount));
     }
 
+    // A stamp read in its own second locks, also when an earlier start of the game wrote it; one ahead
+    // of the clock (the phone restarted since) does not.
+    [Theory]
+    [InlineData(0, "2:30")]
+    [InlineData(1, "2:29")]
+    [InlineData(149, "1")]
+    [InlineData(150, null)]
+    [InlineData(-1, null)]
+    public void TheHomeTabReadsTheSlotLockFromTheStoredStamp(int secondsAgo, string? countdown)
+    {
+        using var rig = new HomeRig();
+        rig.W.Prefs.SetInt(DataManager.Prefs_FreeSlot, (int)rig.W.Clocks.MonotonicSeconds - secondsAgo);
+        rig.Click(HomeRig.Bar + "Plane");
+        rig.Click(HomeRig.Bar + "Home");
+        Assert.Equal(countdown == null, UIHomePanel.Current!.IsAdReady);
+        Assert.Equal(countdown == null, rig.Shown(Slot));
+        Assert.Equal(countdown != null, rig.Shown(Locked));
+        if (countdown != null) Assert.Equal(countdown, rig.Text(Countdown));
+    }
+
     [Fact]
     public void BackOnTheHomeTabAHundredSecondsAfterASpinShowsFiftySecondsLeft()
     {

@@ -47,7 +47,8 @@ public class ShopTests
     [InlineData(100, false, "50")]
     [InlineData(25, false, "2:5")]
     [InlineData(150, true, null)]
-    [InlineData(0, true, null)]
+    [InlineData(0, false, "2:30")]
+    [InlineData(-1, true, null)]
     [InlineData(-30, true, null)]
     public void OpeningTheShopReadsTheLockFromTheStoredStamp(int secondsAgo, bool open, string? countdown)
     {

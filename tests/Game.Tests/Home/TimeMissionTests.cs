@@ -93,6 +93,7 @@ public class TimeMissionTests
     [InlineData(7201, "0:59:59")]
     [InlineData(10799, "0:00:01")]
     [InlineData(100, "2:58:20")]
+    [InlineData(0, "3:00:00")]
     public void AHomeStartDuringTheWaitResumesItsCountdownFromTheStamp(int secondsAgo, string shown)
     {
         using var rig = new HomeRig();

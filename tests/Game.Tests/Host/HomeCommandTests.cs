@@ -72,18 +72,20 @@ public class HomeCommandTests
     public void OnTheMachinesClockTheVideoLocksHoldIntoTheNextVisitAndTheStatusShowsThem()
     {
         using var host = new HostFixture { MachineClock = true };
+        // Stamps ahead of any clock count as none, as after a restart: the first visit finds both offers
+        // open however long ago the machine started (a fresh record on one up for under 150 s waits).
+        using (var world = HostWorld.Create(host.Data, 1, "en", TextWriter.Null, fixedClock: true))
+        {
+            foreach (var key in new[] { DataManager.Prefs_FreeGem, DataManager.Prefs_FreeSlot })
+                world.Prefs.SetInt(key, int.MaxValue);
+            world.Prefs.Save();
+        }
         var (code, output, errors) = host.Run("home", "--free-gems", "--slot");
         Assert.True(code == 0, errors);
         Assert.Contains("free gems: +20", output);
         Assert.Contains("bonus slot: +", output);
 
-        // A few seconds pass before the next look (a lock read in the second it began counts as none).
-        using (var world = HostWorld.Create(host.Data, 1, "en", TextWriter.Null, fixedClock: true))
-        {
-            foreach (var key in new[] { DataManager.Prefs_FreeGem, DataManager.Prefs_FreeSlot })
-                world.Prefs.SetInt(key, world.Prefs.GetInt(key) - 5);
-            world.Prefs.Save();
-        }
+        // The next look comes at once, most often in the second the locks began.
         var (_, status, _) = host.Run("status");
         Assert.Matches(@"free gems: locked for 2:[0-9]+", status);
         Assert.Matches(@"bonus slot: locked for 2:[0-9]+", status);

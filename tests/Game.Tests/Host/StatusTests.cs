@@ -43,6 +43,28 @@ public class StatusTests
         Assert.Contains("2-1     locked", output);
     }
 
+    // The next start comes in the second the locks began (the fixed clock starts at the stamps' reading).
+    [Fact]
+    public void LocksStampedInTheSecondOfTheLookShowTheirWholeLength()
+    {
+        using var host = new HostFixture();
+        host.Record((_, _) => { });
+        using (var world = HostWorld.Create(host.Data, 1, "en", TextWriter.Null, fixedClock: true))
+        {
+            int now = (int)world.Clocks.MonotonicSeconds;
+            world.Prefs.SetInt(DataManager.Prefs_FreeGem, now);
+            world.Prefs.SetInt(DataManager.Prefs_FreeSlot, now);
+            world.Prefs.SetInt(DataManager.Prefs_TimeMission, now);
+            world.Prefs.SetInt(DataManager.Prefs_TimeMissionComplete, 1);
+            world.Prefs.SetInt(DataManager.Prefs_TimeMissionGetReward, 0);
+            world.Prefs.Save();
+        }
+        var (_, output, _) = host.Run("status");
+        Assert.Contains("free gems: locked for 2:30", output);
+        Assert.Contains("bonus slot: locked for 2:30", output);
+        Assert.Contains("time mission: next one in 3:00:00", output);
+    }
+
     [Fact]
     public void StatusAsJsonShowsWhatTheTextShows()
     {
