@@ -627,6 +627,8 @@ public sealed class AutopilotSteering
         // clamped as they are; what it is made of is kept in memory and read where used, so the walk
         // over the samples holds none of it.
         uint boxFor = ~0u;
+        // The lanes the next box is for, as bits: at first those weighed.
+        uint boxLanes = (1u << count) - 1u;
         // The plane's place and the bounds are the frame's, set out by NearFrame.
         ref Vector128<float> box0 = ref MemoryMarshal.GetArrayDataReference(nearBox);
         bool plain = T.Plain || plainClamp;
@@ -679,7 +681,11 @@ public sealed class AutopilotSteering
             // A lane's place is clamped from its move in sums that only grow with the move, so the
             // box clamped from the least and the greatest move holds every lane's. Off the plain
             // clamp, the box is the whole plane.
-            if (boxFor != flying.ExtractMostSignificantBits()) (Unsafe.Add(ref box0, BoxMoves), boxFor) = MoveBox(Unsafe.Add(ref made0, PlaceMoveX), Unsafe.Add(ref made0, PlaceMoveY), flying);
+            // It is made for the lanes flying as the sample before began, which hold every lane
+            // flying now: a test of those flying now waits on every threat of the sample before, and
+            // each time a lane stopped it went the other way, throwing away the next sample's work.
+            if (boxFor != boxLanes) (Unsafe.Add(ref box0, BoxMoves), boxFor) = MoveBox(Unsafe.Add(ref made0, PlaceMoveX), Unsafe.Add(ref made0, PlaceMoveY), LanesOf(boxLanes));
+            boxLanes = wasFlying.ExtractMostSignificantBits();
             // Its sides are spread over the lanes from memory, each in one instruction rather than a
             // shuffle and a spread.
             ref var box = ref Unsafe.Add(ref box0, BoxNow);
@@ -981,6 +987,14 @@ public sealed class AutopilotSteering
 
     // An array of a value for each flight, padded to whole lanes, made where the collector never moves it.
     private static float[] Unmoving() => GC.AllocateArray<float>(CandidateLanes * Lanes, pinned: true);
+
+    // The lanes of `bits` as a mask.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> LanesOf(uint bits)
+    {
+        var each = Vector256.Create(1, 2, 4, 8, 16, 32, 64, 128);
+        return Vector256.Equals(Vector256.Create((int)bits) & each, each).AsSingle();
+    }
 
     // The least and the greatest move of the lanes flying, and the lanes they were found for.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
