@@ -89,19 +89,24 @@ public class TimeMissionTests
         Assert.Equal(language == "en" ? "Waiting for the mission." : "미션을 준비 중입니다.", rig.Ui.LastToast);
     }
 
+    // A collected mission's stamp: the wait's countdown, or (null) the wait is over and the next mission shows.
     [Theory]
     [InlineData(7201, "0:59:59")]
     [InlineData(10799, "0:00:01")]
     [InlineData(100, "2:58:20")]
+    [InlineData(1, "2:59:59")]
     [InlineData(0, "3:00:00")]
-    public void AHomeStartDuringTheWaitResumesItsCountdownFromTheStamp(int secondsAgo, string shown)
+    [InlineData(10800, null)]
+    [InlineData(-1, null)]
+    public void AHomeStartDuringTheWaitResumesItsCountdownFromTheStamp(int secondsAgo, string? shown)
     {
         using var rig = new HomeRig();
         rig.W.Prefs.SetInt(DataManager.Prefs_TimeMission, (int)rig.W.Clocks.MonotonicSeconds - secondsAgo);
         rig.W.Prefs.SetInt(DataManager.Prefs_TimeMissionComplete, 1);
         Manager.Init();
-        Assert.False(Manager.IsReady);
-        Assert.Equal(shown, rig.Text(HomeText));
+        Assert.Equal(shown == null, Manager.IsReady);
+        Assert.Equal(shown ?? Manager.MissionText(), rig.Text(HomeText));
+        if (shown == null) Assert.False(Manager.MissionStage_Clear);
     }
 
     [Fact]
