@@ -389,11 +389,13 @@ public sealed class AutopilotSight
         looks++;
         var camera = world.Render.MainCamera;
         if (camera == null) return;
-        view = camera.ViewRect;
+        // Worked from the local, not read back from the field just written, which would stall the loads.
+        var seen = camera.ViewRect;
+        view = seen;
         // The low corner put above the high one and its signs flipped, which is what negating does.
         viewFar = Sse.IsSupported
-            ? Sse.Xor(Sse.MoveLowToHigh(view.Max.AsVector128Unsafe(), view.Min.AsVector128Unsafe()), Vector128.Create(0f, 0f, -0f, -0f))
-            : Vector128.Create(view.Max.X, view.Max.Y, -view.Min.X, -view.Min.Y);
+            ? Sse.Xor(Sse.MoveLowToHigh(seen.Max.AsVector128Unsafe(), seen.Min.AsVector128Unsafe()), Vector128.Create(0f, 0f, -0f, -0f))
+            : Vector128.Create(seen.Max.X, seen.Max.Y, -seen.Min.X, -seen.Min.Y);
         // Nothing moves while time stands still, whatever the pools do.
         frozen = world.Clock.Scale <= 0f;
         if (plane != null) Plane = plane.Position2;
@@ -407,7 +409,7 @@ public sealed class AutopilotSight
             circles.Reserve(sprites);
         }
         // What the screen draws, each picture put down to the tagged thing it shows.
-        beams.Begin(view, world.Clock.Frame);
+        beams.Begin(seen, world.Clock.Frame);
         circles.Begin(world.Clock.Frame);
         var render = world.Render;
         // A picture set aside shows no thing and is no bullet, and one noted plain is read the same way
