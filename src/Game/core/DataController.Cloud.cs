@@ -67,12 +67,15 @@ public sealed partial class DataController
         // Copies of damaged records were set aside to be looked at; a cloud load is no reason to lose them.
         var copies = new List<(string Key, string Text)>();
         foreach (var key in KeptKeys(prefs)) copies.Add((key, prefs.GetText(key)));
+        // The wipe and the new keys reach storage in the one flush that writes the cloud's record: a flush
+        // of the wiped keys alone would leave storage without any record until "Data" is written, and an
+        // app stopped there would start as on a first start, its progress gone.
         prefs.DeleteAll();
         foreach (var (key, copy) in copies) prefs.SetText(key, copy);
-        for (int i = 0; i < keys.Length; i++) SavePlayerPrefs(keys[i], kept[i]);
-        SavePlayerPrefs(DataManager.Prefs_LoadFromCloud, 1);
-        SavePlayerPrefs(DataManager.Prefs_TutorialComplete, 1);
-        SavePlayerPrefs(DataManager.Prefs_PlayCount, 3);
+        for (int i = 0; i < keys.Length; i++) prefs.SetInt(keys[i], kept[i]);
+        prefs.SetInt(DataManager.Prefs_LoadFromCloud, 1);
+        prefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
+        prefs.SetInt(DataManager.Prefs_PlayCount, 3);
         LoadAfterSaveData();
         cloudRecordStored = true;
 

@@ -103,4 +103,53 @@ public class SaveCloudTests
         Assert.Equal(before, rig.Data);
         Assert.Equal(2, rig.Prefs.GetInt(DataManager.Prefs_StageNumber));
     }
+
+    // Whatever the app stopped after, storage holds a record: the one before the load or the cloud's.
+    [Fact]
+    public void ACloudLoadStoppedAfterAnyOfItsFlushesLeavesARecordToStartFrom()
+    {
+        using var a = new SaveRig();
+        a.Save.LoadGameData();
+        a.Gm.coin = 7;
+        a.Save.SaveGameData();
+        var flushed = new FlushCopies(a.Store);
+        a.W.UsePreferences(flushed);
+        a.Save.CallBackLoadFromCloud("{\"gameData\":{\"coin\":500,\"playerData\":{\"plane_key\":[],\"plane_open\":[]},"
+            + "\"stageRankData\":{\"stageRankClasses\":[]},\"stageProgressRewardData\":{\"stageRewardClasses\":[]}}}");
+        Assert.NotEmpty(flushed.Copies);
+
+        foreach (var copy in flushed.Copies)
+        {
+            using var stopped = new SaveRig();
+            File.WriteAllBytes(stopped.Store.FilePath, copy);
+            using var next = stopped.Restart();
+            next.Save.LoadGameData();
+            Assert.Contains(next.Gm.coin, new[] { 7, 500 });
+        }
+    }
+
+    // The file as each flush left it.
+    private sealed class FlushCopies(FilePreferenceStore file) : IPreferenceStore
+    {
+        public List<byte[]> Copies { get; } = new();
+
+        public int Count => file.Count;
+
+        public bool TryGet(string key, out PreferenceValue value) => file.TryGet(key, out value);
+
+        public void Set(string key, PreferenceValue value) => file.Set(key, value);
+
+        public bool Remove(string key) => file.Remove(key);
+
+        public void Clear() => file.Clear();
+
+        public bool TryGetOther(string key, out string json) => file.TryGetOther(key, out json);
+
+        public bool Save()
+        {
+            bool saved = file.Save();
+            Copies.Add(File.ReadAllBytes(file.FilePath));
+            return saved;
+        }
+    }
 }
