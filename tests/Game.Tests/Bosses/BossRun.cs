@@ -9,7 +9,7 @@ namespace Shooter.Game.Tests.Bosses;
 internal sealed record BossRun(double CallTime, double ArriveTime, double Phase1Time, double FightTime, List<int> Marks,
     int Rank, int Errors, bool NextOpen, int PhaseEnds, int Clears)
 {
-    public static BossRun Play<T>(int seed, int page, bool hard, string? nextStage, int number = 1) where T : PhasedBoss
+    public static BossRun Play<T>(int seed, int page, bool hard, string? nextStage, int number = 1, bool bossRun = false) where T : PhasedBoss
     {
         using var g = new GameWorld(seed);
         var w = g.World;
@@ -21,7 +21,8 @@ internal sealed record BossRun(double CallTime, double ArriveTime, double Phase1
         stage.Stage_page = page;
         stage.stageMode = hard ? DataManager.StageMode.Hard : DataManager.StageMode.Normal;
         int booked = GameManager.Instance!.missionData.mission_BossClear;
-        stage.OriginalMode();
+        if (bossRun) stage.BossMode();
+        else stage.OriginalMode();
         double start = w.Clock.Time;
         Assert.True(w.RunUntil(() => w.FindFirst<T>() != null, 60 * 200), "no boss called");
         var boss = w.FindFirst<T>()!;
