@@ -214,6 +214,14 @@ public sealed class AutopilotSteering
     // The flights weighed and not given up so far, the safe ones among them, and the bound.
     private int takenWeighed, takenSafe;
     private float takenBound;
+    // The flight whose far look was taken while weighing and that look, and the cut: the least of
+    // such a flight's cost and far danger together, +inf till one is taken.
+    private int cutFor;
+    private float cutFar, cut;
+
+    /// <summary>Whether the weighing is cut at the cheapest safe flight's cost with its far danger,
+    /// taken as soon as it is found; off, only the twelfth safe cost bounds it. It decides nothing.</summary>
+    internal bool CutsAtCheapest { get; set; } = true;
     private const int CandidateLanes = (Candidates + Lanes - 1) / Lanes;
 
     // The weighed lanes side by side, a row each: the danger, with the touch where one touched; the
@@ -294,10 +302,20 @@ public sealed class AutopilotSteering
         // sorted, whose order for equal ones is the one always used.
         // They are taken eight at a time and weighed together over the near samples, then looked at
         // one by one as before.
+        // The far look keeps the least of cost and far danger over the twelve cheapest safe flights,
+        // in order: once one safe flight's cost with its whole far danger is known, a flight dearer
+        // than that is either not among the twelve or, reached, cannot beat the best, so it is not
+        // weighed either. The cheapest safe flight's far look is taken as soon as it is found, and
+        // is the one taken again should it lead the far looks. Only with no chaser on the plain
+        // clamp, where every flight weighed whose cheapest possible cost is a number costs a number,
+        // so the far look walks the list in order.
+        bool cuts = CutsAtCheapest && chaserCount == 0 && plainClamp;
         bool sorted = !RankLower();
         if (sorted) SortLower();
         takenWeighed = takenSafe = 0;
         takenBound = float.PositiveInfinity;
+        cutFor = -1;
+        cut = float.PositiveInfinity;
         safeInLanes = KeepsSafeInLanes && Avx2.IsSupported;
         // The two lanes' room of safe costs, +inf: stored as lanes, not filled by a call.
         Vector256.Create(float.PositiveInfinity).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(safeCosts));
@@ -343,6 +361,7 @@ public sealed class AutopilotSteering
             else if (weigh > 0 && usual) WeighNear<Warned>(from, ref Unsafe.Add(ref items0, batch), weigh, bound);
             else if (weigh > 0) WeighNear<Any>(from, ref Unsafe.Add(ref items0, batch), weigh, bound);
             if (!TakeWeighed(ref Unsafe.Add(ref keys0, batch), ref Unsafe.Add(ref items0, batch), queued)) break;
+            if (cuts && takenSafe > 0 && safeItems[0] != cutFor) CutAtCheapest(from, amongRings);
         }
         // The next frame parts its flights a batch past where this one's weighing ended.
         RankSplit = Unsafe.Add(ref keys0, Math.Min(batch + 2 * Lanes, ranked) - 1);
@@ -379,8 +398,7 @@ public sealed class AutopilotSteering
             // Given up once it cannot beat the best: it then loses whatever it would have come to.
             float limit = first ? float.PositiveInfinity : bestCost;
             var move = new Vector2(moveX[pick], moveY[pick]);
-            float far = Danger(from, move, NearSamples, Samples, limit, picked.Cost);
-            if (amongRings) far = TurnedDanger(from, move, far, limit, picked.Cost);
+            float far = first && pick == cutFor ? cutFar : FarDanger(from, move, amongRings, limit, picked.Cost);
             if (far < 0f) continue;
             if (first || picked.Cost + far < bestCost)
             {
@@ -393,6 +411,26 @@ public sealed class AutopilotSteering
         LastDanger = flights[best].Danger;
         Cornered = flights[best].Hit;
         return lastMove;
+    }
+
+    // A flight's far danger as the far look gives it, turned among rings.
+    private float FarDanger(Vector2 from, Vector2 move, bool amongRings, float limit, float spent)
+    {
+        float far = Danger(from, move, NearSamples, Samples, limit, spent);
+        return amongRings ? TurnedDanger(from, move, far, limit, spent) : far;
+    }
+
+    // The far look of the cheapest safe flight weighed so far, as the far look would take it first;
+    // its cost with it cuts the weighing where it is lower than the cut so far.
+    private void CutAtCheapest(Vector2 from, bool amongRings)
+    {
+        int cheapest = safeItems[0];
+        float spent = flights[cheapest].Cost;
+        cutFor = cheapest;
+        cutFar = FarDanger(from, new Vector2(moveX[cheapest], moveY[cheapest]), amongRings, float.PositiveInfinity, spent);
+        if (cutFar < 0f) return;
+        cut = MathF.Min(cut, spent + cutFar);
+        takenBound = MathF.Min(takenBound, cut);
     }
 
     // Takes the first `count` flights of the batch just weighed, whose costs and flights in order
@@ -450,7 +488,7 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref safeCosts0, at) = cost;
             Unsafe.Add(ref safeItems0, at) = c;
             if (safe < FarKept) safe++;
-            if (safe == FarKept) bound = Unsafe.Add(ref safeCosts0, FarKept - 1);
+            if (safe == FarKept) bound = MathF.Min(Unsafe.Add(ref safeCosts0, FarKept - 1), cut);
         }
         takenWeighed = weighed;
         takenSafe = safe;
@@ -476,9 +514,15 @@ public sealed class AutopilotSteering
         ref int safeItems0 = ref MemoryMarshal.GetArrayDataReference(safeItems);
         ref float lanes0 = ref MemoryMarshal.GetArrayDataReference(nearLanes);
         uint lanes = (1u << count) - 1u, safeLanes = ~touchedLanes & lanes;
-        if (bound == float.PositiveInfinity && safe + BitOperations.PopCount(safeLanes) < FarKept
-            && (Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref keys), Vector256.Create(float.PositiveInfinity)).ExtractMostSignificantBits() & lanes) == lanes)
+        if (safe + BitOperations.PopCount(safeLanes) < FarKept
+            && (Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref keys), Vector256.Create(bound)).ExtractMostSignificantBits() & lanes) == lanes
+            && (Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref lanes0, TestedCosts), Vector256.Create(bound)).ExtractMostSignificantBits() & lanes) == lanes)
             return TakeAll(ref items, count, safeLanes);
+        // A cost past the cut is not taken and may lie under the twelfth place: it is put as +inf,
+        // which moves nothing.
+        ref float kept0 = ref Unsafe.Add(ref lanes0, KeptCosts);
+        var keptCosts = Vector256.LoadUnsafe(ref kept0);
+        Vector256.ConditionalSelect(Vector256.GreaterThan(keptCosts, Vector256.Create(cut)), Vector256.Create(float.PositiveInfinity), keptCosts).StoreUnsafe(ref kept0);
         var low = Vector256.LoadUnsafe(ref safeCosts0);
         var high = Vector256.LoadUnsafe(ref safeCosts0, Lanes);
         var lowItems = Vector256.LoadUnsafe(ref safeItems0);
@@ -514,8 +558,8 @@ public sealed class AutopilotSteering
             // taken is over the bound, the twelfth place, and goes after it, where nothing is read. So
             // the places are not kept waiting on the bound the place before gave.
             PutSafe(ref low, ref high, ref lowItems, ref highItems, Vector256.Create(Unsafe.Add(ref lanes0, KeptCosts + head)), Vector256.Create((int)c).AsSingle(), moves);
-            // The twelfth place: +inf till twelve are found.
-            bound = high.GetElement(FarKept - 1 - Lanes);
+            // The twelfth place, +inf till twelve are found, or the cut where lower.
+            bound = MathF.Min(high.GetElement(FarKept - 1 - Lanes), cut);
         }
         low.StoreUnsafe(ref safeCosts0);
         high.StoreUnsafe(ref safeCosts0, Lanes);
@@ -557,10 +601,11 @@ public sealed class AutopilotSteering
         highItems = Avx.BlendVariable(highItems.AsSingle(), Avx.BlendVariable(item, highItemsBack.AsSingle(), highBackOver), highOver).AsInt32();
     }
 
-    // TakeLanes where the bound stays +inf over the whole batch: no twelfth safe flight is found in
-    // it, so every flight is taken, and only the safe ones, in order, are put among the safe costs
-    // (one touched would put +inf, which moves nothing). The picks and their flights are written a
-    // whole batch at once: those arrays hold whole lanes, and the places past the count are never read.
+    // TakeLanes where no twelfth safe flight is found in the batch and every flight is at or under
+    // the bound, which so stays: every flight is taken, and only the safe ones, in order, are put
+    // among the safe costs (one touched would put +inf, which moves nothing). The picks and their
+    // flights are written a whole batch at once: those arrays hold whole lanes, and the places past
+    // the count are never read.
     private bool TakeAll(ref int items, int count, uint safeLanes)
     {
         int weighed = takenWeighed;
