@@ -25,6 +25,9 @@ public static class UpgradePanels
         public Box completeSign { get; set; } = new();
         public Labels labels { get; set; } = new();
         public InfoLayout info { get; set; } = new();
+
+        /// <summary>Where the texts and pictures inside the button, a cell and the info panel sit (x, y, width, height about their parent's centre).</summary>
+        public Dictionary<string, float[]> boxes { get; set; } = new();
         public List<int[]> paths { get; set; } = new();
         public List<Row> upgrades { get; set; } = new();
     }
@@ -80,7 +83,7 @@ public static class UpgradePanels
     {
         var layout = ContentFiles.Read<Layout>(world, FileName);
         if (ui.MainPanel != null) BuildTab(world, ui.MainPanel, layout);
-        if (ui.UpgradeInfoPanel != null) BuildInfo(world, ui.UpgradeInfoPanel, layout.info);
+        if (ui.UpgradeInfoPanel != null) BuildInfo(world, ui.UpgradeInfoPanel, layout.info, layout.boxes);
     }
 
     private static void BuildTab(World world, Node home, Layout layout)
@@ -120,13 +123,14 @@ public static class UpgradePanels
         var button = Placed(world, tab, "UpgradeButton", layout.button);
         button.Get<UiImage>()!.HitTarget = true;
         button.Add<UiButton>().Clicked += panel.Button_Upgrade;
-        panel.text_button = Label(world, button, "Label", layout.labels.button_kr);
-        panel.text_price = Label(world, button, "Price", "");
+        // The word and the price one above the other: at one point they were drawn over each other.
+        panel.text_button = Label(world, button, "Label", layout.labels.button_kr, layout.boxes, "Label");
+        panel.text_price = Label(world, button, "Price", "", layout.boxes, "Price");
         panel.button_upgrade = button;
         panel.button_en = layout.labels.button_en;
 
         var done = Placed(world, tab, "Complete", layout.completeSign);
-        panel.text_complete = Label(world, done, "Label", layout.labels.complete_kr);
+        panel.text_complete = Label(world, done, "Label", layout.labels.complete_kr, layout.boxes, "CompleteLabel");
         panel.complete_en = layout.labels.complete_en;
         panel.complete = done;
         done.SetActive(false);
@@ -168,12 +172,14 @@ public static class UpgradePanels
         var icon = Element(world, node, "Icon").Add<UiImage>();
         icon.SetSprite(record.icon, nativeSize: true);
         icon.HitTarget = false;
-        cell.text_level = Label(world, node, "Level", "0");
+        cell.text_level = Label(world, node, "Level", "0", layout.boxes, "Level");
         cell.objLock = Picture(world, node, "Lock", layout.@lock, layout.cellFrameSize);
         return cell;
     }
 
-    private static void BuildInfo(World world, Node panel, InfoLayout layout)
+    // The pictures and texts have boxes of their own: a box of no size showed no icon or tier frame, and
+    // put the name, the level and the effect over each other in the middle of the frame.
+    private static void BuildInfo(World world, Node panel, InfoLayout layout, Dictionary<string, float[]> boxes)
     {
         var info = panel.Add<UIUpgradeinfoPanel>();
         // A see-through backdrop keeps the tabs and the start button from answering behind the panel.
@@ -181,14 +187,14 @@ public static class UpgradePanels
         // The frame takes the touches that miss the close button, so nothing behind the panel reacts.
         var frame = Element(world, panel, "Frame").Add<UiImage>();
         frame.SetSprite(SpriteOf(world, layout.frame, layout.frameSize), nativeSize: true);
-        info.img_tier = Element(world, panel, "Tier").Add<UiImage>();
+        info.img_tier = Place(Element(world, panel, "Tier"), boxes, "InfoTier").Add<UiImage>();
         info.img_tier.HitTarget = false;
-        info.img_icon = Element(world, panel, "Icon").Add<UiImage>();
+        info.img_icon = Place(Element(world, panel, "Icon"), boxes, "InfoIcon").Add<UiImage>();
         info.img_icon.HitTarget = false;
-        info.text_name = Label(world, panel, "Name", "");
-        info.text_level = Label(world, panel, "Level", "");
-        info.text_info = Label(world, panel, "Info", "");
-        var close = Picture(world, panel, "CloseButton", layout.close, layout.closeSize);
+        info.text_name = Label(world, panel, "Name", "", boxes, "InfoName");
+        info.text_level = Label(world, panel, "Level", "", boxes, "InfoLevel");
+        info.text_info = Label(world, panel, "Info", "", boxes, "InfoText");
+        var close = Place(Picture(world, panel, "CloseButton", layout.close, layout.closeSize), boxes, "InfoClose");
         close.Get<UiImage>()!.HitTarget = true;
         close.Add<UiButton>().Clicked += info.Offpanel;
     }
@@ -209,11 +215,26 @@ public static class UpgradePanels
         return node;
     }
 
-    private static UiText Label(World world, Node parent, string name, string text)
+    private static UiText Label(World world, Node parent, string name, string text, Dictionary<string, float[]> boxes, string box)
     {
-        var label = Element(world, parent, name).Add<UiText>();
+        var label = Place(Element(world, parent, name), boxes, box).Add<UiText>();
         label.Text = text;
         return label;
+    }
+
+    // Places a node by its box in the file, when the file has one.
+    private static Node Place(Node node, Dictionary<string, float[]> boxes, string box)
+    {
+        if (!boxes.TryGetValue(box, out var b)) return node;
+        if (b.Length != 4)
+        {
+            node.World.Log.Warning($"{FileName}: the box of '{box}' wants x, y, width and height.");
+            return node;
+        }
+        var rect = node.Get<UiRect>()!;
+        rect.AnchoredPosition = new Vector2(b[0], b[1]);
+        rect.Size = new Vector2(b[2], b[3]);
+        return node;
     }
 
 }

@@ -163,6 +163,40 @@ public class UpgradeTabTests
         Assert.Equal(1, rig.Plays("ui_close") - close);
     }
 
+    // What the player reads: each picture and text at a size of its own inside its frame, none over another.
+    [Fact]
+    public void TheInfoPanelAndTheButtonShowEveryPictureAndTextApart()
+    {
+        using var rig = new UpgradeRig();
+        rig.Levels.upgrade_Critical = 2;
+        rig.Open(coins: 0);
+        Assert.True(rig.W.Ui.Click(UpgradeRig.Tab + "/Cells/Critical"));
+
+        UiBox Box(string path) => rig.G.Node(path)!.Get<UiRect>()!.ScreenBox;
+        AllApartInside(Box("Canvas/UpgradeInfoPanel/Frame"),
+            [Box("Canvas/UpgradeInfoPanel/Tier"), Box("Canvas/UpgradeInfoPanel/Name"), Box("Canvas/UpgradeInfoPanel/Level"),
+             Box("Canvas/UpgradeInfoPanel/Info"), Box("Canvas/UpgradeInfoPanel/CloseButton")]);
+        AllApartInside(Box("Canvas/UpgradeInfoPanel/Tier"), [Box("Canvas/UpgradeInfoPanel/Icon")]);
+        AllApartInside(Box(UpgradeRig.Button), [Box(UpgradeRig.Button + "/Label"), Box(UpgradeRig.Button + "/Price")]);
+        AllApartInside(Box(UpgradeRig.Tab + "/Cells/Critical"), [Box(UpgradeRig.Tab + "/Cells/Critical/Level")]);
+    }
+
+    private static void AllApartInside(UiBox frame, UiBox[] boxes)
+    {
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var b = boxes[i];
+            Assert.True(b.Width > 0 && b.Height > 0, $"box {i} has no size: {b}");
+            Assert.True(frame.Contains(b.Min) && frame.Contains(b.Max), $"box {i} {b} is not inside {frame}");
+            for (int j = 0; j < i; j++)
+            {
+                var o = boxes[j];
+                bool apart = b.Max.X <= o.X || o.Max.X <= b.X || b.Max.Y <= o.Y || o.Max.Y <= b.Y;
+                Assert.True(apart, $"box {i} {b} lies over box {j} {o}");
+            }
+        }
+    }
+
     // A damaged record's level below nothing reads as nothing: the price is not pushed below the first one,
     // where the button took nothing and did nothing for good.
     [Fact]
