@@ -118,9 +118,12 @@ public static class RunEndPanels
             foreach (var key in spec.ranks[i].letters) letters[i].Add(SpriteOf(world, key, spec.letterSize));
             foreach (var key in spec.ranks[i].stars) stars[i].Add(SpriteOf(world, key, spec.starSize));
         }
-        // The star turns behind the letter.
+        // The star turns behind the letter. Both start without a frame, so they take their frames' size
+        // here: the animation only swaps frames, and an unsized image would show nothing.
         r.img_rankstar = Image(world, panel, "RankStar", spec.rank, null);
+        r.img_rankstar.Rect.Size = CanvasSize(panel, spec.starSize);
         r.img_rank = Image(world, panel, "Rank", spec.rank, null);
+        r.img_rank.Rect.Size = CanvasSize(panel, spec.letterSize);
         (r.stage_slider, r.text_stage_progress) = Bar(world, panel, spec.progress);
 
         var rows = spec.rows;
@@ -211,6 +214,10 @@ public static class RunEndPanels
     }
 
     private static Sprite SpriteOf(World world, string key, float[] size) => UiParts.SpriteOf(world, key, At(size, 0), At(size, 1));
+
+    // A size in world units as canvas units, as a sprite's native size is worked out.
+    private static Vector2 CanvasSize(Node panel, float[] size) =>
+        new Vector2(At(size, 0), At(size, 1)) * (panel.GetInParents<UiCanvas>()?.PixelsPerUnit ?? 100f);
 
     private static float At(float[] values, int index) => index < values.Length ? values[index] : 1f;
 

@@ -64,6 +64,27 @@ public class RevealTests
         }
     }
 
+    [Theory]
+    [InlineData(false, "result_rank_f_")]
+    [InlineData(true, "result_rank_ss_")]
+    public void TheRankLetterAndItsStarShowAtTheirFramesSizeOnTheScreen(bool clear, string letters)
+    {
+        using var r = new RunEndRig().Fly();
+        if (clear) r.Clear(lives: 2);
+        else r.Die(playtime: 1f, continueLeft: false);
+        r.W.Advance(2);
+
+        var screen = new UiBox(0f, 0f, r.W.Screen.Width, r.W.Screen.Height);
+        foreach (var image in new[] { r.Result.img_rank!, r.Result.img_rankstar! })
+        {
+            var box = image.Rect.ScreenBox;
+            Assert.Equal(image.Sprite!.Size * (image.Node.GetInParents<UiCanvas>()?.PixelsPerUnit ?? 100f), image.Rect.Size);
+            Assert.True(box.Width > 0f && box.Height > 0f, $"{image.Node.Name} has no size");
+            Assert.True(screen.Contains(box.Center), $"{image.Node.Name} is off the screen");
+        }
+        Assert.StartsWith(letters, r.Result.img_rank!.Sprite!.Key);
+    }
+
     [Fact]
     public void AResultHiddenMidwayRevealsNoMoreAndStopsAnimating()
     {
