@@ -214,14 +214,18 @@ public sealed class AutopilotSteering
     // The flights weighed and not given up so far, the safe ones among them, and the bound.
     private int takenWeighed, takenSafe;
     private float takenBound;
-    // The flight whose far look was taken while weighing and that look, and the cut: the least of
-    // such a flight's cost and far danger together, +inf till one is taken.
-    private int cutFor;
-    private float cutFar, cut;
+    // The cut: the least of a safe flight's cost and far danger together over those looked at
+    // while weighing, +inf till one is. Each flight's far look so taken, the limit it was taken
+    // under, and the frame it was taken in.
+    private float cut;
+    private readonly float[] farFound = new float[Candidates], farLimits = new float[Candidates];
+    private readonly int[] farFrames = new int[Candidates];
+    private int frameCount;
 
-    /// <summary>Whether the weighing is cut at the cheapest safe flight's cost with its far danger,
-    /// taken as soon as it is found; off, only the twelfth safe cost bounds it. It decides nothing.</summary>
-    internal bool CutsAtCheapest { get; set; } = true;
+    /// <summary>Whether the weighing is cut at the least of a safe flight's cost and far danger
+    /// together, the far looks taken as the safe flights are found; off, only the twelfth safe cost
+    /// bounds it. It decides nothing.</summary>
+    internal bool CutsAtSafe { get; set; } = true;
     private const int CandidateLanes = (Candidates + Lanes - 1) / Lanes;
 
     // The weighed lanes side by side, a row each: the danger, with the touch where one touched; the
@@ -305,17 +309,17 @@ public sealed class AutopilotSteering
         // The far look keeps the least of cost and far danger over the twelve cheapest safe flights,
         // in order: once one safe flight's cost with its whole far danger is known, a flight dearer
         // than that is either not among the twelve or, reached, cannot beat the best, so it is not
-        // weighed either. The cheapest safe flight's far look is taken as soon as it is found, and
-        // is the one taken again should it lead the far looks. Only with no chaser on the plain
-        // clamp, where every flight weighed whose cheapest possible cost is a number costs a number,
-        // so the far look walks the list in order.
-        bool cuts = CutsAtCheapest && chaserCount == 0 && plainClamp;
+        // weighed either. The safe flights' far looks are taken as they are found, cheapest first,
+        // and taken again as they stand where the far look meets them. Only with no chaser on the
+        // plain clamp, where every flight weighed whose cheapest possible cost is a number costs a
+        // number, so the far look walks the list in order.
+        bool cuts = CutsAtSafe && chaserCount == 0 && plainClamp;
         bool sorted = !RankLower();
         if (sorted) SortLower();
         takenWeighed = takenSafe = 0;
         takenBound = float.PositiveInfinity;
-        cutFor = -1;
         cut = float.PositiveInfinity;
+        frameCount++;
         safeInLanes = KeepsSafeInLanes && Avx2.IsSupported;
         // The two lanes' room of safe costs, +inf: stored as lanes, not filled by a call.
         Vector256.Create(float.PositiveInfinity).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(safeCosts));
@@ -361,7 +365,7 @@ public sealed class AutopilotSteering
             else if (weigh > 0 && usual) WeighNear<Warned>(from, ref Unsafe.Add(ref items0, batch), weigh, bound);
             else if (weigh > 0) WeighNear<Any>(from, ref Unsafe.Add(ref items0, batch), weigh, bound);
             if (!TakeWeighed(ref Unsafe.Add(ref keys0, batch), ref Unsafe.Add(ref items0, batch), queued)) break;
-            if (cuts && takenSafe > 0 && safeItems[0] != cutFor) CutAtCheapest(from, amongRings);
+            if (cuts && takenSafe > 0) CutAtSafe(from, amongRings);
         }
         // The next frame parts its flights a batch past where this one's weighing ended.
         RankSplit = Unsafe.Add(ref keys0, Math.Min(batch + 2 * Lanes, ranked) - 1);
@@ -398,7 +402,7 @@ public sealed class AutopilotSteering
             // Given up once it cannot beat the best: it then loses whatever it would have come to.
             float limit = first ? float.PositiveInfinity : bestCost;
             var move = new Vector2(moveX[pick], moveY[pick]);
-            float far = first && pick == cutFor ? cutFar : FarDanger(from, move, amongRings, limit, picked.Cost);
+            float far = FoundFar(pick, limit, amongRings, out float found) ? found : FarDanger(from, move, amongRings, limit, picked.Cost);
             if (far < 0f) continue;
             if (first || picked.Cost + far < bestCost)
             {
@@ -420,17 +424,38 @@ public sealed class AutopilotSteering
         return amongRings ? TurnedDanger(from, move, far, limit, spent) : far;
     }
 
-    // The far look of the cheapest safe flight weighed so far, as the far look would take it first;
-    // its cost with it cuts the weighing where it is lower than the cut so far.
-    private void CutAtCheapest(Vector2 from, bool amongRings)
+    // The far looks of the safe flights weighed so far, cheapest first, not yet looked at and under
+    // the cut, each given up once it cannot lower it; each cost with its far danger cuts the
+    // weighing where lower. Among rings only the cheapest is looked at, as the far look takes it first.
+    private void CutAtSafe(Vector2 from, bool amongRings)
     {
-        int cheapest = safeItems[0];
-        float spent = flights[cheapest].Cost;
-        cutFor = cheapest;
-        cutFar = FarDanger(from, new Vector2(moveX[cheapest], moveY[cheapest]), amongRings, float.PositiveInfinity, spent);
-        if (cutFar < 0f) return;
-        cut = MathF.Min(cut, spent + cutFar);
+        for (int i = 0; i < (amongRings ? 1 : takenSafe); i++)
+        {
+            int c = safeItems[i];
+            float spent = flights[c].Cost;
+            if (!(spent < cut)) break;
+            if (farFrames[c] == frameCount) continue;
+            float limit = amongRings ? float.PositiveInfinity : cut;
+            float far = FarDanger(from, new Vector2(moveX[c], moveY[c]), amongRings, limit, spent);
+            farFrames[c] = frameCount;
+            farFound[c] = far;
+            farLimits[c] = limit;
+            if (far >= 0f) cut = MathF.Min(cut, spent + far);
+        }
         takenBound = MathF.Min(takenBound, cut);
+    }
+
+    // Flight `c`'s far danger under `limit` where a far look taken while weighing gives it. Flown
+    // straight, a far danger found is the whole one, and where a look under `limit` would give up,
+    // its cost with the whole one is at or over the limit as well, so the far look takes it the
+    // same either way; one given up is given up under any limit as low. Turned among rings, only
+    // the same look gives the same.
+    private bool FoundFar(int c, float limit, bool amongRings, out float far)
+    {
+        far = farFound[c];
+        if (farFrames[c] != frameCount) return false;
+        if (amongRings) return Bits(limit) == Bits(farLimits[c]);
+        return !(far < 0f) || limit <= farLimits[c];
     }
 
     // Takes the first `count` flights of the batch just weighed, whose costs and flights in order

@@ -3,7 +3,7 @@ using Shooter.Host;
 
 namespace Shooter.Game.Tests.Host;
 
-// The weighing is cut at the cheapest safe flight's cost with its far danger, found while weighing:
+// The weighing is cut at the least of a safe flight's cost and far danger, found while weighing:
 // the moves, dangers and verdicts must be those of weighing to the twelfth safe flight, on screens
 // where bullets cross the plane's way to its goal within the near look and after it, so that the
 // far look takes a dearer flight than the cheapest.
@@ -39,7 +39,7 @@ public class AutopilotCutTests
     // A run of frames toward goals along from the one drawn, each move weighed from the last.
     private static List<(Vector2 Move, float Danger, bool Cornered)> Steer(AutopilotSight sight, Vector2 goal, bool cuts)
     {
-        var steering = new AutopilotSteering { CutsAtCheapest = cuts };
+        var steering = new AutopilotSteering { CutsAtSafe = cuts };
         return Enumerable.Range(0, 4).Select(k => PilotScene.Steer(steering, sight, goal + new Vector2(0.3f * k, 0f))).ToList();
     }
 
