@@ -58,6 +58,11 @@ public class TimeMissionTests
         Manager.Init();
         Assert.True(Manager.IsReady && Manager.MissionStage_Clear);
         Assert.True(rig.Shown(HomeRig.HomeTab + "TimeMissionButton/TimeMissionNotice"));
+        // The badge shows on the button's corner, at a size of its own.
+        var badge = rig.G.Node(HomeRig.HomeTab + "TimeMissionButton/TimeMissionNotice")!.Get<UiRect>()!.ScreenBox;
+        var button = rig.G.Node(HomeRig.HomeTab + "TimeMissionButton")!.Get<UiRect>()!.ScreenBox;
+        Assert.True(badge.Width > 0 && badge.Height > 0, $"the badge is {badge}");
+        Assert.True(button.Contains(badge.Center) && badge.Center.X > button.Center.X, $"the badge is at {badge}, the button at {button}");
         rig.Click(HomeRig.HomeTab + "TimeMissionButton");
         Assert.Equal(missionLine, rig.Text(HomeRig.TimeMission + "MissionText"));
         Assert.Equal(ready, rig.Text(HomeRig.TimeMission + "ReadyText"));
