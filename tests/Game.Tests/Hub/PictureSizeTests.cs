@@ -1,0 +1,36 @@
+namespace Shooter.Game.Tests.Hub;
+
+public class PictureSizeTests
+{
+    private static string PathOf(Node n) => n.Parent == null ? n.Name : PathOf(n.Parent) + "/" + n.Name;
+
+    // A picture with a frame but a rect of no size shows nothing wherever it is switched on.
+    private static List<string> Unsized(GameWorld g)
+    {
+        var unsized = new List<string>();
+        foreach (var image in g.Node("Canvas")!.GetAllInChildren<UiImage>(includeInactive: true))
+        {
+            var rect = image.Rect;
+            if (image.Sprite != null && rect.AnchorMin == rect.AnchorMax && (rect.Size.X <= 0f || rect.Size.Y <= 0f))
+                unsized.Add(PathOf(image.Node));
+        }
+        return unsized;
+    }
+
+    [Fact]
+    public void EveryPictureWithAFrameHasASizeAtHomeInARunAndOnTheResult()
+    {
+        using var r = new HubRig();
+        r.W.Advance(2);
+        Assert.Empty(Unsized(r.G));
+
+        r.StartRun();
+        Assert.Empty(Unsized(r.G));
+
+        Player.Instance!.Hp = 2;
+        StageManager.Instance!.StageClaer();
+        r.Until(() => r.Ui.GameResultPanel!.ActiveInHierarchy, 300);
+        r.W.Advance(2);
+        Assert.Empty(Unsized(r.G));
+    }
+}
