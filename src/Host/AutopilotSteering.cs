@@ -794,8 +794,10 @@ public sealed class AutopilotSteering
             ref var lingers = ref Unsafe.Add(ref made0, PlaceLingers);
             if (T.Lingers) lingers = Vector256<float>.Zero;
             // The lanes' places, clamped between the bounds spread once.
+            // The sample's frame spread once for both.
+            var at = Vector256.Create(t);
             var (ax, ay) = ClampLanes(
-                Unsafe.Add(ref made0, PlaceFromX) + Unsafe.Add(ref made0, PlaceMoveX) * t, Unsafe.Add(ref made0, PlaceFromY) + Unsafe.Add(ref made0, PlaceMoveY) * t,
+                Unsafe.Add(ref made0, PlaceFromX) + Unsafe.Add(ref made0, PlaceMoveX) * at, Unsafe.Add(ref made0, PlaceFromY) + Unsafe.Add(ref made0, PlaceMoveY) * at,
                 Unsafe.Add(ref made0, PlaceLowX), Unsafe.Add(ref made0, PlaceHighX), Unsafe.Add(ref made0, PlaceLowY), Unsafe.Add(ref made0, PlaceHighY), plain);
             // Word by word, the first as kept where it is the only one.
             ulong inBox = words == 1 ? any : boxed0;
@@ -809,6 +811,9 @@ public sealed class AutopilotSteering
                 var planeHalf = Vector256.Create(PlaneHalf);
                 var margin = Vector256.Create(Margin);
                 var zero = Vector256<float>.Zero;
+                // Every bit of a float but its sign, which takes its magnitude as Abs does: held for the
+                // walk, where Abs loaded it again for each threat.
+                var magnitude = Vector256.Create(int.MaxValue).AsSingle();
                 while (inBox != 0)
                 {
                     nint i = g0 + (nint)ulong.TrailingZeroCount(inBox);
@@ -828,15 +833,15 @@ public sealed class AutopilotSteering
                     Vector256<float> gap;
                     if (Unsafe.As<float, int>(ref Unsafe.Add(ref halves0, i)) != BoxMark)
                     {
-                        var ox = Vector256.MaxNative(Vector256.Abs(dx) - planeHalf, zero);
-                        var oy = Vector256.MaxNative(Vector256.Abs(dy) - planeHalf, zero);
+                        var ox = Vector256.MaxNative((dx & magnitude) - planeHalf, zero);
+                        var oy = Vector256.MaxNative((dy & magnitude) - planeHalf, zero);
                         gap = Vector256.Sqrt(ox * ox + oy * oy) - Vector256.Create(Unsafe.Add(ref halves0, i));
                     }
                     else
                     {
                         ref readonly var s = ref Unsafe.Add(ref threat0, i);
-                        var ex = Vector256.Abs(dx) - Vector256.Create(s.Half.X + PlaneHalf);
-                        var ey = Vector256.Abs(dy) - Vector256.Create(s.Half.Y + PlaneHalf);
+                        var ex = (dx & magnitude) - Vector256.Create(s.Half.X + PlaneHalf);
+                        var ey = (dy & magnitude) - Vector256.Create(s.Half.Y + PlaneHalf);
                         var ox = Vector256.MaxNative(ex, Vector256<float>.Zero);
                         var oy = Vector256.MaxNative(ey, Vector256<float>.Zero);
                         gap = Vector256.Sqrt(ox * ox + oy * oy);
@@ -889,11 +894,11 @@ public sealed class AutopilotSteering
             }
             // Added whether or not anything in the box came near: a sample near nothing adds +0, which leaves
             // the total exactly as it was, and a branch on it went either way unforeseeably.
-            float weight = step.Weight;
+            var weight = Vector256.Create(step.Weight);
             // The lanes touching at this sample: each touches once, after which it is not flying,
             // and its touch's weight is set in lanes that held +0.
             var hits = wasFlying ^ flying;
-            touchWeight |= hits & Vector256.Create(weight);
+            touchWeight |= hits & weight;
             if (T.Lingers) worst += Vector256.Create(LingerCost) & lingers & flying;
             // Only the lanes still flying add: every part of a lane's worst after its touch is +0
             // already, and one touching here adds nothing of this sample, +0 leaving it as it was.
