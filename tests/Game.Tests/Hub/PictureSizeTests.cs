@@ -33,4 +33,19 @@ public class PictureSizeTests
         r.W.Advance(2);
         Assert.Empty(Unsized(r.G));
     }
+
+    [Fact]
+    public void TheInGameDisplayLiesWhollyOnTheScreen()
+    {
+        using var r = new HubRig();
+        r.StartRun();
+        var screen = new UiBox(0f, 0f, r.W.Screen.Width, r.W.Screen.Height);
+        var off = new List<string>();
+        foreach (var image in r.G.Node("Canvas/GamePanel")!.GetAllInChildren<UiImage>())
+        {
+            var box = image.Rect.ScreenBox;
+            if (image.Sprite != null && !(screen.Contains(box.Min) && screen.Contains(box.Max))) off.Add($"{PathOf(image.Node)} {box}");
+        }
+        Assert.Empty(off);
+    }
 }
