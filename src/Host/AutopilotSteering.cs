@@ -208,6 +208,10 @@ public sealed class AutopilotSteering
     private int rankedPlaces;
     private float splitUsed;
 
+    /// <summary>Whether flights of equal cheapest possible costs flying the same move are ranked; off,
+    /// equal costs are always sorted. It decides nothing.</summary>
+    internal bool RanksSameMoves { get; set; } = true;
+
     /// <summary>The cheapest possible cost the flights are parted at for ranking, chosen from the
     /// frame before; it decides nothing, only how much is ranked before the weighing needs it.</summary>
     internal float RankSplit { get; set; } = float.PositiveInfinity;
@@ -302,7 +306,8 @@ public sealed class AutopilotSteering
         // Weighed cheapest-looking first. Once twelve safe flights are known, a flight dearer than the
         // twelfth is never among those looked at further, so it need not be weighed to its end, and
         // none is weighed whose cheapest possible cost is already above it.
-        // With no two cheapest costs equal they are ranked, the one order any sort gives them; else
+        // With no two cheapest costs equal they are ranked, the one order any sort gives them, and so
+        // where only flights of the same move are equal, which are weighed alike in any order; else
         // sorted, whose order for equal ones is the one always used.
         // They are taken eight at a time and weighed together over the near samples, then looked at
         // one by one as before.
@@ -1119,7 +1124,7 @@ public sealed class AutopilotSteering
 
     // Every flight's cheapest possible cost (its cost with no danger, in the sums of its whole cost),
     // eight at a time, for the sort; and where every one is a number and no two at or under the split
-    // are equal, those flights put in their ranked places, the first `rankedPlaces` (the rest are put
+    // are equal but of the same move, those flights put in their ranked places, the first `rankedPlaces` (the rest are put
     // by RankRest once the weighing reaches them): false otherwise, when only the sort puts them where
     // they always went.
     private bool RankLower()
@@ -1187,7 +1192,7 @@ public sealed class AutopilotSteering
     }
 
     // Ranks the `count` packed flights among themselves and puts each at `first` + its rank; false
-    // where two are equal, when only the sort puts them where they always went.
+    // where two of different moves are equal, when only the sort puts them where they always went.
     private bool RankPacked(int count, int first)
     {
         // A flight's rank is the count of flights cheaper, found for five blocks of flights at once, a
@@ -1210,7 +1215,10 @@ public sealed class AutopilotSteering
         var sum = Vector256<int>.Zero;
         for (int i = 0; i < count; i += Lanes)
             sum += Vector256.LoadUnsafe(ref ranks0, (nuint)i) & Vector256.LessThan(Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7), Vector256.Create(count - i));
-        if (Vector256.Sum(sum) != count * (count - 1) / 2) return false;
+        // Where two are equal, each goes after the equal ones packed before it.
+        bool equal = Vector256.Sum(sum) != count * (count - 1) / 2;
+        if (equal && !RanksSameMoves) return false;
+        if (equal) CountEqualBefore(ref keys, count, ref ranks0);
         // Each flight put in its place in the ranked order: a rank is under the count, a flight's
         // place one of whole lanes, so read and written without a check.
         ref int items = ref MemoryMarshal.GetArrayDataReference(splitItems);
@@ -1222,11 +1230,36 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref rankedKeys, rank) = Unsafe.Add(ref keys, i);
             Unsafe.Add(ref rankedItems, rank) = Unsafe.Add(ref items, i);
         }
+        // Flights of equal costs flying the same move are the same flight in all but their numbers,
+        // weighed alike in whatever order; of others only the sort's order is the one always used.
+        for (nint i = 1; equal && i < count; i++)
+        {
+            if (Unsafe.Add(ref rankedKeys, i) != Unsafe.Add(ref rankedKeys, i - 1)) continue;
+            int a = Unsafe.Add(ref rankedItems, i), b = Unsafe.Add(ref rankedItems, i - 1);
+            if (Bits(new Vector2(moveX[a], moveY[a])) != Bits(new Vector2(moveX[b], moveY[b]))) return false;
+        }
         return true;
     }
 
+    // Adds to each of the first `count` ranks from `ranks0` the count of the costs from `keys` packed
+    // before its own and equal to it, so equal costs rank in their packed order. The lanes past the
+    // count are counted too, and never read.
+    private static void CountEqualBefore(ref float keys, int count, ref int ranks0)
+    {
+        for (int start = 0; start < count; start += Lanes)
+        {
+            var own = Vector256.LoadUnsafe(ref keys, (nuint)start);
+            var at = Vector256.Create(start) + Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+            var before = Vector256.LoadUnsafe(ref ranks0, (nuint)start);
+            for (int j = 0, end = Math.Min(count, start + Lanes); j < end; j++)
+                before -= Vector256.Equals(Vector256.Create(Unsafe.Add(ref keys, j)), own).AsInt32() & Vector256.LessThan(Vector256.Create(j), at);
+            before.StoreUnsafe(ref ranks0, (nuint)start);
+        }
+    }
+
     // The flights over the split put in their ranked places after those under it, once the weighing
-    // reaches them; false where two are equal, when only the sort puts them where they always went.
+    // reaches them; false where two of different moves are equal, when only the sort puts them where
+    // they always went.
     private bool RankRest()
     {
         int first = rankedPlaces;
