@@ -24,16 +24,22 @@ internal sealed class PanelKit
     public Node Element(Node parent, string name)
     {
         var node = UiParts.Element(world, parent, name);
-        if (boxes.TryGetValue(name, out var box))
+        Place(node, boxes, name, file);
+        return node;
+    }
+
+    /// <summary>Places a node by the box of <paramref name="box"/> in a file's boxes, when it has one.</summary>
+    public static Node Place(Node node, Dictionary<string, float[]> boxes, string box, string file)
+    {
+        if (!boxes.TryGetValue(box, out var b)) return node;
+        if (b.Length != 4)
         {
-            if (box.Length != 4) world.Log.Warning($"{file}: the box of '{name}' wants x, y, width and height.");
-            else
-            {
-                var rect = node.Get<UiRect>()!;
-                rect.AnchoredPosition = new Vector2(box[0], box[1]);
-                rect.Size = new Vector2(box[2], box[3]);
-            }
+            node.World.Log.Warning($"{file}: the box of '{box}' wants x, y, width and height.");
+            return node;
         }
+        var rect = node.Get<UiRect>()!;
+        rect.AnchoredPosition = new Vector2(b[0], b[1]);
+        rect.Size = new Vector2(b[2], b[3]);
         return node;
     }
 

@@ -222,19 +222,6 @@ public static class UpgradePanels
         return label;
     }
 
-    // Places a node by its box in the file, when the file has one.
-    private static Node Place(Node node, Dictionary<string, float[]> boxes, string box)
-    {
-        if (!boxes.TryGetValue(box, out var b)) return node;
-        if (b.Length != 4)
-        {
-            node.World.Log.Warning($"{FileName}: the box of '{box}' wants x, y, width and height.");
-            return node;
-        }
-        var rect = node.Get<UiRect>()!;
-        rect.AnchoredPosition = new Vector2(b[0], b[1]);
-        rect.Size = new Vector2(b[2], b[3]);
-        return node;
-    }
+    private static Node Place(Node node, Dictionary<string, float[]> boxes, string box) => PanelKit.Place(node, boxes, box, FileName);
 
 }

@@ -2,8 +2,6 @@ namespace Shooter.Game.Tests.Hub;
 
 public class PictureSizeTests
 {
-    private static string PathOf(Node n) => n.Parent == null ? n.Name : PathOf(n.Parent) + "/" + n.Name;
-
     // A picture with a frame but a rect of no size shows nothing wherever it is switched on.
     private static List<string> Unsized(GameWorld g)
     {
@@ -12,7 +10,7 @@ public class PictureSizeTests
         {
             var rect = image.Rect;
             if (image.Sprite != null && rect.AnchorMin == rect.AnchorMax && (rect.Size.X <= 0f || rect.Size.Y <= 0f))
-                unsized.Add(PathOf(image.Node));
+                unsized.Add(image.Node.PathName);
         }
         return unsized;
     }
@@ -44,7 +42,7 @@ public class PictureSizeTests
         foreach (var image in r.G.Node("Canvas/GamePanel")!.GetAllInChildren<UiImage>())
         {
             var box = image.Rect.ScreenBox;
-            if (image.Sprite != null && !(screen.Contains(box.Min) && screen.Contains(box.Max))) off.Add($"{PathOf(image.Node)} {box}");
+            if (image.Sprite != null && !(screen.Contains(box.Min) && screen.Contains(box.Max))) off.Add($"{image.Node.PathName} {box}");
         }
         Assert.Empty(off);
     }
