@@ -24,16 +24,7 @@ public class AutopilotCutTests
             var velocity = 0.05f * new Vector2(MathF.Cos(heading), MathF.Sin(heading));
             return (At: meet - velocity * frames, Velocity: velocity);
         }).ToArray();
-        var (world, node) = PilotScene.Make(plane);
-        var nodes = bullets.Select(_ => PilotScene.Thing(world, "Bullet_Enemy", new Sprite("bullet", 0.3f, 0.3f))).ToArray();
-        var sight = new AutopilotSight();
-        for (int frame = 0; frame < 3; frame++)
-        {
-            for (int i = 0; i < nodes.Length; i++) nodes[i].Position = new Vector3(bullets[i].At + bullets[i].Velocity * frame, 0f);
-            world.Advance(1);
-            sight.Look(world, node);
-        }
-        return (plane, goal, sight);
+        return (plane, goal, PilotScene.Bullets(plane, bullets));
     }
 
     // A run of frames toward goals along from the one drawn, each move weighed from the last.

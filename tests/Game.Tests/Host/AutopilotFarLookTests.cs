@@ -9,19 +9,8 @@ public class AutopilotFarLookTests
 {
     private static readonly Vector2 Home = new(0f, -4f);
 
-    private static Vector2 Steer(IReadOnlyList<(Vector2 At, Vector2 Velocity)> bullets)
-    {
-        var (world, plane) = PilotScene.Make(Home);
-        var nodes = bullets.Select(_ => PilotScene.Thing(world, "Bullet_Enemy", new Sprite("bullet", 0.3f, 0.3f))).ToArray();
-        var sight = new AutopilotSight();
-        for (int frame = 0; frame < 3; frame++)
-        {
-            for (int i = 0; i < nodes.Length; i++) nodes[i].Position = new Vector3(bullets[i].At + bullets[i].Velocity * frame, 0f);
-            world.Advance(1);
-            sight.Look(world, plane);
-        }
-        return new AutopilotSteering().Choose(sight, Home, 1f);
-    }
+    private static Vector2 Steer(IReadOnlyList<(Vector2 At, Vector2 Velocity)> bullets) =>
+        new AutopilotSteering().Choose(PilotScene.Bullets(Home, bullets), Home, 1f);
 
     // Bullets in a line flying `velocity`, the one at `crossing` `miss` wide of the plane's place 50
     // frames on, the others wide of it to either side; none comes near within the near look.

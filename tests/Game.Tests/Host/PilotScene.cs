@@ -42,6 +42,21 @@ internal static class PilotScene
         return (move, steering.LastDanger, steering.Cornered);
     }
 
+    // The pilot's sight of bullets flying straight from where they start, looked at over three frames.
+    public static AutopilotSight Bullets(Vector2 plane, IReadOnlyList<(Vector2 At, Vector2 Velocity)> bullets)
+    {
+        var (world, node) = Make(plane);
+        var nodes = bullets.Select(_ => Thing(world, "Bullet_Enemy", new Sprite("bullet", 0.3f, 0.3f))).ToArray();
+        var sight = new AutopilotSight();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            for (int i = 0; i < nodes.Length; i++) nodes[i].Position = new Vector3(bullets[i].At + bullets[i].Velocity * frame, 0f);
+            world.Advance(1);
+            sight.Look(world, node);
+        }
+        return sight;
+    }
+
     // The moves and dangers of one steering of the tactic toward goals all about `home`, each move
     // weighed from the last.
     public static List<(Vector2 Move, float Danger)> SteerAbout(AutopilotSight sight, AutopilotTactic tactic, Vector2 home, bool weighsUsually = true)
