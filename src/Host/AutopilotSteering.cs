@@ -150,8 +150,6 @@ public sealed class AutopilotSteering
     private int stride;
     // Where the bullets will be a while from now.
     private float[] crowdX = new float[Seats], crowdY = new float[Seats];
-    // Each of them in every lane, x then y.
-    private Vector256<float>[] crowdLanes = new Vector256<float>[2 * Seats];
     private int threatCount, crowdCount;
     // Whether any threat is to be lingered out: its wait is not +0.
     private bool warned;
@@ -2453,18 +2451,10 @@ public sealed class AutopilotSteering
         var ys = MemoryMarshal.Cast<float, Vector256<float>>(endY.AsSpan());
         var room = MemoryMarshal.Cast<float, Vector256<float>>(rooms.AsSpan());
         // The crowd lies inside its arrays: its places are read without a check, each spread over the
-        // lanes once for all the flights.
+        // lanes as it is read.
         int bullets = crowdCount;
-        if (crowdLanes.Length < 2 * bullets) crowdLanes = new Vector256<float>[2 * crowdX.Length];
         ref float laterX = ref MemoryMarshal.GetArrayDataReference(crowdX);
         ref float laterY = ref MemoryMarshal.GetArrayDataReference(crowdY);
-        ref var bullet = ref MemoryMarshal.GetArrayDataReference(crowdLanes);
-        ref var spread = ref bullet;
-        for (nint i = 0; i < bullets; i++, spread = ref Unsafe.Add(ref spread, 2))
-        {
-            spread = Vector256.Create(Unsafe.Add(ref laterX, i));
-            Unsafe.Add(ref spread, 1) = Vector256.Create(Unsafe.Add(ref laterY, i));
-        }
         var reachX = Vector256.Create(Tactic.ReachX);
         var cost = Vector256.Create(crowdCost);
         float reachSquared = crowdReach * crowdReach;
@@ -2478,25 +2468,27 @@ public sealed class AutopilotSteering
             nint i = 0;
             for (; i + Lanes <= bullets; i += Lanes)
             {
-                ref var at = ref Unsafe.Add(ref bullet, 2 * i);
-                p0 += Crowd<T>(px, py, ref at, 0, cost, reach2, inverse);
-                p1 += Crowd<T>(px, py, ref at, 1, cost, reach2, inverse);
-                p2 += Crowd<T>(px, py, ref at, 2, cost, reach2, inverse);
-                p3 += Crowd<T>(px, py, ref at, 3, cost, reach2, inverse);
-                p4 += Crowd<T>(px, py, ref at, 4, cost, reach2, inverse);
-                p5 += Crowd<T>(px, py, ref at, 5, cost, reach2, inverse);
-                p6 += Crowd<T>(px, py, ref at, 6, cost, reach2, inverse);
-                p7 += Crowd<T>(px, py, ref at, 7, cost, reach2, inverse);
+                ref float atX = ref Unsafe.Add(ref laterX, i);
+                ref float atY = ref Unsafe.Add(ref laterY, i);
+                p0 += Crowd<T>(px, py, ref atX, ref atY, 0, cost, reach2, inverse);
+                p1 += Crowd<T>(px, py, ref atX, ref atY, 1, cost, reach2, inverse);
+                p2 += Crowd<T>(px, py, ref atX, ref atY, 2, cost, reach2, inverse);
+                p3 += Crowd<T>(px, py, ref atX, ref atY, 3, cost, reach2, inverse);
+                p4 += Crowd<T>(px, py, ref atX, ref atY, 4, cost, reach2, inverse);
+                p5 += Crowd<T>(px, py, ref atX, ref atY, 5, cost, reach2, inverse);
+                p6 += Crowd<T>(px, py, ref atX, ref atY, 6, cost, reach2, inverse);
+                p7 += Crowd<T>(px, py, ref atX, ref atY, 7, cost, reach2, inverse);
             }
             nint rest = bullets - i;
-            ref var last = ref Unsafe.Add(ref bullet, 2 * i);
-            if (rest > 0) p0 += Crowd<T>(px, py, ref last, 0, cost, reach2, inverse);
-            if (rest > 1) p1 += Crowd<T>(px, py, ref last, 1, cost, reach2, inverse);
-            if (rest > 2) p2 += Crowd<T>(px, py, ref last, 2, cost, reach2, inverse);
-            if (rest > 3) p3 += Crowd<T>(px, py, ref last, 3, cost, reach2, inverse);
-            if (rest > 4) p4 += Crowd<T>(px, py, ref last, 4, cost, reach2, inverse);
-            if (rest > 5) p5 += Crowd<T>(px, py, ref last, 5, cost, reach2, inverse);
-            if (rest > 6) p6 += Crowd<T>(px, py, ref last, 6, cost, reach2, inverse);
+            ref float lastX = ref Unsafe.Add(ref laterX, i);
+            ref float lastY = ref Unsafe.Add(ref laterY, i);
+            if (rest > 0) p0 += Crowd<T>(px, py, ref lastX, ref lastY, 0, cost, reach2, inverse);
+            if (rest > 1) p1 += Crowd<T>(px, py, ref lastX, ref lastY, 1, cost, reach2, inverse);
+            if (rest > 2) p2 += Crowd<T>(px, py, ref lastX, ref lastY, 2, cost, reach2, inverse);
+            if (rest > 3) p3 += Crowd<T>(px, py, ref lastX, ref lastY, 3, cost, reach2, inverse);
+            if (rest > 4) p4 += Crowd<T>(px, py, ref lastX, ref lastY, 4, cost, reach2, inverse);
+            if (rest > 5) p5 += Crowd<T>(px, py, ref lastX, ref lastY, 5, cost, reach2, inverse);
+            if (rest > 6) p6 += Crowd<T>(px, py, ref lastX, ref lastY, 6, cost, reach2, inverse);
             room[b] = Walls(px, py, reachX) + (p0 + p1 + (p2 + p3) + (p4 + p5 + (p6 + p7)));
         }
         // The last block holds few flights: each sums its crowd eight bullets at a time, its eight
@@ -2550,12 +2542,12 @@ public sealed class AutopilotSteering
         return parts[0] + parts[1] + (parts[2] + parts[3]) + (parts[4] + parts[5] + (parts[6] + parts[7]));
     }
 
-    // What bullet `k` from `at` on, its x and y each in every lane, adds to the crowd about each lane's place.
+    // What bullet `k` from `x`, `y` on adds to the crowd about each lane's place.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<float> Crowd<T>(Vector256<float> px, Vector256<float> py, ref Vector256<float> at, int k, Vector256<float> cost, Vector256<float> reach2, Vector256<float> inverse)
+    private static Vector256<float> Crowd<T>(Vector256<float> px, Vector256<float> py, ref float x, ref float y, int k, Vector256<float> cost, Vector256<float> reach2, Vector256<float> inverse)
         where T : struct, IOverReach
     {
-        return Near<T>(px - Unsafe.Add(ref at, 2 * k), py - Unsafe.Add(ref at, 2 * k + 1), cost, reach2, inverse);
+        return Near<T>(px - Vector256.Create(Unsafe.Add(ref x, k)), py - Vector256.Create(Unsafe.Add(ref y, k)), cost, reach2, inverse);
     }
 
     // What a bullet `dx`, `dy` from a place adds to the crowd about it; `inverse` is 1 over `reach2`.
