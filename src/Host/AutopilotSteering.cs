@@ -2231,9 +2231,7 @@ public sealed class AutopilotSteering
         var highX = Vector256.MaxNative(Vector256.Create(firstX), Vector256.Create(lastX));
         var lowY = Vector256.MinNative(Vector256.Create(firstY), Vector256.Create(lastY));
         var highY = Vector256.MaxNative(Vector256.Create(firstY), Vector256.Create(lastY));
-        // The last block's lanes past the threats are not read.
         int blocks = (count + Lanes - 1) >> 3;
-        uint last = (count & (Lanes - 1)) != 0 ? (1u << (count & (Lanes - 1))) - 1u : 0xFFu;
         // Each threat, and each block's box and reaches, lies inside its arrays: read without a check.
         ref var box = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
         ref var places = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
@@ -2241,18 +2239,27 @@ public sealed class AutopilotSteering
         ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
         ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
         ref var wakes = ref Unsafe.As<int, Vector256<int>>(ref MemoryMarshal.GetArrayDataReference(farWakes));
-        for (nint b = 0; b < blocks; b++, box = ref Unsafe.Add(ref box, 4))
+        // Eight blocks' boxes are tested before any threat of them: the threats near go through one
+        // loop, not one a block, whose ends the processor cannot foretell. The last block's lanes
+        // past the threats are not read.
+        for (nint g = 0; g < blocks; g += Lanes)
         {
-            uint maybe = b + 1 < blocks ? 0xFFu : last;
+            nint left = count - g * Lanes;
+            ulong maybe = left < Lanes * Lanes ? (1ul << (int)left) - 1ul : ulong.MaxValue;
             if (boxed)
             {
-                var gx = Vector256.MaxNative(Vector256.MaxNative(lowX - Unsafe.Add(ref box, 1), box - highX), Vector256<float>.Zero);
-                var gy = Vector256.MaxNative(Vector256.MaxNative(lowY - Unsafe.Add(ref box, 3), Unsafe.Add(ref box, 2) - highY), Vector256<float>.Zero);
-                maybe &= ~Vector256.GreaterThanOrEqual(gx * gx + gy * gy, Vector256.LoadUnsafe(ref reaches, (nuint)(b * Lanes))).ExtractMostSignificantBits();
+                ulong apart = 0;
+                for (nint b = g, end = Math.Min(blocks, g + Lanes); b < end; b++, box = ref Unsafe.Add(ref box, 4))
+                {
+                    var gx = Vector256.MaxNative(Vector256.MaxNative(lowX - Unsafe.Add(ref box, 1), box - highX), Vector256<float>.Zero);
+                    var gy = Vector256.MaxNative(Vector256.MaxNative(lowY - Unsafe.Add(ref box, 3), Unsafe.Add(ref box, 2) - highY), Vector256<float>.Zero);
+                    apart |= (ulong)Vector256.GreaterThanOrEqual(gx * gx + gy * gy, Vector256.LoadUnsafe(ref reaches, (nuint)(b * Lanes))).ExtractMostSignificantBits() << (int)(Lanes * (b - g));
+                }
+                maybe &= ~apart;
             }
             while (maybe != 0)
             {
-                nint lane = (nint)uint.TrailingZeroCount(maybe), i = b * Lanes + lane;
+                nint i = g * Lanes + (nint)ulong.TrailingZeroCount(maybe);
                 maybe &= maybe - 1;
                 Vector256<float> dx0, dx1, dy0, dy1;
                 if (placed)
@@ -2266,7 +2273,7 @@ public sealed class AutopilotSteering
                 else
                 {
                     // Its places as PlaceAhead sets them out.
-                    ref float motion = ref Unsafe.Add(ref motion0, 4 * Lanes * b + lane);
+                    ref float motion = ref Unsafe.Add(ref motion0, MotionAt((int)i));
                     var x = Vector256.Create(motion);
                     var y = Vector256.Create(Unsafe.Add(ref motion, Lanes));
                     var ux = Vector256.Create(Unsafe.Add(ref motion, 2 * Lanes));
