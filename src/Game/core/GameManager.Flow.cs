@@ -55,7 +55,7 @@ public sealed partial class GameManager
     {
         if (scene == null || !scene.IsLoaded || sceneOperationPending) return;
         sceneOperationPending = true;
-        StageManager.Instance?.StopStageClear();
+        StageManager.Instance?.FinishStageClear();
         restartUnloadHandler = OnStageUnloaded;
         World.Scenes.Unloaded += restartUnloadHandler;
         World.Scenes.Unload(scene.Name);

@@ -89,7 +89,18 @@ public sealed partial class StageManager
         ui?.OnGameClearPanel();
     }
 
-    // A restart drops a clear still waiting for its panel.
+    /// <summary>
+    /// Leaving the run from the pause panel (home or restart) while a clear waits for its panel: the boss
+    /// is beaten and its missions are counted, so the clear is booked now rather than lost with the run.
+    /// </summary>
+    public void FinishStageClear()
+    {
+        if (!IsClearPending) return;
+        StopStageClear();
+        OnStageClear();
+    }
+
+    // A clear still waiting for its panel belongs to the run it ended, never to the next one.
     internal void StopStageClear()
     {
         StopSequence(corStageClear);

@@ -95,6 +95,7 @@ public sealed partial class StageManager
     /// <summary>Back to the home scene: time runs again, a pending restart is dropped, the home scene loads alone.</summary>
     public void RetrunHome()
     {
+        FinishStageClear();
         var clock = World.Clock;
         clock.Scale = 1f;
         clock.StepLength = FixedStep * clock.Scale;

@@ -10,7 +10,7 @@ public class StageFlowMendTests
     }
 
     [Fact]
-    public void ARestartDropsAClearStillWaitingForItsPanel()
+    public void ARestartBooksAClearStillWaitingForItsPanelAndLeavesTheNextRunFree()
     {
         using var r = new StageFlowRig().Play();
         r.Touch();
@@ -21,7 +21,8 @@ public class StageFlowMendTests
         Assert.False(r.Stage.IsClearPending);
         Assert.False(r.Ui.GameResultPanel!.ActiveSelf);
         Assert.Equal(1f, r.W.Clock.Scale);
-        Assert.Equal(0, r.Analytics.CountOf("STAGE", "STAGE_RESULT"));
+        Assert.Equal(1, r.Analytics.CountOf("STAGE", "STAGE_RESULT"));
+        Assert.Equal(100, r.Stage.dic_stageRankClass["1-1N"].stage_progress);
     }
 
     [Fact]
