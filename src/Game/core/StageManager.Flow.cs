@@ -102,7 +102,9 @@ public sealed partial class StageManager
         PlaneStop();
         StopStageSequence();
 
-        ShowBossRunOffer();
+        // A boss run paid for and not yet started is still this stage's next start.
+        if (bossRunWaiting) IsBossMode = true;
+        else ShowBossRunOffer();
         ui?.OriginalButton?.SetActive(true);
         ui?.TouchToStart?.SetActive(true);
 

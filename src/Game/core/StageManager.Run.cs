@@ -7,6 +7,10 @@ public sealed partial class StageManager
 {
     private bool unlockPending;
 
+    // A boss run paid by video that waits for the start touch: a restart before the touch keeps it, as
+    // the plane's load clears the boss-run flag for every new play.
+    private bool bossRunWaiting;
+
     /// <summary>The start button (and the touch that starts a run): a boss run when one was bought, else the normal run.</summary>
     public void OriginalMode()
     {
@@ -24,6 +28,7 @@ public sealed partial class StageManager
     public void BossMode()
     {
         IsBossMode = true;
+        bossRunWaiting = false;
         HideRunButtons();
         MaxExpGauge();
         PlaneStart();

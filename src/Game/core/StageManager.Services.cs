@@ -15,6 +15,7 @@ public sealed partial class StageManager
             return;
         }
         IsBossMode = true;
+        bossRunWaiting = true;
         ui?.BossCoinButton?.SetActive(false);
         ui?.BossVideoButton?.SetActive(false);
     }

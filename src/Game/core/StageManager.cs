@@ -57,6 +57,7 @@ public sealed partial class StageManager : Component
     public void Init()
     {
         IsBossMode = false;
+        bossRunWaiting = false;
         nContinue = 0;
         UIManager.Instance?.OnMainPanel();
         var prefs = World.Prefs;

@@ -137,6 +137,38 @@ public class StageFlowRestartTests
         Assert.Equal(5, r.Plane.level);
     }
 
+    // A boss run paid by video waits for the touch; a restart from the pause panel comes first. Once the
+    // boss run has started, a restart is a fresh start with the offer back.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARestartBeforeTheTouchKeepsABossRunPaidByVideo(bool startedFirst)
+    {
+        using var r = new StageFlowRig(savedRank: 4);
+        r.W.Prefs.SetInt(DataManager.Prefs_TutorialComplete, 1); // the tutorial locks the back key
+        r.Play();
+        var ads = r.W.Services.Local.RewardedAds;
+        r.Until(() => ADXManager.Instance!.rewardedAd is { IsLoaded: true });
+        r.Tap(new Vector2(540f + 220f, 480f)); // the video button
+        r.Until(() => ads.RewardCount == 1);
+        r.W.Advance(3);
+        if (startedFirst) r.Touch();
+
+        r.W.Input.PressBack();
+        r.W.Advance(2);
+        Assert.True(r.W.Ui.Click("Canvas/PausePanel/RestartButton"));
+        r.Until(() => !r.Game.IsSceneOperationPending);
+        r.W.Advance(3);
+        Assert.Equal(startedFirst, r.Ui.BossCoinButton!.ActiveSelf);
+        Assert.Equal(startedFirst, r.Ui.BossVideoButton!.ActiveSelf);
+
+        r.Touch();
+        Assert.Equal(!startedFirst, r.Stage.IsBossMode);
+        Assert.Equal(startedFirst ? 1 : 5, r.Plane.level);
+        Assert.Equal(1, ads.ShowCount);
+        Assert.True(r.Plane.IsPlay);
+    }
+
     [Fact]
     public void ABossRunVideoWhoseRewardComesAfterANormalStartLeavesThatRunNormal()
     {
