@@ -27,6 +27,7 @@ public static class HubPanels
         public List<string> ambientSprites { get; set; } = new();
         public List<string> sfxSprites { get; set; } = new();
         public List<string> controlSprites { get; set; } = new();
+        public Dictionary<string, string> buttonSprites { get; set; } = new();
         public int skillLabelFontSize { get; set; }
         public float skillLabelGap { get; set; }
     }
@@ -83,7 +84,7 @@ public static class HubPanels
         rect.SetAnchor(new Vector2(1f, 0.5f));
         rect.Pivot = new Vector2(1f, 0.5f);
         rect.Size = new Vector2(layout.topBarHeight, layout.topBarHeight);
-        settings.Add<UiImage>();
+        settings.Add<UiImage>().Sprite = ButtonSprite(world, layout, "SettingButton", rect.Size);
         settings.Add<UiButton>().Clicked += ui.OnSettingPanel;
     }
 
@@ -132,7 +133,8 @@ public static class HubPanels
 
         var list = Element(world, pause, "SkillList");
         var rect = list.Get<UiRect>()!;
-        rect.SetAnchor(new Vector2(0.5f, 0.2f));
+        // Low enough that the first name, two lines tall, stays under the control-mode button.
+        rect.SetAnchor(new Vector2(0.5f, 0.18f));
         var skills = list.Add<SkillUIManager>();
         for (int i = 0; i < skills.skill.Length; i++)
         {
@@ -176,11 +178,15 @@ public static class HubPanels
             var rect = node.Get<UiRect>()!;
             rect.AnchoredPosition = new Vector2(0f, layout.buttonGap * (1.5f - count++));
             rect.Size = new Vector2(layout.buttonWidth, layout.buttonHeight);
-            node.Add<UiImage>();
+            node.Add<UiImage>().Sprite = ButtonSprite(world, layout, name, rect.Size);
             node.Add<UiButton>().Clicked += onClick;
             return node;
         }
     }
+
+    // A button's own picture at its box's size; buttons whose pictures the panels set themselves have none here.
+    private static Sprite? ButtonSprite(World world, Layout layout, string name, Vector2 size) =>
+        layout.buttonSprites.TryGetValue(name, out var key) && !string.IsNullOrEmpty(key) ? SpriteOf(world, key, size.X / 100f, size.Y / 100f) : null;
 
 
     private static void Sprites(World world, List<string> keys, float size, List<Sprite> into)

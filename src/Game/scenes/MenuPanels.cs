@@ -17,7 +17,7 @@ public static class MenuPanels
         public string gemShopButton { get; set; } = "";
         public NoticeLayout notice { get; set; } = new();
         public TitleLayout title { get; set; } = new();
-        public Dictionary<string, string> exit { get; set; } = new();
+        public ExitLayout exit { get; set; } = new();
         public CreditLayout credits { get; set; } = new();
         public Dictionary<string, string> review { get; set; } = new();
         public Dictionary<string, string> cloud { get; set; } = new();
@@ -39,8 +39,15 @@ public static class MenuPanels
         public int frames { get; set; }
     }
 
+    internal sealed class ExitLayout
+    {
+        public Dictionary<string, string> kr { get; set; } = new();
+        public Dictionary<string, string> en { get; set; } = new();
+    }
+
     internal sealed class CreditLayout
     {
+        public string title_kr { get; set; } = "";
         public string title_en { get; set; } = "";
         public List<string> roles { get; set; } = new();
         public List<string> kr { get; set; } = new();
@@ -139,17 +146,24 @@ public static class MenuPanels
         if (layout.frames < UITitlePanel.LoopFrom + 1) world.Log.Warning($"{FileName}: the title has no repeating frames.");
     }
 
-    private static void BuildExit(PanelKit kit, Node panel, Dictionary<string, string> english)
+    private static void BuildExit(PanelKit kit, Node panel, ExitLayout layout)
     {
         var exit = panel.Add<UIExitPanel>();
-        exit.imgYes = panel.FindChild("YesButton")?.Get<UiImage>();
-        exit.imgNo = panel.FindChild("NoButton")?.Get<UiImage>();
-        exit.imgDownload = panel.FindChild("DownloadButton")?.Get<UiImage>();
-        exit.imgExit = kit.Picture(panel, "ExitTitle", "");
-        exit.spriteYes = Named(kit, english, "yes");
-        exit.spriteNo = Named(kit, english, "no");
-        exit.spriteDownload = Named(kit, english, "download");
-        exit.spriteExit = Named(kit, english, "exit");
+        // The Korean pictures are the panel's own; the English ones replace them when it starts elsewhere.
+        UiImage? Own(string button, string name)
+        {
+            var image = panel.FindChild(button)?.Get<UiImage>();
+            if (image != null) image.Sprite = kit.Sprite(layout.kr.GetValueOrDefault(name, ""), image.Node);
+            return image;
+        }
+        exit.imgYes = Own("YesButton", "yes");
+        exit.imgNo = Own("NoButton", "no");
+        exit.imgDownload = Own("DownloadButton", "download");
+        exit.imgExit = kit.Picture(panel, "ExitTitle", layout.kr.GetValueOrDefault("exit", ""));
+        exit.spriteYes = Named(kit, layout.en, "yes");
+        exit.spriteNo = Named(kit, layout.en, "no");
+        exit.spriteDownload = Named(kit, layout.en, "download");
+        exit.spriteExit = layout.en.TryGetValue("exit", out var title) ? kit.Sprite(title, exit.imgExit.Node) : null;
     }
 
     private static Sprite? Named(PanelKit kit, Dictionary<string, string> keys, string name) =>
@@ -158,8 +172,10 @@ public static class MenuPanels
     private static void BuildCredits(PanelKit kit, Node panel, CreditLayout layout)
     {
         var credits = panel.Add<UICreditPanel>();
-        credits.title = kit.Picture(panel, "CreditTitle", "");
+        credits.title = kit.Picture(panel, "CreditTitle", layout.title_kr);
         credits.title_eng = kit.Sprite(layout.title_en, 7f, 1.6f);
+        // The close button goes below the names, which run down the middle of the panel.
+        if (panel.FindChild("CloseButton") is { } close) PanelKit.Place(close, kit.Boxes, "CreditCloseButton", FileName);
         var roles = kit.Element(panel, "Roles");
         var texts = new UiText[layout.roles.Count];
         for (int i = 0; i < texts.Length; i++)

@@ -20,6 +20,9 @@ internal sealed class PanelKit
         this.file = file;
     }
 
+    /// <summary>The file's boxes by element name.</summary>
+    public IReadOnlyDictionary<string, float[]> Boxes => boxes;
+
     /// <summary>A laid-out child, placed by its box when the file has one.</summary>
     public Node Element(Node parent, string name)
     {
@@ -29,7 +32,7 @@ internal sealed class PanelKit
     }
 
     /// <summary>Places a node by the box of <paramref name="box"/> in a file's boxes, when it has one.</summary>
-    public static Node Place(Node node, Dictionary<string, float[]> boxes, string box, string file)
+    public static Node Place(Node node, IReadOnlyDictionary<string, float[]> boxes, string box, string file)
     {
         if (!boxes.TryGetValue(box, out var b)) return node;
         if (b.Length != 4)

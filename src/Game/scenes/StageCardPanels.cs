@@ -9,6 +9,7 @@ public static class StageCardPanels
         if ((ui.HomePanel ?? ui.MainPanel) is { } home) BuildCard(world, ui, home, content);
         if (ui.RewardPanel != null) BuildPopup(world, ui, ui.RewardPanel, content);
         if (ui.BossCoinButton != null) BuildBossCoinPrice(world, ui.BossCoinButton, content);
+        if (ui.BossVideoButton != null) BuildBossVideo(world, ui.BossVideoButton, content);
     }
 
     private static void BuildCard(World world, UIManager ui, Node mainPanel, StageCardContent content)
@@ -124,8 +125,17 @@ public static class StageCardPanels
 
     private static void BuildBossCoinPrice(World world, Node button, StageCardContent content)
     {
+        if (button.Get<UiImage>() is { } image) image.Sprite = content.Single(world, "bossCoin");
         var price = button.Add<UIBossModeCoin>();
         price.text_bossmode_coin = Text(world, button, "Price", content, layoutName: "BossCoinPrice");
+    }
+
+    private static void BuildBossVideo(World world, Node button, StageCardContent content)
+    {
+        var video = button.Add<UIVideoButton>();
+        video.imgWatchAd = button.Get<UiImage>();
+        if (video.imgWatchAd != null) video.imgWatchAd.Sprite = content.Single(world, "bossVideo");
+        video.spWatchAd = content.Single(world, "bossVideoEn");
     }
 
     // ---- nodes ------------------------------------------------------------------------------

@@ -32,7 +32,7 @@ public class SmallPanelTests
 
     [Theory]
     [InlineData("en", "Please review.", "Review", "Kim Haneul", "Lee Junho", "exit_yes_en")]
-    [InlineData("ko", "리뷰를 남겨 주세요.", "리뷰", "김하늘", "이준호", null)]
+    [InlineData("ko", "리뷰를 남겨 주세요.", "리뷰", "김하늘", "이준호", "exit_yes_kr")]
     public void TheSmallPanelsSwitchToEnglishOffKoreanDevices(string language, string review, string button, string ceo, string design, string? exitYes)
     {
         using var rig = new HomeRig(language);

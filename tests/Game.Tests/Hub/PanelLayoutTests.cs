@@ -1,0 +1,146 @@
+using Shooter.Game.Tests.Home;
+
+namespace Shooter.Game.Tests.Hub;
+
+/// <summary>
+/// Every panel as a player opens it, in both languages: each button shows what it is, no button lies on
+/// another, no text or picture of the panel lies over a button that is not its own, and everything shown
+/// stays on the screen.
+/// </summary>
+public class PanelLayoutTests
+{
+    private enum Kind { Button, Picture, Text }
+
+    private sealed record Shown(Node Node, Kind Kind, UiBox Box);
+
+    // What a panel shows: sized pictures and buttons, and texts (a text without a box sits on its point).
+    private static List<Shown> ShownOn(Node panel)
+    {
+        var shown = new List<Shown>();
+        foreach (var rect in panel.GetAllInChildren<UiRect>())
+        {
+            var node = rect.Node;
+            // Backdrops and covers stretch over the screen; they take stray touches and show no element.
+            if (!node.ActiveInHierarchy || rect.AnchorMin != rect.AnchorMax) continue;
+            var box = rect.CanvasBox;
+            if (node.Get<UiImage>() is { IsActiveAndEnabled: true } image && (image.Sprite != null || image.Colour.A > 0.05f))
+                shown.Add(new Shown(node, node.Get<UiButton>() != null && image.HitTarget ? Kind.Button : Kind.Picture, box));
+            if (node.Get<UiText>() is { IsActiveAndEnabled: true } text && !string.IsNullOrWhiteSpace(text.VisibleText))
+                shown.Add(new Shown(node, Kind.Text, box));
+        }
+        return shown;
+    }
+
+    private static bool Within(Node node, Node other)
+    {
+        for (var p = node; p != null; p = p.Parent)
+            if (p == other) return true;
+        return false;
+    }
+
+    private static bool Overlap(UiBox a, UiBox b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    // A text's reach: its box, or its point when it has none.
+    private static bool Touches(UiBox text, UiBox button) =>
+        text.Width > 0f && text.Height > 0f ? Overlap(text, button) : button.Contains(text.Center);
+
+    private static List<string> Faults(World w, Node panel)
+    {
+        var faults = new List<string>();
+        var screen = new UiBox(0f, 0f, w.Screen.Width, w.Screen.Height);
+        var shown = ShownOn(panel);
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var a = shown[i];
+            string name = a.Node.PathName;
+            if (!screen.Contains(a.Box.Min) || !screen.Contains(a.Box.Max)) faults.Add($"{name} off the screen at {a.Box}");
+            if (a.Kind == Kind.Button && a.Node.Get<UiImage>()!.Sprite == null && !shown.Any(t => t.Kind == Kind.Text && Within(t.Node, a.Node)))
+                faults.Add($"{name} shows neither a picture nor a text");
+            for (int j = 0; j < shown.Count; j++)
+            {
+                var b = shown[j];
+                if (b.Kind != Kind.Button || i == j || Within(a.Node, b.Node) || Within(b.Node, a.Node)) continue;
+                bool over = a.Kind switch
+                {
+                    Kind.Button => j > i && Overlap(a.Box, b.Box),
+                    Kind.Text => Touches(a.Box, b.Box),
+                    // Frames lie behind the buttons on them; a picture in front of a button hides it.
+                    _ => i > j && Overlap(a.Box, b.Box),
+                };
+                if (over) faults.Add($"{name} {a.Box} lies on the button {b.Node.PathName} {b.Box}");
+            }
+        }
+        return faults;
+    }
+
+    private static void AssertLaidOut(World w, string panelPath)
+    {
+        w.Advance(2);
+        var panel = w.FindPath(panelPath)!;
+        Assert.True(panel.ActiveInHierarchy, panelPath + " is not shown");
+        var faults = Faults(w, panel);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    public static TheoryData<string, string> HomePanels()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var language in new[] { "ko", "en" })
+            foreach (var panel in new[] { "Home", "Plane", "Mission", "Upgrade", "Shop", "Setting", "Credit", "Exit", "Review", "TimeMission", "Bonus", "Notice", "Reward" })
+                data.Add(language, panel);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(HomePanels))]
+    public void EveryHomePanelShowsItsButtonsApartAndOnTheScreen(string language, string panel)
+    {
+        using var r = new HomeRig(language);
+        var ui = r.Ui;
+        string path = "Canvas/" + panel + "Panel";
+        switch (panel)
+        {
+            case "Home":
+                path = HomeRig.Main.TrimEnd('/');
+                break;
+            case "Plane" or "Mission" or "Upgrade" or "Shop":
+                r.Click(HomeRig.Bar + panel);
+                path = HomeRig.Main.TrimEnd('/');
+                break;
+            case "Setting": r.Click(HomeRig.Main + "MenuTopPanel/SettingButton"); break;
+            case "Credit":
+                ui.OnSettingPanel();
+                r.Click("Canvas/SettingPanel/CreditButton");
+                break;
+            case "Exit": r.Back(); break;
+            case "Review": ui.OnReviewPanel(); break;
+            case "TimeMission": r.Click(HomeRig.HomeTab + "TimeMissionButton"); break;
+            case "Bonus": ui.OnBonusPanelForPaidSpin(); break;
+            case "Notice":
+                ui.OnNoticePanel();
+                r.G.Find<UINoticePanel>()!.Init(DataManager.NoticeType.LoadFromCloud);
+                break;
+            case "Reward": RewardManager.Instance!.SetRewardData(DataManager.RewardType.Gem, "80"); break;
+        }
+        AssertLaidOut(r.W, path);
+    }
+
+    [Theory]
+    [InlineData("ko")]
+    [InlineData("en")]
+    public void TheBossRunOfferAndThePausePanelShowWhatEachButtonDoes(string language)
+    {
+        using var r = new HomeRig(language);
+        var best = StageManager.Instance!.dic_stageRankClass["1-1N"];
+        (best.stage_rank, best.stage_progress) = (3, 90);
+        r.Game.InitLoadStage();
+        r.Until(() => r.Ui.BossVideoButton is { ActiveInHierarchy: true }, "the boss-run offer");
+        var faults = Faults(r.W, r.Ui.BossCoinButton!).Concat(Faults(r.W, r.Ui.BossVideoButton!)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.False(Overlap(r.Ui.BossCoinButton!.Get<UiRect>()!.CanvasBox, r.Ui.BossVideoButton!.Get<UiRect>()!.CanvasBox));
+
+        r.Back();
+        AssertLaidOut(r.W, "Canvas/PausePanel");
+    }
+}
