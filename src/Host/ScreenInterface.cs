@@ -5,7 +5,8 @@ namespace Shooter.Host;
 
 /// <summary>
 /// Draws the interface over the view: every live canvas in its sort order, images as filled rectangles
-/// (gauges only as far as their fill amount), texts in the default typeface, then this frame's labels.
+/// (gauges only as far as their fill amount), texts in the default typeface wrapped to their boxes' width,
+/// then this frame's labels.
 /// An image whose artwork says something (a button, a rank letter, a banner) and that no text explains
 /// carries its sprite's name, so the picture reads as the screen does.
 /// </summary>
@@ -48,7 +49,7 @@ internal static class ScreenInterface
             }
             var text = node.Get<UiText>();
             if (text is { IsActiveAndEnabled: true })
-                ScreenPaint.Text(canvas, Picture(box.Scaled(canvasScale)), text.VisibleText, text.FontSize * canvasScale * scale, text.Colour);
+                ScreenPaint.Text(canvas, Picture(box.Scaled(canvasScale)), text.VisibleText, text.FontSize * canvasScale * scale, text.Colour, wrap: true);
 
             for (int i = 0; i < node.ChildCount; i++) Node(node.GetChild(i), box, canvasScale, false);
         }

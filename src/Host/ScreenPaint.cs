@@ -45,19 +45,53 @@ internal static class ScreenPaint
         canvas.DrawRect(rect, paint);
     }
 
-    /// <summary>Text centred in a rectangle of picture pixels, one line per '\n', in the default typeface.</summary>
-    public static void Text(SKCanvas canvas, SKRect rect, string text, float size, Colour colour)
+    /// <summary>
+    /// Text centred in a rectangle of picture pixels, one line per '\n', in the default typeface; with
+    /// <paramref name="wrap"/>, a line wider than a rectangle that has a width breaks at its spaces.
+    /// </summary>
+    public static void Text(SKCanvas canvas, SKRect rect, string text, float size, Colour colour, bool wrap = false)
     {
         if (colour.A <= 0f || size <= 0f || string.IsNullOrWhiteSpace(text)) return;
         using var font = new SKFont(SKTypeface.Default, size);
         using var paint = new SKPaint { Color = ToSk(colour), IsAntialias = true };
-        string[] lines = text.Split('\n');
+        var lines = Lines(text, font, wrap ? rect.Width : 0f);
         float spacing = font.Spacing;
         var metrics = font.Metrics;
         // Baseline of the first line so the block of lines sits centred on the rectangle.
-        float first = rect.MidY - spacing * (lines.Length - 1) * 0.5f - (metrics.Ascent + metrics.Descent) * 0.5f;
-        for (int i = 0; i < lines.Length; i++)
-            canvas.DrawText(lines[i].TrimEnd('\r'), rect.MidX, first + i * spacing, SKTextAlign.Center, font, paint);
+        float first = rect.MidY - spacing * (lines.Count - 1) * 0.5f - (metrics.Ascent + metrics.Descent) * 0.5f;
+        for (int i = 0; i < lines.Count; i++)
+            canvas.DrawText(lines[i], rect.MidX, first + i * spacing, SKTextAlign.Center, font, paint);
+    }
+
+    /// <summary>
+    /// The lines a text is drawn in: one per '\n', each broken at spaces into the fewest lines no wider
+    /// than <paramref name="width"/> (0 or less: no limit); a word wider than the width keeps a line to itself.
+    /// </summary>
+    internal static List<string> Lines(string text, SKFont font, float width)
+    {
+        var lines = new List<string>();
+        foreach (var raw in text.Split('\n'))
+        {
+            string line = raw.TrimEnd('\r');
+            if (width <= 0f || font.MeasureText(line) <= width)
+            {
+                lines.Add(line);
+                continue;
+            }
+            string current = "";
+            foreach (var word in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                string longer = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && font.MeasureText(longer) > width)
+                {
+                    lines.Add(current);
+                    current = word;
+                }
+                else current = longer;
+            }
+            lines.Add(current);
+        }
+        return lines;
     }
 
     private static byte Byte(float channel) => (byte)MathF.Round(MathX.Clamp01(channel) * 255f);

@@ -2,7 +2,10 @@ using System.Text;
 
 namespace Shooter.Engine;
 
-/// <summary>A text label. Rich-text tags such as &lt;color=red&gt; stay in <see cref="Text"/> as written.</summary>
+/// <summary>
+/// A text label, drawn centred on its rect; a line wider than a rect that has a width breaks at its spaces.
+/// Rich-text tags such as &lt;color=red&gt; stay in <see cref="Text"/> as written.
+/// </summary>
 public sealed class UiText : Component
 {
     /// <summary>The text, tags included.</summary>

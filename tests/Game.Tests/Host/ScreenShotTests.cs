@@ -185,4 +185,46 @@ public class ScreenShotTests
         Assert.True(Dark(0, 480 - 140) > 20, "the button's sprite name is written on it");
         w.Dispose();
     }
+
+    // The tutorial's long English lines are wider than the screen: they wrap inside their text box.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ALongTutorialTextWrapsInsideItsBoxAndStaysOnTheScreen(int taps)
+    {
+        using var g = new GameWorld();
+        var w = g.World;
+        var ui = UIManager.Instance!;
+        if (ui.TitlePanel is { ActiveSelf: true }) ui.OffTitlePanel();
+        GameManager.Instance!.InitLoadStage();
+        const string next = "Canvas/GamePanel/ScriptPanel/Box/NextButton";
+        for (int i = 0; i <= taps; i++)
+        {
+            Assert.True(w.RunUntil(() => g.Node(next) is { ActiveInHierarchy: true }, 900), "the text never completed");
+            if (i < taps) Assert.True(w.Ui.Click(next));
+            w.Advance(1);
+        }
+        var text = g.Node("Canvas/GamePanel/ScriptPanel/Box/Text")!.Get<UiText>()!;
+        Assert.True(text.Text.Length > 80, text.Text); // one line, no break of its own
+
+        const float scale = 0.5f;
+        using var bitmap = SKBitmap.Decode(ScreenShot.Encode(w, scale));
+        var box = text.Node.Get<UiRect>()!.ScreenBox.Scaled(scale);
+        int top = (int)(bitmap.Height - box.Y - box.Height), bottom = (int)(bitmap.Height - box.Y);
+        int left = (int)box.X, right = (int)(box.X + box.Width);
+        var button = g.Node(next)!.Get<UiRect>()!.ScreenBox.Scaled(scale);
+        var outside = new List<(int X, int Y)>();
+        var inside = 0;
+        for (int y = top; y < bottom; y++)
+            for (int x = 0; x < bitmap.Width; x++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                // Text is drawn white; nothing else on those rows is lighter than mid grey.
+                if (c.Red < 200 || c.Green < 200 || c.Blue < 200 || button.Contains(new Vector2(x, bitmap.Height - y))) continue;
+                if (x < left || x >= right) outside.Add((x, y));
+                else inside++;
+            }
+        Assert.True(inside > 0, "no text drawn");
+        Assert.Empty(outside);
+    }
 }
