@@ -75,8 +75,10 @@ internal struct Shown
     public Visual? Picture;
     public long Live;
 
-    // The thing, or null for a picture that shows none; several things are walked to each look.
+    // The thing, or null for a picture that shows none; several things are walked to each look. Its
+    // id is kept beside it: the look's loop adds another object's picture without reading that object.
     public Node? Thing;
+    public int ThingId;
     public bool Several;
     public SeenKind Kind;
 
@@ -460,25 +462,24 @@ public sealed class AutopilotSight
                 // without keeping the box: its object moves again before anything reads it.
                 var at = Unsafe.As<SpriteVisual>(picture).BoundsUnkept;
                 if (!InView(at)) continue;
-                var node = picture.Node;
+                int id = picture.Node.Id;
                 // Read again rather than kept across the box's call, which most pictures do not make.
                 note = picture.Note;
                 int k = note - Plain;
                 // The entry stays while the note does.
                 if (note >= OtherPlain)
                 {
-                    node = shown[node.Id].Thing!;
+                    id = shown[id].ThingId;
                     k = note - OtherPlain;
                 }
                 var kind = (SeenKind)k;
-                int id = node.Id;
                 // The lists read once and their lengths tested here: the add then reads them with no
                 // test that they are there.
                 var trackList = tracks;
                 var thingList = things;
                 if ((uint)id < (uint)trackList.Length && (uint)Count < (uint)thingList.Length)
                     AddInRoom(trackList, thingList, id, picture, kind, at, usual);
-                else AddMakingRoom(node, picture, kind, at);
+                else AddMakingRoom(id, picture, kind, at);
                 continue;
             }
             // The walk goes through the call in a copy on the stack, read back after it: held in
@@ -528,7 +529,7 @@ public sealed class AutopilotSight
         var bounds = picture.Bounds;
         if (!InView(bounds)) return tookBack;
         if (what.Several) AddAll(picture, bounds);
-        else Add(what.Thing, picture, what.Kind, bounds);
+        else Add(what.ThingId, picture, what.Kind, bounds);
         return tookBack;
     }
 
@@ -655,6 +656,7 @@ public sealed class AutopilotSight
         what.Live = picture.LiveNumber;
         if (thing == null) what.Thing = null;
         else what.Thing = thing;
+        what.ThingId = thing?.Id ?? 0;
         what.Several = thing != null && NextShown(thing.Parent, picture, out _) != null;
         what.Kind = kind;
         if (again)
@@ -689,7 +691,7 @@ public sealed class AutopilotSight
     private void AddAll(Visual picture, WorldRect bounds)
     {
         for (var thing = NextShown(picture.Node, picture, out var kind); thing != null; thing = NextShown(thing.Parent, picture, out kind))
-            Add(thing, picture, kind, bounds);
+            Add(thing.Id, picture, kind, bounds);
     }
 
     // The first thing at or above the node that the picture shows, or null.
@@ -799,9 +801,8 @@ public sealed class AutopilotSight
     // A thing of a picture on the screen, drawn over `bounds`. Inlined into the look's loop, which
     // comes here for most things seen.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Add(Node node, Visual picture, SeenKind kind, WorldRect bounds)
+    private void Add(int id, Visual picture, SeenKind kind, WorldRect bounds)
     {
-        int id = node.Id;
         if ((uint)id >= (uint)tracks.Length) Array.Resize(ref tracks, Math.Max(id + 1, tracks.Length * 2));
         if (Count == things.Length) Array.Resize(ref things, Count * 2);
         AddInRoom(tracks, things, id, picture, kind, bounds);
@@ -810,7 +811,7 @@ public sealed class AutopilotSight
     // Kept out of the look's loop: a call there on the way to the add would have what it works out
     // kept on the stack rather than in registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void AddMakingRoom(Node node, Visual picture, SeenKind kind, WorldRect bounds) => Add(node, picture, kind, bounds);
+    private void AddMakingRoom(int id, Visual picture, SeenKind kind, WorldRect bounds) => Add(id, picture, kind, bounds);
 
     // Add once the room is made. Only a bullet's is inlined, its kind known there: most things seen are
     // bullets. An enemy's is kept out of the look's loop as the turn it reads calls out, and what the add
