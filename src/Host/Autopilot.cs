@@ -94,7 +94,8 @@ public sealed class Autopilot
     private void ReadStageCard()
     {
         var label = UIManager.Instance?.txt_Stage;
-        if (label is not { Node.ActiveInHierarchy: true } || ReferenceEquals(label.Text, stageLabel)) return;
+        // The text first: it is the same nearly every frame, and then the label's node is not read.
+        if (label == null || ReferenceEquals(label.Text, stageLabel) || label.Node is not { ActiveInHierarchy: true }) return;
         stageLabel = label.Text;
         var tactic = AutopilotTactics.For(stageLabel);
         Steering.Tactic = tactic;
