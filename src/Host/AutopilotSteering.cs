@@ -2433,9 +2433,9 @@ public sealed class AutopilotSteering
     }
 
     // A careful player keeps room to move: away from the walls, the floor most, and from crowds of
-    // bullets, even slow ones. Each flight's end is weighed in its own lane, eight flights at a time,
-    // in the sums one flight's room was always made of: the crowd summed in eight parts by place
-    // modulo eight, the parts added pairwise. A place past the last bullet adds exactly nothing.
+    // bullets, even slow ones. Each flight's end is weighed in its own lane, eight or sixteen flights
+    // at a time, in the sums one flight's room was always made of: the crowd summed in eight parts by
+    // place modulo eight, the parts added pairwise. A place past the last bullet adds exactly nothing.
     private void Rooms()
     {
         // With no bullet now or last time, and the flights' ends as they were, each room is as it was.
@@ -2450,61 +2450,124 @@ public sealed class AutopilotSteering
         else WeighRooms<Divided>();
     }
 
-    // The rooms weighed afresh, each distance taken over the reach as `T` takes it.
+    // The rooms weighed afresh, each distance taken over the reach as `T` takes it. With sixteen lanes
+    // to a vector the blocks are taken two at a time: the divisions bound the weighing, and sixteen
+    // take less time than two eights. Each lane's sums are the same either way.
     private void WeighRooms<T>()
         where T : struct, IOverReach
     {
         var xs = MemoryMarshal.Cast<float, Vector256<float>>(endX.AsSpan());
         var ys = MemoryMarshal.Cast<float, Vector256<float>>(endY.AsSpan());
         var room = MemoryMarshal.Cast<float, Vector256<float>>(rooms.AsSpan());
+        int bullets = crowdCount;
+        var reachX = Vector256.Create(Tactic.ReachX);
+        float reachSquared = crowdReach * crowdReach;
+        int b = 0;
+        if (Vector512.IsHardwareAccelerated && Avx512F.IsSupported)
+        {
+            ref float endsX = ref MemoryMarshal.GetArrayDataReference(endX);
+            ref float endsY = ref MemoryMarshal.GetArrayDataReference(endY);
+            var cost = Vector512.Create(crowdCost);
+            var reach2 = Vector512.Create(reachSquared);
+            var inverse = Vector512.Create(1f / reachSquared);
+            for (; b + 2 <= CandidateLanes - 1; b += 2)
+            {
+                var px = Vector512.LoadUnsafe(ref endsX, (nuint)(b * Lanes));
+                var py = Vector512.LoadUnsafe(ref endsY, (nuint)(b * Lanes));
+                var crowd = CrowdAbout<T, Wide, Vector512<float>>(px, py, bullets, cost, reach2, inverse);
+                room[b] = Walls(xs[b], ys[b], reachX) + crowd.GetLower();
+                room[b + 1] = Walls(xs[b + 1], ys[b + 1], reachX) + crowd.GetUpper();
+            }
+        }
+        {
+            var cost = Vector256.Create(crowdCost);
+            var reach2 = Vector256.Create(reachSquared);
+            var inverse = Vector256.Create(1f / reachSquared);
+            for (; b < CandidateLanes - 1; b++)
+                room[b] = Walls(xs[b], ys[b], reachX) + CrowdAbout<T, Narrow, Vector256<float>>(xs[b], ys[b], bullets, cost, reach2, inverse);
+            // The last block holds few flights: each sums its crowd eight bullets at a time, its eight
+            // parts side by side, rather than in a lane beside flights that are not there.
+            const int end = CandidateLanes - 1;
+            var sums = Vector256<float>.Zero;
+            for (int c = 0; c < LastFlights; c++)
+                sums = sums.WithElement(c, CrowdOf<T>(endX[end * Lanes + c], endY[end * Lanes + c], bullets, cost, reach2, inverse));
+            room[end] = Walls(xs[end], ys[end], reachX) + sums;
+        }
+    }
+
+    // The crowd about each lane's place, `bullets` of them: bullet k in part k modulo eight, the parts
+    // added pairwise. A place past the last bullet adds exactly nothing.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private TV CrowdAbout<T, TL, TV>(TV px, TV py, int bullets, TV cost, TV reach2, TV inverse)
+        where T : struct, IOverReach
+        where TL : struct, ICrowdLanes<TV>
+        where TV : struct
+    {
         // The crowd lies inside its arrays: its places are read without a check, each spread over the
         // lanes as it is read.
-        int bullets = crowdCount;
         ref float laterX = ref MemoryMarshal.GetArrayDataReference(crowdX);
         ref float laterY = ref MemoryMarshal.GetArrayDataReference(crowdY);
-        var reachX = Vector256.Create(Tactic.ReachX);
-        var cost = Vector256.Create(crowdCost);
-        float reachSquared = crowdReach * crowdReach;
-        var reach2 = Vector256.Create(reachSquared);
-        var inverse = Vector256.Create(1f / reachSquared);
-        for (int b = 0; b < CandidateLanes - 1; b++)
+        TV p0 = default, p1 = default, p2 = default, p3 = default, p4 = default, p5 = default, p6 = default, p7 = default;
+        nint i = 0;
+        for (; i + Lanes <= bullets; i += Lanes)
         {
-            var px = xs[b];
-            var py = ys[b];
-            Vector256<float> p0 = default, p1 = default, p2 = default, p3 = default, p4 = default, p5 = default, p6 = default, p7 = default;
-            nint i = 0;
-            for (; i + Lanes <= bullets; i += Lanes)
-            {
-                ref float atX = ref Unsafe.Add(ref laterX, i);
-                ref float atY = ref Unsafe.Add(ref laterY, i);
-                p0 += Crowd<T>(px, py, ref atX, ref atY, 0, cost, reach2, inverse);
-                p1 += Crowd<T>(px, py, ref atX, ref atY, 1, cost, reach2, inverse);
-                p2 += Crowd<T>(px, py, ref atX, ref atY, 2, cost, reach2, inverse);
-                p3 += Crowd<T>(px, py, ref atX, ref atY, 3, cost, reach2, inverse);
-                p4 += Crowd<T>(px, py, ref atX, ref atY, 4, cost, reach2, inverse);
-                p5 += Crowd<T>(px, py, ref atX, ref atY, 5, cost, reach2, inverse);
-                p6 += Crowd<T>(px, py, ref atX, ref atY, 6, cost, reach2, inverse);
-                p7 += Crowd<T>(px, py, ref atX, ref atY, 7, cost, reach2, inverse);
-            }
-            nint rest = bullets - i;
-            ref float lastX = ref Unsafe.Add(ref laterX, i);
-            ref float lastY = ref Unsafe.Add(ref laterY, i);
-            if (rest > 0) p0 += Crowd<T>(px, py, ref lastX, ref lastY, 0, cost, reach2, inverse);
-            if (rest > 1) p1 += Crowd<T>(px, py, ref lastX, ref lastY, 1, cost, reach2, inverse);
-            if (rest > 2) p2 += Crowd<T>(px, py, ref lastX, ref lastY, 2, cost, reach2, inverse);
-            if (rest > 3) p3 += Crowd<T>(px, py, ref lastX, ref lastY, 3, cost, reach2, inverse);
-            if (rest > 4) p4 += Crowd<T>(px, py, ref lastX, ref lastY, 4, cost, reach2, inverse);
-            if (rest > 5) p5 += Crowd<T>(px, py, ref lastX, ref lastY, 5, cost, reach2, inverse);
-            if (rest > 6) p6 += Crowd<T>(px, py, ref lastX, ref lastY, 6, cost, reach2, inverse);
-            room[b] = Walls(px, py, reachX) + (p0 + p1 + (p2 + p3) + (p4 + p5 + (p6 + p7)));
+            ref float atX = ref Unsafe.Add(ref laterX, i);
+            ref float atY = ref Unsafe.Add(ref laterY, i);
+            p0 = TL.Add(p0, TL.Crowd<T>(px, py, ref atX, ref atY, 0, cost, reach2, inverse));
+            p1 = TL.Add(p1, TL.Crowd<T>(px, py, ref atX, ref atY, 1, cost, reach2, inverse));
+            p2 = TL.Add(p2, TL.Crowd<T>(px, py, ref atX, ref atY, 2, cost, reach2, inverse));
+            p3 = TL.Add(p3, TL.Crowd<T>(px, py, ref atX, ref atY, 3, cost, reach2, inverse));
+            p4 = TL.Add(p4, TL.Crowd<T>(px, py, ref atX, ref atY, 4, cost, reach2, inverse));
+            p5 = TL.Add(p5, TL.Crowd<T>(px, py, ref atX, ref atY, 5, cost, reach2, inverse));
+            p6 = TL.Add(p6, TL.Crowd<T>(px, py, ref atX, ref atY, 6, cost, reach2, inverse));
+            p7 = TL.Add(p7, TL.Crowd<T>(px, py, ref atX, ref atY, 7, cost, reach2, inverse));
         }
-        // The last block holds few flights: each sums its crowd eight bullets at a time, its eight
-        // parts side by side, rather than in a lane beside flights that are not there.
-        const int end = CandidateLanes - 1;
-        var sums = Vector256<float>.Zero;
-        for (int c = 0; c < LastFlights; c++)
-            sums = sums.WithElement(c, CrowdOf<T>(endX[end * Lanes + c], endY[end * Lanes + c], bullets, cost, reach2, inverse));
-        room[end] = Walls(xs[end], ys[end], reachX) + sums;
+        nint rest = bullets - i;
+        ref float lastX = ref Unsafe.Add(ref laterX, i);
+        ref float lastY = ref Unsafe.Add(ref laterY, i);
+        if (rest > 0) p0 = TL.Add(p0, TL.Crowd<T>(px, py, ref lastX, ref lastY, 0, cost, reach2, inverse));
+        if (rest > 1) p1 = TL.Add(p1, TL.Crowd<T>(px, py, ref lastX, ref lastY, 1, cost, reach2, inverse));
+        if (rest > 2) p2 = TL.Add(p2, TL.Crowd<T>(px, py, ref lastX, ref lastY, 2, cost, reach2, inverse));
+        if (rest > 3) p3 = TL.Add(p3, TL.Crowd<T>(px, py, ref lastX, ref lastY, 3, cost, reach2, inverse));
+        if (rest > 4) p4 = TL.Add(p4, TL.Crowd<T>(px, py, ref lastX, ref lastY, 4, cost, reach2, inverse));
+        if (rest > 5) p5 = TL.Add(p5, TL.Crowd<T>(px, py, ref lastX, ref lastY, 5, cost, reach2, inverse));
+        if (rest > 6) p6 = TL.Add(p6, TL.Crowd<T>(px, py, ref lastX, ref lastY, 6, cost, reach2, inverse));
+        return TL.Add(TL.Add(TL.Add(p0, p1), TL.Add(p2, p3)), TL.Add(TL.Add(p4, p5), TL.Add(p6, p7)));
+    }
+
+    // The crowd's sums over flights side by side, in the lanes of `TV`.
+    private interface ICrowdLanes<TV>
+        where TV : struct
+    {
+        static abstract TV Add(TV a, TV b);
+
+        // What bullet `k` from `x`, `y` on adds to the crowd about each lane's place.
+        static abstract TV Crowd<T>(TV px, TV py, ref float x, ref float y, nint k, TV cost, TV reach2, TV inverse)
+            where T : struct, IOverReach;
+    }
+
+    // Eight flights side by side.
+    private struct Narrow : ICrowdLanes<Vector256<float>>
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector256<float> Add(Vector256<float> a, Vector256<float> b) => a + b;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector256<float> Crowd<T>(Vector256<float> px, Vector256<float> py, ref float x, ref float y, nint k, Vector256<float> cost, Vector256<float> reach2, Vector256<float> inverse)
+            where T : struct, IOverReach =>
+            Near<T>(px - Vector256.Create(Unsafe.Add(ref x, k)), py - Vector256.Create(Unsafe.Add(ref y, k)), cost, reach2, inverse);
+    }
+
+    // Sixteen flights side by side.
+    private struct Wide : ICrowdLanes<Vector512<float>>
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector512<float> Add(Vector512<float> a, Vector512<float> b) => a + b;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector512<float> Crowd<T>(Vector512<float> px, Vector512<float> py, ref float x, ref float y, nint k, Vector512<float> cost, Vector512<float> reach2, Vector512<float> inverse)
+            where T : struct, IOverReach =>
+            Near<T>(px - Vector512.Create(Unsafe.Add(ref x, k)), py - Vector512.Create(Unsafe.Add(ref y, k)), cost, reach2, inverse);
     }
 
     // What the walls and the floor cost each lane's place.
@@ -2549,24 +2612,23 @@ public sealed class AutopilotSteering
         return parts[0] + parts[1] + (parts[2] + parts[3]) + (parts[4] + parts[5] + (parts[6] + parts[7]));
     }
 
-    // What bullet `k` from `x`, `y` on adds to the crowd about each lane's place.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<float> Crowd<T>(Vector256<float> px, Vector256<float> py, ref float x, ref float y, int k, Vector256<float> cost, Vector256<float> reach2, Vector256<float> inverse)
-        where T : struct, IOverReach
-    {
-        return Near<T>(px - Vector256.Create(Unsafe.Add(ref x, k)), py - Vector256.Create(Unsafe.Add(ref y, k)), cost, reach2, inverse);
-    }
-
     // What a bullet `dx`, `dy` from a place adds to the crowd about it; `inverse` is 1 over `reach2`.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Vector256<float> Near<T>(Vector256<float> dx, Vector256<float> dy, Vector256<float> cost, Vector256<float> reach2, Vector256<float> inverse)
         where T : struct, IOverReach =>
         cost / (Vector256<float>.One + T.Over(dx * dx + dy * dy, reach2, inverse));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector512<float> Near<T>(Vector512<float> dx, Vector512<float> dy, Vector512<float> cost, Vector512<float> reach2, Vector512<float> inverse)
+        where T : struct, IOverReach =>
+        cost / (Vector512<float>.One + T.Over(dx * dx + dy * dy, reach2, inverse));
+
     /// <summary>How a squared distance is taken over the crowd's squared reach.</summary>
     internal interface IOverReach
     {
         static abstract Vector256<float> Over(Vector256<float> d2, Vector256<float> reach2, Vector256<float> inverse);
+
+        static abstract Vector512<float> Over(Vector512<float> d2, Vector512<float> reach2, Vector512<float> inverse);
     }
 
     // Divided, as the crowd was always weighed.
@@ -2574,6 +2636,9 @@ public sealed class AutopilotSteering
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static Vector256<float> Over(Vector256<float> d2, Vector256<float> reach2, Vector256<float> inverse) => d2 / reach2;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector512<float> Over(Vector512<float> d2, Vector512<float> reach2, Vector512<float> inverse) => d2 / reach2;
     }
 
     // Multiplied by the inverse and corrected once by the exact remainder, a division's slow step
@@ -2587,6 +2652,13 @@ public sealed class AutopilotSteering
         {
             var q = d2 * inverse;
             return Fma.MultiplyAdd(Fma.MultiplyAddNegated(q, reach2, d2), inverse, q);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector512<float> Over(Vector512<float> d2, Vector512<float> reach2, Vector512<float> inverse)
+        {
+            var q = d2 * inverse;
+            return Avx512F.FusedMultiplyAdd(Avx512F.FusedMultiplyAddNegated(q, reach2, d2), inverse, q);
         }
     }
 

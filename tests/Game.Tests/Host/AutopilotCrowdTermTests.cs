@@ -6,7 +6,7 @@ namespace Shooter.Game.Tests.Host;
 
 // The crowd about a flight's end is weighed with the distance taken over the reach by a multiply
 // corrected by its remainder: for the reaches the pilot keeps, every term must be the division's to
-// the bit, from a bullet on the place to one across the screen and beyond.
+// the bit, from a bullet on the place to one across the screen and beyond, in eight lanes or sixteen.
 public class AutopilotCrowdTermTests
 {
     [Theory]
@@ -15,6 +15,7 @@ public class AutopilotCrowdTermTests
     public void The_corrected_quotient_weighs_every_bullet_as_the_division_does(float reach, float cost)
     {
         if (!Fma.IsSupported) return;
+        bool wide = Avx512F.IsSupported;
         float squared = reach * reach;
         var reach2 = Vector256.Create(squared);
         var inverse = Vector256.Create(1f / squared);
@@ -50,6 +51,15 @@ public class AutopilotCrowdTermTests
             var divided = AutopilotSteering.Near<AutopilotSteering.Divided>(vx, vy, costs, reach2, inverse);
             var corrected = AutopilotSteering.Near<AutopilotSteering.Corrected>(vx, vy, costs, reach2, inverse);
             Assert.True(divided.AsUInt32() == corrected.AsUInt32(), $"{vx} {vy}: {divided} against {corrected}");
+            if (!wide) return;
+            // The sixteen lanes hold the eight places and their mirror images, which weigh the same.
+            var wideX = Vector512.Create(vx, -vx);
+            var wideY = Vector512.Create(vy, -vy);
+            var spread = (Cost: Vector512.Create(cost), Reach2: Vector512.Create(squared), Inverse: Vector512.Create(1f / squared));
+            var wideDivided = AutopilotSteering.Near<AutopilotSteering.Divided>(wideX, wideY, spread.Cost, spread.Reach2, spread.Inverse);
+            var wideCorrected = AutopilotSteering.Near<AutopilotSteering.Corrected>(wideX, wideY, spread.Cost, spread.Reach2, spread.Inverse);
+            var both = Vector512.Create(divided, divided).AsUInt32();
+            Assert.True(both == wideDivided.AsUInt32() && both == wideCorrected.AsUInt32(), $"{vx} {vy}: {divided} against {wideDivided} and {wideCorrected}");
         }
     }
 }
