@@ -87,7 +87,9 @@ public sealed record PlayOptions
     /// <summary>The user's data folder for the game.</summary>
     public static string DefaultDataFolder()
     {
-        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        // Only the path: the command that uses the folder makes it and says why it cannot, so a home that
+        // cannot be written fails no command that names its own --data.
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root)) root = Path.Combine(Path.GetTempPath(), "shooter-data");
         return Path.Combine(root, "shooter");
     }
