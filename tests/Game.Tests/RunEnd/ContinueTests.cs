@@ -63,20 +63,51 @@ public class ContinueTests
         Assert.Equal(continues ? DataManager.GameState.Stage : DataManager.GameState.GameOver, r.Game.gameState);
     }
 
-    [Fact]
-    public void AContinueRewardArrivingAfterTheGameOverIsDroppedAndLogged()
+    // A video runs longer than the seconds the offer has left, and may pay as it closes or just after.
+    [Theory]
+    [InlineData(60, true, true)]
+    [InlineData(60, false, true)]
+    [InlineData(470, true, true)]  // taken in the last second
+    [InlineData(470, false, true)]
+    [InlineData(476, false, true)] // in the last tick
+    [InlineData(60, true, false)]  // skipped: no reward
+    public void TheCountdownHoldsWhileTheContinueVideoPlays(int framesIn, bool rewardFirst, bool watched)
     {
         using var r = new RunEndRig().Fly();
         var ads = r.W.Services.Local.RewardedAds;
         ads.WatchFrames = 0; // the video stays up until the test ends it
+        ads.RewardBeforeClose = rewardFirst;
         r.Until(() => ADXManager.Instance!.rewardedAd is { IsLoaded: true });
         r.Die();
+        r.W.Advance(framesIn);
         Assert.True(r.Click(RunEndRig.ContinuePath + "/VideoButton"));
+        r.W.Advance(60 * 12);
+        Assert.True(r.ContinueShown);
+        Assert.False(r.ResultShown);
+
+        if (watched) ads.FinishShown();
+        else ads.AbandonShown();
+        r.W.Advance(10);
+        Assert.Equal(watched, r.Ui.TouchContinuePanel!.ActiveSelf);
+        Assert.Equal(watched ? DataManager.GameState.Stage : DataManager.GameState.GameOver, r.Game.gameState);
+        if (watched) Assert.Equal(1, r.Plane.Hp);
+        else
+        {
+            // The offer's seconds left run on after the video.
+            Assert.True(r.ContinueShown);
+            r.Until(() => r.ResultShown, 60 * 8 - framesIn + 30);
+        }
+        Assert.Equal(watched ? 0 : 1, r.Values("STAGE_RESULT").Count);
+    }
+
+    [Fact]
+    public void AContinueRewardArrivingAfterTheGameOverIsDroppedAndLogged()
+    {
+        using var r = new RunEndRig().Fly();
+        r.Die();
         r.Until(() => r.ResultShown, 60 * 9);
 
-        ads.FinishShown();
-        r.Until(() => ads.RewardCount == 1, 10);
-        r.W.Advance(3);
+        r.Game.ContinueGame(); // as a stored video reward would
 
         Assert.Equal(DataManager.GameState.GameOver, r.Game.gameState);
         Assert.False(r.ContinueShown || r.Ui.TouchContinuePanel!.ActiveSelf);

@@ -62,6 +62,7 @@ public sealed class UIContinuePanel : Component
         var sound = GameSound.Instance;
         for (int i = 0; i < Seconds * TicksPerSecond; i++)
         {
+            if (VideoOnScreen) yield return WhileVideoPlays();
             if (i % TicksPerSecond == 0)
             {
                 if (img_timer != null && timer >= 1 && timer <= sprites_timer.Count) img_timer.Sprite = sprites_timer[timer - 1];
@@ -71,8 +72,20 @@ public sealed class UIContinuePanel : Component
             if (img_countering != null) img_countering.FillAmount = i * RingPerTick;
             yield return Wait.RealSeconds(TickSeconds);
         }
+        if (VideoOnScreen) yield return WhileVideoPlays();
         corTimer = null;
         UIManager.Instance?.OnGameOverPanel();
+    }
+
+    // The continue video is the player taking the offer: the countdown holds while it plays, or a video
+    // longer than the seconds left would end the run and pay nothing.
+    private static bool VideoOnScreen => ADXManager.Instance is { IsVideoShowing: true };
+
+    private static IEnumerator WhileVideoPlays()
+    {
+        while (VideoOnScreen) yield return null;
+        // Some networks pay just after the video closes: one tick for the reward to land.
+        yield return Wait.RealSeconds(TickSeconds);
     }
 
     /// <summary>Starts the progress count-up to the run's progress by play time.</summary>
