@@ -97,7 +97,7 @@ public sealed partial class StageManager
         corStageSequence = null;
     }
 
-    /// <summary>Back to the home scene: time runs again, a pending restart is dropped, the home scene loads alone.</summary>
+    /// <summary>Back to the home scene: a clear waiting for its panel is booked, time runs again, a pending restart is dropped, the home scene loads alone.</summary>
     public void RetrunHome()
     {
         FinishStageClear();
