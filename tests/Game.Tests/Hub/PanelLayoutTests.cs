@@ -143,4 +143,26 @@ public class PanelLayoutTests
         r.Back();
         AssertLaidOut(r.W, "Canvas/PausePanel");
     }
+
+    [Theory]
+    [InlineData("ko")]
+    [InlineData("en")]
+    public void EveryTutorialStepShowsItsArrowAndItsTextOnTheScreen(string language)
+    {
+        using var g = new GameWorld(language: language);
+        var w = g.World;
+        var ui = UIManager.Instance!;
+        if (ui.TitlePanel is { ActiveSelf: true }) ui.OffTitlePanel();
+        GameManager.Instance!.InitLoadStage();
+        const string script = "Canvas/GamePanel/ScriptPanel", next = script + "/Box/NextButton";
+        var faults = new List<string>();
+        for (int step = 1; step <= 7; step++)
+        {
+            Assert.True(w.RunUntil(() => g.Node(next) is { ActiveInHierarchy: true }, 900), $"text {step} never completed");
+            faults.AddRange(Faults(w, g.Node(script)!).Select(f => $"step {step}: {f}"));
+            Assert.True(w.Ui.Click(next));
+            w.Advance(1);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }
