@@ -432,20 +432,28 @@ public sealed class AutopilotSteering
     // weighing where lower. Among rings only the cheapest is looked at, as the far look takes it first.
     private void CutAtSafe(Vector2 from, bool amongRings)
     {
-        for (int i = 0; i < (amongRings ? 1 : takenSafe); i++)
+        // Read without checks: the safe places taken hold flights, each array a place for every flight.
+        // The cut is held here over the walk: the far look does not read it.
+        ref int items = ref MemoryMarshal.GetArrayDataReference(safeItems);
+        ref Weighed flights0 = ref MemoryMarshal.GetArrayDataReference(flights);
+        ref int frames = ref MemoryMarshal.GetArrayDataReference(farFrames);
+        float least = cut;
+        int frame = frameCount;
+        for (nint i = 0, end = amongRings ? 1 : takenSafe; i < end; i++)
         {
-            int c = safeItems[i];
-            float spent = flights[c].Cost;
-            if (!(spent < cut)) break;
-            if (farFrames[c] == frameCount) continue;
-            float limit = amongRings ? float.PositiveInfinity : cut;
-            float far = FarDanger(from, new Vector2(moveX[c], moveY[c]), amongRings, limit, spent);
-            farFrames[c] = frameCount;
-            farFound[c] = far;
-            farLimits[c] = limit;
-            if (far >= 0f) cut = MathF.Min(cut, spent + far);
+            nint c = Unsafe.Add(ref items, i);
+            float spent = Unsafe.Add(ref flights0, c).Cost;
+            if (!(spent < least)) break;
+            if (Unsafe.Add(ref frames, c) == frame) continue;
+            float limit = amongRings ? float.PositiveInfinity : least;
+            float far = FarDanger(from, new Vector2(Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moveX), c), Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moveY), c)), amongRings, limit, spent);
+            Unsafe.Add(ref frames, c) = frame;
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(farFound), c) = far;
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(farLimits), c) = limit;
+            if (far >= 0f) least = MathF.Min(least, spent + far);
         }
-        takenBound = MathF.Min(takenBound, cut);
+        cut = least;
+        takenBound = MathF.Min(takenBound, least);
     }
 
     // Flight `c`'s far danger under `limit` where a far look taken while weighing gives it. Flown
