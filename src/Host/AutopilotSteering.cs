@@ -120,8 +120,9 @@ public sealed class AutopilotSteering
     // The ranks of eight times being put in order.
     private readonly int[] ranked = new int[Lanes];
     // Per threat, padded to whole lanes: the squared distance beyond which it cannot come near, and
-    // its place at each near sample, sample by sample.
-    private float[] reach = new float[Seats];
+    // its place at each near sample, sample by sample. The reaches hold a lane more, which sixteen read
+    // at a time from the last whole lanes reach into.
+    private float[] reach = new float[Seats + Lanes];
     // Per threat, as the near weighing reads it: a circle's half, or for a box the word BoxMark, a
     // number's bits no circle near anything has (one whose half is not a number has no reach).
     private float[] halves = new float[Seats];
@@ -774,24 +775,20 @@ public sealed class AutopilotSteering
                 ? Vector128.MinNative(Vector128.MaxNative(Unsafe.Add(ref box0, BoxFrom) + Unsafe.Add(ref box0, BoxMoves) * t, Unsafe.Add(ref box0, BoxMin)), Unsafe.Add(ref box0, BoxMax))
                 : WholePlane;
             ref float side = ref Unsafe.As<Vector128<float>, float>(ref box);
-            var lowX = Vector256.Create(side);
-            var lowY = Vector256.Create(Unsafe.Add(ref side, 1));
-            var highX = Vector256.Create(Unsafe.Add(ref side, 2));
-            var highY = Vector256.Create(Unsafe.Add(ref side, 3));
-            // The threats in the box are noted as bits, eight at a time, 64 to a word, before any is
+            // The threats in the box are noted as bits, a block at a time, 64 to a word, before any is
             // weighed, so the box is not held over the walk; they are then weighed in order in one
             // walk: a walk for each eight ended unforeseeably each time.
             // Most samples wake 64 threats or fewer: their one word is kept without the walk over words.
             int words = 1;
             ulong any;
-            if (awakeNow <= 64) any = InBox(ref rowX, ref rowY, ref reach0, awakeNow, lowX, highX, lowY, highY);
+            if (awakeNow <= 64) any = InBox(ref rowX, ref rowY, ref reach0, awakeNow, ref side);
             else
             {
                 words = 0;
                 any = 0;
                 for (nint g0 = 0; g0 < awakeNow; g0 += 64)
                 {
-                    ulong word = InBox(ref Unsafe.Add(ref rowX, g0), ref Unsafe.Add(ref rowY, g0), ref Unsafe.Add(ref reach0, g0), Math.Min(awakeNow - g0, 64), lowX, highX, lowY, highY);
+                    ulong word = InBox(ref Unsafe.Add(ref rowX, g0), ref Unsafe.Add(ref rowY, g0), ref Unsafe.Add(ref reach0, g0), Math.Min(awakeNow - g0, 64), ref side);
                     boxed[words++] = word;
                     any |= word;
                 }
@@ -973,14 +970,36 @@ public sealed class AutopilotSteering
     }
 
     // Which of the first `count` threats from `rowX`, `rowY` and `reach0` on, at most 64, lie within
-    // reach of the box, as bits; the lanes past the count are not taken.
+    // reach of the box whose least x, least y, greatest x and greatest y lie from `side` on, as bits;
+    // the lanes past the count are not taken.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong InBox(ref float rowX, ref float rowY, ref float reach0, nint count, Vector256<float> lowX, Vector256<float> highX, Vector256<float> lowY, Vector256<float> highY)
+    private static ulong InBox(ref float rowX, ref float rowY, ref float reach0, nint count, ref float side)
     {
-        // The first eight are tested whatever the count, their bits needing no shift: the rows and
-        // the reaches hold eight or more, and the bits past the count are cleared below.
-        ulong found = InBlock(ref rowX, ref rowY, ref reach0, 0, lowX, highX, lowY, highY);
-        for (nuint g = Lanes; g < (nuint)count; g += Lanes) found |= (ulong)InBlock(ref rowX, ref rowY, ref reach0, g, lowX, highX, lowY, highY) << (int)g;
+        // The first block is tested whatever the count, its bits needing no shift: the rows and the
+        // reaches hold a block or more, and the bits past the count are cleared below. Sixteen at a
+        // time where the vectors are that wide: three samples in four wake sixteen or fewer, whose
+        // test is then one block with no walk over blocks to end unforeseeably. Read past its last
+        // whole lanes, a row runs on into the next (the last into the room past the threats), and the
+        // reaches into the lane they are padded with.
+        ulong found;
+        if (Vector512.IsHardwareAccelerated)
+        {
+            var lowX = Vector512.Create(side);
+            var lowY = Vector512.Create(Unsafe.Add(ref side, 1));
+            var highX = Vector512.Create(Unsafe.Add(ref side, 2));
+            var highY = Vector512.Create(Unsafe.Add(ref side, 3));
+            found = InWideBlock(ref rowX, ref rowY, ref reach0, 0, lowX, highX, lowY, highY);
+            for (nuint g = 2 * Lanes; g < (nuint)count; g += 2 * Lanes) found |= InWideBlock(ref rowX, ref rowY, ref reach0, g, lowX, highX, lowY, highY) << (int)g;
+        }
+        else
+        {
+            var lowX = Vector256.Create(side);
+            var lowY = Vector256.Create(Unsafe.Add(ref side, 1));
+            var highX = Vector256.Create(Unsafe.Add(ref side, 2));
+            var highY = Vector256.Create(Unsafe.Add(ref side, 3));
+            found = InBlock(ref rowX, ref rowY, ref reach0, 0, lowX, highX, lowY, highY);
+            for (nuint g = Lanes; g < (nuint)count; g += Lanes) found |= (ulong)InBlock(ref rowX, ref rowY, ref reach0, g, lowX, highX, lowY, highY) << (int)g;
+        }
         // The bits past the count cleared: at 64 there are none.
         return Bmi2.X64.IsSupported ? Bmi2.X64.ZeroHighBits(found, (ulong)count) : count >= 64 ? found : found & ((1ul << (int)count) - 1ul);
     }
@@ -996,6 +1015,17 @@ public sealed class AutopilotSteering
         var bx = tx - Vector256.MinNative(Vector256.MaxNative(tx, lowX), highX);
         var by = ty - Vector256.MinNative(Vector256.MaxNative(ty, lowY), highY);
         return Vector256.LessThan(bx * bx + by * by, Vector256.LoadUnsafe(ref reach0, g)).ExtractMostSignificantBits();
+    }
+
+    // InBlock for the sixteen threats from `g` on, in the same sums lane by lane.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong InWideBlock(ref float rowX, ref float rowY, ref float reach0, nuint g, Vector512<float> lowX, Vector512<float> highX, Vector512<float> lowY, Vector512<float> highY)
+    {
+        var tx = Vector512.LoadUnsafe(ref rowX, g);
+        var ty = Vector512.LoadUnsafe(ref rowY, g);
+        var bx = tx - Vector512.MinNative(Vector512.MaxNative(tx, lowX), highX);
+        var by = ty - Vector512.MinNative(Vector512.MaxNative(ty, lowY), highY);
+        return Vector512.LessThan(bx * bx + by * by, Vector512.LoadUnsafe(ref reach0, g)).ExtractMostSignificantBits();
     }
 
     // How the near weighing is made: for the usual frame, with no chaser, every place clamped plainly
@@ -1556,7 +1586,7 @@ public sealed class AutopilotSteering
             Array.Resize(ref earliest, size);
             Array.Resize(ref seenOrder, size);
             Array.Resize(ref seenEarliest, size);
-            Array.Resize(ref reach, size);
+            Array.Resize(ref reach, size + Lanes);
             Array.Resize(ref halves, size);
             motions = new float[size * 4];
             Array.Resize(ref crowdX, size);
