@@ -229,6 +229,7 @@ public sealed class DotNetNetwork : INetwork
             return client ??= new HttpClient(new SocketsHttpHandler
             {
                 ConnectCallback = ConnectAsync,
+                Proxy = new MachineProxy(this, HttpClient.DefaultProxy),
                 AllowAutoRedirect = true,
                 MaxAutomaticRedirections = 5,
                 PooledConnectionLifetime = TimeSpan.FromMinutes(2),
@@ -259,6 +260,23 @@ public sealed class DotNetNetwork : INetwork
         foreach (var a in all)
             if (a.AddressFamily == AddressFamily.InterNetwork) return a;
         return all[0];
+    }
+
+    // The machine's proxy (http_proxy and the like) carries requests to other machines only: a proxy
+    // cannot reach this device's loopback, and it would look a mapped name up itself, missing the map.
+    private sealed class MachineProxy(DotNetNetwork network, IWebProxy machine) : IWebProxy
+    {
+        public ICredentials? Credentials { get => machine.Credentials; set => machine.Credentials = value; }
+
+        public Uri? GetProxy(Uri destination) => machine.GetProxy(destination);
+
+        public bool IsBypassed(Uri host) => network.ReachedDirectly(host) || machine.IsBypassed(host);
+    }
+
+    private bool ReachedDirectly(Uri destination)
+    {
+        if (destination.IsLoopback) return true;
+        lock (gate) return hostMap.ContainsKey(destination.Host);
     }
 
     private static bool IsThisDevice(string target) =>
