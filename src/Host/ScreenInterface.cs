@@ -5,7 +5,7 @@ namespace Shooter.Host;
 
 /// <summary>
 /// Draws the interface over the view: every live canvas in its sort order, images as filled rectangles
-/// (gauges only as far as their fill amount), texts in the default typeface wrapped to their boxes' width,
+/// (gauges only as far as their fill amount), texts in the program's own typeface wrapped to their boxes' width,
 /// then this frame's labels.
 /// An image whose artwork says something (a button, a rank letter, a banner) and that no text explains
 /// carries its sprite's name, so the picture reads as the screen does.

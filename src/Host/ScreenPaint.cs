@@ -46,13 +46,13 @@ internal static class ScreenPaint
     }
 
     /// <summary>
-    /// Text centred in a rectangle of picture pixels, one line per '\n', in the default typeface; with
+    /// Text centred in a rectangle of picture pixels, one line per '\n', in the program's own typeface; with
     /// <paramref name="wrap"/>, a line wider than a rectangle that has a width breaks at its spaces.
     /// </summary>
     public static void Text(SKCanvas canvas, SKRect rect, string text, float size, Colour colour, bool wrap = false)
     {
         if (colour.A <= 0f || size <= 0f || string.IsNullOrWhiteSpace(text)) return;
-        using var font = new SKFont(SKTypeface.Default, size);
+        using var font = new SKFont(Typeface.Value, size);
         using var paint = new SKPaint { Color = ToSk(colour), IsAntialias = true };
         var lines = Lines(text, font, wrap ? rect.Width : 0f);
         float spacing = font.Spacing;
@@ -93,6 +93,17 @@ internal static class ScreenPaint
         }
         return lines;
     }
+
+    // Carried by the program, not taken from the machine: machines hold different fonts, so the same frame
+    // came out different from one to the next, and one without any wrote no text at all.
+    private static readonly Lazy<SKTypeface> Typeface = new(() =>
+    {
+        const string name = "Shooter.Host.DejaVuSerif.ttf";
+        using var stream = typeof(ScreenPaint).Assembly.GetManifestResourceStream(name)
+            ?? throw new InvalidOperationException($"'{name}' is not built into the host.");
+        using var data = SKData.Create(stream);
+        return SKTypeface.FromData(data) ?? throw new InvalidDataException($"'{name}' is not a typeface.");
+    });
 
     private static byte Byte(float channel) => (byte)MathF.Round(MathX.Clamp01(channel) * 255f);
 }
