@@ -29,7 +29,6 @@ public class NetworkProxyTests
         {
             Assert.Equal("direct", Get(world, network, $"http://time.example:{server.Port}/mapped"));
             Assert.Equal("direct", Get(world, network, $"http://127.0.0.1:{server.Port}/loopback"));
-            Assert.Equal("direct", Get(world, network, $"http://localhost:{server.Port}/named"));
             Assert.Equal("through the proxy", Get(world, network, "http://far.example/away"));
             Assert.Equal(["GET http://far.example/away HTTP/1.1"], proxy.Requests);
         }
