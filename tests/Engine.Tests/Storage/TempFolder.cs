@@ -5,7 +5,9 @@ public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Parent = Path.Combine(Path.GetTempPath(), "shooter-tests", Guid.NewGuid().ToString("N"));
+        // A folder of its own right under the temporary folder: a shared one made by another account
+        // on the machine would refuse this one's tests.
+        Parent = Path.Combine(Path.GetTempPath(), "shooter-tests-" + Guid.NewGuid().ToString("N"));
         DataPath = Path.Combine(Parent, "data");
         Directory.CreateDirectory(DataPath);
     }
