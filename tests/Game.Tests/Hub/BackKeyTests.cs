@@ -163,6 +163,42 @@ public class BackKeyTests
         Assert.Equal(DataManager.GameState.Stage, r.Game.gameState);
     }
 
+    // From the third play on, a restart or the home screen may open with an interstitial; the key goes to
+    // the ad while it shows.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheKeyWhileAnInterstitialShowsLeavesTheGameAsItWas(bool atHome)
+    {
+        using var r = new HubRig();
+        r.StartRun();
+        r.Until(() => ADXManager.Instance!.interstitialAd is { IsLoaded: true });
+        r.W.Prefs.SetInt(DataManager.Prefs_PlayCount, 3);
+        StageManager.Instance!.play_count = 3;
+        ServiceManager.Instance!.adtiemr = 60f;
+        var ads = r.W.Services.Local.Interstitials;
+        ads.WatchFrames = 0; // up until the test closes it
+        r.Back();
+        Assert.True(r.W.Ui.Click("Canvas/PausePanel/" + (atHome ? "HomeButton" : "RestartButton")));
+        r.Until(() => ads.Showing != null);
+
+        r.Back();
+        r.W.Advance(3);
+        ads.CloseShown();
+        r.W.Advance(3);
+        Assert.Null(ads.Showing);
+        Assert.False(r.Ui.PausePanel!.ActiveSelf);
+        Assert.False(r.Ui.ExitPanel!.ActiveSelf);
+        Assert.Equal((1f, 0.02f), (r.Clock.Scale, r.Clock.StepLength));
+        if (atHome) return;
+
+        // The run waits for its touch, and the key pauses it as before.
+        Assert.True(r.Ui.OriginalButton!.ActiveInHierarchy);
+        r.Back();
+        Assert.True(r.Ui.PausePanel.ActiveSelf);
+        Assert.Equal(0f, r.Clock.Scale);
+    }
+
     [Fact]
     public void AfterAClearTheKeyLeavesTheResultAndTheStoppedTimeAlone()
     {

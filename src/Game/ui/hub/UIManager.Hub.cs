@@ -20,6 +20,9 @@ public sealed partial class UIManager
     private void OnBackKey()
     {
         if (isBackeyLock) return;
+        // An interstitial on screen takes the key itself; a pause under it would be undone by its close,
+        // which starts time again.
+        if (ADXManager.Instance is { IsInterstitialShowing: true }) return;
         var game = GameManager.Instance;
         if (game == null) return;
         switch (game.gameState)
