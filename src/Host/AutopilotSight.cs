@@ -864,7 +864,9 @@ public sealed class AutopilotSight
             thing.After = 0f;
             thing.Linger = false;
         }
-        var moved = p - seen.Last;
+        // The last place read once: read again for the copy below, it would be loaded after the stores.
+        var last = seen.Last;
+        var moved = p - last;
         // The length squared a side at a time, as the vector's own gives it to the bit, without widening.
         // Whether it is seen first is set in each branch, so the test branches at once, making no flag.
         bool first;
@@ -900,11 +902,12 @@ public sealed class AutopilotSight
                 }
                 else speeding = Vector2.Zero;
             }
-            seen.Before = seen.Last;
+            seen.Before = last;
             seen.Frames = frames + 1;
             seen.MovedBefore = seen.Moved;
             seen.Moved = v;
-            seen.Chase = chase;
+            // Only an enemy's chase is read, and a track's thing keeps its tag: others leave theirs at 0.
+            if (enemy) seen.Chase = chase;
             thing.Velocity = v;
             thing.Speeding = speeding;
             thing.Homing = homing;
