@@ -64,7 +64,7 @@ public static class HomePanels
         ui.OriginalButton.Get<UiRect>()!.Stretch();
         ui.OriginalButton.Get<UiImage>()!.Colour = Colour.Clear; // an invisible touch area over the field
         ui.TouchToStart = world.CreateNode("TouchToStart", ui.OriginalButton);
-        ui.TouchToStart.Add<UiRect>().Size = new Vector2(600f, 120f);
+        ui.TouchToStart.Add<UiRect>();
         ui.TouchToStart.Add<UiImage>().HitTarget = false;
         ui.TouchToStart.SetActive(false);
         ui.BossCoinButton = Button("BossCoinButton", () => StageManager.Instance?.BossModeCoin());

@@ -28,8 +28,18 @@ public static class HubPanels
         public List<string> sfxSprites { get; set; } = new();
         public List<string> controlSprites { get; set; } = new();
         public Dictionary<string, string> buttonSprites { get; set; } = new();
+        public Hint touchToStart { get; set; } = new();
         public int skillLabelFontSize { get; set; }
         public float skillLabelGap { get; set; }
+    }
+
+    internal sealed class Hint
+    {
+        public string sprite { get; set; } = "";
+        public float x { get; set; }
+        public float y { get; set; }
+        public float width { get; set; }
+        public float height { get; set; }
     }
 
     public static void Build(World world, Node canvas, UIManager ui)
@@ -43,6 +53,7 @@ public static class HubPanels
         if (ui.ToastMessage != null) BuildToast(ui, ui.ToastMessage, layout);
         if (ui.PausePanel != null) BuildPause(world, ui, ui.PausePanel, layout);
         if (ui.SettingPanel != null) BuildSettings(world, ui, ui.SettingPanel, layout);
+        if (ui.TouchToStart != null) BuildTouchToStart(world, ui.TouchToStart, layout.touchToStart);
 
         // The settings, exit and review panels sit over the home screen: its tabs and start button must not answer behind them.
         if (ui.ExitPanel != null)
@@ -107,6 +118,16 @@ public static class HubPanels
         var text = node.Add<UiText>();
         text.Text = "0";
         return text;
+    }
+
+    // The hint lies under the plane, which waits in the middle of the screen for the touch.
+    private static void BuildTouchToStart(World world, Node hint, Hint layout)
+    {
+        var rect = hint.Get<UiRect>() ?? hint.Add<UiRect>();
+        rect.AnchoredPosition = new Vector2(layout.x, layout.y);
+        rect.Size = new Vector2(layout.width, layout.height);
+        var image = hint.Get<UiImage>() ?? hint.Add<UiImage>();
+        if (!string.IsNullOrEmpty(layout.sprite)) image.Sprite = SpriteOf(world, layout.sprite, layout.width / 100f, layout.height / 100f);
     }
 
     private static void BuildToast(UIManager ui, Node node, Layout layout)

@@ -129,16 +129,26 @@ public class PanelLayoutTests
     [Theory]
     [InlineData("ko")]
     [InlineData("en")]
-    public void TheBossRunOfferAndThePausePanelShowWhatEachButtonDoes(string language)
+    public void TheStartHintTheBossRunOfferAndThePausePanelShowWhatEachIs(string language)
     {
         using var r = new HomeRig(language);
         var best = StageManager.Instance!.dic_stageRankClass["1-1N"];
         (best.stage_rank, best.stage_progress) = (3, 90);
         r.Game.InitLoadStage();
-        r.Until(() => r.Ui.BossVideoButton is { ActiveInHierarchy: true }, "the boss-run offer");
+        r.Until(() => r.Ui.TouchToStart is { ActiveInHierarchy: true }, "the touch-to-start hint");
         var faults = Faults(r.W, r.Ui.BossCoinButton!).Concat(Faults(r.W, r.Ui.BossVideoButton!)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.False(Overlap(r.Ui.BossCoinButton!.Get<UiRect>()!.CanvasBox, r.Ui.BossVideoButton!.Get<UiRect>()!.CanvasBox));
+        // The hint shows a picture and leaves the waiting plane and the offer in sight.
+        var hint = r.Ui.TouchToStart!.Get<UiRect>()!.CanvasBox;
+        Assert.NotNull(r.Ui.TouchToStart.Get<UiImage>()!.Sprite);
+        var camera = r.W.Render.MainCamera!;
+        var plane = Player.Instance!.Node;
+        var size = plane.Get<SpriteVisual>()!.Sprite!.Size * (r.W.Screen.Height / (2f * camera.OrthographicSize));
+        var at = camera.WorldToScreen(plane.Position2) - size / 2f;
+        var planeBox = new UiBox(at.X, at.Y, size.X, size.Y);
+        Assert.False(Overlap(hint, planeBox), $"the hint {hint} covers the plane at {planeBox}");
+        Assert.False(Overlap(hint, r.Ui.BossCoinButton.Get<UiRect>()!.CanvasBox));
 
         r.Back();
         AssertLaidOut(r.W, "Canvas/PausePanel");
