@@ -385,14 +385,17 @@ public sealed class AutopilotSteering
             cheapestAt = 0;
         }
         int cheapest = waiting[cheapestAt];
-        var order = plain ? safeItems.AsSpan(0, safe) : waiting.AsSpan(0, weighed);
+        // Read without checks: the safe or weighed places taken hold flights, each array a place for
+        // every flight.
+        ref int order = ref MemoryMarshal.GetArrayDataReference(plain ? safeItems : waiting);
+        ref Weighed flights0 = ref MemoryMarshal.GetArrayDataReference(flights);
         int kept = 0, best = cheapest;
-        float bestCost = flights[best].Cost;
-        for (int i = 0; i < order.Length && kept < FarKept; i++)
+        float bestCost = Unsafe.Add(ref flights0, best).Cost;
+        for (nint i = 0, end = plain ? safe : weighed; i < end && kept < FarKept; i++)
         {
-            int pick = order[i];
+            int pick = Unsafe.Add(ref order, i);
             // The far look-ahead only for the most promising flights that touch nothing soon.
-            ref var picked = ref flights[pick];
+            ref var picked = ref Unsafe.Add(ref flights0, pick);
             if (picked.Hit) continue;
             kept++;
             bool first = pick == cheapest;
@@ -405,7 +408,7 @@ public sealed class AutopilotSteering
             }
             // Given up once it cannot beat the best: it then loses whatever it would have come to.
             float limit = first ? float.PositiveInfinity : bestCost;
-            var move = new Vector2(moveX[pick], moveY[pick]);
+            var move = new Vector2(Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moveX), pick), Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(moveY), pick));
             float far = FoundFar(pick, limit, amongRings, out float found) ? found : FarDanger(from, move, amongRings, limit, picked.Cost);
             if (far < 0f) continue;
             if (first || picked.Cost + far < bestCost)
@@ -464,10 +467,12 @@ public sealed class AutopilotSteering
     // the same look gives the same.
     private bool FoundFar(int c, float limit, bool amongRings, out float far)
     {
-        far = farFound[c];
-        if (farFrames[c] != frameCount) return false;
-        if (amongRings) return Bits(limit) == Bits(farLimits[c]);
-        return !(far < 0f) || limit <= farLimits[c];
+        // Read without checks: each array holds a place for every flight.
+        far = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(farFound), c);
+        if (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(farFrames), c) != frameCount) return false;
+        float limited = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(farLimits), c);
+        if (amongRings) return Bits(limit) == Bits(limited);
+        return !(far < 0f) || limit <= limited;
     }
 
     // Takes the first `count` flights of the batch just weighed, whose costs and flights in order
