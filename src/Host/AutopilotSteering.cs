@@ -1171,65 +1171,78 @@ public sealed class AutopilotSteering
     private bool RankLower()
     {
         // Every array is CandidateLanes lanes long: read and written without a check. The lanes past
-        // the last flight are +inf.
+        // the last flight are +inf. The statics first: what is begun before their look-up would be
+        // kept on the stack.
+        ref int packs = ref MemoryMarshal.GetArrayDataReference(PackLanes);
         ref var sortable = ref AsLanes(lower);
         ref var toGoal = ref AsLanes(toGoals);
         ref var turn = ref AsLanes(turns);
         ref var room = ref AsLanes(rooms);
+        ref float packedKeys = ref MemoryMarshal.GetArrayDataReference(splitKeys);
+        ref int packedItems = ref MemoryMarshal.GetArrayDataReference(splitItems);
         var past = Vector256.GreaterThanOrEqual(Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f), Vector256.Create((float)LastFlights));
+        // Usually only the first few batches are weighed before the bound ends the loop, so the
+        // flights are parted at a split the last frame's weighing chose: those at or under it are
+        // packed as their costs are made, and ranked among themselves, as every flight cheaper than
+        // one of them is one of them.
+        splitUsed = RankSplit;
+        var split = Vector256.Create(splitUsed);
         bool numbers = true;
-        for (int b = 0; b < CandidateLanes; b++)
+        nint cheap = 0;
+        for (nint b = 0; b < CandidateLanes; b++)
         {
             var key = Vector256<float>.Zero + Unsafe.Add(ref toGoal, b) + Unsafe.Add(ref turn, b) + Unsafe.Add(ref room, b);
             if (b == CandidateLanes - 1) key = Vector256.ConditionalSelect(past, Vector256.Create(float.PositiveInfinity), key);
             numbers &= Vector256.Equals(key, key).ExtractMostSignificantBits() == 0xFFu;
             Unsafe.Add(ref sortable, b) = key;
+            cheap = PackBlock(key, b, split, 0u, ref packedKeys, ref packedItems, ref packs, cheap);
         }
         if (!numbers) return false;
-        // Usually only the first few batches are weighed before the bound ends the loop, so the
-        // flights are parted at a split the last frame's weighing chose: those at or under it are
-        // ranked among themselves now, as every flight cheaper than one of them is one of them.
-        splitUsed = RankSplit;
-        int cheap = PackSplit(cheapBelow: true);
-        rankedPlaces = cheap;
-        return RankPacked(cheap, 0);
+        rankedPlaces = (int)cheap;
+        return RankPacked((int)cheap, 0);
     }
 
     // The flights at or under the split (`cheapBelow`) or over it, packed in order with their costs
     // from the start of splitKeys and splitItems; their count.
     private int PackSplit(bool cheapBelow)
     {
+        ref int packs = ref MemoryMarshal.GetArrayDataReference(PackLanes);
         ref float keys = ref MemoryMarshal.GetArrayDataReference(lower);
         ref float packedKeys = ref MemoryMarshal.GetArrayDataReference(splitKeys);
         ref int packedItems = ref MemoryMarshal.GetArrayDataReference(splitItems);
-        ref int packs = ref MemoryMarshal.GetArrayDataReference(PackLanes);
         var split = Vector256.Create(splitUsed);
         uint flip = cheapBelow ? 0u : 0xFFu;
-        var items = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
         nint count = 0;
-        for (nint b = 0; b < CandidateLanes; b++, items += Vector256.Create(Lanes))
-        {
-            // Every cost is a number: over the split is not at or under it.
-            var key = Vector256.LoadUnsafe(ref keys, (nuint)(b * Lanes));
-            uint bits = Vector256.LessThanOrEqual(key, split).ExtractMostSignificantBits() ^ flip;
-            if (b == CandidateLanes - 1) bits &= (1u << LastFlights) - 1u;
-            if (Avx2.IsSupported)
-            {
-                // Each block packed whole: the lanes past those taken are written over by the next.
-                var pack = Vector256.LoadUnsafe(ref packs, bits * Lanes);
-                Avx2.PermuteVar8x32(key, pack).StoreUnsafe(ref packedKeys, (nuint)count);
-                Avx2.PermuteVar8x32(items, pack).StoreUnsafe(ref packedItems, (nuint)count);
-                count += BitOperations.PopCount(bits);
-                continue;
-            }
-            for (; bits != 0; bits &= bits - 1)
-            {
-                int lane = BitOperations.TrailingZeroCount(bits);
-                Unsafe.Add(ref packedKeys, count) = key.GetElement(lane);
-                Unsafe.Add(ref packedItems, count++) = (int)b * Lanes + lane;
-            }
-        }
+        for (nint b = 0; b < CandidateLanes; b++)
+            count = PackBlock(Vector256.LoadUnsafe(ref keys, (nuint)(b * Lanes)), b, split, flip, ref packedKeys, ref packedItems, ref packs, count);
         return (int)count;
+    }
+
+    // Block `b`'s flights at or under the split (`flip` none) or over it (`flip` every lane), of
+    // costs `key`, packed in order after the `count` packed before them; the count then.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static nint PackBlock(Vector256<float> key, nint b, Vector256<float> split, uint flip, ref float packedKeys, ref int packedItems, ref int packs, nint count)
+    {
+        // Every cost is a number: over the split is not at or under it. (Where one is not, nothing
+        // packed is read.)
+        uint bits = Vector256.LessThanOrEqual(key, split).ExtractMostSignificantBits() ^ flip;
+        if (b == CandidateLanes - 1) bits &= (1u << LastFlights) - 1u;
+        if (Avx2.IsSupported)
+        {
+            // Each block packed whole: the lanes past those taken are written over by the next.
+            var pack = Vector256.LoadUnsafe(ref packs, bits * Lanes);
+            var items = Vector256.Create((int)b * Lanes) + Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+            Avx2.PermuteVar8x32(key, pack).StoreUnsafe(ref packedKeys, (nuint)count);
+            Avx2.PermuteVar8x32(items, pack).StoreUnsafe(ref packedItems, (nuint)count);
+            return count + BitOperations.PopCount(bits);
+        }
+        for (; bits != 0; bits &= bits - 1)
+        {
+            int lane = BitOperations.TrailingZeroCount(bits);
+            Unsafe.Add(ref packedKeys, count) = key.GetElement(lane);
+            Unsafe.Add(ref packedItems, count++) = (int)b * Lanes + lane;
+        }
+        return count;
     }
 
     // Ranks the `count` packed flights among themselves and puts each at `first` + its rank; false
