@@ -2226,7 +2226,7 @@ public sealed class AutopilotSteering
         // it every sample is open and each threat near adds its closeness there, in the threats' order.
         uint touched = ~open & AllFar, lingers = 0;
         int count = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(awake), Samples - 1);
-        if (count > 0) touched |= Vector512.IsHardwareAccelerated ? FarNear<Far16>(count, ref lingers) : FarNear<FarPair>(count, ref lingers);
+        if (count > 0) touched |= FarNear(count, ref lingers);
         // The samples are met in turn up to the first touch, each costing its closeness; one with
         // nothing near adds nothing past the first, so only the others are gone through.
         int touch = touched != 0 ? BitOperations.TrailingZeroCount(touched) : FarSamples;
@@ -2254,23 +2254,23 @@ public sealed class AutopilotSteering
     // The first `count` threats, each tested at all the far samples at once where it may be near the
     // plane's far places: the samples each touches at, as bits, and those it lingers at; each
     // sample's closeness added to the far look's, threat by threat. (Only the plane's places stay
-    // in registers over the loop; what the few near need is read as they are met.) The samples lie
-    // in the lanes of `TV`, one vector of sixteen or two of eight: each lane's sums are the same.
+    // in registers over the loop; what the few near need is read as they are met.)
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private uint FarNear<TV>(int count, ref uint lingers)
-        where TV : struct, IFarLanes<TV>
+    private uint FarNear(int count, ref uint lingers)
     {
         // The frames first: the plane's places read before the look-up of the class's statics would
         // be kept on the stack over the loop.
         ref var frames = ref MemoryMarshal.GetArrayDataReference(FarFrames);
-        var frames16 = TV.Load(ref Unsafe.As<Vector256<float>, float>(ref frames));
+        var frames0 = frames;
+        var frames1 = Unsafe.Add(ref frames, 1);
         bool placed = farPlaced, boxesTouch = Tactic.BoxesTouch;
-        ref float atX = ref MemoryMarshal.GetArrayDataReference(farAtX);
-        ref float atY = ref MemoryMarshal.GetArrayDataReference(farAtY);
-        ref float worstAt = ref MemoryMarshal.GetArrayDataReference(farWorst);
-        var px = TV.Fresh(ref atX);
-        var py = TV.Fresh(ref atY);
-        var worsts = TV.Fresh(ref worstAt);
+        ref var atX = ref AsLanes(farAtX);
+        ref var atY = ref AsLanes(farAtY);
+        ref var worsts = ref AsLanes(farWorst);
+        var px0 = atX;
+        var py0 = atY;
+        var px1 = Unsafe.Add(ref atX, 1);
+        var py1 = Unsafe.Add(ref atY, 1);
         uint touched = 0, lingered = 0;
         // Eight threats at a time are first tested against the box round the plane's far places: one
         // outside it by its reach is near none of them (each lane's distance is at least the boxes'
@@ -2279,7 +2279,9 @@ public sealed class AutopilotSteering
         // flight clamped; where one is not finite, every threat is tested. (A place less itself is 0
         // just when it is finite.) Where the first and last are equal, a side may take either one's
         // zero: the gaps from it squared are the same.
-        float firstX = atX, lastX = Unsafe.Add(ref atX, FarSamples - 1), firstY = atY, lastY = Unsafe.Add(ref atY, FarSamples - 1);
+        ref float planeX = ref Unsafe.As<Vector256<float>, float>(ref atX);
+        ref float planeY = ref Unsafe.As<Vector256<float>, float>(ref atY);
+        float firstX = planeX, lastX = Unsafe.Add(ref planeX, FarSamples - 1), firstY = planeY, lastY = Unsafe.Add(ref planeY, FarSamples - 1);
         bool boxed = (firstX - firstX) + (lastX - lastX) + (firstY - firstY) + (lastY - lastY) == 0f;
         var lowX = Vector256.MinNative(Vector256.Create(firstX), Vector256.Create(lastX));
         var highX = Vector256.MaxNative(Vector256.Create(firstX), Vector256.Create(lastX));
@@ -2288,11 +2290,11 @@ public sealed class AutopilotSteering
         int blocks = (count + Lanes - 1) >> 3;
         // Each threat, and each block's box and reaches, lies inside its arrays: read without a check.
         ref var box = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
-        ref float places = ref MemoryMarshal.GetArrayDataReference(farPlaces);
+        ref var places = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
         ref float motion0 = ref MemoryMarshal.GetArrayDataReference(motions);
         ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
         ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
-        ref int wakes = ref MemoryMarshal.GetArrayDataReference(farWakes);
+        ref var wakes = ref Unsafe.As<int, Vector256<int>>(ref MemoryMarshal.GetArrayDataReference(farWakes));
         // Eight blocks' boxes are tested before any threat of them: the threats near go through one
         // loop, not one a block, whose ends the processor cannot foretell. The last block's lanes
         // past the threats are not read.
@@ -2315,38 +2317,50 @@ public sealed class AutopilotSteering
             {
                 nint i = g * Lanes + (nint)ulong.TrailingZeroCount(maybe);
                 maybe &= maybe - 1;
-                TV dx, dy;
+                Vector256<float> dx0, dx1, dy0, dy1;
                 if (placed)
                 {
-                    ref float at = ref Unsafe.Add(ref places, FarPlaces * i);
-                    dx = px - TV.Load(ref at);
-                    dy = py - TV.Load(ref Unsafe.Add(ref at, FarLanes));
+                    ref var at = ref Unsafe.Add(ref places, 4 * i);
+                    dx0 = px0 - at;
+                    dx1 = px1 - Unsafe.Add(ref at, 1);
+                    dy0 = py0 - Unsafe.Add(ref at, 2);
+                    dy1 = py1 - Unsafe.Add(ref at, 3);
                 }
                 else
                 {
                     // Its places as PlaceAhead sets them out.
                     ref float motion = ref Unsafe.Add(ref motion0, MotionAt((int)i));
-                    var x = TV.Spread(motion);
-                    var y = TV.Spread(Unsafe.Add(ref motion, Lanes));
-                    var ux = TV.Spread(Unsafe.Add(ref motion, 2 * Lanes));
-                    var uy = TV.Spread(Unsafe.Add(ref motion, 3 * Lanes));
-                    dx = px - (x + ux * frames16);
-                    dy = py - (y + uy * frames16);
+                    var x = Vector256.Create(motion);
+                    var y = Vector256.Create(Unsafe.Add(ref motion, Lanes));
+                    var ux = Vector256.Create(Unsafe.Add(ref motion, 2 * Lanes));
+                    var uy = Vector256.Create(Unsafe.Add(ref motion, 3 * Lanes));
+                    dx0 = px0 - (x + ux * frames0);
+                    dx1 = px1 - (x + ux * frames1);
+                    dy0 = py0 - (y + uy * frames0);
+                    dy1 = py1 - (y + uy * frames1);
                 }
-                var close = TV.LessThan(dx * dx + dy * dy, TV.Spread(Unsafe.Add(ref reaches, i)));
-                if (TV.None(close)) continue;
+                var r = Vector256.Create(Unsafe.Add(ref reaches, i));
+                var close0 = Vector256.LessThan(dx0 * dx0 + dy0 * dy0, r);
+                var close1 = Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r);
+                if ((close0 | close1).ExtractMostSignificantBits() == 0) continue;
                 // Awake at a sample once more threats are than its place in the order.
-                var near = close & TV.Woken(ref wakes, (int)i);
+                var index = Vector256.Create((int)i);
+                var near0 = close0 & Vector256.GreaterThan(wakes, index).AsSingle();
+                var near1 = close1 & Vector256.GreaterThan(Unsafe.Add(ref wakes, 1), index).AsSingle();
                 ref readonly var s = ref Unsafe.Add(ref threat0, i);
-                var gap = FarGap(dx, dy, s, boxesTouch);
-                var waiting = TV.LessThan(frames16, TV.Spread(s.Live));
-                var under = TV.LessThan(gap, default) & near;
-                touched |= TV.Bits(TV.AndNot(under, waiting));
-                lingered |= TV.Bits(under & waiting);
-                worsts += FarCloseness(gap, TV.AndNot(near, waiting));
+                var gap0 = FarGap(dx0, dy0, s, boxesTouch);
+                var gap1 = FarGap(dx1, dy1, s, boxesTouch);
+                var live = Vector256.Create(s.Live);
+                var waiting0 = Vector256.LessThan(frames0, live);
+                var waiting1 = Vector256.LessThan(frames1, live);
+                var under0 = Vector256.LessThan(gap0, Vector256<float>.Zero) & near0;
+                var under1 = Vector256.LessThan(gap1, Vector256<float>.Zero) & near1;
+                touched |= Vector256.AndNot(under0, waiting0).ExtractMostSignificantBits() | Vector256.AndNot(under1, waiting1).ExtractMostSignificantBits() << Lanes;
+                lingered |= (under0 & waiting0).ExtractMostSignificantBits() | (under1 & waiting1).ExtractMostSignificantBits() << Lanes;
+                worsts += FarCloseness(gap0, Vector256.AndNot(near0, waiting0));
+                Unsafe.Add(ref worsts, 1) += FarCloseness(gap1, Vector256.AndNot(near1, waiting1));
             }
         }
-        worsts.Store(ref worstAt);
         lingers = lingered;
         return touched;
     }
@@ -2363,130 +2377,33 @@ public sealed class AutopilotSteering
     // BoxGap and DepthGap make it (only the near lanes are read, where all is a number, so the plain
     // maximum serves).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static TV FarGap<TV>(TV dx, TV dy, in Threat s, bool boxesTouch)
-        where TV : struct, IFarLanes<TV>
+    private static Vector256<float> FarGap(Vector256<float> dx, Vector256<float> dy, in Threat s, bool boxesTouch)
     {
         if (!s.Box)
         {
-            var plane = TV.Spread(PlaneHalf);
-            var ox = TV.Max(TV.Abs(dx) - plane, default);
-            var oy = TV.Max(TV.Abs(dy) - plane, default);
-            return TV.Sqrt(ox * ox + oy * oy) - TV.Spread(s.Half.X);
+            var plane = Vector256.Create(PlaneHalf);
+            var ox = Vector256.MaxNative(Vector256.Abs(dx) - plane, Vector256<float>.Zero);
+            var oy = Vector256.MaxNative(Vector256.Abs(dy) - plane, Vector256<float>.Zero);
+            return Vector256.Sqrt(ox * ox + oy * oy) - Vector256.Create(s.Half.X);
         }
-        var ex = TV.Abs(dx) - TV.Spread(s.Half.X + PlaneHalf);
-        var ey = TV.Abs(dy) - TV.Spread(s.Half.Y + PlaneHalf);
-        var bx = TV.Max(ex, default);
-        var by = TV.Max(ey, default);
-        var gap = TV.Sqrt(bx * bx + by * by);
+        var ex = Vector256.Abs(dx) - Vector256.Create(s.Half.X + PlaneHalf);
+        var ey = Vector256.Abs(dy) - Vector256.Create(s.Half.Y + PlaneHalf);
+        var bx = Vector256.MaxNative(ex, Vector256<float>.Zero);
+        var by = Vector256.MaxNative(ey, Vector256<float>.Zero);
+        var gap = Vector256.Sqrt(bx * bx + by * by);
         if (!boxesTouch) return gap;
-        var inside = TV.LessThan(ex, default) & TV.LessThan(ey, default);
-        return TV.Select(inside, TV.Max(ex, ey), gap);
+        var inside = Vector256.LessThan(ex, Vector256<float>.Zero) & Vector256.LessThan(ey, Vector256<float>.Zero);
+        return Vector256.ConditionalSelect(inside, Vector256.MaxNative(ex, ey), gap);
     }
 
     // What a near miss by `gap` costs in each lane of `counted`, as Closeness gives it; +0 elsewhere,
     // which adds exactly nothing.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static TV FarCloseness<TV>(TV gap, TV counted)
-        where TV : struct, IFarLanes<TV>
+    private static Vector256<float> FarCloseness(Vector256<float> gap, Vector256<float> counted)
     {
-        var margin = TV.Spread(Margin);
-        var k2 = TV.Spread(1f) - gap / margin;
-        return TV.Spread(CloseCost) * k2 * k2 & TV.LessThan(gap, margin) & counted;
-    }
-
-    // The far samples' lanes, sixteen floats, as the far look weighs them. Masks are all ones in a
-    // lane or none; the maximum is the plain one.
-    private interface IFarLanes<TV>
-        where TV : struct, IFarLanes<TV>
-    {
-        static abstract TV Load(ref float at);
-        // Sixteen floats just written eight at a time, each eight read from the store that wrote them
-        // (a read across two stores waits till both are written out).
-        static abstract TV Fresh(ref float at);
-        static abstract TV Spread(float value);
-        static abstract TV operator +(TV a, TV b);
-        static abstract TV operator -(TV a, TV b);
-        static abstract TV operator *(TV a, TV b);
-        static abstract TV operator /(TV a, TV b);
-        static abstract TV operator &(TV a, TV b);
-        static abstract TV AndNot(TV a, TV b);
-        static abstract TV LessThan(TV a, TV b);
-        static abstract TV Abs(TV a);
-        static abstract TV Max(TV a, TV b);
-        static abstract TV Sqrt(TV a);
-        static abstract TV Select(TV mask, TV a, TV b);
-        // The lanes whose count in `wakes` is above `index`.
-        static abstract TV Woken(ref int wakes, int index);
-        // The mask's lanes as bits, lane 0 lowest; whether it has none.
-        static abstract uint Bits(TV mask);
-        static abstract bool None(TV mask);
-        // Stored eight lanes at a time, as they are read after.
-        void Store(ref float at);
-    }
-
-    // The sixteen lanes in one vector.
-    private readonly struct Far16(Vector512<float> v) : IFarLanes<Far16>
-    {
-        private readonly Vector512<float> v = v;
-
-        public static Far16 Load(ref float at) => new(Vector512.LoadUnsafe(ref at));
-        public static Far16 Fresh(ref float at) => new(Vector512.Create(Vector256.LoadUnsafe(ref at), Vector256.LoadUnsafe(ref at, Lanes)));
-        public static Far16 Spread(float value) => new(Vector512.Create(value));
-        public static Far16 operator +(Far16 a, Far16 b) => new(a.v + b.v);
-        public static Far16 operator -(Far16 a, Far16 b) => new(a.v - b.v);
-        public static Far16 operator *(Far16 a, Far16 b) => new(a.v * b.v);
-        public static Far16 operator /(Far16 a, Far16 b) => new(a.v / b.v);
-        public static Far16 operator &(Far16 a, Far16 b) => new(a.v & b.v);
-        public static Far16 AndNot(Far16 a, Far16 b) => new(Vector512.AndNot(a.v, b.v));
-        public static Far16 LessThan(Far16 a, Far16 b) => new(Vector512.LessThan(a.v, b.v));
-        public static Far16 Abs(Far16 a) => new(Vector512.Abs(a.v));
-        public static Far16 Max(Far16 a, Far16 b) => new(Vector512.MaxNative(a.v, b.v));
-        public static Far16 Sqrt(Far16 a) => new(Vector512.Sqrt(a.v));
-        public static Far16 Select(Far16 mask, Far16 a, Far16 b) => new(Vector512.ConditionalSelect(mask.v, a.v, b.v));
-        public static Far16 Woken(ref int wakes, int index) => new(Vector512.GreaterThan(Vector512.LoadUnsafe(ref wakes), Vector512.Create(index)).AsSingle());
-        public static uint Bits(Far16 mask) => (uint)mask.v.ExtractMostSignificantBits();
-        public static bool None(Far16 mask) => mask.v.ExtractMostSignificantBits() == 0;
-        public void Store(ref float at)
-        {
-            v.GetLower().StoreUnsafe(ref at);
-            v.GetUpper().StoreUnsafe(ref at, Lanes);
-        }
-    }
-
-    // The sixteen lanes in two vectors of eight.
-    private readonly struct FarPair(Vector256<float> low, Vector256<float> high) : IFarLanes<FarPair>
-    {
-        private readonly Vector256<float> low = low, high = high;
-
-        public static FarPair Load(ref float at) => new(Vector256.LoadUnsafe(ref at), Vector256.LoadUnsafe(ref at, Lanes));
-        public static FarPair Fresh(ref float at) => Load(ref at);
-        public static FarPair Spread(float value) => new(Vector256.Create(value), Vector256.Create(value));
-        public static FarPair operator +(FarPair a, FarPair b) => new(a.low + b.low, a.high + b.high);
-        public static FarPair operator -(FarPair a, FarPair b) => new(a.low - b.low, a.high - b.high);
-        public static FarPair operator *(FarPair a, FarPair b) => new(a.low * b.low, a.high * b.high);
-        public static FarPair operator /(FarPair a, FarPair b) => new(a.low / b.low, a.high / b.high);
-        public static FarPair operator &(FarPair a, FarPair b) => new(a.low & b.low, a.high & b.high);
-        public static FarPair AndNot(FarPair a, FarPair b) => new(Vector256.AndNot(a.low, b.low), Vector256.AndNot(a.high, b.high));
-        public static FarPair LessThan(FarPair a, FarPair b) => new(Vector256.LessThan(a.low, b.low), Vector256.LessThan(a.high, b.high));
-        public static FarPair Abs(FarPair a) => new(Vector256.Abs(a.low), Vector256.Abs(a.high));
-        public static FarPair Max(FarPair a, FarPair b) => new(Vector256.MaxNative(a.low, b.low), Vector256.MaxNative(a.high, b.high));
-        public static FarPair Sqrt(FarPair a) => new(Vector256.Sqrt(a.low), Vector256.Sqrt(a.high));
-        public static FarPair Select(FarPair mask, FarPair a, FarPair b) => new(Vector256.ConditionalSelect(mask.low, a.low, b.low), Vector256.ConditionalSelect(mask.high, a.high, b.high));
-
-        public static FarPair Woken(ref int wakes, int index)
-        {
-            var at = Vector256.Create(index);
-            return new(Vector256.GreaterThan(Vector256.LoadUnsafe(ref wakes), at).AsSingle(), Vector256.GreaterThan(Vector256.LoadUnsafe(ref wakes, Lanes), at).AsSingle());
-        }
-
-        public static uint Bits(FarPair mask) => mask.low.ExtractMostSignificantBits() | mask.high.ExtractMostSignificantBits() << Lanes;
-        public static bool None(FarPair mask) => (mask.low | mask.high).ExtractMostSignificantBits() == 0;
-
-        public void Store(ref float at)
-        {
-            low.StoreUnsafe(ref at);
-            high.StoreUnsafe(ref at, Lanes);
-        }
+        var margin = Vector256.Create(Margin);
+        var k2 = Vector256<float>.One - gap / margin;
+        return Vector256.Create(CloseCost) * k2 * k2 & Vector256.LessThan(gap, margin) & counted;
     }
 
     // What a near miss by `gap` costs; nothing for a gap that is not a number.
@@ -2609,7 +2526,8 @@ public sealed class AutopilotSteering
             var inverse = Vector512.Create(1f / reachSquared);
             for (; b + 2 <= CandidateLanes - 1; b += 2)
             {
-                // The ends were just written eight at a time: each eight is read from its own store.
+                // The ends were just written eight at a time: each eight is read from its own store, as
+                // a read across two stores waits till both are written out.
                 var px = Vector512.Create(xs[b], xs[b + 1]);
                 var py = Vector512.Create(ys[b], ys[b + 1]);
                 var crowd = CrowdAbout<T, Wide, Vector512<float>>(px, py, bullets, cost, reach2, inverse);
