@@ -76,10 +76,11 @@ public static class StageCardPanels
         {
             // The frame takes the tap whatever is shown on it.
             var frame = Button(world, row, name, content.Single(world, "rewardFrame"), content, onClick).Node;
+            // The highlight glows behind the icon and the amount, not over them.
+            var highlight = Picture(world, frame, "Highlight", content.Single(world, "rewardHighlight"), content).Node;
             var item = Element(world, frame, "Item", content);
             var icon = Picture(world, item, "Icon", rewards.spCoin, content);
             var text = Text(world, item, "Text", content, layoutName: "RewardText");
-            var highlight = Picture(world, frame, "Highlight", content.Single(world, "rewardHighlight"), content).Node;
             var tick = Picture(world, frame, "Tick", content.Single(world, "rewardTick"), content).Node;
             highlight.SetActive(false);
             tick.SetActive(false);

@@ -45,6 +45,10 @@ public class PanelLayoutTests
     private static bool Touches(UiBox text, UiBox button) =>
         text.Width > 0f && text.Height > 0f ? Overlap(text, button) : button.Contains(text.Center);
 
+    private static bool Covers(Shown picture, Node? element) =>
+        picture.Node.Parent == element && element?.Get<UiRect>() is { } rect
+        && picture.Box.Contains(rect.CanvasBox.Min) && picture.Box.Contains(rect.CanvasBox.Max);
+
     private static List<string> Faults(World w, Node panel)
     {
         var faults = new List<string>();
@@ -70,6 +74,12 @@ public class PanelLayoutTests
                 };
                 if (over) faults.Add($"{name} {a.Box} lies on the button {b.Node.PathName} {b.Box}");
             }
+            // A picture drawn after a text that is not its own hides it wherever the art is opaque; a cover
+            // over the whole of the text's element hides it on purpose.
+            if (a.Kind == Kind.Text)
+                foreach (var p in shown.Skip(i + 1))
+                    if (p.Kind == Kind.Picture && !Within(a.Node, p.Node) && Touches(a.Box, p.Box) && !Covers(p, a.Node.Parent))
+                        faults.Add($"{p.Node.PathName} {p.Box} is drawn over the text {name} {a.Box}");
         }
         return faults;
     }
@@ -102,6 +112,9 @@ public class PanelLayoutTests
         switch (panel)
         {
             case "Home":
+                // Every progress reward ready: each shows its highlight, its icon and its amount.
+                StageManager.Instance!.dic_stageRankClass["1-1N"].stage_progress = 100;
+                r.Click(HomeRig.HomeTab + "StagePanel/NormalButton");
                 path = HomeRig.Main.TrimEnd('/');
                 break;
             case "Plane" or "Mission" or "Upgrade" or "Shop":
