@@ -1844,7 +1844,9 @@ public sealed class AutopilotSteering
         // taken for all the samples at once.
         ref float times = ref MemoryMarshal.GetArrayDataReference(earliest);
         ref int awakeBy = ref MemoryMarshal.GetArrayDataReference(awake);
-        if (ranked) CountAwake(ref times, n, ref awakeBy);
+        // The far samples' counts, the lanes past them left at none.
+        ref int wakes = ref MemoryMarshal.GetArrayDataReference(farWakes);
+        if (ranked) CountAwake(ref times, n, ref awakeBy, ref wakes);
         else
         {
             ref int frames = ref MemoryMarshal.GetArrayDataReference(SampleFrames);
@@ -1854,10 +1856,9 @@ public sealed class AutopilotSteering
                 while (i < n && frame >= Unsafe.Add(ref times, i)) i++;
                 Unsafe.Add(ref awakeBy, k) = i;
             }
+            Vector256.LoadUnsafe(ref awakeBy, NearSamples).StoreUnsafe(ref wakes);
+            Vector128.LoadUnsafe(ref awakeBy, NearSamples + Lanes).StoreUnsafe(ref wakes, Lanes);
         }
-        // The far samples' counts, the lanes past them left at none.
-        Vector256.LoadUnsafe(ref awakeBy, NearSamples).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(farWakes));
-        Vector128.LoadUnsafe(ref awakeBy, NearSamples + Lanes).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(farWakes), Lanes);
         farPlaced = speeding;
         PlaceAhead();
         // A bullet seen slowing is taken to slow on along its way till it stops, not to fly on as fast;
@@ -1907,9 +1908,11 @@ public sealed class AutopilotSteering
     }
 
     // The count of the first `n` times, all numbers, up to each sample's frame, for all the samples at
-    // once. Kept out of TakeThreats, where the counts would be kept on the stack over the loop.
+    // once; the far samples' counts (the thirteenth on) are written to `wakes` from the registers, as
+    // a read back across the stores just made would wait for both. Kept out of TakeThreats, where the
+    // counts would be kept on the stack over the loop.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void CountAwake(ref float times, int n, ref int awakeBy)
+    private static void CountAwake(ref float times, int n, ref int awakeBy, ref int wakes)
     {
         // The frames are read first: counts begun before the class's statics are looked up would be
         // kept on the stack over the loop.
@@ -1927,6 +1930,8 @@ public sealed class AutopilotSteering
         by0.StoreUnsafe(ref awakeBy);
         by1.StoreUnsafe(ref awakeBy, Lanes);
         by2.StoreUnsafe(ref awakeBy, 2 * Lanes);
+        Vector256.Create(by1.GetUpper(), by2.GetLower()).StoreUnsafe(ref wakes);
+        by2.GetUpper().StoreUnsafe(ref wakes, Lanes);
     }
 
     // The box round threat `i`'s far places, as they lie, the whole plane where one is not a number.
