@@ -775,11 +775,16 @@ public sealed class AutopilotSteering
             boxLanes = wasFlying.ExtractMostSignificantBits();
             // Its sides are spread over the lanes from memory, each in one instruction rather than a
             // shuffle and a spread.
-            ref var box = ref Unsafe.Add(ref box0, BoxNow);
-            box = plain
+            // Each is stored alone, as it is read: a read of one from the middle of a wider store
+            // waits for the store to be written out.
+            var box = plain
                 ? Vector128.MinNative(Vector128.MaxNative(Unsafe.Add(ref box0, BoxFrom) + Unsafe.Add(ref box0, BoxMoves) * t, Unsafe.Add(ref box0, BoxMin)), Unsafe.Add(ref box0, BoxMax))
                 : WholePlane;
-            ref float side = ref Unsafe.As<Vector128<float>, float>(ref box);
+            ref float side = ref Unsafe.As<Vector128<float>, float>(ref Unsafe.Add(ref box0, BoxNow));
+            side = box.ToScalar();
+            Unsafe.Add(ref side, 1) = box.GetElement(1);
+            Unsafe.Add(ref side, 2) = box.GetElement(2);
+            Unsafe.Add(ref side, 3) = box.GetElement(3);
             // The threats in the box are noted as bits, a block at a time, 64 to a word, before any is
             // weighed, so the box is not held over the walk; they are then weighed in order in one
             // walk: a walk for each eight ended unforeseeably each time.
