@@ -31,6 +31,7 @@ public static class HubPanels
         public Hint touchToStart { get; set; } = new();
         public int skillLabelFontSize { get; set; }
         public float skillLabelGap { get; set; }
+        public float skillListHeight { get; set; }
     }
 
     internal sealed class Hint
@@ -154,8 +155,9 @@ public static class HubPanels
 
         var list = Element(world, pause, "SkillList");
         var rect = list.Get<UiRect>()!;
-        // Low enough that the first name, two lines tall, stays under the control-mode button.
-        rect.SetAnchor(new Vector2(0.5f, 0.18f));
+        // Low enough that the first name, two lines tall, stays under the control-mode button; the names
+        // stand far enough apart that each reads as its own two lines.
+        rect.SetAnchor(new Vector2(0.5f, layout.skillListHeight));
         var skills = list.Add<SkillUIManager>();
         for (int i = 0; i < skills.skill.Length; i++)
         {

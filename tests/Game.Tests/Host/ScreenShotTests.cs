@@ -227,4 +227,53 @@ public class ScreenShotTests
         Assert.True(inside > 0, "no text drawn");
         Assert.Empty(outside);
     }
+
+    // Each skill name of the pause panel is two lines, a name and its kind: in the picture the lines of
+    // one name keep closer together than to the next name's, and all of them stay under the buttons.
+    [Theory]
+    [InlineData("ko")]
+    [InlineData("en")]
+    public void ThePausePanelsSkillNamesReadAsOneBlockEachUnderTheButtons(string language)
+    {
+        using var r = new Shooter.Game.Tests.Home.HomeRig(language);
+        r.Game.InitLoadStage();
+        r.Until(() => r.Ui.TouchToStart is { ActiveInHierarchy: true }, "the touch-to-start hint");
+        r.Back();
+        r.W.Advance(2);
+        using var bitmap = SKBitmap.Decode(ScreenShot.Encode(r.W, 1f));
+        int below = bitmap.Height - (int)r.G.Node("Canvas/PausePanel/ControlButton")!.Get<UiRect>()!.ScreenBox.Y;
+        var labels = r.G.Node("Canvas/PausePanel/SkillList")!.GetAllInChildren<UiText>()
+            .Select(t => bitmap.Height - t.Node.Get<UiRect>()!.ScreenBox.Center.Y).ToList();
+
+        // Runs of rows with white ink across the middle of the screen, each given to the nearest name.
+        var runs = new List<(int Top, int Bottom, int Label)>();
+        int start = -1;
+        for (int y = below; y <= bitmap.Height; y++)
+        {
+            bool ink = false;
+            for (int x = 300; y < bitmap.Height && x < 780 && !ink; x++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                ink = c.Red > 200 && c.Green > 200 && c.Blue > 200;
+            }
+            if (ink && start < 0) start = y;
+            if (!ink && start >= 0)
+            {
+                float mid = (start + y - 1) / 2f;
+                runs.Add((start, y - 1, labels.IndexOf(labels.MinBy(l => MathF.Abs(l - mid)))));
+                start = -1;
+            }
+        }
+        Assert.True(runs.Count > labels.Count, $"{runs.Count} lines of ink for {labels.Count} names");
+        Assert.True(runs[0].Top > below, "the first name touches the control-mode button");
+        Assert.True(runs[^1].Bottom < bitmap.Height - 1, "the last name runs off the screen");
+        int within = 0, between = int.MaxValue;
+        for (int i = 1; i < runs.Count; i++)
+        {
+            int gap = runs[i].Top - runs[i - 1].Bottom;
+            if (runs[i].Label == runs[i - 1].Label) within = Math.Max(within, gap);
+            else between = Math.Min(between, gap);
+        }
+        Assert.True(between >= 2 * within, $"names {between} px apart, the lines of one name {within} px");
+    }
 }
