@@ -103,6 +103,7 @@ public class SettingsTests
 
     [Theory]
     [InlineData(1080, 2160, true)]  // camera size 7.2
+    [InlineData(1080, 2130, true)]  // 7.1: exactly 0.7 over the layout's size
     [InlineData(1080, 2100, false)] // 7.0
     [InlineData(1080, 1920, false)] // 6.4, the layout's own screen
     [InlineData(1440, 1920, false)] // wider screens keep 6.4
