@@ -2289,9 +2289,9 @@ public sealed class AutopilotSteering
         // flight clamped; where one is not finite, every threat is tested. (A place less itself is 0
         // just when it is finite.) Where the first and last are equal, a side may take either one's
         // zero: the gaps from it squared are the same.
-        ref float planeX = ref Unsafe.As<Vector256<float>, float>(ref atX);
-        ref float planeY = ref Unsafe.As<Vector256<float>, float>(ref atY);
-        float firstX = planeX, lastX = Unsafe.Add(ref planeX, FarSamples - 1), firstY = planeY, lastY = Unsafe.Add(ref planeY, FarSamples - 1);
+        // The last is taken from the vector read, not read alone from the middle of the store just
+        // made of it, which waits for the store to be written out. (The far samples are twelve.)
+        float firstX = px0.ToScalar(), lastX = px1.GetElement(FarSamples - 1 - Lanes), firstY = py0.ToScalar(), lastY = py1.GetElement(FarSamples - 1 - Lanes);
         bool boxed = (firstX - firstX) + (lastX - lastX) + (firstY - firstY) + (lastY - lastY) == 0f;
         var lowX = Vector256.MinNative(Vector256.Create(firstX), Vector256.Create(lastX));
         var highX = Vector256.MaxNative(Vector256.Create(firstX), Vector256.Create(lastX));
