@@ -28,20 +28,12 @@ public static class HubPanels
         public List<string> sfxSprites { get; set; } = new();
         public List<string> controlSprites { get; set; } = new();
         public Dictionary<string, string> buttonSprites { get; set; } = new();
-        public Hint touchToStart { get; set; } = new();
+        public SpriteBox touchToStart { get; set; } = new();
         public int skillLabelFontSize { get; set; }
         public float skillLabelGap { get; set; }
         public float skillListHeight { get; set; }
     }
 
-    internal sealed class Hint
-    {
-        public string sprite { get; set; } = "";
-        public float x { get; set; }
-        public float y { get; set; }
-        public float width { get; set; }
-        public float height { get; set; }
-    }
 
     public static void Build(World world, Node canvas, UIManager ui)
     {
@@ -122,11 +114,9 @@ public static class HubPanels
     }
 
     // The hint lies under the plane, which waits in the middle of the screen for the touch.
-    private static void BuildTouchToStart(World world, Node hint, Hint layout)
+    private static void BuildTouchToStart(World world, Node hint, SpriteBox layout)
     {
-        var rect = hint.Get<UiRect>() ?? hint.Add<UiRect>();
-        rect.AnchoredPosition = new Vector2(layout.x, layout.y);
-        rect.Size = new Vector2(layout.width, layout.height);
+        PanelKit.PlaceAt(hint, layout);
         var image = hint.Get<UiImage>() ?? hint.Add<UiImage>();
         if (!string.IsNullOrEmpty(layout.sprite)) image.Sprite = SpriteOf(world, layout.sprite, layout.width / 100f, layout.height / 100f);
     }

@@ -7,6 +7,15 @@ namespace Shooter.Game.Scenes;
 /// </summary>
 internal sealed class PanelKit
 {
+    /// <summary>Places <paramref name="node"/> at a sprite box's place and size.</summary>
+    public static UiRect PlaceAt(Node node, SpriteBox box)
+    {
+        var rect = node.Get<UiRect>() ?? node.Add<UiRect>();
+        rect.AnchoredPosition = new Vector2(box.x, box.y);
+        rect.Size = new Vector2(box.width, box.height);
+        return rect;
+    }
+
     private const float PixelsPerUnit = 100f;
 
     private readonly World world;
@@ -94,4 +103,14 @@ internal sealed class PanelKit
 
     /// <summary>The sprite of a key at a size in world units.</summary>
     public Sprite Sprite(string key, float width, float height) => UiParts.SpriteOf(world, key, width, height);
+}
+
+/// <summary>A picture's sprite and its box (x, y, width, height, in layout pixels about the parent's centre).</summary>
+internal sealed class SpriteBox
+{
+    public string sprite { get; set; } = "";
+    public float x { get; set; }
+    public float y { get; set; }
+    public float width { get; set; }
+    public float height { get; set; }
 }

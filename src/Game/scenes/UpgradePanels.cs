@@ -21,8 +21,8 @@ public static class UpgradePanels
         public string select { get; set; } = "";
         public string selectGold { get; set; } = "";
         public string @lock { get; set; } = "";
-        public Box button { get; set; } = new();
-        public Box completeSign { get; set; } = new();
+        public SpriteBox button { get; set; } = new();
+        public SpriteBox completeSign { get; set; } = new();
         public Labels labels { get; set; } = new();
         public InfoLayout info { get; set; } = new();
 
@@ -38,14 +38,6 @@ public static class UpgradePanels
         public float height { get; set; }
     }
 
-    internal sealed class Box
-    {
-        public string sprite { get; set; } = "";
-        public float x { get; set; }
-        public float y { get; set; }
-        public float width { get; set; }
-        public float height { get; set; }
-    }
 
     internal sealed class Labels
     {
@@ -203,12 +195,10 @@ public static class UpgradePanels
     private static Node Picture(World world, Node parent, string name, string sprite, float size) =>
         UiParts.Picture(world, parent, name, sprite, size).Node;
 
-    private static Node Placed(World world, Node parent, string name, Box box)
+    private static Node Placed(World world, Node parent, string name, SpriteBox box)
     {
         var node = Element(world, parent, name);
-        var rect = node.Get<UiRect>()!;
-        rect.AnchoredPosition = new Vector2(box.x, box.y);
-        rect.Size = new Vector2(box.width, box.height);
+        PanelKit.PlaceAt(node, box);
         var image = node.Add<UiImage>();
         image.Sprite = SpriteOf(world, box.sprite, box.width / 100f);
         image.HitTarget = false;
