@@ -117,8 +117,9 @@ public sealed class AutopilotSteering
     // Each threat's soonest time and thing in the order seen, before the sort.
     private int[] seenOrder = new int[Seats];
     private float[] seenEarliest = new float[Seats];
-    // The ranks of eight times being put in order.
-    private readonly int[] ranked = new int[Lanes];
+    // The ranks of the times being put in order, as many as are ranked at most.
+    private const int MostRanked = 128;
+    private readonly int[] ranked = new int[MostRanked];
     // Per threat, padded to whole lanes: the squared distance beyond which it cannot come near, and
     // its place at each near sample, sample by sample. The reaches hold a lane more, which sixteen read
     // at a time from the last whole lanes reach into.
@@ -1970,7 +1971,6 @@ public sealed class AutopilotSteering
     // time in turn.
     private bool SortSoonest(int count)
     {
-        const int MostRanked = 128;
         if (count > MostRanked) return false;
         int padded = (count + Lanes - 1) / Lanes * Lanes;
         // Past the last, times above any: a threat's time is never above the horizon.
@@ -2001,16 +2001,16 @@ public sealed class AutopilotSteering
                 under0 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 6)), block).AsInt32();
                 under1 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 7)), block).AsInt32();
             }
-            (under0 + under1).StoreUnsafe(ref below);
-            ref float time = ref Unsafe.Add(ref times, g);
-            ref int thing = ref Unsafe.Add(ref things, g);
-            for (nint lane = 0, lanes = Math.Min(Lanes, count - g); lane < lanes; lane++)
-            {
-                nint rank = Unsafe.Add(ref below, lane);
-                ranks += (int)rank;
-                Unsafe.Add(ref keys, rank) = Unsafe.Add(ref time, lane);
-                Unsafe.Add(ref items, rank) = Unsafe.Add(ref thing, lane);
-            }
+            (under0 + under1).StoreUnsafe(ref below, (nuint)g);
+        }
+        // The ranks are read one at a time once all are made: read at once from the middle of the
+        // wide store just made, each waited for it to be written out.
+        for (nint i = 0; i < count; i++)
+        {
+            nint rank = Unsafe.Add(ref below, i);
+            ranks += (int)rank;
+            Unsafe.Add(ref keys, rank) = Unsafe.Add(ref times, i);
+            Unsafe.Add(ref items, rank) = Unsafe.Add(ref things, i);
         }
         return ranks == count * (count - 1) / 2;
     }
