@@ -34,7 +34,6 @@ public static class HubPanels
         public float skillListHeight { get; set; }
     }
 
-
     public static void Build(World world, Node canvas, UIManager ui)
     {
         var layout = ContentFiles.Read<Layout>(world, FileName);

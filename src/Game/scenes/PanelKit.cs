@@ -7,15 +7,6 @@ namespace Shooter.Game.Scenes;
 /// </summary>
 internal sealed class PanelKit
 {
-    /// <summary>Places <paramref name="node"/> at a sprite box's place and size.</summary>
-    public static UiRect PlaceAt(Node node, SpriteBox box)
-    {
-        var rect = node.Get<UiRect>() ?? node.Add<UiRect>();
-        rect.AnchoredPosition = new Vector2(box.x, box.y);
-        rect.Size = new Vector2(box.width, box.height);
-        return rect;
-    }
-
     private const float PixelsPerUnit = 100f;
 
     private readonly World world;
@@ -38,6 +29,15 @@ internal sealed class PanelKit
         var node = UiParts.Element(world, parent, name);
         Place(node, boxes, name, file);
         return node;
+    }
+
+    /// <summary>Places <paramref name="node"/> at a sprite box's place and size.</summary>
+    public static UiRect PlaceAt(Node node, SpriteBox box)
+    {
+        var rect = node.Get<UiRect>() ?? node.Add<UiRect>();
+        rect.AnchoredPosition = new Vector2(box.x, box.y);
+        rect.Size = new Vector2(box.width, box.height);
+        return rect;
     }
 
     /// <summary>Places a node by the box of <paramref name="box"/> in a file's boxes, when it has one.</summary>
