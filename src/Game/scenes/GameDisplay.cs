@@ -59,6 +59,7 @@ public static class GameDisplay
         public float badgeSize { get; set; }
         public float lifeIconSize { get; set; }
         public float buttonSize { get; set; }
+        public float effectSize { get; set; }
         public string maxBadge { get; set; } = "";
         public string expBar { get; set; } = "";
         public string skillButton { get; set; } = "";
@@ -72,6 +73,7 @@ public static class GameDisplay
         public float expBarOffset { get; set; }
         public Dictionary<string, Place> places { get; set; } = new();
         public WarningLayout warning { get; set; } = new();
+        public SpriteBox touchToContinue { get; set; } = new();
     }
 
     // A screen overlay: the whole screen, or a strip of the given height along its bottom.
@@ -108,6 +110,16 @@ public static class GameDisplay
             (prompt.Get<UiRect>() ?? prompt.Add<UiRect>()).Stretch();
             prompt.Add<UiImage>().Colour = Colour.Clear;
             prompt.Add<UiButton>().Clicked += player.Play_CountinueGame;
+            // The touch area is invisible: its hint tells the player that a touch flies on.
+            var hint = layout.display.touchToContinue;
+            if (!string.IsNullOrEmpty(hint.sprite))
+            {
+                var node = world.CreateNode("Hint", prompt);
+                PanelKit.PlaceAt(node, hint);
+                var image = node.Add<UiImage>();
+                image.Sprite = SpriteOf(world, hint.sprite, hint.width / 100f, hint.height / 100f);
+                image.HitTarget = false;
+            }
         }
     }
 
@@ -202,13 +214,16 @@ public static class GameDisplay
         ui.uiExpgauge = exp;
 
         var skill = Placed(world, panel, "SkillGauge", layout).Add<UIskillgauge>();
+        // The ready glow and the double-point effects lie behind the button and round it, so they never
+        // hide the button the player taps.
+        float effect = layout.effectSize > 0f ? layout.effectSize : layout.buttonSize;
+        skill.skilleffect = HiddenImage(world, skill.Node, "Ready", layout.skillReady, effect);
+        skill.SPx2effect = PassingImage(world, skill.Node, "SPx2effect", layout.spx2, effect);
+        skill.circleffect = PassingImage(world, skill.Node, "circleffect", layout.circle, effect);
         skill.skill = Picture(world, skill.Node, "Button", layout.skillButton, layout.buttonSize);
         skill.skill.HitTarget = true;
         skill.skill.Node.Add<UiButton>().Clicked += skill.StartSkill;
         skill.gauge = Picture(world, skill.skill.Node, "Gauge", layout.skillGauge, layout.buttonSize);
-        skill.skilleffect = HiddenImage(world, skill.Node, "Ready", layout.skillReady, layout.buttonSize);
-        skill.SPx2effect = PassingImage(world, skill.Node, "SPx2effect", layout.spx2, layout.buttonSize);
-        skill.circleffect = PassingImage(world, skill.Node, "circleffect", layout.circle, layout.buttonSize);
         skill.InitSkill();
         ui.uiSkillgauge = skill;
 

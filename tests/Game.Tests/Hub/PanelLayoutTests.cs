@@ -1,4 +1,5 @@
 using Shooter.Game.Tests.Home;
+using Shooter.Game.Tests.RunEnd;
 
 namespace Shooter.Game.Tests.Hub;
 
@@ -165,6 +166,57 @@ public class PanelLayoutTests
 
         r.Back();
         AssertLaidOut(r.W, "Canvas/PausePanel");
+    }
+
+    // What a run shows from its first touch to its result: the gauges with the skill ready and every effect
+    // of the skill button on, the warning banner, the continue offer, the prompt after a continue, and the
+    // result of a game over and of a clear, each revealed in full.
+    [Theory]
+    [InlineData("ko")]
+    [InlineData("en")]
+    public void EveryScreenOfARunShowsItsButtonsInSightAndOnTheScreen(string language)
+    {
+        var faults = new List<string>();
+        void Check(World w, Node panel, string when) => faults.AddRange(Faults(w, panel).Select(f => $"{when}: {f}"));
+        using (var r = new RunEndRig(language: language))
+        {
+            r.Game.gem = 50;
+            r.Fly();
+            r.W.Advance(60);
+            r.Plane.AddSkillGauge(DataManager.max_skillgauge, System.Numerics.Vector2.Zero);
+            r.Plane.AddSkillGauge(1f, System.Numerics.Vector2.Zero); // the first hit on a full gauge makes it ready
+            r.Ui.uiSkillgauge!.ActiveSPx2();
+            r.Ui.uiExpgauge!.SetMaxGauge();
+            r.Ui.OnWarningPanel();
+            r.W.Advance(2);
+            Assert.True(r.Ui.uiSkillgauge.skilleffect!.ActiveInHierarchy);
+            Check(r.W, r.Ui.GamePanel!, "play");
+            Check(r.W, r.Ui.GameWarningPanel!, "warning");
+
+            r.Die();
+            r.W.Advance(2);
+            Check(r.W, r.Ui.ContinuePanel!, "continue offer");
+            Assert.True(r.Click(RunEndRig.ContinuePath + "/GemButton"));
+            r.W.Advance(2);
+            // The touch that flies on has a hint the player can see.
+            var prompt = r.Ui.TouchContinuePanel!;
+            Assert.True(prompt.ActiveInHierarchy);
+            Assert.Contains(prompt.GetAllInChildren<UiImage>(), i => i.Sprite != null && i.IsActiveAndEnabled);
+            Check(r.W, prompt, "touch to fly on");
+
+            Assert.True(r.Click("Canvas/TouchContinuePanel"));
+            r.Until(() => !r.Plane.IsGoldenShieldUp && !r.Plane.IsInvincibility);
+            r.Die(continueLeft: false);
+            r.Revealed();
+            Check(r.W, r.Ui.GameResultPanel!, "game over");
+        }
+        using (var r = new RunEndRig(language: language).Fly())
+        {
+            r.Clear(lives: 2);
+            r.Revealed();
+            Check(r.W, r.Ui.GameResultPanel!, "clear");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Theory]
