@@ -237,7 +237,7 @@ public sealed class PlayCommand
         // The result reveals its home button after a few seconds of real time.
         var home = UIManager.Instance?.GameResultPanel?.FindChild("HomeButton");
         if (home != null && UIManager.Instance!.GameResultPanel!.ActiveInHierarchy) RunUntil(() => home.ActiveInHierarchy, 60 * 8);
-        if (home == null || !home.ActiveInHierarchy || !pilot.TapButton(home)) stage.RetrunHome();
+        if ((home == null || !home.ActiveInHierarchy || !pilot.TapButton(home)) && !LeaveThroughPause()) stage.RetrunHome();
         Advance(4);
         // Back home a player takes what the run made ready on the stage card.
         int coins = GameManager.Instance?.coin ?? 0;
@@ -246,6 +246,21 @@ public sealed class PlayCommand
         if (UIManager.Instance is { } ui) ui.QuitGame();
         else DataController.Instance?.SaveGameData();
         return collected;
+    }
+
+    // A run still in the air when the session stops leaves as a player leaves one: the back key pauses it,
+    // which saves what the run counted and paid, then the pause panel's home button. False when the run
+    // cannot be paused (the first play's explanation locks the back key).
+    private bool LeaveThroughPause()
+    {
+        var ui = UIManager.Instance;
+        if (ui?.PausePanel is not { } pause || GameManager.Instance is not { gameState: DataManager.GameState.Stage }) return false;
+        if (!pause.ActiveInHierarchy)
+        {
+            world.Input.PressBack();
+            Advance(2);
+        }
+        return pause.FindChild("HomeButton") is { } home && pilot.TapButton(home);
     }
 
     private void ReportLog()

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Shooter.Host;
 
 namespace Shooter.Game.Tests.Host;
@@ -77,6 +78,32 @@ public class PlayTests
         foreach (string line in output.Split('\n'))
             if (at < expected.Length && line.Contains(expected[at], StringComparison.Ordinal)) at++;
         Assert.True(at == expected.Length, output);
+    }
+
+    // A session stopped while the run is in the air leaves it through the pause, which saves: the next
+    // start finds the boss run paid and the enemies of the run counted.
+    [Fact]
+    public void APlayStoppedInTheAirKeepsWhatTheRunPaidAndCounted()
+    {
+        using var host = new HostFixture().TutorialDone();
+        host.Record((game, stage) =>
+        {
+            game.coin = 2000;
+            stage.dic_stageRankClass["1-1N"].stage_rank = 4;
+            stage.dic_stageRankClass["1-1N"].stage_progress = 100;
+            var claims = stage.dic_stageProgressRewardClass["1-1N"];
+            (claims.reward_20, claims.reward_40, claims.reward_70, claims.reward_100) = (1, 1, 1, 1);
+        });
+        var boss = host.Play("--boss-run", "--max-seconds", "12");
+        Assert.Equal(("time limit", 800), (boss.Outcome, boss.CoinsSpent));
+        var run = host.Play("--max-seconds", "25");
+        Assert.True(run.Kills > 0, $"kills {run.Kills}");
+
+        var (_, status, _) = host.Run("status", "--json");
+        using var json = JsonDocument.Parse(status);
+        Assert.Equal(1200, json.RootElement.GetProperty("coins").GetInt32());
+        var enemies = json.RootElement.GetProperty("missions").EnumerateArray().Single(m => m.GetProperty("kind").GetString() == "EnemyDestroy");
+        Assert.Equal(run.Kills, enemies.GetProperty("progress").GetInt32());
     }
 
     [Fact]
