@@ -46,36 +46,40 @@ internal static class ScreenPaint
     }
 
     /// <summary>
-    /// Text centred in a rectangle of picture pixels, one line per '\n', in the program's own typeface; with
+    /// Text centred in a rectangle of picture pixels, one line per '\n', in the program's own typefaces; with
     /// <paramref name="wrap"/>, a line wider than a rectangle that has a width breaks at its spaces.
     /// </summary>
     public static void Text(SKCanvas canvas, SKRect rect, string text, float size, Colour colour, bool wrap = false)
     {
         if (colour.A <= 0f || size <= 0f || string.IsNullOrWhiteSpace(text)) return;
-        using var font = new SKFont(Typeface.Value, size);
+        using var latin = new SKFont(Typeface.Value, size);
+        using var hangul = new SKFont(HangulTypeface.Value, size);
         using var paint = new SKPaint { Color = ToSk(colour), IsAntialias = true };
-        var lines = Lines(text, font, wrap ? rect.Width : 0f);
-        float spacing = font.Spacing;
-        var metrics = font.Metrics;
+        var lines = Lines(text, latin, hangul, wrap ? rect.Width : 0f);
+        // A block all in Hangul is spaced by its own face, whose lines stand closer than the serif face's.
+        var block = lines.TrueForAll(l => l.Font == hangul) ? hangul : latin;
+        float spacing = block.Spacing;
+        var metrics = block.Metrics;
         // Baseline of the first line so the block of lines sits centred on the rectangle.
         float first = rect.MidY - spacing * (lines.Count - 1) * 0.5f - (metrics.Ascent + metrics.Descent) * 0.5f;
         for (int i = 0; i < lines.Count; i++)
-            canvas.DrawText(lines[i], rect.MidX, first + i * spacing, SKTextAlign.Center, font, paint);
+            canvas.DrawText(lines[i].Text, rect.MidX, first + i * spacing, SKTextAlign.Center, lines[i].Font, paint);
     }
 
-    /// <summary>
-    /// The lines a text is drawn in: one per '\n', each broken at spaces into the fewest lines no wider
-    /// than <paramref name="width"/> (0 or less: no limit); a word wider than the width keeps a line to itself.
-    /// </summary>
-    internal static List<string> Lines(string text, SKFont font, float width)
+    // The lines a text is drawn in, one per '\n', each broken at spaces into the fewest lines no wider than
+    // the width (0 or less: no limit; a word wider than the width keeps a line to itself), and each with its
+    // font: the serif face, or the Hangul face for a line with letters the serif face lacks (it holds Latin
+    // letters too, so a line of both reads whole).
+    private static List<(string Text, SKFont Font)> Lines(string text, SKFont latin, SKFont hangul, float width)
     {
-        var lines = new List<string>();
+        var lines = new List<(string, SKFont)>();
         foreach (var raw in text.Split('\n'))
         {
             string line = raw.TrimEnd('\r');
+            var font = latin.ContainsGlyphs(line) || !hangul.ContainsGlyphs(line) ? latin : hangul;
             if (width <= 0f || font.MeasureText(line) <= width)
             {
-                lines.Add(line);
+                lines.Add((line, font));
                 continue;
             }
             string current = "";
@@ -84,26 +88,30 @@ internal static class ScreenPaint
                 string longer = current.Length == 0 ? word : current + " " + word;
                 if (current.Length > 0 && font.MeasureText(longer) > width)
                 {
-                    lines.Add(current);
+                    lines.Add((current, font));
                     current = word;
                 }
                 else current = longer;
             }
-            lines.Add(current);
+            lines.Add((current, font));
         }
         return lines;
     }
 
     // Carried by the program, not taken from the machine: machines hold different fonts, so the same frame
     // came out different from one to the next, and one without any wrote no text at all.
-    private static readonly Lazy<SKTypeface> Typeface = new(() =>
+    private static readonly Lazy<SKTypeface> Typeface = new(() => Load("Shooter.Host.DejaVuSerif.ttf"));
+
+    // The serif face has no Hangul: Korean texts were written as empty boxes.
+    private static readonly Lazy<SKTypeface> HangulTypeface = new(() => Load("Shooter.Host.BaekmukDotum.ttf"));
+
+    private static SKTypeface Load(string name)
     {
-        const string name = "Shooter.Host.DejaVuSerif.ttf";
         using var stream = typeof(ScreenPaint).Assembly.GetManifestResourceStream(name)
             ?? throw new InvalidOperationException($"'{name}' is not built into the host.");
         using var data = SKData.Create(stream);
         return SKTypeface.FromData(data) ?? throw new InvalidDataException($"'{name}' is not a typeface.");
-    });
+    }
 
     private static byte Byte(float channel) => (byte)MathF.Round(MathX.Clamp01(channel) * 255f);
 }

@@ -186,6 +186,48 @@ public class ScreenShotTests
         w.Dispose();
     }
 
+    // A face without Hangul writes every syllable as the same empty box, so two words of one length would
+    // come out alike; each is written in its own letters, beside an English word on the same line.
+    [Fact]
+    public void KoreanTextsAreWrittenInHangulLetters()
+    {
+        var w = new World(new WorldOptions { Seed = 1 });
+        w.Scenes.Register("T", _ => { });
+        w.Scenes.LoadNow("T");
+        w.CreateNode("Camera").Add<CameraLens>().Node.Position = new Vector3(0f, 0f, CameraLens.DefaultZ);
+        var canvas = w.CreateNode("Canvas");
+        canvas.Add<UiCanvas>();
+        void Label(string text, float y)
+        {
+            var node = w.CreateNode(text, canvas);
+            var rect = node.Add<UiRect>();
+            rect.SetAnchor(Vector2.Zero);
+            rect.Pivot = Vector2.Zero;
+            rect.AnchoredPosition = new Vector2(0f, y);
+            rect.Size = new Vector2(600f, 200f);
+            node.Add<UiText>().Text = text;
+        }
+        Label("미션 SS", 1200f);
+        Label("보스 SS", 800f);
+        w.Advance(1);
+
+        using var bitmap = SKBitmap.Decode(ScreenShot.Encode(w, 1f));
+        // Ink of a label's box, row by row, in picture pixels (y downwards).
+        List<bool> Ink(float y)
+        {
+            var ink = new List<bool>();
+            for (int py = bitmap.Height - (int)y - 200; py < bitmap.Height - (int)y; py++)
+                for (int px = 0; px < 600; px++)
+                    ink.Add(bitmap.GetPixel(px, py).Red > 128);
+            return ink;
+        }
+        var mission = Ink(1200f);
+        var boss = Ink(800f);
+        Assert.True(mission.Count(i => i) > 100, "the first label shows no text");
+        Assert.NotEqual(mission, boss);
+        w.Dispose();
+    }
+
     // The tutorial's long English lines are wider than the screen: they wrap inside their text box.
     [Theory]
     [InlineData(1)]
