@@ -5,7 +5,7 @@ namespace Shooter.Host;
 
 /// <summary>
 /// Draws the interface over the view: every live canvas in its sort order, images as filled rectangles
-/// (gauges only as far as their fill amount), texts in the program's own typeface wrapped to their boxes' width,
+/// (gauges only as far as their fill amount, grey under the game's grey material), texts in the program's own typeface wrapped to their boxes' width,
 /// then this frame's labels.
 /// An image whose artwork says something (a button, a rank letter, a banner) and that no text explains
 /// carries its sprite's name, so the picture reads as the screen does.
@@ -71,6 +71,7 @@ internal static class ScreenInterface
         {
             var colour = image.Colour;
             if (colours.InterfaceColourOf(key) is { } own) colour = ScreenPaint.Times(own, colour);
+            colour = ScreenPaint.Under(image.Material, colour);
             if (colour.A <= 0.05f || string.IsNullOrEmpty(key)) return;
             var rect = Picture(screenBox);
             float size = MathF.Min(rect.Height * 0.6f, rect.Width * 1.6f / key.Length);
@@ -86,6 +87,7 @@ internal static class ScreenInterface
         {
             var colour = image.Colour;
             if (colours.InterfaceColourOf(image.Sprite?.Key) is { } own) colour = ScreenPaint.Times(own, colour);
+            colour = ScreenPaint.Under(image.Material, colour);
             // Gauges fill from the left.
             var filled = screenBox with { Width = screenBox.Width * image.FillAmount };
             ScreenPaint.Rect(canvas, Picture(filled), colour);

@@ -13,6 +13,17 @@ internal static class ScreenPaint
     /// <summary>Channel-wise product (a content colour under a renderer's tint).</summary>
     public static Colour Times(Colour a, Colour b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
+    // The game's material for what cannot be had yet (a stage closed, a price not met): it draws in grey.
+    private const string GrayMaterial = "Gray";
+
+    /// <summary>The colour as a material draws it: the grey material keeps only its brightness.</summary>
+    public static Colour Under(Material? material, Colour c)
+    {
+        if (material?.Name != GrayMaterial) return c;
+        float light = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+        return new Colour(light, light, light, c.A);
+    }
+
     /// <summary>
     /// A rectangle or ellipse centred on <paramref name="centre"/> whose half axes are <paramref name="ax"/> and
     /// <paramref name="ay"/>, all in picture pixels; a box with no area draws nothing.

@@ -52,7 +52,7 @@ internal static class ScreenScene
     {
         if (s.Sprite == null) return;
         var look = colours.LookOf("sprite", s.Sprite.Key, s.SortingLayer, s.Node);
-        var colour = ScreenPaint.Times(look.Colour, s.Colour);
+        var colour = ScreenPaint.Under(s.DrawnMaterial, ScreenPaint.Times(look.Colour, s.Colour));
         float flash = s.DrawnMaterial.GetFloat(FlashParameter);
         if (flash > 0f) colour = Colour.Lerp(colour, Colour.White.WithAlpha(colour.A), flash);
         DrawBox(canvas, view, s.Node, s.Size, look, colour);

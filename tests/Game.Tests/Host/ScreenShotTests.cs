@@ -228,6 +228,30 @@ public class ScreenShotTests
         w.Dispose();
     }
 
+    // The boss-run coin button takes the grey material while the coins fall short of its price: the
+    // picture shows it grey then, and in its own colour once the coins are there.
+    [Theory]
+    [InlineData(799, true)]
+    [InlineData(800, false)]
+    public void AButtonUnderTheGreyMaterialIsPaintedGrey(int coins, bool grey)
+    {
+        using var r = new Shooter.Game.Tests.Home.HomeRig();
+        var best = StageManager.Instance!.dic_stageRankClass["1-1N"];
+        (best.stage_rank, best.stage_progress) = (3, 90);
+        r.Game.coin = coins;
+        r.Game.InitLoadStage();
+        r.Until(() => r.Ui.BossCoinButton is { ActiveInHierarchy: true }, "the boss-run offer");
+        r.W.Advance(1);
+
+        const float scale = 0.5f;
+        using var bitmap = SKBitmap.Decode(ScreenShot.Encode(r.W, scale));
+        var box = r.Ui.BossCoinButton!.Get<UiRect>()!.ScreenBox.Scaled(scale);
+        // A corner of the button, clear of its price.
+        var c = bitmap.GetPixel((int)box.X + 4, (int)(bitmap.Height - box.Y - box.Height) + 4);
+        bool isGrey = c.Red == c.Green && c.Green == c.Blue;
+        Assert.True(grey == isGrey, $"the button is painted {c} with {coins} coins");
+    }
+
     // The tutorial's long English lines are wider than the screen: they wrap inside their text box.
     [Theory]
     [InlineData(1)]
