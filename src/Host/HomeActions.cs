@@ -100,6 +100,8 @@ public sealed class HomeActions
     {
         // The card's arrows come back once an unlock animation is over.
         world.RunUntil(() => world.FindPath(Card + "NextButton") is { ActiveInHierarchy: true }, 60 * 6);
+        // The review asked for after the unlock covers the card: a player closes it before reaching the card.
+        if (Ui.ReviewPanel is { ActiveInHierarchy: true }) Press("Canvas/ReviewPanel/CloseButton");
         var stage = StageManager.Instance!;
         var (number, page, mode) = (stage.stage_number, stage.stage_page, stage.stageMode);
         int collected = 0;

@@ -106,6 +106,36 @@ public class PlayTests
         Assert.Equal(run.Kills, enemies.GetProperty("progress").GetInt32());
     }
 
+    // The review the unlock asks for covers the stage card: its rewards are taken only once it is closed.
+    [Fact]
+    public void TheRewardsAfterAnUnlockAreTakenOnceTheReviewIsClosed()
+    {
+        using var host = new HostFixture().TutorialDone();
+        host.Record((game, stage) =>
+        {
+            game.coin = 2000;
+            stage.dic_stageRankClass["1-1N"].stage_rank = 3;
+            stage.dic_stageRankClass["1-1N"].stage_progress = 80;
+        });
+        bool under = false;
+        var options = new PlayOptions
+        {
+            DataFolder = host.Data,
+            FixedClock = true,
+            Stage = "1-1N",
+            BossRun = true,
+            EachFrame = _ =>
+            {
+                if (UIManager.Instance is not { ReviewPanel: { } review } ui) return;
+                under |= review.ActiveSelf && ui.RewardPanel is { ActiveSelf: true };
+            },
+        };
+        var s = PlayCommand.Fly(options, null, TextWriter.Null);
+        Assert.Equal("clear", s.Outcome);
+        Assert.False(under);
+        Assert.Equal(300 + 800, s.CoinsCollected);
+    }
+
     [Fact]
     public void ThePlayedRecordIsTheOneTheNextPlayAndTheStatusRead()
     {
