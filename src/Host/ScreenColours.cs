@@ -18,7 +18,11 @@ internal sealed class ScreenColours
     /// <summary>Renderers are drawn with the first rule that matches.</summary>
     public List<ScreenRule> rules = new();
 
-    /// <summary>Interface images by sprite-key prefix; an image without a match keeps its own colour.</summary>
+    /// <summary>
+    /// Interface images by sprite-key prefix, tinted by their own colour; an image without a sprite, or one
+    /// without a match, keeps its own colour (the built-in list ends in a rule for any sprite, so that art no
+    /// other rule names is not drawn in its white tint, under texts that are white too).
+    /// </summary>
     public List<ScreenRule> @interface = new();
 
     /// <summary>The look of renderers no rule matches.</summary>

@@ -1,12 +1,14 @@
 using Shooter.Game.Tests.Home;
 using Shooter.Game.Tests.RunEnd;
+using Shooter.Host;
+using SkiaSharp;
 
 namespace Shooter.Game.Tests.Hub;
 
 /// <summary>
 /// Every panel as a player opens it, in both languages: each button shows what it is, no button lies on
-/// another, no text or picture of the panel lies over a button that is not its own, and everything shown
-/// stays on the screen.
+/// another, no text or picture of the panel lies over a button that is not its own, every text shows in the
+/// screen's picture, and everything shown stays on the screen.
 /// </summary>
 public class PanelLayoutTests
 {
@@ -85,12 +87,42 @@ public class PanelLayoutTests
         return faults;
     }
 
+    // Texts the screen's picture does not show: written in the colour of the art under them, or under art drawn
+    // after them (bar a cover over the whole of the text's element). Each is switched off in turn, and the
+    // picture of its box must change.
+    private static List<string> Unseen(World w, Node panel)
+    {
+        const float scale = 0.25f;
+        var unseen = new List<string>();
+        using var before = SKBitmap.Decode(ScreenShot.Encode(w, scale));
+        var shown = ShownOn(panel);
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var text = shown[i];
+            if (text.Kind != Kind.Text || text.Box.Width <= 0f || text.Box.Height <= 0f) continue;
+            if (shown.Skip(i + 1).Any(p => p.Kind == Kind.Picture && Covers(p, text.Node.Parent))) continue;
+            var label = text.Node.Get<UiText>()!;
+            label.Enabled = false;
+            using var after = SKBitmap.Decode(ScreenShot.Encode(w, scale));
+            label.Enabled = true;
+            var box = text.Node.Get<UiRect>()!.ScreenBox.Scaled(scale);
+            int top = Math.Max(0, (int)(before.Height - box.Y - box.Height)), bottom = Math.Min(before.Height, (int)(before.Height - box.Y));
+            int left = Math.Max(0, (int)box.X), right = Math.Min(before.Width, (int)(box.X + box.Width));
+            bool seen = false;
+            for (int y = top; y < bottom && !seen; y++)
+                for (int x = left; x < right && !seen; x++)
+                    seen = before.GetPixel(x, y) != after.GetPixel(x, y);
+            if (!seen) unseen.Add($"the text {text.Node.PathName} \"{label.VisibleText}\" does not show in the picture");
+        }
+        return unseen;
+    }
+
     private static void AssertLaidOut(World w, string panelPath)
     {
         w.Advance(2);
         var panel = w.FindPath(panelPath)!;
         Assert.True(panel.ActiveInHierarchy, panelPath + " is not shown");
-        var faults = Faults(w, panel);
+        var faults = Faults(w, panel).Concat(Unseen(w, panel)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
