@@ -2029,13 +2029,20 @@ public sealed class AutopilotSteering
         ref var motion0 = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(motions));
         ref var xs = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(aheadX));
         ref var ys = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(aheadY));
+        // The counts awake are read as the vectors they were just stored as: read one at a time from the
+        // middle of those stores, each waited for them to be written out. They only rise, so the first
+        // near sample a block wakes at is the count of those with its first threat or fewer awake.
         ref int awakeBy = ref MemoryMarshal.GetArrayDataReference(awake);
+        var near0 = Vector256.LoadUnsafe(ref awakeBy);
+        var near1 = Vector256.LoadUnsafe(ref awakeBy, Lanes);
         // Block by block, from the first near sample any of its eight is awake at: its places stay
         // in registers down its column of the rows.
         int rowLanes = stride / Lanes;
-        for (nint b = 0, k0 = 0, woken = Unsafe.Add(ref awakeBy, NearSamples - 1); b * Lanes < woken; b++)
+        for (nint b = 0, woken = near1.GetElement(NearSamples - 1 - Lanes); b * Lanes < woken; b++)
         {
-            while (Unsafe.Add(ref awakeBy, k0) <= b * Lanes) k0++;
+            var firstOfBlock = Vector256.Create((int)b * Lanes);
+            nint k0 = BitOperations.PopCount(Vector256.LessThanOrEqual(near0, firstOfBlock).ExtractMostSignificantBits())
+                + BitOperations.PopCount(Vector256.LessThanOrEqual(near1, firstOfBlock).ExtractMostSignificantBits() & ((1u << (NearSamples - Lanes)) - 1u));
             ref var motion = ref Unsafe.Add(ref motion0, 4 * b);
             var x = motion;
             var y = Unsafe.Add(ref motion, 1);
@@ -2065,7 +2072,7 @@ public sealed class AutopilotSteering
         }
         ref float motions0 = ref MemoryMarshal.GetArrayDataReference(motions);
         ref var far = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
-        int count = Unsafe.Add(ref awakeBy, Samples - 1);
+        int count = Vector256.LoadUnsafe(ref awakeBy, 2 * Lanes).GetElement(Samples - 1 - 2 * Lanes);
         // A place flown on straight moves only one way, rounding and all, so each threat's far places
         // lie between those at the first and the last far sample: a box round the two holds them.
         ref var boxes = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
