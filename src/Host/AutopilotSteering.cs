@@ -290,16 +290,20 @@ public sealed class AutopilotSteering
             wayOutFrames = pinned ? WayOutHold : Math.Max(wayOutFrames - 1, 0);
             pinned = wayOutFrames > 0 && !sight.BossInView;
         }
-        reachMin = pinned ? new Vector2(-PinnedX, PinnedLowY) : new Vector2(-Tactic.ReachX, LowestY);
-        reachMax = pinned ? new Vector2(PinnedX, PinnedHighY) : new Vector2(Tactic.ReachX, HighestY);
+        var low = pinned ? new Vector2(-PinnedX, PinnedLowY) : new Vector2(-Tactic.ReachX, LowestY);
+        var high = pinned ? new Vector2(PinnedX, PinnedHighY) : new Vector2(Tactic.ReachX, HighestY);
         // Out of its bounds for a way out, the plane is not pulled back into the pin at once.
         if (Tactic.HoldsWayOut)
         {
-            reachMin = Vector2.Min(reachMin, from);
-            reachMax = Vector2.Max(reachMax, from);
+            low = Vector2.Min(low, from);
+            high = Vector2.Max(high, from);
         }
-        plainClamp = PlainClamp(from);
-        PlanFlights(from, goal, goalWeight);
+        // The bounds are handed on as they were worked out: a side read back from the middle of the
+        // place just stored waited for it to be written out.
+        reachMin = low;
+        reachMax = high;
+        plainClamp = PlainClamp(from, low, high);
+        PlanFlights(from, goal, goalWeight, low, high);
         Rooms();
         NearFrame(from);
 
@@ -1400,11 +1404,11 @@ public sealed class AutopilotSteering
 
     // Every flight's move, the place it reaches in 12 frames, its way from the goal there and its turn
     // from the last move, eight flights at a time in the sums each was always made of.
-    private void PlanFlights(Vector2 from, Vector2 goal, float goalWeight)
+    private void PlanFlights(Vector2 from, Vector2 goal, float goalWeight, Vector2 low, Vector2 high)
     {
         // A plane at rest plans the same flights frame after frame: planned again only when what they
         // are made of differs, to the bit.
-        endsKept = Bits(from) == Bits(plannedFrom) && Bits(reachMin) == Bits(plannedMin) && Bits(reachMax) == Bits(plannedMax)
+        endsKept = Bits(from) == Bits(plannedFrom) && Bits(low) == Bits(plannedMin) && Bits(high) == Bits(plannedMax)
             && Bits(MaxStep) == Bits(plannedStep) && plainClamp == plannedPlain;
         bool goalKept = Bits(goal) == Bits(plannedGoal) && Bits(goalWeight) == Bits(plannedWeight), turnsKept = Bits(lastMove) == Bits(plannedLast);
         if (endsKept && goalKept && turnsKept) return;
@@ -1419,8 +1423,8 @@ public sealed class AutopilotSteering
             return;
         }
         plannedFrom = from;
-        plannedMin = reachMin;
-        plannedMax = reachMax;
+        plannedMin = low;
+        plannedMax = high;
         plannedStep = MaxStep;
         plannedPlain = plainClamp;
         plannedGoal = goal;
@@ -1445,10 +1449,10 @@ public sealed class AutopilotSteering
         var weight = Vector256.Create(goalWeight);
         var maxStep = Vector256.Create(MaxStep);
         // The bounds spread once, not at each of the clamps.
-        var lowX = Vector256.Create(reachMin.X);
-        var highX = Vector256.Create(reachMax.X);
-        var lowY = Vector256.Create(reachMin.Y);
-        var highY = Vector256.Create(reachMax.Y);
+        var lowX = Vector256.Create(low.X);
+        var highX = Vector256.Create(high.X);
+        var lowY = Vector256.Create(low.Y);
+        var highY = Vector256.Create(high.Y);
         bool plain = plainClamp;
         // Every array is CandidateLanes lanes long: read and written without a check.
         ref var stepsX = ref AsLanes(stepX);
@@ -1591,10 +1595,10 @@ public sealed class AutopilotSteering
 
     // Whether every place the flights are clamped at this frame is a number and no bound is 0: from a
     // plane at a finite place, with finite steps, every place clamped is finite.
-    private bool PlainClamp(Vector2 from) =>
+    private bool PlainClamp(Vector2 from, Vector2 low, Vector2 high) =>
         float.IsFinite(from.X) && float.IsFinite(from.Y) && float.IsFinite(MaxStep)
-        && reachMin.X != 0f && reachMin.Y != 0f && reachMax.X != 0f && reachMax.Y != 0f
-        && !float.IsNaN(reachMin.X) && !float.IsNaN(reachMin.Y) && !float.IsNaN(reachMax.X) && !float.IsNaN(reachMax.Y);
+        && low.X != 0f && low.Y != 0f && high.X != 0f && high.Y != 0f
+        && !float.IsNaN(low.X) && !float.IsNaN(low.Y) && !float.IsNaN(high.X) && !float.IsNaN(high.Y);
 
     // What can hurt, each with the first frame it could come near whatever the plane does.
     private void TakeThreats(ReadOnlySpan<SeenThing> things, Vector2 from, bool followSlowing, bool followSpeeding, bool followChasers)
