@@ -2196,33 +2196,45 @@ public sealed class AutopilotSteering
             (ax0, ay0) = ClampLanes(ax0, ay0, lowX, highX, lowY, highY, plain: true);
             (ax1, ay1) = ClampLanes(ax1, ay1, lowX, highX, lowY, highY, plain: true);
         }
-        ref var atX = ref AsLanes(farAtX);
-        ref var atY = ref AsLanes(farAtY);
-        atX = ax0;
-        atY = ay0;
-        Unsafe.Add(ref atX, 1) = ax1;
-        Unsafe.Add(ref atY, 1) = ay1;
-        if (!plain)
+        // The places are set out one by one only for the clamp and the chase, which take them so.
+        if (!plain || chaserCount > 0)
         {
-            // One from inside the bounds that ends inside them stays inside all the way, so it needs
-            // no clamping; a place is clamped to itself just when it lies within the bounds.
-            var ends = Pair(start, start + way * (Horizon - skipped));
-            bool inside = (Vector128.LessThanOrEqual(Pair(min, min), ends) & Vector128.LessThanOrEqual(ends, Pair(max, max))).ExtractMostSignificantBits() == 0xFu;
-            for (int j = 0; j < (inside ? 0 : FarSamples); j++)
+            ref var atX = ref AsLanes(farAtX);
+            ref var atY = ref AsLanes(farAtY);
+            atX = ax0;
+            atY = ay0;
+            Unsafe.Add(ref atX, 1) = ax1;
+            Unsafe.Add(ref atY, 1) = ay1;
+            if (!plain)
             {
-                var at = Vector2.Clamp(new Vector2(farAtX[j], farAtY[j]), min, max);
-                farAtX[j] = at.X;
-                farAtY[j] = at.Y;
+                // One from inside the bounds that ends inside them stays inside all the way, so it needs
+                // no clamping; a place is clamped to itself just when it lies within the bounds.
+                var ends = Pair(start, start + way * (Horizon - skipped));
+                bool inside = (Vector128.LessThanOrEqual(Pair(min, min), ends) & Vector128.LessThanOrEqual(ends, Pair(max, max))).ExtractMostSignificantBits() == 0xFu;
+                for (int j = 0; j < (inside ? 0 : FarSamples); j++)
+                {
+                    var at = Vector2.Clamp(new Vector2(farAtX[j], farAtY[j]), min, max);
+                    farAtX[j] = at.X;
+                    farAtY[j] = at.Y;
+                }
+                ax0 = atX;
+                ay0 = atY;
+                ax1 = Unsafe.Add(ref atX, 1);
+                ay1 = Unsafe.Add(ref atY, 1);
             }
         }
-        ref var worsts = ref AsLanes(farWorst);
-        worsts = Vector256<float>.Zero;
-        Unsafe.Add(ref worsts, 1) = Vector256<float>.Zero;
+        // Each sample's closeness so far, kept in registers over the threats.
+        var worsts0 = Vector256<float>.Zero;
+        var worsts1 = Vector256<float>.Zero;
         // The samples still open: those before the first touch found.
         uint open = AllFar;
         if (chaserCount > 0)
         {
-            // Chasers are followed sample by sample, their closeness first in each.
+            // Chasers are followed sample by sample, their closeness first in each; the samples
+            // past a touch are left at none.
+            ref var chased = ref AsLanes(farWorst);
+            chased = Vector256<float>.Zero;
+            Unsafe.Add(ref chased, 1) = Vector256<float>.Zero;
             StartChase(from, move, first);
             for (int k = first; k < end && open == AllFar; k++)
             {
@@ -2241,149 +2253,133 @@ public sealed class AutopilotSteering
                 }
                 farWorst[j] = worst;
             }
+            worsts0 = chased;
+            worsts1 = Unsafe.Add(ref chased, 1);
         }
         // Samples at which something touched, and at which a warned place was lingered in. Past the
         // first touch nothing is read, so a threat's samples after it need not be passed over; before
         // it every sample is open and each threat near adds its closeness there, in the threats' order.
         uint touched = ~open & AllFar, lingers = 0;
         int count = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(awake), Samples - 1);
-        if (count > 0) touched |= FarNear(count, ref lingers);
+        if (count > 0)
+        {
+            // Each threat is tested at all the far samples at once where it may be near the plane's
+            // far places, in the same function: the places and the closeness so far stay in
+            // registers, not set out for a call and summed in memory threat by threat.
+            // Eight threats at a time are first tested against the box round the plane's far places: one
+            // outside it by its reach is near none of them (each lane's distance is at least the boxes'
+            // apart, rounding and all). Only the others are then tested at all samples at once, and
+            // weighed where near. The plane's far places lie between its first and last, a straight
+            // flight clamped; where one is not finite, every threat is tested. (A place less itself is 0
+            // just when it is finite.) Where the first and last are equal, a side may take either one's
+            // zero: the gaps from it squared are the same. (The far samples are twelve.)
+            ref var threatFrames = ref MemoryMarshal.GetArrayDataReference(FarFrames);
+            var frames0 = threatFrames;
+            var frames1 = Unsafe.Add(ref threatFrames, 1);
+            bool placed = farPlaced, boxesTouch = Tactic.BoxesTouch;
+            float firstX = ax0.ToScalar(), lastX = ax1.GetElement(FarSamples - 1 - Lanes), firstY = ay0.ToScalar(), lastY = ay1.GetElement(FarSamples - 1 - Lanes);
+            bool boxed = (firstX - firstX) + (lastX - lastX) + (firstY - firstY) + (lastY - lastY) == 0f;
+            var lowX = Vector256.MinNative(Vector256.Create(firstX), Vector256.Create(lastX));
+            var highX = Vector256.MaxNative(Vector256.Create(firstX), Vector256.Create(lastX));
+            var lowY = Vector256.MinNative(Vector256.Create(firstY), Vector256.Create(lastY));
+            var highY = Vector256.MaxNative(Vector256.Create(firstY), Vector256.Create(lastY));
+            int blocks = (count + Lanes - 1) >> 3;
+            // Each threat, and each block's box and reaches, lies inside its arrays: read without a check.
+            ref var box = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
+            ref var places = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
+            ref float motion0 = ref MemoryMarshal.GetArrayDataReference(motions);
+            ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
+            ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
+            ref var wakes = ref Unsafe.As<int, Vector256<int>>(ref MemoryMarshal.GetArrayDataReference(farWakes));
+            // Eight blocks' boxes are tested before any threat of them: the threats near go through one
+            // loop, not one a block, whose ends the processor cannot foretell. The last block's lanes
+            // past the threats are not read.
+            for (nint g = 0; g < blocks; g += Lanes)
+            {
+                nint left = count - g * Lanes;
+                ulong maybe = left < Lanes * Lanes ? (1ul << (int)left) - 1ul : ulong.MaxValue;
+                if (boxed)
+                {
+                    ulong apart = 0;
+                    for (nint b = g, last = Math.Min(blocks, g + Lanes); b < last; b++, box = ref Unsafe.Add(ref box, 4))
+                    {
+                        var gx = Vector256.MaxNative(Vector256.MaxNative(lowX - Unsafe.Add(ref box, 1), box - highX), Vector256<float>.Zero);
+                        var gy = Vector256.MaxNative(Vector256.MaxNative(lowY - Unsafe.Add(ref box, 3), Unsafe.Add(ref box, 2) - highY), Vector256<float>.Zero);
+                        apart |= (ulong)Vector256.GreaterThanOrEqual(gx * gx + gy * gy, Vector256.LoadUnsafe(ref reaches, (nuint)(b * Lanes))).ExtractMostSignificantBits() << (int)(Lanes * (b - g));
+                    }
+                    maybe &= ~apart;
+                }
+                while (maybe != 0)
+                {
+                    nint i = g * Lanes + (nint)ulong.TrailingZeroCount(maybe);
+                    maybe &= maybe - 1;
+                    Vector256<float> dx0, dx1, dy0, dy1;
+                    if (placed)
+                    {
+                        ref var at = ref Unsafe.Add(ref places, 4 * i);
+                        dx0 = ax0 - at;
+                        dx1 = ax1 - Unsafe.Add(ref at, 1);
+                        dy0 = ay0 - Unsafe.Add(ref at, 2);
+                        dy1 = ay1 - Unsafe.Add(ref at, 3);
+                    }
+                    else
+                    {
+                        // Its places as PlaceAhead sets them out.
+                        ref float motion = ref Unsafe.Add(ref motion0, MotionAt((int)i));
+                        var x = Vector256.Create(motion);
+                        var y = Vector256.Create(Unsafe.Add(ref motion, Lanes));
+                        var ux = Vector256.Create(Unsafe.Add(ref motion, 2 * Lanes));
+                        var uy = Vector256.Create(Unsafe.Add(ref motion, 3 * Lanes));
+                        dx0 = ax0 - (x + ux * frames0);
+                        dx1 = ax1 - (x + ux * frames1);
+                        dy0 = ay0 - (y + uy * frames0);
+                        dy1 = ay1 - (y + uy * frames1);
+                    }
+                    var r = Vector256.Create(Unsafe.Add(ref reaches, i));
+                    var close0 = Vector256.LessThan(dx0 * dx0 + dy0 * dy0, r);
+                    var close1 = Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r);
+                    if ((close0 | close1).ExtractMostSignificantBits() == 0) continue;
+                    // Awake at a sample once more threats are than its place in the order.
+                    var index = Vector256.Create((int)i);
+                    var near0 = close0 & Vector256.GreaterThan(wakes, index).AsSingle();
+                    var near1 = close1 & Vector256.GreaterThan(Unsafe.Add(ref wakes, 1), index).AsSingle();
+                    ref readonly var s = ref Unsafe.Add(ref threat0, i);
+                    var gap0 = FarGap(dx0, dy0, s, boxesTouch);
+                    var gap1 = FarGap(dx1, dy1, s, boxesTouch);
+                    var live = Vector256.Create(s.Live);
+                    var waiting0 = Vector256.LessThan(frames0, live);
+                    var waiting1 = Vector256.LessThan(frames1, live);
+                    var under0 = Vector256.LessThan(gap0, Vector256<float>.Zero) & near0;
+                    var under1 = Vector256.LessThan(gap1, Vector256<float>.Zero) & near1;
+                    touched |= Vector256.AndNot(under0, waiting0).ExtractMostSignificantBits() | Vector256.AndNot(under1, waiting1).ExtractMostSignificantBits() << Lanes;
+                    lingers |= (under0 & waiting0).ExtractMostSignificantBits() | (under1 & waiting1).ExtractMostSignificantBits() << Lanes;
+                    worsts0 += FarCloseness(gap0, Vector256.AndNot(near0, waiting0));
+                    worsts1 += FarCloseness(gap1, Vector256.AndNot(near1, waiting1));
+                }
+            }
+        }
+        ref var worsts = ref AsLanes(farWorst);
+        worsts = worsts0;
+        Unsafe.Add(ref worsts, 1) = worsts1;
         // The samples are met in turn up to the first touch, each costing its closeness; one with
         // nothing near adds nothing past the first, so only the others are gone through.
         int touch = touched != 0 ? BitOperations.TrailingZeroCount(touched) : FarSamples;
-        uint costly = ~(Vector256.Equals(worsts, Vector256<float>.Zero).ExtractMostSignificantBits()
-            | Vector256.Equals(Unsafe.Add(ref worsts, 1), Vector256<float>.Zero).ExtractMostSignificantBits() << Lanes);
+        uint costly = ~(Vector256.Equals(worsts0, Vector256<float>.Zero).ExtractMostSignificantBits()
+            | Vector256.Equals(worsts1, Vector256<float>.Zero).ExtractMostSignificantBits() << Lanes);
         uint weigh = (costly | lingers | 1u) & ((1u << touch) - 1u);
         ref float worstAt = ref MemoryMarshal.GetArrayDataReference(farWorst);
         ref float weights0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(SampleWeights), first);
         float total = 0f;
-        // Read into locals after the call, which would otherwise leave them on the stack over the loop.
-        float already = spent, most = limit;
-        uint lingered = lingers;
         while (weigh != 0)
         {
             int j = BitOperations.TrailingZeroCount(weigh);
             weigh &= weigh - 1;
             float worst = Unsafe.Add(ref worstAt, j);
-            if ((lingered & 1u << j) != 0) worst += LingerCost;
+            if ((lingers & 1u << j) != 0) worst += LingerCost;
             total += worst * Unsafe.Add(ref weights0, j);
-            if (already + total >= most) return -1f;
+            if (spent + total >= limit) return -1f;
         }
         return touch < end - first ? total + HitCost * Unsafe.Add(ref weights0, touch) : total;
-    }
-
-    // The first `count` threats, each tested at all the far samples at once where it may be near the
-    // plane's far places: the samples each touches at, as bits, and those it lingers at; each
-    // sample's closeness added to the far look's, threat by threat. (Only the plane's places stay
-    // in registers over the loop; what the few near need is read as they are met.)
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private uint FarNear(int count, ref uint lingers)
-    {
-        // The frames first: the plane's places read before the look-up of the class's statics would
-        // be kept on the stack over the loop.
-        ref var frames = ref MemoryMarshal.GetArrayDataReference(FarFrames);
-        var frames0 = frames;
-        var frames1 = Unsafe.Add(ref frames, 1);
-        bool placed = farPlaced, boxesTouch = Tactic.BoxesTouch;
-        ref var atX = ref AsLanes(farAtX);
-        ref var atY = ref AsLanes(farAtY);
-        ref var worsts = ref AsLanes(farWorst);
-        var px0 = atX;
-        var py0 = atY;
-        var px1 = Unsafe.Add(ref atX, 1);
-        var py1 = Unsafe.Add(ref atY, 1);
-        uint touched = 0, lingered = 0;
-        // Eight threats at a time are first tested against the box round the plane's far places: one
-        // outside it by its reach is near none of them (each lane's distance is at least the boxes'
-        // apart, rounding and all). Only the others are then tested at all samples at once, and
-        // weighed where near. The plane's far places lie between its first and last, a straight
-        // flight clamped; where one is not finite, every threat is tested. (A place less itself is 0
-        // just when it is finite.) Where the first and last are equal, a side may take either one's
-        // zero: the gaps from it squared are the same.
-        // The last is taken from the vector read, not read alone from the middle of the store just
-        // made of it, which waits for the store to be written out. (The far samples are twelve.)
-        float firstX = px0.ToScalar(), lastX = px1.GetElement(FarSamples - 1 - Lanes), firstY = py0.ToScalar(), lastY = py1.GetElement(FarSamples - 1 - Lanes);
-        bool boxed = (firstX - firstX) + (lastX - lastX) + (firstY - firstY) + (lastY - lastY) == 0f;
-        var lowX = Vector256.MinNative(Vector256.Create(firstX), Vector256.Create(lastX));
-        var highX = Vector256.MaxNative(Vector256.Create(firstX), Vector256.Create(lastX));
-        var lowY = Vector256.MinNative(Vector256.Create(firstY), Vector256.Create(lastY));
-        var highY = Vector256.MaxNative(Vector256.Create(firstY), Vector256.Create(lastY));
-        int blocks = (count + Lanes - 1) >> 3;
-        // Each threat, and each block's box and reaches, lies inside its arrays: read without a check.
-        ref var box = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farBoxes));
-        ref var places = ref Unsafe.As<float, Vector256<float>>(ref MemoryMarshal.GetArrayDataReference(farPlaces));
-        ref float motion0 = ref MemoryMarshal.GetArrayDataReference(motions);
-        ref float reaches = ref MemoryMarshal.GetArrayDataReference(reach);
-        ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
-        ref var wakes = ref Unsafe.As<int, Vector256<int>>(ref MemoryMarshal.GetArrayDataReference(farWakes));
-        // Eight blocks' boxes are tested before any threat of them: the threats near go through one
-        // loop, not one a block, whose ends the processor cannot foretell. The last block's lanes
-        // past the threats are not read.
-        for (nint g = 0; g < blocks; g += Lanes)
-        {
-            nint left = count - g * Lanes;
-            ulong maybe = left < Lanes * Lanes ? (1ul << (int)left) - 1ul : ulong.MaxValue;
-            if (boxed)
-            {
-                ulong apart = 0;
-                for (nint b = g, end = Math.Min(blocks, g + Lanes); b < end; b++, box = ref Unsafe.Add(ref box, 4))
-                {
-                    var gx = Vector256.MaxNative(Vector256.MaxNative(lowX - Unsafe.Add(ref box, 1), box - highX), Vector256<float>.Zero);
-                    var gy = Vector256.MaxNative(Vector256.MaxNative(lowY - Unsafe.Add(ref box, 3), Unsafe.Add(ref box, 2) - highY), Vector256<float>.Zero);
-                    apart |= (ulong)Vector256.GreaterThanOrEqual(gx * gx + gy * gy, Vector256.LoadUnsafe(ref reaches, (nuint)(b * Lanes))).ExtractMostSignificantBits() << (int)(Lanes * (b - g));
-                }
-                maybe &= ~apart;
-            }
-            while (maybe != 0)
-            {
-                nint i = g * Lanes + (nint)ulong.TrailingZeroCount(maybe);
-                maybe &= maybe - 1;
-                Vector256<float> dx0, dx1, dy0, dy1;
-                if (placed)
-                {
-                    ref var at = ref Unsafe.Add(ref places, 4 * i);
-                    dx0 = px0 - at;
-                    dx1 = px1 - Unsafe.Add(ref at, 1);
-                    dy0 = py0 - Unsafe.Add(ref at, 2);
-                    dy1 = py1 - Unsafe.Add(ref at, 3);
-                }
-                else
-                {
-                    // Its places as PlaceAhead sets them out.
-                    ref float motion = ref Unsafe.Add(ref motion0, MotionAt((int)i));
-                    var x = Vector256.Create(motion);
-                    var y = Vector256.Create(Unsafe.Add(ref motion, Lanes));
-                    var ux = Vector256.Create(Unsafe.Add(ref motion, 2 * Lanes));
-                    var uy = Vector256.Create(Unsafe.Add(ref motion, 3 * Lanes));
-                    dx0 = px0 - (x + ux * frames0);
-                    dx1 = px1 - (x + ux * frames1);
-                    dy0 = py0 - (y + uy * frames0);
-                    dy1 = py1 - (y + uy * frames1);
-                }
-                var r = Vector256.Create(Unsafe.Add(ref reaches, i));
-                var close0 = Vector256.LessThan(dx0 * dx0 + dy0 * dy0, r);
-                var close1 = Vector256.LessThan(dx1 * dx1 + dy1 * dy1, r);
-                if ((close0 | close1).ExtractMostSignificantBits() == 0) continue;
-                // Awake at a sample once more threats are than its place in the order.
-                var index = Vector256.Create((int)i);
-                var near0 = close0 & Vector256.GreaterThan(wakes, index).AsSingle();
-                var near1 = close1 & Vector256.GreaterThan(Unsafe.Add(ref wakes, 1), index).AsSingle();
-                ref readonly var s = ref Unsafe.Add(ref threat0, i);
-                var gap0 = FarGap(dx0, dy0, s, boxesTouch);
-                var gap1 = FarGap(dx1, dy1, s, boxesTouch);
-                var live = Vector256.Create(s.Live);
-                var waiting0 = Vector256.LessThan(frames0, live);
-                var waiting1 = Vector256.LessThan(frames1, live);
-                var under0 = Vector256.LessThan(gap0, Vector256<float>.Zero) & near0;
-                var under1 = Vector256.LessThan(gap1, Vector256<float>.Zero) & near1;
-                touched |= Vector256.AndNot(under0, waiting0).ExtractMostSignificantBits() | Vector256.AndNot(under1, waiting1).ExtractMostSignificantBits() << Lanes;
-                lingered |= (under0 & waiting0).ExtractMostSignificantBits() | (under1 & waiting1).ExtractMostSignificantBits() << Lanes;
-                worsts += FarCloseness(gap0, Vector256.AndNot(near0, waiting0));
-                Unsafe.Add(ref worsts, 1) += FarCloseness(gap1, Vector256.AndNot(near1, waiting1));
-            }
-        }
-        lingers = lingered;
-        return touched;
     }
 
     // Where threat `i`'s x lies among the motions: its block's four rows, then its lane.
