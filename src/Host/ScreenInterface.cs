@@ -7,8 +7,8 @@ namespace Shooter.Host;
 /// Draws the interface over the view: every live canvas in its sort order, images as filled rectangles
 /// (gauges only as far as their fill amount, grey under the game's grey material), texts in the program's own typeface wrapped to their boxes' width,
 /// then this frame's labels.
-/// An image whose artwork says something (a button, a rank letter, a banner) and that no text explains
-/// carries its sprite's name, so the picture reads as the screen does.
+/// An image whose artwork says something (a button, a rank letter, a banner) and that no text explains or
+/// stands on carries its sprite's name, so the picture reads as the screen does.
 /// </summary>
 internal static class ScreenInterface
 {
@@ -23,7 +23,9 @@ internal static class ScreenInterface
         }
         // Sort order first; canvases of one order go by the order they were enabled.
         canvases.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
-        foreach (var (_, _, c) in canvases) painter.Node(c.Node, c.Box, c.ScaleFactor, isCanvas: true);
+        var shown = new List<Shown>();
+        foreach (var (_, _, c) in canvases) Collect(c.Node, c.Box, c.ScaleFactor, isCanvas: true, shown);
+        painter.Draw(shown);
 
         for (int i = 0; i < world.Ui.LabelCount; i++)
         {
@@ -32,26 +34,51 @@ internal static class ScreenInterface
         }
     }
 
+    // An image or a text in the order it is drawn, with its box in screen pixels and its canvas's scale.
+    private readonly record struct Shown(Node Node, UiImage? Image, UiText? Text, UiBox Box, float CanvasScale);
+
+    private static void Collect(Node node, UiBox box, float canvasScale, bool isCanvas, List<Shown> shown)
+    {
+        if (!node.ActiveInHierarchy) return;
+        // A nested canvas covers the screen on its own and is drawn in its own turn.
+        if (!isCanvas && node.Get<UiCanvas>() != null) return;
+        if (!isCanvas && node.Get<UiRect>() is { } rect) box = rect.Place(box);
+        var screen = box.Scaled(canvasScale);
+        if (node.Get<UiImage>() is { IsActiveAndEnabled: true } image) shown.Add(new Shown(node, image, null, screen, canvasScale));
+        if (node.Get<UiText>() is { IsActiveAndEnabled: true } text) shown.Add(new Shown(node, null, text, screen, canvasScale));
+        for (int i = 0; i < node.ChildCount; i++) Collect(node.GetChild(i), box, canvasScale, false, shown);
+    }
+
     private readonly struct Painter(SKCanvas canvas, ScreenColours colours, float scale, int screenHeight)
     {
-        public void Node(Node node, UiBox box, float canvasScale, bool isCanvas)
+        public void Draw(List<Shown> shown)
         {
-            if (!node.ActiveInHierarchy) return;
-            // A nested canvas covers the screen on its own and is drawn in its own turn.
-            if (!isCanvas && node.Get<UiCanvas>() != null) return;
-            if (!isCanvas && node.Get<UiRect>() is { } rect) box = rect.Place(box);
-
-            var image = node.Get<UiImage>();
-            if (image is { IsActiveAndEnabled: true })
+            for (int i = 0; i < shown.Count; i++)
             {
-                Image(image, box.Scaled(canvasScale));
-                if (image.Sprite is { } art && !HasText(node)) Name(art.Key, image, box.Scaled(canvasScale));
+                var (node, image, text, box, canvasScale) = shown[i];
+                if (image != null)
+                {
+                    Image(image, box);
+                    if (image.Sprite is { } art && !HasText(node) && !CoveredLater(shown, i)) Name(art.Key, image, box);
+                }
+                if (text != null)
+                    ScreenPaint.Text(canvas, Picture(box), text.VisibleText, text.FontSize * canvasScale * scale, text.Colour, wrap: true);
             }
-            var text = node.Get<UiText>();
-            if (text is { IsActiveAndEnabled: true })
-                ScreenPaint.Text(canvas, Picture(box.Scaled(canvasScale)), text.VisibleText, text.FontSize * canvasScale * scale, text.Colour, wrap: true);
+        }
 
-            for (int i = 0; i < node.ChildCount; i++) Node(node.GetChild(i), box, canvasScale, false);
+        // Whether something drawn after the image stands on it, so the name would be written under it: a text
+        // whose middle lies within the image (a frame's texts, a gauge's figures), or art in the same box (a
+        // bar's fill), which carries a name of its own.
+        private static bool CoveredLater(List<Shown> shown, int index)
+        {
+            var box = shown[index].Box;
+            for (int i = index + 1; i < shown.Count; i++)
+            {
+                var later = shown[i];
+                if (later.Text is { } text && !string.IsNullOrWhiteSpace(text.VisibleText) && box.Contains(later.Box.Center)) return true;
+                if (later.Image is { Sprite: not null } && later.Box == box) return true;
+            }
+            return false;
         }
 
         // Whether a text shows on the image or anywhere under it.

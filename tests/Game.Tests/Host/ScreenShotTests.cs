@@ -167,22 +167,36 @@ public class ScreenShotTests
         var label = w.CreateNode("Label", button.Node);
         label.Add<UiRect>().Size = new Vector2(400f, 160f);
         label.Add<UiText>().Text = "";
+        // A gauge with its figures written on its left end, by a text of its row rather than its own.
+        Image("Gauge", 600f, new Sprite("gauge_x", 1f, 1f)).Node.Get<UiRect>()!.AnchoredPosition = new Vector2(600f, 400f);
+        var figures = w.CreateNode("Figures", canvas);
+        var figuresRect = figures.Add<UiRect>();
+        figuresRect.SetAnchor(Vector2.Zero);
+        figuresRect.Pivot = Vector2.Zero;
+        figuresRect.AnchoredPosition = new Vector2(600f, 400f);
+        figuresRect.Size = new Vector2(160f, 160f);
+        figures.Add<UiText>().Text = "7/10";
         w.Advance(1);
 
         using var bitmap = SKBitmap.Decode(ScreenShot.Encode(w));
-        // Picture pixels: a quarter of the screen's, y downwards.
-        int Dark(int left, int top)
+        // Pixels of another colour than the box's corner, over 40 rows from the top (picture pixels: a quarter
+        // of the screen's, y downwards).
+        int Ink(int left, int top, int width = 100)
         {
+            var fill = bitmap.GetPixel(left, top);
             int n = 0;
             for (int y = top; y < top + 40; y++)
-                for (int x = left; x < left + 100; x++)
-                    if (bitmap.GetPixel(x, y).Red < 128) n++;
+                for (int x = left; x < left + width; x++)
+                    if (bitmap.GetPixel(x, y) != fill) n++;
             return n;
         }
-        Assert.True(Dark(0, 480 - 240) > 20, "the rank's sprite name is written on it");
-        Assert.Equal(0, Dark(150, 480 - 240));
+        Assert.True(Ink(0, 480 - 240) > 20, "the rank's sprite name is written on it");
+        Assert.Equal(0, Ink(150, 480 - 240));
         // An empty text explains nothing: the button still carries its name.
-        Assert.True(Dark(0, 480 - 140) > 20, "the button's sprite name is written on it");
+        Assert.True(Ink(0, 480 - 140) > 20, "the button's sprite name is written on it");
+        // The figures read alone: no name is written under them, nor beside them across the gauge.
+        Assert.True(Ink(150, 480 - 140, 40) > 0, "the figures are not written");
+        Assert.Equal(0, Ink(200, 480 - 140, 50));
         w.Dispose();
     }
 
