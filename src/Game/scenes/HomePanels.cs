@@ -38,9 +38,10 @@ public static class HomePanels
         ui.PlanePanel = Panel("PlanePanel", ui.MainPanel);
         ui.ShopPanel = Panel("ShopPanel", ui.MainPanel);
         ui.GamePanel = Panel("GamePanel");
+        // A death while a boss flies in stops time with the banner up: the end-of-run panels lie over it.
+        ui.GameWarningPanel = Panel("GameWarningPanel");
         ui.ContinuePanel = Panel("ContinuePanel");
         ui.GameResultPanel = Panel("GameResultPanel");
-        ui.GameWarningPanel = Panel("GameWarningPanel");
         ui.UpgradeInfoPanel = Panel("UpgradeInfoPanel");
         ui.SettingPanel = Panel("SettingPanel");
         ui.ReviewPanel = Panel("ReviewPanel");

@@ -84,6 +84,7 @@ public class PanelLayoutTests
                     if (p.Kind == Kind.Picture && !Within(a.Node, p.Node) && Touches(a.Box, p.Box) && !Covers(p, a.Node.Parent))
                         faults.Add($"{p.Node.PathName} {p.Box} is drawn over the text {name} {a.Box}");
         }
+        faults.AddRange(DrawnOver(panel, shown));
         return faults;
     }
 
@@ -115,6 +116,24 @@ public class PanelLayoutTests
             if (!seen) unseen.Add($"the text {text.Node.PathName} \"{label.VisibleText}\" does not show in the picture");
         }
         return unseen;
+    }
+
+    // Pictures of other panels drawn after this one (later on its canvas) that lie on its texts or buttons.
+    private static IEnumerable<string> DrawnOver(Node panel, List<Shown> shown)
+    {
+        var canvas = panel.GetInParents<UiCanvas>()?.Node;
+        if (canvas == null) yield break;
+        bool after = false;
+        foreach (var rect in canvas.GetAllInChildren<UiRect>())
+        {
+            var node = rect.Node;
+            if (node == panel) after = true;
+            if (!after || Within(node, panel) || rect.AnchorMin != rect.AnchorMax) continue;
+            if (node.Get<UiImage>() is not { IsActiveAndEnabled: true } image || (image.Sprite == null && image.Colour.A <= 0.05f)) continue;
+            foreach (var own in shown)
+                if (own.Kind != Kind.Picture && Touches(own.Kind == Kind.Text ? own.Box : rect.CanvasBox, own.Kind == Kind.Text ? rect.CanvasBox : own.Box))
+                    yield return $"{node.PathName} {rect.CanvasBox} of another panel is drawn over {own.Node.PathName} {own.Box}";
+        }
     }
 
     private static void AssertLaidOut(World w, string panelPath)
@@ -202,16 +221,18 @@ public class PanelLayoutTests
 
     // What a run shows from its first touch to its result: the gauges with the skill ready and every effect
     // of the skill button on, the warning banner, the continue offer, the prompt after a continue, and the
-    // result of a game over and of a clear, each revealed in full.
+    // result of a game over and of a clear, each revealed in full. The banner goes up as a boss would fly
+    // in and is still there at both deaths, when time stops with it.
     [Theory]
     [InlineData("ko")]
     [InlineData("en")]
     public void EveryScreenOfARunShowsItsButtonsInSightAndOnTheScreen(string language)
     {
         var faults = new List<string>();
-        void Check(World w, Node panel, string when) => faults.AddRange(Faults(w, panel).Select(f => $"{when}: {f}"));
+        void Check(World w, Node panel, string when) => faults.AddRange(Faults(w, panel).Concat(Unseen(w, panel)).Select(f => $"{when}: {f}"));
         using (var r = new RunEndRig(language: language))
         {
+            r.Ui.OffTitlePanel();
             r.Game.gem = 50;
             r.Fly();
             r.W.Advance(60);
@@ -242,9 +263,10 @@ public class PanelLayoutTests
             r.Revealed();
             Check(r.W, r.Ui.GameResultPanel!, "game over");
         }
-        using (var r = new RunEndRig(language: language).Fly())
+        using (var r = new RunEndRig(language: language))
         {
-            r.Clear(lives: 2);
+            r.Ui.OffTitlePanel();
+            r.Fly().Clear(lives: 2);
             r.Revealed();
             Check(r.W, r.Ui.GameResultPanel!, "clear");
         }
