@@ -270,7 +270,7 @@ public sealed class HomeActions
         foreach (var kind in Enum.GetValues<DataManager.Mission>())
         {
             string row = Main + "MissionPanel/Rows/" + kind;
-            while (world.FindPath(row + "/Complete") is { ActiveInHierarchy: true } && collected < 1000)
+            while (world.FindPath(row + "/CollectButton/Complete") is { ActiveInHierarchy: true } && collected < 1000)
             {
                 int gems = Game.gem;
                 Press(row + "/CollectButton");

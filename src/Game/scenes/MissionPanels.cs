@@ -88,8 +88,9 @@ public static class MissionPanels
             info.imgGage = kit.Picture(node, "Gauge", layout.gauge);
             info.txtGage = kit.Text(node, "GaugeText", "");
             info.txtGem = kit.Text(node, "GemText", "");
-            kit.Button(node, "CollectButton", layout.collect, info.GetGem);
-            info.Mission_Complete = kit.Picture(node, "Complete", layout.complete).Node;
+            var collect = kit.Button(node, "CollectButton", layout.collect, info.GetGem);
+            // The mark is the button's own look once the target is reached; the tap still collects.
+            info.Mission_Complete = kit.Picture(collect, "Complete", layout.complete).Node;
             info.Mission_Complete.SetActive(false);
             manager.missionInfos.Add(info);
         }

@@ -26,7 +26,7 @@ public class MissionTests
         Assert.Equal($"7/{target}", rig.Text(Row(kind) + "/GaugeText"));
         Assert.Equal(gems.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Text(Row(kind) + "/GemText"));
         Assert.Equal(Math.Min(1f, 7f / target), rig.G.Node(Row(kind) + "/Gauge")!.Get<UiImage>()!.FillAmount, 4);
-        Assert.Equal(7 >= target, rig.Shown(Row(kind) + "/Complete"));
+        Assert.Equal(7 >= target, rig.Shown(Row(kind) + "/CollectButton/Complete"));
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class MissionTests
         Assert.Equal(8, rig.Game.gem);
         Assert.Equal("8", rig.Ui.txt_gem!.Text);
         Assert.Equal("20/160", rig.Text(Row(kind) + "/GaugeText"));
-        Assert.False(rig.Shown(Row(kind) + "/Complete"));
+        Assert.False(rig.Shown(Row(kind) + "/CollectButton/Complete"));
         var saved = rig.Saved();
         Assert.Equal((20, 1, 8), (saved.missionData.mission_EnemyDestroy, saved.missionData.mission_count_EnemyDestroy, saved.gem));
         Assert.Equal(1, rig.Plays(HomeRig.Buy));
@@ -79,11 +79,11 @@ public class MissionTests
         SetCounts(kind, 3, 0);
         rig.Click(HomeRig.Bar + "Mission");
         rig.Click(Row(kind) + "/CollectButton"); // 3 - 1 = 2 against 2
-        Assert.True(rig.Shown(Row(kind) + "/Complete"));
+        Assert.True(rig.Shown(Row(kind) + "/CollectButton/Complete"));
         rig.Click(Row(kind) + "/CollectButton"); // 2 - 2 = 0 against 3
         Assert.Equal(40, rig.Game.gem);
         Assert.Equal("0/3", rig.Text(Row(kind) + "/GaugeText"));
-        Assert.False(rig.Shown(Row(kind) + "/Complete"));
+        Assert.False(rig.Shown(Row(kind) + "/CollectButton/Complete"));
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class MissionTests
         Assert.True(again.Ui.MissionNotice!.ActiveSelf);
         again.Click(HomeRig.Bar + "Mission");
         Assert.False(again.Ui.MissionNotice.ActiveSelf);
-        Assert.True(again.Shown(Row(DataManager.Mission.SkillCount) + "/Complete"));
+        Assert.True(again.Shown(Row(DataManager.Mission.SkillCount) + "/CollectButton/Complete"));
     }
 
     [Theory]
@@ -125,7 +125,7 @@ public class MissionTests
         string record = $"{{\"missionData\":{{\"{progressKey}\":5,\"{countKey}\":{int.MaxValue}}}}}";
         using var rig = new HomeRig(beforeStart: w => w.Prefs.SetText(DataController.DataKey, record));
         rig.Click(HomeRig.Bar + "Mission");
-        Assert.False(rig.Shown(Row(kind) + "/Complete"));
+        Assert.False(rig.Shown(Row(kind) + "/CollectButton/Complete"));
         Assert.Equal($"5/{int.MaxValue}", rig.Text(Row(kind) + "/GaugeText"));
         rig.Click(Row(kind) + "/CollectButton");
         Assert.Equal(0, rig.Game.gem);

@@ -48,8 +48,11 @@ public class PanelLayoutTests
     private static bool Touches(UiBox text, UiBox button) =>
         text.Width > 0f && text.Height > 0f ? Overlap(text, button) : button.Contains(text.Center);
 
+    // A cover hides an element on purpose: a picture over the whole of it, set on it (the upgrade lock) or
+    // taking its touches (the free-gem lock with its countdown).
     private static bool Covers(Shown picture, Node? element) =>
-        picture.Node.Parent == element && element?.Get<UiRect>() is { } rect
+        picture.Kind == Kind.Picture && element?.Get<UiRect>() is { } rect
+        && (picture.Node.Parent == element || picture.Node.Get<UiImage>()!.HitTarget)
         && picture.Box.Contains(rect.CanvasBox.Min) && picture.Box.Contains(rect.CanvasBox.Max);
 
     private static List<string> Faults(World w, Node panel)
@@ -71,9 +74,9 @@ public class PanelLayoutTests
                 bool over = a.Kind switch
                 {
                     Kind.Button => j > i && Overlap(a.Box, b.Box),
-                    Kind.Text => Touches(a.Box, b.Box),
+                    Kind.Text => Touches(a.Box, b.Box) && !shown.Any(c => Within(a.Node, c.Node) && Covers(c, b.Node)),
                     // Frames lie behind the buttons on them; a picture in front of a button hides it.
-                    _ => i > j && Overlap(a.Box, b.Box),
+                    _ => i > j && Overlap(a.Box, b.Box) && !Covers(a, b.Node),
                 };
                 if (over) faults.Add($"{name} {a.Box} lies on the button {b.Node.PathName} {b.Box}");
             }
@@ -187,6 +190,122 @@ public class PanelLayoutTests
                 r.G.Find<UINoticePanel>()!.Init(DataManager.NoticeType.LoadFromCloud);
                 break;
             case "Reward": RewardManager.Instance!.SetRewardData(DataManager.RewardType.Gem, "80"); break;
+        }
+        AssertLaidOut(r.W, path);
+    }
+
+    public static TheoryData<string, string> HomePanelStates()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var language in new[] { "ko", "en" })
+            foreach (var state in new[]
+            {
+                "FreeGemsLocked", "CoinPackBought", "RewardsCollected", "HardCardCleared", "StageLocked", "MissionsComplete",
+                "UpgradesMaxed", "PlaneForCoins", "PlaneForGems", "PlaneForAStage", "PlaneBought", "TimeMissionDone",
+                "TimeMissionWaiting", "SlotLocked", "SlotSpinning", "PlaneReward",
+            })
+                data.Add(language, state);
+        return data;
+    }
+
+    // The panels in the states a player meets them in, each through the taps that lead there.
+    [Theory]
+    [MemberData(nameof(HomePanelStates))]
+    public void EveryHomePanelInEachOfItsStatesShowsItsButtonsApartAndItsTexts(string language, string state)
+    {
+        using var r = new HomeRig(language);
+        var game = r.Game;
+        var stages = StageManager.Instance!;
+        string path = HomeRig.Main.TrimEnd('/');
+        void Plane(int number, int coins = 0, int gems = 0)
+        {
+            (game.coin, game.gem) = (coins, gems);
+            r.Click(HomeRig.Bar + "Plane");
+            for (int i = 0; i < number; i++) r.Click(HomeRig.Planes + "NextButton");
+        }
+        switch (state)
+        {
+            case "FreeGemsLocked":
+                r.W.Prefs.SetInt(DataManager.Prefs_FreeGem, (int)r.W.Clocks.MonotonicSeconds - 25);
+                r.Click(HomeRig.Bar + "Shop");
+                Assert.True(r.Shown(HomeRig.Shop + "Timer"));
+                // A pack's price reads whole beside its unit.
+                foreach (var pack in new[] { "Coin2000Button", "Coin12000Button" })
+                    Assert.False(Overlap(r.G.Node(HomeRig.Shop + pack + "/Price")!.Get<UiRect>()!.CanvasBox, r.G.Node(HomeRig.Shop + pack + "/Unit")!.Get<UiRect>()!.CanvasBox));
+                break;
+            case "CoinPackBought":
+                game.gem = 500;
+                r.Click(HomeRig.Bar + "Shop");
+                r.Click(HomeRig.Shop + "Coin12000Button");
+                r.Click("Canvas/NoticePanel/YesButton");
+                path = "Canvas/RewardPanel";
+                break;
+            case "RewardsCollected":
+                // One reward collected just now, one before the card was last drawn; the others ready.
+                stages.dic_stageProgressRewardClass["1-1N"].reward_100 = 1;
+                stages.dic_stageRankClass["1-1N"].stage_progress = 100;
+                r.Click(HomeRig.HomeTab + "StagePanel/NormalButton");
+                r.Click(HomeRig.HomeTab + "StagePanel/Rewards/Reward20");
+                r.Click("Canvas/RewardPanel/ExitButton");
+                break;
+            case "HardCardCleared":
+                (stages.dic_stageRankClass["1-2"].stage_open, stages.dic_stageRankClass["1-2"].stage_rank) = (1, 5);
+                stages.dic_stageRankClass["1-2"].stage_progress = 100;
+                r.Click(HomeRig.HomeTab + "StagePanel/HardButton");
+                r.Click(HomeRig.HomeTab + "StagePanel/NextButton");
+                break;
+            case "StageLocked":
+                r.Click(HomeRig.HomeTab + "StagePanel/NextButton");
+                Assert.True(r.Shown(HomeRig.HomeTab + "StagePanel/Lock"));
+                break;
+            case "MissionsComplete":
+                game.missionData.mission_BossClear = 3;
+                game.missionData.mission_EnemyDestroy = 170;
+                r.Click(HomeRig.Bar + "Mission");
+                break;
+            case "UpgradesMaxed":
+                foreach (var kind in Enum.GetValues<DataManager.UpradeType>()) UIUpgrade.TrySetLevel(game.upgradeData, kind, 99);
+                r.Click(HomeRig.Bar + "Upgrade");
+                break;
+            case "PlaneForCoins": Plane(1, coins: 100); break;
+            case "PlaneForGems": Plane(4, gems: 1000); break;
+            case "PlaneForAStage": Plane(3); break;
+            case "PlaneBought":
+                Plane(1, coins: 6000);
+                r.Click(HomeRig.Planes + "CoinButton");
+                r.Click("Canvas/NoticePanel/YesButton");
+                r.Click("Canvas/RewardPanel/ExitButton");
+                break;
+            case "TimeMissionDone":
+                TimeMissionManager.Instance!.SetMissionComplete(true);
+                r.W.Prefs.SetInt(DataManager.Prefs_TimeMissionGetReward, 1);
+                r.Click(HomeRig.HomeTab + "TimeMissionButton");
+                path = "Canvas/TimeMissionPanel";
+                break;
+            case "TimeMissionWaiting":
+                TimeMissionManager.Instance!.SetMissionComplete(true);
+                r.W.Prefs.SetInt(DataManager.Prefs_TimeMissionGetReward, 1);
+                r.Click(HomeRig.HomeTab + "TimeMissionButton");
+                r.Click("Canvas/TimeMissionPanel/GetButton");
+                r.Click("Canvas/RewardPanel/ExitButton");
+                path = "Canvas/TimeMissionPanel";
+                break;
+            case "SlotLocked":
+                r.W.Prefs.SetInt(DataManager.Prefs_FreeSlot, (int)r.W.Clocks.MonotonicSeconds - 25);
+                r.Click(HomeRig.Bar + "Plane");
+                r.Click(HomeRig.Bar + "Home");
+                Assert.True(r.Shown(HomeRig.HomeTab + "SlotLocked"));
+                break;
+            case "SlotSpinning":
+                r.Ui.OnBonusPanelForPaidSpin();
+                r.G.Find<UIBonusPanel>()!.StartSlot();
+                r.W.Advance(20);
+                path = "Canvas/BonusPanel";
+                break;
+            case "PlaneReward":
+                RewardManager.Instance!.SetRewardData(DataManager.RewardType.Plane, "Police");
+                path = "Canvas/RewardPanel";
+                break;
         }
         AssertLaidOut(r.W, path);
     }
