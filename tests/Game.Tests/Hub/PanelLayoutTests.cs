@@ -407,7 +407,8 @@ public class PanelLayoutTests
         for (int step = 1; step <= 7; step++)
         {
             Assert.True(w.RunUntil(() => g.Node(next) is { ActiveInHierarchy: true }, 900), $"text {step} never completed");
-            faults.AddRange(Faults(w, g.Node(script)!).Select(f => $"step {step}: {f}"));
+            // The whole game screen: the arrow must not lie on a part of the display it does not point at.
+            faults.AddRange(Faults(w, g.Node("Canvas/GamePanel")!).Select(f => $"step {step}: {f}"));
             Assert.True(w.Ui.Click(next));
             w.Advance(1);
         }
