@@ -77,6 +77,21 @@ internal static class ScreenPaint
             canvas.DrawText(lines[i].Text, rect.MidX, first + i * spacing, SKTextAlign.Center, lines[i].Font, paint);
     }
 
+    /// <summary>
+    /// The width of the widest line and the height of the block of lines of a text written at
+    /// <paramref name="size"/> and wrapped to <paramref name="width"/> (0 or less: no limit), in its units.
+    /// </summary>
+    internal static (float Width, float Height) Extent(string text, float size, float width)
+    {
+        using var latin = new SKFont(Typeface.Value, size);
+        using var hangul = new SKFont(HangulTypeface.Value, size);
+        var lines = Lines(text, latin, hangul, width);
+        var block = lines.TrueForAll(l => l.Font == hangul) ? hangul : latin;
+        float widest = 0f;
+        foreach (var (line, font) in lines) widest = MathF.Max(widest, font.MeasureText(line));
+        return (widest, block.Spacing * lines.Count);
+    }
+
     // The lines a text is drawn in, one per '\n', each broken at spaces into the fewest lines no wider than
     // the width (0 or less: no limit; a word wider than the width keeps a line to itself), and each with its
     // font: the serif face, or the Hangul face for a line with letters the serif face lacks (it holds Latin

@@ -7,8 +7,8 @@ namespace Shooter.Game.Tests.Hub;
 
 /// <summary>
 /// Every panel as a player opens it, in both languages: each button shows what it is, no button lies on
-/// another, no text or picture of the panel lies over a button that is not its own, every text shows in the
-/// screen's picture, and everything shown stays on the screen.
+/// another, no text or picture of the panel lies over a button that is not its own, every text fits its box
+/// and shows in the screen's picture, and everything shown stays on the screen.
 /// </summary>
 public class PanelLayoutTests
 {
@@ -79,6 +79,14 @@ public class PanelLayoutTests
                     _ => i > j && Overlap(a.Box, b.Box) && !Covers(a, b.Node),
                 };
                 if (over) faults.Add($"{name} {a.Box} lies on the button {b.Node.PathName} {b.Box}");
+            }
+            // Wrapped to its box's width, a text keeps within its height, and no word is wider than the box.
+            if (a.Kind == Kind.Text && a.Box.Width > 0f && a.Box.Height > 0f)
+            {
+                var label = a.Node.Get<UiText>()!;
+                var (width, height) = ScreenPaint.Extent(label.VisibleText, label.FontSize, a.Box.Width);
+                if (width > a.Box.Width + 1f || height > a.Box.Height + 1f)
+                    faults.Add($"the text {name} \"{label.VisibleText}\" ({width:0} x {height:0}) runs out of its box {a.Box}");
             }
             // A picture drawn after a text that is not its own hides it wherever the art is opaque; a cover
             // over the whole of the text's element hides it on purpose.
