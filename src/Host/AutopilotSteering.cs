@@ -242,7 +242,8 @@ public sealed class AutopilotSteering
     // the lanes lingering at a sample.
     private const int PlaceMoveX = 0, PlaceMoveY = 1, PlaceFromX = 2, PlaceFromY = 3, PlaceLowX = 4, PlaceLowY = 5, PlaceHighX = 6, PlaceHighY = 7, PlaceLingers = 8, PlaceGoal = 9, PlaceTurn = 10, PlaceRoom = 11;
     private readonly Vector256<float>[] nearPlaces = new Vector256<float>[12];
-    // Each near sample's step: the threats awake by it, set out once a frame, its frame and its weight.
+    // Each near sample's step: the threats awake by it, set out once a frame, its frame and its weight;
+    // then a step past the last, which wakes fewer than none, where the near weighing's walk ends.
     private readonly NearStep[] nearSteps = MakeNearSteps();
     // A near sample's threats in the box round the lanes flying, as bits, 64 to a word: a word for
     // every 64 threats there is room for.
@@ -707,14 +708,13 @@ public sealed class AutopilotSteering
         ref float xs0 = ref MemoryMarshal.GetArrayDataReference(aheadX);
         ref float ys0 = ref MemoryMarshal.GetArrayDataReference(aheadY);
         ref float reach0 = ref MemoryMarshal.GetArrayDataReference(reach);
-        ref Threat threat0 = ref MemoryMarshal.GetArrayDataReference(threats);
         ref float halves0 = ref MemoryMarshal.GetArrayDataReference(halves);
         // Each sample's threats awake, frame and weight, read through one place that steps on.
+        // The threats themselves and the words of many threats in the box are read where used, from
+        // their fields: held over the walk, they and the last step were kept on the stack and read
+        // back each sample.
         ref NearStep step = ref MemoryMarshal.GetArrayDataReference(nearSteps);
         ref Vector256<float> gaps0 = ref MemoryMarshal.GetArrayDataReference(chaseGaps);
-        // Written with a check, once a word: a sample's words are as many as its threats need.
-        var boxed = nearBoxed;
-        ref ulong boxed0 = ref MemoryMarshal.GetArrayDataReference(boxed);
         // The box round the lanes flying: their least and greatest moves, flown from the plane and
         // clamped as they are; what it is made of is kept in memory and read where used, so the walk
         // over the samples holds none of it.
@@ -750,12 +750,15 @@ public sealed class AutopilotSteering
         nint rowBytes = stride * sizeof(float);
         ref float rowX = ref xs0;
         ref float rowY = ref ys0;
-        // The walk ends at the step past the last: it counts nothing else.
-        ref NearStep lastStep = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(nearSteps), NearSamples - 1);
-        for (; !Unsafe.IsAddressGreaterThan(ref step, ref lastStep); step = ref Unsafe.Add(ref step, 1), gaps0 = ref Unsafe.Add(ref gaps0, Chasers), rowX = ref Unsafe.AddByteOffset(ref rowX, rowBytes), rowY = ref Unsafe.AddByteOffset(ref rowY, rowBytes))
+        // The walk ends at the step past the last, which wakes fewer than none.
+        for (; ; step = ref Unsafe.Add(ref step, 1), gaps0 = ref Unsafe.Add(ref gaps0, Chasers), rowX = ref Unsafe.AddByteOffset(ref rowX, rowBytes), rowY = ref Unsafe.AddByteOffset(ref rowY, rowBytes))
         {
             nint awakeNow = step.Awake;
-            if (awakeNow == 0 && chasers == 0) continue;
+            if (awakeNow <= 0)
+            {
+                if (awakeNow < 0) break;
+                if (chasers == 0) continue;
+            }
             float t = step.Time;
             var worst = Vector256<float>.Zero;
             var wasFlying = flying;
@@ -801,6 +804,8 @@ public sealed class AutopilotSteering
             {
                 words = 0;
                 any = 0;
+                // Written with a check, once a word: a sample's words are as many as its threats need.
+                var boxed = nearBoxed;
                 for (nint g0 = 0; g0 < awakeNow; g0 += 64)
                 {
                     ulong word = InBox(ref Unsafe.Add(ref rowX, g0), ref Unsafe.Add(ref rowY, g0), ref Unsafe.Add(ref reach0, g0), Math.Min(awakeNow - g0, 64), ref side);
@@ -823,7 +828,7 @@ public sealed class AutopilotSteering
                 Unsafe.Add(ref made0, PlaceFromX) + Unsafe.Add(ref made0, PlaceMoveX) * at, Unsafe.Add(ref made0, PlaceFromY) + Unsafe.Add(ref made0, PlaceMoveY) * at,
                 Unsafe.Add(ref made0, PlaceLowX), Unsafe.Add(ref made0, PlaceHighX), Unsafe.Add(ref made0, PlaceLowY), Unsafe.Add(ref made0, PlaceHighY), plain);
             // Word by word, the first as kept where it is the only one.
-            ulong inBox = words == 1 ? any : boxed0;
+            ulong inBox = words == 1 ? any : nearBoxed[0];
             for (nint w = 0; ;)
             {
                 nint g0 = 64 * w;
@@ -862,7 +867,7 @@ public sealed class AutopilotSteering
                     }
                     else
                     {
-                        ref readonly var s = ref Unsafe.Add(ref threat0, i);
+                        ref readonly var s = ref ThreatAt(i);
                         var ex = (dx & magnitude) - Vector256.Create(s.Half.X + PlaneHalf);
                         var ey = (dy & magnitude) - Vector256.Create(s.Half.Y + PlaneHalf);
                         var ox = Vector256.MaxNative(ex, Vector256<float>.Zero);
@@ -881,7 +886,7 @@ public sealed class AutopilotSteering
                         // the sample, which flew through all of it, and every gap is a number. A lane
                         // lingering is under wherever its gap is; those touching here are taken out of
                         // the lanes flying.
-                        if (T.Lingers && t < Unsafe.Add(ref threat0, i).Live)
+                        if (T.Lingers && t < ThreatAt(i).Live)
                         {
                             lingers |= Vector256.LessThan(gap, zero);
                             continue;
@@ -896,7 +901,7 @@ public sealed class AutopilotSteering
                         continue;
                     }
                     var under = Vector256.LessThan(gap, zero) & near;
-                    if (T.Lingers && t < Unsafe.Add(ref threat0, i).Live)
+                    if (T.Lingers && t < ThreatAt(i).Live)
                     {
                         lingers |= under;
                         continue;
@@ -913,7 +918,7 @@ public sealed class AutopilotSteering
                 }
                 worst = sum;
                 if (++w == words) break;
-                inBox = Unsafe.Add(ref boxed0, w);
+                inBox = nearBoxed[w];
             }
             // Added whether or not anything in the box came near: a sample near nothing adds +0, which leaves
             // the total exactly as it was, and a branch on it went either way unforeseeably.
@@ -955,6 +960,10 @@ public sealed class AutopilotSteering
         Vector256.ConditionalSelect(flying, freeCost, Vector256.Create(float.PositiveInfinity)).StoreUnsafe(ref lanes0, KeptCosts);
         touchedLanes = touchedBits;
     }
+
+    // Threat `i`, read without a check: it is one of those awake.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref Threat ThreatAt(nint i) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(threats), i);
 
     // What every batch of the frame's near weighing reads of the plane's place and the bounds, each
     // as the box and as the lanes take it: set out once a frame rather than once a batch.
@@ -2815,8 +2824,9 @@ public sealed class AutopilotSteering
 
     private static NearStep[] MakeNearSteps()
     {
-        var steps = new NearStep[NearSamples];
+        var steps = new NearStep[NearSamples + 1];
         for (int k = 0; k < NearSamples; k++) steps[k] = new NearStep { Time = SampleTimes[k], Weight = SampleWeights[k] };
+        steps[NearSamples].Awake = -1;
         return steps;
     }
 
