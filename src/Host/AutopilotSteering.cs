@@ -1985,37 +1985,21 @@ public sealed class AutopilotSteering
     private bool SortSoonest(int count)
     {
         if (count > MostRanked) return false;
-        int padded = (count + Lanes - 1) / Lanes * Lanes;
-        // Past the last, times above any: a threat's time is never above the horizon.
-        // (The times seen hold eight past the last.)
-        Vector256.Create(float.PositiveInfinity).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(seenEarliest), (nuint)count);
-        // The times and things seen hold the padded count, a rank is below the count: read and
-        // written without a check.
+        // Past the last, times above any, sixteen of them: a threat's time is never above the horizon.
+        // (The times seen hold the room: there is room for far more than the most ranked.)
         ref float times = ref MemoryMarshal.GetArrayDataReference(seenEarliest);
+        Vector256.Create(float.PositiveInfinity).StoreUnsafe(ref times, (nuint)count);
+        Vector256.Create(float.PositiveInfinity).StoreUnsafe(ref times, (nuint)(count + Lanes));
+        // The times and things seen hold the padded count, a rank is below the count: read and
+        // written without a check. Sixteen times at once where the vectors are that wide and more
+        // than eight are ranked: each time is then compared once for every sixteen, not every eight.
+        ref int below = ref MemoryMarshal.GetArrayDataReference(ranked);
+        if (Vector512.IsHardwareAccelerated && count > Lanes) RankTimes<WideTimes, Vector512<float>>(ref times, count, ref below);
+        else RankTimes<NarrowTimes, Vector256<float>>(ref times, count, ref below);
         ref int things = ref MemoryMarshal.GetArrayDataReference(seenOrder);
         ref float keys = ref MemoryMarshal.GetArrayDataReference(earliest);
         ref int items = ref MemoryMarshal.GetArrayDataReference(order);
-        ref int below = ref MemoryMarshal.GetArrayDataReference(ranked);
         int ranks = 0;
-        for (int g = 0; g < count; g += Lanes)
-        {
-            var block = Vector256.LoadUnsafe(ref times, (nuint)g);
-            Vector256<int> under0 = default, under1 = default;
-            // Over the padded times, eight at a time: those past the last are below none.
-            for (nint j = 0; j < padded; j += Lanes)
-            {
-                ref float at = ref Unsafe.Add(ref times, j);
-                under0 -= Vector256.LessThan(Vector256.Create(at), block).AsInt32();
-                under1 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 1)), block).AsInt32();
-                under0 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 2)), block).AsInt32();
-                under1 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 3)), block).AsInt32();
-                under0 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 4)), block).AsInt32();
-                under1 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 5)), block).AsInt32();
-                under0 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 6)), block).AsInt32();
-                under1 -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref at, 7)), block).AsInt32();
-            }
-            (under0 + under1).StoreUnsafe(ref below, (nuint)g);
-        }
         // The ranks are read one at a time once all are made: read at once from the middle of the
         // wide store just made, each waited for it to be written out.
         for (nint i = 0; i < count; i++)
@@ -2026,6 +2010,83 @@ public sealed class AutopilotSteering
             Unsafe.Add(ref items, rank) = Unsafe.Add(ref things, i);
         }
         return ranks == count * (count - 1) / 2;
+    }
+
+    // Each of the first `count` times' rank, the count of the times below it, written from `below` on:
+    // a block of `TV`'s lanes at a time against every time in turn, eight times a step. The times are
+    // padded past the last with a block of times above any, which are below none; the ranks past the
+    // count are never read.
+    private static void RankTimes<T, TV>(ref float times, int count, ref int below)
+        where T : struct, ITimeLanes<TV>
+        where TV : struct
+    {
+        nint padded = (count + Lanes - 1) / Lanes * Lanes;
+        for (int g = 0; g < count; g += T.Width)
+        {
+            var block = T.Load(ref times, g);
+            TV under0 = default, under1 = default;
+            for (nint j = 0; j < padded; j += Lanes)
+            {
+                ref float at = ref Unsafe.Add(ref times, j);
+                under0 = T.Under(under0, at, block);
+                under1 = T.Under(under1, Unsafe.Add(ref at, 1), block);
+                under0 = T.Under(under0, Unsafe.Add(ref at, 2), block);
+                under1 = T.Under(under1, Unsafe.Add(ref at, 3), block);
+                under0 = T.Under(under0, Unsafe.Add(ref at, 4), block);
+                under1 = T.Under(under1, Unsafe.Add(ref at, 5), block);
+                under0 = T.Under(under0, Unsafe.Add(ref at, 6), block);
+                under1 = T.Under(under1, Unsafe.Add(ref at, 7), block);
+            }
+            T.Store(under0, under1, ref below, g);
+        }
+    }
+
+    // The times ranked side by side in the lanes of `TV`: the counts are kept in its lanes as whole
+    // numbers.
+    private interface ITimeLanes<TV>
+        where TV : struct
+    {
+        static abstract int Width { get; }
+
+        static abstract TV Load(ref float times, int at);
+
+        // The counts, each one more where `time` is below the lane's own. (The lane's own above the
+        // time, as the wide compare takes the time spread from memory; alike, not a number either way.)
+        static abstract TV Under(TV under, float time, TV block);
+
+        static abstract void Store(TV under0, TV under1, ref int below, int at);
+    }
+
+    private struct NarrowTimes : ITimeLanes<Vector256<float>>
+    {
+        public static int Width => Lanes;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector256<float> Load(ref float times, int at) => Vector256.LoadUnsafe(ref times, (nuint)at);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector256<float> Under(Vector256<float> under, float time, Vector256<float> block) =>
+            (under.AsInt32() - Vector256.LessThan(Vector256.Create(time), block).AsInt32()).AsSingle();
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Store(Vector256<float> under0, Vector256<float> under1, ref int below, int at) =>
+            (under0.AsInt32() + under1.AsInt32()).StoreUnsafe(ref below, (nuint)at);
+    }
+
+    private struct WideTimes : ITimeLanes<Vector512<float>>
+    {
+        public static int Width => 2 * Lanes;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector512<float> Load(ref float times, int at) => Vector512.LoadUnsafe(ref times, (nuint)at);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector512<float> Under(Vector512<float> under, float time, Vector512<float> block) =>
+            (under.AsInt32() - Vector512.GreaterThan(block, Vector512.Create(time)).AsInt32()).AsSingle();
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Store(Vector512<float> under0, Vector512<float> under1, ref int below, int at) =>
+            (under0.AsInt32() + under1.AsInt32()).StoreUnsafe(ref below, (nuint)at);
     }
 
     // Every threat's place at every sample it is awake at, flying on as it flies now: at the near
