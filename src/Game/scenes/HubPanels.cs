@@ -112,7 +112,8 @@ public static class HubPanels
         return text;
     }
 
-    // The hint lies under the plane, which waits in the middle of the screen for the touch.
+    // The hint lies above the waiting plane: the take-off leaves it in the middle of the screen, a restart
+    // puts it back at its lower start point.
     private static void BuildTouchToStart(World world, Node hint, SpriteBox layout)
     {
         PanelKit.PlaceAt(hint, layout);

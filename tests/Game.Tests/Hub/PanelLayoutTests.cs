@@ -332,18 +332,28 @@ public class PanelLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.False(Overlap(r.Ui.BossCoinButton!.Get<UiRect>()!.CanvasBox, r.Ui.BossVideoButton!.Get<UiRect>()!.CanvasBox));
         // The hint shows a picture and leaves the waiting plane and the offer in sight.
-        var hint = r.Ui.TouchToStart!.Get<UiRect>()!.CanvasBox;
-        Assert.NotNull(r.Ui.TouchToStart.Get<UiImage>()!.Sprite);
-        var camera = r.W.Render.MainCamera!;
-        var plane = Player.Instance!.Node;
-        var size = plane.Get<SpriteVisual>()!.Sprite!.Size * (r.W.Screen.Height / (2f * camera.OrthographicSize));
-        var at = camera.WorldToScreen(plane.Position2) - size / 2f;
-        var planeBox = new UiBox(at.X, at.Y, size.X, size.Y);
-        Assert.False(Overlap(hint, planeBox), $"the hint {hint} covers the plane at {planeBox}");
-        Assert.False(Overlap(hint, r.Ui.BossCoinButton.Get<UiRect>()!.CanvasBox));
+        void HintInPlace(string when)
+        {
+            var hint = r.Ui.TouchToStart!.Get<UiRect>()!.CanvasBox;
+            Assert.NotNull(r.Ui.TouchToStart.Get<UiImage>()!.Sprite);
+            var camera = r.W.Render.MainCamera!;
+            var plane = Player.Instance!.Node;
+            var size = plane.Get<SpriteVisual>()!.Sprite!.Size * (r.W.Screen.Height / (2f * camera.OrthographicSize));
+            var at = camera.WorldToScreen(plane.Position2) - size / 2f;
+            var planeBox = new UiBox(at.X, at.Y, size.X, size.Y);
+            Assert.False(Overlap(hint, planeBox), $"{when}: the hint {hint} covers the plane at {planeBox}");
+            Assert.False(Overlap(hint, r.Ui.BossCoinButton!.Get<UiRect>()!.CanvasBox), when);
+        }
+        HintInPlace("after the take-off");
 
         r.Back();
         AssertLaidOut(r.W, "Canvas/PausePanel");
+
+        // A restart puts the plane back at its start point, lower than the take-off leaves it.
+        r.Click("Canvas/PausePanel/RestartButton");
+        r.Until(() => r.Ui.TouchToStart is { ActiveInHierarchy: true } && r.Ui.PausePanel is { ActiveSelf: false }, "the hint after a restart");
+        r.W.Advance(2);
+        HintInPlace("after a restart");
     }
 
     // What a run shows from its first touch to its result: the gauges with the skill ready and every effect
