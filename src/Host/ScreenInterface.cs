@@ -55,11 +55,11 @@ internal static class ScreenInterface
         {
             for (int i = 0; i < shown.Count; i++)
             {
-                var (node, image, text, box, canvasScale) = shown[i];
+                var (_, image, text, box, canvasScale) = shown[i];
                 if (image != null)
                 {
                     Image(image, box);
-                    if (image.Sprite is { } art && !HasText(node) && !CoveredLater(shown, i)) Name(art.Key, image, box);
+                    if (image.Sprite is { } art && !CoveredLater(shown, i)) Name(art.Key, image, box);
                 }
                 if (text != null)
                     ScreenPaint.Text(canvas, Picture(box), text.VisibleText, text.FontSize * canvasScale * scale, text.Colour, wrap: true);
@@ -67,8 +67,9 @@ internal static class ScreenInterface
         }
 
         // Whether something drawn after the image stands on it, so the name would be written under it: a text
-        // whose middle lies within the image (a frame's texts, a gauge's figures), or art in the same box (a
-        // bar's fill), which carries a name of its own.
+        // whose middle lies within the image (its own label, a frame's texts, a gauge's figures), or art in
+        // the same box (a bar's fill), which carries a name of its own. A label of its own beside it, as a
+        // button's caption above it, leaves the art unexplained.
         private static bool CoveredLater(List<Shown> shown, int index)
         {
             var box = shown[index].Box;
@@ -77,18 +78,6 @@ internal static class ScreenInterface
                 var later = shown[i];
                 if (later.Text is { } text && !string.IsNullOrWhiteSpace(text.VisibleText) && box.Contains(later.Box.Center)) return true;
                 if (later.Image is { Sprite: not null } && later.Box == box) return true;
-            }
-            return false;
-        }
-
-        // Whether a text shows on the image or anywhere under it.
-        private static bool HasText(Node node)
-        {
-            if (node.Get<UiText>() is { IsActiveAndEnabled: true } t && !string.IsNullOrWhiteSpace(t.VisibleText)) return true;
-            for (int i = 0; i < node.ChildCount; i++)
-            {
-                var child = node.GetChild(i);
-                if (child.ActiveInHierarchy && child.Get<UiCanvas>() == null && HasText(child)) return true;
             }
             return false;
         }

@@ -167,6 +167,14 @@ public class ScreenShotTests
         var label = w.CreateNode("Label", button.Node);
         label.Add<UiRect>().Size = new Vector2(400f, 160f);
         label.Add<UiText>().Text = "";
+        // A button captioned above itself: the caption says nothing of the art under it.
+        var captioned = Image("Mission", 600f, new Sprite("btn_mission", 1f, 1f));
+        captioned.Node.Get<UiRect>()!.AnchoredPosition = new Vector2(600f, 1200f);
+        var caption = w.CreateNode("Caption", captioned.Node);
+        var captionRect = caption.Add<UiRect>();
+        captionRect.Size = new Vector2(400f, 60f);
+        captionRect.AnchoredPosition = new Vector2(0f, 120f);
+        caption.Add<UiText>().Text = "1-1 80%";
         // A gauge with its figures written on its left end, by a text of its row rather than its own.
         Image("Gauge", 600f, new Sprite("gauge_x", 1f, 1f)).Node.Get<UiRect>()!.AnchoredPosition = new Vector2(600f, 400f);
         var figures = w.CreateNode("Figures", canvas);
@@ -192,8 +200,9 @@ public class ScreenShotTests
         }
         Assert.True(Ink(0, 480 - 240) > 20, "the rank's sprite name is written on it");
         Assert.Equal(0, Ink(150, 480 - 240));
-        // An empty text explains nothing: the button still carries its name.
+        // An empty text explains nothing: the button still carries its name; so does one captioned above it.
         Assert.True(Ink(0, 480 - 140) > 20, "the button's sprite name is written on it");
+        Assert.True(Ink(150, 480 - 340) > 20, "the captioned button's sprite name is written on it");
         // The figures read alone: no name is written under them, nor beside them across the gauge.
         Assert.True(Ink(150, 480 - 140, 40) > 0, "the figures are not written");
         Assert.Equal(0, Ink(200, 480 - 140, 50));
