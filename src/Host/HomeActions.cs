@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Shooter.Engine;
 using Shooter.Game.Core;
 
@@ -34,12 +35,56 @@ public sealed class HomeActions
 
     private UIManager Ui => UIManager.Instance ?? throw new CommandFailure("the home screen is gone");
 
-    /// <summary>Presses a button by its path; false when it is not there to press.</summary>
+    // The host's own finger: the pilot's fingers are lifted at home, and this one is never theirs.
+    private const int Finger = 9;
+
+    /// <summary>
+    /// Presses a button by its path as a finger does: down at the button's centre for a frame, then up
+    /// there. False when the button is not there to press (hidden, or greyed out); when something else
+    /// lies over its centre, a finger presses that instead, and the press fails naming it.
+    /// </summary>
     public bool Press(string path)
     {
-        bool pressed = world.Ui.Click(path);
-        advance(2);
+        var node = world.FindPath(path);
+        var button = node?.Get<UiButton>();
+        if (node == null || button is not { CanClick: true })
+        {
+            advance(2);
+            return false;
+        }
+        var at = Centre(node, path);
+        Cover(node, path, at);
+        int clicks = button.ClickCount;
+        world.Input.Press(Finger, at);
+        advance(1);
+        // The lift is read at the start of the next frame, which presses the button before anything of
+        // that frame runs; two frames more let the press show.
+        world.Input.Release(Finger);
+        advance(3);
+        bool pressed = button.ClickCount > clicks;
+        // Something came over the button while the finger was down: the finger lifted on that.
+        if (!pressed && node.ActiveInHierarchy && button.CanClick) Cover(node, path, at);
         return pressed;
+    }
+
+    // The button's centre on the screen, where the finger goes.
+    private Vector2 Centre(Node node, string path)
+    {
+        var rect = node.Get<UiRect>() ?? throw new CommandFailure($"{path} has no place on the screen to be pressed");
+        var at = rect.ScreenBox.Center;
+        if (!(at.X >= 0f && at.Y >= 0f && at.X <= world.Screen.Width && at.Y <= world.Screen.Height))
+            throw new CommandFailure(string.Create(C, $"{path} cannot be pressed: its centre ({at.X:0}, {at.Y:0}) is off the screen"));
+        return at;
+    }
+
+    // A touch at the point goes to whatever is on top there; it must be the button itself.
+    private void Cover(Node node, string path, Vector2 at)
+    {
+        var hit = world.Ui.HitTest(at);
+        var target = hit == null ? null : UiSystem.HandlerNodeOf(hit.Node);
+        if (target == node) return;
+        if (hit == null) throw new CommandFailure($"{path} cannot be pressed: a touch at its centre lands on nothing that takes it");
+        throw new CommandFailure($"{path} cannot be pressed: {(target ?? hit.Node).PathName} lies over it");
     }
 
     /// <summary>Presses a tab of the bottom bar ("Home", "Plane", "Mission", "Upgrade", "Shop").</summary>
