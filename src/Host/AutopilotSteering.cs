@@ -1273,16 +1273,9 @@ public sealed class AutopilotSteering
         // cheapest left again and again did.
         ref float keys = ref MemoryMarshal.GetArrayDataReference(splitKeys);
         ref int ranks0 = ref MemoryMarshal.GetArrayDataReference(blockRanks);
-        // The last five blocks count only as many blocks as hold flights.
-        for (int start = 0; start < count; start += 5 * Lanes)
-        {
-            int left = count - start;
-            if (left > 4 * Lanes) CountCheaper<Blocks5>(ref keys, count, start, ref ranks0);
-            else if (left > 3 * Lanes) CountCheaper<Blocks4>(ref keys, count, start, ref ranks0);
-            else if (left > 2 * Lanes) CountCheaper<Blocks3>(ref keys, count, start, ref ranks0);
-            else if (left > Lanes) CountCheaper<Blocks2>(ref keys, count, start, ref ranks0);
-            else CountCheaper<Blocks1>(ref keys, count, start, ref ranks0);
-        }
+        // Sixteen flights to a block where the vectors are that wide.
+        if (Vector512.IsHardwareAccelerated) CountAllCheaper<WideRanks, Vector512<float>>(ref keys, count, ref ranks0);
+        else CountAllCheaper<NarrowRanks, Vector256<float>>(ref keys, count, ref ranks0);
         // Ranks given once each sum to 0 + 1 + ... + (count - 1); a cost equal to another ranks both
         // the same, and the sum falls short by one for each such two. The lanes past the last are not counted.
         var sum = Vector256<int>.Zero;
@@ -1340,7 +1333,26 @@ public sealed class AutopilotSteering
         return RankPacked(PackSplit(cheapBelow: false), first);
     }
 
-    // How many blocks of eight a count of cheaper costs is made for, up to five.
+    // The count of the first `count` costs from `keys` cheaper than each, five blocks of `TV`'s lanes
+    // at a time; the last five count only as many blocks as hold flights. Each count is written from
+    // `ranks0` on at its cost's place.
+    private static void CountAllCheaper<TL, TV>(ref float keys, int count, ref int ranks0)
+        where TL : struct, IRankLanes<TV>
+        where TV : struct
+    {
+        int width = TL.Width;
+        for (int start = 0; start < count; start += 5 * width)
+        {
+            int left = count - start;
+            if (left > 4 * width) CountCheaper<Blocks5, TL, TV>(ref keys, count, start, ref ranks0);
+            else if (left > 3 * width) CountCheaper<Blocks4, TL, TV>(ref keys, count, start, ref ranks0);
+            else if (left > 2 * width) CountCheaper<Blocks3, TL, TV>(ref keys, count, start, ref ranks0);
+            else if (left > width) CountCheaper<Blocks2, TL, TV>(ref keys, count, start, ref ranks0);
+            else CountCheaper<Blocks1, TL, TV>(ref keys, count, start, ref ranks0);
+        }
+    }
+
+    // How many blocks a count of cheaper costs is made for, up to five.
     private interface IBlocks
     {
         static abstract int Count { get; }
@@ -1356,43 +1368,45 @@ public sealed class AutopilotSteering
 
     private struct Blocks5 : IBlocks { public static int Count => 5; }
 
-    // The count of the first `count` costs from `keys` cheaper than each of the T blocks of them
-    // from `start` on, a lane each, written from `ranks0` on at the same place.
-    private static void CountCheaper<T>(ref float keys, int count, int start, ref int ranks0)
+    // The count of the first `count` costs from `keys` cheaper than each of the T blocks of `TV`'s
+    // lanes of them from `start` on, a lane each, written from `ranks0` on at the same place.
+    private static void CountCheaper<T, TL, TV>(ref float keys, int count, int start, ref int ranks0)
         where T : struct, IBlocks
+        where TL : struct, IRankLanes<TV>
+        where TV : struct
     {
-        // The costs are whole lanes and padded past them, the counts as many: read and written
-        // without a check. Lanes past the count are counted too, and never read; blocks past T are
-        // neither read nor counted.
-        int blocks = T.Count;
-        var own0 = Vector256.LoadUnsafe(ref keys, (nuint)start);
-        var own1 = blocks > 1 ? Vector256.LoadUnsafe(ref keys, (nuint)(start + Lanes)) : default;
-        var own2 = blocks > 2 ? Vector256.LoadUnsafe(ref keys, (nuint)(start + 2 * Lanes)) : default;
-        var own3 = blocks > 3 ? Vector256.LoadUnsafe(ref keys, (nuint)(start + 3 * Lanes)) : default;
-        var own4 = blocks > 4 ? Vector256.LoadUnsafe(ref keys, (nuint)(start + 4 * Lanes)) : default;
-        Vector256<int> below0 = default, below1 = default, below2 = default, below3 = default, below4 = default;
+        // The costs are whole lanes and padded past them, the counts as many (five blocks of sixteen
+        // hold every flight): read and written without a check. Lanes past the count are counted too,
+        // and never read; blocks past T are neither read nor counted.
+        int blocks = T.Count, width = TL.Width;
+        var own0 = TL.Load(ref keys, start);
+        var own1 = blocks > 1 ? TL.Load(ref keys, start + width) : default;
+        var own2 = blocks > 2 ? TL.Load(ref keys, start + 2 * width) : default;
+        var own3 = blocks > 3 ? TL.Load(ref keys, start + 3 * width) : default;
+        var own4 = blocks > 4 ? TL.Load(ref keys, start + 4 * width) : default;
+        TV below0 = default, below1 = default, below2 = default, below3 = default, below4 = default;
         // Two flights a step, the last alone: the counts are whole numbers, the same in any order.
         for (nint j = 0; j < count; j += 2)
         {
-            var other = Vector256.Create(Unsafe.Add(ref keys, j));
-            below0 -= Vector256.LessThan(other, own0).AsInt32();
-            if (blocks > 1) below1 -= Vector256.LessThan(other, own1).AsInt32();
-            if (blocks > 2) below2 -= Vector256.LessThan(other, own2).AsInt32();
-            if (blocks > 3) below3 -= Vector256.LessThan(other, own3).AsInt32();
-            if (blocks > 4) below4 -= Vector256.LessThan(other, own4).AsInt32();
+            float other = Unsafe.Add(ref keys, j);
+            below0 = TL.Under(below0, other, own0);
+            if (blocks > 1) below1 = TL.Under(below1, other, own1);
+            if (blocks > 2) below2 = TL.Under(below2, other, own2);
+            if (blocks > 3) below3 = TL.Under(below3, other, own3);
+            if (blocks > 4) below4 = TL.Under(below4, other, own4);
             if (j + 1 == count) break;
-            var next = Vector256.Create(Unsafe.Add(ref keys, j + 1));
-            below0 -= Vector256.LessThan(next, own0).AsInt32();
-            if (blocks > 1) below1 -= Vector256.LessThan(next, own1).AsInt32();
-            if (blocks > 2) below2 -= Vector256.LessThan(next, own2).AsInt32();
-            if (blocks > 3) below3 -= Vector256.LessThan(next, own3).AsInt32();
-            if (blocks > 4) below4 -= Vector256.LessThan(next, own4).AsInt32();
+            float next = Unsafe.Add(ref keys, j + 1);
+            below0 = TL.Under(below0, next, own0);
+            if (blocks > 1) below1 = TL.Under(below1, next, own1);
+            if (blocks > 2) below2 = TL.Under(below2, next, own2);
+            if (blocks > 3) below3 = TL.Under(below3, next, own3);
+            if (blocks > 4) below4 = TL.Under(below4, next, own4);
         }
-        below0.StoreUnsafe(ref ranks0, (nuint)start);
-        if (blocks > 1) below1.StoreUnsafe(ref ranks0, (nuint)(start + Lanes));
-        if (blocks > 2) below2.StoreUnsafe(ref ranks0, (nuint)(start + 2 * Lanes));
-        if (blocks > 3) below3.StoreUnsafe(ref ranks0, (nuint)(start + 3 * Lanes));
-        if (blocks > 4) below4.StoreUnsafe(ref ranks0, (nuint)(start + 4 * Lanes));
+        TL.Store(below0, ref ranks0, start);
+        if (blocks > 1) TL.Store(below1, ref ranks0, start + width);
+        if (blocks > 2) TL.Store(below2, ref ranks0, start + 2 * width);
+        if (blocks > 3) TL.Store(below3, ref ranks0, start + 3 * width);
+        if (blocks > 4) TL.Store(below4, ref ranks0, start + 4 * width);
     }
 
     // The flights in the order of their cheapest possible costs, as the sort always put them.
@@ -1994,8 +2008,8 @@ public sealed class AutopilotSteering
         // written without a check. Sixteen times at once where the vectors are that wide and more
         // than eight are ranked: each time is then compared once for every sixteen, not every eight.
         ref int below = ref MemoryMarshal.GetArrayDataReference(ranked);
-        if (Vector512.IsHardwareAccelerated && count > Lanes) RankTimes<WideTimes, Vector512<float>>(ref times, count, ref below);
-        else RankTimes<NarrowTimes, Vector256<float>>(ref times, count, ref below);
+        if (Vector512.IsHardwareAccelerated && count > Lanes) RankTimes<WideRanks, Vector512<float>>(ref times, count, ref below);
+        else RankTimes<NarrowRanks, Vector256<float>>(ref times, count, ref below);
         ref int things = ref MemoryMarshal.GetArrayDataReference(seenOrder);
         ref float keys = ref MemoryMarshal.GetArrayDataReference(earliest);
         ref int items = ref MemoryMarshal.GetArrayDataReference(order);
@@ -2017,7 +2031,7 @@ public sealed class AutopilotSteering
     // padded past the last with a block of times above any, which are below none; the ranks past the
     // count are never read.
     private static void RankTimes<T, TV>(ref float times, int count, ref int below)
-        where T : struct, ITimeLanes<TV>
+        where T : struct, IRankLanes<TV>
         where TV : struct
     {
         nint padded = (count + Lanes - 1) / Lanes * Lanes;
@@ -2037,56 +2051,64 @@ public sealed class AutopilotSteering
                 under0 = T.Under(under0, Unsafe.Add(ref at, 6), block);
                 under1 = T.Under(under1, Unsafe.Add(ref at, 7), block);
             }
-            T.Store(under0, under1, ref below, g);
+            T.Store(T.Add(under0, under1), ref below, g);
         }
     }
 
-    // The times ranked side by side in the lanes of `TV`: the counts are kept in its lanes as whole
-    // numbers.
-    private interface ITimeLanes<TV>
+    // Values ranked side by side in the lanes of `TV`, a value each: the counts are kept in its lanes
+    // as whole numbers.
+    private interface IRankLanes<TV>
         where TV : struct
     {
         static abstract int Width { get; }
 
-        static abstract TV Load(ref float times, int at);
+        static abstract TV Load(ref float values, int at);
 
-        // The counts, each one more where `time` is below the lane's own. (The lane's own above the
-        // time, as the wide compare takes the time spread from memory; alike, not a number either way.)
-        static abstract TV Under(TV under, float time, TV block);
+        // The counts, each one more where `value` is below the lane's own.
+        static abstract TV Under(TV under, float value, TV own);
 
-        static abstract void Store(TV under0, TV under1, ref int below, int at);
+        static abstract TV Add(TV a, TV b);
+
+        static abstract void Store(TV under, ref int counts, int at);
     }
 
-    private struct NarrowTimes : ITimeLanes<Vector256<float>>
+    private struct NarrowRanks : IRankLanes<Vector256<float>>
     {
         public static int Width => Lanes;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static Vector256<float> Load(ref float times, int at) => Vector256.LoadUnsafe(ref times, (nuint)at);
+        public static Vector256<float> Load(ref float values, int at) => Vector256.LoadUnsafe(ref values, (nuint)at);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static Vector256<float> Under(Vector256<float> under, float time, Vector256<float> block) =>
-            (under.AsInt32() - Vector256.LessThan(Vector256.Create(time), block).AsInt32()).AsSingle();
+        public static Vector256<float> Under(Vector256<float> under, float value, Vector256<float> own) =>
+            (under.AsInt32() - Vector256.LessThan(Vector256.Create(value), own).AsInt32()).AsSingle();
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static void Store(Vector256<float> under0, Vector256<float> under1, ref int below, int at) =>
-            (under0.AsInt32() + under1.AsInt32()).StoreUnsafe(ref below, (nuint)at);
+        public static Vector256<float> Add(Vector256<float> a, Vector256<float> b) => (a.AsInt32() + b.AsInt32()).AsSingle();
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Store(Vector256<float> under, ref int counts, int at) => under.AsInt32().StoreUnsafe(ref counts, (nuint)at);
     }
 
-    private struct WideTimes : ITimeLanes<Vector512<float>>
+    // Sixteen at a time, where the vectors are that wide: the lane's own above the value, the value
+    // spread into the compare from memory, alike to the value below it, neither where one is not a
+    // number; the count one more under the compare's mask.
+    private struct WideRanks : IRankLanes<Vector512<float>>
     {
         public static int Width => 2 * Lanes;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static Vector512<float> Load(ref float times, int at) => Vector512.LoadUnsafe(ref times, (nuint)at);
+        public static Vector512<float> Load(ref float values, int at) => Vector512.LoadUnsafe(ref values, (nuint)at);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static Vector512<float> Under(Vector512<float> under, float time, Vector512<float> block) =>
-            (under.AsInt32() - Vector512.GreaterThan(block, Vector512.Create(time)).AsInt32()).AsSingle();
+        public static Vector512<float> Under(Vector512<float> under, float value, Vector512<float> own) =>
+            Vector512.ConditionalSelect(Vector512.GreaterThan(own, Vector512.Create(value)), (under.AsInt32() + Vector512<int>.One).AsSingle(), under);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static void Store(Vector512<float> under0, Vector512<float> under1, ref int below, int at) =>
-            (under0.AsInt32() + under1.AsInt32()).StoreUnsafe(ref below, (nuint)at);
+        public static Vector512<float> Add(Vector512<float> a, Vector512<float> b) => (a.AsInt32() + b.AsInt32()).AsSingle();
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Store(Vector512<float> under, ref int counts, int at) => under.AsInt32().StoreUnsafe(ref counts, (nuint)at);
     }
 
     // Every threat's place at every sample it is awake at, flying on as it flies now: at the near
