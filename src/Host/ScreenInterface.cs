@@ -66,10 +66,10 @@ internal static class ScreenInterface
             }
         }
 
-        // Whether something drawn after the image stands on it, so the name would be written under it: a text
-        // whose middle lies within the image (its own label, a frame's texts, a gauge's figures), or art in
-        // the same box (a bar's fill), which carries a name of its own. A label of its own beside it, as a
-        // button's caption above it, leaves the art unexplained.
+        // Whether something drawn after the image stands on its middle, so the name would be written under it:
+        // a text (its own label, a frame's texts, a gauge's figures), or art that carries a name of its own (a
+        // bar's fill, the boss on a map, a button's picture). A label of its own beside it, as a button's
+        // caption above it, leaves the art unexplained.
         private static bool CoveredLater(List<Shown> shown, int index)
         {
             var box = shown[index].Box;
@@ -77,7 +77,7 @@ internal static class ScreenInterface
             {
                 var later = shown[i];
                 if (later.Text is { } text && !string.IsNullOrWhiteSpace(text.VisibleText) && box.Contains(later.Box.Center)) return true;
-                if (later.Image is { Sprite: not null } && later.Box == box) return true;
+                if (later.Image is { Sprite: not null } && later.Box.Contains(box.Center)) return true;
             }
             return false;
         }

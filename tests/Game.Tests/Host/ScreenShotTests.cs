@@ -175,6 +175,12 @@ public class ScreenShotTests
         captionRect.Size = new Vector2(400f, 60f);
         captionRect.AnchoredPosition = new Vector2(0f, 120f);
         caption.Add<UiText>().Text = "1-1 80%";
+        // A frame with its icon on its middle: the icon's name says what it is.
+        var frame = Image("Frame", 0f, new Sprite("frame_x", 1f, 1f));
+        frame.Node.Get<UiRect>()!.AnchoredPosition = new Vector2(0f, 1200f);
+        var icon = w.CreateNode("Icon", frame.Node);
+        icon.Add<UiRect>().Size = new Vector2(120f, 120f);
+        icon.Add<UiImage>().Sprite = new Sprite("icon_x", 1f, 1f);
         // A gauge with its figures written on its left end, by a text of its row rather than its own.
         Image("Gauge", 600f, new Sprite("gauge_x", 1f, 1f)).Node.Get<UiRect>()!.AnchoredPosition = new Vector2(600f, 400f);
         var figures = w.CreateNode("Figures", canvas);
@@ -203,6 +209,8 @@ public class ScreenShotTests
         // An empty text explains nothing: the button still carries its name; so does one captioned above it.
         Assert.True(Ink(0, 480 - 140) > 20, "the button's sprite name is written on it");
         Assert.True(Ink(150, 480 - 340) > 20, "the captioned button's sprite name is written on it");
+        Assert.True(Ink(35, 480 - 340, 30) > 20, "the icon's sprite name is written on it");
+        Assert.Equal(0, Ink(0, 480 - 340, 25));
         // The figures read alone: no name is written under them, nor beside them across the gauge.
         Assert.True(Ink(150, 480 - 140, 40) > 0, "the figures are not written");
         Assert.Equal(0, Ink(200, 480 - 140, 50));
