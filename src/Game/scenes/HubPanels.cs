@@ -17,6 +17,7 @@ public static class HubPanels
         public float toastWidth { get; set; }
         public float toastHeight { get; set; }
         public int toastFontSize { get; set; }
+        public float[] toastBackdrop { get; set; } = [];
         public bool frameTimeOverlay { get; set; }
         public float topBarHeight { get; set; }
         public float counterWidth { get; set; }
@@ -125,6 +126,14 @@ public static class HubPanels
     {
         var rect = node.Get<UiRect>() ?? node.Add<UiRect>();
         rect.Size = new Vector2(layout.toastWidth, layout.toastHeight);
+        // The message comes over whatever the screen shows, texts too: it reads on a backdrop of its own, which
+        // leaves the touches to what lies under it.
+        if (layout.toastBackdrop.Length == 4)
+        {
+            var back = node.Get<UiImage>() ?? node.Add<UiImage>();
+            back.Colour = new Colour(layout.toastBackdrop[0], layout.toastBackdrop[1], layout.toastBackdrop[2], layout.toastBackdrop[3]);
+            back.HitTarget = false;
+        }
         var label = ui.ToastLabel ?? node.Add<UiText>();
         label.FontSize = layout.toastFontSize;
         ui.ToastLabel = label;

@@ -78,3 +78,42 @@ public class ToastTests
         Assert.Equal("7", r.W.FindPath("Canvas/MainPanel/MenuTopPanel/GemText")!.Get<UiText>()!.Text);
     }
 }
+
+public class ToastPictureTests
+{
+    // A toast comes over whatever the screen shows: over the shop's coin pack it reads on a backdrop of its
+    // own that hides the pack's art under it, and a second tap on the pack through it still reaches the pack.
+    [Theory]
+    [InlineData("ko")]
+    [InlineData("en")]
+    public void AToastReadsOnItsOwnBackdropAndLeavesTheTouchesToWhatLiesUnderIt(string language)
+    {
+        using var r = new Shooter.Game.Tests.Home.HomeRig(language);
+        const string pack = Shooter.Game.Tests.Home.HomeRig.Shop + "Coin2000Button";
+        r.Click(Shooter.Game.Tests.Home.HomeRig.Bar + "Shop");
+        r.Tap(pack);
+        Assert.Equal(DataManager.ToastText(DataManager.ToastMessageType.Gem), r.Ui.ToastLabel!.Text);
+
+        var toast = r.Ui.ToastMessage!.Get<UiRect>()!.ScreenBox;
+        var button = r.G.Node(pack)!.Get<UiRect>()!.ScreenBox;
+        float top = MathF.Min(toast.Y + toast.Height, button.Y + button.Height), bottom = MathF.Max(toast.Y, button.Y);
+        Assert.True(top > bottom, "the toast does not come over the pack");
+        int selects = r.Plays(Shooter.Game.Tests.Home.HomeRig.Select);
+        var both = new System.Numerics.Vector2(button.Center.X, (top + bottom) / 2f);
+        r.W.Input.Press(0, both);
+        r.W.Advance(1);
+        r.W.Input.Release(0);
+        r.W.Advance(1);
+        Assert.Equal(selects + 1, r.Plays(Shooter.Game.Tests.Home.HomeRig.Select));
+
+        // With its words switched off, the toast's box is one colour: nothing of the pack shows through.
+        r.Ui.ToastLabel.Enabled = false;
+        using var bitmap = SkiaSharp.SKBitmap.Decode(Shooter.Host.ScreenShot.Encode(r.W, 0.5f));
+        var box = toast.Scaled(0.5f);
+        var colours = new HashSet<SkiaSharp.SKColor>();
+        for (int y = (int)(bitmap.Height - box.Y - box.Height) + 1; y < (int)(bitmap.Height - box.Y) - 1; y++)
+            for (int x = (int)box.X + 1; x < (int)(box.X + box.Width) - 1; x++)
+                colours.Add(bitmap.GetPixel(x, y));
+        Assert.Single(colours);
+    }
+}
