@@ -38,6 +38,9 @@ public sealed class HomeActions
     // The host's own finger: the pilot's fingers are lifted at home, and this one is never theirs.
     private const int Finger = 9;
 
+    // The longest an ad on the screen is waited for before a press.
+    private const int AdFrames = 60 * 60;
+
     /// <summary>
     /// Presses a button by its path as a finger does: down at the button's centre for a frame, then up
     /// there. False when the button is not there to press (hidden, or greyed out); when something else
@@ -52,6 +55,7 @@ public sealed class HomeActions
             advance(2);
             return false;
         }
+        WaitOutAd(path);
         var at = Centre(node, path);
         Cover(node, path, at);
         int clicks = button.ClickCount;
@@ -65,6 +69,18 @@ public sealed class HomeActions
         // Something came over the button while the finger was down: the finger lifted on that.
         if (!pressed && node.ActiveInHierarchy && button.CanClick) Cover(node, path, at);
         return pressed;
+    }
+
+    // An ad lies over the whole screen while it shows (an interstitial on the way home after a few plays):
+    // a finger touches the ad, not the game, so the press waits for it to end as a player does.
+    private void WaitOutAd(string path)
+    {
+        var ads = world.Services.Local;
+        for (int frames = 0; ads.Interstitials.Showing != null || ads.RewardedAds.Showing != null; frames++)
+        {
+            if (frames == AdFrames) throw new CommandFailure($"{path} cannot be pressed: an ad stays on the screen");
+            advance(1);
+        }
     }
 
     // The button's centre on the screen, where the finger goes.
