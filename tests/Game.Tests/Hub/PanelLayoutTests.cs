@@ -58,7 +58,9 @@ public class PanelLayoutTests
     private static List<string> Faults(World w, Node panel)
     {
         var faults = new List<string>();
-        var screen = new UiBox(0f, 0f, w.Screen.Width, w.Screen.Height);
+        // The screen in canvas units, the boxes' own, with half a unit for rounding.
+        float scale = w.FindPath("Canvas")!.Get<UiCanvas>()!.ScaleFactor;
+        var screen = new UiBox(-0.5f, -0.5f, w.Screen.Width / scale + 1f, w.Screen.Height / scale + 1f);
         var shown = ShownOn(panel);
         for (int i = 0; i < shown.Count; i++)
         {
@@ -316,6 +318,23 @@ public class PanelLayoutTests
                 break;
         }
         AssertLaidOut(r.W, path);
+    }
+
+    // Taller, wider and smaller screens than the layout's own: the canvas follows the width or the height.
+    [Theory]
+    [InlineData(1080, 2340)]
+    [InlineData(1536, 2048)]
+    [InlineData(720, 1280)]
+    public void EveryHomeTabShowsItsButtonsApartAndOnScreensOfOtherShapes(int width, int height)
+    {
+        foreach (var tab in new[] { "Home", "Plane", "Mission", "Upgrade", "Shop" })
+        {
+            using var r = new HomeRig("en", beforeStart: w => w.Screen.SetSize(width, height));
+            StageManager.Instance!.dic_stageRankClass["1-1N"].stage_progress = 100;
+            r.Click(HomeRig.HomeTab + "StagePanel/NormalButton");
+            if (tab != "Home") r.Click(HomeRig.Bar + tab);
+            AssertLaidOut(r.W, HomeRig.Main.TrimEnd('/'));
+        }
     }
 
     [Theory]
