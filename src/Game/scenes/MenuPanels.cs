@@ -133,6 +133,10 @@ public static class MenuPanels
     private static void BuildTitle(World world, PanelKit kit, UIManager ui, Node panel, TitleLayout layout)
     {
         panel.Get<UiRect>()!.Stretch();
+        // The panel itself takes the touches beside the picture, on a screen taller or wider than it: they
+        // close the title too, and none reaches the home screen's buttons behind it.
+        panel.Add<UiImage>().Colour = Colour.Clear;
+        panel.Add<UiButton>().Clicked += ui.OffTitlePanel;
         var title = panel.Add<UITitlePanel>();
         // The picture covers the screen and takes the touch that closes the title.
         var image = kit.Button(panel, "TitleImage", "", ui.OffTitlePanel).Get<UiImage>()!;

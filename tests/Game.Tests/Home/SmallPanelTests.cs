@@ -30,6 +30,23 @@ public class SmallPanelTests
         Assert.Equal(0, title.Frame);
     }
 
+    // On a screen taller than the title's picture the home screen's top bar shows above it: a touch there
+    // is a touch on the title, which closes it, and presses nothing behind it.
+    [Theory]
+    [InlineData("MenuTopPanel/SettingButton")]
+    [InlineData("MenuTopPanel/GemShopButton")]
+    public void OnATallScreenATouchBesideTheTitlesPictureClosesTheTitleAndPressesNothingBehindIt(string button)
+    {
+        using var rig = new HomeRig(beforeStart: w => w.Screen.SetSize(1080, 2400));
+        rig.Ui.OnTitlePanel();
+        rig.W.Advance(1);
+        rig.Tap(HomeRig.Main + button);
+        Assert.False(rig.Ui.TitlePanel!.ActiveSelf);
+        Assert.False(rig.Ui.SettingPanel!.ActiveSelf);
+        Assert.True(rig.Ui.HomePanel!.ActiveSelf);
+        Assert.False(rig.Ui.ShopPanel!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("en", "Please review.", "Review", "Kim Haneul", "Lee Junho", "exit_yes_en")]
     [InlineData("ko", "리뷰를 남겨 주세요.", "리뷰", "김하늘", "이준호", "exit_yes_kr")]
