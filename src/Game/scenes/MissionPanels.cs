@@ -14,6 +14,9 @@ public static class MissionPanels
     {
         public Dictionary<string, float[]> boxes { get; set; } = new();
         public float rowGap { get; set; }
+        // Rows after this one stand lower by planeGap, leaving the waiting plane's place clear.
+        public int planeGapAfter { get; set; } = -1;
+        public float planeGap { get; set; }
         public string gauge { get; set; } = "";
         public string collect { get; set; } = "";
         public string complete { get; set; } = "";
@@ -77,7 +80,8 @@ public static class MissionPanels
             }
             var node = UiParts.Element(world, rows, kind.ToString());
             var rect = node.Get<UiRect>()!;
-            rect.AnchoredPosition = new Vector2(0f, layout.rowGap * (2 - index++));
+            rect.AnchoredPosition = new Vector2(0f, layout.rowGap * (2 - index) - (index > layout.planeGapAfter && layout.planeGapAfter >= 0 ? layout.planeGap : 0f));
+            index++;
             rect.Size = new Vector2(1000f, layout.rowGap);
             var info = node.Add<MissionInfo>();
             info.mission = kind;

@@ -149,12 +149,38 @@ public class PanelLayoutTests
         }
     }
 
+    // The waiting plane's box in canvas units: the sprite's size on the screen round its point.
+    private static UiBox PlaneBox(World w)
+    {
+        var camera = w.Render.MainCamera!;
+        var plane = Player.Instance!.Node;
+        float scale = w.FindPath("Canvas")!.Get<UiCanvas>()!.ScaleFactor;
+        var size = plane.Get<SpriteVisual>()!.Sprite!.Size * (w.Screen.Height / (2f * camera.OrthographicSize)) / scale;
+        var at = camera.WorldToScreen(plane.Position2) / scale - size / 2f;
+        return new UiBox(at.X, at.Y, size.X, size.Y);
+    }
+
+    // The home and planes tabs show the chosen plane: nothing of theirs may lie on it but a frame drawn round
+    // the whole of it.
+    private static IEnumerable<string> OverThePlane(World w, Node panel)
+    {
+        if (panel.PathName != HomeRig.Main.TrimEnd('/') || Player.Instance is not { Node.ActiveInHierarchy: true }) yield break;
+        bool shows = w.FindPath(HomeRig.HomeTab.TrimEnd('/')) is { ActiveInHierarchy: true }
+            || w.FindPath(HomeRig.Planes.TrimEnd('/')) is { ActiveInHierarchy: true }
+            || w.FindPath(HomeRig.Missions.TrimEnd('/')) is { ActiveInHierarchy: true };
+        if (!shows) yield break;
+        var plane = PlaneBox(w);
+        foreach (var s in ShownOn(panel))
+            if (Overlap(s.Box, plane) && !(s.Kind == Kind.Picture && s.Box.Contains(plane.Min) && s.Box.Contains(plane.Max)))
+                yield return $"{s.Node.PathName} {s.Box} lies on the waiting plane {plane}";
+    }
+
     private static void AssertLaidOut(World w, string panelPath)
     {
         w.Advance(2);
         var panel = w.FindPath(panelPath)!;
         Assert.True(panel.ActiveInHierarchy, panelPath + " is not shown");
-        var faults = Faults(w, panel).Concat(Unseen(w, panel)).ToList();
+        var faults = Faults(w, panel).Concat(Unseen(w, panel)).Concat(OverThePlane(w, panel)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
