@@ -27,6 +27,35 @@ public class ScreenShotTests
         return ((int)screen.X, (int)(w.Screen.Height * ScreenShot.DefaultScale - screen.Y));
     }
 
+    // A world with a loaded scene and a camera at its usual place, for pictures of hand-made screens.
+    private static World PictureWorld()
+    {
+        var w = new World(new WorldOptions { Seed = 1 });
+        w.Scenes.Register("T", _ => { });
+        w.Scenes.LoadNow("T");
+        w.CreateNode("Camera").Add<CameraLens>().Node.Position = new Vector3(0f, 0f, CameraLens.DefaultZ);
+        return w;
+    }
+
+    private static Node CanvasOf(World w)
+    {
+        var canvas = w.CreateNode("Canvas");
+        canvas.Add<UiCanvas>();
+        return canvas;
+    }
+
+    // A box placed by its lower left corner from the canvas's lower left corner, in canvas units.
+    private static Node CornerBox(World w, Node parent, string name, Vector2 at, Vector2 size)
+    {
+        var node = w.CreateNode(name, parent);
+        var rect = node.Add<UiRect>();
+        rect.SetAnchor(Vector2.Zero);
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = at;
+        rect.Size = size;
+        return node;
+    }
+
     private static byte[] FlyAndShoot(int seed, string path, out (int X, int Y) planePixel)
     {
         using var g = new GameWorld(seed);
@@ -79,10 +108,7 @@ public class ScreenShotTests
     [Fact]
     public void ShapesTurnWithTheirObjectLayersStackAndGaugesShowTheirFill()
     {
-        var w = new World(new WorldOptions { Seed = 1 });
-        w.Scenes.Register("T", _ => { });
-        w.Scenes.LoadNow("T");
-        w.CreateNode("Camera").Add<CameraLens>().Node.Position = new Vector3(0f, 0f, CameraLens.DefaultZ);
+        var w = PictureWorld();
 
         // A long enemy turned a quarter turn stands upright.
         var enemy = w.CreateNode("Enemy");
@@ -95,13 +121,8 @@ public class ScreenShotTests
         strip.Sprite = new Sprite("bg_st1_a", 7.2f, 12.8f);
         strip.SortingLayer = "Background";
 
-        var canvas = w.CreateNode("Canvas");
-        canvas.Add<UiCanvas>();
-        var bar = w.CreateNode("Bar", canvas);
-        var rect = bar.Add<UiRect>();
-        rect.SetAnchor(Vector2.Zero);
-        rect.Pivot = Vector2.Zero;
-        rect.Size = new Vector2(400f, 40f);
+        var canvas = CanvasOf(w);
+        var bar = CornerBox(w, canvas, "Bar", Vector2.Zero, new Vector2(400f, 40f));
         var image = bar.Add<UiImage>();
         image.Colour = new Colour(0f, 1f, 0f);
         image.FillAmount = 0.5f;
@@ -141,20 +162,11 @@ public class ScreenShotTests
     [Fact]
     public void AnImageWhoseArtworkNoTextExplainsCarriesItsSpriteName()
     {
-        var w = new World(new WorldOptions { Seed = 1 });
-        w.Scenes.Register("T", _ => { });
-        w.Scenes.LoadNow("T");
-        w.CreateNode("Camera").Add<CameraLens>().Node.Position = new Vector3(0f, 0f, CameraLens.DefaultZ);
-        var canvas = w.CreateNode("Canvas");
-        canvas.Add<UiCanvas>();
+        var w = PictureWorld();
+        var canvas = CanvasOf(w);
         UiImage Image(string name, float x, Sprite? sprite)
         {
-            var node = w.CreateNode(name, canvas);
-            var rect = node.Add<UiRect>();
-            rect.SetAnchor(Vector2.Zero);
-            rect.Pivot = Vector2.Zero;
-            rect.AnchoredPosition = new Vector2(x, 800f);
-            rect.Size = new Vector2(400f, 160f);
+            var node = CornerBox(w, canvas, name, new Vector2(x, 800f), new Vector2(400f, 160f));
             var image = node.Add<UiImage>();
             image.Sprite = sprite;
             image.Colour = Colour.White;
@@ -183,12 +195,7 @@ public class ScreenShotTests
         icon.Add<UiImage>().Sprite = new Sprite("icon_x", 1f, 1f);
         // A gauge with its figures written on its left end, by a text of its row rather than its own.
         Image("Gauge", 600f, new Sprite("gauge_x", 1f, 1f)).Node.Get<UiRect>()!.AnchoredPosition = new Vector2(600f, 400f);
-        var figures = w.CreateNode("Figures", canvas);
-        var figuresRect = figures.Add<UiRect>();
-        figuresRect.SetAnchor(Vector2.Zero);
-        figuresRect.Pivot = Vector2.Zero;
-        figuresRect.AnchoredPosition = new Vector2(600f, 400f);
-        figuresRect.Size = new Vector2(160f, 160f);
+        var figures = CornerBox(w, canvas, "Figures", new Vector2(600f, 400f), new Vector2(160f, 160f));
         figures.Add<UiText>().Text = "7/10";
         w.Advance(1);
 
@@ -222,20 +229,11 @@ public class ScreenShotTests
     [Fact]
     public void KoreanTextsAreWrittenInHangulLetters()
     {
-        var w = new World(new WorldOptions { Seed = 1 });
-        w.Scenes.Register("T", _ => { });
-        w.Scenes.LoadNow("T");
-        w.CreateNode("Camera").Add<CameraLens>().Node.Position = new Vector3(0f, 0f, CameraLens.DefaultZ);
-        var canvas = w.CreateNode("Canvas");
-        canvas.Add<UiCanvas>();
+        var w = PictureWorld();
+        var canvas = CanvasOf(w);
         void Label(string text, float y)
         {
-            var node = w.CreateNode(text, canvas);
-            var rect = node.Add<UiRect>();
-            rect.SetAnchor(Vector2.Zero);
-            rect.Pivot = Vector2.Zero;
-            rect.AnchoredPosition = new Vector2(0f, y);
-            rect.Size = new Vector2(600f, 200f);
+            var node = CornerBox(w, canvas, text, new Vector2(0f, y), new Vector2(600f, 200f));
             node.Add<UiText>().Text = text;
         }
         Label("미션 SS", 1200f);
