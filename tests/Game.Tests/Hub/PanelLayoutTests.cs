@@ -455,6 +455,55 @@ public class PanelLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    private static UiBox BoxAt(World w, string path) => w.FindPath(path)!.Get<UiRect>()!.CanvasBox;
+
+    // The slot's title stands clear of the roulette however far the spin shakes it.
+    [Theory]
+    [InlineData("ko")]
+    [InlineData("en")]
+    public void TheSlotTitleLeavesTheRouletteWholeThroughASpin(string language)
+    {
+        using var r = new HomeRig(language);
+        r.Ui.OnBonusPanelForPaidSpin();
+        r.W.Advance(2);
+        var bonus = r.G.Find<UIBonusPanel>()!;
+        bonus.StartSlot();
+        var faults = new List<string>();
+        for (int frame = 0; frame < 60 && bonus.Slot_panel is { ActiveInHierarchy: true }; frame++)
+        {
+            var (title, slot) = (BoxAt(r.W, HomeRig.Bonus + "Random"), BoxAt(r.W, HomeRig.Bonus + "Slot"));
+            if (Overlap(title, slot)) faults.Add($"frame {frame}: the title {title} cuts into the roulette {slot}");
+            r.W.Advance(1);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The rank star turns behind its letter: at every angle its corners stay on the screen and above the
+    // progress bar under it.
+    [Fact]
+    public void TheTurningRankStarStaysOnTheScreenAndOffTheProgressBar()
+    {
+        using var r = new RunEndRig(language: "en");
+        r.Ui.OffTitlePanel();
+        r.Fly().Clear(lives: 2);
+        r.Revealed();
+        var star = r.W.FindPath(RunEndRig.ResultPath + "/RankStar")!;
+        var bar = BoxAt(r.W, RunEndRig.ResultPath + "/Progress");
+        float height = r.W.Screen.Height / r.W.FindPath("Canvas")!.Get<UiCanvas>()!.ScaleFactor;
+        var angles = new HashSet<float>();
+        for (int frame = 0; frame < 60; frame++, r.W.Advance(1))
+        {
+            var box = star.Get<UiRect>()!.CanvasBox;
+            float turn = star.LocalRotation * MathF.PI / 180f;
+            angles.Add(star.LocalRotation);
+            // Half the turned square's height: its corners' reach up and down from its middle.
+            float reach = (MathF.Abs(MathF.Cos(turn)) * box.Height + MathF.Abs(MathF.Sin(turn)) * box.Width) / 2f;
+            Assert.True(box.Center.Y + reach <= height + 0.5f, $"at {star.LocalRotation} deg the star reaches {box.Center.Y + reach}, above the screen's {height}");
+            Assert.True(box.Center.Y - reach >= bar.Y + bar.Height, $"at {star.LocalRotation} deg the star reaches down to {box.Center.Y - reach}, over the bar {bar}");
+        }
+        Assert.Contains(angles, a => Math.Abs(a % 90f - 45f) < 1f);
+    }
+
     [Theory]
     [InlineData("ko")]
     [InlineData("en")]
