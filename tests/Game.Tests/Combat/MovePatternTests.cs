@@ -68,6 +68,54 @@ public class MovePatternTests
     }
 
     [Fact]
+    public void MoveStopAndGO_turns_after_its_stop_and_keeps_the_last_turning_heading()
+    {
+        var rig = new EnemyRig();
+        var e = rig.Spawn(EnemyRig.Kind(turns: true), new Vector3(0f, 3.05f, 0f), Pattern.Move.MoveStopAndGO, [3f, 0f, 3f, 1f, 90f, 90f, 0.5f, 4f]);
+        rig.World.Advance(20);
+        var stopped = e.Node.Position;
+        Assert.Equal(0f, e.Node.Rotation);
+
+        // Half a second standing, then a left bank while it turns at 90 degrees a second.
+        rig.World.Advance(40);
+        Assert.True(e.isTurn);
+        Assert.Same(e.enemyData!.sprites_left_move, e.temp);
+        Assert.InRange(e.Node.Rotation, 1f, 89f);
+
+        // Unlike Move_Turn it is not set to the end angle: the last turning frame's heading stays.
+        rig.World.Advance(60);
+        Assert.False(e.isTurn);
+        float heading = e.Node.Rotation;
+        Assert.InRange(heading, 88f, 89.5f);
+        var p = e.Node.Position;
+        rig.World.Advance(30);
+        Assert.Equal(heading, e.Node.Rotation);
+        Assert.True(e.Node.Position.X - p.X > 1.9f && stopped.Y > p.Y, $"from {p} to {e.Node.Position}");
+    }
+
+    [Fact]
+    public void S_Line_shows_its_S_turn_frames_each_way()
+    {
+        var rig = new EnemyRig();
+        var e = rig.Spawn(EnemyRig.Kind(turns: true), new Vector3(0f, 3f, 0f), Pattern.Move.S_Line, [5f, 2.5f, 2f, 1f]);
+        string Shown() => e.mySpriteRenderer!.Sprite!.Key;
+
+        // On the way right: the first left-move frame, the idle frame, then the first right-move frame stays.
+        rig.World.Advance(2);
+        Assert.Equal("lmove0", Shown());
+        rig.World.Advance(5);
+        Assert.Equal("idle0", Shown());
+        rig.World.Advance(60);
+        Assert.Equal("rmove0", Shown());
+        // Past the swing's far end (phase π, 1.57 s in, about frame 94) the mirror: idle, then the first left-move frame.
+        rig.World.Advance(34);
+        Assert.Equal("idle0", Shown());
+        rig.World.Advance(14);
+        Assert.Equal("lmove0", Shown());
+        Assert.True(e.isTurn);
+    }
+
+    [Fact]
     public void Move_Follow_homes_in_for_085_s_at_most_10_degrees_a_frame_then_flies_straight()
     {
         var rig = new EnemyRig();
