@@ -248,6 +248,35 @@ public class BeePlaneAndTankContentTests
         Assert.Equal(0, rig.W.Log.ErrorCount);
     }
 
+    // Every looping part started on an empty list ends at once, and the boss says so once, however many there are.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void LoopsOnEmptyFrameListsEndAndAreReportedOnce(int slot)
+    {
+        using var rig = new BossRig(slot);
+        var loops = new List<Sequence>();
+        if (rig.Boss is EnemyBossBeePlane b)
+        {
+            b.sprites_body = b.sprites_bodycrush = [];
+            loops.Add(b.StartSequence(b.BodyAnimaition()));
+            loops.Add(b.StartSequence(b.BodyCrushAnimaition()));
+        }
+        else
+        {
+            var t = (EnemyBossTank)rig.Boss;
+            t.sprites_track = [];
+            loops.Add(t.StartSequence(t.TrackAnimation()));
+            loops.Add(t.StartSequence(t.HeadAnimation(t.sr_head, [])));
+            loops.Add(t.StartSequence(t.HeadAnimation(t.sr_head, [])));
+            loops.Add(t.StartSequence(t.CorOpenFireWeapon(t.sr_fireweaponL, [], [])));
+            loops.Add(t.StartSequence(t.CorOpenFireWeapon(t.sr_fireweaponR, [], [])));
+        }
+        rig.W.Advance(1);
+        Assert.All(loops, l => Assert.True(l.IsFinished));
+        Assert.Single(rig.W.Log.Lines, l => l.Text.EndsWith("has no frames", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheSlotsHoldTheBeePlaneSecondAndTheTankLast()
     {

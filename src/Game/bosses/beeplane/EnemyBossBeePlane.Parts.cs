@@ -41,7 +41,7 @@ public partial class EnemyBossBeePlane
     {
         if (frames.Length == 0)
         {
-            World.Log.Warning("EnemyBossBeePlane: an empty body frame list");
+            LogEmptyFrames(nameof(BodyAnimaition));
             yield break;
         }
         while (true)

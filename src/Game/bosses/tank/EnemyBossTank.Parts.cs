@@ -51,7 +51,11 @@ public partial class EnemyBossTank
     /// <summary>The tracks' loop, a frame each <see cref="trackspeed"/> seconds.</summary>
     public IEnumerator TrackAnimation()
     {
-        if (sprites_track.Length == 0) yield break;
+        if (sprites_track.Length == 0)
+        {
+            LogEmptyFrames(nameof(TrackAnimation));
+            yield break;
+        }
         for (int i = 0; ; i = (i + 1) % sprites_track.Length)
         {
             Show(sr_track, sprites_track, i);
@@ -76,7 +80,7 @@ public partial class EnemyBossTank
     {
         if (_sprites.Length == 0)
         {
-            World.Log.Warning("EnemyBossTank: an empty head frame list");
+            LogEmptyFrames(nameof(HeadAnimation));
             yield break;
         }
         for (int i = 0; ; i = (i + 1) % _sprites.Length)
@@ -104,7 +108,11 @@ public partial class EnemyBossTank
             Show(_sr, _sprites_pre, i);
             yield return Wait.Seconds(OpenFrameTime);
         }
-        if (_sprites.Length == 0) yield break;
+        if (_sprites.Length == 0)
+        {
+            LogEmptyFrames(nameof(CorOpenFireWeapon));
+            yield break;
+        }
         for (int i = 0; ; i = (i + 1) % _sprites.Length)
         {
             Show(_sr, _sprites, i);
