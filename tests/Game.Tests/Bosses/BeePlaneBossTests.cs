@@ -43,6 +43,8 @@ public class BeePlaneBossTests
             }
             rig.W.Advance(60 * 9);
             Assert.Equal(count, PoolManager.instance!.Counts(pool).InUse);
+            int said = rig.W.Log.Lines.Count(l => l.Text.EndsWith("one bullet only", StringComparison.Ordinal));
+            Assert.Equal(pattern.EndsWith("step 0", StringComparison.Ordinal) ? 1 : 0, said);
         }
     }
 
