@@ -248,6 +248,40 @@ public class BeePlaneAndTankContentTests
         Assert.Equal(0, rig.W.Log.ErrorCount);
     }
 
+    // Each boss's own hit rule: what every call sounds, what a counted hit takes, and where and how loud its effect goes off.
+    [Theory]
+    [InlineData(2, "sfx_hitboss", "sfx_hitboss2", "sfx_destroy_big")]
+    [InlineData(8, "sfx_hit", "sfx_hit", "sfx_destroy_small")]
+    public void EachBossCountsAndSoundsItsHitsByItsOwnRule(int slot, string hit, string third, string boom)
+    {
+        using var rig = new BossRig(slot);
+        var b = rig.Boss;
+        rig.Arrive();
+        var sounds = new List<string>();
+        rig.W.Audio.Played += e => sounds.Add(e.Clip);
+        var plane = Player.Instance!;
+        plane.Damege_Boss = 1;
+        int hp = b.HP_TA;
+        b.Damage(1000, 2, b.colliderPart!); // another type only sounds
+        Assert.Equal((hp, 0, 1), (b.HP_TA, b.cumulative_damage, plane.Damege_Boss));
+        b.Damage(1000, 1, b.colliderPart!);
+        b.Damage(1000, 1, b.colliderPart!); // 2001 dealt: a multiple of 3
+        Assert.Equal((hp - 2000, 2000, 2001), (b.HP_TA, b.cumulative_damage, plane.Damege_Boss));
+        Assert.Equal([hit, hit, third], sounds);
+
+        var explosions = PoolManager.instance!.ParentOf(ObjectManager.Instance!.EXPLOSINT_DST_M)!;
+        var before = explosions.Children.Where(n => n.ActiveSelf).ToHashSet();
+        for (int i = 0; i < 9; i++) b.Damage(1000, 1, b.colliderPart!); // the eleventh counted hit is past 10000
+        var blast = Assert.Single(explosions.Children, n => n.ActiveSelf && !before.Contains(n));
+        Assert.Equal(0, b.cumulative_damage);
+        Assert.Contains(boom, sounds);
+        var p = b.Node.Position;
+        Vector3[] spots = b is EnemyBossBeePlane bp
+            ? [bp.explotion_r!.Position, bp.explotion_l!.Position, bp.Obj_turrent!.Position]
+            : [new(p.X - 0.6f, p.Y, 0f), new(p.X + 0.6f, p.Y, 0f), new(p.X, p.Y - 0.5f, 0f)];
+        Assert.Contains(spots, s => Vector3.Distance(s, blast.Position) < 0.001f);
+    }
+
     // Every looping part started on an empty list ends at once, and the boss says so once, however many there are.
     [Theory]
     [InlineData(2)]
