@@ -131,6 +131,7 @@ public sealed partial class GameManager
         }
         Player.Instance?.ContinueGame();
         UIManager.Instance?.OffContinuePanel();
+        TutorialManager.Instance?.Resume();
         gameState = DataManager.GameState.Stage;
         World.Input.MultiTouch = true;
     }

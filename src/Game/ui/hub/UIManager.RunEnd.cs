@@ -14,6 +14,7 @@ public sealed partial class UIManager
     public void OnGameClearPanel()
     {
         GameResultPanel?.SetActive(true);
+        TutorialManager.Instance?.Abandon();
         var sm = StageManager.Instance;
         if (sm == null) return;
         string key = sm.StageKey;
@@ -58,6 +59,7 @@ public sealed partial class UIManager
         // The run ends once: a clear that opened the result first keeps it.
         if (GameResultPanel is { ActiveSelf: true }) return;
         GameResultPanel?.SetActive(true);
+        TutorialManager.Instance?.Abandon();
         var sm = StageManager.Instance;
         var player = Player.Instance;
         if (sm == null) return;

@@ -123,8 +123,12 @@ public sealed partial class UIManager : Component
 
     public void OnGamePanel() => GamePanel?.SetActive(true);
 
-    /// <summary>Shows the continue panel; its countdown starts as it shows.</summary>
-    public void OnContinuePanel() => ContinuePanel?.SetActive(true);
+    /// <summary>Shows the continue panel; its countdown starts as it shows. A first-play tutorial steps aside.</summary>
+    public void OnContinuePanel()
+    {
+        ContinuePanel?.SetActive(true);
+        TutorialManager.Instance?.Suspend();
+    }
 
     public void OffContinuePanel() => ContinuePanel?.SetActive(false);
 

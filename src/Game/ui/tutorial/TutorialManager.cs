@@ -36,6 +36,9 @@ public sealed partial class TutorialManager : Component
     public float arrowGap = 0.6f, arrowGapSkill = 1.0f;
 
     private Sequence? corScript;
+    // Set while the continue offer has the panel hidden, with the part that was in front then.
+    private bool suspended;
+    private Node? suspendedFront;
     private readonly Dictionary<Node, Placement> placements = new();
 
     // Where a display part sat under its own parent, to put it back exactly.
@@ -156,6 +159,60 @@ public sealed partial class TutorialManager : Component
         var handlers = scriptAfterCallback.ToArray();
         foreach (var handler in handlers) handler();
         NextScriptButton?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The continue offer is up: the panel steps aside so the offer shows and takes its touches, with the
+    /// display part it had in front back in its own place.
+    /// </summary>
+    public void Suspend()
+    {
+        if (ScriptPanel is not { ActiveSelf: true }) return;
+        suspendedFront = PartInFront();
+        PutBack(suspendedFront);
+        ScriptPanel.SetActive(false);
+        suspended = true;
+    }
+
+    /// <summary>A continue: the tutorial comes back over the run where it stood.</summary>
+    public void Resume()
+    {
+        if (!suspended) return;
+        suspended = false;
+        ScriptPanel?.SetActive(true);
+        BringToFront(suspendedFront);
+        suspendedFront = null;
+    }
+
+    /// <summary>
+    /// The run ended before the tutorial did: it goes with the run, not stored as done, so the next
+    /// take-off starts it again from the first text.
+    /// </summary>
+    public void Abandon()
+    {
+        if (!scriptAfterCallback.Contains(NextStep)) return;
+        scriptAfterCallback.Remove(NextStep);
+        StopSequence(corScript);
+        corScript = null;
+        suspended = false;
+        suspendedFront = null;
+        // Every display part back in its place and nothing of the step left showing.
+        PutBack(hp);
+        PutBack(wing);
+        PutBack(exp);
+        PutBack(skill);
+        arrow?.SetActive(false);
+        plane?.SetActive(false);
+        skilleffect?.SetActive(false);
+        NextScriptButton?.SetActive(false);
+        ScriptPanel?.SetActive(false);
+    }
+
+    private Node? PartInFront()
+    {
+        foreach (var part in new[] { hp, wing, exp, skill })
+            if (part != null && part.Parent == ScriptPanel) return part;
+        return null;
     }
 
     /// <summary>The step-end handler.</summary>
