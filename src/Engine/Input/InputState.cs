@@ -66,6 +66,18 @@ public sealed class InputState
     /// <summary>True during the one frame that follows a <see cref="PressBack"/>.</summary>
     public bool BackPressed { get; private set; }
 
+    private int covers;
+
+    /// <summary>
+    /// Whether a full-screen ad lies over the app. It takes every touch and the back key, as the phone's
+    /// own window over the app would: fingers held when it comes read Cancelled once and then nothing more,
+    /// and fingers put down while it shows are never reported, not even after it has gone.
+    /// </summary>
+    public bool Covered => covers > 0;
+
+    // The local ad networks call this as an ad goes on and off the screen.
+    internal void Cover(bool on) => covers = Math.Max(0, covers + (on ? 1 : -1));
+
     /// <summary>Fingers the feeder holds down right now (ignored ones included), whatever this frame reports.</summary>
     public int HeldCount
     {
@@ -148,7 +160,8 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        BackPressed = backAsked;
+        bool covered = covers > 0;
+        BackPressed = backAsked && !covered;
         backAsked = false;
 
         // Fingers that showed their end last frame are gone; ignored ones vanish as soon as they lift.
@@ -164,6 +177,13 @@ public sealed class InputState
             // With one touch reported, a finger put down as the reported one lifts waits for the
             // frame after that one's end to begin, rather than beginning unseen.
             if (!f.Shown && !f.Ignored && !multi && count > 0) continue;
+            if (covered && !f.Ignored && !f.Shown)
+            {
+                // Down on the ad: the app never hears of this finger.
+                f.Ignored = true;
+                mayLeave |= f.EndAsked;
+                continue;
+            }
             TouchPhase phase;
             Vector2 delta = f.Position - f.Reported;
             if (!f.Shown)
@@ -180,8 +200,16 @@ public sealed class InputState
             }
             else phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
             f.Reported = f.Position;
+            bool lastWord = false;
+            if (covered && !f.Ignored)
+            {
+                // Held as the ad came: the app is told it was cancelled, and a finger still down is the ad's now.
+                phase = TouchPhase.Cancelled;
+                lastWord = true;
+                if (!f.EndAsked) f.Ignored = true;
+            }
 
-            if (f.Ignored || (!multi && count > 0)) continue;
+            if ((f.Ignored && !lastWord) || (!multi && count > 0)) continue;
             frameTouches[count++] = new TouchPoint(f.Id, f.Position, delta, phase);
         }
         touchCount = count;

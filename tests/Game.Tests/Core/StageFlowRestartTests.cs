@@ -180,15 +180,14 @@ public class StageFlowRestartTests
         r.Tap(new Vector2(540f + 220f, 480f)); // the video button
         Assert.NotNull(ads.Showing);
 
-        // The video closes with its reward still on the way, and the player's touch starts the run.
-        r.W.Input.Press(0, new Vector2(540f, 960f));
-        r.W.Advance(1);
+        // The video closes with its reward still on the way, and the start is pressed in that moment
+        // (a touch during the video lands on the video, not on the start).
         ads.FinishShown();
-        r.W.Input.Release(0);
         r.W.Advance(1);
         Assert.Null(ads.Showing);
-        Assert.True(r.Plane.IsPlay);
         Assert.Equal(0, ads.RewardCount);
+        Assert.True(r.Ui.OriginalButton!.Get<UiButton>()!.Click());
+        Assert.True(r.Plane.IsPlay);
 
         r.Until(() => ads.RewardCount == 1);
         r.W.Advance(2);

@@ -39,8 +39,18 @@ public abstract class LocalAdNetwork
     /// <summary>Ads shown so far.</summary>
     public int ShowCount { get; internal set; }
 
-    // Each network hands this out typed as its own kind of ad.
-    internal LocalAd? ShowingAd { get; set; }
+    private LocalAd? showingAd;
+
+    // Each network hands this out typed as its own kind of ad. An ad on screen covers the app's input.
+    internal LocalAd? ShowingAd
+    {
+        get => showingAd;
+        set
+        {
+            if ((showingAd == null) != (value == null)) World.Input.Cover(value != null);
+            showingAd = value;
+        }
+    }
 
     internal virtual bool LoadFails => FailLoads || !World.App.InternetReachable;
 
