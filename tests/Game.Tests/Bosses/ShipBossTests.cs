@@ -231,6 +231,66 @@ public class ShipBossTests
         Assert.Equal(3, plane.Hp);
     }
 
+    // Frames from the waits: A in Hard 0.57 s (35), then pairs 0.1 s (6) apart every 41, and 0.57 + 1.14 + 0.57 s (139)
+    // after a series; in Normal one shot every 0.8 s (48), 0.8 + 2 + 0.8 s (216) after a series. D from the settle after
+    // A: a charge every 1.25 s (75), in Hard four then 3 s more plus 1.25 (330), in Normal two.
+    [Theory]
+    [InlineData(DataManager.StageMode.Hard, new[] { 35, 41, 76, 82, 117, 123, 158, 164, 199, 205, 344, 350 }, new[] { 75, 150, 225, 300, 630, 705 })]
+    [InlineData(DataManager.StageMode.Normal, new[] { 48, 96, 144, 192, 240, 456, 504 }, new[] { 75, 150, 480, 555 })]
+    public void AFiresItsSeriesAndDChargesItsLaserOnTheirTimetables(DataManager.StageMode mode, int[] shots, int[] charges)
+    {
+        using var rig = new ShipRig(mode: mode);
+        var ship = rig.Ship;
+        Assert.True(rig.W.RunUntil(() => ship.corPhase != null, 60 * 15));
+        int f0 = (int)rig.W.Clock.Frame;
+        var fired = Fired(rig, ship.BossSee_BULLET_TA, shots[^1] + 1);
+        Assert.Equal(shots, fired.Take(shots.Length).Select(b => b.Frame - f0));
+
+        rig.Hit(1, 1_000_000);
+        Assert.True(rig.W.RunUntil(() => ship.corWeaponPattern_D != null, 60 * 10));
+        int settled = (int)rig.W.Clock.Frame;
+        var line = ship.warningD_line!;
+        var shown = new List<int>();
+        bool was = line.ActiveSelf;
+        while (rig.W.Clock.Frame < settled + charges[^1])
+        {
+            rig.W.Advance(1);
+            if (line.ActiveSelf && !was) shown.Add((int)rig.W.Clock.Frame - settled);
+            was = line.ActiveSelf;
+        }
+        Assert.Equal(charges, shown);
+    }
+
+    // C's first run 9 s into the loop: nine flares 0.5 s (30 frames) apart in the fan's order, each keeping its first
+    // speed for 0.6 s (36 frames) before it speeds up; its second run 10 s later: volleys of 4, 3 and 4.
+    [Fact]
+    public void CFansItsFlaresInOrderAndEachKeepsItsFirstSpeedForSixTenthsOfASecond()
+    {
+        using var rig = new ShipRig();
+        var ship = rig.Ship;
+        Assert.True(rig.W.RunUntil(() => ship.corPhase != null, 60 * 15));
+        int f0 = (int)rig.W.Clock.Frame;
+        var live = new Dictionary<Node, System.Numerics.Vector3>();
+        var flares = new List<(int Frame, float Angle, BulletEnemy Flare)>();
+        var firstSpeeds = new List<float>();
+        while (rig.W.Clock.Frame < f0 + 1140 + 61)
+        {
+            rig.W.Advance(1);
+            var now = PoolManager.instance!.ParentOf(ship.BossSee_BULLET_T3)!.Children.Where(n => n.ActiveSelf).ToDictionary(n => n, n => n.Position);
+            // A flare back in its pool and out again within the frame has jumped: it counts as a new one.
+            foreach (var (n, at) in now)
+                if (!live.TryGetValue(n, out var before) || System.Numerics.Vector3.Distance(before, at) > 1f)
+                    flares.Add(((int)rig.W.Clock.Frame - f0, n.Rotation, n.Get<BulletEnemy>()!));
+            live = now;
+            if (flares.Count > 0 && rig.W.Clock.Frame - f0 - flares[0].Frame is 35 or 37) firstSpeeds.Add(flares[0].Flare.fSpeed);
+        }
+        Assert.Equal(Enumerable.Range(0, 9).Select(k => 540 + 30 * k), flares.Take(9).Select(f => f.Frame));
+        Assert.Equal(EnemyBossSee.C1Angles, flares.Take(9).Select(f => MathF.Round(MathX.DeltaAngle(0f, f.Angle))));
+        Assert.Equal(new[] { 4, 3, 4 }, flares.Skip(9).GroupBy(f => f.Frame).Select(g => g.Count()));
+        Assert.Equal(0.4f, firstSpeeds[0], 4);
+        Assert.True(firstSpeeds[1] > 0.4f, "the flare has not sped up after 0.6 s");
+    }
+
     // A to D down at once; returns the frame phase 2 starts E, F and G in.
     private static int PhaseTwo(ShipRig rig)
     {
