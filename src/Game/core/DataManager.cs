@@ -159,8 +159,10 @@ public static class DataManager
     /// <summary>The device language as the platform reports it ("ko" for Korean).</summary>
     public static string systemLanguage { get => Live.Language; set => Live.Language = value; }
 
-    /// <summary>Whether texts are shown in Korean.</summary>
-    public static bool IsKorean => systemLanguage == "ko" || systemLanguage.StartsWith("ko-", StringComparison.Ordinal);
+    /// <summary>Whether texts are shown in Korean: "ko" or a region of it, in either case, as the device reports it.</summary>
+    public static bool IsKorean =>
+        systemLanguage.Equals("ko", StringComparison.OrdinalIgnoreCase)
+        || systemLanguage.StartsWith("ko-", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The toast text of a kind, in the system language; the custom kind shows the caller's text.</summary>
     public static string ToastText(ToastMessageType type, string custom = "") => type switch

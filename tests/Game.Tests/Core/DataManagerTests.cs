@@ -47,4 +47,19 @@ public class DataManagerTests
         a.Enter();
         Assert.True(DataManager.Sfx && DataManager.g_bControllMode);
     }
+
+    // The device's language code may come in either case; the toasts and panels must agree with the
+    // reminders, which read the device's own answer.
+    [Theory]
+    [InlineData("ko", true)]
+    [InlineData("KO", true)]
+    [InlineData("Ko-KR", true)]
+    [InlineData("en", false)]
+    [InlineData("kok", false)]
+    public void KoreanTextsFollowTheDeviceLanguageInEitherCase(string language, bool korean)
+    {
+        using var g = new GameWorld(language: language);
+        Assert.Equal(g.World.App.IsKorean, DataManager.IsKorean);
+        Assert.Equal(korean ? "코인이 부족합니다." : "Not enough coins.", DataManager.ToastText(DataManager.ToastMessageType.Coin));
+    }
 }
