@@ -51,6 +51,9 @@ public class BeeBossTests
         int before = rig.InUse("bbb_t1");
         Assert.Equal(bullets, rig.Bee.Shot_circle(4f, step, 0, "bbb_t1", rig.Bee.rightHand_spwan));
         Assert.Equal(before + bullets, rig.InUse("bbb_t1"));
+        // A step that never closes the ring is said once, however often it fires.
+        rig.Bee.Shot_circle(4f, step, 0, "bbb_t1", rig.Bee.rightHand_spwan);
+        Assert.Equal(step < 1 ? 1 : 0, rig.W.Log.Lines.Count(l => l.Text.EndsWith("one bullet only", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -62,6 +65,7 @@ public class BeeBossTests
         using var rig = new BeeRig();
         rig.ArriveQuiet();
         Assert.Equal(bullets, rig.Bee.Shot_halfcircle(4f, step, 0, "bbb_t1", rig.Bee.rightHand_spwan));
+        Assert.Equal(step < 1 ? 1 : 0, rig.W.Log.Lines.Count(l => l.Text.EndsWith("one bullet only", StringComparison.Ordinal)));
     }
 
     [Fact]

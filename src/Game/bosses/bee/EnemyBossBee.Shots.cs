@@ -7,6 +7,16 @@ public partial class EnemyBossBee
 {
     private const float DegPerRad = 57.29578f;
 
+    // A ring step that never closes the ring is a content fault, said once.
+    private bool badStepLogged;
+
+    private void BadStep(string where, int step)
+    {
+        if (badStepLogged) return;
+        badStepLogged = true;
+        World.Log.Warning($"{Node.Name}: {where} with a step of {step}; one bullet only");
+    }
+
     /// <summary>The heading from <paramref name="from"/> straight at the plane.</summary>
     public float AimAngle(Vector3 from)
     {
@@ -27,7 +37,12 @@ public partial class EnemyBossBee
     public int Shot_circle(float _spd, int _angle, int _gap, string _bullet, Node? _spwan)
     {
         // A step of 0 or less would never close the ring: one bullet, then stop.
-        if (_angle <= 0) { Fire(_bullet, At(_spwan), _gap, _spd); return 1; }
+        if (_angle <= 0)
+        {
+            BadStep(nameof(Shot_circle), _angle);
+            Fire(_bullet, At(_spwan), _gap, _spd);
+            return 1;
+        }
         int n = 0;
         for (int k = 0; k * _angle < 360; k++, n++) Fire(_bullet, At(_spwan), _gap + k * _angle, _spd);
         return n;
@@ -36,7 +51,12 @@ public partial class EnemyBossBee
     /// <summary>A half ring from <paramref name="_spwan"/>: <paramref name="_gap"/> + a for a from -95 in steps while below 96.</summary>
     public int Shot_halfcircle(float _spd, int _angle, int _gap, string _bullet, Node? _spwan)
     {
-        if (_angle <= 0) { Fire(_bullet, At(_spwan), _gap - 95, _spd); return 1; }
+        if (_angle <= 0)
+        {
+            BadStep(nameof(Shot_halfcircle), _angle);
+            Fire(_bullet, At(_spwan), _gap - 95, _spd);
+            return 1;
+        }
         int n = 0;
         for (int a = -95; a < 96; a += _angle, n++) Fire(_bullet, At(_spwan), _gap + a, _spd);
         return n;
