@@ -39,6 +39,27 @@ public class BeeBossTests
         Assert.True(rig.W.RunUntil(() => rig.Stage.progress >= 45, 60 * 3), "the phase script was stopped");
     }
 
+    // A volley only switches its muzzle's effect on: the effect shows, hides itself, and the next volley shows it again.
+    [Fact]
+    public void EachVolleyShowsItsMuzzleEffectWhichThenHidesItself()
+    {
+        using var rig = new BeeRig();
+        rig.ArriveQuiet();
+        var bee = rig.Bee;
+        var (hand, tailL, tailR) = (bee.Obj_Lefteffect!, bee.Obj_TailL_effect!, bee.Obj_TailR_effect!);
+        for (int round = 1; round <= 2; round++)
+        {
+            bee.Shot_Target_Tail(3f, [-90f, 90f], 1f, 0.1f);
+            Assert.All(new[] { tailL, tailR }, e => Assert.True(e.ActiveSelf && e.Get<SpriteVisual>()?.Sprite != null, $"round {round}: no tail effect"));
+            Assert.True(rig.W.RunUntil(() => !tailL.ActiveSelf && !tailR.ActiveSelf, 60), $"round {round}: a tail effect stayed");
+            bee.StartSequence(bee.PatternShotGunT2_01(false, false));
+            Assert.True(rig.W.RunUntil(() => hand.ActiveSelf, 60), $"round {round}: no hand effect");
+            Assert.NotNull(hand.Get<SpriteVisual>()?.Sprite);
+            Assert.True(rig.W.RunUntil(() => !hand.ActiveSelf, 30), $"round {round}: the hand effect stayed");
+            rig.W.Advance(60 * 3);
+        }
+    }
+
     [Theory]
     [InlineData(18, 20)]
     [InlineData(26, 14)]
