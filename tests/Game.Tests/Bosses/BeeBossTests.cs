@@ -10,6 +10,9 @@ public class BeeBossTests
         using var rig = new BeeRig(mode: DataManager.StageMode.Normal);
         var bee = rig.Bee;
         var row = BeeBossContent.Read();
+        // The phase HP are the fight's own numbers, not designer values.
+        Assert.Equal([100000, 100000], row.hpHard);
+        Assert.Equal([30000, 30000], row.hpNormal);
         Assert.Equal((row.hpNormal[0], row.hpNormal[1]), (bee.HP_TA, bee.HP_TB));
         Assert.True(UIManager.Instance!.GameWarningPanel is { ActiveInHierarchy: true });
         Assert.True(rig.W.RunUntil(() => bee.corPhase != null, 60 * 10));
