@@ -51,6 +51,29 @@ public class ClearTests
         Assert.Equal(["1-1N-S", "1-1N-SS"], r.Values("STAGE_RESULT"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheResultSilencesAnEffectStillPlayingUnlessEffectsAreMuted(bool muted)
+    {
+        using var r = new RunEndRig().Fly();
+        if (muted) r.Ui.SetSFX();
+        var sound = GameSound.Instance!;
+        sound.Play(eSoundID_SFX.P_Skill);
+        var skill = sound.FindSource(eSoundIDType.SFX, (int)eSoundID_SFX.P_Skill)!;
+
+        // The skill's loop keeps sounding through the two seconds before the result opens.
+        r.Plane.Hp = 1;
+        r.Stage.StageClaer();
+        r.Until(() =>
+        {
+            if (!r.ResultShown && !skill.Source!.IsPlaying) sound.Play(eSoundID_SFX.P_Skill);
+            return r.ResultShown;
+        }, 300);
+
+        Assert.Equal(muted, skill.Source!.IsPlaying);
+    }
+
     [Fact]
     public void TheTallyPaysItsCoinsAndTheVideoPaysThemTwiceMoreOnce()
     {
