@@ -32,6 +32,24 @@ public class GameOverTests
     }
 
     [Fact]
+    public void AGameOverDuringTheBossFightSwapsTheBossMusicForTheResultMusic()
+    {
+        using var r = new RunEndRig().Fly();
+        var sound = GameSound.Instance!;
+        sound.Stop(eSoundID_Ambient.Main_bgm);
+        sound.Play(eSoundID_Ambient.Boss_bgm);
+        var boss = sound.FindSource(eSoundIDType.Ambient, (int)eSoundID_Ambient.Boss_bgm)!;
+        var result = sound.FindSource(eSoundIDType.Ambient, (int)eSoundID_Ambient.Result_bgm);
+        Assert.True(boss.Source!.IsPlaying);
+
+        r.Die(30f, continueLeft: false);
+
+        Assert.False(boss.Source.IsPlaying);
+        result ??= sound.FindSource(eSoundIDType.Ambient, (int)eSoundID_Ambient.Result_bgm)!;
+        Assert.True(result.Source!.IsPlaying);
+    }
+
+    [Fact]
     public void ABetterStoredRankIsKept()
     {
         using var r = new RunEndRig().Fly();
