@@ -123,4 +123,110 @@ public class OctopusShotTests
         r.W.Advance(1);
         Assert.True(spray.IsFinished);
     }
+
+    // Frames (from the start) on which new bullets of a key left, with how many; a pooled bullet counts
+    // again each time it comes back out.
+    private static List<(int Frame, int Count)> Volleys(OctopusRig r, string key, Func<Sequence> start, int frames, out Sequence run)
+    {
+        var live = new HashSet<Node>(Live(r, key));
+        var volleys = new List<(int, int)>();
+        run = start();
+        for (int f = 0; f <= frames; f++)
+        {
+            if (f > 0) r.W.Advance(1);
+            var now = new HashSet<Node>(Live(r, key));
+            int fresh = now.Count(b => !live.Contains(b));
+            if (fresh > 0) volleys.Add((f, fresh));
+            live = now;
+        }
+        return volleys;
+    }
+
+    public enum LegPattern { BurstsHard, BurstsNormal, SpreadsHard, SpreadsNormal }
+
+    // Leg set 1's timed patterns, from their waits rounded up to frames (0.06 s is 4, 0.57 s 35, 0.8 s 48).
+    [Theory]
+    [InlineData(LegPattern.BurstsHard, new[] { 35, 39, 45, 49, 84 }, 1, false)]
+    [InlineData(LegPattern.BurstsNormal, new[] { 35, 41, 71, 77, 112 }, 1, false)]
+    [InlineData(LegPattern.SpreadsHard, new[] { 0, 48 }, 8, true)]
+    [InlineData(LegPattern.SpreadsNormal, new[] { 0, 60 }, 6, true)]
+    public void LegSetOnePatternsFireOnTheirFrames(LegPattern pattern, int[] frames, int each, bool ends)
+    {
+        using var r = Quiet();
+        var boss = r.Boss;
+        Func<Sequence> start = pattern switch
+        {
+            LegPattern.BurstsHard => () => boss.StartSequence(boss.PatternBossLeg_A(8, 6.5f)),
+            LegPattern.BurstsNormal => () => boss.StartSequence(boss.PatternNormal_BossLeg_A(3, 4.5f)),
+            LegPattern.SpreadsHard => () => boss.StartSequence(boss.PatternBossLeg_A4()),
+            _ => () => boss.StartSequence(boss.PatternNormal_BossLeg_A4()),
+        };
+        var volleys = Volleys(r, "bob_a", start, frames[^1], out var run);
+        Assert.Equal(frames.Select(f => (f, each)), volleys);
+        r.W.Advance(1);
+        Assert.Equal(ends, run.IsFinished);
+    }
+
+    // A stream keeps the line of its start: the plane moving off after the first bullet changes nothing.
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 5)]
+    public void AStreamKeepsTheDirectionOfItsStart(bool hard, int gap)
+    {
+        using var r = Quiet();
+        var boss = r.Boss;
+        var m = boss.spwan_leg_l1!.Position;
+        var plane = Player.Instance!.Node;
+        plane.Position = new Vector3(m.X, m.Y - 6f, 0f);
+        var rotations = new List<float>();
+        var live = new HashSet<Node>(Live(r, "bob_a"));
+        var stream = boss.StartSequence(hard ? boss.Shot_type_a(8f, 5, boss.spwan_leg_l1) : boss.PatternNormal_Shot_type_a(5f, 4, boss.spwan_leg_l1));
+        plane.Position = new Vector3(m.X + 4f, m.Y - 2f, 0f);
+        var frames = new List<int>();
+        for (int f = 0; f < 40; f++)
+        {
+            foreach (var b in Live(r, "bob_a").Where(b => live.Add(b)))
+            {
+                frames.Add(f);
+                rotations.Add(Signed(b.Rotation));
+            }
+            r.W.Advance(1);
+        }
+        int count = hard ? 5 : 4;
+        Assert.Equal(Enumerable.Range(0, count).Select(k => k * gap), frames);
+        Assert.All(rotations, a => Assert.Equal(0f, a, 0.01f));
+        Assert.True(stream.IsFinished);
+    }
+
+    // Leg sets 2 and 3 fire only from the Hard wander: phase 2's first pass in Normal has no fan ("bob_a")
+    // and no curling spray, while Hard's has both.
+    [Theory]
+    [InlineData(DataManager.StageMode.Hard, 3448)]
+    [InlineData(DataManager.StageMode.Normal, 2362)]
+    public void OnlyHardPhaseTwoFiresTheLegSetTwoWeapons(DataManager.StageMode mode, int pass)
+    {
+        using var r = new OctopusRig(1, mode);
+        r.Arrive();
+        r.W.Advance(60 * 50);
+        Assert.True(r.Boss.PatternEnd);
+        r.Boss.Damage(int.MaxValue / 2, 1, r.BodyPart);
+        // Phase 1's last streams run out first.
+        r.W.Advance(60);
+        string spray = ObjectManager.Instance!.ENEMY_BULLETS[1];
+        var live = new HashSet<Node>(Live(r, "bob_a").Concat(Live(r, spray)));
+        int fans = 0, sprays = 0;
+        for (int f = 0; f < pass; f++)
+        {
+            r.W.Advance(1);
+            var now = new HashSet<Node>(Live(r, "bob_a").Concat(Live(r, spray)));
+            foreach (var b in now.Where(b => !live.Contains(b)))
+                if (b.Name.StartsWith("bob_a", StringComparison.Ordinal)) fans++;
+                else sprays++;
+            live = now;
+        }
+        Assert.True(r.Boss.PatternEnd);
+        bool hard = mode == DataManager.StageMode.Hard;
+        Assert.Equal((hard, hard), (fans > 0, sprays > 0));
+        Assert.Equal(hard, r.W.Log.Lines.Any(l => l.Text == "PatternBossWP_B2"));
+    }
 }
