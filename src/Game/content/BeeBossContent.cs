@@ -16,7 +16,7 @@ public sealed class BeeBossContent
     public MuzzleRow muzzles = new();
     public BossTemplatesContent.Part mainPart = new();
     public StripeRow warningLine = new();
-    public EffectRow handEffect = new(), tailEffect = new();
+    public BossParts.OnceEffectRow handEffect = new(), tailEffect = new();
     public List<EnemyBulletTemplates.BulletRow> bullets = new();
 
     /// <summary>The body's sprites.</summary>
@@ -47,18 +47,6 @@ public sealed class BeeBossContent
         public float[] leftHand = [0f, 0f];
         public float[] rightTail = [0f, 0f];
         public float[] leftTail = [0f, 0f];
-    }
-
-    /// <summary>A muzzle effect played once when a volley switches it on: sprite family, frames, seconds a frame, offset from the muzzle and size.</summary>
-    public sealed class EffectRow
-    {
-        public string sprite = "";
-        public int frames;
-        public float speed;
-        public float x;
-        public float y;
-        public float width;
-        public float height;
     }
 
     /// <summary>The warning stripe before a dive.</summary>

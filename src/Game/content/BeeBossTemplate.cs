@@ -57,10 +57,10 @@ public static class BeeBossTemplate
         bee.rightTail_spwan = BossParts.Point(world, root, "RightTailMuzzle", m.rightTail);
         bee.leftTail_spwan = BossParts.Point(world, root, "LeftTailMuzzle", m.leftTail);
         // Each volley only switches its muzzle's effect on: the effect plays once and hides itself.
-        bee.Obj_Rightffect = Effect(world, bee.rightHand_spwan, "RightEffect", c.handEffect, c.sortingOrder + 2);
-        bee.Obj_Lefteffect = Effect(world, bee.leftHand_spwan, "LeftEffect", c.handEffect, c.sortingOrder + 2);
-        bee.Obj_TailR_effect = Effect(world, bee.rightTail_spwan, "TailREffect", c.tailEffect, c.sortingOrder + 2);
-        bee.Obj_TailL_effect = Effect(world, bee.leftTail_spwan, "TailLEffect", c.tailEffect, c.sortingOrder + 2);
+        bee.Obj_Rightffect = BossParts.OnceEffect(world, bee.rightHand_spwan, "RightEffect", c.handEffect, c.sortingOrder + 2);
+        bee.Obj_Lefteffect = BossParts.OnceEffect(world, bee.leftHand_spwan, "LeftEffect", c.handEffect, c.sortingOrder + 2);
+        bee.Obj_TailR_effect = BossParts.OnceEffect(world, bee.rightTail_spwan, "TailREffect", c.tailEffect, c.sortingOrder + 2);
+        bee.Obj_TailL_effect = BossParts.OnceEffect(world, bee.leftTail_spwan, "TailLEffect", c.tailEffect, c.sortingOrder + 2);
 
         var after = world.CreateChild(look, "Afterimage");
         bee.ps_afterimage = after.Add<ParticleEffect>();
@@ -79,13 +79,6 @@ public static class BeeBossTemplate
         bee.Bee_BULLET_T5 = bullets[4];
         bee.CheckScript();
         return root;
-    }
-
-    private static Node Effect(World world, Node parent, string name, BeeBossContent.EffectRow row, int order)
-    {
-        var once = BossParts.OnceEffect(world, parent, name, row.x, row.y, order, row.sprite, row.frames, row.width, row.height);
-        if (row.speed > 0f) once.speed = row.speed;
-        return once.Node;
     }
 
     private static int At(List<int> list, int i) => i < list.Count ? list[i] : 0;

@@ -43,6 +43,26 @@ public static class BossParts
         return once;
     }
 
+    /// <summary>An effect played once each time a boss switches it on: sprite family, frames, seconds a frame, offset and size.</summary>
+    public sealed class OnceEffectRow
+    {
+        public string sprite = "";
+        public int frames;
+        public float speed;
+        public float x;
+        public float y;
+        public float width;
+        public float height;
+    }
+
+    /// <summary>The once-played effect a row describes; a speed of 0 keeps the animation's own.</summary>
+    public static Node OnceEffect(World world, Node parent, string name, OnceEffectRow row, int order)
+    {
+        var once = OnceEffect(world, parent, name, row.x, row.y, order, row.sprite, row.frames, row.width, row.height);
+        if (row.speed > 0f) once.speed = row.speed;
+        return once.Node;
+    }
+
     /// <summary>The frames "family_0" to "family_(count-1)".</summary>
     public static Sprite[] Frames(World world, string family, int count, float w, float h)
     {

@@ -24,7 +24,7 @@ public sealed class TotemBossContent
     public List<EnemyBulletTemplates.BulletRow> bullets = new();
 
     /// <summary>The first tier's muzzle flash, the smoke of each phase's start and the breaking of a tier.</summary>
-    public EffectRow effectTier1 = new(), smoke = new(), destroy = new();
+    public BossParts.OnceEffectRow effectTier1 = new(), smoke = new(), destroy = new();
 
     /// <summary>A picture: sprite family, offset and size.</summary>
     public sealed class PictureRow
@@ -43,18 +43,6 @@ public sealed class TotemBossContent
         public float width;
         public float length;
         public float hitWidth;
-    }
-
-    /// <summary>An effect played once from each showing: its sprite family, frames, seconds a frame, offset and size.</summary>
-    public sealed class EffectRow
-    {
-        public string sprite = "";
-        public int frames;
-        public float speed;
-        public float x;
-        public float y;
-        public float width;
-        public float height;
     }
 
     /// <summary>Muzzle offsets as (x, y).</summary>

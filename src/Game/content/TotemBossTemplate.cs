@@ -43,9 +43,9 @@ public static class TotemBossTemplate
         totem.SubTotemL_spwan = BossParts.Point(world, root, "SubTotemL_spwan", mz.subL);
         totem.SubTotemR_spwan = BossParts.Point(world, root, "SubTotemR_spwan", mz.subR);
         totem.Bat01_spwan = BossParts.Point(world, root, "Bat01_spwan", mz.bat);
-        totem.EffectTier01 = Effect(world, totem.TotemTier1_spwan, "EffectTier01", c.effectTier1, c.sortingOrder + 3);
-        totem.Smokeeffect = Effect(world, root, "Smokeeffect", c.smoke, c.sortingOrder - 1);
-        totem.Destroyffect = Effect(world, root, "Destroyffect", c.destroy, c.sortingOrder + 3);
+        totem.EffectTier01 = BossParts.OnceEffect(world, totem.TotemTier1_spwan, "EffectTier01", c.effectTier1, c.sortingOrder + 3);
+        totem.Smokeeffect = BossParts.OnceEffect(world, root, "Smokeeffect", c.smoke, c.sortingOrder - 1);
+        totem.Destroyffect = BossParts.OnceEffect(world, root, "Destroyffect", c.destroy, c.sortingOrder + 3);
 
         var bullets = new Node?[6];
         for (int i = 0; i < c.bullets.Count && i < 6; i++) bullets[i] = EnemyBulletTemplates.CreateBullet(world, c.bullets[i]);
@@ -78,14 +78,6 @@ public static class TotemBossTemplate
         line.SetActive(false);
         totem.obj_warnning_lines[k] = line;
         stone.SetActive(false);
-    }
-
-    // The fight only switches an effect on: it plays its frames once and hides itself.
-    private static Node Effect(World world, Node parent, string name, TotemBossContent.EffectRow row, int order)
-    {
-        var once = BossParts.OnceEffect(world, parent, name, row.x, row.y, order, row.sprite, row.frames, row.width, row.height);
-        if (row.speed > 0f) once.speed = row.speed;
-        return once.Node;
     }
 
     private static SpriteVisual Beam(World world, Node parent, string name, TotemBossContent.BeamRow row, float dir, int order, bool hurts)
