@@ -147,6 +147,7 @@ public abstract partial class PhasedBoss
 
     // An empty frame list is a content fault: a loop over it would never wait. Said once per boss.
     private bool emptyFramesLogged;
+    private bool badStepLogged;
 
     /// <summary>Loops <paramref name="sprites"/> on <paramref name="renderer"/> forever, <paramref name="seconds"/> a frame; an empty list ends at once.</summary>
     protected IEnumerator LoopFrames(SpriteVisual? renderer, Sprite[] sprites, float seconds)
@@ -171,5 +172,13 @@ public abstract partial class PhasedBoss
         if (emptyFramesLogged) return;
         emptyFramesLogged = true;
         World.Log.Warning($"{Node.Name}: {where} has no frames");
+    }
+
+    /// <summary>Says once that a ring shot of <paramref name="shot"/> was given a step that never closes it.</summary>
+    protected void LogBadStep(string shot, float step)
+    {
+        if (badStepLogged) return;
+        badStepLogged = true;
+        World.Log.Warning($"{Node.Name}: {shot} with a step of {step}; one bullet only");
     }
 }

@@ -7,16 +7,6 @@ public partial class EnemyBossBee
 {
     private const float DegPerRad = 57.29578f;
 
-    // A ring step that never closes the ring is a content fault, said once.
-    private bool badStepLogged;
-
-    private void BadStep(string where, int step)
-    {
-        if (badStepLogged) return;
-        badStepLogged = true;
-        World.Log.Warning($"{Node.Name}: {where} with a step of {step}; one bullet only");
-    }
-
     /// <summary>The heading from <paramref name="from"/> straight at the plane.</summary>
     public float AimAngle(Vector3 from)
     {
@@ -39,7 +29,7 @@ public partial class EnemyBossBee
         // A step of 0 or less would never close the ring: one bullet, then stop.
         if (_angle <= 0)
         {
-            BadStep(nameof(Shot_circle), _angle);
+            LogBadStep(nameof(Shot_circle), _angle);
             Fire(_bullet, At(_spwan), _gap, _spd);
             return 1;
         }
@@ -53,7 +43,7 @@ public partial class EnemyBossBee
     {
         if (_angle <= 0)
         {
-            BadStep(nameof(Shot_halfcircle), _angle);
+            LogBadStep(nameof(Shot_halfcircle), _angle);
             Fire(_bullet, At(_spwan), _gap - 95, _spd);
             return 1;
         }

@@ -6,9 +6,6 @@ public partial class EnemyBossBeePlane
     /// <summary>How far an aimed turret shot aims beside the plane, away from the other muzzle.</summary>
     public const float AimOffset = 0.2f;
 
-    // A ring step that never closes the ring is a content fault, said once.
-    private bool badStepLogged;
-
     /// <summary>One "bbb_t1" bullet from the tail.</summary>
     public void Shot_angle(float _spd, float _angle) => Fire(BossBee_BULLET_T1, At(tail_spwan), _angle, _spd);
 
@@ -21,8 +18,7 @@ public partial class EnemyBossBeePlane
         // A step of 0 or less would never end the ring: one bullet, then stop.
         if (_angle <= 0)
         {
-            if (!badStepLogged) World.Log.Warning($"{Node.Name}: {nameof(Shot_halfcircle)} with a step of {_angle}; one bullet only");
-            badStepLogged = true;
+            LogBadStep(nameof(Shot_halfcircle), _angle);
             Fire(_bullet, At(_spwan), _gap - 95, _spd);
             return 1;
         }

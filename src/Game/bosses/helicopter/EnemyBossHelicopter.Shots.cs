@@ -5,9 +5,6 @@ public partial class EnemyBossHelicopter
 {
     private const float DegPerRad = 57.29578f;
 
-    // A ring step below 1 is a script fault: said once.
-    private bool badStepLogged;
-
     private static PoolManager? Pools => PoolManager.instance;
 
     private static string SharedBullet(int index)
@@ -40,8 +37,7 @@ public partial class EnemyBossHelicopter
         if (_angle < 1)
         {
             // A step that never closes the ring: the first bullet only.
-            if (!badStepLogged) World.Log.Warning($"{Node.Name}: {nameof(shot_circle)} with a step of {_angle}; one bullet only");
-            badStepLogged = true;
+            LogBadStep(nameof(shot_circle), _angle);
             Fire(_bullet, at, _gap, _spd);
             return 1;
         }

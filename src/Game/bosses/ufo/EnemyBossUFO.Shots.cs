@@ -5,9 +5,6 @@ public partial class EnemyBossUFO
 {
     private const float DegPerRad = 57.29578f;
 
-    // A step that never closes a ring is a script fault: it is said once per kind of shot.
-    private bool badStepLogged;
-
     private T? Take<T>(string key, Vector3 at, float angle) where T : class =>
         PoolManager.instance?.GetObject(key, at, angle)?.Get<T>();
 
@@ -115,11 +112,7 @@ public partial class EnemyBossUFO
     {
         int step = float.IsNaN(angle) ? 0 : (int)MathF.Min(angle, 360f);
         if (step >= 1) return step;
-        if (!badStepLogged)
-        {
-            badStepLogged = true;
-            World.Log.Warning($"{Node.Name}: {shot} with a step of {angle}; one bullet only");
-        }
+        LogBadStep(shot, angle);
         return 0;
     }
 }
